@@ -5,7 +5,7 @@ namespace Halcyforge.Engine.Audio;
 /// with the real (unscaled) frame time: the clock advances, snapshot transitions move, sources start
 /// and end on their scheduled times and the backend hears about every playing voice.
 /// </summary>
-public sealed class AudioSystem
+public sealed class AudioSystem : IFrameSystem
 {
     private readonly List<AudioSource> sources = new(64);
     private readonly List<AudioMixer> mixers = new();
@@ -47,6 +47,9 @@ public sealed class AudioSystem
         source.IsDestroyed = true;
         sources.Remove(source);
     }
+
+    /// <summary>As a frame system the audio runs on the unscaled frame time: pause and slow motion never touch it.</summary>
+    void IFrameSystem.Step(float scaledDeltaTime, float unscaledDeltaTime) => Update(unscaledDeltaTime);
 
     public void Update(float realDeltaSeconds)
     {

@@ -6,7 +6,7 @@ namespace Halcyforge.Engine.Tweens;
 /// Plays tweens. The host steps it once per frame with the scaled and the unscaled frame time; a new
 /// tween first moves in the next step. Stepping allocates nothing.
 /// </summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : IFrameSystem
 {
     private static readonly ValueTween<float>.Lerp FloatLerp = static (a, b, t) => a + (b - a) * t;
     private static readonly ValueTween<Vector2>.Lerp Vector2Lerp = static (a, b, t) => a + (b - a) * t;
@@ -70,6 +70,8 @@ public sealed class TweenRunner
         }
         Compact();
     }
+
+    void IFrameSystem.Step(float scaledDeltaTime, float unscaledDeltaTime) => Update(scaledDeltaTime, unscaledDeltaTime);
 
     /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
     public int KillTweensOf(object target, bool complete = false)
