@@ -75,7 +75,7 @@ public static class SerializedMessage
     /// <summary>Sends the message of the id to the recipient at once; nothing for None or no recipient.</summary>
     public static void SendMsgByID(IMessageReceiver recipient, ID id)
     {
-        if (recipient == null || id == ID.None)
+        if (NotificationListeners.IsGone(recipient) || id == ID.None)
             return;
         if (!msgIDMap.TryGetValue(id, out var sender))
             throw new InvalidOperationException($"Attempted to send a SerializedMessage with unhandled message ID [{id}] - please fix!");
