@@ -2,6 +2,13 @@ namespace Halcyforge.Tools;
 
 public static class MathfUtilities
 {
+    /// <summary>
+    /// |b − a| &lt; max(1e-6 × max(|a|, |b|), 8 × the smallest positive float); against 0 only
+    /// magnitudes below about 1.12e-44 pass.
+    /// </summary>
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8f * float.Epsilon);
+
     public static bool RandomChance(Random rng, int percent) => RandomUtilities.RandomChance(rng, percent);
 
     public static bool RandomChance(int percent) => RandomUtilities.RandomChance(percent);
