@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Halcyforge.Engine;
 
 namespace Halcyforge.Glowshard.WorldGen;
 
@@ -18,8 +19,8 @@ public class FurnaceLayoutTable
 
     public struct FurnaceLayout
     {
-        [JsonInclude] private BiomeID biome;
-        [JsonInclude] private FurnaceRoomSequence roomSequence;
+        [SerializeField, JsonInclude] private BiomeID biome;
+        [SerializeField, JsonInclude] private FurnaceRoomSequence roomSequence;
 
         public FurnaceLayout(BiomeID biome, FurnaceRoomSequence roomSequence)
         {
@@ -31,7 +32,7 @@ public class FurnaceLayoutTable
         [JsonIgnore] public FurnaceRoomSequence RoomSequence { readonly get => roomSequence; set => roomSequence = value; }
     }
 
-    [JsonInclude] private List<FurnaceLayout> layouts = new();
+    [SerializeField, JsonInclude] private List<FurnaceLayout> layouts = new();
 
     public static int LastVeryEasyIndex => FurnaceRoomCounters.Shared.LastVeryEasyIndex;
     public static int LastEasyIndex => FurnaceRoomCounters.Shared.LastEasyIndex;

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Halcyforge.Engine;
 
 namespace Halcyforge.Glowshard.WorldGen;
 
@@ -6,13 +7,13 @@ namespace Halcyforge.Glowshard.WorldGen;
 /// Which furnace room of each difficulty a mine level uses; −1 means no room of that difficulty.
 /// Stored in the save under these field names. The mine level reads it by layout id.
 /// </summary>
-public readonly struct FurnaceRoomSequence : IEquatable<FurnaceRoomSequence>
+public struct FurnaceRoomSequence : IEquatable<FurnaceRoomSequence>
 {
-    [JsonInclude] private readonly int veryEasyIndex;
-    [JsonInclude] private readonly int easyIndex;
-    [JsonInclude] private readonly int mediumIndex;
-    [JsonInclude] private readonly int hardIndex;
-    [JsonInclude] private readonly int veryHardIndex;
+    [SerializeField, JsonInclude] private int veryEasyIndex;
+    [SerializeField, JsonInclude] private int easyIndex;
+    [SerializeField, JsonInclude] private int mediumIndex;
+    [SerializeField, JsonInclude] private int hardIndex;
+    [SerializeField, JsonInclude] private int veryHardIndex;
 
     [JsonConstructor]
     public FurnaceRoomSequence(int veryEasyIndex, int easyIndex, int mediumIndex, int hardIndex, int veryHardIndex)

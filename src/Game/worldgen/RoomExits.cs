@@ -1,4 +1,4 @@
-using System.Text.Json.Serialization;
+using Halcyforge.Engine;
 
 namespace Halcyforge.Glowshard.WorldGen;
 
@@ -8,10 +8,10 @@ namespace Halcyforge.Glowshard.WorldGen;
 /// </summary>
 public struct RoomExits : IEquatable<RoomExits>
 {
-    [JsonInclude] private RoomExitOpening northOpening;
-    [JsonInclude] private RoomExitOpening eastOpening;
-    [JsonInclude] private RoomExitOpening southOpening;
-    [JsonInclude] private RoomExitOpening westOpening;
+    [SerializeField] private RoomExitOpening northOpening;
+    [SerializeField] private RoomExitOpening eastOpening;
+    [SerializeField] private RoomExitOpening southOpening;
+    [SerializeField] private RoomExitOpening westOpening;
 
     public RoomExits(RoomExitOpening north, RoomExitOpening east, RoomExitOpening south, RoomExitOpening west)
     {
@@ -51,10 +51,10 @@ public struct RoomExits : IEquatable<RoomExits>
         public static readonly RoomExits EastSouthWest = new(C, O, O, O);
     }
 
-    [JsonIgnore] public RoomExitOpening North { readonly get => northOpening; set => northOpening = value; }
-    [JsonIgnore] public RoomExitOpening East { readonly get => eastOpening; set => eastOpening = value; }
-    [JsonIgnore] public RoomExitOpening South { readonly get => southOpening; set => southOpening = value; }
-    [JsonIgnore] public RoomExitOpening West { readonly get => westOpening; set => westOpening = value; }
+    public RoomExitOpening North { readonly get => northOpening; set => northOpening = value; }
+    public RoomExitOpening East { readonly get => eastOpening; set => eastOpening = value; }
+    public RoomExitOpening South { readonly get => southOpening; set => southOpening = value; }
+    public RoomExitOpening West { readonly get => westOpening; set => westOpening = value; }
 
     public RoomExitOpening this[RoomWalls wall]
     {
@@ -100,8 +100,8 @@ public struct RoomExits : IEquatable<RoomExits>
         return true;
     }
 
-    [JsonIgnore] public readonly bool HasAtLeastOneExit => ConvertToWalls(RoomExitOpening.Open) != RoomWalls.None;
-    [JsonIgnore] public readonly bool HasAtLeastOneEitherExit => ConvertToWalls(RoomExitOpening.Either) != RoomWalls.None;
+    public readonly bool HasAtLeastOneExit => ConvertToWalls(RoomExitOpening.Open) != RoomWalls.None;
+    public readonly bool HasAtLeastOneEitherExit => ConvertToWalls(RoomExitOpening.Either) != RoomWalls.None;
 
     public readonly RoomWalls ConvertToWalls(RoomExitOpening opening)
     {

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Halcyforge.Engine;
 
 namespace Halcyforge.Glowshard.WorldGen;
@@ -8,8 +7,8 @@ public partial class RoomInfo
     /// <summary>A room built below this one as the cell's cave, and the doors that join the two.</summary>
     public class EmbeddedRoomLink
     {
-        [JsonInclude] internal RoomInfo roomInfo;
-        [JsonInclude] internal List<RoomConnection> connections = new();
+        [SerializeField] internal RoomInfo roomInfo;
+        [SerializeField] internal List<RoomConnection> connections = new();
 
         public RoomInfo RoomInfo => roomInfo;
 
@@ -19,8 +18,8 @@ public partial class RoomInfo
     /// <summary>The door under <see cref="FromKey"/> in this room leads to the one under <see cref="ToKey"/> in the embedded room, and back.</summary>
     public class RoomConnection
     {
-        [JsonInclude] internal RoomDoorBindings.RelativeKey fromKey;
-        [JsonInclude] internal RoomDoorBindings.RelativeKey toKey;
+        [SerializeField] internal RoomDoorBindings.RelativeKey fromKey;
+        [SerializeField] internal RoomDoorBindings.RelativeKey toKey;
 
         public RoomDoorBindings.RelativeKey FromKey { get => fromKey; set => fromKey = value; }
         public RoomDoorBindings.RelativeKey ToKey { get => toKey; set => toKey = value; }
@@ -41,8 +40,8 @@ public partial class RoomInfo
             DownLeft = 7,
         }
 
-        [JsonInclude] internal RoomInfo neighborRoomInfo;
-        [JsonInclude] internal Direction directionToNeighbor;
+        [SerializeField] internal RoomInfo neighborRoomInfo;
+        [SerializeField] internal Direction directionToNeighbor;
 
         public RoomInfo NeighborRoomInfo => neighborRoomInfo;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
+using Halcyforge.Engine;
 
 namespace Halcyforge.Glowshard.WorldGen;
 
@@ -8,7 +8,7 @@ namespace Halcyforge.Glowshard.WorldGen;
 /// openings, where it may appear, its cave and multi-cell arrangements and how the built room looks.
 /// Authored content: the game reads it and never changes it.
 /// </summary>
-public partial class RoomInfo
+public partial class RoomInfo : DataAsset
 {
     /// <summary>The role of a room in the world. The numbering has gaps.</summary>
     public enum Category
@@ -58,28 +58,28 @@ public partial class RoomInfo
 
     private const BiomeID AllBiomes = (BiomeID)511;
 
-    [JsonInclude] internal string roomGUID = string.Empty;
-    [JsonInclude] internal bool hasCaveEntrance;
-    [JsonInclude] internal bool requiresReward;
-    [JsonInclude] internal PointOfInterestTags pointOfInterestTags;
-    [JsonInclude] internal bool neverFitsZones;
-    [JsonInclude] internal Category primaryCategory = Category.Empty;
-    [JsonInclude] internal SinkholeDifficultyRating sinkholeDifficulty;
-    [JsonInclude] internal EmbeddedRoomLink embeddedRoom;
-    [JsonInclude] internal List<RequiredNeighbor> requiredNeighbors = new();
-    [JsonInclude] internal RoomExits openings;
-    [JsonInclude] internal bool mustUseCaveEntrance;
-    [JsonInclude] internal BiomeID allowedBiomes = AllBiomes;
+    [SerializeField] internal string roomGUID = string.Empty;
+    [SerializeField] internal bool hasCaveEntrance;
+    [SerializeField] internal bool requiresReward;
+    [SerializeField] internal PointOfInterestTags pointOfInterestTags;
+    [SerializeField] internal bool neverFitsZones;
+    [SerializeField] internal Category primaryCategory = Category.Empty;
+    [SerializeField] internal SinkholeDifficultyRating sinkholeDifficulty;
+    [SerializeField] internal EmbeddedRoomLink embeddedRoom;
+    [SerializeField] internal List<RequiredNeighbor> requiredNeighbors = new();
+    [SerializeField] internal RoomExits openings;
+    [SerializeField] internal bool mustUseCaveEntrance;
+    [SerializeField] internal BiomeID allowedBiomes = AllBiomes;
     // RGBA, each channel 0..1.
-    [JsonInclude] internal Vector4 initialBackgroundColor;
-    [JsonInclude] internal float initialLightness = 1f;
+    [SerializeField] internal Vector4 initialBackgroundColor;
+    [SerializeField] internal float initialLightness = 1f;
     // Names of the world-map images of the room.
-    [JsonInclude] internal string mapStamp;
-    [JsonInclude] internal string mapStampHidden;
-    [JsonInclude] internal string author = string.Empty;
-    [JsonInclude] internal string subCategory = string.Empty;
-    [JsonInclude] internal string notes = string.Empty;
-    [JsonInclude] internal string intendedExits = string.Empty;
+    [SerializeField] internal string mapStamp;
+    [SerializeField] internal string mapStampHidden;
+    [SerializeField] internal string author = string.Empty;
+    [SerializeField] internal string subCategory = string.Empty;
+    [SerializeField] internal string notes = string.Empty;
+    [SerializeField] internal string intendedExits = string.Empty;
 
     public string RoomGUID => roomGUID;
     public bool HasCaveDoor { get => hasCaveEntrance; set => hasCaveEntrance = value; }
