@@ -15,7 +15,6 @@ public struct FurnaceRoomSequence : IEquatable<FurnaceRoomSequence>
     [SerializeField, JsonInclude] private int hardIndex;
     [SerializeField, JsonInclude] private int veryHardIndex;
 
-    [JsonConstructor]
     public FurnaceRoomSequence(int veryEasyIndex, int easyIndex, int mediumIndex, int hardIndex, int veryHardIndex)
     {
         this.veryEasyIndex = veryEasyIndex;
