@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Engine.Storage;
 
 namespace Halcyforge.Tests.Save;
@@ -66,8 +67,8 @@ public class FixtureRecord : FixtureBase
     private int unmarkedPrivate = 4;
 #pragma warning restore CS0414
 
-    [FormerlySerializedAs("oldName")]
-    [FormerlySerializedAs("olderName")]
+    [FormerlyNamed("oldName")]
+    [FormerlyNamed("olderName")]
     public bool renamed;
 
     public int MarkedPrivate
@@ -107,4 +108,15 @@ public class HookedOuter : ISerializationCallbackReceiver
     }
 
     public void OnAfterDeserialize() => HookLog.Calls.Add("outer.after");
+}
+
+public class FixtureAsset : DataAsset
+{
+}
+
+public class FixtureWithReference
+{
+    public int value = 1;
+    public FixtureAsset asset;
+    public List<FixtureAsset> assets = new();
 }

@@ -120,4 +120,19 @@ public class FieldJsonTests
             Assert.Equal(new[] { "inner.after", "outer.after" }, HookLog.Calls);
         }
     }
+
+    [Fact]
+    public void AssetReferencesAreWrittenByRunTimeIdAndNeverReadBack()
+    {
+        var asset = new FixtureAsset();
+        var record = new FixtureWithReference { asset = asset, assets = new() { asset, null } };
+        string json = FieldJson.ToJson(record);
+        Assert.Equal($"{{\"value\":1,\"asset\":{{\"instanceID\":{asset.InstanceId}}},\"assets\":[{{\"instanceID\":{asset.InstanceId}}},null]}}", json);
+
+        var target = new FixtureWithReference { value = 0, asset = asset };
+        FieldJson.Overwrite("{\"value\":2,\"asset\":{\"instanceID\":999},\"assets\":[null]}", target);
+        Assert.Equal(2, target.value);
+        Assert.Same(asset, target.asset);
+        Assert.Empty(target.assets);
+    }
 }

@@ -78,6 +78,7 @@ public static class FieldJson
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             MaxDepth = 64,
         };
+        options.Converters.Add(new EngineObjectReferenceConverterFactory());
         options.Converters.Add(new FieldRecordConverterFactory());
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

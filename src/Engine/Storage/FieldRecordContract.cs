@@ -6,70 +6,64 @@ using System.Text.Json.Serialization;
 namespace Halcyforge.Engine.Storage;
 
 /// <summary>
-/// The stored fields of one record type: public instance fields and private ones marked
-/// <see cref="SerializeFieldAttribute"/> (or <see cref="JsonIncludeAttribute"/>), base class first,
-/// each class's fields in declaration order. Dictionaries, delegates and fields marked
-/// <see cref="NonSerializedAttribute"/> or <see cref="JsonIgnoreAttribute"/> are left out.
+/// The stored fields of one record type: the host's authored fields (<see cref="AuthoredFields"/>:
+/// public instance fields and private ones marked <see cref="SerializeFieldAttribute"/>, base class
+/// first, each class's fields in declaration order), less dictionaries, delegates and fields marked
+/// <see cref="JsonIgnoreAttribute"/>. Former names come from <see cref="FormerlyNamedAttribute"/>.
 /// </summary>
 internal sealed class FieldRecordContract
 {
     private static readonly ConcurrentDictionary<Type, FieldRecordContract> Cache = new();
 
-    private readonly Dictionary<string, FieldInfo> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
 
     private FieldRecordContract(Type type)
     {
         Type = type;
-        var chain = new List<Type>();
-        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
-        {
-            chain.Add(t);
-        }
 
+        // The host's one rule for stored fields, less what JSON does not carry.
         var fields = new List<FieldInfo>();
-        for (int c = chain.Count - 1; c >= 0; c--)
+        foreach (var field in AuthoredFields.Of(type))
         {
-            var declared = chain[c].GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            foreach (var field in declared)
+            if (!IsStored(field))
             {
-                if (!IsStored(field))
-                {
-                    continue;
-                }
-
-                // A field hidden by a derived class's field of the same name: the derived one is stored.
-                int hidden = fields.FindIndex(f => f.Name == field.Name);
-                if (hidden >= 0)
-                {
-                    fields.RemoveAt(hidden);
-                }
-
-                fields.Add(field);
+                continue;
             }
+
+            // A field hidden by a derived class's field of the same name: the derived one is stored.
+            int hidden = fields.FindIndex(f => f.Name == field.Name);
+            if (hidden >= 0)
+            {
+                fields.RemoveAt(hidden);
+            }
+
+            fields.Add(field);
         }
 
         Fields = fields.ToArray();
         EncodedNames = new System.Text.Json.JsonEncodedText[Fields.Length];
+        IsReference = new bool[Fields.Length];
         for (int i = 0; i < Fields.Length; i++)
         {
             EncodedNames[i] = System.Text.Json.JsonEncodedText.Encode(Fields[i].Name);
+            IsReference[i] = HoldsEngineObjects(Fields[i].FieldType);
         }
 
         // Former names first, so a current name always wins over an alias of another field.
-        foreach (var field in Fields)
+        for (int i = 0; i < Fields.Length; i++)
         {
-            foreach (var alias in field.GetCustomAttributes<FormerlySerializedAsAttribute>())
+            foreach (var alias in Fields[i].GetCustomAttributes<FormerlyNamedAttribute>())
             {
                 if (!string.IsNullOrEmpty(alias.OldName))
                 {
-                    byName[alias.OldName] = field;
+                    byName[alias.OldName] = i;
                 }
             }
         }
 
-        foreach (var field in Fields)
+        for (int i = 0; i < Fields.Length; i++)
         {
-            byName[field.Name] = field;
+            byName[Fields[i].Name] = i;
         }
     }
 
@@ -85,7 +79,8 @@ internal sealed class FieldRecordContract
     public static bool IsRecordType(Type type)
     {
         if (type.IsPrimitive || type.IsEnum || type.IsArray || type.IsPointer || type.IsByRef || type.IsInterface
-            || type.ContainsGenericParameters || type == typeof(string) || typeof(Delegate).IsAssignableFrom(type))
+            || type.ContainsGenericParameters || type == typeof(string) || typeof(Delegate).IsAssignableFrom(type)
+            || typeof(EngineObject).IsAssignableFrom(type))
         {
             return false;
         }
@@ -93,7 +88,25 @@ internal sealed class FieldRecordContract
         return !IsPlatformType(type);
     }
 
-    public bool TryGetField(string memberName, out FieldInfo field) => byName.TryGetValue(memberName, out field);
+    /// <summary>Per field: it refers to host objects (assets, scene objects), valid only in the run that wrote it.</summary>
+    public bool[] IsReference { get; }
+
+    public bool TryGetField(string memberName, out int index) => byName.TryGetValue(memberName, out index);
+
+    public static bool HoldsEngineObjects(Type type)
+    {
+        if (typeof(EngineObject).IsAssignableFrom(type))
+        {
+            return true;
+        }
+
+        if (type.IsArray)
+        {
+            return HoldsEngineObjects(type.GetElementType());
+        }
+
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && HoldsEngineObjects(type.GetGenericArguments()[0]);
+    }
 
     public object CreateInstance()
     {
@@ -121,14 +134,7 @@ internal sealed class FieldRecordContract
 
     private static bool IsStored(FieldInfo field)
     {
-        if (field.IsStatic || field.IsLiteral
-            || field.IsDefined(typeof(NonSerializedAttribute), inherit: false)
-            || field.IsDefined(typeof(JsonIgnoreAttribute), inherit: true))
-        {
-            return false;
-        }
-
-        if (!field.IsPublic && !IsMarked(field))
+        if (field.IsDefined(typeof(JsonIgnoreAttribute), inherit: true))
         {
             return false;
         }
@@ -142,9 +148,6 @@ internal sealed class FieldRecordContract
         // Dictionaries are not stored; the game keeps them as two parallel lists of its own type.
         return IsRecordType(type) || !IsDictionary(type);
     }
-
-    private static bool IsMarked(FieldInfo field) =>
-        field.IsDefined(typeof(SerializeFieldAttribute), inherit: true) || field.IsDefined(typeof(JsonIncludeAttribute), inherit: true);
 
     private static bool IsDictionary(Type type)
     {

@@ -4,6 +4,41 @@ using System.Text.Json.Serialization;
 
 namespace Halcyforge.Engine.Storage;
 
+/// <summary>
+/// Writes a reference to a host object (data asset, scene object) as its run-time instance id.
+/// Readers never take such a value back: the field keeps what it holds.
+/// </summary>
+internal sealed class EngineObjectReferenceConverterFactory : JsonConverterFactory
+{
+    public override bool CanConvert(Type typeToConvert) => typeof(EngineObject).IsAssignableFrom(typeToConvert);
+
+    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+        (JsonConverter)Activator.CreateInstance(typeof(EngineObjectReferenceConverter<>).MakeGenericType(typeToConvert));
+}
+
+internal sealed class EngineObjectReferenceConverter<T> : JsonConverter<T>
+    where T : EngineObject
+{
+    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        reader.Skip();
+        return null;
+    }
+
+    public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+    {
+        if (!value)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        writer.WriteStartObject();
+        writer.WriteNumber("instanceID", value.InstanceId);
+        writer.WriteEndObject();
+    }
+}
+
 /// <summary>Converts the game's records field by field (see <see cref="FieldRecordContract"/>).</summary>
 internal sealed class FieldRecordConverterFactory : JsonConverterFactory
 {
@@ -98,8 +133,11 @@ internal static class FieldRecordIO
 
             string member = reader.GetString();
             reader.Read();
-            if (contract.TryGetField(member, out var field))
+
+            // References to host objects mean nothing outside the run that wrote them: the field keeps its value.
+            if (contract.TryGetField(member, out int index) && !contract.IsReference[index])
             {
+                var field = contract.Fields[index];
                 object value;
                 try
                 {

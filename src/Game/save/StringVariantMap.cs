@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Engine.Storage;
 
 namespace Halcyforge.Glowshard.Save;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Halcyforge.Engine;
 using Halcyforge.Engine.Storage;
 
 namespace Halcyforge.Glowshard.Save;
@@ -50,7 +51,7 @@ public class UserStorage : IDisposable
         // kept as it is rather than replaced, until it is deleted on purpose.
         if (unreadableFiles.Contains(fileName))
         {
-            GameLog.Error($"Not saving {GetPath(fileName)}: the file there could not be read and is kept untouched.");
+            Log.Error($"Not saving {GetPath(fileName)}: the file there could not be read and is kept untouched.");
             return new AsyncOp(Status.StorageCorrupt);
         }
 
@@ -82,7 +83,7 @@ public class UserStorage : IDisposable
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             unreadableFiles.Add(fileName);
-            GameLog.Error(e is StoredFileFormatException ? e.Message : $"Could not load {path}: {e}");
+            Log.Error(e is StoredFileFormatException ? e.Message : $"Could not load {path}: {e}");
             return new AsyncOp(AsyncStatus.Failed);
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Halcyforge.Engine;
 using Halcyforge.Engine.Storage;
 
 namespace Halcyforge.Glowshard.Save;
