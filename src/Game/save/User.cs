@@ -1,3 +1,5 @@
+using Halcyforge.Glowshard.Platform;
+
 namespace Halcyforge.Glowshard.Save;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Halcyforge.Glowshard.Save;
 public class User : IDisposable
 {
     private readonly UserStorage storage;
+    private readonly UserAchievements achievements;
     private UserProfile profile;
 
     /// <summary>A user whose files live in the app's persistent data folder.</summary>
@@ -15,16 +18,22 @@ public class User : IDisposable
     {
     }
 
-    /// <summary>A user whose files live in <paramref name="dataDirectory"/>.</summary>
-    public User(string dataDirectory)
+    /// <summary>
+    /// A user whose files live in <paramref name="dataDirectory"/> (the app's folder when none is
+    /// given), signed in through <paramref name="gameServices"/> (the on-device stand-in when none is).
+    /// </summary>
+    public User(string dataDirectory, IGameServices gameServices = null)
     {
         storage = new UserStorage(this, dataDirectory);
         profile = new UserProfile();
+        achievements = new UserAchievements(this, gameServices);
     }
 
     public UserStorage Storage => storage;
 
     public UserProfile Profile => profile;
+
+    public UserAchievements Achievements => achievements;
 
     public string Name => "Single User";
 
