@@ -1,3 +1,5 @@
+using System.Collections;
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.Save;
 
 namespace Halcyforge.Tests.Save;
@@ -35,20 +37,44 @@ public class AsyncOpTests
         Assert.Null(new AsyncOp<byte[]>(AsyncStatus.Failed).ResultData);
     }
 
-    [Fact]
-    public void WaitingOnAFinishedHandleEndsAtOnce()
+    private sealed class Waiter : Behaviour
     {
-        Assert.False(new AsyncOp(AsyncStatus.Failed).WaitWhilePending().MoveNext());
+        public readonly List<int> resumedAtFrames = new();
+
+        public IEnumerator WaitFor(AsyncOp op)
+        {
+            yield return op;
+            resumedAtFrames.Add(Time.FrameCount);
+        }
     }
 
     [Fact]
-    public void WaitingOnAPendingHandleStepsUntilItEnds()
+    public void ARoutineWaitingOnAFinishedHandleGoesOnInTheSameStep()
     {
-        var op = new AsyncOp();
-        var wait = op.WaitWhilePending();
-        Assert.True(wait.MoveNext());
-        Assert.True(wait.MoveNext());
+        using var host = new HeadlessHost(new HostSettings { RethrowExceptions = true });
+        var waiter = new SceneObject("Waiter").AddComponent<Waiter>();
+        host.Step(0.02f);
+        int frame = Time.FrameCount;
+
+        waiter.StartRoutine(waiter.WaitFor(new AsyncOp(AsyncStatus.Failed)));
+
+        Assert.Equal(new[] { frame }, waiter.resumedAtFrames);
+    }
+
+    [Fact]
+    public void ARoutineWaitingOnAPendingHandleResumesOnTheFirstFrameAfterItEnds()
+    {
+        using var host = new HeadlessHost(new HostSettings { RethrowExceptions = true });
+        var waiter = new SceneObject("Waiter").AddComponent<Waiter>();
+        var op = new AsyncOp<int>();
+        waiter.StartRoutine(waiter.WaitFor(op));
+
+        host.StepFrames(3);
+        Assert.Empty(waiter.resumedAtFrames);
+
+        op.ResultData = 5;
         op.Status = AsyncStatus.Success;
-        Assert.False(wait.MoveNext());
+        host.Step(0.02f);
+        Assert.Equal(new[] { Time.FrameCount }, waiter.resumedAtFrames);
     }
 }

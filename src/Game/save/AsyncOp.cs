@@ -1,12 +1,13 @@
-using System.Collections;
+using Halcyforge.Engine;
 
 namespace Halcyforge.Glowshard.Save;
 
 /// <summary>
 /// Handle of a storage or platform operation. Only the producer sets <see cref="Status"/>, when the
 /// operation ends; consumers poll it once per frame while it is <see cref="AsyncStatus.Pending"/>.
+/// A routine that yields the handle waits while it is pending (at once past it when it is final).
 /// </summary>
-public class AsyncOp
+public class AsyncOp : IRoutineWait
 {
     private AsyncStatus status;
 
@@ -26,14 +27,7 @@ public class AsyncOp
         set => status = value;
     }
 
-    /// <summary>A routine step that waits one frame at a time while the operation is pending.</summary>
-    public IEnumerator WaitWhilePending()
-    {
-        while (status == AsyncStatus.Pending)
-        {
-            yield return null;
-        }
-    }
+    bool IRoutineWait.KeepWaiting() => status == AsyncStatus.Pending;
 }
 
 /// <summary>An <see cref="AsyncOp"/> that also carries the operation's result.</summary>
