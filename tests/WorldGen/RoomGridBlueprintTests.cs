@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.WorldGen;
 using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
 using Pair = Halcyforge.Glowshard.WorldGen.RoomGridBlueprint.RoomCaveBlueprintPair;

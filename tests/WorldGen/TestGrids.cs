@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.WorldGen;
 
 namespace Halcyforge.Tests.WorldGen;

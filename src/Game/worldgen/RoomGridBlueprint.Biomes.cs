@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Narrative;
 
 namespace Halcyforge.Glowshard.WorldGen;
 
