@@ -10,6 +10,7 @@ namespace Halcyforge.Engine.Tilemaps;
 /// </summary>
 public sealed class Tilemap
 {
+    // Public fields so copies of a scene object (templates) carry the cells with them.
     private struct Cell
     {
         public TileAsset Tile;
@@ -18,20 +19,23 @@ public sealed class Tilemap
 
     private const int MaxRefreshesPerWrite = 1 << 22;
 
-    private readonly Dictionary<CellPos, Cell> cells = new();
+    [SerializeField] private Dictionary<CellPos, Cell> cells = new();
+    [SerializeField] private CellPos origin;
+    [SerializeField] private CellPos size;
+    [SerializeField] private string name = "";
     private readonly List<CellPos> refreshQueue = new();
     private readonly TilemapView view;
     private int batchDepth;
-    private CellPos origin;
-    private CellPos size;
 
-    public Tilemap(Grid grid = null)
+    public Tilemap() : this(null) { }
+
+    public Tilemap(Grid grid)
     {
         Grid = grid;
         view = new TilemapView(this);
     }
 
-    public string Name { get; set; } = "";
+    public string Name { get => name; set => name = value ?? ""; }
     /// <summary>The cell layout; null means cells of one unit.</summary>
     public Grid Grid { get; set; }
     public TilemapView View => view;
