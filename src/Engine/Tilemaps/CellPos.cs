@@ -1,18 +1,23 @@
 namespace Halcyforge.Engine.Tilemaps;
 
 /// <summary>An integer cell of a grid: x east, y north, z the layer (depth).</summary>
-public readonly struct CellPos : IEquatable<CellPos>
+public struct CellPos : IEquatable<CellPos>
 {
+    // Authored fields, so content can write a cell as { "x": …, "y": …, "z": … }.
+    [SerializeField] private int x;
+    [SerializeField] private int y;
+    [SerializeField] private int z;
+
     public CellPos(int x, int y, int z = 0)
     {
-        X = x;
-        Y = y;
-        Z = z;
+        this.x = x;
+        this.y = y;
+        this.z = z;
     }
 
-    public int X { get; }
-    public int Y { get; }
-    public int Z { get; }
+    public readonly int X => x;
+    public readonly int Y => y;
+    public readonly int Z => z;
 
     public static CellPos Zero => default;
     public static CellPos One => new(1, 1, 1);
@@ -22,8 +27,8 @@ public readonly struct CellPos : IEquatable<CellPos>
     public static bool operator ==(CellPos a, CellPos b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
     public static bool operator !=(CellPos a, CellPos b) => !(a == b);
 
-    public bool Equals(CellPos other) => this == other;
-    public override bool Equals(object obj) => obj is CellPos other && this == other;
-    public override int GetHashCode() => HashCode.Combine(X, Y, Z);
-    public override string ToString() => $"({X}, {Y}, {Z})";
+    public readonly bool Equals(CellPos other) => this == other;
+    public override readonly bool Equals(object obj) => obj is CellPos other && this == other;
+    public override readonly int GetHashCode() => HashCode.Combine(X, Y, Z);
+    public override readonly string ToString() => $"({X}, {Y}, {Z})";
 }
