@@ -205,4 +205,16 @@ public class UserProfileTests : IDisposable
         profile.DeleteAllKeys();
         Assert.False(profile.IsDirty);
     }
+
+    [Fact]
+    public void AProfileFileRepeatingAKeyFailsAndIsKept()
+    {
+        byte[] damaged = StringRecordStream.Encode(
+            "{\"Values\":{\"keys\":[\"a\",\"a\"],\"values\":[{\"type\":2,\"i\":1,\"s\":null},{\"type\":2,\"i\":2,\"s\":null}]}}");
+        File.WriteAllBytes(ProfilePath, damaged);
+
+        Assert.Same(AsyncStatus.Failed, user.LoadProfileFromStorage().Status);
+        Assert.False(user.Profile.HasKey("a"));
+        Assert.Equal(damaged, File.ReadAllBytes(ProfilePath));
+    }
 }

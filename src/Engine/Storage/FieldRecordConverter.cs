@@ -39,13 +39,26 @@ internal sealed class EngineObjectReferenceConverter<T> : JsonConverter<T>
     }
 }
 
-/// <summary>Converts the game's records field by field (see <see cref="FieldRecordContract"/>).</summary>
+/// <summary>
+/// Converts the game's records field by field (see <see cref="FieldRecordContract"/>). A type that
+/// names its own converter with <see cref="JsonConverterAttribute"/> (on itself or a base class) is
+/// converted by that one instead.
+/// </summary>
 internal sealed class FieldRecordConverterFactory : JsonConverterFactory
 {
     public override bool CanConvert(Type typeToConvert) => FieldRecordContract.IsRecordType(typeToConvert);
 
-    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-        (JsonConverter)Activator.CreateInstance(typeof(FieldRecordConverter<>).MakeGenericType(typeToConvert));
+    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options)
+    {
+        var own = (JsonConverterAttribute)Attribute.GetCustomAttribute(typeToConvert, typeof(JsonConverterAttribute), inherit: true);
+        if (own?.ConverterType != null)
+        {
+            var converter = (JsonConverter)Activator.CreateInstance(own.ConverterType);
+            return converter is JsonConverterFactory factory ? factory.CreateConverter(typeToConvert, options) : converter;
+        }
+
+        return (JsonConverter)Activator.CreateInstance(typeof(FieldRecordConverter<>).MakeGenericType(typeToConvert));
+    }
 }
 
 internal sealed class FieldRecordConverter<T> : JsonConverter<T>
