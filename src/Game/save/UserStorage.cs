@@ -106,7 +106,6 @@ public class UserStorage : IDisposable
 
     public void Dispose()
     {
-        GC.SuppressFinalize(this);
     }
 
     private void PlatformInitialize(string dataDirectory)
