@@ -153,4 +153,11 @@ public class FieldJsonTests
         Assert.Equal(new[] { 4, 5, 6 }, read.perKind);
         Assert.Equal(3, read.perKindCountSeenAfterRead);
     }
+
+    [Fact]
+    public void AWrongValueIsReportedWithTheMembersLeadingToIt()
+    {
+        var e = Assert.ThrowsAny<JsonException>(() => FieldJson.Overwrite("{\"nested\":{\"count\":\"x\"}}", new FixtureRecord()));
+        Assert.StartsWith("FixtureRecord.nested: FixtureNested.count: ", e.Message);
+    }
 }

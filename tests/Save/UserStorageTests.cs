@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Engine.Storage;
 using Halcyforge.Glowshard.Save;
 
@@ -95,9 +96,19 @@ public class UserStorageTests : IDisposable
         string path = folder.File("SaveSlot0.save");
         File.WriteAllBytes(path, damaged);
         var target = new FixtureRecord();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            Assert.Same(AsyncStatus.Failed, storage.Load("SaveSlot0.save", target).Status);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
 
-        Assert.Same(AsyncStatus.Failed, storage.Load("SaveSlot0.save", target).Status);
         Assert.Equal(5, target.number);
+        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Error && e.Message.Contains(path));
 
         Assert.Same(UserStorage.Status.StorageCorrupt, storage.Save(new FixtureRecord(), "SaveSlot0.save").Status);
         Assert.Equal(damaged, File.ReadAllBytes(path));

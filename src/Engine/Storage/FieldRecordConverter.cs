@@ -156,9 +156,10 @@ internal static class FieldRecordIO
                 {
                     value = JsonSerializer.Deserialize(ref reader, field.FieldType, options);
                 }
-                catch (JsonException e) when (e.Path == null)
+                catch (JsonException e)
                 {
-                    throw new JsonException($"Member \"{member}\" of {contract.Type.Name}: {e.Message}", e);
+                    // Nested records add their own member, so the message reads outside-in.
+                    throw new JsonException($"{contract.Type.Name}.{member}: {e.Message}", e);
                 }
 
                 (decoded ??= new List<(FieldInfo, object)>()).Add((field, value));
