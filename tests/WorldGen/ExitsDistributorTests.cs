@@ -77,6 +77,19 @@ public class ExitsDistributorTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void EdgeBiomesLoseTheirDrawnNumberOfDeadEndsToEmptyRooms(int seed)
+    {
+        // Edge biomes are one piece, so their only rooms without exits are the closed dead ends.
+        var rooms = TestGrids.Rooms(Exits(seed));
+        int Empty(BiomeID biome) => rooms.Count(r => r.BiomeID == biome && r.ExitsForReal == RoomWalls.None);
+        Assert.InRange(Empty(BiomeID.Mountains), 2, 6);
+        Assert.InRange(Empty(BiomeID.Desert), 1, 3);
+        Assert.InRange(Empty(BiomeID.Forest), 0, 3);
+        Assert.InRange(Empty(BiomeID.Swamp), 0, 3);
+    }
+
     [Fact]
     public void SeedsThatFailDoSoOnlyWithAnInvalidOperationOfTheExitsOrCategoryStages()
     {
