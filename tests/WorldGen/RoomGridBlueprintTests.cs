@@ -1,5 +1,4 @@
 using Halcyforge.Engine;
-using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.WorldGen;
 using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
 using Pair = Halcyforge.Glowshard.WorldGen.RoomGridBlueprint.RoomCaveBlueprintPair;

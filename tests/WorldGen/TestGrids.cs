@@ -1,5 +1,4 @@
 using Halcyforge.Engine;
-using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.WorldGen;
 
 namespace Halcyforge.Tests.WorldGen;

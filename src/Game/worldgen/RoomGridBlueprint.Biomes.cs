@@ -1,5 +1,4 @@
 using Halcyforge.Engine;
-using Halcyforge.Glowshard.Narrative;
 
 namespace Halcyforge.Glowshard.WorldGen;
 

@@ -1,5 +1,4 @@
 using Halcyforge.Engine;
-using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.WorldGen;

@@ -1,5 +1,3 @@
-using Halcyforge.Glowshard.Narrative;
-
 namespace Halcyforge.Glowshard.WorldGen;
 
 /// <summary>The loot plan of one room, spent when the room is built.</summary>

@@ -8,7 +8,7 @@ namespace Halcyforge.Tools;
 /// </summary>
 public abstract class DataAssetTable<TRow> : DataAsset where TRow : DataAssetTableRow
 {
-    [SerializeField] internal TRow[] rows = Array.Empty<TRow>();
+    [SerializeField] internal List<TRow> rows = new();
 
     public IReadOnlyList<TRow> Rows => rows;
 
