@@ -159,6 +159,22 @@ public class WorldGeneratorTests : IDisposable
         Assert.Equal(-1234, content.Save.LastWorldSeed);
     }
 
+    [Fact]
+    public void TheRequestedSeedIsStoredAlsoWhenTheWorldCameFromAFallbackSeed()
+    {
+        content.Trigger.GenerateAndSaveWorld("no-such-room", 8);
+        Assert.Equal(8, content.Save.LastWorldSeed);
+        Assert.Empty(content.Save.CurrentWorldBlueprint.WorldGrid.PlacedQuests);
+    }
+
+    [Fact]
+    public void WithoutAQuestDistributorTheTriggerNamesWhatIsMissing()
+    {
+        EngineObject.DestroyImmediate(content.Quests);
+        var e = Assert.Throws<InvalidOperationException>(() => content.Generate(8));
+        Assert.Contains("found no QuestRequirementDistributor", e.Message);
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(16, true)]

@@ -47,8 +47,10 @@ public sealed class WorldGeneratorTrigger : HFBehaviour
     public WorldBlueprint GenerateWorld(int seed, IWorldGeneratorSaveData saveGame, string requiredRoomGUID)
     {
         var fitter = new ZoneRoomFitter(RoomLibrary);
-        var questDistributor = QuestRequirementDistributorOverride;
-        questDistributor?.InitializeForSaveGameData(saveGame);
+        var questDistributor = QuestRequirementDistributorOverride
+            ?? throw new InvalidOperationException(
+                $"WorldGeneratorTrigger on '{SceneObject?.Name}' found no QuestRequirementDistributor: the persistent scene must hold one, or the trigger must name an override.");
+        questDistributor.InitializeForSaveGameData(saveGame);
         var options = CreateWorldGenOptionsForSaveGame(saveGame, requiredRoomGUID);
         return new WorldGenerator().GenerateBlueprint(
             seed, new BiomeDistributor(), new ExitsDistributor(), new CategoryDistributor(),
