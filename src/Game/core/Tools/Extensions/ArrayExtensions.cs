@@ -9,6 +9,10 @@ public static class ArrayExtensions
 
     public static void SetValueAtXY<T>(this T[,] array, int x, int y, T value) => array[x, y] = value;
 
+    public static T GetValue<T>(this T[,] array, Halcyforge.Engine.Vector2Int xy) => array[xy.X, xy.Y];
+
+    public static void SetValueAtXY<T>(this T[,] array, Halcyforge.Engine.Vector2Int xy, T value) => array[xy.X, xy.Y] = value;
+
     public static T Last<T>(this T[] array) => array[array.Length - 1];
 
     public static int CountOf<T>(this T[] array, T element) => ((IReadOnlyList<T>)array).CountOf(element);
