@@ -7,6 +7,27 @@ namespace Halcyforge.StateMachine;
 /// its nested <see cref="State"/> classes are the states. One machine is built per user class, from
 /// its declarations, and shared by all objects of that class.
 /// </summary>
+/// <remarks>
+/// In a file of any Halcyforge.* namespace, write <c>using Halcyforge.StateMachine;</c> below the
+/// file-scoped namespace line: at the top of the file the name <c>StateMachine</c> would resolve to
+/// the namespace, not to this class.
+/// <code>
+/// class Door : HFBehaviour, IStateMachineUser
+/// {
+///     public StateMachine.Instance StateMachineInstance { get; set; }
+///     class DoorStateMachine : StateMachine
+///     {
+///         [State.InitialState]
+///         class Closed : State
+///         {
+///             static void Enter(Instance instance) { }
+///             static void Handle(Instance instance, Messages.Open msg) => instance.ChangeState&lt;Open&gt;();
+///         }
+///         class Open : State { }
+///     }
+/// }
+/// </code>
+/// </remarks>
 public abstract partial class StateMachine
 {
     public const int MaxChainedChangeStateCount = 25;
