@@ -1,0 +1,227 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using static Halcyforge.Engine.Physics.SimUnits;
+
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// The host's 2D physics: bodies, colliders, the layer collision matrix, per-pair ignores, queries and
+/// contact events. The solver moves dynamic bodies and resolves their solid contacts; trigger overlaps
+/// (for every body type) are found here each step, after the bodies have moved.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    /// <summary>Layer 2: left out of ray casts unless a mask asks for it.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
+    /// <summary>The world the running host steps; the scene's physics components use it.</summary>
+    public static PhysicsWorld2D Current { get; set; }
+
+    internal readonly World Sim;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsCollider> colliders = new();
+    private readonly HashSet<long> ignoredPairs = new();
+    private int nextColliderId = 1;
+
+    public PhysicsWorld2D()
+    {
+        Sim = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
+        Sim.ContactManager.ContactFilter = SolverContactFilter;
+        LayerMatrix = new LayerCollisionMatrix();
+        LayerMatrix.Changed = OnLayerMatrixChanged;
+        InitQueries();
+    }
+
+    public LayerCollisionMatrix LayerMatrix { get; }
+
+    /// <summary>Acceleration of dynamic bodies (world units per second²); zero in a top-down world.</summary>
+    public Vector2 Gravity { get; set; }
+
+    /// <summary>Whether queries that take no explicit trigger choice report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Whether ray and line casts that start inside a collider report it (at fraction 0).</summary>
+    public bool QueriesStartInColliders { get; set; } = true;
+
+    /// <summary>Gets the step's contact events, after the bodies have moved.</summary>
+    public IPhysicsContactListener ContactListener { get; set; }
+
+    /// <summary>Moves poses between the scene and this world around the solver.</summary>
+    public IPhysicsStepSync StepSync { get; set; }
+
+    /// <summary>Steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    public int BodyCount => bodies.Count;
+    public int ColliderCount => colliders.Count;
+    public PhysicsBody GetBody(int index) => bodies[index];
+    public PhysicsCollider GetCollider(int index) => colliders[index];
+
+    public PhysicsBody CreateBody(BodyType2D type, Vector2 position, float rotation = 0f)
+    {
+        var body = new PhysicsBody(this, type, position, rotation) { IndexInWorld = bodies.Count };
+        bodies.Add(body);
+        return body;
+    }
+
+    /// <summary>A collider on <paramref name="body"/>, or a static one without. It starts as a unit box on layer 0.</summary>
+    public PhysicsCollider CreateCollider(PhysicsBody body = null)
+    {
+        if (body != null && (body.World != this || body.IsDestroyed))
+            throw new InvalidOperationException("A collider can only join a live body of its own world.");
+        var collider = new PhysicsCollider(this, nextColliderId++, body) { IndexInWorld = colliders.Count };
+        colliders.Add(collider);
+        return collider;
+    }
+
+    /// <summary>Removes a collider; its contacts exit at the next step.</summary>
+    public void Destroy(PhysicsCollider collider)
+    {
+        if (collider == null || collider.IsDestroyed || collider.World != this) return;
+        collider.Destroy();
+        RemoveAt(colliders, collider.IndexInWorld, static (c, i) => c.IndexInWorld = i);
+        collider.IndexInWorld = -1;
+        ForgetIgnores(collider.Id);
+    }
+
+    /// <summary>Removes a body; its colliders stay in the world as static colliders where they stand.</summary>
+    public void Destroy(PhysicsBody body)
+    {
+        if (body == null || body.IsDestroyed || body.World != this) return;
+        while (body.Colliders.Count > 0)
+        {
+            var collider = body.Colliders[^1];
+            var pose = body.Sim.GetTransform();
+            collider.AttachTo(null);
+            collider.SetPose(ToUnits(pose.p), pose.q.Phase * RadToDeg, Vector2.One);
+        }
+        Sim.Remove(body.Sim);
+        body.IsDestroyed = true;
+        RemoveAt(bodies, body.IndexInWorld, static (b, i) => b.IndexInWorld = i);
+        body.IndexInWorld = -1;
+    }
+
+    /// <summary>Turns contacts between two colliders off (or back on): no solid response, no trigger events.</summary>
+    public void IgnoreCollision(PhysicsCollider a, PhysicsCollider b, bool ignore = true)
+    {
+        if (a == null || b == null || a == b) return;
+        long key = PairKey(a.Id, b.Id);
+        bool changed = ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key);
+        if (!changed) return;
+        a.RefilterAll();
+        b.RefilterAll();
+    }
+
+    public bool GetIgnoreCollision(PhysicsCollider a, PhysicsCollider b) =>
+        a != null && b != null && ignoredPairs.Contains(PairKey(a.Id, b.Id));
+
+    /// <summary>
+    /// One physics step: scene poses in, the solver, poses out, then contact events.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        StepSync?.BeforeStep(this);
+        StepCount++;
+        PrepareBodies(dt);
+        Sim.Step(dt);
+        FinishBodies();
+        StepSync?.AfterStep(this);
+        UpdateContacts();
+        DispatchContacts();
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        var gravity = ToSim(Gravity) * dt;
+        bool hasGravity = Gravity != Vector2.Zero;
+        float invDt = 1f / dt;
+        foreach (var body in bodies)
+        {
+            if (!body.Simulated || body.BodyType == BodyType2D.Static)
+            {
+                body.HasMoveTarget = false;
+                body.HasRotationTarget = false;
+                continue;
+            }
+            var sim = body.Sim;
+            if (hasGravity && body.IsDynamic) sim.LinearVelocity += gravity * body.GravityScale;
+            body.VelocityBeforeStep = sim.LinearVelocity;
+            if (body.HasMoveTarget)
+            {
+                body.SavedVelocity = sim.LinearVelocity;
+                sim.LinearVelocity = (ToSim(body.MoveTarget) - sim.Position) * invDt;
+            }
+            if (body.HasRotationTarget)
+            {
+                body.SavedAngularVelocity = sim.AngularVelocity;
+                sim.AngularVelocity = (body.RotationTarget * DegToRad - sim.Rotation) * invDt;
+            }
+        }
+    }
+
+    private void FinishBodies()
+    {
+        foreach (var body in bodies)
+        {
+            if (body.HasMoveTarget)
+            {
+                body.HasMoveTarget = false;
+                body.Sim.LinearVelocity = body.SavedVelocity;
+                // A kinematic move ends exactly where it was asked to; rounding in the integration is dropped.
+                if (body.IsKinematic)
+                {
+                    var target = ToSim(body.MoveTarget);
+                    body.Sim.SetTransform(ref target, body.Sim.Rotation);
+                }
+            }
+            if (body.HasRotationTarget)
+            {
+                body.HasRotationTarget = false;
+                body.Sim.AngularVelocity = body.SavedAngularVelocity;
+            }
+        }
+    }
+
+    internal void OnColliderActivityChanged(PhysicsCollider collider)
+    {
+        // Contacts of a collider that left are closed by the next step's contact pass.
+    }
+
+    private void OnLayerMatrixChanged()
+    {
+        foreach (var collider in colliders) collider.ApplyFilter();
+    }
+
+    private bool SolverContactFilter(Fixture fixtureA, Fixture fixtureB)
+    {
+        var a = ((PhysicsCollider.Part)fixtureA.Tag).Collider;
+        var b = ((PhysicsCollider.Part)fixtureB.Tag).Collider;
+        // Triggers never reach the solver: their overlaps are ours, for every body type.
+        if (a.IsTrigger || b.IsTrigger) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a.Id, b.Id));
+    }
+
+    private void ForgetIgnores(int id)
+    {
+        if (ignoredPairs.Count == 0) return;
+        ignoredPairs.RemoveWhere(key => (int)(key >> 32) == id || (int)key == id);
+    }
+
+    internal static long PairKey(int idA, int idB) =>
+        idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+}
