@@ -32,6 +32,7 @@ public sealed class PhysicsBody
         bodyType = type;
         Sim = world.Sim.CreateBody(ToSim(position), rotation * DegToRad, ToAether(type));
         Sim.SleepingAllowed = false;
+        Sim.IgnoreCCD = true;
         Sim.Tag = this;
         RefreshMass();
     }
@@ -150,11 +151,35 @@ public sealed class PhysicsBody
         }
     }
 
-    /// <summary>Swept collision against other dynamic bodies too, not only against static ones.</summary>
-    public bool Continuous
+    /// <summary>
+    /// Swept collision for a dynamic body: it stops where it meets a wall instead of sinking into it
+    /// for a step, and a fast one cannot pass through thin walls. On by default.
+    /// </summary>
+    public bool Continuous { get; set; } = true;
+
+    /// <summary>Half the smallest extent of the body's colliders, in solver units; recomputed when they change.</summary>
+    internal float TunnelDistance
     {
-        get => Sim.IsBullet;
-        set => Sim.IsBullet = value;
+        get
+        {
+            if (tunnelDistance < 0f) tunnelDistance = ComputeTunnelDistance();
+            return tunnelDistance;
+        }
+    }
+
+    internal void InvalidateExtent() => tunnelDistance = -1f;
+
+    private float tunnelDistance = -1f;
+
+    private float ComputeTunnelDistance()
+    {
+        float smallest = float.MaxValue;
+        foreach (var collider in Colliders)
+        {
+            var size = collider.Bounds.Size;
+            smallest = MathF.Min(smallest, MathF.Min(size.X, size.Y));
+        }
+        return smallest == float.MaxValue ? 0f : MathF.Max(smallest, 0.001f) * 0.5f * SimPerUnit;
     }
 
     /// <summary>Moves the body to <paramref name="position"/> during the next step, sweeping through
@@ -183,6 +208,7 @@ public sealed class PhysicsBody
 
     internal void RefreshMass()
     {
+        InvalidateExtent();
         if (bodyType != BodyType2D.Dynamic) return;
         // The fixtures' density gives the shape of the inertia; the configured mass its size.
         Sim.ResetMassData();

@@ -247,14 +247,27 @@ public sealed class PhysicsCollider
                 return new Bounds2D(at, at);
             }
             var xf = SimBody.GetTransform();
-            Parts[0].Fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
+            var box = PartBounds(Parts[0], ref xf);
             for (int i = 1; i < Parts.Count; i++)
             {
-                Parts[i].Fixture.Shape.ComputeAABB(out AABB more, ref xf, 0);
+                var more = PartBounds(Parts[i], ref xf);
                 box.Combine(ref more);
             }
             return new Bounds2D(ToUnits(box.LowerBound), ToUnits(box.UpperBound));
         }
+    }
+
+    private static AABB PartBounds(Part part, ref Transform xf)
+    {
+        var shape = part.Fixture.Shape;
+        shape.ComputeAABB(out AABB box, ref xf, 0);
+        // Polygons and edges carry the solver's thin skin; the bounds are those of the authored shape.
+        if (shape.ShapeType != ShapeType.Circle)
+        {
+            var skin = new AVec(shape.Radius, shape.Radius);
+            box = new AABB(box.LowerBound + skin, box.UpperBound - skin);
+        }
+        return box;
     }
 
     /// <summary>Whether the point (world units) lies inside the shape.</summary>

@@ -28,6 +28,14 @@ public sealed partial class PhysicsWorld2D
             int byFraction = x.Fraction.CompareTo(y.Fraction);
             return byFraction != 0 ? byFraction : x.Shape.Id.CompareTo(y.Shape.Id);
         }
+
+        public static readonly Comparison<RaycastHit2D> Comparison = Compare2;
+
+        private static int Compare2(RaycastHit2D x, RaycastHit2D y)
+        {
+            int byFraction = x.Fraction.CompareTo(y.Fraction);
+            return byFraction != 0 ? byFraction : x.Shape.Id.CompareTo(y.Shape.Id);
+        }
     }
 
     private readonly List<RaycastHit2D> hitScratch = new();
@@ -214,6 +222,31 @@ public sealed partial class PhysicsWorld2D
         hitScratch.Clear();
         foreach (var collider in body.Colliders) SweepCollider(collider, direction, distance, filter);
         return CopyHits(results);
+    }
+
+    /// <summary>Whether moving the body by <paramref name="travel"/> would newly strike a solid collider.</summary>
+    private bool WillStrike(PhysicsBody body, Vector2 travel)
+    {
+        float length = travel.Length();
+        if (length <= 0f) return false;
+        var dir = travel / length;
+        foreach (var collider in body.Colliders)
+        {
+            if (collider.IsTrigger || !collider.IsActive) continue;
+            hitScratch.Clear();
+            var filter = ContactFilter2D.Create(LayerMatrix.GetLayerCollisionMask(collider.Layer), useTriggers: false);
+            SweepCollider(collider, dir, length, filter);
+            foreach (var hit in hitScratch)
+            {
+                if (hit.Distance > 1e-4f)
+                {
+                    hitScratch.Clear();
+                    return true;
+                }
+            }
+        }
+        hitScratch.Clear();
+        return false;
     }
 
     private void SweepCollider(PhysicsCollider collider, Vector2 direction, float distance, in ContactFilter2D filter)
@@ -492,7 +525,8 @@ public sealed partial class PhysicsWorld2D
 
     private void SortAndDedupe()
     {
-        hitScratch.Sort(HitOrder.Instance);
+        // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
+        hitScratch.Sort(HitOrder.Comparison);
         int write = 0;
         for (int i = 0; i < hitScratch.Count; i++)
         {

@@ -126,7 +126,8 @@ public sealed partial class PhysicsWorld2D
         if (!(dt > 0f)) return;
         StepSync?.BeforeStep(this);
         StepCount++;
-        PrepareBodies(dt);
+        // The solver's sweep pass allocates whenever it runs, so it runs only in steps that need it.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = PrepareBodies(dt);
         Sim.Step(dt);
         FinishBodies();
         StepSync?.AfterStep(this);
@@ -134,8 +135,10 @@ public sealed partial class PhysicsWorld2D
         DispatchContacts();
     }
 
-    private void PrepareBodies(float dt)
+    /// <summary>Readies bodies for the solver; true when a continuous body moves fast enough to need a sweep.</summary>
+    private bool PrepareBodies(float dt)
     {
+        bool needsSweep = false;
         var gravity = ToSim(Gravity) * dt;
         bool hasGravity = Gravity != Vector2.Zero;
         float invDt = 1f / dt;
@@ -155,12 +158,24 @@ public sealed partial class PhysicsWorld2D
                 body.SavedVelocity = sim.LinearVelocity;
                 sim.LinearVelocity = (ToSim(body.MoveTarget) - sim.Position) * invDt;
             }
+            if (body.Continuous && body.IsDynamic)
+            {
+                // The solver's sweep allocates each time it runs, so it is asked for only when this
+                // step would bring the body into something it does not touch yet, or it moves fast.
+                var v = sim.LinearVelocity;
+                float reach = body.TunnelDistance * invDt;
+                float speed2 = v.X * v.X + v.Y * v.Y;
+                bool sweep = speed2 > reach * reach || (speed2 > 0f && WillStrike(body, ToUnits(v) * dt));
+                sim.IgnoreCCD = !sweep;
+                needsSweep |= sweep;
+            }
             if (body.HasRotationTarget)
             {
                 body.SavedAngularVelocity = sim.AngularVelocity;
                 sim.AngularVelocity = (body.RotationTarget * DegToRad - sim.Rotation) * invDt;
             }
         }
+        return needsSweep;
     }
 
     private void FinishBodies()

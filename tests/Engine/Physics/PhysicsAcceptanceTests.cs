@@ -102,3 +102,21 @@ public class PhysicsAcceptanceTests
         Assert.Same(back, all[1].Shape);
     }
 }
+
+public class PhysicsContinuousTests
+{
+    [Fact]
+    public void FastContinuousBodyDoesNotPassThroughAThinWall()
+    {
+        var t = new PhysicsTestWorld();
+        t.Wall(new Vector2(100f, 0f), new Vector2(2f, 200f));
+        var (body, _) = t.Mover(BodyType2D.Dynamic, Vector2.Zero, 2f);
+        body.Continuous = true;
+        for (int i = 0; i < 20; i++)
+        {
+            body.Velocity = new Vector2(3000f, 0f);
+            t.World.Step(PhysicsTestWorld.Dt);
+        }
+        Assert.True(body.Position.X < 99f, $"body at {body.Position.X}");
+    }
+}
