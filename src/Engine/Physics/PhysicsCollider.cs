@@ -5,6 +5,7 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
 using nkast.Aether.Physics2D.Dynamics;
 using static Halcyforge.Engine.Physics.SimUnits;
+using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -18,6 +19,13 @@ namespace Halcyforge.Engine.Physics;
 /// </summary>
 public sealed class PhysicsCollider
 {
+    /// <summary>Supplies a collider's layer and depth as they are now, between syncs.</summary>
+    internal interface IColliderSource
+    {
+        int CurrentLayer { get; }
+        float CurrentDepth { get; }
+    }
+
     internal sealed class Part
     {
         public Fixture Fixture;
@@ -128,6 +136,14 @@ public sealed class PhysicsCollider
 
     /// <summary>The z of the collider's object: what depth-range filters compare.</summary>
     public float Depth { get; set; }
+
+    /// <summary>Where queries read layer and depth between steps (the scene object, for components).</summary>
+    internal IColliderSource Source { get; set; }
+
+    /// <summary>Layer as queries see it: the live one of the source, so a layer change counts at once.</summary>
+    internal int QueryLayer => Source != null ? Source.CurrentLayer : layer;
+
+    internal float QueryDepth => Source != null ? Source.CurrentDepth : Depth;
 
     /// <summary>Shifts the shape in its own (scaled) space.</summary>
     public Vector2 Offset
@@ -257,7 +273,7 @@ public sealed class PhysicsCollider
         }
     }
 
-    private static AABB PartBounds(Part part, ref Transform xf)
+    private static AABB PartBounds(Part part, ref SimTransform xf)
     {
         var shape = part.Fixture.Shape;
         shape.ComputeAABB(out AABB box, ref xf, 0);

@@ -2,6 +2,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using static Halcyforge.Engine.Physics.SimUnits;
+using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Halcyforge.Engine.Physics;
@@ -26,7 +27,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<PhysicsContact> exited = new();
     private QueryReportFixtureDelegate triggerQuery;
     private PhysicsCollider.Part probePart;
-    private Transform probeTransform;
+    private SimTransform probeTransform;
     private PhysicsCollider probeCollider;
     private bool dispatching;
 

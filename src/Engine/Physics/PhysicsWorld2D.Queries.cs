@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using static Halcyforge.Engine.Physics.SimUnits;
+using SimTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -126,7 +127,7 @@ public sealed partial class PhysicsWorld2D
     private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
     {
         var collider = ((PhysicsCollider.Part)fixture.Tag).Collider;
-        if (!castFilter.Accepts(collider.IsTrigger, collider.Layer, collider.Depth)) return -1f;
+        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, collider.QueryDepth)) return -1f;
         var at = ToUnits(point);
         hitScratch.Add(new RaycastHit2D
         {
@@ -193,7 +194,7 @@ public sealed partial class PhysicsWorld2D
         var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
         box.Combine(ref endBox);
         GatherCandidates(box, filter, null);
-        var castTransform = new Transform(start, 0f);
+        var castTransform = new SimTransform(start, 0f);
         foreach (var part in candidates)
             SweepAgainst(ref proxy, r, castTransform, delta, part, dir, length, centerOffset: AVec.Zero);
     }
@@ -268,7 +269,7 @@ public sealed partial class PhysicsWorld2D
                 SweepAgainst(ref part.Proxy, part.Fixture.Shape.Radius, xf, delta, target, dir, length, centerOffset);
     }
 
-    private void SweepAgainst(ref DistanceProxy proxy, float radius, Transform from, AVec delta, PhysicsCollider.Part target,
+    private void SweepAgainst(ref DistanceProxy proxy, float radius, SimTransform from, AVec delta, PhysicsCollider.Part target,
         Vector2 dir, float length, AVec centerOffset)
     {
         var targetXf = target.Collider.SimBody.GetTransform();
@@ -288,7 +289,7 @@ public sealed partial class PhysicsWorld2D
             default: return;
         }
         if (length <= 0f && output.State != TOIOutputState.Overlapped && t > 0f) return;
-        var at = new Transform(from.p + delta * t, angle);
+        var at = new SimTransform(from.p + delta * t, angle);
         var input = new DistanceInput { ProxyA = proxy, ProxyB = target.Proxy, TransformA = at, TransformB = targetXf, UseRadii = false };
         nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out DistanceOutput closest, out _, input);
         var gap = ToNumerics(closest.PointA - closest.PointB);
@@ -305,7 +306,7 @@ public sealed partial class PhysicsWorld2D
         {
             travelled = MathF.Max(0f, travelled - MathF.Min(sink / along, sink * 4f));
             t = length > 0f ? travelled / length : 0f;
-            at = new Transform(from.p + delta * t, angle);
+            at = new SimTransform(from.p + delta * t, angle);
         }
         AddCastHit(target.Collider, ToUnits(surface), normal, ToUnits(at.p + centerOffset), t, travelled);
     }
@@ -413,13 +414,13 @@ public sealed partial class PhysicsWorld2D
         var proxy = CircleProxy(radius);
         var c = ToSim(center);
         float r = MathF.Max(radius, 0f) * SimPerUnit;
-        return RunOverlapShape(ref proxy, new Transform(c, 0f), new AABB(c - new AVec(r, r), c + new AVec(r, r)), filter);
+        return RunOverlapShape(ref proxy, new SimTransform(c, 0f), new AABB(c - new AVec(r, r), c + new AVec(r, r)), filter);
     }
 
     private int RunOverlapBox(Vector2 center, Vector2 size, float angle, in ContactFilter2D filter)
     {
         var proxy = BoxProxy(size);
-        var xf = new Transform(ToSim(center), angle * DegToRad);
+        var xf = new SimTransform(ToSim(center), angle * DegToRad);
         // The turned box's own bounds: the half-extents projected on the axes.
         float a = angle * DegToRad, cos = MathF.Abs(MathF.Cos(a)), sin = MathF.Abs(MathF.Sin(a));
         var half = new AVec(Math.Abs(size.X), Math.Abs(size.Y)) * (0.5f * SimPerUnit);
@@ -427,7 +428,7 @@ public sealed partial class PhysicsWorld2D
         return RunOverlapShape(ref proxy, xf, new AABB(xf.p - extents, xf.p + extents), filter);
     }
 
-    private int RunOverlapShape(ref DistanceProxy proxy, Transform xf, AABB box, in ContactFilter2D filter)
+    private int RunOverlapShape(ref DistanceProxy proxy, SimTransform xf, AABB box, in ContactFilter2D filter)
     {
         overlapScratch.Clear();
         GatherCandidates(box, filter, null);
@@ -457,7 +458,7 @@ public sealed partial class PhysicsWorld2D
     {
         var part = (PhysicsCollider.Part)fixture.Tag;
         var collider = part.Collider;
-        if (!castFilter.Accepts(collider.IsTrigger, collider.Layer, collider.Depth)) return true;
+        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, collider.QueryDepth)) return true;
         if (castExcluded != null)
         {
             if (ReferenceEquals(collider.SimBody, castExcludedBody)) return true;
@@ -467,14 +468,14 @@ public sealed partial class PhysicsWorld2D
         return true;
     }
 
-    internal static bool ProxiesOverlap(ref DistanceProxy a, ref Transform xfA, ref DistanceProxy b, ref Transform xfB)
+    internal static bool ProxiesOverlap(ref DistanceProxy a, ref SimTransform xfA, ref DistanceProxy b, ref SimTransform xfB)
     {
         var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xfA, TransformB = xfB, UseRadii = true };
         nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out DistanceOutput output, out _, input);
         return output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
     }
 
-    private static AABB SimBounds(PhysicsCollider collider, ref Transform xf)
+    private static AABB SimBounds(PhysicsCollider collider, ref SimTransform xf)
     {
         collider.Parts[0].Fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
         for (int i = 1; i < collider.Parts.Count; i++)

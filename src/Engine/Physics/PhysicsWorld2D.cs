@@ -9,7 +9,7 @@ namespace Halcyforge.Engine.Physics;
 /// contact events. The solver moves dynamic bodies and resolves their solid contacts; trigger overlaps
 /// (for every body type) are found here each step, after the bodies have moved.
 /// </summary>
-public sealed partial class PhysicsWorld2D
+public sealed partial class PhysicsWorld2D : IPhysicsStepper
 {
     /// <summary>Layer 2: left out of ray casts unless a mask asks for it.</summary>
     public const int IgnoreRaycastLayer = 2;
@@ -17,8 +17,32 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    /// <summary>The world the running host steps; the scene's physics components use it.</summary>
-    public static PhysicsWorld2D Current { get; set; }
+    /// <summary>The world of the running host (made and installed on first use); none without a host.</summary>
+    public static PhysicsWorld2D Current
+    {
+        get
+        {
+            var host = Host.Current;
+            return host == null ? null : Of(host);
+        }
+    }
+
+    /// <summary>
+    /// The host's world: the one in its physics slot or services, else a new one, installed in both and
+    /// bridged to the scene (poses synced around each step, contacts delivered to components).
+    /// </summary>
+    public static PhysicsWorld2D Of(Host host)
+    {
+        var world = host.Physics as PhysicsWorld2D ?? host.GetService<PhysicsWorld2D>();
+        if (world == null)
+        {
+            world = new PhysicsWorld2D();
+            host.SetService(world);
+            host.Physics ??= world;
+        }
+        if (world.StepSync == null) ScenePhysicsBridge.Install(world, host);
+        return world;
+    }
 
     internal readonly World Sim;
     private readonly List<PhysicsBody> bodies = new();
