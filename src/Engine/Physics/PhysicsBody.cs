@@ -216,7 +216,11 @@ public sealed class PhysicsBody
         float inertia = Sim.Inertia;
         Sim.Mass = mass;
         if (!Sim.FixedRotation && areaMass > 0f && inertia > 0f)
-            Sim.Inertia = inertia * (mass / areaMass);
+        {
+            // An unpushable body carries the largest float as mass; keep its inertia finite too.
+            float scaled = inertia * (mass / areaMass);
+            Sim.Inertia = float.IsFinite(scaled) ? scaled : float.MaxValue * 0.25f;
+        }
     }
 
     private static BodyType ToAether(BodyType2D type) => type switch

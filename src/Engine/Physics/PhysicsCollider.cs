@@ -31,7 +31,15 @@ public sealed class PhysicsCollider
         public Fixture Fixture;
         public DistanceProxy Proxy;
         public PhysicsCollider Collider;
+        /// <summary>The proxy's own vertex array, shared by every copy of the proxy; none if unreachable.</summary>
+        public AVec[] ProxyVertices;
     }
+
+    // The solver's distance proxy copies a shape's vertices into an array it keeps to itself. Reaching
+    // that array lets a shape that only slides on its body (a sprite lifted by its height lowers its
+    // colliders every step) be moved in place instead of rebuilt, which would allocate each step.
+    private static readonly System.Reflection.FieldInfo ProxyVerticesField =
+        typeof(DistanceProxy).GetField("Vertices", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
 
     private const float MinExtent = 0.0001f;
 
@@ -224,6 +232,11 @@ public sealed class PhysicsCollider
     {
         bool scaleChanged = scale != poseScale;
         if (!scaleChanged && position == posePosition && rotationDegrees == poseRotation) return;
+        if (Body != null && !scaleChanged && rotationDegrees == poseRotation && TrySlide(position - posePosition))
+        {
+            posePosition = position;
+            return;
+        }
         posePosition = position;
         poseRotation = rotationDegrees;
         poseScale = scale;
@@ -234,6 +247,47 @@ public sealed class PhysicsCollider
             return;
         }
         Rebuild();
+    }
+
+    /// <summary>Shifts every part by <paramref name="delta"/> in the body's space without rebuilding it.</summary>
+    private bool TrySlide(Vector2 delta)
+    {
+        if (Parts.Count == 0) return false;
+        foreach (var part in Parts)
+            if (part.ProxyVertices == null) return false;
+        var d = ToSim(delta);
+        foreach (var part in Parts)
+        {
+            switch (part.Fixture.Shape)
+            {
+                case PolygonShape polygon:
+                    var vertices = polygon.Vertices;
+                    for (int i = 0; i < vertices.Count; i++) vertices[i] += d;
+                    polygon.Density = polygon.Density; // recomputes the centroid from the moved vertices
+                    break;
+                case CircleShape circle:
+                    circle.Position += d;
+                    break;
+                case EdgeShape edge:
+                    edge.Set(edge.Vertex1 + d, edge.Vertex2 + d);
+                    if (edge.HasVertex0) edge.Vertex0 += d;
+                    if (edge.HasVertex3) edge.Vertex3 += d;
+                    break;
+                default:
+                    return false;
+            }
+            var proxyVertices = part.ProxyVertices;
+            for (int i = 0; i < proxyVertices.Length; i++) proxyVertices[i] += d;
+        }
+        if (attached)
+        {
+            // The broadphase re-reads the moved shapes when the body is placed again where it is.
+            var body = SimBody;
+            var p = body.Position;
+            body.SetTransform(ref p, body.Rotation);
+        }
+        Body.RefreshMass();
+        return true;
     }
 
     /// <summary>Moves the collider to another body, or to none (static).</summary>
@@ -476,6 +530,8 @@ public sealed class PhysicsCollider
         var fixture = new Fixture(shape) { IsSensor = isTrigger, Friction = friction, Restitution = bounciness };
         var part = new Part { Fixture = fixture, Collider = this };
         part.Proxy = new DistanceProxy(fixture.Shape, 0);
+        if (ProxyVerticesField != null)
+            part.ProxyVertices = ProxyVerticesField.GetValueDirect(__makeref(part.Proxy)) as AVec[];
         fixture.Tag = part;
         Parts.Add(part);
     }

@@ -273,3 +273,61 @@ public class PhysicsComponentTests
         Assert.True(host.Scenes.ActiveScene != null);
     }
 }
+
+public class PhysicsLiftedColliderTests
+{
+    /// <summary>Bobs the physics child up and down every step, as a body in the air lowers its colliders.</summary>
+    private sealed class Bob : Behaviour
+    {
+        public Transform Child;
+        private int step;
+
+        protected internal override void OnPhysicsStep()
+        {
+            step++;
+            Child.LocalPosition = new System.Numerics.Vector3(0f, -(step % 20), 0f);
+        }
+    }
+
+    [Fact]
+    public void ChildColliderSlidingEveryStepMovesInPlaceWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var floor = new SceneObject("Floor");
+        floor.Transform.Position = new System.Numerics.Vector3(0f, -60f, 0f);
+        floor.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(400f, 10f);
+        var actors = new List<(SceneObject Child, CircleCollider2D Circle, BoxCollider2D Box)>();
+        for (int i = 0; i < 6; i++)
+        {
+            var actor = new SceneObject("Actor" + i);
+            actor.Transform.Position = new System.Numerics.Vector3(i * 30f, 0f, 0f);
+            var body = actor.AddComponent<Rigidbody2D>();
+            body.BodyType = i % 2 == 0 ? BodyType2D.Dynamic : BodyType2D.Kinematic;
+            body.FreezeRotation = true;
+            var child = new SceneObject("Physics");
+            child.Transform.SetParent(actor.Transform, worldPositionStays: false);
+            var circle = child.AddComponent<CircleCollider2D>();
+            circle.Radius = 3f;
+            var box = child.AddComponent<BoxCollider2D>();
+            box.Size = new System.Numerics.Vector2(4f, 2f);
+            actor.AddComponent<Bob>().Child = child.Transform;
+            actors.Add((child, circle, box));
+        }
+        host.StepFrames(40, 0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(60, 0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The shape sits where its object is after the last step's sync.
+        host.StepFrames(1, 0.02f);
+        foreach (var (child, circle, box) in actors)
+        {
+            var at = child.Transform.Position;
+            Assert.Equal(at.X, circle.Bounds.Center.X, 3);
+            Assert.Equal(at.Y, circle.Bounds.Center.Y, 3);
+            Assert.Equal(at.Y - 1f, box.Bounds.Min.Y, 3);
+            Assert.Same(circle, Halcyforge.Engine.Physics.Physics2D.OverlapPoint(new System.Numerics.Vector2(at.X, at.Y + 2.5f)));
+        }
+        Assert.Equal(0, allocated);
+    }
+}
