@@ -44,6 +44,8 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         return world;
     }
 
+    private static readonly object SolverSettingsLock = new();
+
     internal readonly World Sim;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsCollider> colliders = new();
@@ -150,9 +152,15 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         if (!(dt > 0f)) return;
         StepSync?.BeforeStep(this);
         StepCount++;
+        bool sweep = PrepareBodies(dt);
         // The solver's sweep pass allocates whenever it runs, so it runs only in steps that need it.
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = PrepareBodies(dt);
-        Sim.Step(dt);
+        // Its switch is one setting for every world of the process: worlds on other threads (tests)
+        // must not flip it under a running step.
+        lock (SolverSettingsLock)
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
+            Sim.Step(dt);
+        }
         FinishBodies();
         StepSync?.AfterStep(this);
         UpdateContacts();

@@ -26,7 +26,7 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized] private float lastRotation;
     [NonSerialized] private Vector2 pendingVelocity;
     [NonSerialized] private float pendingAngularVelocity;
-    private static readonly List<Collider2D> ColliderScratch = new();
+    [ThreadStatic] private static List<Collider2D> colliderScratch;
 
     /// <summary>The body in the world (none before the component is first enabled).</summary>
     public PhysicsBody Body => core;
@@ -245,10 +245,14 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Every collider at or below this object works out its body again.</summary>
     private void AdoptColliders()
     {
-        ColliderScratch.Clear();
-        SceneObject.GetComponentsInChildren(ColliderScratch, includeInactive: true);
-        foreach (var collider in ColliderScratch) collider.ResolveBody();
-        ColliderScratch.Clear();
+        var found = colliderScratch ??= new List<Collider2D>();
+        found.Clear();
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        // Resolving can enable or destroy nothing, but keep the walk safe against reentry anyway.
+        colliderScratch = null;
+        foreach (var collider in found) collider.ResolveBody();
+        found.Clear();
+        colliderScratch = found;
     }
 
     internal void PullTransform()

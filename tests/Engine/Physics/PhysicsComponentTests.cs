@@ -331,3 +331,51 @@ public class PhysicsLiftedColliderTests
         Assert.Equal(0, allocated);
     }
 }
+
+public class PhysicsComponentBodyTests
+{
+    [Fact]
+    public void BodyAddedAfterItsCollidersTakesThemAlongAndLeavesThemWhenRemoved()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("Crate");
+        var box = o.AddComponent<BoxCollider2D>();
+        Assert.Null(box.AttachedRigidbody);
+        var body = o.AddComponent<Rigidbody2D>();
+        body.BodyType = BodyType2D.Kinematic;
+        Assert.Same(body, box.AttachedRigidbody);
+
+        body.MovePosition(new System.Numerics.Vector2(40f, 0f));
+        host.StepFrames(1, 0.02f);
+        Assert.Equal(40f, o.Transform.Position.X, 3);
+        Assert.Equal(40f, box.Bounds.Center.X, 3);
+
+        EngineObject.DestroyImmediate(body);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Same(box, Halcyforge.Engine.Physics.Physics2D.OverlapPoint(new System.Numerics.Vector2(40f, 0f)));
+    }
+
+    [Fact]
+    public void InactiveObjectsCollidersAreOutOfQueries()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("Wall");
+        o.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(10f, 10f);
+        Assert.NotNull(Halcyforge.Engine.Physics.Physics2D.OverlapPoint(System.Numerics.Vector2.Zero));
+        o.SetActive(false);
+        Assert.Null(Halcyforge.Engine.Physics.Physics2D.OverlapPoint(System.Numerics.Vector2.Zero));
+        o.SetActive(true);
+        Assert.NotNull(Halcyforge.Engine.Physics.Physics2D.OverlapPoint(System.Numerics.Vector2.Zero));
+    }
+
+    [Fact]
+    public void HostUsesOneWorldAndStepsIt()
+    {
+        using var host = new HeadlessHost();
+        var world = PhysicsWorld2D.Current;
+        Assert.Same(world, host.Physics);
+        Assert.Same(world, host.GetService<PhysicsWorld2D>());
+        host.StepFrames(5, 0.02f);
+        Assert.Equal(5, world.StepCount);
+    }
+}

@@ -139,3 +139,80 @@ public class PhysicsContactTests
         public void OnContact(ContactPhase phase, PhysicsContact contact) => onContact(phase, contact);
     }
 }
+
+public class PhysicsBodyTests
+{
+    [Fact]
+    public void KinematicMovePushesDynamicBodyAside()
+    {
+        var t = new PhysicsTestWorld();
+        var (pusher, _) = t.Mover(BodyType2D.Kinematic, Vector2.Zero, 4f);
+        var (crate, _) = t.Mover(BodyType2D.Dynamic, new Vector2(10f, 0f), 4f);
+        for (int i = 0; i < 25; i++)
+        {
+            pusher.MovePosition(pusher.Position + new Vector2(2f, 0f));
+            t.World.Step(PhysicsTestWorld.Dt);
+        }
+        Assert.Equal(50f, pusher.Position.X, 3);
+        Assert.True(crate.Position.X > 57f, $"crate at {crate.Position.X}");
+        // A kinematic move does not leave a velocity behind.
+        Assert.Equal(Vector2.Zero, pusher.Velocity);
+    }
+
+    [Fact]
+    public void BodyWithLargestMassIsNotPushed()
+    {
+        var t = new PhysicsTestWorld();
+        var (rock, _) = t.Mover(BodyType2D.Dynamic, new Vector2(10f, 0f), 4f);
+        rock.Mass = float.MaxValue;
+        var (ball, _) = t.Mover(BodyType2D.Dynamic, Vector2.Zero, 4f);
+        for (int i = 0; i < 30; i++)
+        {
+            ball.Velocity = new Vector2(200f, 0f);
+            t.World.Step(PhysicsTestWorld.Dt);
+        }
+        Assert.Equal(10f, rock.Position.X, 1);
+        Assert.True(float.IsFinite(rock.Rotation));
+        Assert.True(ball.Position.X < 2.5f);
+    }
+
+    [Fact]
+    public void GravityActsOnDynamicBodiesByTheirScale()
+    {
+        var t = new PhysicsTestWorld();
+        t.World.Gravity = new Vector2(0f, -100f);
+        var (falling, _) = t.Mover(BodyType2D.Dynamic, Vector2.Zero, 1f);
+        var (floating, _) = t.Mover(BodyType2D.Dynamic, new Vector2(20f, 0f), 1f);
+        floating.GravityScale = 0f;
+        t.Steps(50);
+        Assert.Equal(-100f, falling.Velocity.Y, 1);
+        Assert.Equal(0f, floating.Position.Y);
+    }
+
+    [Fact]
+    public void DestroyedBodyLeavesItsCollidersStaticWhereTheyStood()
+    {
+        var t = new PhysicsTestWorld();
+        var (body, collider) = t.Mover(BodyType2D.Kinematic, new Vector2(30f, 5f), 2f);
+        t.World.Destroy(body);
+        Assert.Null(collider.Body);
+        Assert.Same(collider, t.World.OverlapPoint(new Vector2(30f, 5f), ContactFilter2D.NoFilter));
+    }
+
+    [Fact]
+    public void TriggerOnDynamicBodyMeetsStaticWallWithoutBeingStopped()
+    {
+        var t = new PhysicsTestWorld();
+        var wall = t.Wall(new Vector2(20f, 0f), new Vector2(4f, 40f));
+        var (body, sensor) = t.Mover(BodyType2D.Dynamic, Vector2.Zero, 3f);
+        sensor.IsTrigger = true;
+        for (int i = 0; i < 30; i++)
+        {
+            body.Velocity = new Vector2(100f, 0f);
+            t.World.Step(PhysicsTestWorld.Dt);
+        }
+        Assert.True(body.Position.X > 50f);
+        Assert.Equal(1, t.Count(ContactPhase.Enter, wall));
+        Assert.Equal(1, t.Count(ContactPhase.Exit, wall));
+    }
+}
