@@ -117,13 +117,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     public void Destroy(PhysicsBody body)
     {
         if (body == null || body.IsDestroyed || body.World != this) return;
-        while (body.Colliders.Count > 0)
-        {
-            var collider = body.Colliders[^1];
-            var pose = body.Sim.GetTransform();
-            collider.AttachTo(null);
-            collider.SetPose(ToUnits(pose.p), pose.q.Phase * RadToDeg, Vector2.One);
-        }
+        while (body.Colliders.Count > 0) body.Colliders[^1].LeaveBodyInPlace();
         Sim.Remove(body.Sim);
         body.IsDestroyed = true;
         RemoveAt(bodies, body.IndexInWorld, static (b, i) => b.IndexInWorld = i);
@@ -231,11 +225,6 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
                 body.Sim.AngularVelocity = body.SavedAngularVelocity;
             }
         }
-    }
-
-    internal void OnColliderActivityChanged(PhysicsCollider collider)
-    {
-        // Contacts of a collider that left are closed by the next step's contact pass.
     }
 
     private void OnLayerMatrixChanged()
