@@ -11,6 +11,8 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
 {
     [SerializeField] private bool isTrigger;
     [SerializeField] private Vector2 offset;
+    [SerializeField] private float friction = 0.4f;
+    [SerializeField] private float bounciness;
 
     [NonSerialized] internal int BridgeIndex = -1;
     [NonSerialized] private PhysicsCollider core;
@@ -38,6 +40,28 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         {
             offset = value;
             if (core != null) core.Offset = value;
+        }
+    }
+
+    /// <summary>Sliding resistance against solid contacts (0 slides freely).</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value;
+            if (core != null) core.Friction = value;
+        }
+    }
+
+    /// <summary>Share of the impact speed kept when a solid contact begins (0 no bounce).</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = value;
+            if (core != null) core.Bounciness = value;
         }
     }
 
@@ -106,6 +130,8 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
             core.Source = this;
             core.IsTrigger = isTrigger;
             core.Offset = offset;
+            core.Friction = friction;
+            core.Bounciness = bounciness;
             ApplyShape(core);
             ScenePhysicsBridge.For(world)?.Register(this);
             ResolveBody();

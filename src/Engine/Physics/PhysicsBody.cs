@@ -20,6 +20,8 @@ public sealed class PhysicsBody
     internal nkast.Aether.Physics2D.Common.Vector2 SavedVelocity;
     internal float SavedAngularVelocity;
     internal nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeStep;
+    internal bool VelocityClamped;
+    internal nkast.Aether.Physics2D.Common.Vector2 ClampedFrom;
     internal int IndexInWorld = -1;
 
     private BodyType2D bodyType;
@@ -32,7 +34,7 @@ public sealed class PhysicsBody
         bodyType = type;
         Sim = world.Sim.CreateBody(ToSim(position), rotation * DegToRad, ToAether(type));
         Sim.SleepingAllowed = false;
-        Sim.IgnoreCCD = true;
+        Sim.IgnoreCCD = true; // continuous bodies are swept by the world, not by the solver
         Sim.Tag = this;
         RefreshMass();
     }
@@ -157,31 +159,6 @@ public sealed class PhysicsBody
     /// </summary>
     public bool Continuous { get; set; } = true;
 
-    /// <summary>Half the smallest extent of the body's colliders, in solver units; recomputed when they change.</summary>
-    internal float TunnelDistance
-    {
-        get
-        {
-            if (tunnelDistance < 0f) tunnelDistance = ComputeTunnelDistance();
-            return tunnelDistance;
-        }
-    }
-
-    internal void InvalidateExtent() => tunnelDistance = -1f;
-
-    private float tunnelDistance = -1f;
-
-    private float ComputeTunnelDistance()
-    {
-        float smallest = float.MaxValue;
-        foreach (var collider in Colliders)
-        {
-            var size = collider.Bounds.Size;
-            smallest = MathF.Min(smallest, MathF.Min(size.X, size.Y));
-        }
-        return smallest == float.MaxValue ? 0f : MathF.Max(smallest, 0.001f) * 0.5f * SimPerUnit;
-    }
-
     /// <summary>Moves the body to <paramref name="position"/> during the next step, sweeping through
     /// the space between (dynamic bodies in the way are pushed).</summary>
     public void MovePosition(Vector2 position)
@@ -208,7 +185,6 @@ public sealed class PhysicsBody
 
     internal void RefreshMass()
     {
-        InvalidateExtent();
         if (bodyType != BodyType2D.Dynamic) return;
         // The fixtures' density gives the shape of the inertia; the configured mass its size.
         Sim.ResetMassData();

@@ -225,12 +225,10 @@ public sealed partial class PhysicsWorld2D
         return CopyHits(results);
     }
 
-    /// <summary>Whether moving the body by <paramref name="travel"/> would newly strike a solid collider.</summary>
-    private bool WillStrike(PhysicsBody body, Vector2 travel)
+    /// <summary>How far the body can move along <paramref name="dir"/> before it strikes a solid collider it does not touch yet.</summary>
+    private float FreeDistance(PhysicsBody body, Vector2 dir, float length)
     {
-        float length = travel.Length();
-        if (length <= 0f) return false;
-        var dir = travel / length;
+        float free = length;
         foreach (var collider in body.Colliders)
         {
             if (collider.IsTrigger || !collider.IsActive) continue;
@@ -238,16 +236,10 @@ public sealed partial class PhysicsWorld2D
             var filter = ContactFilter2D.Create(LayerMatrix.GetLayerCollisionMask(collider.Layer), useTriggers: false);
             SweepCollider(collider, dir, length, filter);
             foreach (var hit in hitScratch)
-            {
-                if (hit.Distance > 1e-4f)
-                {
-                    hitScratch.Clear();
-                    return true;
-                }
-            }
+                if (hit.Distance > 1e-4f && hit.Distance < free) free = hit.Distance;
         }
         hitScratch.Clear();
-        return false;
+        return free;
     }
 
     private void SweepCollider(PhysicsCollider collider, Vector2 direction, float distance, in ContactFilter2D filter)

@@ -44,7 +44,12 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         return world;
     }
 
-    private static readonly object SolverSettingsLock = new();
+    static PhysicsWorld2D()
+    {
+        // The solver's own sweep pass allocates every time it runs; continuous bodies are swept here
+        // instead (see PrepareBodies). One setting for the process, never changed afterwards.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
 
     internal readonly World Sim;
     private readonly List<PhysicsBody> bodies = new();
@@ -146,25 +151,17 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         if (!(dt > 0f)) return;
         StepSync?.BeforeStep(this);
         StepCount++;
-        bool sweep = PrepareBodies(dt);
-        // The solver's sweep pass allocates whenever it runs, so it runs only in steps that need it.
-        // Its switch is one setting for every world of the process: worlds on other threads (tests)
-        // must not flip it under a running step.
-        lock (SolverSettingsLock)
-        {
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
-            Sim.Step(dt);
-        }
+        PrepareBodies(dt);
+        Sim.Step(dt);
         FinishBodies();
         StepSync?.AfterStep(this);
         UpdateContacts();
         DispatchContacts();
     }
 
-    /// <summary>Readies bodies for the solver; true when a continuous body moves fast enough to need a sweep.</summary>
-    private bool PrepareBodies(float dt)
+    /// <summary>Readies bodies for the solver: gravity, kinematic moves, and the continuous bodies' sweeps.</summary>
+    private void PrepareBodies(float dt)
     {
-        bool needsSweep = false;
         var gravity = ToSim(Gravity) * dt;
         bool hasGravity = Gravity != Vector2.Zero;
         float invDt = 1f / dt;
@@ -184,24 +181,34 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
                 body.SavedVelocity = sim.LinearVelocity;
                 sim.LinearVelocity = (ToSim(body.MoveTarget) - sim.Position) * invDt;
             }
-            if (body.Continuous && body.IsDynamic)
-            {
-                // The solver's sweep allocates each time it runs, so it is asked for only when this
-                // step would bring the body into something it does not touch yet, or it moves fast.
-                var v = sim.LinearVelocity;
-                float reach = body.TunnelDistance * invDt;
-                float speed2 = v.X * v.X + v.Y * v.Y;
-                bool sweep = speed2 > reach * reach || (speed2 > 0f && WillStrike(body, ToUnits(v) * dt));
-                sim.IgnoreCCD = !sweep;
-                needsSweep |= sweep;
-            }
+            if (body.Continuous && body.IsDynamic && !body.HasMoveTarget) ClampToFirstStrike(body, dt);
             if (body.HasRotationTarget)
             {
                 body.SavedAngularVelocity = sim.AngularVelocity;
                 sim.AngularVelocity = (body.RotationTarget * DegToRad - sim.Rotation) * invDt;
             }
         }
-        return needsSweep;
+    }
+
+    /// <summary>
+    /// A continuous body that would run into something it does not touch yet moves only as far as the
+    /// contact this step; its velocity is given back afterwards, and the solver takes the impact from
+    /// there in the next step. So nothing is tunnelled through and nothing sinks into a wall.
+    /// </summary>
+    private void ClampToFirstStrike(PhysicsBody body, float dt)
+    {
+        var sim = body.Sim;
+        var v = sim.LinearVelocity;
+        if (v.X == 0f && v.Y == 0f) return;
+        var travel = ToUnits(v) * dt;
+        float length = travel.Length();
+        float free = FreeDistance(body, travel / length, length);
+        if (free >= length) return;
+        // Stop a hair inside the contact skin, so the solver sees the pair as touching next step.
+        free = MathF.Min(length, free + 0.25f * nkast.Aether.Physics2D.Settings.LinearSlop * UnitsPerSim);
+        body.VelocityClamped = true;
+        body.ClampedFrom = v;
+        sim.LinearVelocity = v * (free / length);
     }
 
     private void FinishBodies()
@@ -223,6 +230,11 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
             {
                 body.HasRotationTarget = false;
                 body.Sim.AngularVelocity = body.SavedAngularVelocity;
+            }
+            if (body.VelocityClamped)
+            {
+                body.VelocityClamped = false;
+                body.Sim.LinearVelocity = body.ClampedFrom;
             }
         }
     }

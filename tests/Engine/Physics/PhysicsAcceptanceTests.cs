@@ -119,4 +119,21 @@ public class PhysicsContinuousTests
         }
         Assert.True(body.Position.X < 99f, $"body at {body.Position.X}");
     }
+
+    [Fact]
+    public void ContinuousBodyPressedDiagonallyIntoWallSlidesAlongIt()
+    {
+        var t = new PhysicsTestWorld();
+        t.Wall(new Vector2(20f, 0f), new Vector2(4f, 400f));
+        var (body, _) = t.Mover(BodyType2D.Dynamic, Vector2.Zero, 3f);
+        body.FixedRotation = true;
+        for (int i = 0; i < 50; i++)
+        {
+            body.Velocity = new Vector2(100f, 100f);
+            t.World.Step(PhysicsTestWorld.Dt);
+        }
+        Assert.InRange(body.Position.X, 14.5f, 15.05f);
+        // It slides on, slowed only by the wall's friction (0.4 × the 100 pressed into it each step).
+        Assert.InRange(body.Position.Y, 55f, 75f);
+    }
 }
