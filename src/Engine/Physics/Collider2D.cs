@@ -122,23 +122,34 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
 
     protected internal override void OnEnabled()
     {
-        if (core == null)
-        {
-            world = PhysicsWorld2D.Of(Host.Require());
-            core = world.CreateCollider(null);
-            core.Owner = this;
-            core.Source = this;
-            core.IsTrigger = isTrigger;
-            core.Offset = offset;
-            core.Friction = friction;
-            core.Bounciness = bounciness;
-            ApplyShape(core);
-            ScenePhysicsBridge.For(world)?.Register(this);
-            ResolveBody();
-        }
+        if (EnsureCore() == null) return;
         core.Enabled = true;
         PullPose();
     }
+
+    /// <summary>
+    /// The collider in the world, made on first need: when it is first enabled, or earlier when a pair
+    /// ignore is set on a collider that is still disabled (it then stays out of the world until enabled).
+    /// </summary>
+    internal PhysicsCollider EnsureCore()
+    {
+        if (core != null || IsDestroyed || SceneObject == null || SceneObject.IsTemplate) return core;
+        world = PhysicsWorld2D.Of(Host.Require());
+        core = world.CreateCollider(null);
+        core.Enabled = false;
+        core.Owner = this;
+        core.Source = this;
+        core.IsTrigger = isTrigger;
+        core.Offset = offset;
+        core.Friction = friction;
+        core.Bounciness = bounciness;
+        ApplyShape(core);
+        ScenePhysicsBridge.For(world)?.Register(this);
+        ResolveBody();
+        return core;
+    }
+
+    protected internal override void OnTransformParentChanged() => ResolveBody();
 
     protected internal override void OnDisabled()
     {

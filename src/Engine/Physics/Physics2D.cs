@@ -53,10 +53,13 @@ public static class Physics2D
     public static int GetLayerCollisionMask(int layer) => World.LayerMatrix.GetLayerCollisionMask(layer);
     public static void SetLayerCollisionMask(int layer, int mask) => World.LayerMatrix.SetLayerCollisionMask(layer, mask);
 
+    /// <summary>Turns contacts between two colliders off or back on; disabled colliders keep the setting for when they are enabled.</summary>
     public static void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
     {
-        if (a?.Core == null || b?.Core == null) return;
-        World.IgnoreCollision(a.Core, b.Core, ignore);
+        var coreA = a?.EnsureCore();
+        var coreB = b?.EnsureCore();
+        if (coreA == null || coreB == null) return;
+        World.IgnoreCollision(coreA, coreB, ignore);
     }
 
     public static bool GetIgnoreCollision(Collider2D a, Collider2D b) =>

@@ -38,7 +38,8 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         {
             world = new PhysicsWorld2D();
             host.SetService(world);
-            host.Physics ??= world;
+            if (host.Physics == null) host.Physics = world;
+            else Log.Warning($"The host steps another physics system ({host.Physics.GetType().Name}); the 2D physics world is not stepped");
         }
         if (world.StepSync == null) ScenePhysicsBridge.Install(world, host);
         return world;

@@ -379,3 +379,43 @@ public class PhysicsComponentBodyTests
         Assert.Equal(5, world.StepCount);
     }
 }
+
+public class PhysicsComponentIgnoreTests
+{
+    [Fact]
+    public void IgnoreSetOnDisabledCollidersHoldsOnceTheyAreEnabled()
+    {
+        using var host = new HeadlessHost();
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new System.Numerics.Vector3(30f, 0f, 0f);
+        var wallBox = wall.AddComponent<BoxCollider2D>();
+        wallBox.Size = new System.Numerics.Vector2(4f, 100f);
+        var ghost = new SceneObject("Ghost");
+        var body = ghost.AddComponent<Rigidbody2D>();
+        var circle = ghost.AddComponent<CircleCollider2D>();
+        circle.Radius = 3f;
+        circle.Enabled = false;
+        Physics2D.IgnoreCollision(circle, wallBox);
+        Assert.True(Physics2D.GetIgnoreCollision(wallBox, circle));
+        circle.Enabled = true;
+        for (int i = 0; i < 30; i++)
+        {
+            body.Velocity = new System.Numerics.Vector2(100f, 0f);
+            host.StepFrames(1, 0.02f);
+        }
+        Assert.True(ghost.Transform.Position.X > 50f, $"ghost at {ghost.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void ColliderMovedUnderAnotherBodyRidesIt()
+    {
+        using var host = new HeadlessHost();
+        var cart = new SceneObject("Cart");
+        cart.AddComponent<Rigidbody2D>().BodyType = BodyType2D.Kinematic;
+        var crate = new SceneObject("Crate");
+        var box = crate.AddComponent<BoxCollider2D>();
+        Assert.Null(box.AttachedRigidbody);
+        crate.Transform.SetParent(cart.Transform);
+        Assert.Same(cart.GetComponent<Rigidbody2D>(), box.AttachedRigidbody);
+    }
+}
