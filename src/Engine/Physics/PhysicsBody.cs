@@ -21,7 +21,7 @@ public sealed class PhysicsBody
     internal float SavedAngularVelocity;
     internal nkast.Aether.Physics2D.Common.Vector2 VelocityBeforeStep;
     internal bool VelocityClamped;
-    internal nkast.Aether.Physics2D.Common.Vector2 ClampedFrom;
+    internal nkast.Aether.Physics2D.Common.Vector2 ClampedAway;
     internal int IndexInWorld = -1;
 
     private BodyType2D bodyType;

@@ -176,12 +176,12 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
             }
             var sim = body.Sim;
             if (hasGravity && body.IsDynamic) sim.LinearVelocity += gravity * body.GravityScale;
-            body.VelocityBeforeStep = sim.LinearVelocity;
             if (body.HasMoveTarget)
             {
                 body.SavedVelocity = sim.LinearVelocity;
                 sim.LinearVelocity = (ToSim(body.MoveTarget) - sim.Position) * invDt;
             }
+            body.VelocityBeforeStep = sim.LinearVelocity;
             if (body.Continuous && body.IsDynamic && !body.HasMoveTarget) ClampToFirstStrike(body, dt);
             if (body.HasRotationTarget)
             {
@@ -193,8 +193,9 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     /// <summary>
     /// A continuous body that would run into something it does not touch yet moves only as far as the
-    /// contact this step; its velocity is given back afterwards, and the solver takes the impact from
-    /// there in the next step. So nothing is tunnelled through and nothing sinks into a wall.
+    /// contact this step; the speed held back is given back after the solve (on top of what the solver
+    /// made of the rest), and the solver takes the impact from there in the next step. So nothing is
+    /// tunnelled through and nothing sinks into a wall.
     /// </summary>
     private void ClampToFirstStrike(PhysicsBody body, float dt)
     {
@@ -207,9 +208,10 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         if (free >= length) return;
         // Stop a hair inside the contact skin, so the solver sees the pair as touching next step.
         free = MathF.Min(length, free + 0.25f * nkast.Aether.Physics2D.Settings.LinearSlop * UnitsPerSim);
+        var clamped = v * (free / length);
         body.VelocityClamped = true;
-        body.ClampedFrom = v;
-        sim.LinearVelocity = v * (free / length);
+        body.ClampedAway = v - clamped;
+        sim.LinearVelocity = clamped;
     }
 
     private void FinishBodies()
@@ -235,7 +237,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
             if (body.VelocityClamped)
             {
                 body.VelocityClamped = false;
-                body.Sim.LinearVelocity = body.ClampedFrom;
+                body.Sim.LinearVelocity += body.ClampedAway;
             }
         }
     }

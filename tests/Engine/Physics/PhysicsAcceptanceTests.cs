@@ -136,4 +136,18 @@ public class PhysicsContinuousTests
         // It slides on, slowed only by the wall's friction (0.4 × the 100 pressed into it each step).
         Assert.InRange(body.Position.Y, 55f, 75f);
     }
+
+    [Fact]
+    public void BouncyBodyComesBackOffTheWall()
+    {
+        var t = new PhysicsTestWorld();
+        var wall = t.Wall(new Vector2(30f, 0f), new Vector2(4f, 100f));
+        var (body, ball) = t.Mover(BodyType2D.Dynamic, Vector2.Zero, 3f);
+        ball.Bounciness = 1f;
+        wall.Bounciness = 1f;
+        body.Velocity = new Vector2(200f, 0f);
+        t.Steps(30);
+        Assert.True(body.Velocity.X < -150f, $"velocity {body.Velocity}");
+        Assert.True(body.Position.X < 20f);
+    }
 }
