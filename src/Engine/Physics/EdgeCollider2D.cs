@@ -20,5 +20,10 @@ public sealed class EdgeCollider2D : Collider2D
 
     public int PointCount => points?.Length ?? 0;
 
-    private protected override void ApplyShape(PhysicsCollider shape) => shape.SetEdges(points ?? Array.Empty<Vector2>());
+    private protected override void ApplyShape(PhysicsCollider shape)
+    {
+        shape.SetEdges(points ?? Array.Empty<Vector2>());
+        if (shape.Parts.Count == 0)
+            Log.Error($"Edge collider on '{SceneObject.PathInScene}' needs at least 2 points, has {points?.Length ?? 0}, so it collides with nothing", this);
+    }
 }

@@ -18,5 +18,10 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
-    private protected override void ApplyShape(PhysicsCollider shape) => shape.SetPolygon(points ?? Array.Empty<Vector2>());
+    private protected override void ApplyShape(PhysicsCollider shape)
+    {
+        shape.SetPolygon(points ?? Array.Empty<Vector2>());
+        if (shape.Parts.Count == 0)
+            Log.Error($"Polygon collider on '{SceneObject.PathInScene}': its {points?.Length ?? 0} points enclose no area (fewer than 3, flat or crossing itself), so it collides with nothing", this);
+    }
 }

@@ -419,3 +419,19 @@ public class PhysicsComponentIgnoreTests
         Assert.Same(cart.GetComponent<Rigidbody2D>(), box.AttachedRigidbody);
     }
 }
+
+public class PhysicsShapeContentErrorTests
+{
+    [Fact]
+    public void PolygonCrossingItselfIsReportedWithItsObject()
+    {
+        using var host = new HeadlessHost();
+        var room = new SceneObject("Room");
+        var rock = new SceneObject("Rock");
+        rock.Transform.SetParent(room.Transform);
+        rock.AddComponent<PolygonCollider2D>().Points = new System.Numerics.Vector2[] { new(0, 0), new(10, 10), new(10, 0), new(0, 10) };
+        Assert.Equal(1, host.ErrorCount);
+        Assert.Contains("Room/Rock", host.ErrorsText());
+        Assert.Contains("no area", host.ErrorsText());
+    }
+}
