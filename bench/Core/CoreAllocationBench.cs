@@ -54,6 +54,7 @@ public class CoreAllocationBench
     private TimerSet timers;
     private HeadlessHost host;
     private SceneObject root;
+    private readonly Halcyforge.Engine.Physics.Collider2D[] overlapBuffer = new Halcyforge.Engine.Physics.Collider2D[8];
 
     [GlobalSetup]
     public void Setup()
@@ -67,12 +68,16 @@ public class CoreAllocationBench
             var child = new SceneObject("Child" + i);
             child.Transform.SetParent(root.Transform);
             child.AddComponent<Marker>();
+            child.Transform.Position = new System.Numerics.Vector3(i, 0f, 0f);
+            child.AddComponent<Halcyforge.Engine.Physics.CircleCollider2D>().Radius = 0.5f;
         }
+        host.StepFrames(2);
         // Warm the pools and the timer list.
         for (int i = 0; i < 10; i++)
         {
             TimerStep();
             PooledQuery();
+            OverlapWithTriggerChoice();
         }
     }
 
@@ -102,4 +107,8 @@ public class CoreAllocationBench
         ListPool.Free(found);
         return count;
     }
+
+    [Benchmark(Description = "Physics overlap into a buffer, per-call trigger choice")]
+    public int OverlapWithTriggerChoice() =>
+        HFPhysics2D.OverlapCircleNonAlloc(new System.Numerics.Vector2(3f, 0f), 1.2f, overlapBuffer, Layers.HitMasks.Player, hitTriggers: false);
 }
