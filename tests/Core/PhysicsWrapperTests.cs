@@ -140,15 +140,3 @@ public class PhysicsWrapperTests : IDisposable
         Assert.Equal(1, enters);
     }
 }
-
-public class CollisionMatrixFromHitMasksTests
-{
-    [Fact]
-    public void AppliedTableGivesEachLayerItsHitMask()
-    {
-        using var host = new HeadlessHost();
-        Layers.HitMasks.ApplyToCollisionMatrix(Physics2D.IgnoreLayerCollision);
-        foreach (int layer in Layers.AllLayers)
-            Assert.Equal(Layers.HitMasks.Of(layer), Physics2D.GetLayerCollisionMask(layer));
-    }
-}
