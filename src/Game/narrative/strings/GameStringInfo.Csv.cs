@@ -47,7 +47,7 @@ public partial class GameStringInfo
         [HeaderID.Japanese] = "Japanese",
     };
 
-    public override IReadOnlyList<string> GetHeaders() => headerTitles;
+    public override string[] GetHeaders() => (string[])headerTitles.Clone();
 
     public override string GetStringValueForHeader(string header)
     {

@@ -6,5 +6,5 @@ namespace Halcyforge.Glowshard.Narrative;
 public class GameStringTable : DataAssetTable<GameStringInfo>
 {
     /// <summary>Texts that are not to be translated stay out of the export.</summary>
-    public override bool ShouldSkipEntry(GameStringInfo row) => !row.ShouldBeTranslated;
+    public bool ShouldSkipEntry(GameStringInfo row) => !row.ShouldBeTranslated;
 }
