@@ -9,6 +9,8 @@ public struct CameraView
     /// <summary>Half the view's height in world units.</summary>
     public float OrthographicSize;
     public Color Background;
+    /// <summary>Whether the camera fills its target with the background before drawing (off for cameras that draw over another's picture).</summary>
+    public bool ClearsBackground;
     /// <summary>Where the camera draws; none draws into the game picture.</summary>
     public RenderTexture Target;
     public int CullingMask;

@@ -1,0 +1,180 @@
+using System.Numerics;
+using FontStashSharp;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.Text;
+using Halcyforge.Desktop.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Halcyforge.Desktop.Text;
+
+/// <summary>
+/// Text from a TTF file at run time: measuring, per-character layout (the font's own glyph rectangles) and
+/// drawing, with optional per-character offsets, tints and a visible-character limit.
+/// </summary>
+internal sealed class FontStashTextEngine : ITextEngine, IDisposable
+{
+    private readonly FontSystem fonts;
+    private readonly Dictionary<int, SpriteFontBase> bySize = new();
+    private readonly Dictionary<int, string> singleCharacters = new();
+    private XnaColor[] colourBuffer = new XnaColor[64];
+
+    public string FontPath { get; }
+
+    public FontStashTextEngine(string fontPath, IEnumerable<string> fallbackPaths)
+    {
+        TextSettings.RequireFontFile(fontPath);
+        FontPath = fontPath;
+        fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        fonts.AddFont(File.ReadAllBytes(fontPath));
+        if (fallbackPaths != null)
+        {
+            foreach (var path in fallbackPaths)
+            {
+                if (!File.Exists(path))
+                    continue;
+                fonts.AddFont(File.ReadAllBytes(path));
+                FallbackLoaded = path;
+                break;
+            }
+        }
+    }
+
+    /// <summary>The fallback font in use for missing characters, or none.</summary>
+    public string FallbackLoaded { get; }
+
+    private SpriteFontBase Font(float size)
+    {
+        int key = Math.Max(1, (int)MathF.Round(size));
+        if (!bySize.TryGetValue(key, out var font))
+        {
+            font = fonts.GetFont(key);
+            bySize[key] = font;
+        }
+        return font;
+    }
+
+    public float LineHeight(float size) => Font(size).LineHeight;
+
+    public Vector2 Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text))
+            return Vector2.Zero;
+        var v = Font(size).MeasureString(text);
+        return new Vector2(v.X, v.Y);
+    }
+
+    public int Layout(string text, float size, List<GlyphLayout> glyphs)
+    {
+        glyphs.Clear();
+        if (string.IsNullOrEmpty(text))
+            return 0;
+        var font = Font(size);
+        float lineHeight = font.LineHeight;
+        foreach (var g in font.GetGlyphs(text, XnaVector2.Zero))
+        {
+            int line = (int)MathF.Floor((g.Bounds.Y + g.Bounds.Height * 0.5f) / Math.Max(1f, lineHeight));
+            glyphs.Add(new GlyphLayout(g.Index, g.Codepoint, g.Bounds.X, g.Bounds.Y, g.Bounds.Width, g.Bounds.Height, Math.Max(0, line)));
+        }
+        return glyphs.Count;
+    }
+
+    /// <summary>Draws a text item with its top edge at the anchor, aligned horizontally about it.</summary>
+    public void Draw(SpriteBatch batch, in DrawItem item, Vector2 anchorPixel, float pixelsPerUnit)
+    {
+        var font = Font(item.FontSize * pixelsPerUnit);
+        var size = font.MeasureString(item.Text);
+        float x = item.Alignment switch
+        {
+            TextAlignment.Center => anchorPixel.X - MathF.Round(size.X / 2f),
+            TextAlignment.Right => anchorPixel.X - size.X,
+            _ => anchorPixel.X,
+        };
+        var origin = new XnaVector2(x, anchorPixel.Y);
+        var baseColour = item.Color.ToXna();
+        var styles = item.GlyphStyles;
+        int visible = item.MaxVisibleCharacters < 0 ? int.MaxValue : item.MaxVisibleCharacters;
+        if (styles == null && visible >= item.Text.Length)
+        {
+            font.DrawText(batch, item.Text, origin, baseColour);
+            return;
+        }
+        if (!HasOffsets(styles))
+        {
+            // Colours per character cover tints and hidden characters in one draw.
+            if (colourBuffer.Length < item.Text.Length)
+                colourBuffer = new XnaColor[Math.Max(item.Text.Length, colourBuffer.Length * 2)];
+            for (int i = 0; i < item.Text.Length; i++)
+                colourBuffer[i] = CharacterColour(item, styles, i, visible, baseColour);
+            font.DrawText(batch, item.Text, origin, colourBuffer);
+            return;
+        }
+        foreach (var g in font.GetGlyphs(item.Text, origin))
+        {
+            int i = g.Index;
+            if (g.Bounds.Width == 0)
+                continue;
+            var colour = CharacterColour(item, styles, i, visible, baseColour);
+            if (colour.A == 0)
+                continue;
+            var offset = i < styles.Length ? styles[i].Offset : Vector2.Zero;
+            var pen = new XnaVector2(
+                PenX(font, item.Text, i, origin.X) + offset.X * pixelsPerUnit,
+                origin.Y + LineOf(item.Text, i) * font.LineHeight - offset.Y * pixelsPerUnit);
+            font.DrawText(batch, CharacterString(item.Text, i), pen, colour);
+        }
+    }
+
+    private static XnaColor CharacterColour(in DrawItem item, GlyphStyle[] styles, int i, int visible, XnaColor baseColour)
+    {
+        if (i >= visible)
+            return XnaColor.Transparent;
+        if (styles == null || i >= styles.Length)
+            return baseColour;
+        if (styles[i].Hidden)
+            return XnaColor.Transparent;
+        return (styles[i].Color * item.Color).ToXna();
+    }
+
+    private static bool HasOffsets(GlyphStyle[] styles)
+    {
+        if (styles == null)
+            return false;
+        foreach (var s in styles)
+            if (s.Offset != Vector2.Zero)
+                return true;
+        return false;
+    }
+
+    // Pen position of character i: the width of the text before it on its line.
+    private float PenX(SpriteFontBase font, string text, int i, float originX)
+    {
+        int lineStart = text.LastIndexOf('\n', Math.Max(0, i - 1)) + 1;
+        if (i == 0 || lineStart >= i)
+            return originX;
+        return originX + font.MeasureString(text.AsSpan(lineStart, i - lineStart).ToString()).X;
+    }
+
+    private static int LineOf(string text, int i)
+    {
+        int line = 0;
+        for (int k = 0; k < i; k++)
+            if (text[k] == '\n')
+                line++;
+        return line;
+    }
+
+    private string CharacterString(string text, int i)
+    {
+        int key = text[i];
+        if (!singleCharacters.TryGetValue(key, out var s))
+        {
+            s = text[i].ToString();
+            singleCharacters[key] = s;
+        }
+        return s;
+    }
+
+    public void Dispose() => fonts.Dispose();
+}
