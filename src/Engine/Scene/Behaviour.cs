@@ -1,0 +1,79 @@
+using System.Collections;
+
+namespace Halcyforge.Engine;
+
+/// <summary>
+/// A component with behaviour: an enabled flag and the lifecycle hooks the host calls.
+/// Order: <see cref="OnCreated"/> (during instantiation), <see cref="OnEnabled"/>,
+/// <see cref="OnStart"/> (before the first frame it takes part in), then every frame
+/// <see cref="OnUpdate"/> and <see cref="OnLateUpdate"/> and every physics step
+/// <see cref="OnPhysicsStep"/>; <see cref="OnDisabled"/> and <see cref="OnDestroyed"/> at the end.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool enabled = true;
+    internal bool created;
+    internal bool started;
+    internal bool liveEnabled;   // enabled and active in hierarchy, hooks registered
+    internal HookSet hooks;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            var owner = SceneObject;
+            if (owner != null && !owner.isTemplate && owner.activeInHierarchy)
+                Host.Require().Lifecycle.RefreshBehaviour(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => liveEnabled;
+    public bool HasStartedRunning => started;
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnLateUpdate() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnTransformParentChanged() { }
+
+    internal override void NotifyParentChanged()
+    {
+        if (created && !destroyed) OnTransformParentChanged();
+    }
+
+    /// <summary>Runs the routine now up to its first yield, then steps it with the frame loop.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        if (routine == null) throw new ArgumentNullException(nameof(routine));
+        if (SceneObject == null || !SceneObject.activeInHierarchy)
+        {
+            Log.Error($"Routine not started: '{Name}' is inactive", this);
+            return null;
+        }
+        return Host.Require().Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(Routine routine)
+    {
+        if (routine != null) Host.Current?.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Host.Current?.Routines.StopAllOf(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
+    public Routine CallLater(Action action, float seconds) => StartRoutine(CallLaterRoutine(action, seconds));
+
+    static IEnumerator CallLaterRoutine(Action action, float seconds)
+    {
+        if (seconds > 0f) yield return new WaitForSeconds(seconds);
+        action();
+    }
+}

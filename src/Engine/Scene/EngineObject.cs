@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Halcyforge.Engine;
+
+/// <summary>
+/// Base of everything the host owns: scene objects, components and data assets.
+/// A destroyed object compares equal to null, so holders of stale references see "nothing".
+/// </summary>
+public abstract class EngineObject
+{
+    static int nextInstanceId = 1;
+
+    internal bool destroyed;
+    readonly int instanceId = Interlocked.Increment(ref nextInstanceId);
+
+    public virtual string Name { get; set; } = "";
+    public bool IsDestroyed => destroyed;
+    public int InstanceId => instanceId;
+
+    public static bool operator ==(EngineObject a, EngineObject b)
+    {
+        bool aNone = a is null || a.destroyed;
+        bool bNone = b is null || b.destroyed;
+        if (aNone || bNone) return aNone && bNone;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject a, EngineObject b) => !(a == b);
+
+    public static implicit operator bool(EngineObject o) => !(o is null) && !o.destroyed;
+
+    public override bool Equals(object obj)
+    {
+        if (obj is null) return destroyed;
+        return ReferenceEquals(this, obj);
+    }
+
+    public override int GetHashCode() => instanceId;
+
+    public override string ToString() => Name;
+
+    /// <summary>How the log names this object: its path in the scene for scene objects.</summary>
+    internal virtual string DescribeForLog() => Name;
+
+    public static T Instantiate<T>(T original) where T : EngineObject
+        => Host.Require().Instantiate(original, null, null, false);
+
+    public static T Instantiate<T>(T original, Vector3 position, Transform parent = null) where T : EngineObject
+        => Host.Require().Instantiate(original, position, parent, true);
+
+    public static T Instantiate<T>(T original, Transform parent) where T : EngineObject
+        => Host.Require().Instantiate(original, null, parent, true);
+
+    /// <summary>Destroys at the end of the frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
+    public static void Destroy(EngineObject o, float delay = 0f)
+    {
+        if (o is null || o.destroyed) return;
+        Host.Require().QueueDestroy(o, delay);
+    }
+
+    public static void DestroyImmediate(EngineObject o)
+    {
+        if (o is null || o.destroyed) return;
+        Host.Require().DestroyNow(o);
+    }
+
+    /// <summary>Moves a root object into the host's persistent scene, so single scene loads keep it.</summary>
+    public static void KeepAcrossScenes(SceneObject o)
+    {
+        if (o is null || o.destroyed) return;
+        Host.Require().Scenes.KeepAcrossScenes(o);
+    }
+}

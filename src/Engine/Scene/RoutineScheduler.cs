@@ -1,0 +1,208 @@
+using System.Collections;
+
+namespace Halcyforge.Engine;
+
+/// <summary>
+/// Steps routines at the points of the frame they wait for. Routines of an object stop when it
+/// is deactivated or destroyed; disabling the behaviour alone does not stop them.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    readonly Host host;
+    readonly List<Routine> running = new(64);
+    readonly List<Routine> scratch = new(64);
+
+    public RoutineScheduler(Host host) => this.host = host;
+
+    public int Count => running.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine r)
+    {
+        if (r.finished) return;
+        Finish(r);
+    }
+
+    public void StopAllOf(Behaviour owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (ReferenceEquals(running[i].owner, owner) && !running[i].finished) Finish(running[i]);
+    }
+
+    public void StopAllOf(SceneObject o)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.finished && ReferenceEquals(r.owner.SceneObject, o)) Finish(r);
+        }
+    }
+
+    void Finish(Routine r)
+    {
+        r.finished = true;
+        r.wait = Routine.WaitKind.None;
+        r.stack.Clear();
+        r.onFinished?.Invoke(r);
+    }
+
+    /// <summary>Resumes routines waiting on a physics step; called after the solver.</summary>
+    public void ResumePhysicsStep() => ResumeWhere(Routine.WaitKind.PhysicsStep, 0, 0);
+
+    /// <summary>Resumes next-frame, timed and conditional waits; called after the frame's updates.</summary>
+    public void ResumeFrame(double scaledDt, double realDt) => ResumeWhere(Routine.WaitKind.NextFrame, scaledDt, realDt);
+
+    public void ResumeEndOfFrame() => ResumeWhere(Routine.WaitKind.EndOfFrame, 0, 0);
+
+    void ResumeWhere(Routine.WaitKind phase, double scaledDt, double realDt)
+    {
+        scratch.Clear();
+        int frame = host.Time.FrameCount;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.finished) continue;
+            if (phase == Routine.WaitKind.NextFrame)
+            {
+                switch (r.wait)
+                {
+                    case Routine.WaitKind.NextFrame:
+                        if (r.queuedFrame < frame) scratch.Add(r);
+                        break;
+                    case Routine.WaitKind.ScaledSeconds:
+                        if (r.queuedFrame < frame) r.remaining -= scaledDt;
+                        if (r.remaining <= 1e-6) scratch.Add(r);
+                        break;
+                    case Routine.WaitKind.RealSeconds:
+                        if (r.queuedFrame < frame) r.remaining -= realDt;
+                        if (r.remaining <= 1e-6) scratch.Add(r);
+                        break;
+                    case Routine.WaitKind.Condition:
+                        if (r.queuedFrame < frame && SafeCondition(r) == r.conditionValue) scratch.Add(r);
+                        break;
+                    case Routine.WaitKind.Routine:
+                        if (r.awaited == null || r.awaited.finished) scratch.Add(r);
+                        break;
+                }
+            }
+            else if (r.wait == phase)
+            {
+                scratch.Add(r);
+            }
+        }
+        for (int i = 0; i < scratch.Count; i++)
+            if (!scratch[i].finished) Advance(scratch[i]);
+        scratch.Clear();
+        Compact();
+    }
+
+    bool SafeCondition(Routine r)
+    {
+        try { return r.condition(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, r.owner);
+            Finish(r);
+            return !r.conditionValue;
+        }
+    }
+
+    void Advance(Routine r)
+    {
+        while (!r.finished)
+        {
+            var top = r.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Finish(r);
+                host.ReportException(e, r.owner);
+                return;
+            }
+            if (!moved)
+            {
+                r.stack.Pop();
+                if (r.stack.Count == 0) { Finish(r); return; }
+                continue;
+            }
+            if (SetWait(r, top.Current)) return;
+        }
+    }
+
+    /// <summary>Returns true when the routine must wait; false when it continues at once (nested iterator pushed).</summary>
+    bool SetWait(Routine r, object value)
+    {
+        r.queuedFrame = host.Time.FrameCount;
+        switch (value)
+        {
+            case null:
+                r.wait = Routine.WaitKind.NextFrame;
+                return true;
+            case WaitForPhysicsStep:
+                r.wait = Routine.WaitKind.PhysicsStep;
+                return true;
+            case WaitForEndOfFrame:
+                r.wait = Routine.WaitKind.EndOfFrame;
+                return true;
+            case WaitForSeconds s:
+                r.wait = Routine.WaitKind.ScaledSeconds;
+                r.remaining = s.Seconds;
+                return true;
+            case WaitForSecondsRealtime rs:
+                r.wait = Routine.WaitKind.RealSeconds;
+                r.remaining = rs.Seconds;
+                return true;
+            case WaitUntil u:
+                r.wait = Routine.WaitKind.Condition;
+                r.condition = u.Condition;
+                r.conditionValue = true;
+                if (u.Condition()) { r.wait = Routine.WaitKind.None; return false; }
+                return true;
+            case WaitWhile w:
+                r.wait = Routine.WaitKind.Condition;
+                r.condition = w.Condition;
+                r.conditionValue = false;
+                if (!w.Condition()) { r.wait = Routine.WaitKind.None; return false; }
+                return true;
+            case Routine other:
+                if (other.finished) return false;
+                r.wait = Routine.WaitKind.Routine;
+                r.awaited = other;
+                return true;
+            case IEnumerator nested:
+                r.stack.Push(nested);
+                return false;
+            case IRoutineWait custom:
+                r.wait = Routine.WaitKind.Condition;
+                r.condition = custom.KeepWaiting;
+                r.conditionValue = false;
+                if (!custom.KeepWaiting()) { r.wait = Routine.WaitKind.None; return false; }
+                return true;
+            default:
+                r.wait = Routine.WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < running.Count; i++)
+            if (!running[i].finished) running[w++] = running[i];
+        if (w != running.Count) running.RemoveRange(w, running.Count - w);
+    }
+}
+
+/// <summary>A custom wait: the routine resumes on the first frame <see cref="KeepWaiting"/> is false.</summary>
+public interface IRoutineWait
+{
+    bool KeepWaiting();
+}

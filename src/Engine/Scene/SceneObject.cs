@@ -1,0 +1,192 @@
+namespace Halcyforge.Engine;
+
+/// <summary>
+/// A node of the scene graph: a transform, a tag, a physics layer, an active flag and components.
+/// Templates are scene objects that belong to no scene; they get no lifecycle calls until copied.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    internal readonly List<Component> components = new(4);
+    internal Scene scene;
+    internal bool activeSelf = true;
+    internal bool activeInHierarchy;
+    internal bool isTemplate;
+    string tag = "Untagged";
+    int layer;
+
+    public Transform Transform { get; }
+    public Scene Scene => scene;
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy;
+    public bool IsTemplate => isTemplate;
+
+    public string Tag
+    {
+        get => tag;
+        set => tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
+    }
+
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of '{Name}' must be 0..31");
+            layer = value;
+        }
+    }
+
+    /// <summary>Creates an object at the root of the active scene of the running host.</summary>
+    public SceneObject(string name) : this(name, Host.Require(), false) { }
+
+    internal SceneObject(string name, Host host, bool asTemplate)
+    {
+        Name = name ?? "";
+        Transform = new Transform();
+        Transform.Attach(this);
+        components.Add(Transform);
+        isTemplate = asTemplate;
+        if (!asTemplate)
+        {
+            host.Scenes.AdoptNewRoot(this);
+            activeInHierarchy = true;
+        }
+    }
+
+    public int ComponentCount => components.Count;
+    public Component GetComponentAt(int index) => components[index];
+
+    public bool CompareTag(string t) => tag == t;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        Host.Current?.Lifecycle.RefreshActive(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (destroyed) throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{Name}'");
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.FullName} is not a concrete component type", nameof(type));
+        if (type == typeof(Transform)) throw new ArgumentException($"'{Name}' already has its Transform");
+        var c = (Component)Activator.CreateInstance(type, nonPublic: true);
+        AttachNew(c);
+        return c;
+    }
+
+    /// <summary>Attaches a component built elsewhere (content loader, cloner) and runs its lifecycle.</summary>
+    internal void AttachNew(Component c, bool runLifecycle = true)
+    {
+        c.Attach(this);
+        components.Add(c);
+        if (runLifecycle && !isTemplate && activeInHierarchy)
+            Host.Require().Lifecycle.ComponentAdded(c);
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    public T GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) return t;
+        return null;
+    }
+
+    public Component GetComponent(Type type)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (type.IsInstanceOfType(components[i]) && !components[i].destroyed) return components[i];
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>();
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) results.Add(t);
+    }
+
+    /// <summary>Self first, then children depth-first in child order.</summary>
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (!includeInactive && !child.activeSelf) continue;
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeSelf) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) results.Add(t);
+        var tr = Transform;
+        for (int i = 0; i < tr.ChildCount; i++)
+            tr.GetChild(i).SceneObject.CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>Self first, then each ancestor up to the root.</summary>
+    public T GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (!includeInactive && !o.activeInHierarchy && !o.isTemplate) continue;
+            var found = o.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInParent<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (!includeInactive && !o.activeInHierarchy && !o.isTemplate) continue;
+            for (int i = 0; i < o.components.Count; i++)
+                if (o.components[i] is T c && !o.components[i].destroyed) results.Add(c);
+        }
+    }
+
+    /// <summary>"Root/Child/Grandchild" – the path content errors name.</summary>
+    public string PathInScene
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            return parent == null ? Name : parent.SceneObject.PathInScene + "/" + Name;
+        }
+    }
+
+    internal override string DescribeForLog()
+    {
+        string sceneName = scene != null ? scene.Name : (isTemplate ? "template" : "no scene");
+        return $"{sceneName}:{PathInScene}";
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+
+namespace Halcyforge.Engine;
+
+/// <summary>
+/// Position, rotation about z (degrees, counter-clockwise) and scale relative to the parent,
+/// plus the ordered list of children. World values are computed through the parent chain.
+/// </summary>
+public sealed class Transform : Component
+{
+    internal readonly List<Transform> children = new();
+    Transform parent;
+    Vector3 localPosition;
+    float localRotation;
+    Vector3 localScale = Vector3.One;
+
+    public Transform Parent => parent;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null) t = t.parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public float LocalRotation { get => localRotation; set => localRotation = value; }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    public Vector3 Position
+    {
+        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public float Rotation
+    {
+        get => parent == null ? localRotation : parent.Rotation + localRotation;
+        set => localRotation = parent == null ? value : value - parent.Rotation;
+    }
+
+    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+
+    /// <summary>Local point of this transform to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var t = this;
+        var p = local;
+        while (t != null)
+        {
+            p = t.ApplyLocal(p);
+            t = t.parent;
+        }
+        return p;
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = parent == null ? world : parent.InverseTransformPoint(world);
+        p -= localPosition;
+        p = Rotate(p, -localRotation);
+        return new Vector3(Div(p.X, localScale.X), Div(p.Y, localScale.Y), Div(p.Z, localScale.Z));
+    }
+
+    /// <summary>Local direction to world space: rotation and scale, no translation.</summary>
+    public Vector3 TransformDirection(Vector3 local)
+    {
+        var r = Rotate(local, Rotation);
+        return r;
+    }
+
+    Vector3 ApplyLocal(Vector3 p) => Rotate(p * localScale, localRotation) + localPosition;
+
+    static float Div(float a, float b) => b == 0f ? 0f : a / b;
+
+    static Vector3 Rotate(Vector3 p, float degrees)
+    {
+        if (degrees == 0f) return p;
+        float rad = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(rad), s = MathF.Sin(rad);
+        return new Vector3(p.X * c - p.Y * s, p.X * s + p.Y * c, p.Z);
+    }
+
+    public void SetPositionAndRotation(Vector3 position, float rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    public int GetSiblingIndex() => parent == null
+        ? (SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0)
+        : parent.children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    /// <summary>Finds a descendant by a "Child/Grandchild" path of names.</summary>
+    public Transform Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return this;
+        var t = this;
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var part = path.AsSpan(start, end - start);
+            Transform next = null;
+            for (int i = 0; i < t.children.Count; i++)
+                if (part.SequenceEqual(t.children[i].SceneObject.Name)) { next = t.children[i]; break; }
+            if (next == null) return null;
+            t = next;
+            if (slash < 0) break;
+            start = slash + 1;
+        }
+        return t;
+    }
+
+    public void SetParent(Transform newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, parent)) return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{SceneObject.PathInScene}' under its own descendant '{newParent.SceneObject.PathInScene}'");
+
+        Vector3 worldPos = Position;
+        float worldRot = Rotation;
+        Vector3 worldScale = LossyScale;
+
+        var owner = SceneObject;
+        if (parent != null) parent.children.Remove(this);
+        else owner.scene?.RemoveRoot(owner);
+
+        parent = newParent;
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            Scene.MoveSubtree(owner, parent.SceneObject.scene);
+            owner.isTemplate = parent.SceneObject.isTemplate;
+        }
+        else if (!owner.isTemplate)
+        {
+            var host = Host.Require();
+            var target = owner.scene ?? host.Scenes.ActiveScene;
+            target.AddRoot(owner);
+            Scene.MoveSubtree(owner, target);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            var ps = parent == null ? Vector3.One : parent.LossyScale;
+            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+
+        if (!owner.isTemplate) Host.Current?.Lifecycle.RefreshActive(owner);
+        NotifySubtreeParentChanged(this);
+    }
+
+    static void NotifySubtreeParentChanged(Transform t)
+    {
+        var comps = t.SceneObject.components;
+        for (int i = 0; i < comps.Count; i++) comps[i].NotifyParentChanged();
+        for (int i = 0; i < t.children.Count; i++) NotifySubtreeParentChanged(t.children[i]);
+    }
+
+    /// <summary>Used by the cloner and loader: sets the parent without lifecycle side effects.</summary>
+    internal void AttachChildRaw(Transform child)
+    {
+        child.parent = this;
+        children.Add(child);
+    }
+
+    internal void DetachFromParentRaw()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+}
