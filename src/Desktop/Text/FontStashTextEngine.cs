@@ -27,16 +27,30 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
         TextSettings.RequireFontFile(fontPath);
         FontPath = fontPath;
         fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
-        fonts.AddFont(File.ReadAllBytes(fontPath));
+        try
+        {
+            fonts.AddFont(FontCollection.ExtractFont(File.ReadAllBytes(fontPath), 0, fontPath));
+        }
+        catch (Exception e) when (e is not FileNotFoundException)
+        {
+            throw new InvalidDataException($"Font file '{fontPath}' could not be read as a font: {e.Message}", e);
+        }
         if (fallbackPaths != null)
         {
             foreach (var path in fallbackPaths)
             {
                 if (!File.Exists(path))
                     continue;
-                fonts.AddFont(File.ReadAllBytes(path));
-                FallbackLoaded = path;
-                break;
+                try
+                {
+                    fonts.AddFont(FontCollection.ExtractFont(File.ReadAllBytes(path), 0, path));
+                    FallbackLoaded = path;
+                    break;
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException || e.Message.Contains("stbtt", StringComparison.Ordinal))
+                {
+                    Halcyforge.Engine.Log.Warning($"Fallback font '{path}' could not be read ({e.Message}); characters missing from the main font will not show.");
+                }
             }
         }
     }
