@@ -13,7 +13,7 @@ public sealed class HeadlessHost : Host
     public HeadlessHost(HostSettings settings = null) : base(settings)
     {
         AddLogSink(LogSink);
-        SetService<IRenderBackend>(new ThrowingRenderBackend());
+        SetService<IFrameRenderer>(new ThrowingFrameRenderer());
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>
@@ -37,7 +37,7 @@ public sealed class HeadlessHost : Host
 }
 
 /// <summary>Installed by headless hosts: logic tests fail loudly if any path reaches drawing.</summary>
-public sealed class ThrowingRenderBackend : IRenderBackend
+public sealed class ThrowingFrameRenderer : IFrameRenderer
 {
     public void Render(Host host) => throw new InvalidOperationException("Drawing was reached in a headless run");
 }

@@ -28,7 +28,7 @@ public class Host : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     public IPhysicsStepper Physics { get; set; }
-    public IRenderBackend Renderer { get; set; }
+    public IFrameRenderer Renderer { get; set; }
     public bool IsQuitting { get; private set; }
 
     /// <summary>Raised before the host tears its scenes down on quit.</summary>

@@ -23,8 +23,8 @@ public interface IPhysicsStepper
     void Step(float fixedDeltaTime);
 }
 
-/// <summary>Draws the host's scene; the desktop head provides one, headless hosts have none.</summary>
-public interface IRenderBackend
+/// <summary>Draws each frame of the host; the desktop head provides one, headless hosts have none.</summary>
+public interface IFrameRenderer
 {
     void Render(Host host);
 }

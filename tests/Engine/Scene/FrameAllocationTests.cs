@@ -1,0 +1,38 @@
+using System.Collections;
+using Halcyforge.Engine;
+
+namespace Halcyforge.Tests.Engine.Scene;
+
+/// <summary>The frame loop itself must not make garbage once a scene is running.</summary>
+public class FrameAllocationTests
+{
+    sealed class Mover : Behaviour
+    {
+        protected internal override void OnUpdate() => Transform.LocalPosition += new System.Numerics.Vector3(Time.DeltaTime, 0, 0);
+        protected internal override void OnLateUpdate() { }
+        protected internal override void OnPhysicsStep() { }
+        protected internal override void OnStart() => StartRoutine(Loop());
+        static IEnumerator Loop()
+        {
+            var wait = new WaitForSeconds(0.1f);
+            while (true)
+            {
+                yield return null;
+                yield return WaitForPhysicsStep.Instance;
+                yield return wait;
+            }
+        }
+    }
+
+    [Fact]
+    public void SteadyStateFramesAllocateNothing()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 0; i < 100; i++) new SceneObject("M" + i).AddComponent<Mover>();
+        host.StepFrames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(120);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+}
