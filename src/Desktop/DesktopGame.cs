@@ -29,6 +29,7 @@ internal sealed class DesktopGame : Game
     private InputSystem input;
     private DesktopInput devices;
     private MonoGameRenderBackend backend;
+    private SceneFrameRenderer frameRenderer;
     private FontStashTextEngine text;
     private DesktopAudioDevice audio;
     private BenchRecorder bench;
@@ -74,7 +75,8 @@ internal sealed class DesktopGame : Game
         text = new FontStashTextEngine(TextSettings.FontPath, TextSettings.FallbackFontPaths);
         host.SetService<ITextEngine>(text);
         backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text);
-        host.Renderer = backend;
+        frameRenderer = new SceneFrameRenderer(backend);
+        host.Renderer = frameRenderer;
 
         audio = new DesktopAudioDevice();
         if (audio.Probe())
@@ -98,7 +100,7 @@ internal sealed class DesktopGame : Game
         bench?.BeginFrame();
         host.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
-        if (bench != null && bench.EndFrame(backend.LastItemCount))
+        if (bench != null && bench.EndFrame(frameRenderer.Frame.ItemCount))
         {
             BenchReport = bench.Report(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
             Exit();

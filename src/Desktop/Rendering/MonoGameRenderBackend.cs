@@ -1,6 +1,5 @@
 using System.Numerics;
 using Halcyforge.Desktop.Text;
-using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -39,22 +38,6 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Where the game picture went in the window last frame (for mapping the mouse).</summary>
     public PixelPerfectViewport Viewport { get; private set; }
-
-    private readonly RenderFrame frame = new();
-
-    /// <summary>Called by the host's frame loop after the late updates.</summary>
-    public void Render(Host host)
-    {
-        var registry = host.GetService<RenderRegistry>();
-        if (registry == null)
-            frame.Clear();
-        else
-            RenderFrameBuilder.Build(registry, frame);
-        Draw(frame);
-    }
-
-    /// <summary>Items drawn in the last frame (for the benchmark's report).</summary>
-    public int LastItemCount => frame.ItemCount;
 
     public void Draw(RenderFrame frame)
     {
