@@ -13,6 +13,7 @@ internal sealed class MouseTouch
     public const int FingerId = 0;
 
     private bool active;
+    private bool wasDown;
     private Vector2 last;
 
     /// <summary>The touch for this frame, or none when the mouse is not touching.</summary>
@@ -20,9 +21,12 @@ internal sealed class MouseTouch
     {
         bool inside = viewport.WindowToGame(windowX, windowY, out float gx, out float gy);
         var position = new Vector2(gx, gameHeight - gy);
+        bool pressedNow = buttonDown && !wasDown;
+        wasDown = buttonDown;
         if (!active)
         {
-            if (!buttonDown || !inside)
+            // Only a press that lands on the picture is a touch; one that starts on a bar stays out even when dragged in.
+            if (!pressedNow || !inside)
                 return null;
             active = true;
             last = position;

@@ -21,9 +21,9 @@ public static class PlaceholderArt
         int step = ((frame % 4) + 4) % 4;
         int bob = step % 2;
         float cx = (size - 1) / 2f;
-        float cy = size * 0.45f - bob;
+        float cy = size * 0.42f - bob;
         float rx = size * 0.34f;
-        float ry = size * 0.36f;
+        float ry = size * 0.34f;
 
         for (int y = 0; y < size; y++)
         {
