@@ -5,6 +5,7 @@ using Halcyforge.Desktop.Rendering;
 using Halcyforge.Desktop.Scenes;
 using Halcyforge.Desktop.Text;
 using Halcyforge.Engine;
+using Halcyforge.Engine.Audio;
 using Halcyforge.Engine.Input;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
@@ -31,7 +32,8 @@ internal sealed class DesktopGame : Game
     private MonoGameRenderBackend backend;
     private SceneFrameRenderer frameRenderer;
     private FontStashTextEngine text;
-    private DesktopAudioDevice audio;
+    private MonoGameAudioBackend audio;
+    private AudioSystem audioSystem;
     private BenchRecorder bench;
     private bool applyingSize;
     private int windowedWidth = WindowWidth;
@@ -78,10 +80,14 @@ internal sealed class DesktopGame : Game
         frameRenderer = new SceneFrameRenderer(backend);
         host.Renderer = frameRenderer;
 
-        audio = new DesktopAudioDevice();
-        if (audio.Probe())
+        audio = new MonoGameAudioBackend();
+        if (audio.Open())
             Log.Info("Sound device ready.");
-        host.SetService(audio);
+        audioSystem = new AudioSystem(audio);
+        audio.Clock = audioSystem.Clock;
+        AudioSystem.Current = audioSystem;
+        host.SetService(audioSystem);
+        host.AddFrameSystem(audioSystem);
 
         int extra = options.Bench ? options.BenchSprites : 0;
         host.Scenes.RegisterCodeScene(DesktopTestScene.Name, scene => DesktopTestScene.Build(scene, extra));
@@ -98,7 +104,9 @@ internal sealed class DesktopGame : Game
         devices.Update(now, IsActive, backend.Viewport, GamePicture.Height);
         HandleWindowKeys();
         bench?.BeginFrame();
-        host.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        host.Step(frameSeconds);
+        audio.Pump(frameSeconds);
         base.Update(gameTime);
         if (bench != null && bench.EndFrame(frameRenderer.Frame.ItemCount))
         {

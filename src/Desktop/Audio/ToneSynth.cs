@@ -88,6 +88,23 @@ internal static class ToneSynth
         return false;
     }
 
+    /// <summary>The name's sound as float samples in −1 .. 1.</summary>
+    public static float[] RenderFloat(string soundName)
+    {
+        var pcm = Render(soundName);
+        var f = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++)
+            f[i] = pcm[i] / (float)short.MaxValue;
+        return f;
+    }
+
+    /// <summary>An audio clip holding the name's synthesized sound.</summary>
+    public static Halcyforge.Engine.Audio.AudioClip MakeClip(string soundName)
+    {
+        var data = RenderFloat(soundName);
+        return new Halcyforge.Engine.Audio.AudioClip(soundName, data.Length, 1, SampleRate, data);
+    }
+
     /// <summary>Little-endian PCM bytes, as the sound device takes them.</summary>
     public static byte[] ToPcmBytes(short[] samples)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Halcyforge.Engine;
+using Halcyforge.Engine.Audio;
+using Halcyforge.Desktop.Audio;
 using Halcyforge.Engine.Input;
 using Halcyforge.Engine.Rendering;
 
@@ -27,8 +29,29 @@ internal sealed class DemoWalker : Behaviour
     private float heading = -90f;
     private float clock;
     private float flashClock;
+    private AudioSource hitSound;
 
     protected internal override void OnStart() => sprite = GetComponent<SpriteRenderer>();
+
+    private void PlayHit()
+    {
+        var audio = AudioSystem.Current;
+        if (audio == null)
+            return;
+        if (hitSound == null)
+        {
+            hitSound = audio.CreateSource();
+            hitSound.Clip = ToneSynth.MakeClip("EnemyHit");
+            hitSound.Volume = 0.6f;
+        }
+        hitSound.Play();
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (hitSound != null)
+            AudioSystem.Current?.DestroySource(hitSound);
+    }
 
     protected internal override void OnUpdate()
     {
@@ -60,7 +83,10 @@ internal sealed class DemoWalker : Behaviour
         {
             flashClock += dt;
             if (flashClock >= FlashEvery)
+            {
                 flashClock -= FlashEvery;
+                PlayHit();
+            }
             sprite.Flash = flashClock < 0.1f ? 1f : 0f;
         }
     }
