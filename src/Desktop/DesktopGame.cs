@@ -72,6 +72,7 @@ internal sealed class DesktopGame : Game
         InputSystem.Current = input;
         host.SetService(input);
         devices = new DesktopInput(input);
+        Window.KeyDown += (_, e) => devices.OnKeyDown(e.Key);
 
         TextSettings.FontPath = options.FontPath;
         text = new FontStashTextEngine(TextSettings.FontPath, TextSettings.FallbackFontPaths);

@@ -22,6 +22,8 @@ internal sealed class DesktopInput
     private readonly Joystick[] pads = new Joystick[MaxPads];
     private readonly float[,] appliedVibration = new float[MaxPads, 2];
     private KeyboardState previousKeys;
+    private readonly List<Keys> tapped = new();
+    private readonly List<Keys> merged = new();
 
     public DesktopInput(InputSystem system)
     {
@@ -35,10 +37,34 @@ internal sealed class DesktopInput
 
     public bool KeyPressed(Keys key) => Keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
 
+    /// <summary>
+    /// A key event from the window. A key pressed and released between two frames never shows in the
+    /// polled state, so it counts as held for the next frame.
+    /// </summary>
+    public void OnKeyDown(Keys key)
+    {
+        if (!tapped.Contains(key))
+            tapped.Add(key);
+    }
+
+    private KeyboardState WithTaps(KeyboardState polled)
+    {
+        if (tapped.Count == 0)
+            return polled;
+        merged.Clear();
+        merged.AddRange(polled.GetPressedKeys());
+        foreach (var k in tapped)
+            if (!merged.Contains(k))
+                merged.Add(k);
+        tapped.Clear();
+        return new KeyboardState(merged.ToArray(), polled.CapsLock, polled.NumLock);
+    }
+
     public void Update(double unscaledTime, bool windowActive, PixelPerfectViewport viewport, int gameHeight)
     {
         previousKeys = Keys;
-        Keys = windowActive ? Keyboard.GetState() : default;
+        Keys = windowActive ? WithTaps(Keyboard.GetState()) : default;
+        tapped.Clear();
         system.BeginFrame(unscaledTime);
         PollConnections();
 

@@ -193,6 +193,9 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     {
         if (string.IsNullOrEmpty(item.Text) || text == null)
             return;
+        // Text gets a batch of its own: drawn into a shared batch, the font's glyphs ended up under
+        // sprites submitted before them.
+        EndBatch();
         Begin(item.Blend);
         var p = projection.WorldToPixel(item.Position);
         text.Draw(batch, in item, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), projection.PixelsPerUnit);
