@@ -20,8 +20,13 @@ internal sealed class BenchRecorder
     private int frame;
     private int items;
 
-    public BenchRecorder(int frames)
+    private readonly Func<double> drawMilliseconds;
+    private readonly Action resetDraw;
+
+    public BenchRecorder(int frames, Func<double> drawMilliseconds, Action resetDraw)
     {
+        this.drawMilliseconds = drawMilliseconds;
+        this.resetDraw = resetDraw;
         this.frames = frames;
         samples = new double[frames];
     }
@@ -35,6 +40,7 @@ internal sealed class BenchRecorder
         frame++;
         if (frame <= WarmupFrames)
         {
+            resetDraw();
             watch.Restart();
             return false;
         }
@@ -56,8 +62,9 @@ internal sealed class BenchRecorder
         mean /= samples.Length;
         double p95 = sorted[(int)(sorted.Length * 0.95)];
         double step = stepTotal / samples.Length;
+        double draw = drawMilliseconds() / samples.Length;
         return string.Format(CultureInfo.InvariantCulture,
-            "bench: {0}x{1}, {2} draw items, {3} frames: frame time mean {4:0.00} ms (ratio {5:0.000} of 16.67 ms), p95 {6:0.00} ms (ratio {7:0.000}); host step + draw submit {8:0.00} ms (ratio {9:0.000})",
-            width, height, items, samples.Length, mean, mean / BudgetMs, p95, p95 / BudgetMs, step, step / BudgetMs);
+            "bench: {0}x{1}, {2} draw items, {3} frames: frame time mean {4:0.00} ms (ratio {5:0.000} of 16.67 ms), p95 {6:0.00} ms (ratio {7:0.000}); host frame (updates + drawing) {8:0.00} ms (ratio {9:0.000}), of which drawing {10:0.00} ms",
+            width, height, items, samples.Length, mean, mean / BudgetMs, p95, p95 / BudgetMs, step, step / BudgetMs, draw);
     }
 }

@@ -31,6 +31,7 @@ internal sealed class DesktopGame : Game
     private DesktopInput devices;
     private MonoGameRenderBackend backend;
     private SceneFrameRenderer frameRenderer;
+    private TimedRenderBackend timedBackend;
     private FontStashTextEngine text;
     private MonoGameAudioBackend audio;
     private AudioSystem audioSystem;
@@ -78,7 +79,8 @@ internal sealed class DesktopGame : Game
         text = new FontStashTextEngine(TextSettings.FontPath, TextSettings.FallbackFontPaths);
         host.SetService<ITextEngine>(text);
         backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text);
-        frameRenderer = new SceneFrameRenderer(backend);
+        timedBackend = options.Bench ? new TimedRenderBackend(backend) : null;
+        frameRenderer = new SceneFrameRenderer(timedBackend != null ? timedBackend : backend);
         host.Renderer = frameRenderer;
 
         audio = new MonoGameAudioBackend();
@@ -94,7 +96,7 @@ internal sealed class DesktopGame : Game
         host.Scenes.RegisterCodeScene(DesktopTestScene.Name, scene => DesktopTestScene.Build(scene, extra));
         host.Scenes.LoadScene(DesktopTestScene.Name);
         if (options.Bench)
-            bench = new BenchRecorder(options.BenchFrames);
+            bench = new BenchRecorder(options.BenchFrames, () => timedBackend.TotalMilliseconds, () => timedBackend.Reset());
         Log.Info($"Window {WindowWidth}×{WindowHeight}, game picture {GamePicture.Width}×{GamePicture.Height}, font '{text.FontPath}'" +
                  (text.FallbackLoaded != null ? $", fallback '{text.FallbackLoaded}'" : ""));
     }

@@ -8,7 +8,9 @@ public sealed class DrawItemComparer : IComparer<DrawItem>
 {
     public static readonly DrawItemComparer Instance = new();
 
-    public int Compare(DrawItem a, DrawItem b)
+    public int Compare(DrawItem a, DrawItem b) => Compare(in a, in b);
+
+    public static int Compare(in DrawItem a, in DrawItem b)
     {
         int c = a.LayerRank.CompareTo(b.LayerRank);
         if (c != 0)

@@ -7,7 +7,9 @@ namespace Halcyforge.Engine.Rendering;
 public sealed class RenderFrame
 {
     private DrawItem[] items = new DrawItem[256];
+    private int[] drawOrder = new int[256];
     private int itemCount;
+    private readonly IndexComparer indexComparer = new();
     private CameraView[] cameras = new CameraView[4];
     private int cameraCount;
     private LinePoint[] linePoints = new LinePoint[64];
@@ -28,7 +30,8 @@ public sealed class RenderFrame
     public int CameraCount => cameraCount;
     public int OverlayCount => overlayCount;
 
-    public ref readonly DrawItem GetItem(int i) => ref items[i];
+    /// <summary>The i-th item in drawing order (after <see cref="Sort"/>; submission order before it).</summary>
+    public ref readonly DrawItem GetItem(int i) => ref items[drawOrder[i]];
     public ref readonly CameraView GetCamera(int i) => ref cameras[i];
     public ref readonly ScreenOverlayItem GetOverlay(int i) => ref overlays[i];
     public ReadOnlySpan<LinePoint> GetLinePoints(in DrawItem item) => linePoints.AsSpan(item.First, item.Count);
@@ -56,6 +59,8 @@ public sealed class RenderFrame
     {
         item.Sequence = itemCount;
         Grow(ref items, itemCount + 1);
+        Grow(ref drawOrder, itemCount + 1);
+        drawOrder[itemCount] = itemCount;
         items[itemCount++] = item;
     }
 
@@ -85,7 +90,10 @@ public sealed class RenderFrame
     /// <summary>Puts items and cameras into drawing order.</summary>
     public void Sort()
     {
-        Array.Sort(items, 0, itemCount, DrawItemComparer.Instance);
+        // Sorting indices, not the items: an item is large and would be copied at every swap.
+        indexComparer.Items = items;
+        Array.Sort(drawOrder, 0, itemCount, indexComparer);
+        indexComparer.Items = null;
         Array.Sort(cameras, 0, cameraCount, CameraComparer.Instance);
         Array.Sort(overlays, 0, overlayCount, OverlayComparer.Instance);
     }
@@ -95,6 +103,13 @@ public sealed class RenderFrame
         if (needed <= array.Length)
             return;
         Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+
+    private sealed class IndexComparer : IComparer<int>
+    {
+        public DrawItem[] Items;
+
+        public int Compare(int a, int b) => DrawItemComparer.Compare(in Items[a], in Items[b]);
     }
 
     private sealed class CameraComparer : IComparer<CameraView>
