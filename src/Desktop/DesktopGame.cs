@@ -70,7 +70,6 @@ internal sealed class DesktopGame : Game
         host = new Host();
         host.AddLogSink(new ConsoleLogSink());
         input = new InputSystem();
-        InputSystem.Current = input;
         host.SetService(input);
         devices = new DesktopInput(input);
         Window.KeyDown += (_, e) => devices.OnKeyDown(e.Key);

@@ -28,6 +28,17 @@ public class DesktopTestSceneTests
         Assert.True(firstText > lastSprite, $"text at {firstText}, last sprite at {lastSprite}");
         Assert.Equal(1, particles);
         Assert.Equal(1, lines);
-        Assert.Equal(1, frame.CameraCount);
+        Assert.Equal(2, frame.CameraCount);
+        var lightCamera = frame.GetCamera(0);
+        Assert.NotNull(lightCamera.Target);
+        int lights = 0;
+        for (int i = 0; i < frame.ItemCount; i++)
+            if (lightCamera.Sees(frame.GetItem(i).ObjectLayer))
+            {
+                lights++;
+                Assert.Equal(BlendMode.Additive, frame.GetItem(i).Blend);
+            }
+        Assert.Equal(2, lights);
+        Assert.False(frame.GetCamera(1).Sees(DesktopLightMap.LightLayer));
     }
 }

@@ -59,6 +59,26 @@ public class RenderSortingTests
         Assert.Equal(["floor", "shadow", "defaultNorth", "defaultSouth", "defaultHighOrder", "fxLow", "ui"], DrawOrder(frame));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(777)]
+    [InlineData(3000)]
+    public void FrameSortMatchesTheComparerOnRandomItems(int count)
+    {
+        var rng = new Random(count);
+        var frame = new RenderFrame();
+        for (int i = 0; i < count; i++)
+            frame.AddItem(new DrawItem { LayerRank = rng.Next(3), Order = rng.Next(-2, 3), SortY = rng.Next(4) });
+        var expected = new List<DrawItem>();
+        for (int i = 0; i < count; i++)
+            expected.Add(frame.GetItem(i));
+        expected.Sort(DrawItemComparer.Instance);
+        frame.Sort();
+        for (int i = 0; i < count; i++)
+            Assert.Equal(expected[i].Sequence, frame.GetItem(i).Sequence);
+    }
+
     [Fact]
     public void DisabledAndInactiveRenderersAreNotDrawn()
     {

@@ -24,6 +24,7 @@ internal sealed class DesktopInput
     private KeyboardState previousKeys;
     private readonly List<Keys> tapped = new();
     private readonly List<Keys> merged = new();
+    private Keys[] pressedBuffer = new Keys[16];
 
     public DesktopInput(InputSystem system)
     {
@@ -102,8 +103,12 @@ internal sealed class DesktopInput
 
     private bool AnyKeyPressed()
     {
-        foreach (var k in Keys.GetPressedKeys())
-            if (!previousKeys.IsKeyDown(k))
+        int n = Keys.GetPressedKeyCount();
+        if (n > pressedBuffer.Length)
+            pressedBuffer = new Keys[n * 2];
+        Keys.GetPressedKeys(pressedBuffer);
+        for (int i = 0; i < n; i++)
+            if (!previousKeys.IsKeyDown(pressedBuffer[i]))
                 return true;
         return false;
     }

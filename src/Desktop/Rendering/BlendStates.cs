@@ -27,22 +27,10 @@ internal static class BlendStates
         AlphaDestinationBlend = Blend.One,
     };
 
-    public static readonly BlendState Max = new()
-    {
-        Name = "Halcyforge.Max",
-        ColorBlendFunction = BlendFunction.Max,
-        ColorSourceBlend = Blend.One,
-        ColorDestinationBlend = Blend.One,
-        AlphaBlendFunction = BlendFunction.Max,
-        AlphaSourceBlend = Blend.One,
-        AlphaDestinationBlend = Blend.One,
-    };
-
     public static BlendState For(BlendMode mode) => mode switch
     {
         BlendMode.Additive => Additive,
         BlendMode.Multiply => Multiply,
-        BlendMode.Max => Max,
         _ => Alpha,
     };
 }

@@ -75,6 +75,16 @@ internal static class DesktopTestScene
         hint.SortingLayerName = "UI";
         hint.Transform.Position = new Vector3(0, -118, 0);
 
+        var pickup = new SceneObject("Spinning Pickup");
+        pickup.Transform.Position = new Vector3(-150, -80, 0);
+        var pickupSprite = pickup.AddComponent<SpriteRenderer>();
+        var pickupFrame = PlaceholderArt.DrawActorFrame(PlaceholderActorKind.Pickup, "IdleLoop", 0f, 0);
+        pickupSprite.Sprite = Sprite.Create("Pickup", Texture.FromPixels("Pickup", pickupFrame), new Vector2(0.5f, 0.5f));
+        pickupSprite.SortingLayerName = "Default";
+        pickup.AddComponent<Spin>();
+
+        DesktopLightMap.Build(camera, 0.72f, hero.Transform, sparks.Transform);
+
         AddBenchSprites(extraSprites);
     }
 

@@ -11,18 +11,32 @@ public sealed class InputSystem
 {
     public const int SystemPlayerId = 9999999;
 
-    private static InputSystem current;
+    private static InputSystem fallback;
 
     private readonly List<InputPlayer> players = new();
     private readonly List<Controller> controllers = new();
     private readonly List<Joystick> joysticks = new();
     private readonly List<Touch> touches = new();
 
-    /// <summary>The input system of the running game; created on first use.</summary>
+    /// <summary>
+    /// The input system of the running host (a host service, made on first use), so each headless host in
+    /// a test run has its own; without a host, one shared instance.
+    /// </summary>
     public static InputSystem Current
     {
-        get => current ??= new InputSystem();
-        set => current = value;
+        get
+        {
+            var host = Host.Current;
+            if (host == null)
+                return fallback ??= new InputSystem();
+            var system = host.GetService<InputSystem>();
+            if (system == null)
+            {
+                system = new InputSystem();
+                host.SetService(system);
+            }
+            return system;
+        }
     }
 
     public InputSystem(int playerCount = 2)

@@ -9,6 +9,4 @@ public enum BlendMode
     Additive,
     /// <summary>Multiplies what is below (a light map over the scene).</summary>
     Multiply,
-    /// <summary>Keeps the brighter of source and destination per channel (overlapping lights).</summary>
-    Max,
 }

@@ -10,6 +10,7 @@ public sealed class RenderFrame
     private int[] drawOrder = new int[256];
     private int itemCount;
     private readonly IndexComparer indexComparer = new();
+    private readonly IndexSort indexSort = new();
     private CameraView[] cameras = new CameraView[4];
     private int cameraCount;
     private LinePoint[] linePoints = new LinePoint[64];
@@ -92,10 +93,26 @@ public sealed class RenderFrame
     {
         // Sorting indices, not the items: an item is large and would be copied at every swap.
         indexComparer.Items = items;
-        Array.Sort(drawOrder, 0, itemCount, indexComparer);
+        indexSort.Sort(drawOrder, itemCount, indexComparer);
         indexComparer.Items = null;
-        Array.Sort(cameras, 0, cameraCount, CameraComparer.Instance);
-        Array.Sort(overlays, 0, overlayCount, OverlayComparer.Instance);
+        InsertionSort(cameras, cameraCount, CameraComparer.Instance);
+        InsertionSort(overlays, overlayCount, OverlayComparer.Instance);
+    }
+
+    // Cameras and overlays are a handful: a stable insertion sort without the runtime sort's delegate.
+    private static void InsertionSort<T>(T[] array, int count, IComparer<T> comparer)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var x = array[i];
+            int j = i - 1;
+            while (j >= 0 && comparer.Compare(array[j], x) > 0)
+            {
+                array[j + 1] = array[j];
+                j--;
+            }
+            array[j + 1] = x;
+        }
     }
 
     private static void Grow<T>(ref T[] array, int needed)
