@@ -66,6 +66,7 @@ internal static class DesktopTestScene
         title.Alignment = TextAlignment.Center;
         title.SortingLayerName = "UI";
         title.Transform.Position = new Vector3(0, 128, 0);
+        title.SceneObject.AddComponent<WavyText>();
 
         var hint = new SceneObject("Hint").AddComponent<TextRenderer>();
         hint.Text = "WASD / arrows move the hero  ·  F11 fullscreen";

@@ -18,6 +18,8 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
     private readonly FontSystem fonts;
     private readonly Dictionary<int, SpriteFontBase> bySize = new();
     private readonly Dictionary<int, string> singleCharacters = new();
+    private readonly Dictionary<(string, int), GlyphLayout[]> layoutCache = new();
+    private readonly Dictionary<(int, int), XnaVector2> bearings = new();
     private XnaColor[] colourBuffer = new XnaColor[64];
 
     public string FontPath { get; }
@@ -124,19 +126,23 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
             font.DrawText(batch, item.Text, origin, colourBuffer);
             return;
         }
-        foreach (var g in font.GetGlyphs(item.Text, origin))
+        int fontKey = FontKey(item.FontSize * pixelsPerUnit);
+        var layout = CachedLayout(item.Text, fontKey, font);
+        foreach (var g in layout)
         {
             int i = g.Index;
-            if (g.Bounds.Width == 0)
+            if (g.Width == 0)
                 continue;
             var colour = CharacterColour(item, styles, i, visible, baseColour);
             if (colour.A == 0)
                 continue;
             var offset = i < styles.Length ? styles[i].Offset : Vector2.Zero;
+            // Drawn alone, a character lands at pen + its bearing; subtract that to put it where the whole text has it.
+            var bearing = Bearing(font, fontKey, g.Codepoint);
             var pen = new XnaVector2(
-                PenX(font, item.Text, i, origin.X) + offset.X * pixelsPerUnit,
-                origin.Y + LineOf(item.Text, i) * font.LineHeight - offset.Y * pixelsPerUnit);
-            font.DrawText(batch, CharacterString(item.Text, i), pen, colour);
+                origin.X + g.X - bearing.X + offset.X * pixelsPerUnit,
+                origin.Y + g.Y - bearing.Y - offset.Y * pixelsPerUnit);
+            font.DrawText(batch, CharacterString(g.Codepoint), pen, colour);
         }
     }
 
@@ -161,31 +167,42 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
         return false;
     }
 
-    // Pen position of character i: the width of the text before it on its line.
-    private float PenX(SpriteFontBase font, string text, int i, float originX)
+    private static int FontKey(float size) => Math.Max(1, (int)MathF.Round(size));
+
+    private GlyphLayout[] CachedLayout(string text, int fontKey, SpriteFontBase font)
     {
-        int lineStart = text.LastIndexOf('\n', Math.Max(0, i - 1)) + 1;
-        if (i == 0 || lineStart >= i)
-            return originX;
-        return originX + font.MeasureString(text.AsSpan(lineStart, i - lineStart).ToString()).X;
+        if (layoutCache.TryGetValue((text, fontKey), out var cached))
+            return cached;
+        // Animated texts change rarely; a full cache only means a texts-changed-a-lot scene, so start over.
+        if (layoutCache.Count > 128)
+            layoutCache.Clear();
+        var list = new List<GlyphLayout>();
+        Layout(text, fontKey, list);
+        cached = [.. list];
+        layoutCache[(text, fontKey)] = cached;
+        return cached;
     }
 
-    private static int LineOf(string text, int i)
+    private XnaVector2 Bearing(SpriteFontBase font, int fontKey, int codepoint)
     {
-        int line = 0;
-        for (int k = 0; k < i; k++)
-            if (text[k] == '\n')
-                line++;
-        return line;
-    }
-
-    private string CharacterString(string text, int i)
-    {
-        int key = text[i];
-        if (!singleCharacters.TryGetValue(key, out var s))
+        if (bearings.TryGetValue((fontKey, codepoint), out var b))
+            return b;
+        b = XnaVector2.Zero;
+        foreach (var g in font.GetGlyphs(CharacterString(codepoint), XnaVector2.Zero))
         {
-            s = text[i].ToString();
-            singleCharacters[key] = s;
+            b = new XnaVector2(g.Bounds.X, g.Bounds.Y);
+            break;
+        }
+        bearings[(fontKey, codepoint)] = b;
+        return b;
+    }
+
+    private string CharacterString(int codepoint)
+    {
+        if (!singleCharacters.TryGetValue(codepoint, out var s))
+        {
+            s = char.ConvertFromUtf32(codepoint);
+            singleCharacters[codepoint] = s;
         }
         return s;
     }
