@@ -193,10 +193,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     {
         if (string.IsNullOrEmpty(item.Text) || text == null)
             return;
-        // Text gets a batch of its own: drawn into a shared batch, the font's glyphs ended up under
-        // sprites submitted before them.
-        EndBatch();
-        Begin(item.Blend);
+        // The font's glyph pictures hold premultiplied alpha, unlike sprite textures.
+        Begin(item.Blend == BlendMode.Alpha ? BlendState.AlphaBlend : BlendStates.For(item.Blend));
         var p = projection.WorldToPixel(item.Position);
         text.Draw(batch, in item, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), projection.PixelsPerUnit);
     }
@@ -228,9 +226,10 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         batch.End();
     }
 
-    private void Begin(BlendMode mode)
+    private void Begin(BlendMode mode) => Begin(BlendStates.For(mode));
+
+    private void Begin(BlendState blend)
     {
-        var blend = BlendStates.For(mode);
         if (batchOpen && blend == currentBlend)
             return;
         EndBatch();

@@ -108,7 +108,7 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
             _ => anchorPixel.X,
         };
         var origin = new XnaVector2(x, anchorPixel.Y);
-        var baseColour = item.Color.ToXna();
+        var baseColour = Premultiplied(item.Color);
         var styles = item.GlyphStyles;
         int visible = item.MaxVisibleCharacters < 0 ? int.MaxValue : item.MaxVisibleCharacters;
         if (styles == null && visible >= item.Text.Length)
@@ -154,8 +154,10 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
             return baseColour;
         if (styles[i].Hidden)
             return XnaColor.Transparent;
-        return (styles[i].Color * item.Color).ToXna();
+        return Premultiplied(styles[i].Color * item.Color);
     }
+
+    private static XnaColor Premultiplied(Color c) => XnaColor.FromNonPremultiplied(c.R8, c.G8, c.B8, c.A8);
 
     private static bool HasOffsets(GlyphStyle[] styles)
     {
