@@ -85,11 +85,8 @@ internal sealed class DesktopGame : Game
         audio = new MonoGameAudioBackend();
         if (audio.Open())
             Log.Info("Sound device ready.");
-        audioSystem = new AudioSystem(audio);
+        audioSystem = AudioSystem.Install(host, audio);
         audio.Clock = audioSystem.Clock;
-        AudioSystem.Current = audioSystem;
-        host.SetService(audioSystem);
-        host.AddFrameSystem(audioSystem);
 
         int extra = options.Bench ? options.BenchSprites : 0;
         host.Scenes.RegisterCodeScene(DesktopTestScene.Name, scene => DesktopTestScene.Build(scene, extra));

@@ -36,8 +36,6 @@ internal sealed class DemoWalker : Behaviour
     private void PlayHit()
     {
         var audio = AudioSystem.Current;
-        if (audio == null)
-            return;
         if (hitSound == null)
         {
             hitSound = audio.CreateSource();
@@ -50,7 +48,7 @@ internal sealed class DemoWalker : Behaviour
     protected internal override void OnDestroyed()
     {
         if (hitSound != null)
-            AudioSystem.Current?.DestroySource(hitSound);
+            AudioSystem.For(Host.Current)?.DestroySource(hitSound);
     }
 
     protected internal override void OnUpdate()
