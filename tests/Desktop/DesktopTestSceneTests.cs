@@ -7,6 +7,22 @@ namespace Halcyforge.Tests.Desktop;
 public class DesktopTestSceneTests
 {
     [Fact]
+    public void SceneOpensWithAFadeFromBlack()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.RegisterCodeScene(DesktopTestScene.Name, s => DesktopTestScene.Build(s));
+        host.Scenes.LoadScene(DesktopTestScene.Name);
+        host.StepFrames(2);
+        var frame = new RenderFrame();
+        RenderFrameBuilder.Build(RenderRegistry.Current, frame);
+        Assert.Equal(1, frame.OverlayCount);
+        Assert.True(frame.GetOverlay(0).Color.A > 0.9f);
+        host.StepFrames(60);
+        RenderFrameBuilder.Build(RenderRegistry.Current, frame);
+        Assert.Equal(0, frame.OverlayCount);
+    }
+
+    [Fact]
     public void SceneRunsHeadlessAndDrawsTextOverEverySprite()
     {
         using var host = new HeadlessHost();

@@ -86,6 +86,10 @@ internal static class DesktopTestScene
 
         DesktopLightMap.Build(camera, 0.72f, hero.Transform, sparks.Transform);
 
+        var fade = new SceneObject("Fade");
+        fade.AddComponent<ScreenOverlay>().Order = 100;
+        fade.AddComponent<FadeIn>();
+
         AddBenchSprites(extraSprites);
     }
 
