@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Halcyforge.Engine.Rendering;
 
-/// <summary>A rectangle of a texture with a pivot; one pixel is one world unit.</summary>
-public sealed class Sprite
+/// <summary>
+/// A rectangle of a texture with a pivot; one pixel is one world unit. An engine object, so copies of
+/// templates share their sprites instead of copying them.
+/// </summary>
+public sealed class Sprite : EngineObject
 {
     public const float PixelsPerUnit = 1f;
 
-    public string Name { get; }
     public Texture Texture { get; }
 
     /// <summary>Source rectangle in texture pixels, y from the top row.</summary>

@@ -3,14 +3,13 @@ namespace Halcyforge.Engine.Rendering;
 /// <summary>
 /// A picture the renderer can draw from: made in code from pixels or read from a PNG file at run time.
 /// The render backend uploads it on first use and again whenever <see cref="Version"/> changes.
-/// Always point-filtered: the game's art is pixel art.
+/// Always point-filtered: the game's art is pixel art. An engine object, so copies share it.
 /// </summary>
-public class Texture
+public class Texture : EngineObject
 {
     private static int nextId;
 
     public int Id { get; }
-    public string Name { get; set; }
     public int Width { get; protected set; }
     public int Height { get; protected set; }
 
