@@ -17,10 +17,16 @@ public class RenderFrameAllocationTests
         var registry = RenderRegistry.Current;
         for (int i = 0; i < 5; i++)
             RenderFrameBuilder.Build(registry, frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
-            RenderFrameBuilder.Build(registry, frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime itself now and then allocates on this thread (tiering up hot methods); real garbage
+        // from the frame shows in every round, so one clean round of three is enough.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3 && allocated != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+                RenderFrameBuilder.Build(registry, frame);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Assert.True(frame.ItemCount > 700);
         Assert.Equal(0, allocated);
     }
