@@ -160,6 +160,23 @@ public class WorldGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void AFreshSeedDrawnAsZeroIsDrawnAgainSoTheStoredSeedRegeneratesTheWorld()
+    {
+        var source = new Halcyforge.Tests.WorldGen.ScriptedRandom(0, 0, 4321);
+        content.Trigger.freshSeedSource = source;
+        int firstDoorID = DoorDistributor.NextDoorID;
+        content.Trigger.GenerateAndSaveWorld(0);
+        Assert.Equal(0, source.Remaining);
+        Assert.Equal(4321, content.Save.LastWorldSeed);
+        string fresh = WorldDigest.Of(content.Save.CurrentWorldBlueprint.WorldGrid, firstDoorID);
+
+        // After a boss kill the town passes the stored seed back in.
+        firstDoorID = DoorDistributor.NextDoorID;
+        content.Trigger.GenerateAndSaveWorld(content.Save.LastWorldSeed);
+        Assert.Equal(fresh, WorldDigest.Of(content.Save.CurrentWorldBlueprint.WorldGrid, firstDoorID));
+    }
+
+    [Fact]
     public void TheRequestedSeedIsStoredAlsoWhenTheWorldCameFromAFallbackSeed()
     {
         content.Trigger.GenerateAndSaveWorld("no-such-room", 8);
