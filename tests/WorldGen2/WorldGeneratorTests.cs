@@ -141,6 +141,11 @@ public class WorldGeneratorTests : IDisposable
         var world = Blueprint(generator, 70, Options());
         Assert.Contains(generator.LastFallbackSeed.Value, WorldGenerator.FallbackSeeds);
         Assert.Empty(world.WorldGrid.PlacedQuests);
+
+        // The same generator used again for a world that needs no fallback reports none.
+        content.Quests.bioLabQuest = new FailingQuest { FailuresLeft = 0 };
+        Blueprint(generator, 70, Options());
+        Assert.Null(generator.LastFallbackSeed);
     }
 
     [Fact]
