@@ -183,11 +183,13 @@ internal sealed class ContentObjectReader
             if (type == typeof(uint)) return v.GetUInt32();
             if (type == typeof(short)) return v.GetInt16();
             if (type == typeof(byte)) return v.GetByte();
+            if (type == typeof(sbyte)) return v.GetSByte();
             if (type == typeof(float)) return ReadFloat(v);
             if (type == typeof(double)) return v.ValueKind == JsonValueKind.String ? double.Parse(v.GetString(), System.Globalization.CultureInfo.InvariantCulture) : v.GetDouble();
             if (type.IsEnum) return ReadEnum(v, type, where);
             if (type == typeof(Vector2)) { var a = ReadFloats(v, 2, where, 0f); return new Vector2(a[0], a[1]); }
             if (type == typeof(Vector3)) return ReadVector3(v, where);
+            if (type == typeof(Vector2Int)) { var a = ReadInts(v, 2, where); return new Vector2Int(a[0], a[1]); }
             if (type == typeof(Vector4)) { var a = ReadFloats(v, 4, where, 0f); return new Vector4(a[0], a[1], a[2], a[3]); }
             if (type.IsArray)
             {
@@ -310,6 +312,15 @@ internal sealed class ContentObjectReader
             return result;
         }
         throw new ContentException(At($"{where}: expected [x, y{(n > 2 ? ", z" : "")}]"));
+    }
+
+    int[] ReadInts(JsonElement v, int n, string where)
+    {
+        var items = RequireArray(v, where);
+        if (items.Count != n) throw new ContentException(At($"{where}: expected {n} whole numbers"));
+        var result = new int[n];
+        for (int i = 0; i < n; i++) result[i] = items[i].GetInt32();
+        return result;
     }
 
     List<JsonElement> RequireArray(JsonElement v, string where)
