@@ -170,6 +170,11 @@ internal sealed class DesktopGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (host != null)
+        {
+            double seconds = clock.Elapsed.TotalSeconds;
+            Log.Info($"Closing after {host.Time.FrameCount} frames in {seconds:0.0} s ({host.Time.FrameCount / Math.Max(0.001, seconds):0.0} frames a second).");
+        }
         devices?.StopAllVibration();
         base.OnExiting(sender, args);
     }

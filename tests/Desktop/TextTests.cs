@@ -19,6 +19,15 @@ public class TextTests
     }
 
     [Fact]
+    public void HeadlessHostsMeasureWithFixedWidthMetrics()
+    {
+        using var host = new Halcyforge.Engine.HeadlessHost();
+        Assert.IsType<FixedWidthTextEngine>(TextEngine.Current);
+        host.SetService<ITextEngine>(new FixedWidthTextEngine());
+        Assert.Same(host.GetService<ITextEngine>(), TextEngine.Current);
+    }
+
+    [Fact]
     public void MissingFontNamesTheFileAndTheFix()
     {
         var e = Assert.Throws<FileNotFoundException>(() => TextSettings.RequireFontFile("/nowhere/Missing.ttf"));
