@@ -69,6 +69,8 @@ internal sealed class DesktopGame : Game
         base.Initialize();
         host = new Host();
         host.AddLogSink(new ConsoleLogSink());
+        // The same set-up as the headless runs: content, physics layers and their collision matrix.
+        Halcyforge.Glowshard.App.GameHostSetup.Install(host);
         input = new InputSystem();
         host.SetService(input);
         devices = new DesktopInput(input);
