@@ -76,6 +76,33 @@ public class TextTests
     }
 
     [Fact]
+    public void FontsThatWouldMisleadTheRasterizerAreRefusedByName()
+    {
+        var e = Assert.Throws<InvalidDataException>(() => FontCollection.Load("not a font at all"u8.ToArray(), "bad.ttf"));
+        Assert.Contains("bad.ttf", e.Message);
+        var font = FontCollection.ExtractFont(FakeCollection(), 1);
+        FontCollection.Validate(font, "ok.ttf");
+        font[12 + 8] = 0x7F; // first table's offset now far past the end
+        Assert.Throws<InvalidDataException>(() => FontCollection.Validate(font, "cut.ttf"));
+        string bad = WriteTemp("not a font");
+        try
+        {
+            Assert.Throws<InvalidDataException>(() => new FontStashTextEngine(bad, null));
+        }
+        finally
+        {
+            File.Delete(bad);
+        }
+    }
+
+    private static string WriteTemp(string text)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "hf-font-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
     public void DejaVuLaysOutWithPerCharacterRectanglesWhenInstalled()
     {
         if (!File.Exists(TextSettings.DefaultFontPath))
