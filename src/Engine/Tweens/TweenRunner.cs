@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Halcyforge.Engine.Tweens;
+
+/// <summary>
+/// Plays tweens. The host steps it once per frame with the scaled and the unscaled frame time; a new
+/// tween first moves in the next step. Stepping allocates nothing.
+/// </summary>
+public sealed class TweenRunner : IFrameSystem
+{
+    private static readonly ValueTween<float>.Lerp FloatLerp = static (a, b, t) => a + (b - a) * t;
+    private static readonly ValueTween<Vector2>.Lerp Vector2Lerp = static (a, b, t) => a + (b - a) * t;
+    private static readonly ValueTween<Vector3>.Lerp Vector3Lerp = static (a, b, t) => a + (b - a) * t;
+    private static readonly ValueTween<Vector4>.Lerp Vector4Lerp = static (a, b, t) => a + (b - a) * t;
+
+    private readonly List<Tween> tweens = new(64);
+
+    /// <summary>The runner that the running host steps.</summary>
+    public static TweenRunner Shared { get; } = new();
+
+    /// <summary>Top-level tweens not yet killed (tweens inside sequences are not counted).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < tweens.Count; i++)
+                if (!tweens[i].IsKilled && tweens[i].Parent == null) count++;
+            return count;
+        }
+    }
+
+    public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration)
+        => Add(new ValueTween<float>(this, getter, setter, end, duration, FloatLerp));
+
+    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration)
+        => Add(new ValueTween<Vector2>(this, getter, setter, end, duration, Vector2Lerp));
+
+    public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
+        => Add(new ValueTween<Vector3>(this, getter, setter, end, duration, Vector3Lerp));
+
+    /// <summary>Four components, blended one by one: colours as (r, g, b, a).</summary>
+    public ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration)
+        => Add(new ValueTween<Vector4>(this, getter, setter, end, duration, Vector4Lerp));
+
+    /// <summary>Any value type with its own blend (a colour type, a rectangle…). Pass a static lambda.</summary>
+    public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, ValueTween<T>.Lerp lerp)
+        => Add(new ValueTween<T>(this, getter, setter, end, duration, lerp));
+
+    public PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+        => Add(new PunchTween(this, getter, setter, punch, duration, vibrato, elasticity));
+
+    public Sequence Sequence() => Add(new Sequence(this));
+
+    private T Add<T>(T tween) where T : Tween
+    {
+        tweens.Add(tween);
+        return tween;
+    }
+
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        // Tweens made by callbacks during this step wait for the next one.
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsKilled || tween.Parent != null || tween.IsPaused) continue;
+            tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
+        }
+        Compact();
+    }
+
+    void IFrameSystem.Step(float scaledDeltaTime, float unscaledDeltaTime) => Update(scaledDeltaTime, unscaledDeltaTime);
+
+    /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public int KillTweensOf(object target, bool complete = false)
+    {
+        if (target == null) return 0;
+        int killed = 0;
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsKilled || tween.Parent != null || !ReferenceEquals(tween.Target, target)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    public void KillAll(bool complete = false)
+    {
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+            if (!tweens[i].IsKilled && tweens[i].Parent == null) tweens[i].Kill(complete);
+        Compact();
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < tweens.Count; read++)
+        {
+            var tween = tweens[read];
+            if (!tween.IsKilled && tween.Parent == null) tweens[write++] = tween;
+        }
+        if (write < tweens.Count) tweens.RemoveRange(write, tweens.Count - write);
+    }
+}

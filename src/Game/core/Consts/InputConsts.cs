@@ -1,0 +1,54 @@
+namespace Halcyforge.Tools;
+
+/// <summary>The input-mapping identifiers: action categories, players and the on-screen touch controller.</summary>
+public static class InputConsts
+{
+    public static class Category
+    {
+        public const int Default = 0;
+        public const int Menu = 1;
+        public const int Hero = 2;
+        public const int DebugHack = 3;
+        public const int Companion = 4;
+        public const int Movement = 6;
+        public const int SystemMenu = 7;
+    }
+
+    public static class Player
+    {
+        public const int Player1 = 0;
+        public const int Player2 = 1;
+        public const int System = 9999999;
+    }
+
+    public static class CustomController
+    {
+        public static class MobileTouchController
+        {
+            public const int SourceId = 1;
+            public const string Name = "MobileTouchController";
+            public static readonly Guid Guid = new("5f1d8a6e-3c2b-4e7a-9d41-6b0c2e9f7a13");
+
+            public static class Elements
+            {
+                public const int Left_Stick_X = 0;
+                public const int Left_Stick_Y = 1;
+                public const int Action_Bottom_Row_1 = 3;
+                public const int Action_Bottom_Row_2 = 4;
+                public const int Action_Top_Row_1 = 5;
+                public const int Action_Top_Row_2 = 6;
+                public const int Left_Shoulder_1 = 7;
+                public const int Right_Shoulder_1 = 8;
+                public const int Center_1 = 9;
+                public const int Center_2 = 10;
+                public const int D_Pad_Up = 11;
+                public const int D_Pad_Right = 12;
+                public const int D_Pad_Down = 13;
+                public const int D_Pad_Left = 14;
+                public const int Left_Stick_Button = 15;
+                public const int Right_Stick_Button = 16;
+                public const int AndroidBack = 17;
+            }
+        }
+    }
+}

@@ -1,0 +1,238 @@
+namespace Halcyforge.StateMachine;
+
+public abstract partial class StateMachine
+{
+    /// <summary>Starts the machine of a user; a user whose class declares no machine gets no instance.</summary>
+    public static void Instantiate(IStateMachineUser user)
+    {
+        if (user.StateMachineInstance != null)
+            throw new StateMachineException($"User [{user}] already has a StateMachine!");
+        var machine = FindOrBuildStateMachine(user.GetType());
+        if (machine == null)
+            return;
+        var instance = new Instance(machine, user);
+        // Set before entering, so the initial state's Enter can already reach the instance.
+        user.StateMachineInstance = instance;
+        instance.InternalChangeState(machine.initialState);
+    }
+
+    public static void StateNextHandler<T>(Instance instance, T msg) where T : struct => instance.StateNextHandler(msg);
+
+    public static void ChangeState<T>(Instance instance) where T : State => instance.ChangeState<T>();
+
+    /// <summary>
+    /// One object's running copy of its class's machine: the current state and the routing of messages
+    /// through the shared handler tables. A change requested while a message is handled waits until
+    /// the outermost send has offered its message; the last request wins.
+    /// </summary>
+    public sealed class Instance : IMessageReceiver
+    {
+        private readonly StateMachine stateMachine;
+        private readonly IStateMachineUser user;
+        private State currentState;
+        private State nextState;
+        // The state whose handlers are offered the message in hand; also set for a whole change.
+        private State handlingState;
+        private int handlingLevel;
+
+        internal Instance(StateMachine stateMachine, IStateMachineUser user)
+        {
+            this.stateMachine = stateMachine;
+            this.user = user;
+            currentState = stateMachine.defaultState;
+        }
+
+        public IStateMachineUser User => user;
+        public StateMachine Machine => stateMachine;
+        public State CurrentState => currentState;
+        public string CurrentStateName => currentState.GetType().FullName;
+
+        /// <summary>Whether the object is in the state class or a state it encloses (refinements count).</summary>
+        public bool IsInState<T>() where T : State
+        {
+            for (var state = currentState; state != null; state = state.parentState)
+            {
+                if (state is T)
+                    return true;
+            }
+            return false;
+        }
+
+        public void SendMsg<T>(T msg) where T : struct
+        {
+            var savedState = handlingState;
+            int savedLevel = handlingLevel;
+            handlingState = currentState;
+            handlingLevel = 0;
+            bool completed = false;
+            try
+            {
+                HandleMsg(msg);
+                completed = true;
+            }
+            finally
+            {
+                // Restored even when a handler throws, so the instance is not left looking busy and
+                // later changes still run. A change requested by the failed send is dropped.
+                handlingState = savedState;
+                handlingLevel = savedLevel;
+                if (!completed && savedState == null)
+                    nextState = null;
+            }
+            CheckForChangeState();
+        }
+
+        /// <summary>Offers the message in hand to the next handler on the walk.</summary>
+        public void StateNextHandler<T>(T msg) where T : struct
+        {
+            if (handlingState == null)
+                throw new State.StateException(
+                    "StateNextHandler() called from an invalid context - this State doesn't seem to be currently handling anything, so there is nothing for StateNextHandler() to call.");
+            handlingLevel++;
+            try
+            {
+                HandleMsg(msg);
+            }
+            finally
+            {
+                handlingLevel--;
+            }
+        }
+
+        public void ChangeState<T>() where T : State
+        {
+            if (typeof(T) == currentState.GetType())
+            {
+                Console.WriteLine($"Attempting to ChangeState to[{typeof(T).FullName}], but it is already the current State!");
+                return;
+            }
+            InternalChangeState(stateMachine.GetState(typeof(T)));
+        }
+
+        private void HandleMsg<T>(T msg) where T : struct
+        {
+            var state = handlingState;
+            int level = handlingLevel;
+            var handlers = state.FindHandlers<T>();
+            if (handlers != null && handlers.Count > level)
+            {
+                handlers[level].ExecuteMsg(this, msg);
+                return;
+            }
+            var parent = state.parentState;
+            if (parent == null)
+                return; // the root state: nobody takes this message
+            handlingState = parent;
+            handlingLevel = 0;
+            try
+            {
+                HandleMsg(msg);
+            }
+            finally
+            {
+                handlingState = state;
+                handlingLevel = level;
+            }
+        }
+
+        private void CheckForChangeState()
+        {
+            if (nextState != null)
+                InternalChangeState(nextState);
+        }
+
+        internal void InternalChangeState(State target)
+        {
+            nextState = target;
+            if (handlingState != null)
+                return; // pending: carried out by the outer send or the running change
+            handlingState = currentState;
+            bool completed = false;
+            try
+            {
+                int count = 0;
+                while (nextState != null)
+                {
+                    var goal = nextState;
+                    if (++count > MaxChainedChangeStateCount)
+                        throw new StateMachineException(
+                            "Too many chained ChangeStates detected!  Possible infinite loop between:\n"
+                            + $"[{currentState.GetType().FullName}] and [{goal.GetType().FullName}]");
+                    nextState = null;
+                    var common = FindCommonParentState(currentState.GetType(), goal.GetType());
+                    ProcessChangeStateExits(currentState.GetType(), common);
+                    if (nextState == null)
+                        ProcessChangeStateEnters(goal.GetType(), common);
+                }
+                completed = true;
+            }
+            finally
+            {
+                handlingState = null;
+                if (!completed)
+                    nextState = null;
+            }
+        }
+
+        private Type FindCommonParentState(Type a, Type b)
+        {
+            for (var x = stateMachine.GetMostDerivedStateType(a); x != null; x = ParentOf(x))
+            {
+                for (var y = stateMachine.GetMostDerivedStateType(b); y != null; y = ParentOf(y))
+                {
+                    if (x == y)
+                        return x;
+                }
+            }
+            return typeof(DefaultState);
+        }
+
+        private Type ParentOf(Type stateType)
+        {
+            var parent = stateMachine.GetParentStateType(stateType);
+            return parent == null ? null : stateMachine.GetMostDerivedStateType(parent);
+        }
+
+        private void ProcessChangeStateExits(Type leftType, Type common)
+        {
+            var t = stateMachine.GetMostDerivedStateType(leftType);
+            currentState = stateMachine.states[t];
+            while (t != common)
+            {
+                if (nextState != null)
+                    return;
+                ExecuteStateExits(currentState);
+                t = ParentOf(t);
+                currentState = stateMachine.states[t];
+            }
+        }
+
+        private void ExecuteStateExits(State state)
+        {
+            var exits = state.onExitHandlers;
+            for (int i = 0; i < exits.Count; i++)
+                exits[i].Execute(this);
+        }
+
+        private void ProcessChangeStateEnters(Type targetType, Type common)
+        {
+            var t = stateMachine.GetMostDerivedStateType(targetType);
+            if (t == common)
+                return;
+            ProcessChangeStateEnters(stateMachine.GetParentStateType(t), common);
+            if (nextState != null)
+                return;
+            currentState = stateMachine.states[t];
+            ExecuteStateEnters(currentState);
+        }
+
+        private void ExecuteStateEnters(State state)
+        {
+            var enters = state.onEnterHandlers;
+            for (int i = 0; i < enters.Count; i++)
+                enters[i].Execute(this);
+        }
+
+        public override string ToString() => $"{user} in {CurrentStateName}";
+    }
+}

@@ -1,0 +1,202 @@
+using System.Reflection;
+
+namespace Halcyforge.StateMachine;
+
+/// <summary>
+/// Base of every machine class. A user class declares one non-public nested class derived from this;
+/// its nested <see cref="State"/> classes are the states. One machine is built per user class, from
+/// its declarations, and shared by all objects of that class.
+/// </summary>
+public abstract partial class StateMachine
+{
+    public const int MaxChainedChangeStateCount = 25;
+
+    // Built machines per exact user class; never cleared.
+    private static readonly Dictionary<Type, StateMachine> stateMachines = new();
+
+    internal State defaultState;
+    internal State initialState;
+    internal readonly Dictionary<Type, State> states = new();
+    internal readonly Dictionary<Type, StateTypeInfo> stateTypeInfoTable = new();
+    // Registration order of the two maps above; the build rules walk them in that order.
+    private readonly List<Type> stateOrder = new();
+    private readonly List<Type> typeInfoOrder = new();
+
+    protected StateMachine()
+    {
+        CreateDefaultState();
+    }
+
+    public State InitialState => initialState;
+    public State RootState => defaultState;
+
+    public State GetState(Type stateType) => states[GetMostDerivedStateType(stateType)];
+
+    /// <summary>The machine of a user class, built and cached on first request; null if none is declared.</summary>
+    public static StateMachine FindOrBuildStateMachine(Type userType)
+    {
+        if (stateMachines.TryGetValue(userType, out var cached))
+            return cached;
+
+        StateMachine machine = null;
+        try
+        {
+            for (var type = userType; type != null; type = GetNextBaseUserType(type))
+            {
+                var machineType = FindNestedStateMachineType(type);
+                if (machineType == null)
+                    continue;
+                if (machine == null)
+                {
+                    machine = (StateMachine)Activator.CreateInstance(machineType, nonPublic: true);
+                    stateMachines[userType] = machine;
+                }
+                machine.AddStatesIntoState(FindNestedStateTypes(machineType), null);
+            }
+            machine?.FindAndSetInitialState();
+        }
+        catch (TargetInvocationException e) when (e.InnerException is StateMachineException or State.StateException)
+        {
+            // The machine's constructor failed while reading the machine class's own handlers.
+            stateMachines.Remove(userType);
+            throw e.InnerException;
+        }
+        catch
+        {
+            // A half-built machine is not kept: the next request reports the same fault again.
+            stateMachines.Remove(userType);
+            throw;
+        }
+        return machine;
+    }
+
+    /// <summary>Follows refinements to the class that answers for a state class in this machine.</summary>
+    public Type GetMostDerivedStateType(Type stateType)
+    {
+        if (!stateTypeInfoTable.TryGetValue(stateType, out var info))
+            throw new StateMachineException($"State [{stateType.FullName}] does not belong to StateMachine [{GetType().FullName}]");
+        while (info.DerivedStateType != null)
+        {
+            stateType = info.DerivedStateType;
+            info = stateTypeInfoTable[stateType];
+        }
+        return stateType;
+    }
+
+    internal Type GetParentStateType(Type stateType) => stateTypeInfoTable[stateType].ParentStateType;
+
+    private static Type GetNextBaseUserType(Type type) => type == typeof(object) ? null : type.BaseType;
+
+    private static Type FindNestedStateMachineType(Type type)
+    {
+        Type found = null;
+        foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (!nested.IsSubclassOf(typeof(StateMachine)))
+                continue;
+            if (found != null)
+                throw new StateMachineException($"More than 1 StateMachine was found in [{type.Name}] - this is not allowed!");
+            found = nested;
+        }
+        if (found != null && found.IsNestedPublic)
+            throw new StateMachineException($"StateMachine [{found.Name}] is public, which is not allowed!");
+        return found;
+    }
+
+    private static List<Type> FindNestedStateTypes(Type type)
+    {
+        var result = new List<Type>();
+        foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (!nested.IsSubclassOf(typeof(State)))
+                continue;
+            if (nested.IsNestedPublic)
+                throw new StateMachineException($"State [{nested.Name}] is public, which is not allowed!");
+            result.Add(nested);
+        }
+        return result;
+    }
+
+    private void AddStatesIntoState(List<Type> stateTypes, Type parentType)
+    {
+        foreach (var stateType in stateTypes)
+        {
+            AddStateToTypeInfo(stateType, parentType);
+            AddStateIfUnique(stateType, parentType);
+            AddStatesIntoState(FindNestedStateTypes(stateType), stateType);
+        }
+    }
+
+    private void AddStateToTypeInfo(Type stateType, Type parentType)
+    {
+        var info = new StateTypeInfo
+        {
+            BaseStateType = stateType.BaseType == typeof(State) ? null : stateType.BaseType,
+        };
+        foreach (var known in typeInfoOrder)
+        {
+            if (known.BaseType == stateType)
+                info.DerivedStateType = known;
+        }
+        if (parentType == null && stateType != typeof(DefaultState))
+            parentType = typeof(DefaultState);
+        info.ParentStateType = parentType;
+        stateTypeInfoTable.Add(stateType, info);
+        typeInfoOrder.Add(stateType);
+        if (parentType != null)
+            stateTypeInfoTable[parentType].AddChildStateType(stateType);
+    }
+
+    private bool AddStateIfUnique(Type stateType, Type parentType)
+    {
+        if (parentType == null && stateType != typeof(DefaultState))
+            parentType = typeof(DefaultState);
+        foreach (var known in stateOrder)
+        {
+            if (known.IsSubclassOf(stateType))
+                return false;
+            if (parentType != null && known.IsSubclassOf(parentType))
+                parentType = known;
+        }
+        var state = (State)Activator.CreateInstance(stateType, nonPublic: true);
+        states.Add(stateType, state);
+        stateOrder.Add(stateType);
+        state.parentState = parentType == null ? null : states[parentType];
+        state.BuildHandlerTable();
+        return true;
+    }
+
+    private void CreateDefaultState()
+    {
+        AddStatesIntoState(new List<Type> { typeof(DefaultState) }, null);
+        defaultState = states[typeof(DefaultState)];
+        try
+        {
+            defaultState.FillHandlerTableWithMethodsFromType(GetType());
+        }
+        catch (State.StateException e)
+        {
+            throw new StateMachineException(
+                $"StateMachine encountered a State exception when building the DefaultState: [{e.Message}]", e);
+        }
+    }
+
+    private void FindAndSetInitialState()
+    {
+        initialState = defaultState;
+        var topLevel = stateTypeInfoTable[typeof(DefaultState)].ChildStateTypes;
+        if (topLevel != null)
+        {
+            foreach (var stateType in topLevel)
+            {
+                if (State.DoesStateTypeHaveInitialStateAttribute(stateType))
+                {
+                    initialState = states[GetMostDerivedStateType(stateType)];
+                    break;
+                }
+            }
+        }
+        if (states.Count > 1 && initialState == defaultState)
+            throw new StateMachineException($"No initial State has been set for [{GetType().FullName}]");
+    }
+}

@@ -1,0 +1,48 @@
+using System.Text.Json.Serialization;
+
+namespace Halcyforge.Tools;
+
+/// <summary>
+/// An enum value stored as text: the enum type's full name, a plus sign and the value's name. A nested
+/// enum's full name holds a '+' of its own, so the text splits at its last '+'.
+/// </summary>
+public sealed class EnumerationEntry
+{
+    [JsonInclude] private string fullEntryName = "";
+
+    public EnumerationEntry() { }
+
+    public EnumerationEntry(Enum value) => fullEntryName = ConvertToText(value);
+
+    [JsonIgnore] public string FullEntryName => fullEntryName;
+
+    /// <summary>The stored value, or null when the text names none.</summary>
+    [JsonIgnore] public Enum Value => ConvertToEnum(fullEntryName);
+
+    public static string ConvertToText(Enum value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return value.GetType().FullName + "+" + value;
+    }
+
+    /// <summary>Resolves a stored text through <see cref="EnumTypeRegistry"/>; null when it has no '+'.</summary>
+    public static Enum ConvertToEnum(string fullEntryName)
+    {
+        if (string.IsNullOrEmpty(fullEntryName))
+            return null;
+        int plus = fullEntryName.LastIndexOf('+');
+        if (plus < 0)
+            return null;
+        string typeName = fullEntryName[..plus];
+        string entryName = fullEntryName[(plus + 1)..];
+        if (!EnumTypeRegistry.TryGetEnumType(typeName, out var enumType))
+            throw new InvalidCastException(
+                $"Could not cast enumerationEntry [{fullEntryName}] to a valid Type. This is probably because the Enum type no longer exists due to a rename.");
+        if (!Enum.IsDefined(enumType, entryName))
+            throw new ArgumentException(
+                $"Enumeration entry [{fullEntryName}]: {enumType.FullName} has no value named '{entryName}'.");
+        return (Enum)Enum.Parse(enumType, entryName, ignoreCase: false);
+    }
+
+    public override string ToString() => fullEntryName;
+}

@@ -1,0 +1,64 @@
+namespace Halcyforge.Tools;
+
+/// <summary>
+/// Per-element-type stacks of cleared lists, so hot paths can borrow a list and give it back in the
+/// same step without creating garbage. Main thread only: no locking.
+/// </summary>
+public static class ListPool
+{
+    /// <summary>
+    /// Whether <see cref="Free{T}"/> checks that the list is not already in the pool. On by default in
+    /// debug builds; a list returned twice would otherwise be handed to two callers at once.
+    /// </summary>
+    public static bool DetectDoubleFree { get; set; }
+#if DEBUG
+        = true;
+#endif
+
+    /// <summary>The most recently freed list of T, or a new empty one.</summary>
+    public static List<T> Allocate<T>() => ListPoolManager<T>.Take();
+
+    /// <summary>A pooled list holding a copy of <paramref name="source"/>, in order.</summary>
+    public static List<T> Allocate<T>(List<T> source)
+    {
+        var list = ListPoolManager<T>.Take();
+        if (list.Capacity < source.Capacity)
+            list.Capacity = source.Capacity;
+        // AddRange of a List<T> copies straight into the backing array without an enumerator.
+        list.AddRange(source);
+        return list;
+    }
+
+    /// <summary>Clears the list and puts it back on the stack of T.</summary>
+    public static void Free<T>(List<T> list) => ListPoolManager<T>.Give(list);
+
+    /// <summary>The pool of one element type, created on first use of that type.</summary>
+    public static class ListPoolManager<T>
+    {
+        private static readonly Stack<List<T>> lists = new();
+        private static readonly HashSet<List<T>> pooled = new(ReferenceEqualityComparer.Instance);
+
+        /// <summary>Number of lists waiting in the stack.</summary>
+        public static int Count => lists.Count;
+
+        internal static List<T> Take()
+        {
+            if (lists.Count == 0)
+                return new List<T>();
+            var list = lists.Pop();
+            if (pooled.Count != 0)
+                pooled.Remove(list);
+            return list;
+        }
+
+        internal static void Give(List<T> list)
+        {
+            ArgumentNullException.ThrowIfNull(list);
+            if (DetectDoubleFree && !pooled.Add(list))
+                throw new InvalidOperationException(
+                    $"A List<{typeof(T).Name}> was returned to the pool twice; it would be handed to two callers.");
+            list.Clear();
+            lists.Push(list);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+namespace Halcyforge.Tools;
+
+/// <summary>Named float counters of seconds, advanced only by the steps their owner passes in.</summary>
+public abstract class TimeCounterSet
+{
+    /// <summary>Below this a step counts as zero (8 × the smallest positive float).</summary>
+    internal const float ZeroStep = 8f * float.Epsilon;
+
+    public sealed class TimeCounter
+    {
+        public readonly string id;
+        public float value;
+
+        public TimeCounter(string id, float value)
+        {
+            this.id = id;
+            this.value = value;
+        }
+
+        public override string ToString() => id;
+    }
+
+    protected readonly List<TimeCounter> timeCounters = new();
+
+    public IReadOnlyList<TimeCounter> TimeCounters => timeCounters;
+
+    /// <summary>The value a counter gets when an id is read before it was set.</summary>
+    public abstract float DefaultTimeValue { get; }
+
+    public abstract void Update(float dT);
+
+    public float this[string id]
+    {
+        get => GetValueByID(id);
+        set => SetTimeCounter(id, value);
+    }
+
+    public float GetValueByID(string id) => GetOrCreate(id).value;
+
+    public void SetTimeCounter(string id, float time)
+    {
+        var counter = GetTimeCounterByID(id);
+        if (counter == null)
+            timeCounters.Add(new TimeCounter(id, time));
+        else
+            counter.value = time;
+    }
+
+    public TimeCounter GetTimeCounterByID(string id)
+    {
+        for (int i = 0; i < timeCounters.Count; i++)
+        {
+            if (string.Equals(timeCounters[i].id, id, StringComparison.Ordinal))
+                return timeCounters[i];
+        }
+        return null;
+    }
+
+    protected TimeCounter GetOrCreate(string id)
+    {
+        var counter = GetTimeCounterByID(id);
+        if (counter == null)
+        {
+            counter = new TimeCounter(id, DefaultTimeValue);
+            timeCounters.Add(counter);
+        }
+        return counter;
+    }
+
+    protected static bool CountsAsZero(float dT) => MathF.Abs(dT) < ZeroStep;
+}

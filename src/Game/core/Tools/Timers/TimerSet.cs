@@ -1,0 +1,75 @@
+using Halcyforge.StateMachine;
+
+namespace Halcyforge.Tools;
+
+/// <summary>
+/// Countdowns by id that report their end to the owner as <see cref="CommonMessages.TimerCompleted"/>,
+/// synchronously inside <see cref="Update"/>, in the order the timers were started.
+/// </summary>
+public sealed class TimerSet : TimeCounterSet
+{
+    private readonly IMessageReceiver owner;
+    private readonly List<TimeCounter> activeTimers = new();
+
+    public TimerSet(IMessageReceiver owner) => this.owner = owner;
+
+    public IMessageReceiver Owner => owner;
+
+    public override float DefaultTimeValue => -1f;
+
+    /// <summary>Sets the countdown; a running timer keeps its place in the completion order.</summary>
+    public void StartTimer(string id, float timeInSeconds)
+    {
+        var counter = GetOrCreate(id);
+        counter.value = timeInSeconds;
+        if (!activeTimers.Contains(counter))
+            activeTimers.Add(counter);
+    }
+
+    public float GetTimeRemaining(string id) => GetValueByID(id);
+
+    public void StopTimer(string id)
+    {
+        var counter = GetTimeCounterByID(id);
+        if (counter != null)
+            activeTimers.Remove(counter);
+    }
+
+    public void StopAllTimers() => activeTimers.Clear();
+
+    public bool IsTimerActive(string id)
+    {
+        var counter = GetTimeCounterByID(id);
+        return counter != null && activeTimers.Contains(counter);
+    }
+
+    public override void Update(float dT)
+    {
+        if (activeTimers.Count == 0 || CountsAsZero(dT))
+            return;
+        var completed = ListPool.Allocate<TimeCounter>();
+        for (int i = 0; i < activeTimers.Count;)
+        {
+            var counter = activeTimers[i];
+            counter.value -= dT;
+            if (counter.value <= 0f)
+            {
+                completed.Add(counter);
+                activeTimers.RemoveAt(i);
+            }
+            else
+            {
+                i++;
+            }
+        }
+        try
+        {
+            for (int i = 0; i < completed.Count; i++)
+                owner.SendMsg(new CommonMessages.TimerCompleted(this, completed[i].id));
+        }
+        finally
+        {
+            ListPool.Free(completed);
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Halcyforge.Tools;
+
+public sealed class FloatBounds : NumericBounds<float>
+{
+    public static readonly FloatBounds Zero = new(0f, 0f);
+    public static readonly FloatBounds NaN = new(float.NaN, float.NaN);
+
+    public FloatBounds() { }
+
+    public FloatBounds(float minValue, float maxValue) : base(minValue, maxValue) { }
+
+    /// <summary>Uniform in [min, max); max itself only through rounding to float.</summary>
+    public override float GetRandomValueWithinBounds(Random rng) =>
+        (float)(min + ((double)max - min) * rng.NextDouble());
+}

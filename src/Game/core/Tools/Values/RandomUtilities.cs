@@ -1,0 +1,21 @@
+namespace Halcyforge.Tools;
+
+/// <summary>
+/// The tools' shared random source. Seeded generators are the runtime's subtractive generator
+/// (<c>new Random(seed)</c>), so one seed gives one sequence on every run; world generation relies on it.
+/// </summary>
+public static class RandomUtilities
+{
+    public const int NoSeed = 0;
+
+    /// <summary>The shared generator, seeded once from the process-wide random source.</summary>
+    public static readonly Random RNGSingleton = new(Random.Shared.Next(int.MinValue, int.MaxValue));
+
+    /// <summary>The shared generator for <see cref="NoSeed"/>, else a fresh generator with that seed.</summary>
+    public static Random GetRandomNumberGenerator(int seed) => seed == NoSeed ? RNGSingleton : new Random(seed);
+
+    /// <summary>True with the given chance in percent: 0 never, 100 always.</summary>
+    public static bool RandomChance(Random rng, int percent) => rng.Next(0, 100) < percent;
+
+    public static bool RandomChance(int percent) => RandomChance(RNGSingleton, percent);
+}

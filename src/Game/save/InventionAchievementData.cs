@@ -1,0 +1,24 @@
+using Halcyforge.Engine;
+
+namespace Halcyforge.Glowshard.Save;
+
+/// <summary>
+/// Achievements for inventing: one for inventing a qualifying invention at the invention machine,
+/// one for holding every qualifying invention.
+/// </summary>
+[Serializable]
+public class InventionAchievementData
+{
+#pragma warning disable CS0649 // set from content
+    [SerializeField]
+    private UserAchievement inventAnInventionAchievement;
+
+    [SerializeField]
+    private UserAchievement inventAllInventionsAchievement;
+#pragma warning restore CS0649
+
+    // The list of qualifying inventions joins this record with the invention assets themselves.
+    public UserAchievement InventAnInventionAchievement => inventAnInventionAchievement;
+
+    public UserAchievement InventAllInventionsAchievement => inventAllInventionsAchievement;
+}

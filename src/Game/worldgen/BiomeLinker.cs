@@ -1,0 +1,110 @@
+using static Halcyforge.Glowshard.WorldGen.RoomGridBlueprintSearcher;
+
+namespace Halcyforge.Glowshard.WorldGen;
+
+/// <summary>
+/// Joins the biome mazes with exactly four walls, all anchored in the Foothills: north into the
+/// Mountains, east into the Forest, south into the Swamp and west into the Desert. No room takes part in
+/// two links.
+/// </summary>
+public class BiomeLinker
+{
+    private static readonly BiomeConnection MountainsTransition = new(BiomeID.Foothills, BiomeID.Mountains, RoomWalls.North);
+
+    // Each list holds its alternatives in priority order.
+    private static readonly BiomeConnection[][] OtherTransitions =
+    [
+        [new(BiomeID.Foothills, BiomeID.Forest, RoomWalls.East)],
+        [new(BiomeID.Foothills, BiomeID.Swamp, RoomWalls.South)],
+        [new(BiomeID.Foothills, BiomeID.Desert, RoomWalls.West)],
+    ];
+
+    public void LinkBiomes(RoomGridBlueprint biomeGrid, Random rng)
+    {
+        var tangentWalls = GetNeighborsMatchingCriteria(biomeGrid, AreRoomsPossibleFoyers);
+        var chosen = new List<CellWall>(4);
+
+        var mountains = GetRandomMountainTransition(tangentWalls, rng);
+        if (mountains == CellWall.Empty)
+        {
+            throw NoTransitionError(MountainsTransition);
+        }
+        Choose(mountains, chosen, tangentWalls);
+
+        foreach (var transitions in OtherTransitions)
+        {
+            var link = GetRandomCellForPrioritizedTransitions(tangentWalls, transitions, rng);
+            if (link == CellWall.Empty)
+            {
+                throw NoTransitionError(transitions[0]);
+            }
+            Choose(link, chosen, tangentWalls);
+        }
+
+        foreach (var link in chosen)
+        {
+            biomeGrid.OpenUpExitsBetweenCells(link.Cell, link.DestinationCell);
+        }
+    }
+
+    /// <summary>Rooms of different biomes that both have an exit; closed-off rooms never become foyers.</summary>
+    public static bool AreRoomsPossibleFoyers(RoomBlueprint roomA, RoomBlueprint roomB, RoomWalls sharedWall)
+        => roomA.BiomeID != roomB.BiomeID && roomA.ExitsForReal != RoomWalls.None && roomB.ExitsForReal != RoomWalls.None;
+
+    /// <summary>A wall from the Foothills north into the southernmost reachable Mountains row, or none.</summary>
+    public static CellWall GetRandomMountainTransition(List<CellWall> tangentWalls, Random rng)
+    {
+        var candidates = Matching(tangentWalls, MountainsTransition);
+        if (candidates.Count == 0)
+        {
+            return CellWall.Empty;
+        }
+        int lowest = int.MaxValue;
+        foreach (var wall in candidates)
+        {
+            lowest = Math.Min(lowest, wall.DestinationCell.Y);
+        }
+        candidates.RemoveAll(wall => wall.DestinationCell.Y != lowest);
+        return candidates.GetRandomElementWith(rng);
+    }
+
+    /// <summary>A random wall of the first alternative that has any; none, and no draw, when none has.</summary>
+    public static CellWall GetRandomCellForPrioritizedTransitions(List<CellWall> tangentWalls, IReadOnlyList<BiomeConnection> transitions, Random rng)
+    {
+        foreach (var transition in transitions)
+        {
+            var candidates = Matching(tangentWalls, transition);
+            if (candidates.Count > 0)
+            {
+                return candidates.GetRandomElementWith(rng);
+            }
+        }
+        return CellWall.Empty;
+    }
+
+    private static List<CellWall> Matching(List<CellWall> tangentWalls, BiomeConnection transition)
+    {
+        var matching = new List<CellWall>();
+        foreach (var wall in tangentWalls)
+        {
+            if (wall.MatchesTransition(transition))
+            {
+                matching.Add(wall);
+            }
+        }
+        return matching;
+    }
+
+    // Keeps every room to at most one link.
+    private static void Choose(CellWall link, List<CellWall> chosen, List<CellWall> tangentWalls)
+    {
+        chosen.Add(link);
+        tangentWalls.RemoveAll(wall => SharesCell(wall, link));
+    }
+
+    private static bool SharesCell(CellWall a, CellWall b)
+        => a.Cell == b.Cell || a.Cell == b.DestinationCell || a.DestinationCell == b.Cell || a.DestinationCell == b.DestinationCell;
+
+    private static InvalidOperationException NoTransitionError(BiomeConnection transition)
+        => new($"BiomeLinker could not find a valid transition between BiomeA {transition.BiomeA} and BiomeB {transition.BiomeB} along the specified wall [{transition.DirectionToBiomeB}]. The exit grid likely doesn't have any way to add the desired room. It also failed to find a fallback. In order to fix this we'd have to add more foyer rooms. For now, throwing this exception should result in a new generated world.");
+}

@@ -1,0 +1,150 @@
+using Halcyforge.Engine;
+using static Halcyforge.Glowshard.WorldGen.RoomGridBlueprintSearcher;
+using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
+
+namespace Halcyforge.Glowshard.WorldGen;
+
+/// <summary>
+/// Gives every room its role: passthroughs and empty rooms, foyers, events, the landing zone, then (once
+/// the landing-zone distances are known) digsites, shrines, hard passthroughs, cave holes, the minigame
+/// and the mine entrances.
+/// </summary>
+public partial class CategoryDistributor
+{
+    /// <summary>A category to write into a cell's room.</summary>
+    public readonly struct BulkRoomAddress
+    {
+        public readonly Vector2Int Coordinate;
+        public readonly Category Category;
+
+        public BulkRoomAddress(Vector2Int coordinate, Category category)
+        {
+            Coordinate = coordinate;
+            Category = category;
+        }
+    }
+
+    /// <summary>Percent chance that a biome's sinkhole is hard; searched from the front.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<BiomeID, int>> BiomeChanceForHard =
+    [
+        new(BiomeID.Mountains, 35),
+        new(BiomeID.Desert, 25),
+        new(BiomeID.Swamp, 20),
+        new(BiomeID.Forest, 0),
+        new(BiomeID.Foothills, 0),
+    ];
+
+    private const float CaveHoleRatio = 0.35f;
+    private const float ExtraDesertEventRatio = 0.5f;
+    private static readonly int[] MineEntranceCounts = [0, 1, 1, 1, 1, 2];
+
+    public void AddInitialCategories(RoomGridBlueprint roomGrid, Random rng)
+    {
+        InitializeCategories(roomGrid);
+        AssignFoyers(roomGrid);
+        AssignEvents(roomGrid, rng);
+        AssignLandingZone(roomGrid, rng);
+    }
+
+    public void InitializeCategories(RoomGridBlueprint roomGrid)
+    {
+        for (int index = 0; index < roomGrid.NumRooms; index++)
+        {
+            var room = roomGrid.GetBlueprintForRoomByIndex(index);
+            room.Category = room.BiomeID == BiomeID.OutOfBounds ? Category.Null
+                : room.ExitsForReal != RoomWalls.None ? Category.Passthrough
+                : Category.Empty;
+            roomGrid.SetRoomBlueprintAtIndex(room, index);
+
+            var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
+            cave.Category = Category.Null;
+            roomGrid.SetCaveRoomBlueprintAtIndex(cave, index);
+        }
+    }
+
+    /// <summary>Both rooms of every open wall between two biomes lead into the other one.</summary>
+    public void AssignFoyers(RoomGridBlueprint roomGrid)
+    {
+        var crossings = GetNeighborsMatchingCriteria(roomGrid,
+            (a, b, wall) => a.BiomeID != b.BiomeID && IsOpenOnBothSides(a, b, wall));
+        var addresses = new List<BulkRoomAddress>(crossings.Count);
+        foreach (var crossing in crossings)
+        {
+            addresses.Add(new BulkRoomAddress(crossing.Cell, ExitCategoryInto(crossing.DestinationBiome)));
+        }
+        SetRoomsToRoomGrid(roomGrid, addresses);
+    }
+
+    public void AssignEvents(RoomGridBlueprint roomGrid, Random rng)
+    {
+        var deadEnds = GetCellsMatchingCriteria(roomGrid,
+            room => room.Category == Category.Passthrough && RoomWallsUtilities.IsDeadEnd(room.ExitsForReal));
+        SetRoomsToRoomGrid(roomGrid, deadEnds, Category.Event);
+
+        // The Desert also gets events in rooms that are not dead ends.
+        var desert = GetCellsMatchingCriteria(roomGrid,
+            room => room.BiomeID == BiomeID.Desert && room.Category == Category.Passthrough);
+        desert.ShuffleWith(rng);
+        int extraEvents = rng.Next(0, (int)MathF.Ceiling(desert.Count * ExtraDesertEventRatio));
+        SetRoomsToRoomGrid(roomGrid, desert.GetRange(0, extraEvents), Category.Event);
+    }
+
+    /// <summary>One Foothills passthrough without a north exit.</summary>
+    public void AssignLandingZone(RoomGridBlueprint roomGrid, Random rng)
+    {
+        var candidates = GetCellsMatchingCriteria(roomGrid,
+            room => room.BiomeID == BiomeID.Foothills && room.Category == Category.Passthrough
+                && (room.ExitsForReal & RoomWalls.North) == 0);
+        if (candidates.Count == 0)
+        {
+            throw new InvalidOperationException("Could not find a valid starting room for the Landing Zone. World must be regenerated, or we need to loosen the criteria for the landing zone (make all Exits optional, for example).");
+        }
+        SetRoomsToRoomGrid(roomGrid, [candidates.GetRandomElementWith(rng)], Category.LandingZone);
+    }
+
+    public static int GetChanceForHardSinkholeForBiome(BiomeID biome)
+    {
+        foreach (var entry in BiomeChanceForHard)
+        {
+            if (entry.Key == biome)
+            {
+                return entry.Value;
+            }
+        }
+        return 0;
+    }
+
+    public static void SetRoomsToRoomGrid(RoomGridBlueprint roomGrid, List<BulkRoomAddress> addresses)
+    {
+        foreach (var address in addresses)
+        {
+            var room = roomGrid.GetBlueprintByLocalCoordinate(address.Coordinate);
+            room.Category = address.Category;
+            roomGrid.SetRoomBlueprintAtCoordinate(room, address.Coordinate);
+        }
+    }
+
+    private static void SetRoomsToRoomGrid(RoomGridBlueprint roomGrid, List<Vector2Int> cells, Category category)
+    {
+        var addresses = new List<BulkRoomAddress>(cells.Count);
+        foreach (var cell in cells)
+        {
+            addresses.Add(new BulkRoomAddress(cell, category));
+        }
+        SetRoomsToRoomGrid(roomGrid, addresses);
+    }
+
+    /// <summary>The wall between A and B is open from A's side and from B's.</summary>
+    private static bool IsOpenOnBothSides(RoomBlueprint a, RoomBlueprint b, RoomWalls wallOfA)
+        => (a.ExitsForReal & wallOfA) != 0 && (b.ExitsForReal & RoomWallsUtilities.GetOpposite(wallOfA)) != 0;
+
+    private static Category ExitCategoryInto(BiomeID biome) => biome switch
+    {
+        BiomeID.Foothills => Category.ExitToFoothills,
+        BiomeID.Forest => Category.ExitToForest,
+        BiomeID.Swamp => Category.ExitToSwamp,
+        BiomeID.Desert => Category.ExitToDesert,
+        BiomeID.Mountains => Category.ExitToMountains,
+        _ => Category.Passthrough,
+    };
+}

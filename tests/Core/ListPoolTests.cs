@@ -1,0 +1,78 @@
+using Halcyforge.Tools;
+
+namespace Halcyforge.Tests.Core;
+
+public class ListPoolTests
+{
+    // Each test uses its own element type: pools are per type and static.
+    private sealed class ReuseProbe { }
+    private sealed class NestedProbe { }
+    private sealed class DoubleFreeProbe { }
+
+    [Fact]
+    public void FreedListIsTheNextOneHandedOutAndIsEmpty()
+    {
+        var first = ListPool.Allocate<ReuseProbe>();
+        first.Add(new ReuseProbe());
+        first.Add(new ReuseProbe());
+        ListPool.Free(first);
+
+        var second = ListPool.Allocate<ReuseProbe>();
+        Assert.Same(first, second);
+        Assert.Empty(second);
+        Assert.True(second.Capacity >= 2, "a pooled list keeps the capacity it grew to");
+        ListPool.Free(second);
+    }
+
+    [Fact]
+    public void NestedUseReturnsInnerListBeforeOuter()
+    {
+        var outer = ListPool.Allocate<NestedProbe>();
+        var inner = ListPool.Allocate<NestedProbe>();
+        Assert.NotSame(outer, inner);
+        ListPool.Free(inner);
+        Assert.Same(inner, ListPool.Allocate<NestedProbe>());
+        ListPool.Free(inner);
+        ListPool.Free(outer);
+        // Last in, first out.
+        Assert.Same(outer, ListPool.Allocate<NestedProbe>());
+        Assert.Same(inner, ListPool.Allocate<NestedProbe>());
+    }
+
+    [Fact]
+    public void AllocateFromSourceIsAnIndependentCopy()
+    {
+        var source = new List<int>(Enumerable.Range(0, 100));
+        var copy = ListPool.Allocate(source);
+        Assert.Equal(source, copy);
+        Assert.True(copy.Capacity >= source.Capacity);
+
+        copy[0] = -1;
+        source.Add(100);
+        Assert.Equal(0, source[0]);
+        Assert.Equal(100, copy.Count);
+        ListPool.Free(copy);
+    }
+
+    [Fact]
+    public void ReturningAListTwiceIsRefusedWhenChecking()
+    {
+        bool was = ListPool.DetectDoubleFree;
+        ListPool.DetectDoubleFree = true;
+        try
+        {
+            var list = ListPool.Allocate<DoubleFreeProbe>();
+            ListPool.Free(list);
+            var error = Assert.Throws<InvalidOperationException>(() => ListPool.Free(list));
+            Assert.Contains("twice", error.Message);
+
+            // The pool is still sound: one list, handed out once.
+            Assert.Same(list, ListPool.Allocate<DoubleFreeProbe>());
+            Assert.NotSame(list, ListPool.Allocate<DoubleFreeProbe>());
+        }
+        finally
+        {
+            ListPool.DetectDoubleFree = was;
+        }
+    }
+}
