@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.World;
 
@@ -9,8 +10,7 @@ namespace Halcyforge.Glowshard.World;
 /// </summary>
 public struct TopDown2DVector : IEquatable<TopDown2DVector>
 {
-    // Kept as literals so the projection never depends on a settable value.
-    private const float ZToY = 0.91845f;
+    private const float ZToY = Consts.ZUnitsToYUnits;
     private const float RadToDeg = 57.29578f;
     private const float DegToRad = 0.017453292f;
 
@@ -74,7 +74,7 @@ public struct TopDown2DVector : IEquatable<TopDown2DVector>
         }
     }
 
-    public readonly bool IsNormalized => Approximately(SqrMagnitude, 1f);
+    public readonly bool IsNormalized => MathfUtilities.Approximately(SqrMagnitude, 1f);
 
     public readonly TopDown2DVector Normalized
     {
@@ -148,7 +148,4 @@ public struct TopDown2DVector : IEquatable<TopDown2DVector>
 
     public override readonly string ToString() =>
         string.Format("[TopDown2DV: GameSpace: {0}, {1}, WorldSpace: {2}]", GameSpaceXY, GameHeight, WorldSpaceVector);
-
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 }

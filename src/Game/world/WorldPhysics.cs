@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.World;
 
@@ -12,18 +13,16 @@ public static class WorldPhysics
     public const float InvalidHeight = -160f;
 
     // One layer lifts the drawn ground by exactly one tile: 16 × 1.0887908935546875.
-    public static readonly float HeightPerLayer = TileHeightInWorldUnits * YUnitsToZUnits;
+    public static readonly float HeightPerLayer = Consts.TileHeight * Consts.YUnitsToZUnits;
 
     public static readonly HeightMap FallbackHeightmap = new GroundLevelHeightMap();
 
-    private const float TileHeightInWorldUnits = 16f;
-    private const float YUnitsToZUnits = 1.0887908935546875f;
+    // Per thread: the game runs on one thread, and tests running side by side each see their own level.
+    [ThreadStatic] private static List<HeightMap> heightMaps;
 
-    private static List<HeightMap> heightMaps = new();
+    public static List<HeightMap> HeightMaps => heightMaps ??= new List<HeightMap>();
 
-    public static List<HeightMap> HeightMaps => heightMaps;
-
-    public static void AddHeightMap(HeightMap heightMap) => heightMaps.Add(heightMap);
+    public static void AddHeightMap(HeightMap heightMap) => HeightMaps.Add(heightMap);
 
     public static void ClearHeightMaps() => heightMaps = new List<HeightMap>();
 
@@ -37,6 +36,7 @@ public static class WorldPhysics
     {
         var xy = position.GameSpaceXY;
         var maps = heightMaps;
+        if (maps == null) return FallbackHeightmap;
         for (int i = 0; i < maps.Count; i++)
         {
             if (maps[i].IsCoordinateInBounds(xy)) return maps[i];
@@ -79,10 +79,7 @@ public static class WorldPhysics
         return hit;
     }
 
-    public static bool IsInvalidHeight(float height) => Approximately(height, InvalidHeight);
+    public static bool IsInvalidHeight(float height) => MathfUtilities.Approximately(height, InvalidHeight);
 
-    private static bool IsInvalidLayer(float layer) => Approximately(layer, HeightMap.InvalidHeightLayer);
-
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+    private static bool IsInvalidLayer(float layer) => MathfUtilities.Approximately(layer, HeightMap.InvalidHeightLayer);
 }
