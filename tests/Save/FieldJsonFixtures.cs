@@ -120,3 +120,19 @@ public class FixtureWithReference
     public FixtureAsset asset;
     public List<FixtureAsset> assets = new();
 }
+
+public class FixtureWithCoreCollections : ISerializationCallbackReceiver
+{
+    public Halcyforge.Tools.SerializableDictionary<string, int> counts = new();
+    public Halcyforge.Tools.EnumKeyedListInt perKind = new();
+
+    [NonSerialized]
+    public int perKindCountSeenAfterRead = -1;
+
+    public void OnBeforeSerialize()
+    {
+    }
+
+    // Records upgrade themselves here and rely on their collections being restored already.
+    public void OnAfterDeserialize() => perKindCountSeenAfterRead = perKind.Count;
+}

@@ -135,4 +135,29 @@ public class FieldJsonTests
         Assert.Same(asset, target.asset);
         Assert.Empty(target.assets);
     }
+
+    [Fact]
+    public void CoreCollectionsKeepTheirOwnStoredFormInsideRecords()
+    {
+        var record = new FixtureWithCoreCollections();
+        record.counts["b"] = 2;
+        record.counts["a"] = 1;
+        record.perKind.AddRange(new[] { 4, 5, 6 });
+
+        string json = FieldJson.ToJson(record);
+        Assert.Equal("{\"counts\":{\"keys\":[\"b\",\"a\"],\"values\":[2,1]},\"perKind\":{\"serializedList\":[4,5,6]}}", json);
+
+        var read = new FixtureWithCoreCollections();
+        FieldJson.Overwrite(json, read);
+        Assert.Equal(2, read.counts["b"]);
+        Assert.Equal(new[] { 4, 5, 6 }, read.perKind);
+        Assert.Equal(3, read.perKindCountSeenAfterRead);
+    }
+
+    [Fact]
+    public void AWrongValueIsReportedWithTheMembersLeadingToIt()
+    {
+        var e = Assert.ThrowsAny<JsonException>(() => FieldJson.Overwrite("{\"nested\":{\"count\":\"x\"}}", new FixtureRecord()));
+        Assert.StartsWith("FixtureRecord.nested: FixtureNested.count: ", e.Message);
+    }
 }

@@ -95,15 +95,22 @@ public class UserProfileTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableProfileKeepsItsValuesAndItsFile()
+    public void AnUnreadableProfileKeepsItsValuesAndItsFileIsMovedAsideOnSave()
     {
-        File.WriteAllBytes(ProfilePath, StringRecordStream.Encode("{\"Values\":{\"keys\":[\"a\"]"));
+        var damaged = StringRecordStream.Encode("{\"Values\":{\"keys\":[\"a\"]");
+        File.WriteAllBytes(ProfilePath, damaged);
         user.Profile.SetInt("game.language", 3);
 
         Assert.Same(AsyncStatus.Failed, user.LoadProfileFromStorage().Status);
         Assert.Equal(3, user.Profile.GetInt("game.language", 0));
-        Assert.Same(UserStorage.Status.StorageCorrupt, user.SaveProfileToStorage().Status);
-        Assert.Equal(StringRecordStream.Encode("{\"Values\":{\"keys\":[\"a\"]"), File.ReadAllBytes(ProfilePath));
+        Assert.Equal(damaged, File.ReadAllBytes(ProfilePath));
+
+        Assert.Same(AsyncStatus.Success, user.SaveProfileToStorage().Status);
+        var aside = Directory.GetFiles(Path.GetDirectoryName(ProfilePath)!, "Profile.save.damaged-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside[0]));
+        Assert.Same(AsyncStatus.Success, user.LoadProfileFromStorage().Status);
+        Assert.Equal(3, user.Profile.GetInt("game.language", 0));
     }
 
     [Theory]
@@ -204,5 +211,17 @@ public class UserProfileTests : IDisposable
         profile.DeleteKey("nothing");
         profile.DeleteAllKeys();
         Assert.False(profile.IsDirty);
+    }
+
+    [Fact]
+    public void AProfileFileRepeatingAKeyFailsAndIsKept()
+    {
+        byte[] damaged = StringRecordStream.Encode(
+            "{\"Values\":{\"keys\":[\"a\",\"a\"],\"values\":[{\"type\":2,\"i\":1,\"s\":null},{\"type\":2,\"i\":2,\"s\":null}]}}");
+        File.WriteAllBytes(ProfilePath, damaged);
+
+        Assert.Same(AsyncStatus.Failed, user.LoadProfileFromStorage().Status);
+        Assert.False(user.Profile.HasKey("a"));
+        Assert.Equal(damaged, File.ReadAllBytes(ProfilePath));
     }
 }

@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Engine.Storage;
 using Halcyforge.Glowshard.Save;
 
@@ -95,13 +96,30 @@ public class UserStorageTests : IDisposable
         string path = folder.File("SaveSlot0.save");
         File.WriteAllBytes(path, damaged);
         var target = new FixtureRecord();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            Assert.Same(AsyncStatus.Failed, storage.Load("SaveSlot0.save", target).Status);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
 
-        Assert.Same(AsyncStatus.Failed, storage.Load("SaveSlot0.save", target).Status);
         Assert.Equal(5, target.number);
+        Assert.Contains(log.Snapshot(), e => e.Level == LogLevel.Error && e.Message.Contains(path));
 
-        Assert.Same(UserStorage.Status.StorageCorrupt, storage.Save(new FixtureRecord(), "SaveSlot0.save").Status);
+        // Until something is saved the damaged file stays exactly as it was.
         Assert.Equal(damaged, File.ReadAllBytes(path));
         Assert.Single(Directory.GetFiles(folder.Path));
+
+        // Saving keeps the damaged bytes under a new name and writes the new save in place.
+        Assert.Same(AsyncStatus.Success, storage.Save(new FixtureRecord(), "SaveSlot0.save").Status);
+        var aside = Directory.GetFiles(folder.Path, "SaveSlot0.save.damaged-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside[0]));
+        Assert.Same(AsyncStatus.Success, storage.Load("SaveSlot0.save", new FixtureRecord()).Status);
     }
 
     [Fact]

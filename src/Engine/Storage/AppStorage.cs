@@ -27,31 +27,30 @@ public static class AppStorage
 
     private static string GetPlatformDataRoot()
     {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        bool xdg = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        string root = ResolveDataRoot(
+            xdg,
+            xdg ? Environment.GetEnvironmentVariable("XDG_DATA_HOME") : null,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+        return root ?? throw new InvalidOperationException(
+            "Cannot find a folder for the app's saved data (no XDG_DATA_HOME or home folder); set AppStorage.PersistentDataPathOverride.");
+    }
+
+    /// <summary>The data root by the platform's rules, or none when nothing usable is known.</summary>
+    internal static string ResolveDataRoot(bool useXdg, string xdgDataHome, string home, string localApplicationData)
+    {
+        if (useXdg)
         {
             // The XDG base directory rules ignore a relative value.
-            string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+            if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
             {
-                return xdg;
+                return xdgDataHome;
             }
 
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-            if (!string.IsNullOrEmpty(home))
-            {
-                return Path.Combine(home, ".local", "share");
-            }
-        }
-        else
-        {
-            string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-            if (!string.IsNullOrEmpty(local))
-            {
-                return local;
-            }
+            return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".local", "share");
         }
 
-        throw new InvalidOperationException(
-            "Cannot find a folder for the app's saved data (no XDG_DATA_HOME or home folder); set AppStorage.PersistentDataPathOverride.");
+        return string.IsNullOrEmpty(localApplicationData) ? null : localApplicationData;
     }
 }

@@ -39,13 +39,26 @@ internal sealed class EngineObjectReferenceConverter<T> : JsonConverter<T>
     }
 }
 
-/// <summary>Converts the game's records field by field (see <see cref="FieldRecordContract"/>).</summary>
+/// <summary>
+/// Converts the game's records field by field (see <see cref="FieldRecordContract"/>). A type that
+/// names its own converter with <see cref="JsonConverterAttribute"/> (on itself or a base class) is
+/// converted by that one instead.
+/// </summary>
 internal sealed class FieldRecordConverterFactory : JsonConverterFactory
 {
     public override bool CanConvert(Type typeToConvert) => FieldRecordContract.IsRecordType(typeToConvert);
 
-    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-        (JsonConverter)Activator.CreateInstance(typeof(FieldRecordConverter<>).MakeGenericType(typeToConvert));
+    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options)
+    {
+        var own = (JsonConverterAttribute)Attribute.GetCustomAttribute(typeToConvert, typeof(JsonConverterAttribute), inherit: true);
+        if (own?.ConverterType != null)
+        {
+            var converter = (JsonConverter)Activator.CreateInstance(own.ConverterType);
+            return converter is JsonConverterFactory factory ? factory.CreateConverter(typeToConvert, options) : converter;
+        }
+
+        return (JsonConverter)Activator.CreateInstance(typeof(FieldRecordConverter<>).MakeGenericType(typeToConvert));
+    }
 }
 
 internal sealed class FieldRecordConverter<T> : JsonConverter<T>
@@ -143,9 +156,10 @@ internal static class FieldRecordIO
                 {
                     value = JsonSerializer.Deserialize(ref reader, field.FieldType, options);
                 }
-                catch (JsonException e) when (e.Path == null)
+                catch (JsonException e)
                 {
-                    throw new JsonException($"Member \"{member}\" of {contract.Type.Name}: {e.Message}", e);
+                    // Nested records add their own member, so the message reads outside-in.
+                    throw new JsonException($"{contract.Type.Name}.{member}: {e.Message}", e);
                 }
 
                 (decoded ??= new List<(FieldInfo, object)>()).Add((field, value));

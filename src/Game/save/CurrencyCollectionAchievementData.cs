@@ -17,7 +17,7 @@ public class CurrencyCollectionAchievementData
     private int getALotOfScrapInRunAchievementThreshold;
 #pragma warning restore CS0649
 
-    // The qualifying currency joins this record with the currency assets themselves.
+    // The qualifying currency is added to this record together with the currency assets.
     public UserAchievement GetALotOfScrapInRunAchievement => getALotOfScrapInRunAchievement;
 
     public int GetALotOfScrapInRunAchievementThreshold => getALotOfScrapInRunAchievementThreshold;

@@ -17,7 +17,7 @@ public class InventionAchievementData
     private UserAchievement inventAllInventionsAchievement;
 #pragma warning restore CS0649
 
-    // The list of qualifying inventions joins this record with the invention assets themselves.
+    // The qualifying inventions are added to this record together with the invention assets.
     public UserAchievement InventAnInventionAchievement => inventAnInventionAchievement;
 
     public UserAchievement InventAllInventionsAchievement => inventAllInventionsAchievement;

@@ -11,6 +11,6 @@ public class MontyAchievementData
     private UserAchievement goldCardAchievement;
 #pragma warning restore CS0649
 
-    // The qualifying gear joins this record with the gear assets themselves.
+    // The qualifying gear is added to this record together with the gear assets.
     public UserAchievement GoldCardAchievement => goldCardAchievement;
 }

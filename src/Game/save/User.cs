@@ -51,6 +51,5 @@ public class User : IDisposable
 
     public void Dispose()
     {
-        GC.SuppressFinalize(this);
     }
 }

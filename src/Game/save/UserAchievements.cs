@@ -10,7 +10,7 @@ namespace Halcyforge.Glowshard.Save;
 /// statistic values in the profile first and reports them to the platform, and reconciles the
 /// profile with what the platform's backend holds.
 /// </summary>
-public class UserAchievements
+public partial class UserAchievements
 {
     public const string IsAuthenticatedKey = ProfileKeys.LoggedIntoMobileAchievements;
 

@@ -47,12 +47,12 @@ public class UserStorage : IDisposable
     {
         ArgumentNullException.ThrowIfNull(value);
 
-        // A file that could not be read is the player's data in a form we do not understand: it is
-        // kept as it is rather than replaced, until it is deleted on purpose.
+        // A file that could not be read is still the player's data in a form we do not understand:
+        // it is moved aside under a new name, never overwritten, and the new save goes in its place.
         if (unreadableFiles.Contains(fileName))
         {
-            Log.Error($"Not saving {GetPath(fileName)}: the file there could not be read and is kept untouched.");
-            return new AsyncOp(Status.StorageCorrupt);
+            MoveAside(fileName);
+            unreadableFiles.Remove(fileName);
         }
 
         string json = FieldJson.ToJson(value);
@@ -106,7 +106,6 @@ public class UserStorage : IDisposable
 
     public void Dispose()
     {
-        GC.SuppressFinalize(this);
     }
 
     private void PlatformInitialize(string dataDirectory)
@@ -116,6 +115,25 @@ public class UserStorage : IDisposable
     }
 
     private string GetPath(string fileName) => Path.Combine(directory, fileName);
+
+    /// <summary>Keeps a damaged file as "name.damaged-UTCSTAMP" so nothing the player had is lost.</summary>
+    private void MoveAside(string fileName)
+    {
+        string path = GetPath(fileName);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-" + n;
+        }
+
+        File.Move(path, aside);
+        Log.Warning($"{path} could not be read; it is kept as {aside} and the new save takes its place.");
+    }
 
     /// <summary>The storage's own statuses, beside the four shared ones.</summary>
     public static class Status
