@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Tests.World;
@@ -24,7 +25,16 @@ sealed class GridHeightMap : HeightMap
 
     public override int Width => layers.GetLength(0);
     public override int Height => layers.GetLength(1);
-    public override int MaxHeightLayer => 0;
+    public override int MaxHeightLayer
+    {
+        get
+        {
+            float max = float.MinValue;
+            foreach (float layer in layers) max = MathF.Max(max, layer);
+            return (int)MathF.Ceiling(max);
+        }
+    }
+
     public override int MinHeightLayer => 0;
 
     public override float GetHeightLayerAtWorldPoint(TopDown2DVector point)
@@ -35,6 +45,8 @@ sealed class GridHeightMap : HeightMap
     }
 
     public override void RefreshInvalidPositions() { }
+
+    public override Texture GenerateTexture() => Texture.FromPixels("Grid", new PixelBuffer(Width, Height));
 
     public override bool IsCoordinateInBounds(Vector2 c) =>
         c.X >= worldOrigin.X && c.Y >= worldOrigin.Y && c.X < worldOrigin.X + Width && c.Y < worldOrigin.Y + Height;

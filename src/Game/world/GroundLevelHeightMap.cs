@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine.Rendering;
 
 namespace Halcyforge.Glowshard.World;
 
@@ -14,4 +15,16 @@ public sealed class GroundLevelHeightMap : HeightMap
     public override float GetHeightLayerAtWorldPoint(TopDown2DVector point) => 0f;
     public override void RefreshInvalidPositions() { }
     public override bool IsCoordinateInBounds(Vector2 coordinate) => true;
+
+    /// <summary>One plain white pixel, shared.</summary>
+    public override Texture GenerateTexture() => white ??= MakeWhite();
+
+    private static Texture white;
+
+    private static Texture MakeWhite()
+    {
+        var pixels = new PixelBuffer(1, 1);
+        pixels.Fill(new Color32(255, 255, 255));
+        return Texture.FromPixels("White", pixels);
+    }
 }

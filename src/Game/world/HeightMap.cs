@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine.Rendering;
 
 namespace Halcyforge.Glowshard.World;
 
@@ -32,6 +33,9 @@ public abstract class HeightMap
     public abstract void RefreshInvalidPositions();
 
     public abstract bool IsCoordinateInBounds(Vector2 coordinate);
+
+    /// <summary>A picture of the map's layers, for previews and environment shadows.</summary>
+    public abstract Texture GenerateTexture();
 
     /// <summary>
     /// A vertical cast in layers: the start point's height and the length are both in layers. A

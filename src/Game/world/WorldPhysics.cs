@@ -13,7 +13,7 @@ public static class WorldPhysics
     public const float InvalidHeight = -160f;
 
     // One layer lifts the drawn ground by exactly one tile: 16 × 1.0887908935546875.
-    public static readonly float HeightPerLayer = Consts.TileHeight * Consts.YUnitsToZUnits;
+    public static readonly float HeightPerLayer = Consts.TileSize.Y * Consts.YUnitsToZUnits;
 
     public static readonly HeightMap FallbackHeightmap = new GroundLevelHeightMap();
 
