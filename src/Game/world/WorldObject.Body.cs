@@ -18,10 +18,9 @@ public partial class WorldObject
     public SpriteRenderer GetBodySpriteRenderer()
     {
         var bodyAnimator = animator ?? GetBestAnimator();
-        var renderer = bodyAnimator != null
-            ? bodyAnimator.GetComponent<SpriteRenderer>()
-            : GetComponentInChildren<SpriteRenderer>();
-        return renderer ?? throw new MissingComponentException(typeof(SpriteRenderer), bodyAnimator != null ? bodyAnimator.SceneObject : SceneObject);
+        return bodyAnimator != null
+            ? bodyAnimator.SceneObject.GetExpectedComponent<SpriteRenderer>()
+            : SceneObject.GetExpectedComponentInChildren<SpriteRenderer>();
     }
 
     public Sprite FindBodySprite() => GetBodySpriteRenderer().Sprite;
@@ -139,7 +138,7 @@ public partial class WorldObject
         {
             for (int i = 0; i < contacts.Count; i++)
             {
-                if (MasterWorldObjectOf(contacts[i]) == other) return true;
+                if (contacts[i].GetMasterWorldObject() == other) return true;
             }
             return false;
         }
@@ -155,13 +154,10 @@ public partial class WorldObject
         SceneObject.GetComponentsInChildren(own, includeInactive: true);
         for (int i = own.Count - 1; i >= 0; i--)
         {
-            if (MasterWorldObjectOf(own[i]) != this) own.RemoveAt(i);
+            if (own[i].GetMasterWorldObject() != this) own.RemoveAt(i);
         }
         return own;
     }
-
-    /// <summary>The first actor at or above the collider's own object.</summary>
-    internal static WorldObject MasterWorldObjectOf(Collider2D collider) => collider.GetComponentInParent<WorldObject>(includeInactive: true);
 
     private Transform FindDirectChild(string name)
     {

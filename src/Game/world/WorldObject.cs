@@ -34,8 +34,7 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
 
     public NotificationListeners NotificationListeners => notificationListeners ??= new NotificationListeners();
 
-    public Node Root => root ??= GetComponent<Node>()
-        ?? throw new MissingComponentException(typeof(Node), SceneObject);
+    public Node Root => root ??= SceneObject.GetExpectedComponent<Node>();
 
     public Node FindNodeByID(NodeID id) => Root.FindNodeByID(id);
 

@@ -10,8 +10,7 @@ public sealed class TextureSprite : HFBehaviour
 {
     private Texture lastRenderedTexture;
 
-    private SpriteRenderer SpriteRenderer => GetComponent<SpriteRenderer>()
-        ?? throw new MissingComponentException(typeof(SpriteRenderer), SceneObject);
+    private SpriteRenderer SpriteRenderer => SceneObject.GetExpectedComponent<SpriteRenderer>();
 
     public void ShowTexture(Texture texture)
     {

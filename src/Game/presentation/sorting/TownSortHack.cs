@@ -13,8 +13,7 @@ public sealed class TownSortHack : HFBehaviour
 
     private SpriteRenderer spriteRenderer;
 
-    private SpriteRenderer SpriteRenderer => spriteRenderer ??= GetComponent<SpriteRenderer>()
-        ?? throw new World.MissingComponentException(typeof(SpriteRenderer), SceneObject);
+    private SpriteRenderer SpriteRenderer => spriteRenderer ??= SceneObject.GetExpectedComponent<SpriteRenderer>();
 
     public void SortForAbove() => Apply(sortLayerWhenAbove, sortOrderWhenAbove);
 

@@ -67,7 +67,7 @@ public partial class BaseController2D
         {
             var collider = platformOverlapResults[i];
             if (!collider.IsTrigger) continue;
-            var platform = MasterObjectOf(collider).GetComponent<PlatformController2D>();
+            var platform = collider.GetMasterSceneObject().GetComponent<PlatformController2D>();
             if (platform != null && platform != this) return platform;
         }
         return null;
@@ -81,7 +81,7 @@ public partial class BaseController2D
         {
             var collider = attractorOverlapResults[i];
             if (!collider.IsTrigger) continue;
-            var master = MasterObjectOf(collider);
+            var master = collider.GetMasterSceneObject();
             if (master == SceneObject) continue;
             var attractor = master.GetComponent<Controller2DAttractor>();
             if (attractor != null) found.Add(attractor);
@@ -94,12 +94,6 @@ public partial class BaseController2D
         var world = Root.TopDownPosition.WorldSpaceVector;
         var filter = ContactFilter2D.Create(GroundQueryMask, useTriggers: true);
         return Physics2D.OverlapPoint(new Vector2(world.X, world.Y), filter, results);
-    }
-
-    internal static SceneObject MasterObjectOf(Collider2D collider)
-    {
-        var body = collider.AttachedRigidbody;
-        return body != null ? body.SceneObject : collider.SceneObject;
     }
 
     /// <summary>Follows the ground under the body, and steps it off places without ground.</summary>

@@ -68,7 +68,7 @@ public partial class BaseController2D : HFBehaviour
 
     public DesiredBase DesiredBase2d => desiredBase2d;
 
-    public Node Root => root ??= GetComponent<Node>() ?? throw new MissingComponentException(typeof(Node), SceneObject);
+    public Node Root => root ??= SceneObject.GetExpectedComponent<Node>();
 
     public TopDown2DVector GroundPosition => Root.GetGroundPointBelowNode();
     public float TotalHeight => groundHeight + heightOffGround;

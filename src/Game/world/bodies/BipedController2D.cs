@@ -42,7 +42,7 @@ public partial class BipedController2D : BaseController2D
         base.Initialize();
         additionalMovements = new List<AdditionalMovement>();
         if (PhysicsBody2d == null)
-            throw new MissingComponentException(typeof(Engine.Physics.Collider2D), SceneObject);
+            throw new InvalidOperationException($"Biped '{SceneObject.PathInScene}' needs a collider in its children for its physics body");
         PhysicsBody2d.IsKinematic = false;
     }
 

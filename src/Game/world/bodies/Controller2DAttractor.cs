@@ -61,8 +61,8 @@ public sealed class Controller2DAttractor : HFBehaviour
     {
         base.Initialize();
         if (attractionSource == null)
-            attractionSource = GetComponent<Node>() ?? throw new MissingComponentException(typeof(Node), SceneObject);
-        attractionAreaTrigger = GetComponent<Collider2D>() ?? throw new MissingComponentException(typeof(Collider2D), SceneObject);
+            attractionSource = SceneObject.GetExpectedComponent<Node>();
+        attractionAreaTrigger = SceneObject.GetExpectedComponent<Collider2D>();
         owner = attractionAreaTrigger.GetComponentInParent<WorldObject>();
         var ownerBody = owner != null ? owner.GetComponent<BaseController2D>() : null;
         if (ownerBody != null) AddIgnoredObject(ownerBody);

@@ -59,7 +59,7 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
         {
             var collider = overlapResults[i];
             if (!collider.IsTrigger) continue;
-            var surface = BaseController2D.MasterObjectOf(collider).GetComponent<SurfaceOverride>();
+            var surface = collider.GetMasterSceneObject().GetComponent<SurfaceOverride>();
             if (surface == null) continue;
             var renderer = surface.Renderer;
             if (renderer == null)
