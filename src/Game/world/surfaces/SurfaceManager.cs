@@ -2,7 +2,6 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Engine.Rendering;
-using Halcyforge.Glowshard.Combat;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.World;
@@ -20,16 +19,17 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     {
         public float movementScalar = 1f;
         public float frictionScalar = 1f;
-        public DamageInfo damage;
-        public BuffTemplate buffTemplate;
+        // The combat data types (damage info, buff template) are only passed on from here.
+        public DataAsset damage;
+        public DataAsset buffTemplate;
         public WorldObject enterFX;
         public WorldObject stayFX;
         public WorldObject exitFX;
 
         public float MovementScalar => movementScalar;
         public float FrictionScalar => frictionScalar;
-        public DamageInfo Damage => damage;
-        public BuffTemplate BuffTemplate => buffTemplate;
+        public DataAsset Damage => damage;
+        public DataAsset BuffTemplate => buffTemplate;
         public WorldObject EnterFX => enterFX;
         public WorldObject StayFX => stayFX;
         public WorldObject ExitFX => exitFX;
