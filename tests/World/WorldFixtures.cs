@@ -81,6 +81,19 @@ public class QuietActor : WorldObject
     }
 }
 
+/// <summary>An actor whose initial state plays its idle animation on entry.</summary>
+public class EagerActor : WorldObject
+{
+    internal class EagerActorStateMachine : StateMachine
+    {
+        [State.InitialState]
+        internal class Idle : State
+        {
+            private static void Enter(Instance instance) => ((EagerActor)instance.User).PlayAnim(TestActor.AnimID.Idle);
+        }
+    }
+}
+
 /// <summary>An actor class without a state machine.</summary>
 public class SilentActor : WorldObject { }
 

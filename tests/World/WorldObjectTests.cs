@@ -158,6 +158,55 @@ public class WorldObjectTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingTemplatesContinuesTheStateInTheNewClips()
+    {
+        var idle = MakeAnim("Idle", 0.2f, loop: true);
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Idle, idle)));
+        host.StepFrames(1, Frame);
+        actor.PlayAnim(TestActor.AnimID.Idle);
+        host.StepFrames(4, Frame);
+        float fraction = actor.LastAnimatorNormalizedTime;
+        var variant = MakeTemplate((TestActor.AnimID.Idle, MakeAnim("Idle", 0.4f, loop: true)));
+        actor.SwitchToAnimTemplate(variant, keepNormalizedTime: true);
+        var info = actor.animator.GetCurrentStateInfo(0);
+        Assert.Equal("Idle", info.Name);
+        Assert.Equal(0.4f, info.Length, 4);
+        Assert.Equal(fraction, info.NormalizedTime, 4);
+        Assert.Same(idle, actor.CurrentAnim);
+    }
+
+    [Fact]
+    public void TimedEventThatStartsAnotherAnimationEndsTheOldPassQuietly()
+    {
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        var idle = MakeAnim("Idle", 0.1f, loop: true);
+        attack.timedEvents.Add(new PlayIdleEvent { time = 0.1f });
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Attack, attack), (TestActor.AnimID.Idle, idle)));
+        host.StepFrames(1, Frame);
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        host.StepFrames(10, Frame);
+        Assert.Same(idle, actor.CurrentAnim);
+        Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
+    }
+
+    sealed class PlayIdleEvent : AnimEvent
+    {
+        public override void Execute(WorldObject worldObject) => worldObject.PlayAnim(TestActor.AnimID.Idle);
+    }
+
+    [Fact]
+    public void InitialStateCanPlayAnAnimationOnEntry()
+    {
+        var idle = MakeAnim("Idle", 0.1f, loop: true);
+        var actor = WorldObject.Spawn2D<EagerActor>(MakeActorTemplate<EagerActor>(MakeTemplate((TestActor.AnimID.Idle, idle))), At(0f, 0f));
+        Assert.Same(idle, actor.CurrentAnim);
+        host.StepFrames(3, Frame);
+        Assert.True(actor.IsPlayingAnim);
+        Assert.Equal("Idle", actor.animator.GetCurrentStateInfo(0).Name);
+        Assert.True(actor.animator.GetCurrentStateInfo(0).NormalizedTime > 0f);
+    }
+
+    [Fact]
     public void ActorWithoutAStateMachineDropsMessagesButStillSteps()
     {
         var actor = WorldObject.Spawn2D<SilentActor>(MakeActorTemplate<SilentActor>(MakeTemplate()), At(0f, 0f));

@@ -200,7 +200,9 @@ public partial class WorldObject
     private void InstallAnimTemplateController()
     {
         if (currentAnimTemplate == null || animator == null) return;
-        animator.Controller = currentAnimTemplate.GeneratedController;
+        // Installing the controller already in place keeps what it plays.
+        var controller = currentAnimTemplate.GeneratedController;
+        if (animator.Controller != controller) animator.Controller = controller;
     }
 
     private void SaveAnimationState()

@@ -67,6 +67,9 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         SceneObject.GetComponentsInChildren(componentsToTick);
         TimeScale = 1f;
         CacheBestAnimator();
+        // Content authors no controllers (they are generated from the template), so the template's
+        // stands in for the animator's own: an initial state may already play in its entry.
+        if (animator != null && animator.Controller == null) InstallAnimTemplateController();
         timers = new TimerSet(this);
         timeSinces = new TimeSinceSet();
         StateMachine.StateMachine.Instantiate(this);
