@@ -279,4 +279,72 @@ public class BodyTests : IDisposable
         body.PlayMotionCurve(Curve.CreateCurve(new Halcyforge.Engine.Curves.Keyframe(0f, 1f), new Halcyforge.Engine.Curves.Keyframe(0.999f, 1f)), 0.5f, true, false, false);
         Assert.Same(good, typeof(BaseController2D).GetProperty("MotionCurve", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(body));
     }
+
+    [Fact]
+    public void BodyThatIsNotSimulatedRunsNothingUntilReEnabled()
+    {
+        var body = MakeBody<BaseController2D>(At(40f, 0f), simulated: false);
+        host.StepFrames(1, Step);
+        body.SnapToPosition(At(40f, 0f, 20f));
+        host.StepFrames(5, Step);
+        Assert.Equal(20f, body.HeightOffGround);   // nothing falls
+        body.UpdateEveryFrame = true;
+        host.StepFrames(5, Step);
+        Assert.Equal(20f, body.HeightOffGround);   // the update runs now, the post-physics work not yet
+        Assert.Equal(0.1f, body.TimeSinceGrounded, 3);
+        body.Enabled = false;
+        body.Enabled = true;
+        host.StepFrames(20, Step);
+        Assert.Equal(0f, body.HeightOffGround);
+    }
+
+    [Fact]
+    public void UnpushableBodyWeighsTheMostWhileReportingItsMass()
+    {
+        var body = MakeBody<BaseController2D>(At(0f, 0f));
+        body.IsPushable = false;
+        Assert.Equal(float.MaxValue, body.GetComponent<Rigidbody2D>().Mass);
+        Assert.Equal(4f, body.Mass);
+    }
+
+    [Fact]
+    public void NodeLerpEndsOnTheNodesLastPosition()
+    {
+        var body = MakeBody<BaseController2D>(At(0f, 0f));
+        var marker = new SceneObject("Marker");
+        var node = marker.AddComponent<Node>();
+        TopDown2DVector markerAtEnd = default, bodyAtEnd = default;
+        body.LerpFinished += (_, _) => (markerAtEnd, bodyAtEnd) = (node.TopDownPosition, body.Root.TopDownPosition);
+        host.StepFrames(1, Step);
+        body.LerpToNode(node, 0.1f, Ease.InOutQuad);
+        for (int i = 0; i < 8; i++)
+        {
+            marker.Transform.Position = At(10f * i, 5f).WorldSpaceVector;
+            host.StepFrames(1, Step);
+        }
+        Assert.False(body.IsLerping);
+        Assert.True(markerAtEnd.GameSpaceXY.X > 0f);
+        Assert.True(bodyAtEnd == markerAtEnd, bodyAtEnd.ToString());
+    }
+
+    [Fact]
+    public void AttractionToALinePullsOnlyAcrossIt()
+    {
+        var area = new SceneObject("Current");
+        area.SetActive(false);
+        area.Transform.Position = At(0f, 50f).WorldSpaceVector;
+        area.AddComponent<Node>().nodeID = NodeID.Root;
+        area.AddComponent<CircleCollider2D>().Radius = 300f;
+        var attractor = area.AddComponent<Controller2DAttractor>();
+        attractor.strength = 100f;
+        attractor.attractionMode = Controller2DAttractor.AttractionMode.AttractToLine;
+        area.SetActive(true);
+        var body = MakeBody<BaseController2D>(At(30f, 0f));
+        host.StepFrames(1, Step);
+        var before = body.Root.TopDownPosition.GameSpaceXY;
+        host.StepFrames(1, Step);
+        var moved = body.Root.TopDownPosition.GameSpaceXY - before;
+        Assert.Equal(0f, moved.X, 4);
+        Assert.Equal(2f, moved.Y, 3);
+    }
 }

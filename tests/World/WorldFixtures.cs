@@ -184,7 +184,7 @@ static class WorldFixtures
     }
 
     /// <summary>A simulated body of type T with a circle collider child, placed at a game point.</summary>
-    public static T MakeBody<T>(TopDown2DVector at, float restitution = 0f, float clampHeight = 4f, int layer = 0) where T : BaseController2D, new()
+    public static T MakeBody<T>(TopDown2DVector at, float restitution = 0f, float clampHeight = 4f, int layer = 0, bool simulated = true) where T : BaseController2D, new()
     {
         var actor = new SceneObject(typeof(T).Name) { Layer = layer };
         actor.SetActive(false);
@@ -198,7 +198,7 @@ static class WorldFixtures
         body.physicsTransform = collision.Transform;
         body.ConfigBase2d = new BaseController2D.Configuration
         {
-            updateEveryFrame = true, gravityScale = 1f, mass = 4f, clampHeight = clampHeight, restitution = restitution, isPushable = true,
+            updateEveryFrame = simulated, gravityScale = 1f, mass = 4f, clampHeight = clampHeight, restitution = restitution, isPushable = true,
         };
         actor.Transform.Position = at.WorldSpaceVector;
         actor.SetActive(true);

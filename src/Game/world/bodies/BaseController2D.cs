@@ -230,6 +230,8 @@ public partial class BaseController2D : HFBehaviour
     protected void SnapTransformToPosition(Vector3 worldPosition)
     {
         Transform.Position = worldPosition;
+        if (physicsTransform == null)
+            throw new InvalidOperationException($"Body '{SceneObject.PathInScene}' has no physics transform: its colliders cannot follow its height");
         if (physicsTransform != Transform)
             physicsTransform.LocalPosition = new Vector3(physicsTransformInitialOffset.X, physicsTransformInitialOffset.Y - K * heightOffGround, 0f);
         if (HasStarted) UpdateSurface();
