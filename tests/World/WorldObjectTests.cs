@@ -91,6 +91,35 @@ public class WorldObjectTests : IDisposable
     }
 
     [Fact]
+    public void AskingAgainForTheOneShotPlayingRestartsIt()
+    {
+        var attack = MakeAnim("Attack", 0.2f, loop: false);
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Attack, attack)));
+        host.StepFrames(1, Frame);
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        host.StepFrames(4, Frame);
+        Assert.True(actor.animator.GetCurrentStateInfo(0).NormalizedTime > 0.3f);
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        Assert.Equal(0f, actor.animator.GetCurrentStateInfo(0).NormalizedTime);
+    }
+
+    [Fact]
+    public void FacingParametersStayAfterCompletionUntilTheNextAnimation()
+    {
+        var attack = MakeAnim("Attack", 0.04f, loop: false);
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Attack, attack)), heading: 0f);
+        actor.facingBlendType = Halcyforge.Tools.BlendDirectionStyle.Four;
+        host.StepFrames(1, Frame);
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        host.StepFrames(5, Frame);
+        Assert.Contains(actor.log, line => line.EndsWith(":completed"));
+        actor.Root.FaceHeading = 90f;
+        host.StepFrames(2, Frame);
+        Assert.Equal(1f, actor.animator.GetFloat(Anim.BlendParamX));
+        Assert.Equal(0f, actor.animator.GetFloat(Anim.BlendParamY));
+    }
+
+    [Fact]
     public void CompletionHandlerCanPlayTheNextAnimation()
     {
         var attack = MakeAnim("Attack", 0.06f, loop: false);
