@@ -107,4 +107,35 @@ public class WorldObjectBodyTests : IDisposable
         Assert.False(Physics2D.GetIgnoreCollision(triggerA, solidB));
         a.SetCollisionIgnoredAgainstWorldObject(null, true);
     }
+
+    [Fact]
+    public void ShadowSwitchesWithItsRendererEvenWhenItWasDisabled()
+    {
+        var worldObject = MakeActor("Bird", out var actor);
+        actor.SetActive(true);
+        var shadowObject = Child(actor, "Shadow");
+        var shadow = Glowshard.Presentation.WorldShadow.AddToObject(shadowObject, null, worldObject.Root);
+        shadow.Enabled = false;
+        worldObject.SetShadowEnabled(true);
+        Assert.True(shadow.Enabled);
+        worldObject.SetShadowEnabled(false);
+        Assert.False(shadow.Enabled);
+        Assert.False(shadowObject.GetComponent<SpriteRenderer>().Enabled);
+    }
+
+    [Fact]
+    public void CollisionLayerAndScaleApplyToEveryBodyCollider()
+    {
+        var worldObject = MakeActor("Crate", out var actor);
+        var colliders = Child(actor, "Collision");
+        colliders.AddComponent<BoxCollider2D>();
+        var inner = Child(colliders, "Inner");
+        inner.AddComponent<CircleCollider2D>().Enabled = false;
+        actor.SetActive(true);
+        Assert.Equal(2, worldObject.GetBodyColliders().Length);
+        worldObject.SetCollisionLayer(Layers.Corpse);
+        worldObject.SetCollisionScale(0.5f);
+        Assert.Equal(Layers.Corpse, inner.Layer);
+        Assert.Equal(new Vector3(0.5f), colliders.Transform.LocalScale);
+    }
 }
