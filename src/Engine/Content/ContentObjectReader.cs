@@ -18,6 +18,9 @@ internal sealed class ContentObjectReader
     readonly string owner;
     readonly List<SceneObject> roots = new();
     readonly List<PendingRef> pending = new();
+    // A struct read into a box is copied where it is stored; when references inside it resolve later, the
+    // box is stored again (inner structs first, as they were registered) so the copy carries them.
+    readonly List<Action> restoreStructs = new();
 
     readonly struct PendingRef
     {
@@ -161,7 +164,10 @@ internal sealed class ContentObjectReader
             pending.Add(new PendingRef(v.GetString(), type, where, assign));
             return;
         }
-        assign(ReadValue(v, type, where));
+        int refsBefore = pending.Count;
+        var value = ReadValue(v, type, where);
+        assign(value);
+        if (type.IsValueType && value != null && pending.Count > refsBefore) restoreStructs.Add(() => assign(value));
     }
 
     object ReadValue(JsonElement v, Type type, string where)
@@ -362,6 +368,8 @@ internal sealed class ContentObjectReader
     {
         foreach (var r in pending) r.Assign(Resolve(r));
         pending.Clear();
+        foreach (var restore in restoreStructs) restore();
+        restoreStructs.Clear();
     }
 
     object Resolve(in PendingRef r)
