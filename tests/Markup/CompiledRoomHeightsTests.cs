@@ -131,6 +131,18 @@ public class CompiledRoomHeightsTests : IDisposable
     }
 
     [Fact]
+    public void HeightQueriesAllocateNothing()
+    {
+        var map = new CompiledHeightMarkupMapBasedHeightmap(Origin, BuildForNorthAndSouth().Height);
+        WorldPhysics.AddHeightMap(map);
+        float sum = WorldPhysics.GetHeightAtPosition(Point(6.5f, 2.5f));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10000; i++) sum += WorldPhysics.GetHeightAtPosition(Point(i % 8 + 0.5f, i % 6 + 0.25f));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(float.IsNaN(sum));
+    }
+
+    [Fact]
     public void PictureShowsTheMapFromItsLowerLeftCorner()
     {
         var map = new CompiledHeightMarkupMapBasedHeightmap(Origin, BuildForNorthAndSouth().Height);

@@ -97,6 +97,16 @@ public class RoomToolTests : IDisposable
     }
 
     [Fact]
+    public void ObjectWithoutATemplateIsRefusedAtItsLine()
+    {
+        var room = RoomCompiler.Compile("height Base\n0 0\n\nobject Missing at 0 0\n", "Lonely.room");
+        var error = Assert.Single(Assert.Throws<RoomFileException>(() => RoomTemplateWriter.Write(room, root)).Errors);
+        Assert.Equal(("Lonely.room", 4), (error.File, error.Line));
+        Assert.Contains("'Missing'", error.Message);
+        Assert.False(File.Exists(RoomTemplateWriter.TemplatePath(root, "Lonely")));
+    }
+
+    [Fact]
     public void TheTestRoomTemplateIsTheCompiledTestRoomFile()
     {
         string content = ContentLibrary.DefaultRoot();

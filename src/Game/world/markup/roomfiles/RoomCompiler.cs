@@ -5,6 +5,7 @@ namespace Halcyforge.Glowshard.World;
 /// <summary>A compiled room file: the room's name, its baked markup and its exit-dependent objects (by template name).</summary>
 public sealed class RoomCompilation
 {
+    public string File { get; init; }
     public string Name { get; init; }
     public CompiledMarkupMapGroup Markup { get; init; }
     public IReadOnlyList<RoomObjectSource> Objects { get; init; }
@@ -35,7 +36,7 @@ public static class RoomCompiler
                 var markup = CompiledMarkupMapGroup.ExtractFromMarkupMapComponent(group);
                 CheckLayersFitTheRoom(room, markup, errors);
                 if (errors.Count > 0) throw new RoomFileException(errors);
-                return new RoomCompilation { Name = room.Name, Markup = markup, Objects = room.Objects };
+                return new RoomCompilation { File = room.File, Name = room.Name, Markup = markup, Objects = room.Objects };
             }
             finally
             {

@@ -22,6 +22,8 @@ public static class RoomTemplateWriter
     /// <summary>Writes the template under the content folder and returns its path.</summary>
     public static string Write(RoomCompilation room, string contentRoot)
     {
+        var missing = FindMissingTemplates(room, contentRoot);
+        if (missing.Count > 0) throw new RoomFileException(missing);
         string path = TemplatePath(contentRoot, room.Name);
         string existing = File.Exists(path) ? File.ReadAllText(path) : null;
         string text = Merge(existing, room, path);
@@ -30,6 +32,25 @@ public static class RoomTemplateWriter
         File.WriteAllText(temporary, text);
         File.Move(temporary, path, overwrite: true);
         return path;
+    }
+
+    /// <summary>An error for every object line whose template has no "*.template.json" under the content folder.</summary>
+    public static List<RoomFileError> FindMissingTemplates(RoomCompilation room, string contentRoot)
+    {
+        var errors = new List<RoomFileError>();
+        if (room.Objects.Count == 0) return errors;
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        if (Directory.Exists(contentRoot))
+        {
+            foreach (string file in Directory.EnumerateFiles(contentRoot, "*" + Engine.Content.ContentLibrary.TemplateSuffix, SearchOption.AllDirectories))
+                known.Add(Path.GetFileName(file)[..^Engine.Content.ContentLibrary.TemplateSuffix.Length]);
+        }
+        foreach (var obj in room.Objects)
+        {
+            if (!known.Contains(obj.Template))
+                errors.Add(new RoomFileError(room.File, obj.Line, 0, null, $"object template '{obj.Template}' has no {obj.Template}{Engine.Content.ContentLibrary.TemplateSuffix} under {contentRoot}"));
+        }
+        return errors;
     }
 
     /// <summary>The template text with the room's compiled markup in it; <paramref name="existing"/> may be null.</summary>
