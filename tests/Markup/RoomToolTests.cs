@@ -118,6 +118,17 @@ public class RoomToolTests : IDisposable
         var stored = library.GetTemplate("TestRoom").GetComponent<CompiledRoomMarkup>().compiledMarkupMapGroup;
 
         AssertSameMarkup(compiled.Markup, stored);
+
+        // The running game's view of it: a copy of the template, flattened for two exits, as heights.
+        var room = EngineObject.Instantiate(library.GetTemplate("TestRoom")).GetComponent<CompiledRoomMarkup>();
+        var height = room.FlattenHeightMarkup(RoomWalls.North | RoomWalls.South);
+        var surface = room.FlattenSurfaceMarkup(RoomWalls.North | RoomWalls.South, RoomWalls.North);
+        var map = new CompiledHeightMarkupMapBasedHeightmap(System.Numerics.Vector3.Zero, height);
+        Assert.Equal((480, 272), (map.Width, map.Height));
+        Assert.Equal(0.5f, map.GetHeightLayerAtWorldPoint(TopDown2DVector.FromGameSpace(new System.Numerics.Vector2(20 * 16 + 8, 7 * 16 + 8), 0f)), 5);
+        Assert.Equal(2f, map.GetHeightLayerAtWorldPoint(TopDown2DVector.FromGameSpace(new System.Numerics.Vector2(29 * 16 + 8, 8 * 16 + 8), 0f)));
+        Assert.Equal(new[] { SurfaceID.WaterDeep }, surface.GetTileDataAtCell(8, 3).GetAllSetSurfaces());
+        Assert.Equal(new[] { SurfaceID.Dirt }, surface.GetTileDataAtCell(14, 16).GetAllSetSurfaces());
         Assert.Equal(0, host.ErrorCount);
     }
 
