@@ -1,6 +1,7 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Tilemaps;
 using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.World;
 
@@ -36,7 +37,7 @@ public struct CompiledHeightMarkupMapGroup
         var layers = new List<CompiledHeightMarkupMap>(5);
         foreach (var wall in RoomWallsUtilities.AllDirectionsAndNone)
         {
-            if ((exits & wall) == 0) layers.Add(heightMarkupLayers[GetLayerIndexForWall(wall)]);
+            if (!HFFlagsHelper.IsSet(exits, wall)) layers.Add(heightMarkupLayers[GetLayerIndexForWall(wall)]);
         }
         CompiledHeightMarkupMapUtilities.FlattenHeightMarkupMaps(ref writeLayer, offset, layers);
     }

@@ -1,5 +1,6 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.World;
 
@@ -33,7 +34,7 @@ public struct CompiledSurfaceMarkupMapGroup
         var layers = new List<CompiledSurfaceMarkupMap>(5);
         foreach (var wall in RoomWallsUtilities.AllDirectionsAndNone)
         {
-            bool isSet = (exits & wall) != 0;
+            bool isSet = HFFlagsHelper.IsSet(exits, wall);
             if (isSet == combineIfSet) continue;
             layers.Add(surfaceMarkupLayers[GetLayerIndexForWall(wall)]);
             chosenWalls?.Add(wall);
