@@ -9,6 +9,7 @@ using Halcyforge.Engine.Audio;
 using Halcyforge.Engine.Input;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
+using Halcyforge.Glowshard.DevTools;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
@@ -90,9 +91,18 @@ internal sealed class DesktopGame : Game
         audioSystem = AudioSystem.Install(host, audio);
         audio.Clock = audioSystem.Clock;
 
-        int extra = options.Bench ? options.BenchSprites : 0;
-        host.Scenes.RegisterCodeScene(DesktopTestScene.Name, scene => DesktopTestScene.Build(scene, extra));
-        host.Scenes.LoadScene(DesktopTestScene.Name);
+        // The game boots into the test room; the drawing benchmark keeps its own scene of many sprites.
+        if (options.Bench)
+        {
+            int extra = options.BenchSprites;
+            host.Scenes.RegisterCodeScene(DesktopTestScene.Name, scene => DesktopTestScene.Build(scene, extra));
+            host.Scenes.LoadScene(DesktopTestScene.Name);
+        }
+        else
+        {
+            DevTestScene.Register(host);
+            host.Scenes.LoadScene(DevTestScene.Name);
+        }
         if (options.Bench)
             bench = new BenchRecorder(options.BenchFrames, () => timedBackend.TotalMilliseconds, () => timedBackend.Reset());
         Log.Info($"Window {WindowWidth}×{WindowHeight}, game picture {GamePicture.Width}×{GamePicture.Height}, font '{text.FontPath}'" +

@@ -3,6 +3,29 @@ namespace Halcyforge.Tools;
 /// <summary>The input-mapping identifiers: action categories, players and the on-screen touch controller.</summary>
 public static class InputConsts
 {
+    /// <summary>Action ids, as the device bindings feed them.</summary>
+    public static class Action
+    {
+        public const int Hero_Dodge = 3;
+        public const int Hero_Attack = 4;
+        public const int Hero_UseGadget = 5;
+        public const int Hero_UseGun = 6;
+        public const int Hero_Interact = 8;
+        public const int Menu_Pause = 16;
+        public const int Menu_ToggleInventory = 34;
+        public const int Menu_ToggleWorldMap = 35;
+        public const int Hero_UseWidget = 36;
+        public const int Hero_UseCompanion = 46;
+        public const int Companion_UseClawFisher = 47;
+        public const int Companion_UseMuckVac = 48;
+        public const int Companion_UseShardLight = 49;
+        public const int Companion_BeepHorn = 50;
+        public const int Hero_Dive = 51;
+        public const int Movement_Move_Horizontal = 54;
+        public const int Movement_Move_Vertical = 55;
+        public const int Menu_ToggleInGameMenu = 56;
+    }
+
     public static class Category
     {
         public const int Default = 0;

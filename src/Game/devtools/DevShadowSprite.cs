@@ -1,0 +1,36 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
+
+namespace Halcyforge.Glowshard.DevTools;
+
+/// <summary>Gives its sprite renderer a soft dark ellipse, the stand-in for an actor's blob shadow.</summary>
+public sealed class DevShadowSprite : Behaviour
+{
+    public int width = 12;
+    public int height = 5;
+
+    protected override void OnCreated()
+    {
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer == null)
+            throw new InvalidOperationException($"Shadow sprite on '{SceneObject.Name}' needs a sprite renderer on the same object");
+        renderer.Sprite = Sprite.Create("Placeholder shadow", Texture.FromPixels("Placeholder shadow", Ellipse(width, height)), new Vector2(0.5f, 0.5f));
+    }
+
+    private static PixelBuffer Ellipse(int w, int h)
+    {
+        var pixels = new PixelBuffer(w, h);
+        var shade = new Color32(0, 0, 0, 110);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float dx = (x + 0.5f - w / 2f) / (w / 2f);
+                float dy = (y + 0.5f - h / 2f) / (h / 2f);
+                if (dx * dx + dy * dy <= 1f) pixels.Set(x, y, shade);
+            }
+        }
+        return pixels;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Content;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.Text;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.WorldGen;
+
+namespace Halcyforge.Glowshard.DevTools;
+
+/// <summary>
+/// The scene the game boots into while the real start-up is being built: the compiled test room with its
+/// placeholder ground, and the walking hero on it driven by the movement keys or stick.
+/// </summary>
+public static class DevTestScene
+{
+    public const string Name = "DevTest";
+    public const string RoomTemplate = "TestRoom";
+    public const string HeroTemplate = "DevHero";
+    public const RoomWalls Openings = RoomWalls.North | RoomWalls.South;
+    public const RoomWalls Path = RoomWalls.North | RoomWalls.South;
+
+    /// <summary>Where the hero starts: on low ground, south of the pit.</summary>
+    public static readonly Vector2 HeroStart = new(4 * 16 + 8, 7 * 16 + 8);
+
+    public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var library = Host.Current.GetService<ContentLibrary>()
+            ?? throw new InvalidOperationException($"Scene '{Name}' needs the game's content: start the host through the game's host set-up");
+
+        var room = EngineObject.Instantiate(library.GetTemplate(RoomTemplate), Vector3.Zero);
+        room.Name = RoomTemplate;
+        var markup = room.GetComponent<CompiledRoomMarkup>()
+            ?? throw new InvalidOperationException($"Room template '{RoomTemplate}' carries no compiled room markup");
+        var ground = DevRoomGround.Build(markup, Openings, Path);
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
+        cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 18, 28);
+
+        DevSurfaces.Build();
+        WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
+
+        var hint = new SceneObject("Hint").AddComponent<TextRenderer>();
+        hint.Text = "WASD / arrows walk  ·  ramp, ice, pit, water  ·  F11 fullscreen";
+        hint.FontSize = 10f;
+        hint.Color = new Color(0.9f, 0.9f, 1f, 0.9f);
+        hint.Alignment = TextAlignment.Center;
+        hint.SortingLayerName = "UI";
+        hint.Transform.Position = cameraObject.Transform.Position + new Vector3(0f, -126f, 0f);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Input;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.DevTools;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Tests.DevTools;
+
+/// <summary>The scene the game boots into, loaded on a headless host and walked with scripted input.</summary>
+public class DevTestSceneTests : IDisposable
+{
+    const float Frame = 1f / 60f;
+
+    readonly HeadlessHost host = new();
+    readonly InputSystem input = new();
+    readonly DevRoomGround ground;
+    readonly BipedController2D hero;
+    readonly List<SurfaceID> surfacesSeen = new();
+    double clock;
+
+    public DevTestSceneTests()
+    {
+        WorldPhysics.ClearHeightMaps();
+        GameHostSetup.Install(host);
+        host.SetService(input);
+        DevTestScene.Register(host);
+        host.Scenes.LoadScene(DevTestScene.Name);
+        ground = FindInScene<DevRoomGround>();
+        hero = FindInScene<DevWalker>().GetComponent<BipedController2D>();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        WorldPhysics.ClearHeightMaps();
+    }
+
+    T FindInScene<T>() where T : Component
+    {
+        var roots = new List<SceneObject>();
+        host.Scenes.ActiveScene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        throw new InvalidOperationException($"No {typeof(T).Name} in the scene");
+    }
+
+    Vector2 Where => hero.Root.TopDownPosition.GameSpaceXY;
+
+    void Step(Vector2 stick)
+    {
+        clock += Frame;
+        input.BeginFrame(clock);
+        input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Horizontal, stick.X, input.Keyboard);
+        input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Vertical, stick.Y, input.Keyboard);
+        input.EndFrame();
+        host.Step(Frame);
+        surfacesSeen.Add(hero.CurrentSurfaceID);
+    }
+
+    /// <summary>Holds the stick toward a game point until the hero is there; false when it never got there.</summary>
+    bool WalkTo(float x, float y, int maxFrames = 400)
+    {
+        var target = new Vector2(x, y);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var offset = target - Where;
+            if (offset.Length() < 3f) return true;
+            Step(Vector2.Normalize(offset));
+        }
+        return false;
+    }
+
+    float Drift(int frames)
+    {
+        var start = Where;
+        for (int i = 0; i < frames; i++) Step(Vector2.Zero);
+        return Vector2.Distance(start, Where);
+    }
+
+    [Fact]
+    public void TheHeroClimbsTheRampCrossesThePitSlidesOnIceAndStepsOffTheCliff()
+    {
+        host.StepFrames(5, Frame);
+        Assert.Equal(0f, hero.GroundHeight, 3);
+
+        // The pit: a body reads its surface and keeps walking; pulling a character in is the fighter's part.
+        Assert.True(WalkTo(72f, 200f), $"stopped at {Where} before the pit");
+        Assert.Equal(SurfaceID.Pit, hero.CurrentSurfaceID);
+        Assert.True(hero.IsGrounded);
+
+        // Low ground to the foot of the ramp: grass stops a walker within a few steps.
+        Assert.True(WalkTo(72f, 72f), $"stopped at {Where}");
+        Assert.True(WalkTo(328f, 72f), $"stopped at {Where} on the way to the ramp");
+        float stop = Drift(30);
+        Assert.True(stop < 10f, $"drifted {stop} on grass");
+        Assert.Equal(0f, hero.GroundHeight, 3);
+
+        // Up the ramp onto the plateau: one layer higher.
+        Assert.True(WalkTo(328f, 184f), $"stopped at {Where} on the ramp");
+        host.StepFrames(2, Frame);
+        Assert.Equal(WorldPhysics.HeightPerLayer, hero.GroundHeight, 2);
+        Assert.Equal(WorldPhysics.HeightPerLayer, hero.TotalHeight, 2);
+
+        // Onto the ice, then let go: the hero slides on.
+        Assert.True(WalkTo(372f, 192f), $"stopped at {Where} before the ice");
+        Assert.Equal(SurfaceID.Ice, hero.CurrentSurfaceID);
+        float slide = Drift(60);
+        Assert.True(slide > 30f, $"slid {slide} to {Where}, on {hero.CurrentSurfaceID}, velocity {hero.Velocity}");
+
+        // Off the plateau's north edge: the ground hidden behind the cliff has none, so the hero is moved
+        // onto the low ground beyond it, a layer down.
+        Assert.True(WalkTo(440f, 200f), $"stopped at {Where} leaving the ice");
+        Assert.True(WalkTo(440f, 262f), $"stopped at {Where} at the cliff's edge");
+        host.StepFrames(30, Frame);
+        Assert.Equal(0f, hero.GroundHeight, 2);
+        Assert.True(hero.IsGrounded);
+        Assert.Contains(SurfaceID.Grass, surfacesSeen);
+
+        Assert.Equal(0, host.ErrorCount);
+    }
+
+    [Fact]
+    public void TheHeroCannotWalkUpACliffFace()
+    {
+        // Straight north from the low ground into the plateau's south face, beside the ramp.
+        Assert.True(WalkTo(296f, 120f));
+        Assert.False(WalkTo(296f, 184f, maxFrames: 120));
+        Assert.True(Where.Y < 144f);
+        Assert.Equal(0f, hero.GroundHeight, 3);
+        Assert.Equal(0, host.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(4, 12, DevGroundKind.Pit, 0)]
+    [InlineData(8, 3, DevGroundKind.WaterDeep, 0)]
+    [InlineData(6, 3, DevGroundKind.WaterShallow, 0)]
+    [InlineData(2, 2, DevGroundKind.Ground, 0)]
+    [InlineData(18, 13, DevGroundKind.Ground, 1)]   // plateau cell (18, 12), lifted a tile
+    [InlineData(18, 9, DevGroundKind.Wall, 1)]      // its south face
+    [InlineData(20, 9, DevGroundKind.Ramp, 1)]      // the ramp's top meets the plateau
+    [InlineData(20, 6, DevGroundKind.Ramp, 0)]
+    [InlineData(24, 13, DevGroundKind.Ice, 1)]      // ice on the plateau at (24, 12)
+    [InlineData(29, 7, DevGroundKind.Wall, 2)]      // the closed east exit's wall of layer 2
+    [InlineData(29, 11, DevGroundKind.Ground, 2)]
+    [InlineData(14, 16, DevGroundKind.Dirt, 0)]     // the path through the open north exit
+    public void GroundIsDrawnPerLayerWithFacesAndSurfaces(int column, int drawnRow, DevGroundKind kind, int layer)
+    {
+        var look = ground.GetLookAt(column, drawnRow);
+        Assert.Equal((kind, layer), (look.Kind, look.Layer));
+        Assert.Same(ground.HeightMap, WorldPhysics.GetHeightMapAtPosition(TopDown2DVector.FromGameSpace(new Vector2(100f, 100f), 0f)));
+        Assert.Equal(0, host.ErrorCount);
+    }
+}
