@@ -5,11 +5,6 @@ namespace Halcyforge.Glowshard.Presentation;
 
 public sealed partial class SoundManager
 {
-    public const string ProfileKeyMasterVolume = "audio.master_volume";
-    public const string ProfileKeySFXVolume = "audio.sfx_volume";
-    public const string ProfileKeyMusicVolume = "audio.music_volume";
-    public const string ProfileKeyUIVolume = "audio.ui_volume";
-
     /// <summary>
     /// Decibels of a volume setting on a quadratic curve: 1, 0.75, 0.5, 0.25 and 0 give 0, −5, −20,
     /// −45 and −80 dB. The level is clamped to [0, 1] first, so a stored value above 1 is full volume
@@ -42,10 +37,10 @@ public sealed partial class SoundManager
     public void InitializeUserSettings(UserProfile profile)
     {
         if (profile == null) return;
-        SetMixerVolume(ExposedUserMixerVolume.UserMasterVolume, profile.GetFloat(ProfileKeyMasterVolume, 1f));
-        SetMixerVolume(ExposedUserMixerVolume.UserFXVolume, profile.GetFloat(ProfileKeySFXVolume, 1f));
-        SetMixerVolume(ExposedUserMixerVolume.UserMusicVolume, profile.GetFloat(ProfileKeyMusicVolume, 1f));
-        SetMixerVolume(ExposedUserMixerVolume.UserUIVolume, profile.GetFloat(ProfileKeyUIVolume, 1f));
+        SetMixerVolume(ExposedUserMixerVolume.UserMasterVolume, profile.GetFloat(ProfileKeys.MasterVolume, 1f));
+        SetMixerVolume(ExposedUserMixerVolume.UserFXVolume, profile.GetFloat(ProfileKeys.SfxVolume, 1f));
+        SetMixerVolume(ExposedUserMixerVolume.UserMusicVolume, profile.GetFloat(ProfileKeys.MusicVolume, 1f));
+        SetMixerVolume(ExposedUserMixerVolume.UserUIVolume, profile.GetFloat(ProfileKeys.UIVolume, 1f));
     }
 
     public void TransitionToSnapshotDefault(float duration)
