@@ -114,7 +114,7 @@ public partial class CategoryDistributor
     }
 
     /// <summary>The easiest biome, or, for each boss defeated in order, one biome further.</summary>
-    private static BiomeID DrawMinigameBiome(List<BiomeID> sortedBiomes, BiomeID unlockedBiomes, Random rng)
+    internal static BiomeID DrawMinigameBiome(List<BiomeID> sortedBiomes, BiomeID unlockedBiomes, Random rng)
     {
         var candidates = new List<BiomeID>();
         foreach (var biome in sortedBiomes)

@@ -1,3 +1,5 @@
+using Halcyforge.Tools;
+
 namespace Halcyforge.Glowshard.WorldGen;
 
 /// <summary>
@@ -26,6 +28,5 @@ public sealed class FurnaceRoomCounters
     public int NextHardIndex() => Wrap(++LastHardIndex, MaxHardIndex);
     public int NextVeryHardIndex() => Wrap(++LastVeryHardIndex, MaxVeryHardIndex);
 
-    // Counters only grow from −1, so a plain remainder keeps them within 0 … max.
-    private static int Wrap(int counter, int max) => counter % (max + 1);
+    private static int Wrap(int counter, int max) => MathfUtilities.Wrap(counter, 0, max);
 }

@@ -1,0 +1,110 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.WorldGen;
+
+/// <summary>
+/// Decides through which walls rooms connect: a maze per biome with a few closed-off dead ends and some
+/// extra loops, then the biome links to the Foothills.
+/// </summary>
+public class ExitsDistributor
+{
+    public readonly Dictionary<BiomeID, float> RatioOfLoopsPerBiome;
+    public readonly Dictionary<BiomeID, IntBounds> NumberOfEmptyRoomsPerBiome;
+
+    public ExitsDistributor()
+    {
+        RatioOfLoopsPerBiome = new Dictionary<BiomeID, float>
+        {
+            [BiomeID.Foothills] = 0.07f,
+            [BiomeID.Swamp] = 0.07f,
+            [BiomeID.Forest] = 0.05f,
+            [BiomeID.Desert] = 0.5f,
+            [BiomeID.Mountains] = 0.05f,
+        };
+        NumberOfEmptyRoomsPerBiome = new Dictionary<BiomeID, IntBounds>
+        {
+            [BiomeID.Foothills] = new IntBounds(0, 3),
+            [BiomeID.Swamp] = new IntBounds(0, 3),
+            [BiomeID.Forest] = new IntBounds(0, 3),
+            [BiomeID.Desert] = new IntBounds(1, 3),
+            [BiomeID.Mountains] = new IntBounds(2, 6),
+        };
+    }
+
+    public void AddExitsToBiomeGrid(RoomGridBlueprint biomeGrid, Random rng)
+    {
+        var worldExits = GridMath.CreateGrid(biomeGrid.Dimensions, RoomWallsUtilities.NotInGrid);
+        foreach (var biome in biomeGrid.GetBiomeIDsInGrid())
+        {
+            if (biome == BiomeID.OutOfBounds)
+            {
+                continue;
+            }
+            var maze = CreateEmptyExitsGridFromBiomeGrid(biomeGrid.GetRoomGridForBiome(biome));
+            new PrimsMazeGenerator(maze, rng).QuickGeneratePath();
+
+            int emptyRooms = NumberOfEmptyRoomsPerBiome[biome].GetRandomValueWithinBounds(rng);
+            new MazeEmptyRoomCreator(maze, emptyRooms, rng).AddEmptyRooms();
+
+            // Loops scale with the biome's bounding rectangle, not with its number of cells.
+            int loops = (int)MathF.Floor(RatioOfLoopsPerBiome[biome] * (maze.GetLength(0) * maze.GetLength(1)));
+            new MazeLoopCutter(maze, loops, rng).CutLoops();
+
+            // A world cell takes the maze value only while it is unclaimed, so each biome writes its own cells.
+            worldExits = GridMath.CombineGrids(
+                worldExits, Vector2Int.Zero,
+                maze, biomeGrid.GetWorldOriginForBiomeID(biome),
+                (a, b) => a != RoomWallsUtilities.NotInGrid ? a : b);
+        }
+        CloseOutOfBoundsRooms(biomeGrid, worldExits);
+        AddExitGridToBiomeGrid(biomeGrid, worldExits);
+        new BiomeLinker().LinkBiomes(biomeGrid, rng);
+    }
+
+    /// <summary>0 for every cell that holds a room, <see cref="RoomWallsUtilities.NotInGrid"/> for the others.</summary>
+    public int[,] CreateEmptyExitsGridFromBiomeGrid(RoomGridBlueprint roomGrid)
+    {
+        var grid = new int[roomGrid.Dimensions.X, roomGrid.Dimensions.Y];
+        for (int x = 0; x < roomGrid.Dimensions.X; x++)
+        {
+            for (int y = 0; y < roomGrid.Dimensions.Y; y++)
+            {
+                grid[x, y] = roomGrid.GetBlueprintByLocalCoordinate(x, y) != RoomBlueprint.Null ? 0 : RoomWallsUtilities.NotInGrid;
+            }
+        }
+        return grid;
+    }
+
+    public void CloseOutOfBoundsRooms(RoomGridBlueprint roomGrid, int[,] exitGrid)
+    {
+        for (int index = 0; index < roomGrid.NumRooms; index++)
+        {
+            var room = roomGrid.GetBlueprintForRoomByIndex(index);
+            if (room != RoomBlueprint.Null && room.BiomeID == BiomeID.OutOfBounds)
+            {
+                RoomWallsUtilities.CloseRoomInGrid(exitGrid, roomGrid.GetCoordinateForIndex(index));
+            }
+        }
+    }
+
+    public void AddExitGridToBiomeGrid(RoomGridBlueprint biomeGrid, int[,] exitGrid)
+    {
+        var exitDimensions = new Vector2Int(exitGrid.GetLength(0), exitGrid.GetLength(1));
+        if (exitDimensions != biomeGrid.Dimensions)
+        {
+            throw new ArgumentException($"Trying to AddExitGrid to BiomeGrid but dimensions are not the same. Make sure the ExitsGrid has the same number of dimensions as the BiomeGrid. BiomeGrid Dimensions: {biomeGrid.Dimensions}, ExitsGrid dimensions: {exitDimensions}");
+        }
+        for (int index = 0; index < biomeGrid.NumRooms; index++)
+        {
+            var cell = biomeGrid.GetCoordinateForIndex(index);
+            var room = biomeGrid.GetBlueprintForRoomByIndex(index);
+            room.ExitsForReal = (RoomWalls)exitGrid[cell.X, cell.Y];
+            biomeGrid.SetRoomBlueprintAtIndex(room, index);
+            var cave = biomeGrid.GetCaveBlueprintForRoomByIndex(index);
+            cave.ExitsForReal = RoomWalls.None;
+            biomeGrid.SetCaveRoomBlueprintAtIndex(cave, index);
+        }
+    }
+}
