@@ -30,7 +30,7 @@ public class SoundContentTests : IDisposable
         var manager = SoundManager.Instance;
         Assert.NotNull(manager);
         Assert.NotNull(MusicManager.Instance);
-        Assert.NotNull(manager.AudioListenerObject);
+        Assert.NotNull(manager.AudioListenerComponent);
         Assert.Equal("UI_Confirm", manager.GlobalSoundEffects.UIConfirm.Name);
 
         var mixer = manager.AudioMixer.Mixer;
@@ -54,7 +54,7 @@ public class SoundContentTests : IDisposable
         Assert.Equal("SFX", footstep.MixerGroup.Name);
         var data = footstep.AudioClipSets[0].AudioClipDatas[0];
         Assert.Equal(0.85f, data.VolumeRange.Min);
-        Assert.Equal(0.12f, data.AudioClip.Clip.Length, 3);
+        Assert.Equal(0.12f, data.AudioClip.Length, 3);
         var step = SoundManager.Instance.PlaySound2D(footstep);
         Assert.True(step.IsPlaying);
 
@@ -80,7 +80,7 @@ public class SoundContentTests : IDisposable
             Assert.NotNull(sound.MixerGroup);
             foreach (var set in sound.AudioClipSets)
                 foreach (var clip in set.AudioClipDatas)
-                    Assert.True(clip.AudioClip.Clip.Length > 0, sound.Name);
+                    Assert.True(clip.AudioClip.Length > 0, sound.Name);
         }
     }
 }

@@ -35,7 +35,7 @@ public class SoundFixture : IDisposable
             var managerObject = new SceneObject("SoundManager");
             var listener = new SceneObject("AudioListener");
             listener.Transform.SetParent(managerObject.Transform);
-            listener.AddComponent<AudioListenerObject>();
+            listener.AddComponent<AudioListenerComponent>();
             managerObject.SetActive(false);
             Manager = managerObject.AddComponent<SoundManager>();
             Manager.audioMixer = MixerAsset;
@@ -44,7 +44,7 @@ public class SoundFixture : IDisposable
         }
     }
 
-    public AudioSystem Audio => HostAudio.System;
+    public AudioSystem Audio => AudioSystem.Current;
 
     public AudioMixer Mixer => MixerAsset.Mixer;
 
@@ -55,9 +55,9 @@ public class SoundFixture : IDisposable
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
     public void StepSeconds(float seconds, float frame = Frame) => Step((int)Math.Ceiling(seconds / frame - 1e-4), frame);
 
-    public static SoundClip Clip(string name, float seconds) => new(name, seconds);
+    public static AudioClip Clip(string name, float seconds) => AudioClip.Silent(name, seconds);
 
-    public static AudioClipSet.AudioClipData Data(SoundClip clip, float pitchMin = 0f, float pitchMax = 0f, int interval = 0, bool loop = false) => new()
+    public static AudioClipSet.AudioClipData Data(AudioClip clip, float pitchMin = 0f, float pitchMax = 0f, int interval = 0, bool loop = false) => new()
     {
         AudioClip = clip,
         Looping = loop,

@@ -106,7 +106,7 @@ public class SoundManagerTests : IDisposable
     [Fact]
     public void ListenerStandsAtTheOriginWithoutACameraAndAtTheScaledCameraWithOne()
     {
-        f.Manager.AudioListenerObject.Transform.Position = new Vector3(5, 5, 5);
+        f.Manager.AudioListenerComponent.Transform.Position = new Vector3(5, 5, 5);
         f.Step();
         Assert.Equal(Vector3.Zero, f.Audio.Listener.Position);
 

@@ -14,10 +14,11 @@ public sealed class MusicTrack : DataAsset
         Spice = 2,
     }
 
-    public struct Layer
+    // A class, not a struct: content resolves the clip references after the record is read.
+    public sealed class Layer
     {
-        public SoundClip IntroClip;
-        public SoundClip LoopClip;
+        public AudioClip IntroClip;
+        public AudioClip LoopClip;
     }
 
     public sealed class EnumKeyedListMusicTrackLayer : EnumKeyedList<Layer> { }

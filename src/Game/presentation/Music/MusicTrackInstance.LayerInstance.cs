@@ -12,7 +12,7 @@ public sealed partial class MusicTrackInstance
         private readonly AudioSource loopAudioSource;
         private SoundParamUpdater soundParamUpdater;
 
-        public LayerInstance(MusicTrackInstance musicTrackInstance, SoundClip introClip, SoundClip loopClip)
+        public LayerInstance(MusicTrackInstance musicTrackInstance, AudioClip introClip, AudioClip loopClip)
         {
             this.musicTrackInstance = musicTrackInstance;
             var track = musicTrackInstance.musicTrack;
@@ -26,17 +26,17 @@ public sealed partial class MusicTrackInstance
         public AudioSource IntroSource => introAudioSource;
         public AudioSource LoopSource => loopAudioSource;
 
-        private static void Setup(AudioSource source, MusicTrack track, SoundClip clip, bool loop)
+        private static void Setup(AudioSource source, MusicTrack track, AudioClip clip, bool loop)
         {
             source.OutputGroup = track.MixerGroup;
-            source.Clip = clip?.Clip;
+            source.Clip = clip;
             source.Volume = track.VolumeScale;
             source.Loop = loop;
         }
 
         public void Play()
         {
-            double now = HostAudio.DspTime;
+            double now = AudioSystem.Current.Clock.DspTime;
             double introLength = 0;
             if (introAudioSource.Clip != null)
             {
@@ -51,7 +51,7 @@ public sealed partial class MusicTrackInstance
             soundParamUpdater = musicTrackInstance.SceneObject.AddComponent<SoundParamUpdater>();
             soundParamUpdater.Initialize([introAudioSource, loopAudioSource], SoundParamUpdater.SoundParam.Volume,
                 musicTrackInstance.musicTrack.VolumeScale, 0f, time, useRealTime: true);
-            double end = HostAudio.DspTime + Math.Max(0f, time);
+            double end = AudioSystem.Current.Clock.DspTime + Math.Max(0f, time);
             introAudioSource.SetScheduledEndTime(end);
             loopAudioSource.SetScheduledEndTime(end);
         }

@@ -33,7 +33,7 @@ public sealed partial class MusicTrackInstance : HFBehaviour
         foreach (MusicTrack.LayerID id in EnumLayers)
         {
             var layer = track.TrackLayers.Get(id);
-            layerInstances[id] = new LayerInstance(this, layer.IntroClip, layer.LoopClip);
+            layerInstances[id] = new LayerInstance(this, layer?.IntroClip, layer?.LoopClip);
         }
     }
 

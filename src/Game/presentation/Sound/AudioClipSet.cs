@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Engine.Audio;
 using Halcyforge.Engine.Curves;
 using Halcyforge.Tools;
 
@@ -17,9 +18,10 @@ public sealed class AudioClipSet
         All = 2,
     }
 
-    public struct AudioClipData
+    // A class, not a struct: content resolves the clip reference after the record is read.
+    public sealed class AudioClipData
     {
-        public SoundClip AudioClip;
+        public AudioClip AudioClip;
         public bool Looping;
         /// <summary>Start at a random position in the clip.</summary>
         public bool RandomStartOffset;

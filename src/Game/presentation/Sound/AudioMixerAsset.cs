@@ -46,7 +46,7 @@ public sealed class AudioMixerAsset : DataAsset
     {
         get
         {
-            var system = HostAudio.System;
+            var system = AudioSystem.Current;
             if (mixer == null || !ReferenceEquals(builtFor, system))
             {
                 mixer = Build(system);

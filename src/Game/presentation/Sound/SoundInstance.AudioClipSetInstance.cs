@@ -106,12 +106,12 @@ public sealed partial class SoundInstance
         private static float PlayTime(AudioSource source) =>
             source.Clip == null || source.Pitch <= 0f ? 0f : source.Clip.Length / source.Pitch;
 
-        private void InitAudioSource(int slot, in AudioClipSet.AudioClipData data)
+        private void InitAudioSource(int slot, AudioClipSet.AudioClipData data)
         {
             var source = audioSources[slot];
             var effect = soundInstance.soundEffect;
             source.OutputGroup = effect.MixerGroup;
-            source.Clip = data.AudioClip?.Clip;
+            source.Clip = data.AudioClip;
             source.Loop = data.Looping;
             source.Volume = Random(data.VolumeRange, 1f) * audioClipSet.VolumeScale;
 
@@ -184,7 +184,7 @@ public sealed partial class SoundInstance
                 {
                     slot = (slot + 1) % audioSources.Length;
                     InitAudioSource(slot, datas[clipIndex]);
-                    audioSources[slot].PlayScheduled(HostAudio.DspTime + remaining);
+                    audioSources[slot].PlayScheduled(AudioSystem.Current.Clock.DspTime + remaining);
                 }
                 yield return Wait(remaining);
             }

@@ -36,7 +36,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
 
     public GlobalSounds GlobalSoundEffects => globalSounds;
     public AudioMixerAsset AudioMixer => audioMixer;
-    public SceneObject AudioListenerObject => audioListenerObject;
+    public SceneObject AudioListenerComponent => audioListenerObject;
 
     /// <summary>The manager's scale of the listener's depth and of every sound's reach; 1 without a manager.</summary>
     public static float ListenerDistanceScale
@@ -51,7 +51,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     protected override void Initialize()
     {
         base.Initialize();
-        audioListenerObject = GetComponentInChildren<AudioListenerObject>(includeInactive: true)?.SceneObject;
+        audioListenerObject = GetComponentInChildren<AudioListenerComponent>(includeInactive: true)?.SceneObject;
         userVolumeMixerParamNames = new Dictionary<ExposedUserMixerVolume, string>
         {
             [ExposedUserMixerVolume.UserMasterVolume] = ExposedParamUserMasterVolume,
@@ -112,7 +112,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
             var child = new SceneObject("AudioSourceObject");
             if (owner != null) child.Transform.SetParent(owner.Transform, worldPositionStays: false);
             child.Transform.LocalPosition = Vector3.Zero;
-            sources[i] = child.AddComponent<AudioSourceObject>().Source;
+            sources[i] = child.AddComponent<AudioSourceComponent>().Source;
         }
         return sources;
     }
@@ -121,20 +121,18 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     public static void ReturnAudioSources(AudioSource[] sources)
     {
         if (sources == null) return;
-        var system = HostAudio.System;
         for (int i = 0; i < sources.Length; i++)
         {
             var source = sources[i];
             if (source == null || source.IsDestroyed) continue;
-            var holder = FindHolder(source);
-            if (holder != null) Destroy(holder.SceneObject);
-            else system.DestroySource(source);
+            // A requested source follows the object that carries it.
+            var carrier = source.FollowTransform;
+            if (carrier != null) Destroy(carrier.SceneObject);
+            else source.System.DestroySource(source);
         }
     }
 
     public static float ConvertSemitoneShiftToPitchScale(float semitones) => MathF.Pow(SemitonePitchRatio, semitones);
-
-    private static AudioSourceObject FindHolder(AudioSource source) => AudioSourceObject.Holding(source);
 
     // ---- listener ----
 
