@@ -1,6 +1,7 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Audio;
 using Halcyforge.Engine.Content;
+using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Presentation;
 
 namespace Halcyforge.Tests.Presentation;
@@ -14,9 +15,7 @@ public class SoundContentTests : IDisposable
 
     public SoundContentTests()
     {
-        var types = new ContentTypes();
-        types.Register(typeof(SoundManager).Assembly);
-        library = new ContentLibrary(ContentLibrary.DefaultRoot(), host, types).Install();
+        library = GameHostSetup.Install(host);
     }
 
     public void Dispose() => host.Dispose();
