@@ -1,6 +1,7 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Curves;
 using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Tools;
 using static Halcyforge.Tests.Presentation.SoundFixture;
 
 namespace Halcyforge.Tests.Presentation;
@@ -15,7 +16,7 @@ public class SoundAllocationTests : IDisposable
     public void PlayingSoundsAndMusicMakeNoGarbagePerFrame()
     {
         var hum = Set(Glowshard.Presentation.AudioClipSet.PlayBackMode.All, Data(Clip("hum", 0.5f), loop: true));
-        hum.volumeCurve = AnimationCurve.Linear(0f, 1f, 100f, 0.5f);
+        hum.volumeCurve = new Curve { Data = AnimationCurve.Linear(0f, 1f, 100f, 0.5f) };
         var wait = Set(Glowshard.Presentation.AudioClipSet.PlayBackMode.Random, Data(Clip("long", 100f)));
         f.Manager.PlaySound2D(f.Effect("Hum", hum));
         f.Manager.PlaySound2D(f.Effect("Long", wait));

@@ -162,7 +162,7 @@ public class SoundEffectTests : IDisposable
     public void RealTimeVolumeCurveRunsThroughPause()
     {
         var set = Set(AudioClipSet.PlayBackMode.Random, Data(Clip("wind", 10f)));
-        set.volumeCurve = AnimationCurve.Linear(0f, 1f, 2f, 0f);
+        set.volumeCurve = new Curve { Data = AnimationCurve.Linear(0f, 1f, 2f, 0f) };
         var effect = f.Effect("Wind", set);
         effect.playInRealTime = true;
         var instance = f.Manager.PlaySound2D(effect);

@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.World;
 using static Halcyforge.Glowshard.Presentation.SoundManager;
 using static Halcyforge.Tests.Presentation.SoundFixture;
 
@@ -123,7 +124,7 @@ public class SoundManagerTests : IDisposable
     {
         var effect = f.Effect("Hit", Set(Glowshard.Presentation.AudioClipSet.PlayBackMode.Random, Data(Clip("hit", 1f))));
         effect.audioClipSets[0].spatialBlend = 1f;
-        var at = f.Manager.PlaySoundAtWorldPosition(effect, new Vector3(10, 20, 0));
+        var at = f.Manager.PlaySoundAt(effect, new TopDown2DVector(new Vector3(10, 20, 0)));
         Assert.Equal("SFX_Hit", at.SceneObject.Name);
         Assert.Equal(new Vector3(10, 20, 0), at.ClipSetInstances[0].Sources[0].Position);
 

@@ -1,6 +1,5 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Audio;
-using Halcyforge.Engine.Curves;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Presentation;
@@ -43,8 +42,8 @@ public sealed class AudioClipSet
     /// <summary>Semitones added to every random pitch.</summary>
     public float pitchShift;
     public float spatialBlend;
-    public AnimationCurve volumeCurve;
-    public AnimationCurve pitchCurve;
+    public Curve volumeCurve;
+    public Curve pitchCurve;
     /// <summary>Shared by every instance playing this asset, so no instance repeats the last clip.</summary>
     [NonSerialized] public int lastSelectedClipDataIndex;
 
@@ -57,8 +56,8 @@ public sealed class AudioClipSet
     public float VolumeScale => volumeScale;
     public float PitchShift => pitchShift;
     public float SpatialBlend => spatialBlend;
-    public AnimationCurve VolumeCurve => volumeCurve;
-    public AnimationCurve PitchCurve => pitchCurve;
+    public Curve VolumeCurve => volumeCurve;
+    public Curve PitchCurve => pitchCurve;
 
     public int NumRequiredAudioSources
     {

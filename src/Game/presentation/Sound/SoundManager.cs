@@ -2,7 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Audio;
 using Halcyforge.Glowshard.Hero;
-using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Presentation;
@@ -76,11 +76,21 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     /// <summary>Plays a sound unplaced: its object stays at the scene's origin.</summary>
     public SoundInstance PlaySound2D(SoundEffect sound) => PlaySoundInternal(sound, Vector3.Zero);
 
-    /// <summary>Plays a sound whose object stands at a world position and stays there.</summary>
-    public SoundInstance PlaySoundAtWorldPosition(SoundEffect sound, Vector3 worldPosition) => PlaySoundInternal(sound, worldPosition);
+    /// <summary>Plays a sound whose object stands at a game-space point and stays there.</summary>
+    public SoundInstance PlaySoundAt(SoundEffect sound, TopDown2DVector position) => PlaySoundInternal(sound, position.WorldSpaceVector);
 
-    /// <summary>Plays a sound whose object follows a transform (a node), at its origin.</summary>
-    public SoundInstance PlaySoundOnTransform(SoundEffect sound, Transform parent)
+    /// <summary>
+    /// Plays a sound that follows a node of a world object and goes with it. The node is looked up
+    /// first, so a missing node fails before any sound starts.
+    /// </summary>
+    public SoundInstance PlaySoundOn(SoundEffect sound, WorldObject worldObject, NodeID nodeID)
+    {
+        ArgumentNullException.ThrowIfNull(worldObject);
+        var node = worldObject.FindNodeByID(nodeID);
+        return PlaySoundOnTransform(sound, node.Transform);
+    }
+
+    internal SoundInstance PlaySoundOnTransform(SoundEffect sound, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var instance = PlaySoundInternal(sound, parent.Position);

@@ -1,6 +1,5 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Audio;
-using Halcyforge.Engine.Curves;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Presentation;
@@ -19,7 +18,7 @@ public sealed class SoundParamUpdater : HFBehaviour
 
     private AudioSource[] audioSources = [];
     private SoundParam soundParam;
-    private AnimationCurve paramCurve;
+    private Curve paramCurve;
     private float autoStartValue;
     private float autoTargetValue;
     private float autoTargetTime;
@@ -33,7 +32,7 @@ public sealed class SoundParamUpdater : HFBehaviour
     public float ElapsedTime => elapsedTime;
 
     /// <summary>Scales each source's present value by the curve over time.</summary>
-    public void Initialize(AudioSource[] sources, SoundParam param, AnimationCurve curve, bool useRealTime)
+    public void Initialize(AudioSource[] sources, SoundParam param, Curve curve, bool useRealTime)
     {
         Setup(sources, param, useRealTime);
         paramCurve = curve;
@@ -80,14 +79,14 @@ public sealed class SoundParamUpdater : HFBehaviour
         else elapsedTime += Time.DeltaTime;
     }
 
-    private float EndTime => paramCurve != null ? (paramCurve.KeyCount > 0 ? paramCurve.Length : 0f) : autoTargetTime;
+    private float EndTime => paramCurve != null ? (paramCurve.Data.KeyCount > 0 ? paramCurve.Length : 0f) : autoTargetTime;
 
     private void Apply(float t)
     {
         float end = EndTime;
         if (t > end) t = end;
         float factor = paramCurve != null
-            ? paramCurve.Evaluate(t)
+            ? paramCurve.Data.Evaluate(t)
             : autoStartValue + (autoTargetValue - autoStartValue) * (end > 0f ? t / end : 1f);
         for (int i = 0; i < audioSources.Length; i++)
         {
