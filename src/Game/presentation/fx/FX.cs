@@ -97,7 +97,7 @@ public partial class FX : WorldObject
         base.Initialize();
         var found = ListPool.Allocate<ParticleSystem>();
         SceneObject.GetComponentsInChildren(found);
-        particleSystems = found.ToArray();
+        particleSystems = found.Count == 0 ? [] : found.ToArray();
         ListPool.Free(found);
     }
 
