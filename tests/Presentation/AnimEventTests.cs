@@ -8,7 +8,6 @@ using static Halcyforge.Tests.Presentation.SoundFixture;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class AnimEventTests : IDisposable
 {
     private readonly SoundFixture f = new();

@@ -6,7 +6,6 @@ using static Halcyforge.Tests.Presentation.FXFixtures;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class FXAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });

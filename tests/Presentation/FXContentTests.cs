@@ -8,7 +8,6 @@ using Halcyforge.Tests.World;
 namespace Halcyforge.Tests.Presentation;
 
 /// <summary>The authored effects run in the game with the singletons' sound manager.</summary>
-[Collection(PresentationCollection.Name)]
 public class FXContentTests : IDisposable
 {
     private readonly HeadlessHost host = new();

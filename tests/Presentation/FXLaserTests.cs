@@ -19,7 +19,6 @@ public sealed class HitCounter : Behaviour, IEffectDamageReceiver
 
 public sealed class TestDamage : DataAsset { }
 
-[Collection(PresentationCollection.Name)]
 public class FXLaserTests : IDisposable
 {
     private const float Frame = 0.02f;

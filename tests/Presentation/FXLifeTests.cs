@@ -7,7 +7,6 @@ using static Halcyforge.Tests.Presentation.FXFixtures;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class FXLifeTests : IDisposable
 {
     private const float Frame = 0.02f;

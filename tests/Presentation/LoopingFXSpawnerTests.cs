@@ -6,7 +6,6 @@ using static Halcyforge.Tests.Presentation.FXFixtures;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class LoopingFXSpawnerTests : IDisposable
 {
     private const float Frame = 0.02f;

@@ -4,7 +4,6 @@ using Halcyforge.Glowshard.Presentation;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class MusicTests : IDisposable
 {
     private readonly SoundFixture f = new();

@@ -8,7 +8,6 @@ using Halcyforge.Tools;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class NodeAnimatorTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });

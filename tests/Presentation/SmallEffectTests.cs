@@ -9,7 +9,6 @@ using static Halcyforge.Tests.Presentation.FXFixtures;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class SmallEffectTests : IDisposable
 {
     private const float Frame = 0.02f;

@@ -6,7 +6,6 @@ using static Halcyforge.Tests.Presentation.SoundFixture;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class SoundAllocationTests : IDisposable
 {
     private readonly SoundFixture f = new();

@@ -7,7 +7,6 @@ using Halcyforge.Glowshard.Presentation;
 namespace Halcyforge.Tests.Presentation;
 
 /// <summary>The authored sound content: the singletons' sound and music managers, the mixer, sounds and music.</summary>
-[Collection(PresentationCollection.Name)]
 public class SoundContentTests : IDisposable
 {
     private readonly HeadlessHost host = new();

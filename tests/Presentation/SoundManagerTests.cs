@@ -9,7 +9,6 @@ using static Halcyforge.Tests.Presentation.SoundFixture;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class SoundManagerTests : IDisposable
 {
     private readonly SoundFixture f = new();

@@ -7,7 +7,6 @@ using static Halcyforge.Tests.Presentation.SoundFixture;
 
 namespace Halcyforge.Tests.Presentation;
 
-[Collection(PresentationCollection.Name)]
 public class SoundTriggerTests : IDisposable
 {
     private readonly SoundFixture f = new();
