@@ -120,8 +120,13 @@ public class SoundEffectTests : IDisposable
         f.StepSeconds(0.3f);               // first pass over, waiting its delay
         Assert.False(source.IsPlaying);
         instance.Stop();
-        f.StepSeconds(1f);
+        int passesAfterStop = 0;
+        instance.OnRepeatElapsed += _ => passesAfterStop++;
+        double stoppedAt = f.Dsp;
+        f.StepSeconds(2f);
 
+        Assert.Equal(0, passesAfterStop);
+        Assert.True(source.StartDspTime < stoppedAt);
         Assert.False(source.IsPlaying);
         Assert.False(instance.IsPlaying);
         Assert.True(instance.ClipSetInstances[0].IsFinished);
