@@ -81,4 +81,34 @@ public class SoundContentTests : IDisposable
                     Assert.True(clip.AudioClip.Length > 0, sound.Name);
         }
     }
+
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        public readonly List<(string clip, double start, float volume)> started = new();
+        public void StartVoice(int voiceId, in AudioVoice voice) => started.Add((voice.Clip?.Name, voice.StartDspTime, voice.Volume));
+        public void UpdateVoice(int voiceId, in AudioVoice voice) { }
+        public void StopVoice(int voiceId) { }
+    }
+
+    [Fact]
+    public void TheDeviceHearsTheTownMusicLayersAndAFootstepByClipName()
+    {
+        var backend = new RecordingBackend();
+        var audio = AudioSystem.Install(host, backend);
+        host.Scenes.LoadScene("Singletons", SceneLoadMode.Additive);
+        host.StepFrames(1);
+
+        double t = audio.Clock.DspTime;
+        MusicManager.Instance.PlayMusic(library.GetAsset<MusicTrack>("MUS_Town"));
+        SoundManager.Instance.PlaySound2D(library.GetAsset<SoundEffect>("SFX_Footstep"));
+        host.StepFrames(1);
+
+        var intro = backend.started.Find(v => v.clip == "mus_town_base_intro");
+        var loop = backend.started.Find(v => v.clip == "mus_town_base_loop");
+        Assert.Equal(t + 0.5, intro.start, 4);
+        Assert.Equal(t + 4.5, loop.start, 4);
+        Assert.Equal(0.6f, intro.volume, 3);
+        Assert.Contains(backend.started, v => v.clip != null && v.clip.StartsWith("sfx_footstep_", StringComparison.Ordinal) && v.volume > 0f);
+        Assert.Equal(5, backend.started.FindAll(v => v.clip != null && v.clip.StartsWith("mus_town_", StringComparison.Ordinal)).Count);
+    }
 }
