@@ -1,7 +1,7 @@
 namespace Halcyforge.Engine.Animation;
 
 /// <summary>
-/// The states an <see cref="Animator"/> can play (one layer) and its float parameters with their
+/// The states an animator can play (one layer) and its float parameters with their
 /// defaults. Built with <see cref="AnimatorControllerBuilder"/>; read-only afterwards.
 /// </summary>
 public sealed class AnimatorController
@@ -41,7 +41,7 @@ public sealed class AnimatorController
             parameterDefaults[i] = parameters[i].value;
             if (!parameterByName.TryAdd(parameters[i].name, i))
                 throw new ArgumentException($"Animator controller \"{Name}\" has two parameters called \"{parameters[i].name}\".");
-            parameterByHash.TryAdd(Animator.StringToHash(parameters[i].name), i);
+            parameterByHash.TryAdd(AnimatorHash.Of(parameters[i].name), i);
         }
 
         foreach (var state in this.states)

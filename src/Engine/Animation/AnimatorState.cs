@@ -14,8 +14,8 @@ public sealed class AnimatorState
     internal AnimatorState(string name, string blendParameterX, string blendParameterY, Vector2[] positions, AnimationClip[] clips)
     {
         Name = name;
-        NameHash = Animator.StringToHash(name);
-        FullPathHash = Animator.StringToHash(AnimatorController.LayerName + "." + name);
+        NameHash = AnimatorHash.Of(name);
+        FullPathHash = AnimatorHash.Of(AnimatorController.LayerName + "." + name);
         BlendParameterX = blendParameterX;
         BlendParameterY = blendParameterY;
         this.positions = positions;

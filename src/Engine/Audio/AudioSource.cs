@@ -14,6 +14,7 @@ public sealed class AudioSource
     private float time;
     private double startDspTime;
     private double endDspTime = double.PositiveInfinity;
+    private Vector3 position;
 
     internal AudioSource(AudioSystem system, int id)
     {
@@ -40,7 +41,16 @@ public sealed class AudioSource
     /// <summary>Stored for the backend; the model computes no Doppler shift.</summary>
     public float DopplerLevel { get; set; } = 1f;
     public AudioMixerGroup OutputGroup { get; set; }
-    public Vector3 Position { get; set; }
+
+    /// <summary>Where the sound is: the followed transform's world position while it lives, else the set position.</summary>
+    public Vector3 Position
+    {
+        get => FollowTransform is { IsDestroyed: false } follow ? follow.Position : position;
+        set => position = value;
+    }
+
+    /// <summary>A transform the sound moves with (the scene object that carries it).</summary>
+    public Transform FollowTransform { get; set; }
 
     public AudioSourceState State { get; private set; }
 

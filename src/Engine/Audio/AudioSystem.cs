@@ -16,8 +16,23 @@ public sealed class AudioSystem : IFrameSystem
         Backend = backend ?? SilentAudioBackend.Instance;
     }
 
-    /// <summary>The system of the running host, set by the host at start-up.</summary>
-    public static AudioSystem Current { get; set; }
+    /// <summary>The running host's audio (silent unless the head installed a device first).</summary>
+    public static AudioSystem Current => For(Host.Require());
+
+    /// <summary>The host's audio system; a silent one is installed on first use.</summary>
+    public static AudioSystem For(Host host) => host?.GetService<AudioSystem>() ?? Install(host, SilentAudioBackend.Instance);
+
+    /// <summary>Installs an audio system with the given backend as the host's service and frame system.</summary>
+    public static AudioSystem Install(Host host, IAudioBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var previous = host.GetService<AudioSystem>();
+        if (previous != null) host.RemoveFrameSystem(previous);
+        var system = new AudioSystem(backend);
+        host.SetService(system);
+        host.AddFrameSystem(system);
+        return system;
+    }
 
     public IAudioBackend Backend { get; }
     public AudioClock Clock { get; } = new();

@@ -8,7 +8,12 @@ namespace Halcyforge.Engine.Curves;
 /// </summary>
 public sealed class AnimationCurve
 {
-    private Keyframe[] keys = [];
+    // Authored fields: content loading and template copies set these directly, so the keys are put in
+    // time order on first use rather than only in the setter.
+    [SerializeField] private Keyframe[] keys = [];
+    [SerializeField] private CurveWrapMode preWrapMode = CurveWrapMode.Clamp;
+    [SerializeField] private CurveWrapMode postWrapMode = CurveWrapMode.Clamp;
+    private bool ordered; // false until the keys were checked once
 
     public AnimationCurve() { }
 
@@ -18,27 +23,41 @@ public sealed class AnimationCurve
     [JsonPropertyName("keys")]
     public Keyframe[] Keys
     {
-        get => keys;
+        get { EnsureOrdered(); return keys; }
         set
         {
-            var copy = value == null ? [] : (Keyframe[])value.Clone();
-            // Stable by time so authored keys with equal times keep their order.
-            var indexed = new (Keyframe key, int index)[copy.Length];
-            for (int i = 0; i < copy.Length; i++) indexed[i] = (copy[i], i);
-            Array.Sort(indexed, (a, b) => a.key.Time != b.key.Time ? a.key.Time.CompareTo(b.key.Time) : a.index.CompareTo(b.index));
-            for (int i = 0; i < copy.Length; i++) copy[i] = indexed[i].key;
-            keys = copy;
+            keys = value == null ? [] : (Keyframe[])value.Clone();
+            ordered = false;
+            EnsureOrdered();
         }
     }
 
-    [JsonPropertyName("preWrapMode")] public CurveWrapMode PreWrapMode { get; set; } = CurveWrapMode.Clamp;
-    [JsonPropertyName("postWrapMode")] public CurveWrapMode PostWrapMode { get; set; } = CurveWrapMode.Clamp;
+    [JsonPropertyName("preWrapMode")] public CurveWrapMode PreWrapMode { get => preWrapMode; set => preWrapMode = value; }
+    [JsonPropertyName("postWrapMode")] public CurveWrapMode PostWrapMode { get => postWrapMode; set => postWrapMode = value; }
 
-    [JsonIgnore] public int KeyCount => keys.Length;
+    [JsonIgnore] public int KeyCount => keys?.Length ?? 0;
+
+    private void EnsureOrdered()
+    {
+        keys ??= [];
+        if (ordered) return;
+        ordered = true;
+        for (int i = 1; i < keys.Length; i++)
+            if (keys[i].Time < keys[i - 1].Time) { Sort(); return; }
+    }
+
+    private void Sort()
+    {
+        // Stable by time so authored keys with equal times keep their order.
+        var indexed = new (Keyframe key, int index)[keys.Length];
+        for (int i = 0; i < keys.Length; i++) indexed[i] = (keys[i], i);
+        Array.Sort(indexed, static (a, b) => a.key.Time != b.key.Time ? a.key.Time.CompareTo(b.key.Time) : a.index.CompareTo(b.index));
+        for (int i = 0; i < keys.Length; i++) keys[i] = indexed[i].key;
+    }
 
     /// <summary>The time of the last key. A curve without keys has no length and throws.</summary>
     [JsonIgnore]
-    public float Length => keys.Length > 0
+    public float Length => Keys.Length > 0
         ? keys[^1].Time
         : throw new InvalidOperationException("An animation curve without keys has no length.");
 
@@ -52,6 +71,7 @@ public sealed class AnimationCurve
     /// <summary>Inserts a key keeping time order; returns its index. A key at an existing time replaces nothing: it goes after it.</summary>
     public int AddKey(Keyframe key)
     {
+        EnsureOrdered();
         int index = keys.Length;
         while (index > 0 && keys[index - 1].Time > key.Time) index--;
         var grown = new Keyframe[keys.Length + 1];
@@ -67,6 +87,7 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
+        if (!ordered || keys == null) EnsureOrdered();
         int count = keys.Length;
         if (count == 0) return 0f;
         if (count == 1) return keys[0].Value;

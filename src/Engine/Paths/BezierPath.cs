@@ -11,7 +11,7 @@ namespace Halcyforge.Engine.Paths;
 public sealed class BezierPath
 {
     /// <summary>Longest vertex spacing of the flattened path, in world units.</summary>
-    public const float DefaultResolution = 0.25f;
+    public const float DefaultResolution = 0.5f;
 
     private const int MinStepsPerSegment = 8;
     private const int MaxStepsPerSegment = 2000;

@@ -83,6 +83,8 @@ public sealed class Sequence : Tween
         if (Parent != null) throw new InvalidOperationException("A sequence cannot be changed once it is inside another sequence.");
     }
 
+    private protected override void OnRebase(int passes) => cursorLoop -= passes;
+
     private protected override void Render(float local, int loop, bool callbacks)
     {
         float d = duration;

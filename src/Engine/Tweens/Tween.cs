@@ -21,9 +21,10 @@ public abstract class Tween
     private Action onComplete;
     private Action onKill;
 
-    private float elapsed;
+    private double elapsed; // double: frame times add up without drift over long sessions
     private float lastTime = -1f;
     private int currentLoop;
+    private int rebasedPasses;
     private float loopPosition;
     private bool started;
     private bool completed;
@@ -62,7 +63,7 @@ public abstract class Tween
     public bool IsPlaying => !killed && !paused && !completed && (Parent == null || Parent.IsPlaying);
 
     /// <summary>The pass in progress, counting from 0.</summary>
-    public int CompletedLoops => currentLoop;
+    public int CompletedLoops => currentLoop + rebasedPasses;
 
     /// <summary>
     /// Progress from 0 to 1: of the whole tween with <paramref name="includeLoops"/>, else of the pass in
@@ -102,7 +103,7 @@ public abstract class Tween
         if (killed || Parent != null) return;
         if (loops < 0) loops = currentLoop + 1;
         elapsed = FullDuration;
-        GoTo(elapsed, true);
+        GoTo((float)elapsed, true);
         if (!killed) Kill();
     }
 
@@ -145,10 +146,31 @@ public abstract class Tween
             return;
         }
         elapsed += dt;
-        float t = loops > 0 ? Math.Min(elapsed, FullDuration) : elapsed;
+        if (loops < 0) KeepEndlessClockSmall();
+        float t = loops > 0 ? (float)Math.Min(elapsed, FullDuration) : (float)elapsed;
         GoTo(t, true);
         if (completed && !killed && Parent == null) Kill();
     }
+
+    // An endless tween's clock would lose float precision over a long session: every so often it is
+    // moved back by an even number of passes, which changes neither the value nor the yoyo direction.
+    private void KeepEndlessClockSmall()
+    {
+        float d = Duration;
+        if (d <= 0f || lastTime < 0f) return;
+        double into = elapsed - delay;
+        if (into < 64.0 * d) return;
+        int passes = 2 * (int)(into / (2.0 * d)) - 2;
+        if (passes <= 0) return;
+        double shift = (double)passes * d;
+        elapsed -= shift;
+        lastTime = (float)(lastTime - shift);
+        currentLoop -= passes;
+        rebasedPasses += passes;
+        OnRebase(passes);
+    }
+
+    private protected virtual void OnRebase(int passes) { }
 
     /// <summary>Puts the tween at time <paramref name="t"/> (delay included) and renders it.</summary>
     internal void GoTo(float t, bool callbacks)

@@ -15,8 +15,20 @@ public sealed class TweenRunner : IFrameSystem
 
     private readonly List<Tween> tweens = new(64);
 
-    /// <summary>The runner that the running host steps.</summary>
-    public static TweenRunner Shared { get; } = new();
+    /// <summary>The running host's runner (installed as a service and frame system on first use).</summary>
+    public static TweenRunner Current => For(Host.Require());
+
+    /// <summary>The host's runner, installed as a service and frame system on first use.</summary>
+    public static TweenRunner For(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var runner = host.GetService<TweenRunner>();
+        if (runner != null) return runner;
+        runner = new TweenRunner();
+        host.SetService(runner);
+        host.AddFrameSystem(runner);
+        return runner;
+    }
 
     /// <summary>Top-level tweens not yet killed (tweens inside sequences are not counted).</summary>
     public int ActiveCount

@@ -57,6 +57,19 @@ public class SequenceTests
     }
 
     [Fact]
+    public void NestedSequencesReportTheirOwnCompletionBeforeTheOuterOne()
+    {
+        var log = new List<string>();
+        var inner = runner.Sequence().Append(X(1f, 0.5f)).OnComplete(() => log.Add("inner"));
+        runner.Sequence().Insert(0.25f, inner).OnComplete(() => log.Add("outer"));
+        Step(0.5f);
+        Assert.Equal(0.5f, x, 4);
+        Assert.Empty(log);
+        Step(0.25f);
+        Assert.Equal(["inner", "outer"], log);
+    }
+
+    [Fact]
     public void CallbacksAndCompletionRunInTimelineOrder()
     {
         var log = new List<string>();

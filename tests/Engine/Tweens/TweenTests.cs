@@ -65,6 +65,22 @@ public class TweenTests
     }
 
     [Fact]
+    public void EndlessTweensKeepTimeOverALongSession()
+    {
+        // 20 000 s in steps of 0.1: a float clock that long would have drifted by whole passes.
+        float y = 0f;
+        var tween = MoveX(10f, 0.25f).SetLoops(-1, LoopType.Yoyo);
+        runner.Sequence().Append(runner.To(() => y, v => y = v, 10f, 0.25f).SetEase(Ease.Linear))
+            .SetLoops(-1, LoopType.Yoyo);
+        for (int i = 0; i < 200_000; i++) runner.Update(0.1f, 0.1f);
+        runner.Update(0.125f, 0.125f);
+        // 0.1f is a little above 0.1: 200 000 of them add 0.0003 s, 0.012 units here.
+        Assert.InRange(x, 4.95f, 5.05f);
+        Assert.InRange(y, 4.95f, 5.05f);
+        Assert.InRange(tween.CompletedLoops, 79_990, 80_010);
+    }
+
+    [Fact]
     public void KillStopsWhereItIsWithoutCompletion()
     {
         int completed = 0, killed = 0;

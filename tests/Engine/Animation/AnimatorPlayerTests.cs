@@ -3,7 +3,7 @@ using Halcyforge.Engine.Animation;
 
 namespace Halcyforge.Tests.Engine.Animation;
 
-public class AnimatorTests
+public class AnimatorPlayerTests
 {
     // 4 frames at 8 fps: half a second per pass.
     private static readonly AnimationClip Idle = new("Idle", 8f, [10, 11, 12, 13], loop: true);
@@ -21,7 +21,7 @@ public class AnimatorTests
             (new Vector2(0f, -1f), WalkDown), (new Vector2(0f, 1f), WalkUp), (new Vector2(1f, 0f), WalkRight))
         .Build();
 
-    private readonly Animator animator = new() { Controller = Controller() };
+    private readonly AnimatorPlayer animator = new() { Controller = Controller() };
 
     [Fact]
     public void AStateTakesOverAtTheNextEvaluation()
@@ -34,7 +34,7 @@ public class AnimatorTests
         Assert.Equal(0f, info.NormalizedTime);
         Assert.Equal(0.5f, info.Length);
         Assert.True(info.Loop);
-        Assert.Equal(Animator.StringToHash("Idle"), info.ShortNameHash);
+        Assert.Equal(AnimatorHash.Of("Idle"), info.ShortNameHash);
         Assert.Equal(10, animator.CurrentSpriteId);
     }
 
@@ -101,7 +101,7 @@ public class AnimatorTests
     public void ParametersStartAtTheirDefaultsAndUnknownOnesReadZero()
     {
         Assert.Equal(-1f, animator.GetFloat("FaceY"));
-        animator.SetFloat(Animator.StringToHash("FaceX"), 0.5f);
+        animator.SetFloat(AnimatorHash.Of("FaceX"), 0.5f);
         Assert.Equal(0.5f, animator.GetFloat("FaceX"));
         animator.SetFloat("Speed", 3f);
         Assert.Equal(0f, animator.GetFloat("Speed"));
@@ -138,7 +138,7 @@ public class AnimatorTests
         Assert.False(animator.Play("Fly"));
         animator.Update(0f);
         Assert.True(animator.GetCurrentStateInfo().IsName("Idle"));
-        Assert.False(new Animator().Play("Idle"));
+        Assert.False(new AnimatorPlayer().Play("Idle"));
     }
 
     [Fact]
@@ -152,9 +152,9 @@ public class AnimatorTests
     [Fact]
     public void StringToHashIsStable()
     {
-        Assert.Equal(Animator.StringToHash("Idle"), Animator.StringToHash("Idle"));
-        Assert.NotEqual(Animator.StringToHash("Idle"), Animator.StringToHash("idle"));
-        Assert.Equal(unchecked((int)2166136261), Animator.StringToHash(""));
+        Assert.Equal(AnimatorHash.Of("Idle"), AnimatorHash.Of("Idle"));
+        Assert.NotEqual(AnimatorHash.Of("Idle"), AnimatorHash.Of("idle"));
+        Assert.Equal(unchecked((int)2166136261), AnimatorHash.Of(""));
     }
 
     [Fact]

@@ -1,0 +1,29 @@
+namespace Halcyforge.Engine.Audio;
+
+/// <summary>
+/// An audio source carried by a scene object: the sound follows the object, stops when the component
+/// is disabled and is released when the object is destroyed.
+/// </summary>
+public sealed class AudioSourceComponent : Behaviour
+{
+    private AudioSource source;
+
+    /// <summary>The source itself (made on the host's audio system when the component is created).</summary>
+    public AudioSource Source => source ??= Create();
+
+    private AudioSource Create()
+    {
+        var created = AudioSystem.Current.CreateSource();
+        created.FollowTransform = Transform;
+        return created;
+    }
+
+    protected internal override void OnCreated() => _ = Source;
+
+    protected internal override void OnDisabled() => source?.Stop();
+
+    protected internal override void OnDestroyed()
+    {
+        if (source != null) source.System.DestroySource(source);
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// A shape of its object in the physics world. It moves with the nearest body at or above its object,
+/// or is static without one. Its layer is the object's layer, its depth the object's z; both, and its
+/// pose, are taken from the object before every step.
+/// </summary>
+public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
+{
+    [SerializeField] private bool isTrigger;
+    [SerializeField] private Vector2 offset;
+    [SerializeField] private float friction = 0.4f;
+    [SerializeField] private float bounciness;
+
+    [NonSerialized] internal int BridgeIndex = -1;
+    [NonSerialized] private PhysicsCollider core;
+    [NonSerialized] private PhysicsWorld2D world;
+    [NonSerialized] private Rigidbody2D attachedBody;
+
+    /// <summary>The collider in the world (none before the component is first enabled).</summary>
+    public PhysicsCollider Core => core;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            if (core != null) core.IsTrigger = value;
+        }
+    }
+
+    /// <summary>Shifts the shape in the object's own (scaled) space.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            if (core != null) core.Offset = value;
+        }
+    }
+
+    /// <summary>Sliding resistance against solid contacts (0 slides freely).</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value;
+            if (core != null) core.Friction = value;
+        }
+    }
+
+    /// <summary>Share of the impact speed kept when a solid contact begins (0 no bounce).</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = value;
+            if (core != null) core.Bounciness = value;
+        }
+    }
+
+    /// <summary>The body this collider moves with, or none.</summary>
+    public Rigidbody2D AttachedRigidbody => attachedBody != null && attachedBody.IsLiveBody ? attachedBody : null;
+
+    public int Layer => SceneObject.Layer;
+
+    int PhysicsCollider.IColliderSource.CurrentLayer => SceneObject.Layer;
+    float PhysicsCollider.IColliderSource.CurrentDepth => Transform.Position.Z;
+
+    /// <summary>The world-space box around the shape as of the last sync.</summary>
+    public Bounds2D Bounds => core != null ? core.Bounds : new Bounds2D(Flat(Transform.Position), Flat(Transform.Position));
+
+    /// <summary>
+    /// Sweeps this collider along <paramref name="direction"/>: what it would meet if moved that far,
+    /// nearest first, against the layers its layer collides with. Its own body's colliders are left out.
+    /// </summary>
+    public int Cast(Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity)
+    {
+        if (core == null) return 0;
+        var filter = ContactFilter2D.Create(world.LayerMatrix.GetLayerCollisionMask(Layer), world.QueriesHitTriggers);
+        return world.ColliderCast(core, direction, distance, filter, results);
+    }
+
+    public int Cast(Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance = float.PositiveInfinity) =>
+        core == null ? 0 : world.ColliderCast(core, direction, distance, filter, results);
+
+    /// <summary>Colliders overlapping this one under the filter (itself left out).</summary>
+    public int OverlapCollider(ContactFilter2D filter, Collider2D[] results) =>
+        core == null ? 0 : Physics2D.ToComponents(world, world.OverlapCollider(core, filter, Physics2D.Scratch(results.Length)), results);
+
+    public bool OverlapPoint(Vector2 point) => core != null && core.OverlapPoint(point);
+
+    /// <summary>The closest points between this collider and another.</summary>
+    public ColliderDistance2D Distance(Collider2D other) =>
+        core == null || other?.core == null ? default : world.Distance(core, other.core);
+
+    /// <summary>This collider's solid contact points from the last step.</summary>
+    public int GetContacts(ContactPoint2D[] results) => core == null ? 0 : core.GetContacts(results);
+
+    /// <summary>Whether this collider touched <paramref name="other"/> at the last step (solid or trigger).</summary>
+    public bool IsTouching(Collider2D other)
+    {
+        if (core == null || other?.core == null) return false;
+        foreach (var contact in core.Contacts)
+            if (contact.Other(core) == other.core) return true;
+        return false;
+    }
+
+    /// <summary>Describes this collider's shape to the world; called when it is first enabled and on every change.</summary>
+    private protected abstract void ApplyShape(PhysicsCollider shape);
+
+    private protected void ShapeChanged()
+    {
+        if (core != null) ApplyShape(core);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (EnsureCore() == null) return;
+        core.Enabled = true;
+        PullPose();
+    }
+
+    /// <summary>
+    /// The collider in the world, made on first need: when it is first enabled, or earlier when a pair
+    /// ignore is set on a collider that is still disabled (it then stays out of the world until enabled).
+    /// </summary>
+    internal PhysicsCollider EnsureCore()
+    {
+        if (core != null || IsDestroyed || SceneObject == null || SceneObject.IsTemplate) return core;
+        world = PhysicsWorld2D.Of(Host.Require());
+        core = world.CreateCollider(null);
+        core.Enabled = false;
+        core.Owner = this;
+        core.Source = this;
+        core.IsTrigger = isTrigger;
+        core.Offset = offset;
+        core.Friction = friction;
+        core.Bounciness = bounciness;
+        ApplyShape(core);
+        ScenePhysicsBridge.For(world)?.Register(this);
+        ResolveBody();
+        return core;
+    }
+
+    protected internal override void OnTransformParentChanged() => ResolveBody();
+
+    protected internal override void OnDisabled()
+    {
+        if (core != null) core.Enabled = false;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (core == null) return;
+        ScenePhysicsBridge.For(world)?.Unregister(this);
+        world.Destroy(core);
+        core = null;
+        attachedBody = null;
+    }
+
+    /// <summary>Finds the nearest live body at or above this object and rides it.</summary>
+    internal void ResolveBody()
+    {
+        if (core == null) return;
+        Rigidbody2D found = null;
+        for (var t = Transform; t != null && found == null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            for (int i = 0; i < o.ComponentCount; i++)
+            {
+                if (o.GetComponentAt(i) is Rigidbody2D body && body.IsLiveBody)
+                {
+                    found = body;
+                    break;
+                }
+            }
+        }
+        attachedBody = found;
+        core.AttachTo(found?.Body);
+        PullPose();
+    }
+
+    /// <summary>Takes the object's pose (relative to the body's object when riding one), layer and depth.</summary>
+    internal void PullPose()
+    {
+        if (core == null) return;
+        var t = Transform;
+        var position = t.Position;
+        float rotation = t.Rotation;
+        var scale = t.LossyScale;
+        core.Layer = SceneObject.Layer;
+        core.Depth = position.Z;
+        var body = attachedBody;
+        if (body != null && body.IsLiveBody)
+        {
+            var bt = body.Transform;
+            if (bt == t)
+            {
+                core.SetPose(Vector2.Zero, 0f, new Vector2(scale.X, scale.Y));
+                return;
+            }
+            var bodyPosition = bt.Position;
+            float bodyRotation = bt.Rotation;
+            var local = Rotate(Flat(position - bodyPosition), -bodyRotation);
+            core.SetPose(local, rotation - bodyRotation, new Vector2(scale.X, scale.Y));
+        }
+        else core.SetPose(Flat(position), rotation, new Vector2(scale.X, scale.Y));
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        float a = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(a), s = MathF.Sin(a);
+        return new Vector2(c * v.X - s * v.Y, s * v.X + c * v.Y);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,20 @@
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// Trigger contacts of the object's colliders (and, on a body's object, of the body's colliders).
+/// Called after the physics step, on enabled components only.
+/// </summary>
+public interface ITriggerContactHandler
+{
+    void OnTriggerEnter2D(Collider2D other);
+    void OnTriggerStay2D(Collider2D other);
+    void OnTriggerExit2D(Collider2D other);
+}
+
+/// <summary>Solid contacts, as <see cref="ITriggerContactHandler"/> for triggers.</summary>
+public interface ICollisionContactHandler
+{
+    void OnCollisionEnter2D(Collision2D collision);
+    void OnCollisionStay2D(Collision2D collision);
+    void OnCollisionExit2D(Collision2D collision);
+}

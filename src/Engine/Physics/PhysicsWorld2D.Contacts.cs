@@ -1,0 +1,196 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using static Halcyforge.Engine.Physics.SimUnits;
+using SimTransform = nkast.Aether.Physics2D.Common.Transform;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Halcyforge.Engine.Physics;
+
+public sealed partial class PhysicsWorld2D
+{
+    private readonly struct ContactEvent
+    {
+        public ContactEvent(ContactPhase phase, PhysicsContact contact)
+        {
+            Phase = phase;
+            Contact = contact;
+        }
+
+        public readonly ContactPhase Phase;
+        public readonly PhysicsContact Contact;
+    }
+
+    private readonly Dictionary<long, PhysicsContact> contacts = new();
+    private readonly Stack<PhysicsContact> contactPool = new();
+    private readonly List<ContactEvent> events = new();
+    private readonly List<PhysicsContact> exited = new();
+    private QueryReportFixtureDelegate triggerQuery;
+    private PhysicsCollider.Part probePart;
+    private SimTransform probeTransform;
+    private PhysicsCollider probeCollider;
+    private bool dispatching;
+
+    /// <summary>Contacts alive after the last step.</summary>
+    public int ContactCount => contacts.Count;
+
+    private void UpdateContacts()
+    {
+        int stamp = StepCount;
+        CollectSolverContacts(stamp);
+        CollectTriggerOverlaps(stamp);
+
+        int firstStale = exited.Count;
+        foreach (var pair in contacts)
+        {
+            var contact = pair.Value;
+            if (contact.Stamp != stamp) exited.Add(contact);
+        }
+        for (int i = firstStale; i < exited.Count; i++) End(exited[i]);
+    }
+
+    private void End(PhysicsContact contact)
+    {
+        contacts.Remove(contact.Key);
+        contact.A.Contacts.Remove(contact);
+        contact.B.Contacts.Remove(contact);
+        contact.Live = false;
+    }
+
+    private void CollectSolverContacts(int stamp)
+    {
+        var head = Sim.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled) continue;
+            var a = ((PhysicsCollider.Part)c.FixtureA.Tag).Collider;
+            var b = ((PhysicsCollider.Part)c.FixtureB.Tag).Collider;
+            var contact = Touch(a, b, isTrigger: false, stamp, out bool flip);
+            if (contact == null) continue;
+            AVec normal = default;
+            FixedArray2<AVec> points = default;
+            c.GetWorldManifold(out normal, out points);
+            var n = ToNumerics(normal);
+            contact.Normal = flip ? -n : n;
+            for (int i = 0; i < c.Manifold.PointCount; i++) contact.AddPoint(ToUnits(points[i]));
+        }
+    }
+
+    private void CollectTriggerOverlaps(int stamp)
+    {
+        foreach (var collider in colliders)
+        {
+            if (!collider.IsMover) continue;
+            probeCollider = collider;
+            var body = collider.SimBody;
+            body.GetTransform(out probeTransform);
+            foreach (var part in collider.Parts)
+            {
+                probePart = part;
+                part.Fixture.Shape.ComputeAABB(out AABB box, ref probeTransform, 0);
+                Sim.QueryAABB(triggerQuery, ref box);
+            }
+        }
+        probePart = null;
+        probeCollider = null;
+    }
+
+    private bool OnTriggerCandidate(Fixture fixture)
+    {
+        var otherPart = (PhysicsCollider.Part)fixture.Tag;
+        var other = otherPart.Collider;
+        var self = probeCollider;
+        if (other == self || !(self.IsTrigger || other.IsTrigger)) return true;
+        if (ReferenceEquals(other.SimBody, self.SimBody)) return true;
+        // A pair of two movers is found from both sides; the lower id owns it.
+        if (other.IsMover && other.Id < self.Id) return true;
+        if (!LayerMatrix.Collides(self.Layer, other.Layer)) return true;
+        if (ignoredPairs.Count != 0 && ignoredPairs.Contains(PairKey(self.Id, other.Id))) return true;
+        if (contacts.TryGetValue(PairKey(self.Id, other.Id), out var known) && known.Stamp == StepCount) return true;
+        var otherTransform = other.SimBody.GetTransform();
+        if (!ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform)) return true;
+        Touch(self, other, isTrigger: true, StepCount, out _);
+        return true;
+    }
+
+    /// <summary>Marks a pair as touching this step; null when the pair was already marked with the other kind.</summary>
+    private PhysicsContact Touch(PhysicsCollider a, PhysicsCollider b, bool isTrigger, int stamp, out bool flip)
+    {
+        flip = a.Id > b.Id;
+        if (flip) (a, b) = (b, a);
+        long key = PairKey(a.Id, b.Id);
+        if (contacts.TryGetValue(key, out var contact))
+        {
+            if (contact.Stamp == stamp)
+            {
+                // The same pair again this step (a capsule's second part): the points add up.
+                return contact.IsTrigger == isTrigger ? contact : null;
+            }
+            if (contact.IsTrigger != isTrigger)
+            {
+                // The pair changed kind (a collider turned trigger): end the old contact, start a new one.
+                End(contact);
+                exited.Add(contact);
+                contact = null;
+            }
+        }
+        ContactPhase phase = ContactPhase.Stay;
+        if (contact == null)
+        {
+            contact = contactPool.Count > 0 ? contactPool.Pop() : new PhysicsContact();
+            contact.A = a;
+            contact.B = b;
+            contact.Key = key;
+            contact.IsTrigger = isTrigger;
+            contact.Live = true;
+            contacts.Add(key, contact);
+            a.Contacts.Add(contact);
+            b.Contacts.Add(contact);
+            phase = ContactPhase.Enter;
+        }
+        contact.Stamp = stamp;
+        contact.PointCount = 0;
+        contact.Normal = default;
+        contact.RelativeVelocity = ToUnits(VelocityOf(a) - VelocityOf(b));
+        events.Add(new ContactEvent(phase, contact));
+        return contact;
+    }
+
+    private static AVec VelocityOf(PhysicsCollider collider) =>
+        collider.Body != null && collider.Body.BodyType != BodyType2D.Static ? collider.Body.VelocityBeforeStep : AVec.Zero;
+
+    private void DispatchContacts()
+    {
+        if (dispatching) return;
+        dispatching = true;
+        try
+        {
+            var listener = ContactListener;
+            // Leaving comes first, so an object passing from one area to the next leaves before it enters.
+            foreach (var contact in exited) listener?.OnContact(ContactPhase.Exit, contact);
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                // A handler may have removed a collider; its remaining enter and stay events are dropped.
+                if ((!e.Contact.Live || e.Contact.A.IsDestroyed || e.Contact.B.IsDestroyed)) continue;
+                listener?.OnContact(e.Phase, e.Contact);
+            }
+        }
+        finally
+        {
+            events.Clear();
+            foreach (var contact in exited) Recycle(contact);
+            exited.Clear();
+            dispatching = false;
+        }
+    }
+
+    private void Recycle(PhysicsContact contact)
+    {
+        if (contact.Live) return;
+        contact.A = null;
+        contact.B = null;
+        contact.PointCount = 0;
+        contactPool.Push(contact);
+    }
+}

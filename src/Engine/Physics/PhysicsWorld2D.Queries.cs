@@ -1,0 +1,441 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using static Halcyforge.Engine.Physics.SimUnits;
+using SimTransform = nkast.Aether.Physics2D.Common.Transform;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// Queries: ray, line, circle and collider casts (nearest hit first, one hit per collider) and
+/// overlaps of a point, circle, box or collider. Each takes a <see cref="ContactFilter2D"/>; results go
+/// into the caller's buffer, and the return value is how many were written.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    /// <summary>Casts longer than this (world units) are cut to it; "infinite" casts use it.</summary>
+    public const float MaxCastDistance = 100000f;
+
+    private sealed class HitOrder : IComparer<RaycastHit2D>
+    {
+        public static readonly HitOrder Instance = new();
+
+        public int Compare(RaycastHit2D x, RaycastHit2D y)
+        {
+            int byFraction = x.Fraction.CompareTo(y.Fraction);
+            return byFraction != 0 ? byFraction : x.Shape.Id.CompareTo(y.Shape.Id);
+        }
+
+        public static readonly Comparison<RaycastHit2D> Comparison = Compare2;
+
+        private static int Compare2(RaycastHit2D x, RaycastHit2D y)
+        {
+            int byFraction = x.Fraction.CompareTo(y.Fraction);
+            return byFraction != 0 ? byFraction : x.Shape.Id.CompareTo(y.Shape.Id);
+        }
+    }
+
+    private readonly List<RaycastHit2D> hitScratch = new();
+    private readonly List<PhysicsCollider.Part> candidates = new();
+    private readonly List<PhysicsCollider> overlapScratch = new();
+    private readonly Dictionary<float, DistanceProxy> circleProxies = new();
+    private readonly Dictionary<long, DistanceProxy> boxProxies = new();
+    private TOIInput toiInput = new();
+    private RayCastReportFixtureDelegate rayCallback;
+    private QueryReportFixtureDelegate candidateQuery;
+    private ContactFilter2D castFilter;
+    private AVec rayStart;
+    private float rayLength;
+    private PhysicsCollider castExcluded;
+    private Body castExcludedBody;
+
+    private void InitQueries()
+    {
+        rayCallback = OnRayHit;
+        candidateQuery = OnCandidate;
+        triggerQuery = OnTriggerCandidate;
+    }
+
+    /// <summary>A filter over a layer mask and depth range that follows <see cref="QueriesHitTriggers"/>.</summary>
+    public ContactFilter2D MakeFilter(int layerMask, float minDepth = float.NegativeInfinity, float maxDepth = float.PositiveInfinity) =>
+        ContactFilter2D.Create(layerMask, QueriesHitTriggers, minDepth, maxDepth);
+
+    // ---- Ray and line casts ----
+
+    public RaycastHit2D RayCast(Vector2 origin, Vector2 direction, float distance, in ContactFilter2D filter)
+    {
+        RunRay(origin, direction, distance, filter);
+        return FirstHit();
+    }
+
+    public int RayCast(Vector2 origin, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results)
+    {
+        RunRay(origin, direction, distance, filter);
+        return CopyHits(results);
+    }
+
+    public int RayCast(Vector2 origin, Vector2 direction, float distance, in ContactFilter2D filter, List<RaycastHit2D> results)
+    {
+        RunRay(origin, direction, distance, filter);
+        return CopyHits(results);
+    }
+
+    public RaycastHit2D LineCast(Vector2 start, Vector2 end, in ContactFilter2D filter)
+    {
+        RunLine(start, end, filter);
+        return FirstHit();
+    }
+
+    public int LineCast(Vector2 start, Vector2 end, in ContactFilter2D filter, RaycastHit2D[] results)
+    {
+        RunLine(start, end, filter);
+        return CopyHits(results);
+    }
+
+    public int LineCast(Vector2 start, Vector2 end, in ContactFilter2D filter, List<RaycastHit2D> results)
+    {
+        RunLine(start, end, filter);
+        return CopyHits(results);
+    }
+
+    private void RunLine(Vector2 start, Vector2 end, in ContactFilter2D filter)
+    {
+        var delta = end - start;
+        float length = delta.Length();
+        RunRay(start, length > 0f ? delta / length : Vector2.Zero, length, filter);
+    }
+
+    private void RunRay(Vector2 origin, Vector2 direction, float distance, in ContactFilter2D filter)
+    {
+        hitScratch.Clear();
+        castFilter = filter;
+        float dirLength = direction.Length();
+        var dir = dirLength > 1e-12f ? direction / dirLength : Vector2.Zero;
+        float length = ClampDistance(distance);
+        rayStart = ToSim(origin);
+        rayLength = length;
+        if (QueriesStartInColliders) AddStartInside(origin, dir);
+        if (dir == Vector2.Zero || length <= 0f) return;
+        var end = ToSim(origin + dir * length);
+        Sim.RayCast(rayCallback, rayStart, end);
+    }
+
+    private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
+    {
+        var collider = ((PhysicsCollider.Part)fixture.Tag).Collider;
+        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, collider.QueryDepth)) return -1f;
+        var at = ToUnits(point);
+        hitScratch.Add(new RaycastHit2D
+        {
+            Point = at,
+            Centroid = at,
+            Normal = ToNumerics(normal),
+            Fraction = fraction,
+            Distance = fraction * rayLength,
+            Shape = collider,
+        });
+        return 1f;
+    }
+
+    private void AddStartInside(Vector2 origin, Vector2 dir)
+    {
+        var p = ToSim(origin);
+        GatherCandidates(new AABB(p, 1e-4f, 1e-4f), castFilter, null);
+        foreach (var part in candidates)
+        {
+            if (!part.Fixture.TestPoint(ref p)) continue;
+            hitScratch.Add(new RaycastHit2D
+            {
+                Point = origin,
+                Centroid = origin,
+                Normal = -dir,
+                Fraction = 0f,
+                Distance = 0f,
+                Shape = part.Collider,
+            });
+        }
+    }
+
+    // ---- Circle and collider casts ----
+
+    public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter)
+    {
+        RunCircleCast(origin, radius, direction, distance, filter);
+        return FirstHit();
+    }
+
+    public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results)
+    {
+        RunCircleCast(origin, radius, direction, distance, filter);
+        return CopyHits(results);
+    }
+
+    public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter, List<RaycastHit2D> results)
+    {
+        RunCircleCast(origin, radius, direction, distance, filter);
+        return CopyHits(results);
+    }
+
+    private void RunCircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter)
+    {
+        hitScratch.Clear();
+        float dirLength = direction.Length();
+        var dir = dirLength > 1e-12f ? direction / dirLength : Vector2.Zero;
+        float length = dir == Vector2.Zero ? 0f : ClampDistance(distance);
+        var proxy = CircleProxy(radius);
+        var start = ToSim(origin);
+        var delta = ToSim(dir * length);
+        float r = MathF.Max(radius, 0f) * SimPerUnit;
+        var box = new AABB(start - new AVec(r, r), start + new AVec(r, r));
+        var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
+        box.Combine(ref endBox);
+        GatherCandidates(box, filter, null);
+        var castTransform = new SimTransform(start, 0f);
+        foreach (var part in candidates)
+            SweepAgainst(ref proxy, r, castTransform, delta, part, dir, length, centerOffset: AVec.Zero);
+    }
+
+    /// <summary>
+    /// Sweeps a collider along <paramref name="direction"/>: what it would hit if moved that far.
+    /// Its own body's colliders and pairs set to ignore each other are left out.
+    /// </summary>
+    public int ColliderCast(PhysicsCollider collider, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results)
+    {
+        hitScratch.Clear();
+        SweepCollider(collider, direction, distance, filter);
+        return CopyHits(results);
+    }
+
+    public int ColliderCast(PhysicsCollider collider, Vector2 direction, float distance, in ContactFilter2D filter, List<RaycastHit2D> results)
+    {
+        hitScratch.Clear();
+        SweepCollider(collider, direction, distance, filter);
+        return CopyHits(results);
+    }
+
+    /// <summary>Sweeps every collider of a body; one hit per collider met, nearest first.</summary>
+    public int BodyCast(PhysicsBody body, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results)
+    {
+        hitScratch.Clear();
+        foreach (var collider in body.Colliders) SweepCollider(collider, direction, distance, filter);
+        return CopyHits(results);
+    }
+
+    /// <summary>How far the body can move along <paramref name="dir"/> before it strikes a solid collider it does not touch yet.</summary>
+    private float FreeDistance(PhysicsBody body, Vector2 dir, float length)
+    {
+        float free = length;
+        foreach (var collider in body.Colliders)
+        {
+            if (collider.IsTrigger || !collider.IsActive) continue;
+            hitScratch.Clear();
+            var filter = ContactFilter2D.Create(LayerMatrix.GetLayerCollisionMask(collider.Layer), useTriggers: false);
+            SweepCollider(collider, dir, length, filter);
+            foreach (var hit in hitScratch)
+                if (hit.Distance > 1e-4f && hit.Distance < free) free = hit.Distance;
+        }
+        hitScratch.Clear();
+        return free;
+    }
+
+    private void SweepCollider(PhysicsCollider collider, Vector2 direction, float distance, in ContactFilter2D filter)
+    {
+        if (collider == null || !collider.IsActive || collider.Parts.Count == 0) return;
+        float dirLength = direction.Length();
+        var dir = dirLength > 1e-12f ? direction / dirLength : Vector2.Zero;
+        float length = dir == Vector2.Zero ? 0f : ClampDistance(distance);
+        var delta = ToSim(dir * length);
+        var body = collider.SimBody;
+        var xf = body.GetTransform();
+        var box = SimBounds(collider, ref xf);
+        var moved = new AABB(box.LowerBound + delta, box.UpperBound + delta);
+        var centerOffset = box.Center - xf.p;
+        box.Combine(ref moved);
+        GatherCandidates(box, filter, collider);
+        foreach (var part in collider.Parts)
+            foreach (var target in candidates)
+                SweepAgainst(ref part.Proxy, part.Fixture.Shape.Radius, xf, delta, target, dir, length, centerOffset);
+    }
+
+    private void SweepAgainst(ref DistanceProxy proxy, float radius, SimTransform from, AVec delta, PhysicsCollider.Part target,
+        Vector2 dir, float length, AVec centerOffset)
+    {
+        var targetXf = target.Collider.SimBody.GetTransform();
+        float angle = from.q.Phase;
+        toiInput.ProxyA = proxy;
+        toiInput.ProxyB = target.Proxy;
+        toiInput.SweepA = new Sweep { LocalCenter = AVec.Zero, C0 = from.p, C = from.p + delta, A0 = angle, A = angle, Alpha0 = 0f };
+        float targetAngle = targetXf.q.Phase;
+        toiInput.SweepB = new Sweep { LocalCenter = AVec.Zero, C0 = targetXf.p, C = targetXf.p, A0 = targetAngle, A = targetAngle, Alpha0 = 0f };
+        toiInput.TMax = 1f;
+        TimeOfImpact.CalculateTimeOfImpact(out TOIOutput output, ref toiInput);
+        float t;
+        switch (output.State)
+        {
+            case TOIOutputState.Touching: t = output.T; break;
+            case TOIOutputState.Overlapped: t = 0f; break;
+            default: return;
+        }
+        if (length <= 0f && output.State != TOIOutputState.Overlapped && t > 0f) return;
+        var at = new SimTransform(from.p + delta * t, angle);
+        var input = new DistanceInput { ProxyA = proxy, ProxyB = target.Proxy, TransformA = at, TransformB = targetXf, UseRadii = false };
+        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out DistanceOutput closest, out _, input);
+        var gap = ToNumerics(closest.PointA - closest.PointB);
+        float gapLength = gap.Length();
+        var normal = gapLength > 1e-6f ? gap / gapLength : -dir;
+        float targetRadius = target.Fixture.Shape.Radius;
+        var surface = closest.PointB + ToAether(normal) * targetRadius;
+        // The solver's impact time lets the shapes sink a little into each other; back off to touching,
+        // so moving by the hit's distance never ends inside the collider.
+        float travelled = t * length;
+        float sink = (radius + targetRadius - closest.Distance) * UnitsPerSim;
+        float along = -Vector2.Dot(dir, normal);
+        if (sink > 0f && along > 1e-3f && travelled > 0f)
+        {
+            travelled = MathF.Max(0f, travelled - MathF.Min(sink / along, sink * 4f));
+            t = length > 0f ? travelled / length : 0f;
+            at = new SimTransform(from.p + delta * t, angle);
+        }
+        AddCastHit(target.Collider, ToUnits(surface), normal, ToUnits(at.p + centerOffset), t, travelled);
+    }
+
+    private void AddCastHit(PhysicsCollider collider, Vector2 point, Vector2 normal, Vector2 centroid, float fraction, float distance)
+    {
+        // One hit per collider: a nearer part of the same collider replaces a farther one.
+        for (int i = 0; i < hitScratch.Count; i++)
+        {
+            if (hitScratch[i].Shape != collider) continue;
+            if (fraction < hitScratch[i].Fraction)
+                hitScratch[i] = new RaycastHit2D { Point = point, Normal = normal, Centroid = centroid, Fraction = fraction, Distance = distance, Shape = collider };
+            return;
+        }
+        hitScratch.Add(new RaycastHit2D { Point = point, Normal = normal, Centroid = centroid, Fraction = fraction, Distance = distance, Shape = collider });
+    }
+
+    // ---- Shared helpers ----
+
+    private void GatherCandidates(AABB box, in ContactFilter2D filter, PhysicsCollider exclude)
+    {
+        candidates.Clear();
+        castFilter = filter;
+        castExcluded = exclude;
+        castExcludedBody = exclude?.SimBody;
+        Sim.QueryAABB(candidateQuery, ref box);
+        castExcluded = null;
+        castExcludedBody = null;
+    }
+
+    private bool OnCandidate(Fixture fixture)
+    {
+        var part = (PhysicsCollider.Part)fixture.Tag;
+        var collider = part.Collider;
+        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, collider.QueryDepth)) return true;
+        if (castExcluded != null)
+        {
+            if (ReferenceEquals(collider.SimBody, castExcludedBody)) return true;
+            if (ignoredPairs.Count != 0 && ignoredPairs.Contains(PairKey(collider.Id, castExcluded.Id))) return true;
+        }
+        candidates.Add(part);
+        return true;
+    }
+
+    internal static bool ProxiesOverlap(ref DistanceProxy a, ref SimTransform xfA, ref DistanceProxy b, ref SimTransform xfB)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xfA, TransformB = xfB, UseRadii = true };
+        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out DistanceOutput output, out _, input);
+        return output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
+    }
+
+    private static AABB SimBounds(PhysicsCollider collider, ref SimTransform xf)
+    {
+        collider.Parts[0].Fixture.Shape.ComputeAABB(out AABB box, ref xf, 0);
+        for (int i = 1; i < collider.Parts.Count; i++)
+        {
+            collider.Parts[i].Fixture.Shape.ComputeAABB(out AABB more, ref xf, 0);
+            box.Combine(ref more);
+        }
+        return box;
+    }
+
+    private DistanceProxy CircleProxy(float radius)
+    {
+        float r = MathF.Max(radius, 0f);
+        if (circleProxies.TryGetValue(r, out var proxy)) return proxy;
+        // Query shapes are kept by size: a game casts with a handful of radii, so this stops growing.
+        if (circleProxies.Count > 256) circleProxies.Clear();
+        proxy = new DistanceProxy(new CircleShape(MathF.Max(r * SimPerUnit, 1e-6f), 0f), 0);
+        circleProxies.Add(r, proxy);
+        return proxy;
+    }
+
+    private DistanceProxy BoxProxy(Vector2 size)
+    {
+        var s = Vector2.Max(Vector2.Abs(size), new Vector2(0.0001f));
+        long key = ((long)BitConverter.SingleToInt32Bits(s.X) << 32) | (uint)BitConverter.SingleToInt32Bits(s.Y);
+        if (boxProxies.TryGetValue(key, out var proxy)) return proxy;
+        if (boxProxies.Count > 256) boxProxies.Clear();
+        var hx = s.X * 0.5f * SimPerUnit;
+        var hy = s.Y * 0.5f * SimPerUnit;
+        var vertices = new Vertices(4) { new(-hx, -hy), new(hx, -hy), new(hx, hy), new(-hx, hy) };
+        proxy = new DistanceProxy(new PolygonShape(vertices, 0f), 0);
+        boxProxies.Add(key, proxy);
+        return proxy;
+    }
+
+    private static float ClampDistance(float distance) =>
+        float.IsNaN(distance) ? 0f : Math.Clamp(distance, 0f, MaxCastDistance);
+
+    private RaycastHit2D FirstHit()
+    {
+        if (hitScratch.Count == 0) return default;
+        var best = hitScratch[0];
+        for (int i = 1; i < hitScratch.Count; i++)
+            if (HitOrder.Instance.Compare(hitScratch[i], best) < 0) best = hitScratch[i];
+        hitScratch.Clear();
+        return best;
+    }
+
+    private void SortAndDedupe()
+    {
+        // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
+        hitScratch.Sort(HitOrder.Comparison);
+        int write = 0;
+        for (int i = 0; i < hitScratch.Count; i++)
+        {
+            bool seen = false;
+            for (int j = 0; j < write && !seen; j++) seen = hitScratch[j].Shape == hitScratch[i].Shape;
+            if (!seen) hitScratch[write++] = hitScratch[i];
+        }
+        hitScratch.RemoveRange(write, hitScratch.Count - write);
+    }
+
+    private int CopyHits(RaycastHit2D[] results)
+    {
+        SortAndDedupe();
+        int count = Math.Min(hitScratch.Count, results?.Length ?? 0);
+        for (int i = 0; i < count; i++) results[i] = hitScratch[i];
+        hitScratch.Clear();
+        return count;
+    }
+
+    private int CopyHits(List<RaycastHit2D> results)
+    {
+        SortAndDedupe();
+        results.AddRange(hitScratch);
+        int count = hitScratch.Count;
+        hitScratch.Clear();
+        return count;
+    }
+
+    private int CopyOverlaps(int found, PhysicsCollider[] results)
+    {
+        int count = Math.Min(found, results?.Length ?? 0);
+        for (int i = 0; i < count; i++) results[i] = overlapScratch[i];
+        overlapScratch.Clear();
+        return count;
+    }
+}

@@ -1,0 +1,168 @@
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// Ties a world to the scene: before each step bodies and colliders take their objects' poses, after
+/// it moving bodies write theirs back, then contacts reach the components on the objects involved.
+/// </summary>
+internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactListener
+{
+    private readonly Host host;
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Component> handlerScratch = new();
+    private readonly Collision2D collisionScratch = new();
+
+    private ScenePhysicsBridge(Host host) => this.host = host;
+
+    public static void Install(PhysicsWorld2D world, Host host)
+    {
+        var bridge = new ScenePhysicsBridge(host);
+        world.StepSync = bridge;
+        world.ContactListener ??= bridge;
+        host.SetService(bridge);
+    }
+
+    public static ScenePhysicsBridge For(PhysicsWorld2D world) => world.StepSync as ScenePhysicsBridge;
+
+    public void Register(Rigidbody2D body)
+    {
+        body.BridgeIndex = bodies.Count;
+        bodies.Add(body);
+    }
+
+    public void Unregister(Rigidbody2D body)
+    {
+        int i = body.BridgeIndex;
+        if (i < 0 || i >= bodies.Count || bodies[i] != body) return;
+        int last = bodies.Count - 1;
+        bodies[i] = bodies[last];
+        bodies[i].BridgeIndex = i;
+        bodies.RemoveAt(last);
+        body.BridgeIndex = -1;
+    }
+
+    public void Register(Collider2D collider)
+    {
+        collider.BridgeIndex = colliders.Count;
+        colliders.Add(collider);
+    }
+
+    public void Unregister(Collider2D collider)
+    {
+        int i = collider.BridgeIndex;
+        if (i < 0 || i >= colliders.Count || colliders[i] != collider) return;
+        int last = colliders.Count - 1;
+        colliders[i] = colliders[last];
+        colliders[i].BridgeIndex = i;
+        colliders.RemoveAt(last);
+        collider.BridgeIndex = -1;
+    }
+
+    public void BeforeStep(PhysicsWorld2D world) => SyncTransforms();
+
+    /// <summary>Bodies and colliders take their objects' current poses, layers and depths.</summary>
+    public void SyncTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PullTransform();
+        for (int i = 0; i < colliders.Count; i++) colliders[i].PullPose();
+    }
+
+    public void AfterStep(PhysicsWorld2D world)
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].PushTransform();
+    }
+
+    public void OnContact(ContactPhase phase, PhysicsContact contact)
+    {
+        if (contact.A.Owner is not Collider2D a || contact.B.Owner is not Collider2D b) return;
+        if (contact.IsTrigger)
+        {
+            DeliverTrigger(phase, a, b);
+            DeliverTrigger(phase, b, a);
+        }
+        else
+        {
+            DeliverCollision(phase, contact, a, b);
+            DeliverCollision(phase, contact, b, a);
+        }
+    }
+
+    private void DeliverTrigger(ContactPhase phase, Collider2D self, Collider2D other)
+    {
+        if (self.IsDestroyed) return;
+        var own = self.SceneObject;
+        DeliverTriggerTo(own, phase, other);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.SceneObject != own) DeliverTriggerTo(body.SceneObject, phase, other);
+    }
+
+    private void DeliverTriggerTo(SceneObject target, ContactPhase phase, Collider2D other)
+    {
+        if (target == null || target.IsDestroyed) return;
+        int first = handlerScratch.Count;
+        Collect<ITriggerContactHandler>(target);
+        for (int i = first; i < handlerScratch.Count; i++)
+        {
+            var handler = (ITriggerContactHandler)handlerScratch[i];
+            if (!IsLive(handlerScratch[i])) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: handler.OnTriggerEnter2D(other); break;
+                    case ContactPhase.Stay: handler.OnTriggerStay2D(other); break;
+                    default: handler.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e) { host.ReportException(e, handlerScratch[i]); }
+        }
+        handlerScratch.RemoveRange(first, handlerScratch.Count - first);
+    }
+
+    private void DeliverCollision(ContactPhase phase, PhysicsContact contact, Collider2D self, Collider2D other)
+    {
+        if (self.IsDestroyed) return;
+        var own = self.SceneObject;
+        DeliverCollisionTo(own, phase, contact, self, other);
+        var body = self.AttachedRigidbody;
+        if (body != null && body.SceneObject != own) DeliverCollisionTo(body.SceneObject, phase, contact, self, other);
+    }
+
+    private void DeliverCollisionTo(SceneObject target, ContactPhase phase, PhysicsContact contact, Collider2D self, Collider2D other)
+    {
+        if (target == null || target.IsDestroyed) return;
+        int first = handlerScratch.Count;
+        Collect<ICollisionContactHandler>(target);
+        for (int i = first; i < handlerScratch.Count; i++)
+        {
+            var handler = (ICollisionContactHandler)handlerScratch[i];
+            if (!IsLive(handlerScratch[i])) continue;
+            // One reused record per delivery: handlers read it during the call and keep nothing of it.
+            collisionScratch.Set(contact, self, other, phase == ContactPhase.Exit);
+            try
+            {
+                switch (phase)
+                {
+                    case ContactPhase.Enter: handler.OnCollisionEnter2D(collisionScratch); break;
+                    case ContactPhase.Stay: handler.OnCollisionStay2D(collisionScratch); break;
+                    default: handler.OnCollisionExit2D(collisionScratch); break;
+                }
+            }
+            catch (Exception e) { host.ReportException(e, handlerScratch[i]); }
+        }
+        handlerScratch.RemoveRange(first, handlerScratch.Count - first);
+    }
+
+    private void Collect<T>(SceneObject target) where T : class
+    {
+        int n = target.ComponentCount;
+        for (int i = 0; i < n; i++)
+        {
+            var c = target.GetComponentAt(i);
+            if (c is T) handlerScratch.Add(c);
+        }
+    }
+
+    private static bool IsLive(Component c) =>
+        !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Halcyforge.Engine.Physics;
+
+namespace Halcyforge.Tests.Engine.Physics;
+
+public class PhysicsAllocationTests
+{
+    [Fact]
+    public void SteadyStepsAndQueriesAllocateNothing()
+    {
+        var t = new PhysicsTestWorld();
+        t.Wall(new Vector2(0f, -60f), new Vector2(400f, 10f));
+        for (int i = 0; i < 10; i++) t.StaticTrigger(new Vector2(-100f + i * 25f, 0f), new Vector2(10f, 10f));
+        var movers = new List<PhysicsBody>();
+        // Kinematic bodies cross the trigger areas; dynamic ones slide along the floor, pressed into it.
+        for (int i = 0; i < 10; i++) movers.Add(t.Mover(BodyType2D.Kinematic, new Vector2(-120f + i * 3f, (i % 5) * 2f), 2f).Body);
+        for (int i = 0; i < 10; i++) movers.Add(t.Mover(BodyType2D.Dynamic, new Vector2(-120f + i * 8f, -53f), 2f).Body);
+        var hits = new RaycastHit2D[8];
+        var overlaps = new PhysicsCollider[8];
+        var filter = ContactFilter2D.Create(-1, true);
+
+        void Run(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                foreach (var body in movers)
+                {
+                    if (body.IsKinematic)
+                    {
+                        t.World.BodyCast(body, new Vector2(1f, -0.2f), 1.5f, filter, hits);
+                        body.MovePosition(body.Position + new Vector2(1.5f, 0f));
+                    }
+                    else body.Velocity = new Vector2(40f, -20f);
+                }
+                t.World.RayCast(new Vector2(-150f, 0f), Vector2.UnitX, 300f, filter, hits);
+                t.World.CircleCast(new Vector2(-150f, 0f), 3f, Vector2.UnitX, 300f, filter, hits);
+                t.World.OverlapCircle(Vector2.Zero, 30f, filter, overlaps);
+                t.World.OverlapBox(Vector2.Zero, new Vector2(30f, 30f), 10f, filter, overlaps);
+                t.World.Step(PhysicsTestWorld.Dt);
+                t.Events.Clear();
+            }
+        }
+
+        var starts = movers.Select(m => m.Position).ToArray();
+        void Restart()
+        {
+            for (int i = 0; i < movers.Count; i++) movers[i].Position = starts[i];
+        }
+
+        // The first pass over the route grows the buffers; the second must not allocate.
+        Run(150);
+        Restart();
+        Run(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(148);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(t.World.ContactCount > 0);
+        Assert.Equal(0, allocated);
+    }
+}
