@@ -4,7 +4,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        System.Console.WriteLine("Halcyforge desktop: window backend not built yet.");
-        return 0;
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+            Halcyforge.Engine.Text.TextSettings.RequireFontFile(options.FontPath);
+        }
+        catch (Exception e) when (e is ArgumentException or FileNotFoundException)
+        {
+            Console.Error.WriteLine($"Error: {e.Message}");
+            return 2;
+        }
+        using var game = new DesktopGame(options);
+        game.Run();
+        if (game.BenchReport != null)
+            Console.WriteLine(game.BenchReport);
+        return game.ExitCode;
     }
 }

@@ -67,6 +67,16 @@ public class ConstsAndLayersTests
     }
 
     [Fact]
+    public void ContentReadsLayersByTheirNames()
+    {
+        var names = new Halcyforge.Engine.Content.LayerNames();
+        Layers.RegisterNames(names);
+        Assert.Equal(Layers.PickupTrigger, names.IndexOf("PickupTrigger"));
+        Assert.Equal(Layers.IgnoreRaycast, names.IndexOf("IgnoreRaycast"));
+        Assert.Null(names.NameOf(31));
+    }
+
+    [Fact]
     public void SceneNamesEqualTheirConstants()
     {
         Assert.Equal(24, Scenes.All.Length);

@@ -127,6 +127,8 @@ internal sealed class RoutineScheduler
                 host.ReportException(e, r.owner);
                 return;
             }
+            // The routine's own step may have stopped it (StopRoutine, deactivation, destruction).
+            if (r.finished) return;
             if (!moved)
             {
                 r.stack.Pop();

@@ -139,3 +139,37 @@ public class StateMachineBuildTests
         Assert.IsType<Walker.WalkerStateMachine.Idle>(machine.InitialState);
     }
 }
+
+public class StateMachineConcurrentBuildTests
+{
+    // Built by this test only, so the race on its first build is real.
+    private sealed class Contested : IStateMachineUser
+    {
+        public StateMachine.Instance StateMachineInstance { get; set; }
+
+        private class ContestedStateMachine : StateMachine
+        {
+            [State.InitialState] private class A : State { private class A1 : State { } }
+            private class B : State { }
+            private class C : State { }
+        }
+    }
+
+    [Fact]
+    public void HostsOnSeveralThreadsNeverSeeAHalfBuiltMachine()
+    {
+        const int threads = 8;
+        var machines = new StateMachine[threads];
+        using var start = new Barrier(threads);
+        var workers = Enumerable.Range(0, threads).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            machines[i] = StateMachine.FindOrBuildStateMachine(typeof(Contested));
+        })).ToList();
+        workers.ForEach(t => t.Start());
+        workers.ForEach(t => t.Join());
+
+        Assert.All(machines, m => Assert.Same(machines[0], m));
+        Assert.Equal("A", machines[0].InitialState.GetType().Name);
+    }
+}

@@ -106,3 +106,50 @@ public class StateMachineChangeTests
         Assert.Throws<StateMachine.State.StateException>(() => walker.StateMachineInstance.StateNextHandler(new Poke()));
     }
 }
+
+public class StateMachineRefinedChangeTests
+{
+    [Fact]
+    public void ChangeToTheBaseClassOfTheCurrentRefinementLeavesAndEntersNothing()
+    {
+        var walker = new RefinedWalker();
+        walker.SendMsg(new Walker.Messages.Go { Target = 3 });
+        walker.log.Clear();
+        walker.StateMachineInstance.ChangeState<Walker.WalkerStateMachine.Outer>();
+        Assert.Empty(walker.log);
+        Assert.IsType<RefinedWalker.RefinedWalkerStateMachine.Outer>(walker.StateMachineInstance.CurrentState);
+    }
+
+    [Fact]
+    public void MessageSentDuringAnExitIsHandledAtOnceByTheStateBeingLeft()
+    {
+        var user = new Echo();
+        user.StateMachineInstance.ChangeState<Echo.EchoStateMachine.Second>();
+        Assert.Equal(new[] { "First heard Ping", "enter Second" }, user.log);
+    }
+
+    public sealed class Echo : IStateMachineUser
+    {
+        public struct Ping { }
+
+        public readonly List<string> log = new();
+        public StateMachine.Instance StateMachineInstance { get; set; }
+        public Echo() => StateMachine.Instantiate(this);
+
+        internal class EchoStateMachine : StateMachine
+        {
+            [State.InitialState]
+            internal class First : State
+            {
+                private static void Exit(Instance i) => i.SendMsg(new Ping());
+                private static void Handle(Instance i, Ping msg) => ((Echo)i.User).log.Add("First heard Ping");
+            }
+
+            internal class Second : State
+            {
+                private static void Enter(Instance i) => ((Echo)i.User).log.Add("enter Second");
+                private static void Handle(Instance i, Ping msg) => ((Echo)i.User).log.Add("Second heard Ping");
+            }
+        }
+    }
+}

@@ -152,4 +152,36 @@ public class LifecycleTests : IDisposable
         Assert.Same(next, host.Scenes.ActiveScene);
         Assert.NotNull(next.Find("InNext"));
     }
+
+    sealed class SelfStopper : Behaviour
+    {
+        public Routine routine;
+        public int steps;
+        public bool destroyOwner;
+        protected internal override void OnStart() => routine = StartRoutine(Run());
+        IEnumerator Run()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+                if (destroyOwner) EngineObject.DestroyImmediate(SceneObject);
+                else StopRoutine(routine);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoutineMayStopItselfOrDestroyItsObjectFromInsideItsStep(bool destroyOwner)
+    {
+        var s = new SceneObject("S").AddComponent<SelfStopper>();
+        s.destroyOwner = destroyOwner;
+        host.StepFrames(5);
+        // The step that stops it still runs on to its next yield; after that it never resumes.
+        Assert.Equal(2, s.steps);
+        Assert.False(s.routine.IsRunning);
+        Assert.Equal(0, host.ErrorCount);
+    }
 }

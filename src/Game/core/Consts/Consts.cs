@@ -1,3 +1,5 @@
+using Halcyforge.Engine;
+
 namespace Halcyforge.Tools;
 
 /// <summary>Game-wide numbers that fix the look and the physics of the 2.5D world.</summary>
@@ -20,8 +22,9 @@ public static class Consts
     public const int NumItemEquipSlots = 2;
     public const string AnimEnumName = "AnimID";
     public const float UICascadeTime = 0.05f;
-    public const int TileWidth = 16;
-    public const int TileHeight = 16;
+
+    /// <summary>Tile size in pixels.</summary>
+    public static readonly Vector2Int TileSize = new(16, 16);
 
     /// <summary>Gravity in screen-y units per second squared; bodies and trajectories read it.</summary>
     public static float CurrentGravityInYUnits { get; set; } = DefaultGravityInZUnits * ZUnitsToYUnits;

@@ -5,7 +5,7 @@ namespace Halcyforge.StateMachine;
 /// <summary>Sends a message held only as an untyped value, with its actual type.</summary>
 public static class BoxedMessageSender
 {
-    private static readonly Dictionary<Type, Action<IMessageReceiver, object>> senders = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action<IMessageReceiver, object>> senders = new();
     private static readonly MethodInfo getSendMsgInfo =
         typeof(BoxedMessageSender).GetMethod(nameof(MakeSender), BindingFlags.NonPublic | BindingFlags.Static);
 
@@ -18,7 +18,7 @@ public static class BoxedMessageSender
             if (!type.IsValueType)
                 throw new ArgumentException($"Message [{type.FullName}] must be a struct.", nameof(msg));
             send = (Action<IMessageReceiver, object>)getSendMsgInfo.MakeGenericMethod(type).Invoke(null, null);
-            senders.Add(type, send);
+            senders.TryAdd(type, send);
         }
         send(receiver, msg);
     }

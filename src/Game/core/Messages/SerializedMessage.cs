@@ -70,7 +70,7 @@ public static class SerializedMessage
         (ID.GremlinSpawner_Spawn, "GremlinSpawner+Messages+SpawnGremlin"),
     };
 
-    private static readonly Dictionary<ID, MsgSender> msgIDMap = BuildMap();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<ID, MsgSender> msgIDMap = BuildMap();
 
     /// <summary>Sends the message of the id to the recipient at once; nothing for None or no recipient.</summary>
     public static void SendMsgByID(IMessageReceiver recipient, ID id)
@@ -87,7 +87,7 @@ public static class SerializedMessage
 
     public static bool IsMapped(ID id) => msgIDMap.ContainsKey(id);
 
-    private static Dictionary<ID, MsgSender> BuildMap()
+    private static System.Collections.Concurrent.ConcurrentDictionary<ID, MsgSender> BuildMap()
     {
         var byNestedName = new Dictionary<string, Type>(StringComparer.Ordinal);
         foreach (var type in typeof(SerializedMessage).Assembly.GetTypes())
@@ -98,7 +98,7 @@ public static class SerializedMessage
             int dot = fullName.LastIndexOf('.');
             byNestedName.TryAdd(dot < 0 ? fullName : fullName[(dot + 1)..], type);
         }
-        var map = new Dictionary<ID, MsgSender>();
+        var map = new System.Collections.Concurrent.ConcurrentDictionary<ID, MsgSender>();
         foreach (var (id, nestedName) in table)
         {
             if (byNestedName.TryGetValue(nestedName, out var type))

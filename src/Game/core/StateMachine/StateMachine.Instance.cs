@@ -47,17 +47,6 @@ public abstract partial class StateMachine
         public State CurrentState => currentState;
         public string CurrentStateName => currentState.GetType().FullName;
 
-        /// <summary>Whether the object is in the state class or a state it encloses (refinements count).</summary>
-        public bool IsInState<T>() where T : State
-        {
-            for (var state = currentState; state != null; state = state.parentState)
-            {
-                if (state is T)
-                    return true;
-            }
-            return false;
-        }
-
         public void SendMsg<T>(T msg) where T : struct
         {
             var savedState = handlingState;

@@ -7,12 +7,35 @@ namespace Halcyforge.StateMachine;
 /// its nested <see cref="State"/> classes are the states. One machine is built per user class, from
 /// its declarations, and shared by all objects of that class.
 /// </summary>
+/// <remarks>
+/// In a file of any Halcyforge.* namespace, write <c>using Halcyforge.StateMachine;</c> below the
+/// file-scoped namespace line: at the top of the file the name <c>StateMachine</c> would resolve to
+/// the namespace, not to this class.
+/// <code>
+/// class Door : HFBehaviour, IStateMachineUser
+/// {
+///     public StateMachine.Instance StateMachineInstance { get; set; }
+///     class DoorStateMachine : StateMachine
+///     {
+///         [State.InitialState]
+///         class Closed : State
+///         {
+///             static void Enter(Instance instance) { }
+///             static void Handle(Instance instance, Messages.Open msg) => instance.ChangeState&lt;Open&gt;();
+///         }
+///         class Open : State { }
+///     }
+/// }
+/// </code>
+/// </remarks>
 public abstract partial class StateMachine
 {
     public const int MaxChainedChangeStateCount = 25;
 
-    // Built machines per exact user class; never cleared.
-    private static readonly Dictionary<Type, StateMachine> stateMachines = new();
+    // Built machines per exact user class; never cleared. The game runs on one thread, but headless
+    // test hosts run side by side, so a machine is built under a lock and published only when whole.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, StateMachine> stateMachines = new();
+    private static readonly object buildLock = new();
 
     internal State defaultState;
     internal State initialState;
@@ -37,7 +60,20 @@ public abstract partial class StateMachine
     {
         if (stateMachines.TryGetValue(userType, out var cached))
             return cached;
+        lock (buildLock)
+        {
+            if (stateMachines.TryGetValue(userType, out cached))
+                return cached;
+            var machine = Build(userType);
+            if (machine != null)
+                stateMachines[userType] = machine;
+            return machine;
+        }
+    }
 
+    // A failed build is not kept: the next request reports the same fault again.
+    private static StateMachine Build(Type userType)
+    {
         StateMachine machine = null;
         try
         {
@@ -46,11 +82,7 @@ public abstract partial class StateMachine
                 var machineType = FindNestedStateMachineType(type);
                 if (machineType == null)
                     continue;
-                if (machine == null)
-                {
-                    machine = (StateMachine)Activator.CreateInstance(machineType, nonPublic: true);
-                    stateMachines[userType] = machine;
-                }
+                machine ??= (StateMachine)Activator.CreateInstance(machineType, nonPublic: true);
                 machine.AddStatesIntoState(FindNestedStateTypes(machineType), null);
             }
             machine?.FindAndSetInitialState();
@@ -58,14 +90,7 @@ public abstract partial class StateMachine
         catch (TargetInvocationException e) when (e.InnerException is StateMachineException or State.StateException)
         {
             // The machine's constructor failed while reading the machine class's own handlers.
-            stateMachines.Remove(userType);
             throw e.InnerException;
-        }
-        catch
-        {
-            // A half-built machine is not kept: the next request reports the same fault again.
-            stateMachines.Remove(userType);
-            throw;
         }
         return machine;
     }

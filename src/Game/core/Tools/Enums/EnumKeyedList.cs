@@ -48,3 +48,9 @@ public sealed class EnumKeyedListInt : EnumKeyedList<int> { }
 
 [JsonConverter(typeof(EnumKeyedListJsonConverterFactory))]
 public sealed class EnumKeyedListString : EnumKeyedList<string> { }
+
+[JsonConverter(typeof(EnumKeyedListJsonConverterFactory))]
+public sealed class EnumKeyedListCurve : EnumKeyedList<Curve> { }
+
+[JsonConverter(typeof(EnumKeyedListJsonConverterFactory))]
+public sealed class EnumKeyedListSceneObject : EnumKeyedList<Halcyforge.Engine.SceneObject> { }

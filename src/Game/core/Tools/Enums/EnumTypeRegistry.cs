@@ -8,6 +8,7 @@ namespace Halcyforge.Tools;
 public static class EnumTypeRegistry
 {
     private static readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
     private static bool gameTypesAdded;
 
     /// <summary>Adds an enum type declared outside the game's assembly.</summary>
@@ -16,19 +17,23 @@ public static class EnumTypeRegistry
         ArgumentNullException.ThrowIfNull(enumType);
         if (!enumType.IsEnum)
             throw new ArgumentException($"{enumType.FullName} is not an enum type.", nameof(enumType));
-        EnsureGameTypes();
-        byFullName[enumType.FullName!] = enumType;
+        lock (gate)
+        {
+            EnsureGameTypes();
+            byFullName[enumType.FullName!] = enumType;
+        }
     }
 
     public static bool TryGetEnumType(string fullName, out Type enumType)
     {
-        EnsureGameTypes();
+        enumType = null;
         if (fullName == null)
-        {
-            enumType = null;
             return false;
+        lock (gate)
+        {
+            EnsureGameTypes();
+            return byFullName.TryGetValue(fullName, out enumType);
         }
-        return byFullName.TryGetValue(fullName, out enumType);
     }
 
     private static void EnsureGameTypes()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine;
 
 namespace Halcyforge.Tools;
 
@@ -22,6 +23,9 @@ public static class Vector2Utilities
     public static readonly Vector2[] CardinalDirections = { East, North, West, South };
     public static readonly Vector2[] DiagonalDirections = { NorthEast, NorthWest, SouthWest, SouthEast };
     public static readonly Vector2[] OctantDirections = { East, NorthEast, North, NorthWest, West, SouthWest, South, SouthEast };
+
+    /// <summary>Integer grid steps east, north, west, south.</summary>
+    public static readonly Vector2Int[] CardinalDirectionsInt = { new(1, 0), new(0, 1), new(-1, 0), new(0, -1) };
 
     public static Vector2 GetDirectionFromHeading(float heading)
     {

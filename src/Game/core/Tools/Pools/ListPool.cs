@@ -33,16 +33,24 @@ public static class ListPool
     public static void Free<T>(List<T> list) => ListPoolManager<T>.Give(list);
 
     /// <summary>The pool of one element type, created on first use of that type.</summary>
+    /// <remarks>
+    /// One pool per thread: the game uses it from its main thread only, and headless test hosts that
+    /// run side by side each get their own, so no lock is needed.
+    /// </remarks>
     public static class ListPoolManager<T>
     {
-        private static readonly Stack<List<T>> lists = new();
-        private static readonly HashSet<List<T>> pooled = new(ReferenceEqualityComparer.Instance);
+        [ThreadStatic] private static Stack<List<T>> listsOfThread;
+        [ThreadStatic] private static HashSet<List<T>> pooledOfThread;
 
-        /// <summary>Number of lists waiting in the stack.</summary>
+        private static Stack<List<T>> lists => listsOfThread ??= new Stack<List<T>>();
+        private static HashSet<List<T>> pooled => pooledOfThread ??= new HashSet<List<T>>(ReferenceEqualityComparer.Instance);
+
+        /// <summary>Number of lists waiting in this thread's stack.</summary>
         public static int Count => lists.Count;
 
         internal static List<T> Take()
         {
+            var lists = ListPoolManager<T>.lists;
             if (lists.Count == 0)
                 return new List<T>();
             var list = lists.Pop();
@@ -58,7 +66,7 @@ public static class ListPool
                 throw new InvalidOperationException(
                     $"A List<{typeof(T).Name}> was returned to the pool twice; it would be handed to two callers.");
             list.Clear();
-            lists.Push(list);
+            ListPoolManager<T>.lists.Push(list);
         }
     }
 }

@@ -8,8 +8,12 @@ public static class RandomUtilities
 {
     public const int NoSeed = 0;
 
+    // One per thread: the game draws from its main thread only, and a generator used from two
+    // threads at once (headless test hosts side by side) can be corrupted for good.
+    [ThreadStatic] private static Random shared;
+
     /// <summary>The shared generator, seeded once from the process-wide random source.</summary>
-    public static readonly Random RNGSingleton = new(Random.Shared.Next(int.MinValue, int.MaxValue));
+    public static Random RNGSingleton => shared ??= new Random(Random.Shared.Next(int.MinValue, int.MaxValue));
 
     /// <summary>The shared generator for <see cref="NoSeed"/>, else a fresh generator with that seed.</summary>
     public static Random GetRandomNumberGenerator(int seed) => seed == NoSeed ? RNGSingleton : new Random(seed);

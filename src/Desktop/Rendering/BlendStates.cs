@@ -1,0 +1,36 @@
+using Microsoft.Xna.Framework.Graphics;
+using Halcyforge.Engine.Rendering;
+
+namespace Halcyforge.Desktop.Rendering;
+
+/// <summary>The fixed-function blends that stand in for custom shaders. Textures hold straight (not premultiplied) alpha.</summary>
+internal static class BlendStates
+{
+    public static readonly BlendState Alpha = BlendState.NonPremultiplied;
+
+    public static readonly BlendState Additive = new()
+    {
+        Name = "Halcyforge.Additive",
+        ColorSourceBlend = Blend.SourceAlpha,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.SourceAlpha,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    // dst × src: a light map picture darkens the scene where it is dark.
+    public static readonly BlendState Multiply = new()
+    {
+        Name = "Halcyforge.Multiply",
+        ColorSourceBlend = Blend.DestinationColor,
+        ColorDestinationBlend = Blend.Zero,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    public static BlendState For(BlendMode mode) => mode switch
+    {
+        BlendMode.Additive => Additive,
+        BlendMode.Multiply => Multiply,
+        _ => Alpha,
+    };
+}

@@ -1,0 +1,9 @@
+namespace Halcyforge.Engine.Rendering;
+
+public enum DrawItemKind
+{
+    Sprite,
+    Line,
+    Particles,
+    Text,
+}

@@ -1,0 +1,97 @@
+namespace Halcyforge.Engine.Rendering;
+
+/// <summary>
+/// Draws readable stand-in art for an actor's animation frame: a silhouette coloured by the kind of actor,
+/// a band whose colour names the clip, a mark on the side it faces, a frame-to-frame step and a thin outline.
+/// </summary>
+public static class PlaceholderArt
+{
+    public const int DefaultSize = 16;
+
+    /// <param name="facingDegrees">Heading of the facing: 0 east, 90 north, counter-clockwise.</param>
+    public static PixelBuffer DrawActorFrame(PlaceholderActorKind kind, string clipName, float facingDegrees, int frame, int size = DefaultSize)
+    {
+        if (size < 8)
+            throw new ArgumentOutOfRangeException(nameof(size), $"Placeholder frames need at least 8 pixels, got {size}.");
+        var buffer = new PixelBuffer(size, size);
+        var body = PlaceholderPalette.BodyColor(kind);
+        var accent = PlaceholderPalette.AccentColor(clipName);
+
+        // Walk cycle: odd frames bob up one pixel and the feet swap, so a playing clip visibly moves.
+        int step = ((frame % 4) + 4) % 4;
+        int bob = step % 2;
+        float cx = (size - 1) / 2f;
+        float cy = size * 0.42f - bob;
+        float rx = size * 0.34f;
+        float ry = size * 0.34f;
+
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x - cx) / rx;
+                float dy = (y - cy) / ry;
+                if (dx * dx + dy * dy <= 1f)
+                    buffer.Set(x, y, body);
+            }
+        }
+
+        // Clip band across the middle of the body.
+        int bandY = (int)MathF.Round(cy + ry * 0.35f);
+        for (int x = 0; x < size; x++)
+            if (buffer.Get(x, bandY).A != 0)
+                buffer.Set(x, bandY, accent);
+
+        // Feet: two small blocks under the body, alternating with the frame.
+        int footY = (int)MathF.Round(cy + ry) + 1;
+        int footW = Math.Max(2, size / 6);
+        int leftX = (int)MathF.Round(cx - rx * 0.6f) - (step == 1 ? 1 : 0);
+        int rightX = (int)MathF.Round(cx + rx * 0.6f) - footW + 1 + (step == 3 ? 1 : 0);
+        int leftLift = step == 1 ? 1 : 0;
+        int rightLift = step == 3 ? 1 : 0;
+        buffer.FillRect(leftX, footY - leftLift, footW, 2, body.Scaled(0.8f));
+        buffer.FillRect(rightX, footY - rightLift, footW, 2, body.Scaled(0.8f));
+
+        DrawFacingMark(buffer, cx, cy, rx, ry, facingDegrees, size);
+        Outline(buffer, PlaceholderPalette.OutlineColor(body));
+        return buffer;
+    }
+
+    private static void DrawFacingMark(PixelBuffer buffer, float cx, float cy, float rx, float ry, float facingDegrees, int size)
+    {
+        float rad = facingDegrees * MathF.PI / 180f;
+        // Texture rows grow downward, so north (90°) is toward row 0.
+        float mx = cx + MathF.Cos(rad) * rx * 0.6f;
+        float my = cy - MathF.Sin(rad) * ry * 0.6f;
+        int r = Math.Max(1, size / 10);
+        int ix = (int)MathF.Round(mx);
+        int iy = (int)MathF.Round(my);
+        for (int y = iy - r; y <= iy + r; y++)
+            for (int x = ix - r; x <= ix + r; x++)
+                buffer.Set(x, y, PlaceholderPalette.FacingMark);
+        buffer.Set(ix, iy, PlaceholderPalette.FacingMarkCore);
+    }
+
+    /// <summary>Every empty pixel that touches a drawn one (4-neighbourhood) becomes outline.</summary>
+    internal static void Outline(PixelBuffer buffer, Color32 outline)
+    {
+        int w = buffer.Width;
+        int h = buffer.Height;
+        var mark = new bool[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                if (buffer.Get(x, y).A != 0)
+                    continue;
+                if (Filled(buffer, x - 1, y) || Filled(buffer, x + 1, y) || Filled(buffer, x, y - 1) || Filled(buffer, x, y + 1))
+                    mark[y * w + x] = true;
+            }
+        }
+        for (int i = 0; i < mark.Length; i++)
+            if (mark[i])
+                buffer.Set(i % w, i / w, outline);
+    }
+
+    private static bool Filled(PixelBuffer b, int x, int y) => b.InBounds(x, y) && b.Get(x, y).A != 0;
+}

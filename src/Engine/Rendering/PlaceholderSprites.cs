@@ -1,0 +1,31 @@
+namespace Halcyforge.Engine.Rendering;
+
+/// <summary>
+/// Placeholder frames made on demand and kept: one small texture per actor kind and clip holding eight
+/// facings of four frames each. Shared by every actor of the process.
+/// </summary>
+public static class PlaceholderSprites
+{
+    public const int Facings = 8;
+    public const int Frames = 4;
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<(PlaceholderActorKind, string), PlaceholderAtlas> atlases = new();
+    private static readonly float[] Headings = [0f, 45f, 90f, 135f, 180f, -135f, -90f, -45f];
+
+    /// <summary>The frame for the clip at the stored facing nearest the heading; frames loop.</summary>
+    public static Sprite Get(PlaceholderActorKind kind, string clipName, float headingDegrees, int frame)
+    {
+        clipName ??= "";
+        PlaceholderAtlas atlas;
+        lock (Gate)
+        {
+            if (!atlases.TryGetValue((kind, clipName), out atlas))
+            {
+                atlas = new PlaceholderAtlas($"Placeholder {kind} {clipName}", kind, [new(clipName, Frames)], Headings);
+                atlases[(kind, clipName)] = atlas;
+            }
+        }
+        return atlas.GetFrame(clipName, headingDegrees, frame);
+    }
+}

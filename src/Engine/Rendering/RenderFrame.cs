@@ -1,0 +1,152 @@
+namespace Halcyforge.Engine.Rendering;
+
+/// <summary>
+/// Everything to draw in one frame, gathered from the scene's cameras and renderers, sorted for drawing.
+/// Its buffers are kept and reused from frame to frame so building a frame allocates nothing.
+/// </summary>
+public sealed class RenderFrame
+{
+    private DrawItem[] items = new DrawItem[256];
+    private int[] drawOrder = new int[256];
+    private int itemCount;
+    private readonly IndexComparer indexComparer = new();
+    private readonly IndexSort indexSort = new();
+    private CameraView[] cameras = new CameraView[4];
+    private int cameraCount;
+    private LinePoint[] linePoints = new LinePoint[64];
+    private int linePointCount;
+    private ParticleVertex[] particles = new ParticleVertex[256];
+    private int particleCount;
+    private ScreenOverlayItem[] overlays = new ScreenOverlayItem[4];
+    private int overlayCount;
+
+    /// <summary>Game picture size in pixels; cameras without a target draw into it.</summary>
+    public int Width { get; set; } = 480;
+    public int Height { get; set; } = 270;
+
+    /// <summary>Background of the game picture where no camera draws.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public int ItemCount => itemCount;
+    public int CameraCount => cameraCount;
+    public int OverlayCount => overlayCount;
+
+    /// <summary>The i-th item in drawing order (after <see cref="Sort"/>; submission order before it).</summary>
+    public ref readonly DrawItem GetItem(int i) => ref items[drawOrder[i]];
+    public ref readonly CameraView GetCamera(int i) => ref cameras[i];
+    public ref readonly ScreenOverlayItem GetOverlay(int i) => ref overlays[i];
+    public ReadOnlySpan<LinePoint> GetLinePoints(in DrawItem item) => linePoints.AsSpan(item.First, item.Count);
+    public ReadOnlySpan<ParticleVertex> GetParticles(in DrawItem item) => particles.AsSpan(item.First, item.Count);
+
+    public void Clear()
+    {
+        // Drop references so released sprites and texts can be collected.
+        Array.Clear(items, 0, itemCount);
+        itemCount = 0;
+        cameraCount = 0;
+        linePointCount = 0;
+        particleCount = 0;
+        overlayCount = 0;
+    }
+
+    public void AddCamera(CameraView view)
+    {
+        view.Sequence = cameraCount;
+        Grow(ref cameras, cameraCount + 1);
+        cameras[cameraCount++] = view;
+    }
+
+    public void AddItem(DrawItem item)
+    {
+        item.Sequence = itemCount;
+        Grow(ref items, itemCount + 1);
+        Grow(ref drawOrder, itemCount + 1);
+        drawOrder[itemCount] = itemCount;
+        items[itemCount++] = item;
+    }
+
+    /// <summary>Reserves room for line points and returns where to write them; set the item's First and Count to match.</summary>
+    public Span<LinePoint> AllocateLinePoints(int count, out int first)
+    {
+        Grow(ref linePoints, linePointCount + count);
+        first = linePointCount;
+        linePointCount += count;
+        return linePoints.AsSpan(first, count);
+    }
+
+    public Span<ParticleVertex> AllocateParticles(int count, out int first)
+    {
+        Grow(ref particles, particleCount + count);
+        first = particleCount;
+        particleCount += count;
+        return particles.AsSpan(first, count);
+    }
+
+    public void AddOverlay(ScreenOverlayItem overlay)
+    {
+        Grow(ref overlays, overlayCount + 1);
+        overlays[overlayCount++] = overlay;
+    }
+
+    /// <summary>Puts items and cameras into drawing order.</summary>
+    public void Sort()
+    {
+        // Sorting indices, not the items: an item is large and would be copied at every swap.
+        indexComparer.Items = items;
+        indexSort.Sort(drawOrder, itemCount, indexComparer);
+        indexComparer.Items = null;
+        InsertionSort(cameras, cameraCount, CameraComparer.Instance);
+        InsertionSort(overlays, overlayCount, OverlayComparer.Instance);
+    }
+
+    // Cameras and overlays are a handful: a stable insertion sort without the runtime sort's delegate.
+    private static void InsertionSort<T>(T[] array, int count, IComparer<T> comparer)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var x = array[i];
+            int j = i - 1;
+            while (j >= 0 && comparer.Compare(array[j], x) > 0)
+            {
+                array[j + 1] = array[j];
+                j--;
+            }
+            array[j + 1] = x;
+        }
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (needed <= array.Length)
+            return;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+
+    private sealed class IndexComparer : IComparer<int>
+    {
+        public DrawItem[] Items;
+
+        public int Compare(int a, int b) => DrawItemComparer.Compare(in Items[a], in Items[b]);
+    }
+
+    private sealed class CameraComparer : IComparer<CameraView>
+    {
+        public static readonly CameraComparer Instance = new();
+
+        public int Compare(CameraView a, CameraView b)
+        {
+            int c = a.Depth.CompareTo(b.Depth);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    private sealed class OverlayComparer : IComparer<ScreenOverlayItem>
+    {
+        public static readonly OverlayComparer Instance = new();
+
+        public int Compare(ScreenOverlayItem a, ScreenOverlayItem b) => a.Order.CompareTo(b.Order);
+    }
+}
+
+/// <summary>A colour laid over the whole game picture (fades, flashes), drawn after every camera.</summary>
+public readonly record struct ScreenOverlayItem(Color Color, int Order);

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Halcyforge.Engine.Rendering;
+
+/// <summary>Draws a sprite at its object's position, rotation and scale, tinted, optionally mirrored or flashed white.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    [SerializeField] private Sprite sprite;
+    [SerializeField] private Color color = Color.White;
+    [SerializeField] private bool flipX;
+    [SerializeField] private bool flipY;
+    [NonSerialized] private float flash;
+
+    public Sprite Sprite
+    {
+        get => sprite;
+        set => sprite = value;
+    }
+
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    public bool FlipX
+    {
+        get => flipX;
+        set => flipX = value;
+    }
+
+    public bool FlipY
+    {
+        get => flipY;
+        set => flipY = value;
+    }
+
+    /// <summary>Hit flash: 0 normal look, 1 a white silhouette of the sprite, between them a blend.</summary>
+    public float Flash
+    {
+        get => flash;
+        set => flash = Math.Clamp(value, 0f, 1f);
+    }
+
+    internal override void Collect(RenderFrame frame)
+    {
+        if (sprite == null || color.A <= 0f)
+            return;
+        var item = NewItem(DrawItemKind.Sprite);
+        var t = Transform;
+        var p = t.Position;
+        var s = t.LossyScale;
+        item.Sprite = sprite;
+        item.Color = color;
+        item.Position = new Vector2(p.X, p.Y);
+        item.RotationDegrees = t.Rotation;
+        item.Scale = new Vector2(s.X, s.Y);
+        item.FlipX = flipX;
+        item.FlipY = flipY;
+        item.Flash = flash;
+        frame.AddItem(item);
+    }
+}

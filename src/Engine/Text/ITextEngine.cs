@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Halcyforge.Engine.Text;
+
+/// <summary>
+/// Measures and lays out text in the game's font. The desktop head provides it from a TTF file; headless
+/// runs use <see cref="FixedWidthTextEngine"/>. Sizes are font pixel heights.
+/// </summary>
+public interface ITextEngine
+{
+    /// <summary>Width and height of the text's box, lines split at '\n'.</summary>
+    Vector2 Measure(string text, float size);
+
+    /// <summary>Height of one line at the size.</summary>
+    float LineHeight(float size);
+
+    /// <summary>Clears the list and fills it with every character's rectangle; returns the count.</summary>
+    int Layout(string text, float size, List<GlyphLayout> glyphs);
+}

@@ -1,0 +1,8 @@
+namespace Halcyforge.Engine.Text;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

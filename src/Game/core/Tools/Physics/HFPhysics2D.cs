@@ -1,0 +1,157 @@
+using System.Numerics;
+using Halcyforge.Engine.Physics;
+
+namespace Halcyforge.Tools;
+
+/// <summary>
+/// The one way gameplay queries the physics engine. Forms with a <c>hitTriggers</c> argument decide
+/// for that query alone whether trigger colliders count; the engine's setting is restored after.
+/// </summary>
+public static class HFPhysics2D
+{
+    private const float NegInf = float.NegativeInfinity;
+    private const float PosInf = float.PositiveInfinity;
+
+    public static readonly System.Numerics.Vector4 HitColliderColor = new(1f, 0f, 0f, 1f);
+    public static readonly System.Numerics.Vector4 CastColor = new(1f, 1f, 0f, 1f);
+    public static readonly System.Numerics.Vector4 HitCastColor = new(1f, 0.5f, 0f, 1f);
+    public static readonly System.Numerics.Vector4 HitNormalsColor = new(0f, 1f, 1f, 1f);
+
+    public static RaycastHit2D LineCast(Vector2 start, Vector2 end, int layerMask, bool hitTriggers,
+        float minDepth = NegInf, float maxDepth = PosInf)
+    {
+        bool previous = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = hitTriggers;
+        try
+        {
+            return Physics2D.Linecast(start, end, layerMask, minDepth, maxDepth);
+        }
+        finally
+        {
+            Physics2D.QueriesHitTriggers = previous;
+        }
+    }
+
+    public static RaycastHit2D[] LineCastAll(Vector2 start, Vector2 end, int layerMask,
+        float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.LinecastAll(start, end, layerMask, minDepth, maxDepth);
+
+    public static int LineCastNonAlloc(Vector2 start, Vector2 end, RaycastHit2D[] results, int layerMask, bool hitTriggers,
+        float minDepth = NegInf, float maxDepth = PosInf)
+    {
+        bool previous = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = hitTriggers;
+        try
+        {
+            return Physics2D.LinecastNonAlloc(start, end, results, layerMask, minDepth, maxDepth);
+        }
+        finally
+        {
+            Physics2D.QueriesHitTriggers = previous;
+        }
+    }
+
+    public static RaycastHit2D RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask,
+        float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.Raycast(origin, direction, distance, layerMask, minDepth, maxDepth);
+
+    public static RaycastHit2D[] RayCastAll(Vector2 origin, Vector2 direction, float distance, int layerMask,
+        float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.RaycastAll(origin, direction, distance, layerMask, minDepth, maxDepth);
+
+    public static int RayCastNonAlloc(Vector2 origin, Vector2 direction, RaycastHit2D[] results, float distance, int layerMask,
+        float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.RaycastNonAlloc(origin, direction, results, distance, layerMask, minDepth, maxDepth);
+
+    public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, bool hitTriggers,
+        float minDepth = NegInf, float maxDepth = PosInf)
+    {
+        bool previous = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = hitTriggers;
+        try
+        {
+            return Physics2D.CircleCast(origin, radius, direction, distance, layerMask, minDepth, maxDepth);
+        }
+        finally
+        {
+            Physics2D.QueriesHitTriggers = previous;
+        }
+    }
+
+    public static RaycastHit2D[] CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask,
+        float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.CircleCastAll(origin, radius, direction, distance, layerMask, minDepth, maxDepth);
+
+    public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float distance,
+        int layerMask, bool hitTriggers, float minDepth = NegInf, float maxDepth = PosInf)
+    {
+        bool previous = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = hitTriggers;
+        try
+        {
+            return Physics2D.CircleCastNonAlloc(origin, radius, direction, results, distance, layerMask, minDepth, maxDepth);
+        }
+        finally
+        {
+            Physics2D.QueriesHitTriggers = previous;
+        }
+    }
+
+    public static Collider2D OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask, float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.OverlapArea(pointA, pointB, layerMask, minDepth, maxDepth);
+
+    public static Collider2D[] OverlapAreaAll(Vector2 pointA, Vector2 pointB, int layerMask, float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.OverlapAreaAll(pointA, pointB, layerMask, minDepth, maxDepth);
+
+    public static Collider2D OverlapCircle(Vector2 point, float radius, int layerMask, float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.OverlapCircle(point, radius, layerMask, minDepth, maxDepth);
+
+    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask, float minDepth = NegInf, float maxDepth = PosInf) =>
+        Physics2D.OverlapCircleAll(point, radius, layerMask, minDepth, maxDepth);
+
+    public static int OverlapCircleNonAlloc(Vector2 point, float radius, Collider2D[] results, int layerMask, bool hitTriggers,
+        float minDepth = NegInf, float maxDepth = PosInf)
+    {
+        bool previous = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = hitTriggers;
+        try
+        {
+            return Physics2D.OverlapCircleNonAlloc(point, radius, results, layerMask, minDepth, maxDepth);
+        }
+        finally
+        {
+            Physics2D.QueriesHitTriggers = previous;
+        }
+    }
+
+    /// <summary>
+    /// Whether and where a ray from the origin reaches the target collider: colliders in front of it do
+    /// not stop the search. An empty record when the target is not on the ray.
+    /// </summary>
+    public static RaycastHit2D RayCastToTargetCollider(Vector2 origin, Collider2D targetCollider)
+    {
+        var position = targetCollider.Transform.Position;
+        var target = new Vector2(position.X, position.Y) + targetCollider.Offset;
+        var toTarget = target - origin;
+        float distance = toTarget.Length();
+        var hits = Physics2D.RaycastAll(origin, distance > 0f ? toTarget / distance : Vector2.Zero, distance, Physics2D.DefaultRaycastLayers);
+        foreach (var hit in hits)
+        {
+            if (hit.Collider == targetCollider)
+                return hit;
+        }
+        return default;
+    }
+
+    public static bool DoRaycastHitsContainHit(RaycastHit2D[] hits)
+    {
+        if (hits == null)
+            return false;
+        foreach (var hit in hits)
+        {
+            if (hit)
+                return true;
+        }
+        return false;
+    }
+}

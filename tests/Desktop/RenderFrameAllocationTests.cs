@@ -1,0 +1,33 @@
+using Halcyforge.Desktop.Scenes;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
+
+namespace Halcyforge.Tests.Desktop;
+
+public class RenderFrameAllocationTests
+{
+    [Fact]
+    public void GatheringAndSortingAFrameAllocatesNothingOnceWarm()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.RegisterCodeScene(DesktopTestScene.Name, s => DesktopTestScene.Build(s, 200));
+        host.Scenes.LoadScene(DesktopTestScene.Name);
+        host.StepFrames(30);
+        var frame = new RenderFrame();
+        var registry = RenderRegistry.Current;
+        for (int i = 0; i < 5; i++)
+            RenderFrameBuilder.Build(registry, frame);
+        // The runtime itself now and then allocates on this thread (tiering up hot methods); real garbage
+        // from the frame shows in every round, so one clean round of three is enough.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3 && allocated != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++)
+                RenderFrameBuilder.Build(registry, frame);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(frame.ItemCount > 700);
+        Assert.Equal(0, allocated);
+    }
+}
