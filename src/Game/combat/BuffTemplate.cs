@@ -25,8 +25,8 @@ public partial class BuffTemplate : DataAsset
     public EventOverTimeBehaviorMode eventOverTimeBehavior;
     public HealOverTimeConfiguration healOverTimeConfig;
     public EnergyOverTimeConfiguration energyOverTimeConfig;
-    public DamageOverTimeConfiguration damageOverTimeConfig;
-    public SpawnOverTimeConfiguration spawnOverTimeConfig;
+    public DamageOverTimeConfiguration damageOverTimeConfig = new();
+    public SpawnOverTimeConfiguration spawnOverTimeConfig = new();
     public SendMessageOverTimeConfiguration sendMessageOverTimeConfig;
     public List<BuffTemplate> canceledByBuffs = new();
     public List<BuffTemplate> preventBuffs = new();
@@ -57,10 +57,10 @@ public partial class BuffTemplate : DataAsset
         EventOverTimeBehavior == EventOverTimeBehaviorMode.GiveEnergy ? energyOverTimeConfig : default;
 
     public DamageOverTimeConfiguration DamageOverTimeConfig =>
-        EventOverTimeBehavior == EventOverTimeBehaviorMode.Damage ? damageOverTimeConfig : default;
+        EventOverTimeBehavior == EventOverTimeBehaviorMode.Damage && damageOverTimeConfig != null ? damageOverTimeConfig : DamageOverTimeConfiguration.None;
 
     public SpawnOverTimeConfiguration SpawnOverTimeConfig =>
-        EventOverTimeBehavior == EventOverTimeBehaviorMode.Spawn ? spawnOverTimeConfig : default;
+        EventOverTimeBehavior == EventOverTimeBehaviorMode.Spawn && spawnOverTimeConfig != null ? spawnOverTimeConfig : SpawnOverTimeConfiguration.None;
 
     public SendMessageOverTimeConfiguration SendMessageOverTimeConfig =>
         EventOverTimeBehavior == EventOverTimeBehaviorMode.SendMessage ? sendMessageOverTimeConfig : default;
@@ -110,15 +110,21 @@ public partial class BuffTemplate : DataAsset
         public int EnergyAmount;
     }
 
+    // The two configurations that hold references are classes: content resolves references after
+    // the file is read, which reaches a class but not a copied struct.
     [Serializable]
-    public struct DamageOverTimeConfiguration
+    public sealed class DamageOverTimeConfiguration
     {
+        public static readonly DamageOverTimeConfiguration None = new();
+
         public DamageInfo DamageInfo;
     }
 
     [Serializable]
-    public struct SpawnOverTimeConfiguration
+    public sealed class SpawnOverTimeConfiguration
     {
+        public static readonly SpawnOverTimeConfiguration None = new();
+
         /// <summary>Template of the world object spawned per event and intensity level.</summary>
         public SceneObject WorldObjectTemplate;
         public bool IsSpawnedDetached;
