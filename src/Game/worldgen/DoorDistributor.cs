@@ -1,0 +1,223 @@
+using Key = Halcyforge.Glowshard.WorldGen.RoomDoorBindings.RelativeKey;
+
+namespace Halcyforge.Glowshard.WorldGen;
+
+/// <summary>
+/// Gives every room and cave of a fitted grid its door bindings: where the interior door of a special
+/// room leads, the portal pairs between a room and its cave, and an identifier for each wall door.
+/// Identifiers come from one counter that is never reset, so they are unique among every world the
+/// program generates.
+/// </summary>
+public class DoorDistributor
+{
+    public const string TownScene = "Town";
+    public const string VaultScene = "Vault";
+    public const string MiniGameScene = "MiniGame";
+    public const string MineScene = "Mine";
+    public const string TutorialScene = "Tutorial";
+
+    // The vault door of a shrine cave always has this number; it is not a drawn identifier.
+    private const int ShrineCaveVaultPortalID = 2;
+    private const int TutorialEntryPortalID = 1;
+    private const int SceneEntryPortalID = 0;
+
+    private static readonly (RoomWalls Wall, Key Key)[] wallDoors =
+    [
+        (RoomWalls.North, Key.North), (RoomWalls.East, Key.East), (RoomWalls.South, Key.South), (RoomWalls.West, Key.West),
+    ];
+
+    private static int nextDoorID = 1;
+
+    /// <summary>The identifier the next new portal gets.</summary>
+    internal static int NextDoorID => nextDoorID;
+
+    /// <summary>The bindings made for one cell's room and cave.</summary>
+    public class RoomAndCaveDoorBindingPair
+    {
+        public RoomDoorBindings RoomDoorBindings;
+        public RoomDoorBindings CaveRoomDoorBindings;
+
+        public RoomAndCaveDoorBindingPair(RoomDoorBindings room, RoomDoorBindings cave)
+        {
+            RoomDoorBindings = room;
+            CaveRoomDoorBindings = cave;
+        }
+    }
+
+    private static int TakeDoorID() => nextDoorID++;
+
+    public RoomGridBlueprint AddDoorMappingsToRoomGrid(RoomGridBlueprint grid)
+    {
+        var cells = new List<RoomGridBlueprint.RoomCaveBlueprintPair>(grid.NumRooms);
+        for (int index = 0; index < grid.NumRooms; index++)
+        {
+            var room = grid.GetBlueprintForRoomByIndex(index);
+            var cave = grid.GetCaveBlueprintForRoomByIndex(index);
+            var embedded = room.RoomInfo.HasEmbeddedRoom ? room.RoomInfo.EmbeddedRoom : null;
+            var bindings = CreateDoorMappingsForRoomInBiome(
+                room.BiomeID, room.ExitsForReal, room.RoomInfo.PrimaryCategory, cave.RoomInfo.PrimaryCategory,
+                room.CategoryVariantID, grid.DoesRoomAtIndexRequireCave(index), embedded);
+            room.DoorBindings = bindings.RoomDoorBindings;
+            cave.DoorBindings = bindings.CaveRoomDoorBindings;
+            cells.Add(new RoomGridBlueprint.RoomCaveBlueprintPair { Room = room, CaveRoom = cave });
+        }
+        PairFoyerDoors(cells);
+        return new RoomGridBlueprint(cells, grid.NumColumns, grid.PlacedQuests);
+    }
+
+    // A foyer door leads to the first room of its destination biome with the wanted category; a
+    // partner already paired is no longer offered as a seeker.
+    private static void PairFoyerDoors(List<RoomGridBlueprint.RoomCaveBlueprintPair> cells)
+    {
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var bindings = cells[i].Room.DoorBindings;
+            if (!bindings.HasMappingForRelativeKey(Key.InteriorDoor))
+            {
+                continue;
+            }
+            var door = bindings.InteriorDoor;
+            if (door.DestinationPortalID != 0 || !string.IsNullOrEmpty(door.DestinationZoneID))
+            {
+                continue;
+            }
+            for (int j = 0; j < cells.Count; j++)
+            {
+                var partnerRoom = cells[j].Room;
+                if (j == i || !partnerRoom.DoorBindings.HasMappingForRelativeKey(Key.InteriorDoor))
+                {
+                    continue;
+                }
+                if (partnerRoom.BiomeID == door.DestinationBiomeID && partnerRoom.Category == door.DestinationRoomCategory)
+                {
+                    var partner = partnerRoom.DoorBindings.InteriorDoor;
+                    door.DestinationPortalID = partner.PortalID;
+                    partner.DestinationPortalID = door.PortalID;
+                    break;
+                }
+            }
+        }
+    }
+
+    public RoomAndCaveDoorBindingPair CreateDoorMappingsForRoomInBiome(
+        BiomeID sourceBiome, RoomWalls openings, RoomInfo.Category category, RoomInfo.Category caveHoleCategory,
+        int categoryVariant, bool roomRequiresCave, RoomInfo.EmbeddedRoomLink embeddedRoomLink)
+    {
+        var bindings = new RoomDoorBindings();
+        switch (category)
+        {
+            case RoomInfo.Category.LandingZone:
+                bindings.InteriorDoor = SceneDoor(SceneEntryPortalID, TownScene, 0);
+                break;
+            case RoomInfo.Category.Digsite:
+                bindings.InteriorDoor = SceneDoor(SceneEntryPortalID, GetDigsiteSceneKeyForBiomeID(sourceBiome), 0);
+                break;
+            case RoomInfo.Category.Shrine:
+                bindings.InteriorDoor = SceneDoor(SceneEntryPortalID, VaultScene, categoryVariant);
+                break;
+            case RoomInfo.Category.Minigame:
+                bindings.InteriorDoor = SceneDoor(SceneEntryPortalID, MiniGameScene, categoryVariant);
+                break;
+            case RoomInfo.Category.MineEntrance:
+                bindings.InteriorDoor = SceneDoor(SceneEntryPortalID, MineScene, categoryVariant);
+                break;
+            case RoomInfo.Category.EnterFromTutorial:
+                bindings.InteriorDoor = SceneDoor(TutorialEntryPortalID, TutorialScene, 0);
+                break;
+            case RoomInfo.Category.ExitToForest:
+            case RoomInfo.Category.ExitToSwamp:
+            case RoomInfo.Category.ExitToFoothills:
+            case RoomInfo.Category.ExitToDesert:
+            case RoomInfo.Category.ExitToMountains:
+                bindings.InteriorDoor = new DoorBinding
+                {
+                    PortalID = TakeDoorID(),
+                    DestinationPortalID = SceneEntryPortalID,
+                    DestinationZoneID = string.Empty,
+                    DestinationBiomeID = GetDestinationBiomeForFoyer(category),
+                    DestinationRoomCategory = GetDestinationFoyerCategoryForSourceBiome(sourceBiome),
+                };
+                break;
+            case RoomInfo.Category.Passthrough:
+            case RoomInfo.Category.Reward:
+            case RoomInfo.Category.Event:
+            case RoomInfo.Category.CagedEvacuee:
+            case RoomInfo.Category.PassthroughHard:
+                foreach (var (wall, key) in wallDoors)
+                {
+                    if ((openings & wall) != 0)
+                    {
+                        bindings[key] = new DoorBinding { PortalID = TakeDoorID() };
+                    }
+                }
+                break;
+        }
+        return GenerateBindingsForRoomAndCave(bindings, embeddedRoomLink, caveHoleCategory, roomRequiresCave);
+    }
+
+    public RoomAndCaveDoorBindingPair GenerateBindingsForRoomAndCave(
+        RoomDoorBindings roomBindings, RoomInfo.EmbeddedRoomLink embeddedRoomLink, RoomInfo.Category caveHoleCategory,
+        bool roomRequiresCaveHole)
+    {
+        var room = new RoomDoorBindings(roomBindings);
+        var cave = new RoomDoorBindings();
+        if (roomRequiresCaveHole)
+        {
+            int sinkhole = TakeDoorID();
+            int ceiling = TakeDoorID();
+            room.CaveHoleEntrance = new DoorBinding { PortalID = sinkhole, DestinationPortalID = ceiling };
+            cave.CeilingEntrance = new DoorBinding { PortalID = ceiling, DestinationPortalID = sinkhole };
+        }
+        if (embeddedRoomLink != null)
+        {
+            foreach (var connection in embeddedRoomLink.GetConnections())
+            {
+                int roomSide = TakeDoorID();
+                int caveSide = TakeDoorID();
+                room[connection.FromKey] = new DoorBinding { PortalID = roomSide, DestinationPortalID = caveSide };
+                cave[connection.ToKey] = new DoorBinding { PortalID = caveSide, DestinationPortalID = roomSide };
+            }
+        }
+        if (caveHoleCategory == RoomInfo.Category.Shrine)
+        {
+            cave.InteriorDoor = SceneDoor(SceneEntryPortalID, VaultScene, 0, ShrineCaveVaultPortalID);
+        }
+        return new RoomAndCaveDoorBindingPair(room, cave);
+    }
+
+    private static DoorBinding SceneDoor(int destinationPortalID, string scene, int variant, int? portalID = null) => new()
+    {
+        PortalID = portalID ?? TakeDoorID(),
+        DestinationPortalID = destinationPortalID,
+        DestinationZoneID = scene,
+        DestinationCategoryVariant = variant,
+    };
+
+    public static string GetDigsiteSceneKeyForBiomeID(BiomeID biome) => biome switch
+    {
+        BiomeID.Forest => "DigsiteForest",
+        BiomeID.Swamp => "DigsiteSwamp",
+        BiomeID.Desert => "DigsiteDesert",
+        BiomeID.Mountains => "DigsiteMountains",
+        _ => "DigsiteFoothills",
+    };
+
+    /// <summary>The foyer category through which the rooms of a biome are entered from another biome.</summary>
+    public static RoomInfo.Category GetDestinationFoyerCategoryForSourceBiome(BiomeID biome) => biome switch
+    {
+        BiomeID.Forest => RoomInfo.Category.ExitToForest,
+        BiomeID.Swamp => RoomInfo.Category.ExitToSwamp,
+        BiomeID.Desert => RoomInfo.Category.ExitToDesert,
+        BiomeID.Mountains => RoomInfo.Category.ExitToMountains,
+        _ => RoomInfo.Category.ExitToFoothills,
+    };
+
+    private static BiomeID GetDestinationBiomeForFoyer(RoomInfo.Category category) => category switch
+    {
+        RoomInfo.Category.ExitToForest => BiomeID.Forest,
+        RoomInfo.Category.ExitToSwamp => BiomeID.Swamp,
+        RoomInfo.Category.ExitToDesert => BiomeID.Desert,
+        RoomInfo.Category.ExitToMountains => BiomeID.Mountains,
+        _ => BiomeID.Foothills,
+    };
+}

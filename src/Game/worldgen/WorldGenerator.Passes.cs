@@ -1,0 +1,63 @@
+using Halcyforge.Engine;
+
+namespace Halcyforge.Glowshard.WorldGen;
+
+public partial class WorldGenerator
+{
+    private const int MountainsHeightPerRow = 2;
+
+    /// <summary>Links every cell to the neighbours its room info requires, in grid order.</summary>
+    public void LinkRoomsInZoneBlueprint(RoomGridBlueprint exteriorGrid)
+    {
+        var links = new List<RoomGridBlueprint.LinkedIndeces>();
+        for (int index = 0; index < exteriorGrid.NumRooms; index++)
+        {
+            var cell = exteriorGrid.GetCoordinateForIndex(index);
+            var roomInfo = exteriorGrid.GetBlueprintForRoomByIndex(index).RoomInfo;
+            foreach (var neighbor in roomInfo.RequiredNeighbors)
+            {
+                links.Add(new RoomGridBlueprint.LinkedIndeces(cell, cell + neighbor.NeighborDirection));
+            }
+        }
+        exteriorGrid.SetLinkedRoomCoordinates(links);
+    }
+
+    /// <summary>One prop-pruning seed per room, then per cave, cell by cell.</summary>
+    public void DistributeDoodadSetupSeeds(RoomGridBlueprint roomGrid, Random rng)
+    {
+        for (int index = 0; index < roomGrid.NumRooms; index++)
+        {
+            var room = roomGrid.GetBlueprintForRoomByIndex(index);
+            room.DoodadSetupSeed = rng.Next();
+            roomGrid.SetRoomBlueprintAtIndex(room, index);
+            var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
+            cave.DoodadSetupSeed = rng.Next();
+            roomGrid.SetCaveRoomBlueprintAtIndex(cave, index);
+        }
+    }
+
+    /// <summary>The Mountains climb northward: each row of the region lies two levels above the one below.</summary>
+    public void SetMountainsHeights(RoomGridBlueprint roomGrid)
+    {
+        // A world without Mountains has no region to measure; its sub-grid cannot be built.
+        if (!roomGrid.GetBiomeIDsInGrid().Contains(BiomeID.Mountains))
+        {
+            return;
+        }
+        var mountains = roomGrid.GetRoomGridForBiome(BiomeID.Mountains);
+        var origin = roomGrid.GetWorldOriginForBiomeID(BiomeID.Mountains);
+        for (int y = 0; y < mountains.Dimensions.Y; y++)
+        {
+            for (int x = 0; x < mountains.Dimensions.X; x++)
+            {
+                var room = mountains.GetBlueprintByLocalCoordinate(x, y);
+                if (room.BiomeID != BiomeID.Mountains)
+                {
+                    continue;
+                }
+                room.RoomZ = MountainsHeightPerRow * y;
+                roomGrid.SetRoomBlueprintAtCoordinate(room, origin + new Vector2Int(x, y));
+            }
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using Halcyforge.Glowshard.World;
+
+namespace Halcyforge.Glowshard.WorldGen;
+
+/// <summary>
+/// Chooses the authored room of every cell and of the cave below it. A room fits a cell when it serves
+/// the cell's category in its biome, its openings match the cell's exits, it carries the quest markers
+/// and the cave door the cell needs and its sinkhole difficulty matches. Among fitting rooms the least
+/// used so far in this world wins, then the tightest fit; unique rooms appear at most once per world.
+/// </summary>
+public partial class ZoneRoomFitter
+{
+    private static readonly RoomWalls[] walls = [RoomWalls.North, RoomWalls.East, RoomWalls.South, RoomWalls.West];
+
+    private readonly RoomInfoLibrary roomLibrary;
+
+    public ZoneRoomFitter(RoomInfoLibrary roomLibrary)
+    {
+        this.roomLibrary = roomLibrary
+            ?? throw new ArgumentNullException(nameof(roomLibrary), "ZoneRoomFitter ctor received null RoomLibrary. Fitter requires a valid RoomLibrary.");
+    }
+
+    public RoomGridBlueprint FitRoomsToZone(RoomGridBlueprint roomGrid, Random rng)
+    {
+        var picked = new List<RoomInfo>();
+        var reserved = new Dictionary<int, RoomInfo>();
+        var pairs = new List<RoomCaveRoomInfoPair>(roomGrid.NumRooms);
+        for (int index = 0; index < roomGrid.NumRooms; index++)
+        {
+            var cell = roomGrid.GetCoordinateForIndex(index);
+            if (!reserved.TryGetValue(index, out var room))
+            {
+                var blueprint = roomGrid.GetBlueprintForRoomByIndex(index);
+                room = GetBestRoomForCriteria(new RoomFittingCriteria
+                {
+                    DesiredBiome = blueprint.BiomeID,
+                    DesiredCategory = blueprint.Category,
+                    DesiredOpenings = blueprint.ExitsForReal,
+                    DesiredPOITags = blueprint.PointOfInterestTagsToSpawn,
+                    NeedsCaveDoor = roomGrid.DoesRoomAtIndexRequireCave(index),
+                    DesiredCaveHoleDifficulty = RoomInfo.SinkholeDifficultyRating.Easy,
+                }, picked, rng);
+            }
+            picked.Add(room);
+
+            // Multi-cell rooms must only fit where their neighbours can stand; the neighbour cell is not checked.
+            foreach (var neighbor in room.RequiredNeighbors)
+            {
+                int neighborIndex = GridMath.ConvertCoordinateToIndex(cell + neighbor.NeighborDirection, roomGrid.NumColumns);
+                reserved.TryAdd(neighborIndex, neighbor.NeighborRoomInfo);
+            }
+
+            RoomInfo caveRoom = room.EmbeddedRoom?.RoomInfo;
+            if (caveRoom == null)
+            {
+                var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
+                caveRoom = GetBestRoomForCriteria(new RoomFittingCriteria
+                {
+                    DesiredBiome = cave.BiomeID,
+                    DesiredCategory = room.MustUseCaveEntrance ? RoomInfo.Category.CaveHoleEntrance : cave.Category,
+                    DesiredOpenings = cave.ExitsForReal,
+                    DesiredPOITags = PointOfInterestTags.None,
+                    NeedsCaveDoor = false,
+                    DesiredCaveHoleDifficulty = cave.SinkholeDifficulty,
+                }, picked, rng);
+                picked.Add(caveRoom);
+            }
+            pairs.Add(new RoomCaveRoomInfoPair(room, caveRoom));
+        }
+        return AddRoomInfosIntoRoomGrid(roomGrid, pairs);
+    }
+
+    public RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng)
+    {
+        var candidates = new List<RoomInfo>();
+        foreach (var room in roomLibrary.AllRooms)
+        {
+            if (DoesRoomfitCriteria(room, criteria) && !(IsUnique(room) && previouslyPickedRooms.Contains(room)))
+            {
+                candidates.Add(room);
+            }
+        }
+        if (candidates.Count == 0)
+        {
+            throw new InvalidOperationException($"Could not find room that fit room criteria. [{criteria}]");
+        }
+        candidates.ShuffleWith(rng);
+
+        var uses = new int[candidates.Count];
+        int least = int.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            uses[i] = CountOf(previouslyPickedRooms, candidates[i]);
+            least = Math.Min(least, uses[i]);
+        }
+        RoomInfo best = null;
+        int bestScore = int.MaxValue;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (uses[i] != least)
+            {
+                continue;
+            }
+            int score = GetRoomExitScore(candidates[i], criteria.DesiredOpenings);
+            if (score < bestScore)
+            {
+                best = candidates[i];
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    public bool DoesRoomfitCriteria(RoomInfo roomInfo, RoomFittingCriteria criteria)
+    {
+        if (roomInfo == null || roomInfo.NeverFitsZones || roomInfo.PrimaryCategory != criteria.DesiredCategory)
+        {
+            return false;
+        }
+        if ((roomInfo.POITags & criteria.DesiredPOITags) != criteria.DesiredPOITags)
+        {
+            return false;
+        }
+        if ((roomInfo.AllowedBiomes & criteria.DesiredBiome) == 0 || !roomInfo.DoesRoomFitWalls(criteria.DesiredOpenings))
+        {
+            return false;
+        }
+        bool caveDoorFits = criteria.NeedsCaveDoor
+            ? roomInfo.HasCaveDoor
+            : !(roomInfo.HasCaveDoor && roomInfo.MustUseCaveEntrance);
+        return caveDoorFits && roomInfo.SinkholeDifficulty == criteria.DesiredCaveHoleDifficulty;
+    }
+
+    /// <summary>The optional openings a room has on walls the cell does not use: lower is a tighter fit.</summary>
+    public int GetRoomExitScore(RoomInfo roomInfo, RoomWalls desiredOpenings)
+    {
+        int score = 0;
+        foreach (var wall in walls)
+        {
+            if ((desiredOpenings & wall) == 0 && roomInfo.Openings.GetValue(wall) != RoomExitOpening.Closed)
+            {
+                score++;
+            }
+        }
+        return score;
+    }
+
+    public RoomGridBlueprint AddRoomInfosIntoRoomGrid(RoomGridBlueprint roomGrid, List<RoomCaveRoomInfoPair> pairs)
+    {
+        var cells = new List<RoomGridBlueprint.RoomCaveBlueprintPair>(pairs.Count);
+        for (int index = 0; index < pairs.Count; index++)
+        {
+            var room = roomGrid.GetBlueprintForRoomByIndex(index);
+            var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
+            room.RoomInfo = pairs[index].Room;
+            cave.RoomInfo = pairs[index].CaveRoom;
+            cells.Add(new RoomGridBlueprint.RoomCaveBlueprintPair { Room = room, CaveRoom = cave });
+        }
+        return new RoomGridBlueprint(cells, roomGrid.NumColumns, roomGrid.PlacedQuests);
+    }
+
+    /// <summary>A room with a promised reward, or one that embeds such a room.</summary>
+    private static bool IsUnique(RoomInfo room) => room.IsUnique || (room.EmbeddedRoom?.RoomInfo?.IsUnique ?? false);
+
+    private static int CountOf(List<RoomInfo> rooms, RoomInfo room)
+    {
+        int count = 0;
+        foreach (var picked in rooms)
+        {
+            if (ReferenceEquals(picked, room))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+}

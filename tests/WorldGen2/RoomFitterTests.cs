@@ -1,0 +1,183 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Tests.WorldGen;
+using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
+using O = Halcyforge.Glowshard.WorldGen.RoomExitOpening;
+
+namespace Halcyforge.Tests.WorldGen2;
+
+public class RoomFitterTests : IDisposable
+{
+    private readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });
+    private readonly RoomInfoLibrary library;
+    private readonly RoomInfo noCave = new() { Name = "NoCave", PrimaryCategory = Category.Null, AllowedBiomes = BiomeID.Caves, Openings = RoomExits.Layouts.Closed };
+
+    public RoomFitterTests()
+    {
+        library = new SceneObject("Rooms").AddComponent<RoomInfoLibrary>();
+        library.AllRooms.Add(noCave);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private RoomInfo Add(string name, Category category, RoomExits? openings = null)
+    {
+        var room = new RoomInfo { Name = name, PrimaryCategory = category, Openings = openings ?? RoomExits.Layouts.Any };
+        library.AllRooms.Add(room);
+        return room;
+    }
+
+    private static RoomGridBlueprint Grid(string biomes, params Category[] categories)
+    {
+        var grid = TestGrids.FromRows(biomes);
+        for (int x = 0; x < categories.Length; x++)
+        {
+            var room = grid.GetBlueprintForRoomByIndex(x);
+            room.Category = categories[x];
+            grid.SetRoomBlueprintAtIndex(room, x);
+            var cave = grid.GetCaveBlueprintForRoomByIndex(x);
+            cave.Category = Category.Null;
+            grid.SetCaveRoomBlueprintAtIndex(cave, x);
+        }
+        return grid;
+    }
+
+    private ZoneRoomFitter Fitter => new(library);
+
+    [Fact]
+    public void ALibraryIsRequired()
+    {
+        var e = Assert.Throws<ArgumentNullException>(() => new ZoneRoomFitter(null));
+        Assert.Equal("roomLibrary", e.ParamName);
+        Assert.StartsWith("ZoneRoomFitter ctor received null RoomLibrary. Fitter requires a valid RoomLibrary.", e.Message);
+    }
+
+    [Fact]
+    public void AUniqueRoomFitsOnlyOneCellAndALaterCellWithoutAnotherCandidateFails()
+    {
+        var vault = Add("Vault", Category.Event);
+        vault.IsUnique = true;
+        var fitted = Fitter.FitRoomsToZone(Grid("F", Category.Event), new Random(1));
+        Assert.Same(vault, fitted.GetBlueprintForRoomByIndex(0).RoomInfo);
+
+        var e = Assert.Throws<InvalidOperationException>(() => Fitter.FitRoomsToZone(Grid("FF", Category.Event, Category.Event), new Random(1)));
+        Assert.Equal(
+            "Could not find room that fit room criteria. [[RoomFittingCriteria: \nDesiredBiome=Foothills, \nDesiredCategory=Event, \nDesiredOpenings=None, \nHasCaveEntrance=False, \nPOITags=None], \nCaveHoleDifficulty=Easy]",
+            e.Message);
+    }
+
+    [Fact]
+    public void ARoomEmbeddingAUniqueRoomIsUniqueToo()
+    {
+        var treasure = new RoomInfo { Name = "Treasure", PrimaryCategory = Category.Event, IsUnique = true };
+        var host = Add("Host", Category.Event);
+        host.embeddedRoom = new RoomInfo.EmbeddedRoomLink { roomInfo = treasure };
+        Assert.Throws<InvalidOperationException>(() => Fitter.FitRoomsToZone(Grid("FF", Category.Event, Category.Event), new Random(1)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void LeastUsedRoomsWinThenTheFewestUnusedOptionalOpenings(int seed)
+    {
+        var often = Add("Often", Category.Passthrough, new RoomExits(O.Open, O.Closed, O.Closed, O.Closed));
+        var loose = Add("Loose", Category.Passthrough, new RoomExits(O.Open, O.Either, O.Either, O.Closed));
+        var tight = Add("Tight", Category.Passthrough, new RoomExits(O.Open, O.Either, O.Closed, O.Closed));
+        var criteria = new ZoneRoomFitter.RoomFittingCriteria { DesiredBiome = BiomeID.Forest, DesiredCategory = Category.Passthrough, DesiredOpenings = RoomWalls.North };
+        Assert.Same(tight, Fitter.GetBestRoomForCriteria(criteria, [often, often], new Random(seed)));
+        Assert.Same(often, Fitter.GetBestRoomForCriteria(criteria, [loose, tight], new Random(seed)));
+        Assert.Equal(2, Fitter.GetRoomExitScore(loose, RoomWalls.North));
+    }
+
+    [Fact]
+    public void EqualRoomsAreChosenByTheShuffle()
+    {
+        var a = Add("A", Category.Passthrough);
+        var b = Add("B", Category.Passthrough);
+        var criteria = new ZoneRoomFitter.RoomFittingCriteria { DesiredBiome = BiomeID.Forest, DesiredCategory = Category.Passthrough };
+        var chosen = new HashSet<RoomInfo>();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            chosen.Add(Fitter.GetBestRoomForCriteria(criteria, [], new Random(seed)));
+        }
+        Assert.Equal(new HashSet<RoomInfo> { a, b }, chosen);
+    }
+
+    [Fact]
+    public void ASurfaceRoomWithAnEmbeddedRoomDecidesItsCave()
+    {
+        var below = new RoomInfo { Name = "Below", PrimaryCategory = Category.Event, AllowedBiomes = BiomeID.Caves };
+        var above = Add("Above", Category.Passthrough);
+        above.embeddedRoom = new RoomInfo.EmbeddedRoomLink { roomInfo = below };
+        above.HasCaveDoor = true; // the cave blueprint has a category, so the cell counts as one with a sinkhole
+        var grid = Grid("F", Category.Passthrough);
+        var cave = grid.GetCaveBlueprintForRoomByIndex(0);
+        cave.Category = Category.Minigame; // no room serves it: the cave blueprint is not consulted
+        grid.SetCaveRoomBlueprintAtIndex(cave, 0);
+        var fitted = Fitter.FitRoomsToZone(grid, new Random(1));
+        Assert.Same(below, fitted.GetCaveBlueprintForRoomByIndex(0).RoomInfo);
+    }
+
+    [Fact]
+    public void ARequiredNeighbourTakesTheNextCellWhateverItAsksFor()
+    {
+        var right = new RoomInfo { Name = "RightHalf", PrimaryCategory = Category.Super_2x1_R };
+        var left = Add("LeftHalf", Category.Super_2x1_L);
+        left.requiredNeighbors.Add(new RoomInfo.RequiredNeighbor { neighborRoomInfo = right, directionToNeighbor = RoomInfo.RequiredNeighbor.Direction.Right });
+        var fitted = Fitter.FitRoomsToZone(Grid("FF", Category.Super_2x1_L, Category.Event), new Random(1));
+        Assert.Same(left, fitted.GetBlueprintForRoomByIndex(0).RoomInfo);
+        Assert.Same(right, fitted.GetBlueprintForRoomByIndex(1).RoomInfo);
+        Assert.Empty(fitted.AllRoomLinks);
+    }
+
+    [Theory]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, true, false)]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, false, true, true)]
+    public void ACaveDoorIsNeededUnderASinkholeAndACaveThatMustBeUsedIsRefusedElsewhere(bool needsCaveDoor, bool hasCaveDoor, bool mustUseCave, bool fits)
+    {
+        var room = new RoomInfo { PrimaryCategory = Category.Passthrough, HasCaveDoor = hasCaveDoor, MustUseCaveEntrance = mustUseCave, Openings = RoomExits.Layouts.Any };
+        var criteria = new ZoneRoomFitter.RoomFittingCriteria { DesiredBiome = BiomeID.Swamp, DesiredCategory = Category.Passthrough, NeedsCaveDoor = needsCaveDoor };
+        Assert.Equal(fits, Fitter.DoesRoomfitCriteria(room, criteria));
+    }
+
+    [Fact]
+    public void TheFitTestChecksCategoryTagsBiomeOpeningsDifficultyAndNeverFits()
+    {
+        var room = new RoomInfo
+        {
+            PrimaryCategory = Category.Event, POITags = PointOfInterestTags.BioLabEvacuee | PointOfInterestTags.JetpackRacer,
+            AllowedBiomes = BiomeID.Swamp, Openings = new RoomExits(O.Either, O.Open, O.Closed, O.Closed),
+        };
+        var criteria = new ZoneRoomFitter.RoomFittingCriteria
+        {
+            DesiredBiome = BiomeID.Swamp, DesiredCategory = Category.Event, DesiredOpenings = RoomWalls.East, DesiredPOITags = PointOfInterestTags.BioLabEvacuee,
+        };
+        Assert.True(Fitter.DoesRoomfitCriteria(room, criteria));
+        Assert.False(Fitter.DoesRoomfitCriteria(room, criteria with { DesiredPOITags = PointOfInterestTags.TwinExplorerBoy }));
+        Assert.False(Fitter.DoesRoomfitCriteria(room, criteria with { DesiredBiome = BiomeID.Desert }));
+        Assert.False(Fitter.DoesRoomfitCriteria(room, criteria with { DesiredOpenings = RoomWalls.North }));
+        Assert.False(Fitter.DoesRoomfitCriteria(room, criteria with { DesiredCategory = Category.Null }));
+        Assert.False(Fitter.DoesRoomfitCriteria(room, criteria with { DesiredCaveHoleDifficulty = RoomInfo.SinkholeDifficultyRating.Hard }));
+        Assert.False(Fitter.DoesRoomfitCriteria(null, criteria));
+        room.NeverFitsZones = true;
+        Assert.False(Fitter.DoesRoomfitCriteria(room, criteria));
+    }
+
+    [Fact]
+    public void FittingLeavesTheGivenGridAloneAndKeepsItsQuests()
+    {
+        Add("Any", Category.Passthrough);
+        var grid = Grid("FF", Category.Passthrough, Category.Passthrough);
+        grid.SetLinkedRoomCoordinates([new RoomGridBlueprint.LinkedIndeces(new Vector2Int(0, 0), new Vector2Int(1, 0))]);
+        var fitted = Fitter.FitRoomsToZone(grid, new Random(1));
+        Assert.Null(grid.GetBlueprintForRoomByIndex(0).RoomInfo);
+        Assert.Same(grid.PlacedQuests, fitted.PlacedQuests);
+        Assert.Empty(fitted.AllRoomLinks);
+        Assert.Same(noCave, fitted.GetCaveBlueprintForRoomByIndex(1).RoomInfo);
+    }
+}

@@ -1,0 +1,233 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Tools;
+using QuestStatus = Halcyforge.Glowshard.Narrative.QuestInstance.QuestStatus;
+
+namespace Halcyforge.Tests.WorldGen2;
+
+[Collection(DoorIdentifiers.Collection)]
+public class WorldGeneratorTests : IDisposable
+{
+    private readonly WorldContent content = new();
+
+    public void Dispose() => content.Dispose();
+
+    public static TheoryData<int> Seeds => [1, 2, 3, 17, 42, 99, 256, 1000, 4242, 31337, 65535, 99999, -1, -500, -99999, 123456789, 425233767, 21966, -73274];
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void EverySeedGivesAFittedValidWorldWithSymmetricDoors(int seed)
+    {
+        var world = content.Generate(seed);
+        var grid = world.WorldGrid;
+        Assert.Equal(new Halcyforge.Engine.Vector2Int(17, 10), grid.Dimensions);
+        FinishedWorld.AssertEveryCellFitted(grid);
+        FinishedWorld.AssertDoorsSymmetric(grid);
+        FinishedWorld.AssertMountainsClimb(grid);
+        Assert.True(new RoomGridBlueprintValidator(0.16f).IsBlueprintValid(grid));
+    }
+
+    private (WorldBlueprint World, string Digest) GenerateWithDigest(int seed)
+    {
+        int firstDoorID = DoorDistributor.NextDoorID;
+        var world = content.Generate(seed);
+        return (world, WorldDigest.Of(world.WorldGrid, firstDoorID));
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameWorldRoomForRoomAndSeedForSeed()
+    {
+        var first = GenerateWithDigest(12);
+        Assert.Equal(WorldGenerationErrorCode.None, Attempt(new WorldGenerator(), 12, Options()).ErrorCode);
+        var second = GenerateWithDigest(12);
+        Assert.Equal(first.Digest, second.Digest);
+        Assert.NotEqual(first.Digest, GenerateWithDigest(13).Digest);
+        // Pinned: a change of any stage's draws, of the room content or of the quest lines shows here.
+        Assert.Equal("EE294FEE946E1D25", first.Digest);
+    }
+
+    private WorldGenerator.GenerationOptions Options(string requiredGUID = "")
+    {
+        content.Quests.InitializeForSaveGameData(content.Save);
+        return content.Trigger.CreateWorldGenOptionsForSaveGame(content.Save, requiredGUID);
+    }
+
+    private WorldGenerator.WorldGenerationResults Attempt(WorldGenerator generator, int seed, WorldGenerator.GenerationOptions options)
+        => generator.TryGenerateBlueprint(
+            seed, WorldGenerator.WorldSize, new FloatBounds(0.16f, 0.20f), new FloatBounds(0f, 0.45f), new BiomeDistributor(),
+            new ExitsDistributor(), new CategoryDistributor(), new CategoryVariantDistributor(content.Save.FurnaceLayouts),
+            content.Quests, new ZoneRoomFitter(content.Rooms), content.Loot, content.Save.MetaLootTable, options);
+
+    private WorldBlueprint Blueprint(WorldGenerator generator, int seed, WorldGenerator.GenerationOptions options)
+        => generator.GenerateBlueprint(
+            seed, new BiomeDistributor(), new ExitsDistributor(), new CategoryDistributor(),
+            new CategoryVariantDistributor(content.Save.FurnaceLayouts), content.Quests, new ZoneRoomFitter(content.Rooms),
+            content.Loot, content.Save.MetaLootTable, options);
+
+    private static readonly WorldGenerator.GenerationOptions fallbackOptions = new() { ForceMinigameInFoothills = true, SkipQuestRequirements = true };
+
+    [Theory]
+    [InlineData(425233767)]
+    [InlineData(21966)]
+    [InlineData(-73274)]
+    public void EveryFallbackSeedGeneratesWithTheAuthoredRooms(int seed)
+    {
+        var results = Attempt(new WorldGenerator(), seed, fallbackOptions);
+        Assert.Equal(WorldGenerationErrorCode.None, results.ErrorCode);
+        FinishedWorld.AssertEveryCellFitted(results.Blueprint);
+        Assert.Empty(results.Blueprint.PlacedQuests);
+    }
+
+    [Fact]
+    public void ARequiredRoomNoWorldHasEndsEveryAttemptAndTheFallbackWorldIsReturned()
+    {
+        var generator = new WorldGenerator();
+        var results = Attempt(generator, 8, Options("no-such-room"));
+        Assert.Equal(WorldGenerationErrorCode.RoomFitting, results.ErrorCode);
+        Assert.Equal("World did not contain required room GUID: no-such-room", results.ExceptionMessage);
+        Assert.Null(results.Blueprint);
+
+        int firstDoorID = DoorDistributor.NextDoorID;
+        var world = Blueprint(generator, 8, Options("no-such-room"));
+        Assert.Contains(generator.LastFallbackSeed.Value, WorldGenerator.FallbackSeeds);
+        // Only the fallback attempt reached the door stage, so its identifiers start at the counter.
+        string digest = WorldDigest.Of(world.WorldGrid, firstDoorID);
+        int again = DoorDistributor.NextDoorID;
+        var direct = Attempt(new WorldGenerator(), generator.LastFallbackSeed.Value, fallbackOptions);
+        Assert.Equal(digest, WorldDigest.Of(direct.Blueprint, again));
+    }
+
+    [Fact]
+    public void ARequiredRoomThatOnlyACaveCarriesDoesNotCount()
+    {
+        var results = Attempt(new WorldGenerator(), 8, Options(content.Room("Cave_None").RoomGUID));
+        Assert.Equal(WorldGenerationErrorCode.RoomFitting, results.ErrorCode);
+    }
+
+    [Fact]
+    public void ARequiredSurfaceRoomIsFound()
+    {
+        var results = Attempt(new WorldGenerator(), 8, Options(content.Room("LandingZone_Camp").RoomGUID));
+        Assert.Equal(WorldGenerationErrorCode.None, results.ErrorCode);
+    }
+
+    [Fact]
+    public void AWorldThatCannotBeFittedFailsTheAttemptWithRoomFitting()
+    {
+        content.Rooms.AllRooms.Remove(content.Room("Digsite_Entrance"));
+        var results = Attempt(new WorldGenerator(), 8, Options());
+        Assert.Equal(WorldGenerationErrorCode.RoomFitting, results.ErrorCode);
+        Assert.StartsWith("Could not find room that fit room criteria. [[RoomFittingCriteria: \nDesiredBiome=", results.ExceptionMessage);
+        Assert.Contains("DesiredCategory=Digsite", results.ExceptionMessage);
+    }
+
+    [Fact]
+    public void NineFailedAttemptsThenASuccessReturnsTheTenthWorld()
+    {
+        var flaky = new FailingQuest { FailuresLeft = 9 };
+        content.Quests.bioLabQuest = flaky;
+        var generator = new WorldGenerator();
+        var world = Blueprint(generator, 70, Options());
+        Assert.Null(generator.LastFallbackSeed);
+        Assert.Equal(10, flaky.Calls);
+        Assert.Contains(flaky, world.WorldGrid.PlacedQuests);
+    }
+
+    [Fact]
+    public void TenFailedAttemptsEndInTheFallbackWorldWithoutQuests()
+    {
+        content.Quests.bioLabQuest = new FailingQuest { FailuresLeft = int.MaxValue };
+        var generator = new WorldGenerator();
+        var world = Blueprint(generator, 70, Options());
+        Assert.Contains(generator.LastFallbackSeed.Value, WorldGenerator.FallbackSeeds);
+        Assert.Empty(world.WorldGrid.PlacedQuests);
+    }
+
+    [Fact]
+    public void GeneratingWithSeedZeroStoresTheDrawnSeedAndTheWorldActivatesItsQuests()
+    {
+        content.Trigger.GenerateAndSaveWorld(0);
+        Assert.NotEqual(0, content.Save.LastWorldSeed);
+        Assert.InRange(content.Save.LastWorldSeed, -100000, 99999);
+        Assert.NotNull(content.Save.CurrentWorldBlueprint);
+        foreach (var quest in content.Save.CurrentWorldBlueprint.WorldGrid.PlacedQuests)
+        {
+            Assert.Equal(QuestStatus.ActiveNotStarted, content.Save.GetQuestProgress(quest));
+        }
+
+        content.Trigger.GenerateAndSaveWorld(-1234);
+        Assert.Equal(-1234, content.Save.LastWorldSeed);
+    }
+
+    [Fact]
+    public void TheRequestedSeedIsStoredAlsoWhenTheWorldCameFromAFallbackSeed()
+    {
+        content.Trigger.GenerateAndSaveWorld("no-such-room", 8);
+        Assert.Equal(8, content.Save.LastWorldSeed);
+        Assert.Empty(content.Save.CurrentWorldBlueprint.WorldGrid.PlacedQuests);
+    }
+
+    [Fact]
+    public void WithoutAQuestDistributorTheTriggerNamesWhatIsMissing()
+    {
+        EngineObject.DestroyImmediate(content.Quests);
+        var e = Assert.Throws<InvalidOperationException>(() => content.Generate(8));
+        Assert.Contains("found no QuestRequirementDistributor", e.Message);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(16, true)]
+    [InlineData(4, true)]
+    [InlineData(20, false)]
+    [InlineData(32, false)]
+    public void ShrinesAreLeftOutExactlyInNewGamePlusAndGadgetsOnly(int gameMode, bool withoutShrines)
+    {
+        content.Save.gameMode = gameMode;
+        Assert.Equal(withoutShrines, Options().DoNotIncludeShrines);
+    }
+
+    [Fact]
+    public void ANewGamePlusWorldHasNoShrine()
+    {
+        content.Save.gameMode = 16;
+        var results = Attempt(new WorldGenerator(), 9, Options());
+        Assert.Equal(WorldGenerationErrorCode.None, results.ErrorCode);
+        Assert.Empty(RoomGridBlueprintSearcher.GetCellsMatchingCriteria(results.Blueprint, room => room.Category == RoomInfo.Category.Shrine));
+    }
+
+    [Fact]
+    public void TheMinigameIsForcedIntoTheFoothillsUntilTheBossFallsOrTheCrewCardIsSeen()
+    {
+        var crewCard = new Halcyforge.Glowshard.Items.Reward { Name = "CrewCard" };
+        content.Trigger.crewCard = crewCard;
+        Assert.True(Options().ForceMinigameInFoothills);
+        content.Save.seenRewards.Add(crewCard);
+        Assert.False(Options().ForceMinigameInFoothills);
+        content.Save.seenRewards.Clear();
+        content.Save.defeatedBosses = BiomeID.Foothills | BiomeID.Forest;
+        Assert.False(Options().ForceMinigameInFoothills);
+        Assert.Equal(BiomeID.Foothills | BiomeID.Forest, Options().UnlockedBiomes);
+    }
+
+    [Fact]
+    public void WithoutALootDistributorRoomsCarryNoLootPlan()
+    {
+        using var bare = new WorldContent(withLoot: false);
+        var world = bare.Generate(5);
+        Assert.Null(world.WorldGrid.GetBlueprintForRoomByIndex(0).Loot);
+    }
+}
+
+/// <summary>A quest that finds no room for a number of worlds.</summary>
+public class FailingQuest : Halcyforge.Glowshard.Narrative.Quest
+{
+    public int FailuresLeft;
+    public int Calls;
+
+    public override bool DistributeQuestRequirements(RoomGridBlueprint grid, Random rng)
+    {
+        Calls++;
+        return FailuresLeft-- <= 0;
+    }
+}
