@@ -69,6 +69,8 @@ internal sealed class DesktopGame : Game
         base.Initialize();
         host = new Host();
         host.AddLogSink(new ConsoleLogSink());
+        // The same set-up as the headless runs: content, physics layers and their collision matrix.
+        Halcyforge.Glowshard.App.GameHostSetup.Install(host);
         input = new InputSystem();
         host.SetService(input);
         devices = new DesktopInput(input);
@@ -170,6 +172,11 @@ internal sealed class DesktopGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (host != null)
+        {
+            double seconds = clock.Elapsed.TotalSeconds;
+            Log.Info($"Closing after {host.Time.FrameCount} frames in {seconds:0.0} s ({host.Time.FrameCount / Math.Max(0.001, seconds):0.0} frames a second).");
+        }
         devices?.StopAllVibration();
         base.OnExiting(sender, args);
     }

@@ -15,10 +15,19 @@ public static class Program
             Console.Error.WriteLine($"Error: {e.Message}");
             return 2;
         }
-        using var game = new DesktopGame(options);
-        game.Run();
-        if (game.BenchReport != null)
-            Console.WriteLine(game.BenchReport);
-        return game.ExitCode;
+        try
+        {
+            using var game = new DesktopGame(options);
+            game.Run();
+            if (game.BenchReport != null)
+                Console.WriteLine(game.BenchReport);
+            return game.ExitCode;
+        }
+        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or Halcyforge.Engine.ContentException)
+        {
+            // Broken content or a damaged font: say what and where, without a stack trace.
+            Console.Error.WriteLine($"Error: {e.Message}");
+            return 1;
+        }
     }
 }

@@ -19,6 +19,15 @@ public class TextTests
     }
 
     [Fact]
+    public void HeadlessHostsMeasureWithFixedWidthMetrics()
+    {
+        using var host = new Halcyforge.Engine.HeadlessHost();
+        Assert.IsType<FixedWidthTextEngine>(TextEngine.Current);
+        host.SetService<ITextEngine>(new FixedWidthTextEngine());
+        Assert.Same(host.GetService<ITextEngine>(), TextEngine.Current);
+    }
+
+    [Fact]
     public void MissingFontNamesTheFileAndTheFix()
     {
         var e = Assert.Throws<FileNotFoundException>(() => TextSettings.RequireFontFile("/nowhere/Missing.ttf"));
@@ -64,6 +73,33 @@ public class TextTests
         Assert.Throws<InvalidDataException>(() => FontCollection.ExtractFont(cut, 0, "cut.ttc"));
         var plain = new byte[] { 0, 1, 0, 0, 5 };
         Assert.Same(plain, FontCollection.ExtractFont(plain));
+    }
+
+    [Fact]
+    public void FontsThatWouldMisleadTheRasterizerAreRefusedByName()
+    {
+        var e = Assert.Throws<InvalidDataException>(() => FontCollection.Load("not a font at all"u8.ToArray(), "bad.ttf"));
+        Assert.Contains("bad.ttf", e.Message);
+        var font = FontCollection.ExtractFont(FakeCollection(), 1);
+        FontCollection.Validate(font, "ok.ttf");
+        font[12 + 8] = 0x7F; // first table's offset now far past the end
+        Assert.Throws<InvalidDataException>(() => FontCollection.Validate(font, "cut.ttf"));
+        string bad = WriteTemp("not a font");
+        try
+        {
+            Assert.Throws<InvalidDataException>(() => new FontStashTextEngine(bad, null));
+        }
+        finally
+        {
+            File.Delete(bad);
+        }
+    }
+
+    private static string WriteTemp(string text)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "hf-font-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllText(path, text);
+        return path;
     }
 
     [Fact]

@@ -104,12 +104,4 @@ internal static class ToneSynth
         var data = RenderFloat(soundName);
         return new Halcyforge.Engine.Audio.AudioClip(soundName, data.Length, 1, SampleRate, data);
     }
-
-    /// <summary>Little-endian PCM bytes, as the sound device takes them.</summary>
-    public static byte[] ToPcmBytes(short[] samples)
-    {
-        var bytes = new byte[samples.Length * 2];
-        Buffer.BlockCopy(samples, 0, bytes, 0, bytes.Length);
-        return bytes;
-    }
 }

@@ -10,6 +10,37 @@ internal static class FontCollection
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
 
+    private static readonly uint[] FontSignatures = [0x00010000, 0x4F54544F /* OTTO */, 0x74727565 /* true */];
+
+    /// <summary>
+    /// Checks that a single font's header and table directory lie inside the data. The rasterizer reads
+    /// tables without bounds checks, so a damaged or wrong file must be refused before it gets there.
+    /// </summary>
+    public static void Validate(byte[] data, string path)
+    {
+        if (data.Length < 12 || Array.IndexOf(FontSignatures, BinaryPrimitives.ReadUInt32BigEndian(data)) < 0)
+            throw new InvalidDataException($"'{path}' is not a TrueType or OpenType font (unknown signature).");
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
+        if (numTables == 0 || 12 + numTables * 16 > data.Length)
+            throw new InvalidDataException($"'{path}' is damaged: its table directory ({numTables} tables) does not fit in the file.");
+        for (int t = 0; t < numTables; t++)
+        {
+            int record = 12 + t * 16;
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8));
+            long length = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 12));
+            if (offset + length > data.Length)
+                throw new InvalidDataException($"'{path}' is damaged: table {t + 1} of {numTables} lies outside the file.");
+        }
+    }
+
+    /// <summary>The font to hand to the rasterizer: one font out of a collection, checked either way.</summary>
+    public static byte[] Load(byte[] data, string path)
+    {
+        var font = ExtractFont(data, 0, path);
+        Validate(font, path);
+        return font;
+    }
+
     public static bool IsCollection(ReadOnlySpan<byte> data) => data.Length >= 12 && BinaryPrimitives.ReadUInt32BigEndian(data) == CollectionTag;
 
     /// <summary>The font data itself when it is not a collection, else font <paramref name="index"/> extracted.</summary>

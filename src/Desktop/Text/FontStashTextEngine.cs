@@ -31,7 +31,11 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
         fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
         try
         {
-            fonts.AddFont(FontCollection.ExtractFont(File.ReadAllBytes(fontPath), 0, fontPath));
+            fonts.AddFont(FontCollection.Load(File.ReadAllBytes(fontPath), fontPath));
+        }
+        catch (InvalidDataException)
+        {
+            throw;
         }
         catch (Exception e) when (e is not FileNotFoundException)
         {
@@ -45,7 +49,7 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
                     continue;
                 try
                 {
-                    fonts.AddFont(FontCollection.ExtractFont(File.ReadAllBytes(path), 0, path));
+                    fonts.AddFont(FontCollection.Load(File.ReadAllBytes(path), path));
                     FallbackLoaded = path;
                     break;
                 }

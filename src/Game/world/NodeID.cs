@@ -1,0 +1,35 @@
+namespace Halcyforge.Glowshard.World;
+
+/// <summary>Names of an actor's anchor points; stored as integers in templates, so values never change.</summary>
+public enum NodeID
+{
+    Root = 0,
+    CenterOfMass = 1,
+    Attach0 = 2,
+    FX0 = 3,
+    FX1 = 4,
+    FX2 = 5,
+    Enter = 6,
+    Exit = 7,
+    Snap = 8,
+    Proj0 = 9,
+    Target0 = 10,
+    Pivot45 = 11,
+    Attack1 = 12,
+    Attack2 = 13,
+    Attach1 = 14,
+    Attach2 = 15,
+    Attach3 = 16,
+    Attach4 = 17,
+    Attach5 = 18,
+    Attach6 = 19,
+    Attach7 = 20,
+    Proj1 = 21,
+    Proj2 = 22,
+    Proj3 = 23,
+    FX3 = 24,
+    Exit2 = 25,
+    Exit3 = 26,
+    Exit4 = 27,
+    Generic = 28,
+}

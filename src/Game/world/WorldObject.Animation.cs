@@ -1,0 +1,254 @@
+using Halcyforge.Engine.Animation;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.StateMachine;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.World;
+
+public partial class WorldObject
+{
+    /// <summary>No explicit start time.</summary>
+    public const float InvalidAnimStartOffset = float.NegativeInfinity;
+
+    private static readonly int FaceXHash = Animator.StringToHash(Anim.BlendParamX);
+    private static readonly int FaceYHash = Animator.StringToHash(Anim.BlendParamY);
+
+    public bool sendsAnimationLoopCompletedMessage;
+    public AnimTemplate currentAnimTemplate;
+    public BlendDirectionStyle facingBlendType = BlendDirectionStyle.One;
+    public Animator animator;
+
+    private Anim currentAnim;
+    private bool isPlaying;
+    private int lastDetectedLoop;
+    private readonly List<AnimEvent> currentAnimationTimedEvents = new();
+    private float lastNormalizedTime;
+    private AnimState savedAnimState;
+
+    /// <summary>An animation to replay when the actor is enabled again.</summary>
+    public sealed class AnimState
+    {
+        public AnimState(Anim anim, float normalizedTime)
+        {
+            Anim = anim;
+            NormalizedTime = normalizedTime;
+        }
+
+        public Anim Anim { get; }
+        public float NormalizedTime { get; }
+    }
+
+    public Anim CurrentAnim => currentAnim;
+    public AnimTemplate CurrentAnimTemplate => currentAnimTemplate;
+    public BlendDirectionStyle FacingBlendType => facingBlendType;
+    public bool IsPlayingAnim => isPlaying;
+
+    public Animator Animator
+    {
+        get => animator;
+        set => animator = value;
+    }
+
+    /// <summary>The drawn facing that best matches the root's heading for the blend style.</summary>
+    public BlendDirection CurrentFacingBlend => BlendDirection.GetBestDirectionForVector(Root.FaceDirection, facingBlendType);
+
+    public float LastAnimatorNormalizedTime => lastNormalizedTime < 0f ? 0f : lastNormalizedTime - MathF.Floor(lastNormalizedTime);
+
+    public void PlayAnim<TEnum>(TEnum id, float startOffset = InvalidAnimStartOffset) where TEnum : unmanaged, Enum
+    {
+        var anim = currentAnimTemplate != null ? currentAnimTemplate.GetAnimFromEnum(id) : null;
+        if (anim != null) Play(anim, startOffset);
+    }
+
+    protected bool HasAnim<TEnum>(TEnum id) where TEnum : unmanaged, Enum =>
+        animator != null && currentAnimTemplate != null && currentAnimTemplate.GetAnimFromEnum(id) != null;
+
+    /// <summary>Installs another template's controller and carries on in the same state there.</summary>
+    public void SwitchToAnimTemplate(AnimTemplate template, bool keepNormalizedTime)
+    {
+        if (animator == null) throw new InvalidOperationException($"SwitchToAnimTemplate on '{Name}', which has no animator");
+        int noted = animator.Controller != null ? animator.GetCurrentStateInfo(0).FullPathHash : 0;
+        currentAnimTemplate = template;
+        InstallAnimTemplateController();
+        float time = keepNormalizedTime ? LastAnimatorNormalizedTime : float.NaN;
+        if (noted != 0)
+        {
+            animator.Play(noted, 0, time);
+            animator.Update(0f);
+        }
+    }
+
+    public void ResetAnimatorFacingParams() => RefreshAnimatorFacingParams();
+
+    private void Play(Anim anim, float startOffset)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            savedAnimState = new AnimState(anim, startOffset);
+            return;
+        }
+        try
+        {
+            StartAnimatorState(anim.animatorState, anim.IsLooping, startOffset);
+        }
+        catch (ArgumentException)
+        {
+            // Content lacks the state: the animation counts as current but nothing plays.
+        }
+        currentAnim = anim;
+        if (anim.motionCurve != null)
+        {
+            var info = animator.GetCurrentStateInfo(0);
+            BaseController2D.PlayMotionCurve(anim.motionCurve, info.Length, info.Loop, anim.isMotionForced, anim.isAccelerationIgnored);
+        }
+        currentAnimationTimedEvents.Clear();
+        currentAnimationTimedEvents.AddRange(anim.timedEvents);
+        var played = anim.onPlayedEvents;
+        for (int i = 0; i < played.Count; i++) played[i].Execute(this);
+    }
+
+    private void StartAnimatorState(string stateName, bool isLooping, float startOffset)
+    {
+        if (animator == null || animator.Controller == null) return;
+        StopCurrentAnimation();
+        if (!animator.HasState(stateName, 0))
+            throw new ArgumentException("Cannot play requested animation ({0}). Animation most likley not found in world object's Anim Template.");
+        if (!float.IsNegativeInfinity(startOffset)) animator.Play(stateName, 0, startOffset);
+        else if (isLooping) animator.Play(stateName, 0);
+        else animator.Play(stateName, 0, 0f);
+        animator.Update(0f);
+        lastDetectedLoop = 0;
+        isPlaying = true;
+    }
+
+    private void StopCurrentAnimation()
+    {
+        var stopping = currentAnim;
+        if (stopping == null) return;
+        lastDetectedLoop = 0;
+        isPlaying = false;
+        BaseController2D?.StopMotionCurve();
+        currentAnimationTimedEvents.Clear();
+        var stopped = stopping.onStoppedEvents;
+        for (int i = 0; i < stopped.Count; i++) stopped[i].Execute(this);
+        currentAnim = null;
+    }
+
+    /// <summary>Runs timed events as their times pass and reports loops and the end of the animation.</summary>
+    private void UpdateAnimation()
+    {
+        if (animator == null || animator.Controller == null || !isPlaying) return;
+        var info = animator.GetCurrentStateInfo(0);
+        float t = info.NormalizedTime;
+        var playing = currentAnim;
+        if (currentAnimationTimedEvents.Count > 0)
+        {
+            float elapsed = MathF.Min(t - lastDetectedLoop, 1f) * info.Length;
+            var ready = ListPool.Allocate<AnimEvent>();
+            for (int i = 0; i < currentAnimationTimedEvents.Count;)
+            {
+                if (currentAnimationTimedEvents[i].time <= elapsed)
+                {
+                    ready.Add(currentAnimationTimedEvents[i]);
+                    currentAnimationTimedEvents.RemoveAt(i);
+                }
+                else i++;
+            }
+            try
+            {
+                for (int i = 0; i < ready.Count; i++) ready[i].Execute(this);
+            }
+            finally
+            {
+                ListPool.Free(ready);
+            }
+            // An event that started another animation has ended this pass of the old one.
+            if (currentAnim != playing) return;
+        }
+        int passes = (int)t;
+        if (passes > lastDetectedLoop)
+        {
+            lastDetectedLoop = passes;
+            if (info.Loop)
+            {
+                if (sendsAnimationLoopCompletedMessage) SendMsg(new CommonMessages.AnimationLoopCompleted());
+                if (currentAnim != null)
+                {
+                    currentAnimationTimedEvents.Clear();
+                    currentAnimationTimedEvents.AddRange(currentAnim.timedEvents);
+                }
+            }
+            else
+            {
+                lastNormalizedTime = t;
+                StopCurrentAnimation();
+                SendMsg(new CommonMessages.AnimationCompleted());
+                return;
+            }
+        }
+        lastNormalizedTime = t;
+    }
+
+    private void RefreshAnimatorFacingParams()
+    {
+        if (animator == null || animator.Controller == null || !isPlaying) return;
+        var blend = CurrentFacingBlend.BlendValue;
+        animator.SetFloat(FaceXHash, blend.X);
+        animator.SetFloat(FaceYHash, blend.Y);
+    }
+
+    private void InstallAnimTemplateController()
+    {
+        if (currentAnimTemplate == null || animator == null) return;
+        // Installing the controller already in place keeps what it plays.
+        var controller = currentAnimTemplate.GeneratedController;
+        if (animator.Controller != controller) animator.Controller = controller;
+    }
+
+    private void SaveAnimationState()
+    {
+        if (animator != null && currentAnim != null) savedAnimState = new AnimState(currentAnim, lastNormalizedTime);
+    }
+
+    private void ReplaySavedAnimation()
+    {
+        var saved = savedAnimState;
+        if (animator == null || saved == null) return;
+        savedAnimState = null;
+        if (saved.Anim == currentAnim && !float.IsNegativeInfinity(saved.NormalizedTime))
+        {
+            // Evaluated at once, so the next frame step reads the resumed time.
+            animator.Play(saved.Anim.animatorState, 0, saved.NormalizedTime);
+            animator.Update(0f);
+        }
+        else Play(saved.Anim, saved.NormalizedTime);
+    }
+
+    internal Animator GetBestAnimator()
+    {
+        var animators = ListPool.Allocate<Animator>();
+        var owners = ListPool.Allocate<WorldObject>();
+        try
+        {
+            // Listed by active-self, not active-in-hierarchy: during creation the children of an
+            // object being activated are not yet marked active.
+            SceneObject.GetComponentsInChildren(animators);
+            for (int i = 0; i < animators.Count; i++)
+            {
+                animators[i].SceneObject.GetComponentsInChildren(owners);
+                if (owners.Count == 0 || owners[0] == this) return animators[i];
+            }
+            return null;
+        }
+        finally
+        {
+            ListPool.Free(animators);
+            ListPool.Free(owners);
+        }
+    }
+
+    internal void CacheBestAnimator()
+    {
+        if (animator == null) animator = GetBestAnimator();
+    }
+}

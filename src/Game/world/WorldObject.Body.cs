@@ -1,0 +1,172 @@
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.World;
+
+public partial class WorldObject
+{
+    public const int MaxNumContactsToReport = 25;
+
+    private readonly Collider2D[] currentContactsForCollider = new Collider2D[MaxNumContactsToReport];
+    private readonly ContactPoint2D[] currentContactPointsForCollider = new ContactPoint2D[MaxNumContactsToReport];
+    private ContactFilter2D defaultContactFilter2D;
+
+    /// <summary>The renderer of the body: on the animator's object, else the first one at or below the actor.</summary>
+    public SpriteRenderer GetBodySpriteRenderer()
+    {
+        var bodyAnimator = animator ?? GetBestAnimator();
+        return bodyAnimator != null
+            ? bodyAnimator.SceneObject.GetExpectedComponent<SpriteRenderer>()
+            : SceneObject.GetExpectedComponentInChildren<SpriteRenderer>();
+    }
+
+    public Sprite FindBodySprite() => GetBodySpriteRenderer().Sprite;
+
+    public SceneObject GetSpritesContainer() =>
+        FindDirectChild("Sprites")?.SceneObject
+        ?? throw new InvalidOperationException($"'{SceneObject.PathInScene}' has no direct child \"Sprites\"");
+
+    /// <summary>Switches the actor's shadow and its renderer, whether the shadow was enabled or not.</summary>
+    public void SetShadowEnabled(bool enabled)
+    {
+        var shadow = GetComponentInChildren<WorldShadow>();
+        if (shadow == null) return;
+        shadow.Enabled = enabled;
+        var renderer = shadow.GetComponent<SpriteRenderer>();
+        if (renderer != null) renderer.Enabled = enabled;
+    }
+
+    /// <summary>Every collider under the body's collider root, disabled ones included, in hierarchy order.</summary>
+    public Collider2D[] GetBodyColliders()
+    {
+        var controller = BaseController2D;
+        Transform colliderRoot = controller != null ? controller.PhysicsTransform : FindDirectChild("Collision");
+        colliderRoot ??= FindDirectChild("Colliders");
+        if (colliderRoot == null) return Array.Empty<Collider2D>();
+        var found = ListPool.Allocate<Collider2D>();
+        try
+        {
+            colliderRoot.SceneObject.GetComponentsInChildren(found);
+            return found.ToArray();
+        }
+        finally
+        {
+            ListPool.Free(found);
+        }
+    }
+
+    public void SetCollisionEnabled(bool enabled)
+    {
+        foreach (var collider in GetBodyColliders()) collider.Enabled = enabled;
+    }
+
+    public void SetCollisionLayer(int layer)
+    {
+        foreach (var collider in GetBodyColliders()) collider.SceneObject.Layer = layer;
+    }
+
+    public void SetCollisionScale(float scale)
+    {
+        foreach (var collider in GetBodyColliders()) collider.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
+    }
+
+    /// <summary>Turns collisions between the two actors' bodies off or on; triggers only when asked.</summary>
+    public void SetCollisionIgnoredAgainstWorldObject(WorldObject other, bool shouldIgnore, bool affectTriggers = false)
+    {
+        if (other == null) return;
+        var mine = GetBodyColliders();
+        var theirs = other.GetBodyColliders();
+        foreach (var a in mine)
+        {
+            foreach (var b in theirs)
+            {
+                if (!affectTriggers && (a.IsTrigger || b.IsTrigger)) continue;
+                Physics2D.IgnoreCollision(a, b, shouldIgnore);
+            }
+        }
+    }
+
+    /// <summary>Colliders overlapping the actor's own colliders; a pooled list the caller frees.</summary>
+    public List<Collider2D> GetContacts(bool includeTriggers = true)
+    {
+        var result = ListPool.Allocate<Collider2D>();
+        var own = GetOwnCollidersPooled();
+        try
+        {
+            for (int i = 0; i < own.Count; i++)
+            {
+                defaultContactFilter2D.UseTriggers = includeTriggers;
+                defaultContactFilter2D.SetLayerMask(Physics2D.GetLayerCollisionMask(own[i].Layer));
+                int count = own[i].OverlapCollider(defaultContactFilter2D, currentContactsForCollider);
+                for (int c = 0; c < count; c++) result.Add(currentContactsForCollider[c]);
+            }
+        }
+        finally
+        {
+            ListPool.Free(own);
+        }
+        return result;
+    }
+
+    /// <summary>The own colliders' contact points of the last physics step; a pooled list the caller frees.</summary>
+    public List<ContactPoint2D> GetContactPoints()
+    {
+        var result = ListPool.Allocate<ContactPoint2D>();
+        var own = GetOwnCollidersPooled();
+        try
+        {
+            for (int i = 0; i < own.Count; i++)
+            {
+                int count = own[i].GetContacts(currentContactPointsForCollider);
+                for (int c = 0; c < count; c++) result.Add(currentContactPointsForCollider[c]);
+            }
+        }
+        finally
+        {
+            ListPool.Free(own);
+        }
+        return result;
+    }
+
+    public bool DoesCollisionOverlapOtherWorldObject(WorldObject other, bool includeTriggers = false)
+    {
+        var contacts = GetContacts(includeTriggers);
+        try
+        {
+            for (int i = 0; i < contacts.Count; i++)
+            {
+                if (contacts[i].GetMasterWorldObject() == other) return true;
+            }
+            return false;
+        }
+        finally
+        {
+            ListPool.Free(contacts);
+        }
+    }
+
+    private List<Collider2D> GetOwnCollidersPooled()
+    {
+        var own = ListPool.Allocate<Collider2D>();
+        SceneObject.GetComponentsInChildren(own, includeInactive: true);
+        for (int i = own.Count - 1; i >= 0; i--)
+        {
+            if (own[i].GetMasterWorldObject() != this) own.RemoveAt(i);
+        }
+        return own;
+    }
+
+    private Transform FindDirectChild(string name)
+    {
+        var transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.StateMachine;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.World;
+
+/// <summary>
+/// The base of every actor: a frame step with its own time scale, named timers and elapsed-time
+/// counters that report as messages, a state machine fed with typed messages, notification
+/// listeners, animation playback, ticked child components, a lazily found body controller and
+/// spawning at a game-space position.
+/// </summary>
+public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageReceiver, INotificationSender
+{
+    private float timeScale = 1f;
+    private Node root;
+    private NotificationListeners notificationListeners;
+    private TimerSet timers;
+    private TimeSinceSet timeSinces;
+    private List<ITickableComponent> componentsToTick = new();
+    private BaseController2D baseController2D;
+
+    public StateMachine.StateMachine.Instance StateMachineInstance { get; set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        private set => timeScale = MathF.Max(0f, value);
+    }
+
+    protected TimerSet Timers => timers;
+    protected TimeSinceSet TimeSinces => timeSinces;
+
+    public NotificationListeners NotificationListeners => notificationListeners ??= new NotificationListeners();
+
+    public Node Root => root ??= SceneObject.GetExpectedComponent<Node>();
+
+    public Node FindNodeByID(NodeID id) => Root.FindNodeByID(id);
+
+    public Node CenterOfMassNode => Root.HasNode(NodeID.CenterOfMass) ? Root.FindNodeByID(NodeID.CenterOfMass) : Root;
+
+    /// <summary>The body controller on the actor's own scene object, looked up until found.</summary>
+    protected internal BaseController2D BaseController2D
+    {
+        get
+        {
+            if (baseController2D == null) baseController2D = GetComponent<BaseController2D>();
+            return baseController2D;
+        }
+    }
+
+    /// <summary>Hands the message to the state machine; dropped when the class declares none.</summary>
+    public virtual void SendMsg<T>(T msg) where T : struct => StateMachineInstance?.SendMsg(msg);
+
+    public override void Reset()
+    {
+        base.Reset();
+        TimeScale = 1f;
+        CacheBestAnimator();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        componentsToTick.Clear();
+        SceneObject.GetComponentsInChildren(componentsToTick);
+        TimeScale = 1f;
+        CacheBestAnimator();
+        // Content authors no controllers (they are generated from the template), so the template's
+        // stands in for the animator's own: an initial state may already play in its entry.
+        if (animator != null && animator.Controller == null) InstallAnimTemplateController();
+        timers = new TimerSet(this);
+        timeSinces = new TimeSinceSet();
+        StateMachine.StateMachine.Instantiate(this);
+    }
+
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        InstallAnimTemplateController();
+        SendMsg(new CommonMessages.InitializationCompleted());
+    }
+
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        ReplaySavedAnimation();
+    }
+
+    protected override void HandleDisabled()
+    {
+        base.HandleDisabled();
+        SaveAnimationState();
+    }
+
+    /// <summary>The frame step; subclasses extend <see cref="BaseUpdate"/> instead.</summary>
+    protected sealed override void OnUpdate()
+    {
+        float dt = timeScale * Engine.Time.DeltaTime;
+        BaseUpdate(dt);
+        var tickables = componentsToTick;
+        for (int i = 0; i < tickables.Count; i++) tickables[i].Tick(dt);
+        SendMsg(new CommonMessages.Update(dt));
+        RefreshAnimatorFacingParams();
+    }
+
+    /// <summary>The actor's own per-frame work: animation, then timers, then elapsed-time counters.</summary>
+    protected virtual void BaseUpdate(float dt)
+    {
+        UpdateAnimation();
+        timers.Update(dt);
+        timeSinces.Update(dt);
+    }
+
+    /// <summary>Adds a component to the actor; a tickable one is stepped from the next frame on.</summary>
+    protected T RegisterComponent<T>() where T : Component, new()
+    {
+        var component = SceneObject.AddComponent<T>();
+        if (component is ITickableComponent tickable) componentsToTick.Add(tickable);
+        return component;
+    }
+
+    /// <summary>Places the actor; a body controller places the body and its drawn height.</summary>
+    public void SnapTo2D(TopDown2DVector position)
+    {
+        var controller = BaseController2D;
+        if (controller != null) controller.SnapToPosition(position);
+        else Transform.Position = position.WorldSpaceVector;
+    }
+
+    public void AttachTo(Node node, bool keepCurrentPosition = false, bool keepCurrentFaceHeading = false)
+    {
+        Root.Transform.SetParent(node.Transform, worldPositionStays: true);
+        if (!keepCurrentPosition) SnapTo2D(node.TopDownPosition);
+        if (!keepCurrentFaceHeading) Root.LocalFaceHeading = 0f;
+    }
+
+    public void Detach() => Root.Transform.SetParent(null, worldPositionStays: true);
+
+    public static T Spawn2D<T>(Component template, TopDown2DVector position, float faceHeading = Node.DefaultFaceHeading) where T : WorldObject =>
+        Spawn2D<T>(template.SceneObject, position, faceHeading);
+
+    /// <summary>
+    /// Copies the template at the position's world point; its creation (and the entry into its
+    /// initial state) runs before it is snapped to the position and turned to the heading.
+    /// </summary>
+    public static T Spawn2D<T>(SceneObject template, TopDown2DVector position, float faceHeading = Node.DefaultFaceHeading) where T : WorldObject
+    {
+        var spawned = Instantiate(template, position.WorldSpaceVector);
+        var controller = spawned.GetComponent<BaseController2D>();
+        controller?.SnapToPosition(position);
+        var node = spawned.GetComponent<Node>();
+        if (node != null) node.FaceHeading = faceHeading;
+        return spawned.GetComponent<T>();
+    }
+
+    public override string ToString() => SceneObject != null ? SceneObject.Name : base.ToString();
+}

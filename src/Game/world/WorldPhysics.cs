@@ -1,0 +1,85 @@
+using System.Numerics;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.World;
+
+/// <summary>
+/// The ground of the level: the registered height maps and the queries every body, node, shadow
+/// and sorter makes of them. A point outside every map has flat ground at height 0.
+/// </summary>
+public static class WorldPhysics
+{
+    /// <summary>The height reported where there is no ground (layer −5).</summary>
+    public const float InvalidHeight = -160f;
+
+    // One layer lifts the drawn ground by exactly one tile: 16 × 1.0887908935546875.
+    public static readonly float HeightPerLayer = Consts.TileSize.Y * Consts.YUnitsToZUnits;
+
+    public static readonly HeightMap FallbackHeightmap = new GroundLevelHeightMap();
+
+    // Per thread: the game runs on one thread, and tests running side by side each see their own level.
+    [ThreadStatic] private static List<HeightMap> heightMaps;
+
+    public static List<HeightMap> HeightMaps => heightMaps ??= new List<HeightMap>();
+
+    public static void AddHeightMap(HeightMap heightMap) => HeightMaps.Add(heightMap);
+
+    public static void ClearHeightMaps() => heightMaps = new List<HeightMap>();
+
+    public static float GetHeightForLayer(float layer) =>
+        layer == HeightMap.InvalidHeightLayer ? InvalidHeight : HeightPerLayer * layer;
+
+    public static float GetLayerForHeight(float height) => height / HeightPerLayer;
+
+    /// <summary>The first registered map covering the point; earlier registrations win where maps overlap.</summary>
+    public static HeightMap GetHeightMapAtPosition(TopDown2DVector position)
+    {
+        var xy = position.GameSpaceXY;
+        var maps = heightMaps;
+        if (maps == null) return FallbackHeightmap;
+        for (int i = 0; i < maps.Count; i++)
+        {
+            if (maps[i].IsCoordinateInBounds(xy)) return maps[i];
+        }
+        return FallbackHeightmap;
+    }
+
+    public static float GetHeightAtPosition(TopDown2DVector gamePosition)
+    {
+        float layer = GetHeightMapAtPosition(gamePosition).GetHeightLayerAtWorldPoint(gamePosition);
+        return IsInvalidLayer(layer) ? InvalidHeight : GetHeightForLayer(layer);
+    }
+
+    /// <summary>A vertical cast in height units; a hit on a place without ground reports −160.</summary>
+    public static HeightMapCastHit ZCastAtGamePoint(TopDown2DVector gamePosition, float length)
+    {
+        var map = GetHeightMapAtPosition(gamePosition);
+        var start = gamePosition;
+        start.GameHeight = GetLayerForHeight(gamePosition.GameHeight);
+        var hit = map.ZCastAtCoordinate(start, GetLayerForHeight(length));
+        if (hit.IsHit) hit.Position2D.GameHeight = GetHeightForLayer(hit.Position2D.GameHeight);
+        return hit;
+    }
+
+    /// <summary>
+    /// A downward cast that, when it lands in a place without ground, probes further along the
+    /// step direction; each probe goes one step further than the last (1, 3, 6, … steps out).
+    /// </summary>
+    public static HeightMapCastHit ZCastAtGamePointSkipInvalid(TopDown2DVector gamePosition, Vector2 stepDirection, float length, int maxSweeps)
+    {
+        var hit = ZCastAtGamePoint(gamePosition, length);
+        if (!IsInvalidHeight(hit.Position2D.GameHeight)) return hit;
+        var offset = TopDown2DVector.Zero;
+        var step = TopDown2DVector.FromGameSpace(stepDirection, 0f);
+        for (int sweep = 0; sweep < maxSweeps && IsInvalidHeight(hit.Position2D.GameHeight); sweep++)
+        {
+            offset += step;
+            hit = ZCastAtGamePoint(hit.Position2D + offset, float.NegativeInfinity);
+        }
+        return hit;
+    }
+
+    public static bool IsInvalidHeight(float height) => MathfUtilities.Approximately(height, InvalidHeight);
+
+    private static bool IsInvalidLayer(float layer) => MathfUtilities.Approximately(layer, HeightMap.InvalidHeightLayer);
+}

@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.World;
+
+public partial class BaseController2D
+{
+    /// <summary>Layers whose colliders under a body can carry it, pull it or give it a surface.</summary>
+    internal static readonly int GroundQueryMask =
+        (1 << Layers.Default) | (1 << Layers.Wall) | (1 << Layers.Doodad) | (1 << Layers.WallMoveOnly) | (1 << Layers.Surface);
+
+    /// <summary>Runs at the end of every physics step: carrying, pulls, ground height, falling, surface.</summary>
+    private IEnumerator PostPhysicsMoveCallback()
+    {
+        if (!updateEveryFrame) yield break;
+        while (true)
+        {
+            yield return WaitForPhysicsStep.Instance;
+            UpdateInheritedMovement();
+            heightBeforeZSpeedCalculations = groundHeight + heightOffGround;
+            CalculateHeightForFrame();
+            if (!isLerping) UpdateFall();
+            UpdateSurface();
+            PostPhysicsMove();
+        }
+    }
+
+    /// <summary>The last step of the post-physics routine, for subclasses.</summary>
+    protected virtual void PostPhysicsMove() { }
+
+    private void UpdateInheritedMovement()
+    {
+        inheritedMovementObject = null;
+        float dt = Engine.Time.FixedDeltaTime;
+        if (IsGrounded)
+        {
+            var platform = HACKGetPlatformIfAny();
+            if (platform != null)
+            {
+                inheritedMovementObject = platform.SceneObject;
+                SnapTransformToPosition((Root.TopDownPosition + platform.MostRecentDisplacement).WorldSpaceVector);
+            }
+        }
+        var attractors = GetOverlappingAttractors();
+        try
+        {
+            for (int i = 0; i < attractors.Count; i++)
+            {
+                var pull = attractors[i].CalculateAttractionFor(this, dt) * (1f - IgnoreAttractors);
+                SnapTransformToPosition((Root.TopDownPosition + pull).WorldSpaceVector);
+            }
+        }
+        finally
+        {
+            ListPool.Free(attractors);
+        }
+    }
+
+    private PlatformController2D HACKGetPlatformIfAny()
+    {
+        if (this is PlatformController2D) return null;
+        int count = QueryUnderBody(platformOverlapResults);
+        for (int i = 0; i < count; i++)
+        {
+            var collider = platformOverlapResults[i];
+            if (!collider.IsTrigger) continue;
+            var platform = collider.GetMasterSceneObject().GetComponent<PlatformController2D>();
+            if (platform != null && platform != this) return platform;
+        }
+        return null;
+    }
+
+    private List<Controller2DAttractor> GetOverlappingAttractors()
+    {
+        var found = ListPool.Allocate<Controller2DAttractor>();
+        int count = QueryUnderBody(attractorOverlapResults);
+        for (int i = 0; i < count; i++)
+        {
+            var collider = attractorOverlapResults[i];
+            if (!collider.IsTrigger) continue;
+            var master = collider.GetMasterSceneObject();
+            if (master == SceneObject) continue;
+            var attractor = master.GetComponent<Controller2DAttractor>();
+            if (attractor != null) found.Add(attractor);
+        }
+        return found;
+    }
+
+    private int QueryUnderBody(Collider2D[] results)
+    {
+        var world = Root.TopDownPosition.WorldSpaceVector;
+        var filter = ContactFilter2D.Create(GroundQueryMask, useTriggers: true);
+        return Physics2D.OverlapPoint(new Vector2(world.X, world.Y), filter, results);
+    }
+
+    /// <summary>Follows the ground under the body, and steps it off places without ground.</summary>
+    private void CalculateHeightForFrame()
+    {
+        if (IgnoreHeight) return;
+        var p = Root.TopDownPosition;
+        float h = WorldPhysics.GetHeightAtPosition(p);
+        var offset = TopDown2DVector.Zero;
+        while (WorldPhysics.IsInvalidHeight(h))
+        {
+            Vector2 direction;
+            if (p == positionLastFixedUpdate) direction = new Vector2(0f, 1f);
+            else direction = (p - positionLastFixedUpdate).GameSpaceXY.Y > 0f ? new Vector2(0f, 1f) : new Vector2(0f, -1f);
+            offset += TopDown2DVector.FromGameSpace(direction, 0f);
+            h = WorldPhysics.GetHeightAtPosition(p + offset);
+        }
+        float d = 0f;
+        if (offset != TopDown2DVector.Zero)
+        {
+            var e = p + offset;
+            d = -offset.GameSpaceXY.Y * InverseK;
+            e.GameHeight += d;
+            float v = speedZInYUnits;
+            if (!MathfUtilities.Approximately(v, 0f)) ReaimFall(p, e, h, ref speedZInYUnits);
+            SnapTransformToPosition(e.WorldSpaceVector);
+            heightBeforeZSpeedCalculations += d;
+        }
+        float previousGround = groundHeight;
+        groundHeight = h;
+        heightOffGround -= h - d - previousGround;
+    }
+
+    /// <summary>Aims a body moved off a place without ground so it lands where it would have landed.</summary>
+    private void ReaimFall(TopDown2DVector p, TopDown2DVector e, float h, ref float v)
+    {
+        float g = Consts.CurrentGravityInYUnits;
+        MathfUtilities.QuadraticEquation(g / 2f, v, -(h - p.GameHeight), out float r1, out float r2);
+        float t = r1 >= 0f ? r1 : r2;
+        var velocity = Velocity;
+        var landing = p + TopDown2DVector.FromGameSpace(new Vector2(velocity.X, velocity.Y) * t, 0f);
+        landing.GameHeight = h;
+        var trajectory = new Trajectory(e, landing, isGravityEnabled ? gravityScale : 0f);
+        float angle = MathF.Asin(Vector3.Normalize(velocity).Z) * 57.29578f;
+        trajectory.CalculateTrajectoryForAngle(angle);
+        if (trajectory.IsValid && !float.IsNaN(trajectory.LaunchSpeed)) v = trajectory.HighArc.LaunchVelocity.Y;
+    }
+
+    private void UpdateFall()
+    {
+        if (IgnoreHeight) return;
+        float v = speedZInYUnits;
+        bool resting = MathfUtilities.Approximately(v, 0f);
+        if (heightOffGround < 0f && resting) heightOffGround = 0f;
+        if (!IsHovering && heightOffGround <= configBase2d.clampHeight && resting) heightOffGround = 0f;
+        if (v > 0f || !IsTouchingGround)
+        {
+            float dt = Engine.Time.FixedDeltaTime;
+            float a = (isGravityEnabled ? gravityScale : 0f) * Consts.CurrentGravityInYUnits;
+            float nextV = v + a * dt;
+            float dz = dt * (v + nextV) / 2f * InverseK;
+            var hit = WorldPhysics.ZCastAtGamePoint(Root.TopDownPosition, dz);
+            if (!hit.IsHit)
+            {
+                speedZInYUnits = nextV;
+                heightOffGround += dz;
+            }
+            else
+            {
+                Land(hit, v, a, dt, dz);
+            }
+        }
+        AdjustTransformByHeight(groundHeight + heightOffGround - heightBeforeZSpeedCalculations);
+    }
+
+    private void Land(HeightMapCastHit hit, float v, float a, float dt, float dz)
+    {
+        float x = dz * hit.Fraction * K;
+        float impact = MathF.Sqrt(2f * a * x + v * v);
+        float sign = v >= 0f ? 1f : -1f;
+        float e = restitution * impact * sign;
+        float newV = 0f, newH = 0f;
+        // Without acceleration there is no defined bounce: the landing ends the fall.
+        if (!MathfUtilities.Approximately(-e, 0f) && a != 0f)
+        {
+            float remaining = dt - (impact * sign - v) / a;
+            newV = a * remaining - e;
+            newH = remaining * (newV - e) / 2f * InverseK;
+        }
+        heightOffGround = 0f;
+        speedZInYUnits = newV;
+        UpdateSurface();
+        heightOffGround = newH;
+        OnHitGround(new HitGroundEventArgs(hit.Position2D));
+    }
+
+    private void AdjustTransformByHeight(float change)
+    {
+        var position = Transform.Position;
+        SnapTransformToPosition(new Vector3(position.X, position.Y + K * change, -(groundHeight + heightOffGround)));
+    }
+
+    private void UpdateSurface()
+    {
+        var old = currentSurfaceID;
+        overrideSurfaceObject = null;
+        if (IsTouchingGround)
+        {
+            var manager = SurfaceManager.Instance
+                ?? throw new InvalidOperationException($"No SurfaceManager in the scene: '{SceneObject.PathInScene}' cannot find the surface under it");
+            currentSurfaceID = manager.GetSurfaceBelowPosition(Root.TopDownPosition, out overrideSurfaceObject);
+        }
+        else currentSurfaceID = SurfaceID.Default;
+        if (currentSurfaceID != old) OnSurfaceChanged(new SurfaceChangedEventArgs(old, currentSurfaceID));
+    }
+}
