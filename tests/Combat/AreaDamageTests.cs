@@ -105,6 +105,19 @@ public class AreaDamageTests
     }
 
     [Fact]
+    public void A_target_at_the_centre_is_pushed_straight_up()
+    {
+        using var f = new CombatFixture();
+        var victim = VictimWithCollider(f, "Victim", Vector2.Zero);
+        var probe = new DirectionProbe();
+        victim.NotificationListeners.AddListener(probe);
+        f.Host.StepFrames(1);
+        Blast(DamageOwner.None, radius: 20f, amount: 1f, scale: 1f);
+        f.Host.StepFrames(2);
+        Assert.Equal(TopDown2DVector.Up, probe.Direction);
+    }
+
+    [Fact]
     public void An_unknown_hit_mask_hurts_no_one()
     {
         using var f = new CombatFixture();

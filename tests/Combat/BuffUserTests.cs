@@ -268,3 +268,52 @@ public class BuffUserTests
         Assert.True(user.HasBuffOfTemplate(guard));
     }
 }
+
+public class BuffEffectTests
+{
+    [Fact]
+    public void A_refresh_spawns_the_start_effect_again_but_never_a_second_loop_and_an_end_spawns_the_end_effect()
+    {
+        using var f = new CombatFixture();
+        var holder = f.Actor("Holder", Team.Goodguys);
+        var user = BuffUser.CreateComponent(holder);
+        var template = new BuffTemplate
+        {
+            Name = "Glow",
+            duration = 1f,
+            startFX = Effect("Start"),
+            loopFX = Effect("Loop"),
+            endFX = Effect("End"),
+            cancelFX = Effect("Cancel"),
+        };
+        user.ApplyBuff(template);
+        user.ApplyBuff(template);
+        Assert.Equal((2, 1, 0), (Count(holder, "Start"), Count(holder, "Loop"), Count(holder, "End")));
+        user.UpdateBuffs(1f);
+        f.Host.StepFrames(1);
+        Assert.Equal((1, 0, 0), (Count(holder, "End"), Count(holder, "Loop"), Count(holder, "Cancel")));
+
+        user.ApplyBuff(template);
+        user.CancelBuffsOfTemplate(template);
+        Assert.Equal(1, Count(holder, "Cancel"));
+    }
+
+    private static Halcyforge.Engine.SceneObject Effect(string name)
+    {
+        var o = new Halcyforge.Engine.SceneObject(name);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static int Count(Halcyforge.Glowshard.World.WorldObject holder, string effect)
+    {
+        int n = 0;
+        for (int i = 0; i < holder.Transform.ChildCount; i++)
+        {
+            var child = holder.Transform.GetChild(i).SceneObject;
+            if (!child.IsDestroyed && child.Name.StartsWith(effect, StringComparison.Ordinal))
+                n++;
+        }
+        return n;
+    }
+}

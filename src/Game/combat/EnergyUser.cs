@@ -1,11 +1,12 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.World;
 using Halcyforge.StateMachine;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Combat;
 
 /// <summary>Carries an actor's energy pool. It listens to the pool but never changes it.</summary>
-public class EnergyUser : HFBehaviour, IMessageReceiver
+public class EnergyUser : HFBehaviour, IMessageReceiver, ITickableComponent
 {
     private static readonly MessageDispatcher<EnergyUser> dispatcher = new();
 
@@ -38,8 +39,7 @@ public class EnergyUser : HFBehaviour, IMessageReceiver
     /// <summary>Runs this class's handler for the message, if it has one; anything else is dropped.</summary>
     public virtual void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
 
-    // The pool's events need no reaction of the user itself; the handlers keep the table complete
-    // for subclasses and make the subscription visible.
+    // The user hears its pool's events but changes nothing: energy never refills over time.
     private void Handle(Energy.Notify.EnergyConsumed msg) { }
 
     private void Handle(Energy.Notify.EnergyDepleted msg) { }
