@@ -8,9 +8,6 @@ namespace Halcyforge.Glowshard.Combat;
 
 public partial class AOE
 {
-    private const int MaxColliders = 64;
-    private static readonly Collider2D[] overlap = new Collider2D[MaxColliders];
-
     private int LayersHit(out bool known)
     {
         known = true;
@@ -43,7 +40,9 @@ public partial class AOE
             return;
         }
         var p = Transform.Position;
-        int count = Physics2D.OverlapCircleNonAlloc(new Vector2(p.X, p.Y), radius * scale, overlap, layers);
+        // Triggers on the hit layers count or not by the physics world's own query setting.
+        var overlap = HFPhysics2D.OverlapCircleAll(new Vector2(p.X, p.Y), radius * scale, layers);
+        int count = overlap.Length;
         var victims = ListPool.Allocate<WorldObject>();
         var struck = ListPool.Allocate<Collider2D>();
         try
@@ -68,7 +67,6 @@ public partial class AOE
         }
         finally
         {
-            System.Array.Clear(overlap, 0, count);
             ListPool.Free(victims);
             ListPool.Free(struck);
         }

@@ -92,8 +92,9 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
         var own = Collider;
         var a = CombatPhysics.Centre(own);
         var t = CombatPhysics.Centre(other);
-        var pA = CombatPhysics.RayCastToTargetCollider(a, other);
-        var pB = CombatPhysics.RayCastToTargetCollider(t, own);
+        // A ray that misses gives the point (0, 0), as the rule for hit points expects.
+        var pA = HFPhysics2D.RayCastToTargetCollider(a, other).Point;
+        var pB = HFPhysics2D.RayCastToTargetCollider(t, own).Point;
         var point = Vector2.DistanceSquared(pA, t) < Vector2.DistanceSquared(pB, t) ? pA : pB;
         Hit?.Invoke(this, new HitEventArgs
         {
@@ -109,8 +110,7 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
     {
         var from = Transform.Position;
         var to = master.Transform.Position;
-        var filter = ContactFilter2D.Create(SightBlockers, useTriggers: false);
-        int count = Physics2D.Linecast(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), filter, lineOfSightHits);
-        return count > 0;
+        return HFPhysics2D.LineCastNonAlloc(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), lineOfSightHits,
+            SightBlockers, hitTriggers: false) > 0;
     }
 }
