@@ -47,6 +47,16 @@ public class SpriteFlasherTests
     }
 
     [Fact]
+    public void Each_flash_reads_the_flash_colour_anew()
+    {
+        using var host = new HeadlessHost();
+        var (renderer, flash) = Sprite<HitFlash>(host);
+        flash.HitFlashColor = new Color(0.1f, 0.95f, 0.8f, 0.5f);
+        flash.Flash();
+        Assert.Equal(0.5f, renderer.Flash);
+    }
+
+    [Fact]
     public void A_flash_of_zero_length_changes_nothing()
     {
         using var host = new HeadlessHost();

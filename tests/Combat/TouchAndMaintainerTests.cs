@@ -90,6 +90,7 @@ public class BuffMaintainerTests
     [Theory]
     [InlineData(-1f, 0.25f)]
     [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
     public void A_maintainer_keeps_refreshing_its_buffs_and_cancels_them_when_disabled(float interval, float storedInterval)
     {
         using var f = new CombatFixture();
