@@ -105,6 +105,22 @@ public class AreaDamageTests
     }
 
     [Fact]
+    public void A_blast_spawned_from_its_template_hurts_for_its_owner_and_then_goes()
+    {
+        using var f = new CombatFixture();
+        var library = Halcyforge.Glowshard.App.GameHostSetup.Install(f.Host);
+        var victim = VictimWithCollider(f, "Victim", new Vector2(10f, 0f));
+        var bomber = f.Actor("Bomber", Team.Badguys);
+        f.Host.StepFrames(1);
+        var blast = AOE.Spawn(library.GetTemplate("BombBlastArea"), TopDown2DVector.Zero, new DamageOwner(bomber), -90f);
+        f.Host.StepFrames(2);
+        Assert.Equal(8, victim.CurrentHealth);
+        Assert.Contains("Bomber:DamageAccepted", f.Log);
+        f.Host.StepFrames(40);
+        Assert.True(blast == null);
+    }
+
+    [Fact]
     public void A_target_at_the_centre_is_pushed_straight_up()
     {
         using var f = new CombatFixture();
