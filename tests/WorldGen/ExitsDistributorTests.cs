@@ -101,6 +101,64 @@ public class ExitsDistributorTests
         Assert.Equal("Exits", StagePipeline.Run(3).FailedStage);
     }
 
+    // Foothills rooms with an exit whose neighbour through the wall is a room of the biome with an exit.
+    private static List<(Vector2Int Cell, Vector2Int Destination)> LinkCandidates(RoomGridBlueprint grid, BiomeID biome, RoomWalls wall)
+    {
+        var step = RoomWallsUtilities.GetDirectionForWall(wall);
+        var candidates = new List<(Vector2Int, Vector2Int)>();
+        foreach (var cell in WorldChecks.Cells(grid))
+        {
+            var destination = cell + step;
+            if (!grid.IsPointInBounds(destination))
+            {
+                continue;
+            }
+            var room = grid.GetBlueprintByLocalCoordinate(cell);
+            var other = grid.GetBlueprintByLocalCoordinate(destination);
+            if (room.BiomeID == BiomeID.Foothills && other.BiomeID == biome && room.ExitsForReal != RoomWalls.None && other.ExitsForReal != RoomWalls.None)
+            {
+                candidates.Add((cell, destination));
+            }
+        }
+        return candidates;
+    }
+
+    [Fact]
+    public void ALinkFailsOnlyWhenNoFreeFoothillsRoomBordersItsBiomeOnItsSide()
+    {
+        // In link order, with the side of the Foothills room that faces the biome and the step the failure names.
+        (BiomeID Biome, RoomWalls Wall, string Step)[] links =
+        [
+            (BiomeID.Mountains, RoomWalls.North, "(0, 1)"), (BiomeID.Forest, RoomWalls.East, "(1, 0)"),
+            (BiomeID.Swamp, RoomWalls.South, "(0, -1)"), (BiomeID.Desert, RoomWalls.West, "(-1, 0)"),
+        ];
+        int failures = 0;
+        foreach (int seed in Enumerable.Range(1, 200))
+        {
+            var attempt = StagePipeline.Run(seed);
+            if (attempt.FailedStage != "Exits")
+            {
+                continue;
+            }
+            failures++;
+            // The linker fails before it opens a wall, so the grid holds the biome mazes alone.
+            int failed = Array.FindIndex(links, l => attempt.Failure.Message.StartsWith($"BiomeLinker could not find a valid transition between BiomeA Foothills and BiomeB {l.Biome} along the specified wall [{l.Step}]"));
+            Assert.True(failed >= 0, attempt.Failure.Message);
+            var earlierRooms = links.Take(failed)
+                .SelectMany(l => LinkCandidates(attempt.Grid, l.Biome, l.Wall))
+                .SelectMany(c => new[] { c.Cell, c.Destination })
+                .ToHashSet();
+            // Every candidate of the failed link shares a room with a candidate of an earlier one.
+            foreach (var candidate in LinkCandidates(attempt.Grid, links[failed].Biome, links[failed].Wall))
+            {
+                Assert.True(earlierRooms.Contains(candidate.Cell) || earlierRooms.Contains(candidate.Destination),
+                    $"seed {seed}: {candidate.Cell} -> {candidate.Destination} could have linked the {links[failed].Biome}");
+            }
+        }
+        // About a quarter of first attempts end here; the biome map often gives a biome no border on its side.
+        Assert.InRange(failures, 35, 75);
+    }
+
     [Fact]
     public void TheEmptyExitGridMarksCellsWithoutARoom()
     {

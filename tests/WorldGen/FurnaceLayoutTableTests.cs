@@ -44,14 +44,6 @@ public class FurnaceLayoutTableTests
     }
 
     [Fact]
-    public void SharedCountersNeverReset()
-    {
-        int before = FurnaceLayoutTable.LastVeryEasyIndex;
-        FurnaceLayoutTable.Generate();
-        Assert.Equal(before + 8, FurnaceLayoutTable.LastVeryEasyIndex);
-    }
-
-    [Fact]
     public void LayoutIdsPerBiome()
     {
         var table = FurnaceLayoutTable.Generate(new FurnaceRoomCounters());

@@ -1,9 +1,11 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Glowshard.World;
 using static Halcyforge.Glowshard.WorldGen.RoomWallsUtilities;
 
 namespace Halcyforge.Tests.WorldGen;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class MazeTests
 {
     private const int Out = NotInGrid;
@@ -67,6 +69,27 @@ public class MazeTests
         Assert.Equal(cells - 1, JoinedPairs(grid));
         Assert.All(Cells(grid).Where(c => Entry(grid, c) != Out), c => Assert.NotEqual(0, Entry(grid, c)));
         AssertSymmetric(grid);
+    }
+
+    [Fact]
+    public void AfterItsFirstStepTheCarverAllocatesNothingPerCell()
+    {
+        new PrimsMazeGenerator(Area("#################", "#################"), new Random(3)).QuickGeneratePath();
+
+        // The runtime now and then allocates on this thread (tiering up hot methods); garbage of the
+        // carver shows in every round, so one clean round of three is enough.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3 && allocated != 0; round++)
+        {
+            var grid = GridMath.CreateGrid(new Vector2Int(17, 10), 0);
+            var carver = new PrimsMazeGenerator(grid, new Random(3 + round));
+            carver.StepPathGeneration();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            carver.QuickGeneratePath();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(169, JoinedPairs(grid));
+        }
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -141,6 +141,11 @@ public class WorldGeneratorTests : IDisposable
         var world = Blueprint(generator, 70, Options());
         Assert.Contains(generator.LastFallbackSeed.Value, WorldGenerator.FallbackSeeds);
         Assert.Empty(world.WorldGrid.PlacedQuests);
+
+        // The same generator used again for a world that needs no fallback reports none.
+        content.Quests.bioLabQuest = new FailingQuest { FailuresLeft = 0 };
+        Blueprint(generator, 70, Options());
+        Assert.Null(generator.LastFallbackSeed);
     }
 
     [Fact]
@@ -157,6 +162,23 @@ public class WorldGeneratorTests : IDisposable
 
         content.Trigger.GenerateAndSaveWorld(-1234);
         Assert.Equal(-1234, content.Save.LastWorldSeed);
+    }
+
+    [Fact]
+    public void AFreshSeedDrawnAsZeroIsDrawnAgainSoTheStoredSeedRegeneratesTheWorld()
+    {
+        var source = new Halcyforge.Tests.WorldGen.ScriptedRandom(0, 0, 4321);
+        content.Trigger.freshSeedSource = source;
+        int firstDoorID = DoorDistributor.NextDoorID;
+        content.Trigger.GenerateAndSaveWorld(0);
+        Assert.Equal(0, source.Remaining);
+        Assert.Equal(4321, content.Save.LastWorldSeed);
+        string fresh = WorldDigest.Of(content.Save.CurrentWorldBlueprint.WorldGrid, firstDoorID);
+
+        // After a boss kill the town passes the stored seed back in.
+        firstDoorID = DoorDistributor.NextDoorID;
+        content.Trigger.GenerateAndSaveWorld(content.Save.LastWorldSeed);
+        Assert.Equal(fresh, WorldDigest.Of(content.Save.CurrentWorldBlueprint.WorldGrid, firstDoorID));
     }
 
     [Fact]

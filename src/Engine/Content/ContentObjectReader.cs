@@ -18,6 +18,9 @@ internal sealed class ContentObjectReader
     readonly string owner;
     readonly List<SceneObject> roots = new();
     readonly List<PendingRef> pending = new();
+    // A struct read into a box is copied where it is stored; when references inside it resolve later, the
+    // box is stored again (inner structs first, as they were registered) so the copy carries them.
+    readonly List<Action> restoreStructs = new();
 
     readonly struct PendingRef
     {
@@ -161,7 +164,10 @@ internal sealed class ContentObjectReader
             pending.Add(new PendingRef(v.GetString(), type, where, assign));
             return;
         }
-        assign(ReadValue(v, type, where));
+        int refsBefore = pending.Count;
+        var value = ReadValue(v, type, where);
+        assign(value);
+        if (type.IsValueType && value != null && pending.Count > refsBefore) restoreStructs.Add(() => assign(value));
     }
 
     object ReadValue(JsonElement v, Type type, string where)
@@ -183,11 +189,13 @@ internal sealed class ContentObjectReader
             if (type == typeof(uint)) return v.GetUInt32();
             if (type == typeof(short)) return v.GetInt16();
             if (type == typeof(byte)) return v.GetByte();
+            if (type == typeof(sbyte)) return v.GetSByte();
             if (type == typeof(float)) return ReadFloat(v);
             if (type == typeof(double)) return v.ValueKind == JsonValueKind.String ? double.Parse(v.GetString(), System.Globalization.CultureInfo.InvariantCulture) : v.GetDouble();
             if (type.IsEnum) return ReadEnum(v, type, where);
             if (type == typeof(Vector2)) { var a = ReadFloats(v, 2, where, 0f); return new Vector2(a[0], a[1]); }
             if (type == typeof(Vector3)) return ReadVector3(v, where);
+            if (type == typeof(Vector2Int)) { var a = ReadInts(v, 2, where); return new Vector2Int(a[0], a[1]); }
             if (type == typeof(Vector4)) { var a = ReadFloats(v, 4, where, 0f); return new Vector4(a[0], a[1], a[2], a[3]); }
             if (type.IsArray)
             {
@@ -312,6 +320,15 @@ internal sealed class ContentObjectReader
         throw new ContentException(At($"{where}: expected [x, y{(n > 2 ? ", z" : "")}]"));
     }
 
+    int[] ReadInts(JsonElement v, int n, string where)
+    {
+        var items = RequireArray(v, where);
+        if (items.Count != n) throw new ContentException(At($"{where}: expected {n} whole numbers"));
+        var result = new int[n];
+        for (int i = 0; i < n; i++) result[i] = items[i].GetInt32();
+        return result;
+    }
+
     List<JsonElement> RequireArray(JsonElement v, string where)
     {
         if (v.ValueKind != JsonValueKind.Array) throw new ContentException(At($"{where}: expected a list"));
@@ -351,6 +368,8 @@ internal sealed class ContentObjectReader
     {
         foreach (var r in pending) r.Assign(Resolve(r));
         pending.Clear();
+        foreach (var restore in restoreStructs) restore();
+        restoreStructs.Clear();
     }
 
     object Resolve(in PendingRef r)

@@ -20,14 +20,19 @@ public class PrimsMazeGenerator
 
     private readonly int[,] grid;
     private readonly Random rng;
-    private readonly List<Vector2Int> frontier = new();
-    private readonly List<Vector2Int> visited = new();
+    private readonly List<Vector2Int> frontier;
+    private readonly List<Vector2Int> visited;
+    // Reused by every step, so carving allocates nothing per cell beyond the frontier and visited lists.
+    private readonly List<Vector2Int> joinableNeighbours = new(4);
     private bool hasBegun;
 
     public PrimsMazeGenerator(int[,] grid, Random rng)
     {
         this.grid = grid;
         this.rng = rng;
+        int cells = grid.GetLength(0) * grid.GetLength(1);
+        frontier = new List<Vector2Int>(cells);
+        visited = new List<Vector2Int>(cells);
     }
 
     public State CurrentState => !hasBegun ? State.NotYetGenerating
@@ -58,7 +63,8 @@ public class PrimsMazeGenerator
         int i = rng.Next(frontier.Count);
         var cell = frontier[i];
         frontier.RemoveAt(i);
-        var joined = GetVisitedNeighbors(grid, cell, visited).GetRandomElementWith(rng);
+        FillVisitedNeighbors(grid, cell, visited, joinableNeighbours);
+        var joined = joinableNeighbours.GetRandomElementWith(rng);
         var wall = RoomWallsUtilities.GetWallForDirection(joined - cell);
         grid[cell.X, cell.Y] |= (int)wall;
         grid[joined.X, joined.Y] |= (int)RoomWallsUtilities.GetOpposite(wall);
@@ -83,9 +89,9 @@ public class PrimsMazeGenerator
     public static void VisitCell(int[,] grid, Vector2Int cell, List<Vector2Int> visited, List<Vector2Int> frontier)
     {
         visited.Add(cell);
-        foreach (var step in RoomWallsUtilities.GridDirections)
+        for (int i = 0; i < RoomWallsUtilities.GridDirections.Count; i++)
         {
-            var neighbour = cell + step;
+            var neighbour = cell + RoomWallsUtilities.GridDirections[i];
             if (IsInArea(grid, neighbour) && !visited.Contains(neighbour) && !frontier.Contains(neighbour))
             {
                 frontier.Add(neighbour);
@@ -96,15 +102,22 @@ public class PrimsMazeGenerator
     public static List<Vector2Int> GetVisitedNeighbors(int[,] grid, Vector2Int cell, List<Vector2Int> visited)
     {
         var neighbours = new List<Vector2Int>(4);
-        foreach (var step in RoomWallsUtilities.GridDirections)
+        FillVisitedNeighbors(grid, cell, visited, neighbours);
+        return neighbours;
+    }
+
+    /// <summary>The visited neighbours north, east, south, west, written into the given list.</summary>
+    private static void FillVisitedNeighbors(int[,] grid, Vector2Int cell, List<Vector2Int> visited, List<Vector2Int> neighbours)
+    {
+        neighbours.Clear();
+        for (int i = 0; i < RoomWallsUtilities.GridDirections.Count; i++)
         {
-            var neighbour = cell + step;
+            var neighbour = cell + RoomWallsUtilities.GridDirections[i];
             if (IsInArea(grid, neighbour) && visited.Contains(neighbour))
             {
                 neighbours.Add(neighbour);
             }
         }
-        return neighbours;
     }
 
     private static bool IsInArea(int[,] grid, Vector2Int cell)

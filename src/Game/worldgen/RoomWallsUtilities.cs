@@ -63,13 +63,14 @@ public static class RoomWallsUtilities
 
     public static int GetOpposite(int wall) => (int)GetOpposite((RoomWalls)wall);
 
+    // Index loops: the helpers run once per maze step and must not box an enumerator.
     public static RoomWalls GetWallForDirection(Vector2Int step)
     {
-        foreach (var pair in DirectionsForWalls)
+        for (int i = 0; i < DirectionsForWalls.Count; i++)
         {
-            if (pair.Value == step)
+            if (DirectionsForWalls[i].Value == step)
             {
-                return pair.Key;
+                return DirectionsForWalls[i].Key;
             }
         }
         return RoomWalls.None;
@@ -79,11 +80,11 @@ public static class RoomWallsUtilities
 
     public static Vector2Int GetDirectionForWall(RoomWalls wall)
     {
-        foreach (var pair in DirectionsForWalls)
+        for (int i = 0; i < DirectionsForWalls.Count; i++)
         {
-            if (pair.Key == wall)
+            if (DirectionsForWalls[i].Key == wall)
             {
-                return pair.Value;
+                return DirectionsForWalls[i].Value;
             }
         }
         return Vector2Int.Zero;

@@ -29,6 +29,7 @@ public partial class WorldGenerator
         QuestRequirementDistributor questDistributor, ZoneRoomFitter zoneRoomFitter, LootDistributor lootDistributor,
         MetaLootTable metaLootTable, GenerationOptions worldgenOptions)
     {
+        LastFallbackSeed = null;
         var seedSource = RandomUtilities.GetRandomNumberGenerator(initialSeed);
         int seed = initialSeed;
         WorldGenerationResults results = null;
@@ -75,7 +76,7 @@ public partial class WorldGenerator
         return new WorldBlueprint(fallback.Blueprint);
     }
 
-    /// <summary>The fallback seed of the last generation that needed one, for the developers' log and tests.</summary>
+    /// <summary>The fallback seed of the last generation when it needed one, else null; for the developers' log and tests.</summary>
     public int? LastFallbackSeed { get; private set; }
 
     public WorldGenerationResults TryGenerateBlueprint(

@@ -24,6 +24,9 @@ public sealed class WorldGeneratorTrigger : HFBehaviour
     [SerializeField] internal LootDistributor lootDistributorOverride;
     [SerializeField] internal QuestRequirementDistributor questRequirementDistributorOverride;
 
+    /// <summary>The host's global random source, from which a fresh world seed is drawn.</summary>
+    [NonSerialized] internal Random freshSeedSource = Random.Shared;
+
     public RoomInfoLibrary RoomLibrary => roomLibraryOverride != null ? roomLibraryOverride : RoomInfoLibrary.Instance;
     public LootDistributor LootDistributor => lootDistributorOverride != null ? lootDistributorOverride : LootDistributor.Instance;
 
@@ -36,12 +39,25 @@ public sealed class WorldGeneratorTrigger : HFBehaviour
     {
         if (seed == 0)
         {
-            seed = Random.Shared.Next(RandomSeedMin, RandomSeedMaxExclusive);
+            seed = DrawFreshSeed();
         }
         var saveGame = CurrentSaveGameData();
         saveGame.CurrentWorldBlueprint = GenerateWorld(seed, saveGame, requiredRoomGUID);
         // The requested seed, also when the world came from a fallback seed.
         saveGame.LastWorldSeed = seed;
+    }
+
+    // 0 itself means "draw a seed": a world stored under it would come from the unseeded source and
+    // could not be regenerated after a boss kill, so a drawn 0 is drawn again.
+    private int DrawFreshSeed()
+    {
+        int seed;
+        do
+        {
+            seed = freshSeedSource.Next(RandomSeedMin, RandomSeedMaxExclusive);
+        }
+        while (seed == 0);
+        return seed;
     }
 
     public WorldBlueprint GenerateWorld(int seed, IWorldGeneratorSaveData saveGame, string requiredRoomGUID)

@@ -1,0 +1,93 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.World;
+
+namespace Halcyforge.RoomTool;
+
+/// <summary>
+/// roomtool [--check] [--content DIR] [ROOM_FILE ...]
+/// Compiles each room file (all of content/rooms/ when none is named) into
+/// content/templates/rooms/NAME.template.json. Every mistake is printed as file:line:column: cell (x, y): what;
+/// a room with a mistake is not written, and the exit code is 1.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        bool checkOnly = false;
+        string content = null;
+        var files = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--check": checkOnly = true; break;
+                case "--content" when i + 1 < args.Length: content = args[++i]; break;
+                case "-h" or "--help":
+                    Console.WriteLine("roomtool [--check] [--content DIR] [ROOM_FILE ...]");
+                    return 0;
+                default:
+                    if (args[i].StartsWith('-'))
+                    {
+                        Console.Error.WriteLine($"roomtool: unknown option '{args[i]}'");
+                        return 2;
+                    }
+                    files.Add(args[i]);
+                    break;
+            }
+        }
+        try
+        {
+            content ??= ContentLibraryRoot();
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"roomtool: {e.Message}; give the content folder with --content");
+            return 2;
+        }
+        if (files.Count == 0)
+        {
+            string rooms = Path.Combine(content, "rooms");
+            if (Directory.Exists(rooms)) files.AddRange(Directory.GetFiles(rooms, "*" + RoomFileParser.Extension, SearchOption.AllDirectories));
+            files.Sort(StringComparer.Ordinal);
+        }
+
+        int failed = 0;
+        using var host = new HeadlessHost();
+        foreach (string file in files)
+        {
+            try
+            {
+                var room = RoomCompiler.CompileFile(file);
+                if (checkOnly)
+                {
+                    Console.WriteLine($"{file}: ok");
+                    continue;
+                }
+                string written = RoomTemplateWriter.Write(room, content);
+                Console.WriteLine($"{file} -> {written}");
+            }
+            catch (RoomFileException e)
+            {
+                failed++;
+                foreach (var error in e.Errors) Console.Error.WriteLine(error);
+            }
+            catch (ContentException e)
+            {
+                failed++;
+                Console.Error.WriteLine($"{file}: {e.Message}");
+            }
+        }
+        if (failed > 0) Console.Error.WriteLine($"roomtool: {failed} of {files.Count} room file(s) have mistakes; they were not written.");
+        return failed > 0 ? 1 : 0;
+    }
+
+    private static string ContentLibraryRoot()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Halcyforge.sln"))) return candidate;
+        }
+        return Halcyforge.Engine.Content.ContentLibrary.DefaultRoot();
+    }
+}
