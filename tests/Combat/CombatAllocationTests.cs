@@ -3,6 +3,7 @@ using Halcyforge.Glowshard.Combat;
 namespace Halcyforge.Tests.Combat;
 
 /// <summary>The per-frame combat paths allocate nothing once warm.</summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class CombatAllocationTests
 {
     private static long AllocatedBy(Action action)
