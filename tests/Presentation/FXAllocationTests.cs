@@ -6,6 +6,7 @@ using static Halcyforge.Tests.Presentation.FXFixtures;
 
 namespace Halcyforge.Tests.Presentation;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class FXAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });

@@ -6,6 +6,7 @@ using static Halcyforge.Tests.Presentation.SoundFixture;
 
 namespace Halcyforge.Tests.Presentation;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class SoundAllocationTests : IDisposable
 {
     private readonly SoundFixture f = new();
