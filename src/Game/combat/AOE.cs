@@ -1,7 +1,9 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
+using Halcyforge.StateMachine;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Combat;
@@ -10,7 +12,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// A short-lived blast that, in its first frame, hurts once every world object with health inside
 /// its circle, then lives out its effect without hurting again.
 /// </summary>
-public partial class AOE : WorldObject, IDamageOwnerCarrier
+public partial class AOE : FX, IDamageOwnerCarrier
 {
     public enum HitMaskSet
     {
@@ -29,12 +31,8 @@ public partial class AOE : WorldObject, IDamageOwnerCarrier
     public HitMaskSet hitMask;
     public DamageInfo damageInfo;
     /// <summary>Ground mark left where the blast went off; optional.</summary>
-    public SceneObject decalTemplate;
-    /// <summary>Seconds the blast stays after hurting; 0 removes it at the end of its first frame.</summary>
-    public float lifetime;
-
+    public Decal decalTemplate;
     private float scale = 1f;
-    private bool hasDealtDamage;
 
     public DamageOwner DamageOwner { get; set; }
 
@@ -60,22 +58,27 @@ public partial class AOE : WorldObject, IDamageOwnerCarrier
     public static AOE Spawn(AOE template, TopDown2DVector initialPosition, DamageOwner damageOwner, float faceHeading) =>
         Spawn(template.SceneObject, initialPosition, damageOwner, faceHeading);
 
-    protected override void LateInitialize()
+    /// <summary>The effect's life, with the one cast of the blast at the start of its spawning.</summary>
+    protected internal class AOEStateMachine : FXStateMachine
     {
-        base.LateInitialize();
-        if (hasDealtDamage)
-            return;
-        hasDealtDamage = true;
-        DealDamage();
-        SpawnDecal();
-        Destroy(SceneObject, MathF.Max(0f, lifetime));
+        protected internal new class Active : FXStateMachine.Active
+        {
+            protected internal new class Spawning : FXStateMachine.Active.Spawning
+            {
+                private static void Enter(Instance instance)
+                {
+                    var aoe = (AOE)instance.User;
+                    aoe.DealDamage();
+                    aoe.SpawnDecal();
+                }
+            }
+        }
     }
 
     private void SpawnDecal()
     {
         if (decalTemplate == null)
             return;
-        var ground = Root.GetGroundPointBelowNode();
-        Instantiate(decalTemplate, ground.WorldSpaceVector);
+        Decal.Spawn(decalTemplate, Root.GetGroundPointBelowNode());
     }
 }

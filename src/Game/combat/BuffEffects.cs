@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.Combat;
@@ -23,10 +24,15 @@ internal static class BuffEffects
         return spawnedObject;
     }
 
-    /// <summary>Lets a looping effect finish.</summary>
+    /// <summary>Lets a looping effect play its dying part; a plain object is simply removed.</summary>
     public static void End(SceneObject effect)
     {
-        if (effect != null)
+        if (effect == null)
+            return;
+        var fx = effect.GetComponent<FX>();
+        if (fx != null)
+            fx.Die(false);
+        else
             EngineObject.Destroy(effect);
     }
 }
