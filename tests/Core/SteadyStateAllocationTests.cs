@@ -7,6 +7,7 @@ namespace Halcyforge.Tests.Core;
 using Halcyforge.StateMachine;
 
 /// <summary>The framework's per-frame paths allocate nothing once warm.</summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class SteadyStateAllocationTests
 {
     private static long AllocatedBy(Action action)

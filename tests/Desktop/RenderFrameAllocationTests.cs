@@ -4,6 +4,7 @@ using Halcyforge.Engine.Rendering;
 
 namespace Halcyforge.Tests.Desktop;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class RenderFrameAllocationTests
 {
     [Fact]

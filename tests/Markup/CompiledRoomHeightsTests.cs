@@ -6,6 +6,7 @@ using Halcyforge.Glowshard.WorldGen;
 namespace Halcyforge.Tests.Markup;
 
 /// <summary>A small room from markup to the heights the running game reads.</summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class CompiledRoomHeightsTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });

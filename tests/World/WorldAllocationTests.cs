@@ -7,6 +7,7 @@ using static Halcyforge.Tests.World.WorldFixtures;
 namespace Halcyforge.Tests.World;
 
 /// <summary>Actors, bodies, shadows and sorters allocate nothing per frame once warm.</summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class WorldAllocationTests : IDisposable
 {
     readonly HeadlessHost host = new();

@@ -5,6 +5,7 @@ using static Halcyforge.Glowshard.WorldGen.RoomWallsUtilities;
 
 namespace Halcyforge.Tests.WorldGen;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class MazeTests
 {
     private const int Out = NotInGrid;

@@ -56,6 +56,35 @@ internal static class ToneSynth
         return samples;
     }
 
+    private static readonly float[] PentatonicSteps = [0f, 2f, 4f, 7f, 9f, 12f];
+
+    /// <summary>
+    /// A placeholder melody exactly <paramref name="seconds"/> long: quarter-second notes of a
+    /// pentatonic scale picked from the name, so each music layer is recognisable and loops cleanly.
+    /// </summary>
+    public static float[] RenderPhraseFloat(string soundName, float seconds)
+    {
+        string name = soundName ?? "";
+        uint h = PlaceholderPalette.StableHash(name);
+        float root = 110f * MathF.Pow(2f, (h % 12) / 12f);
+        int count = Math.Max(1, (int)(seconds * SampleRate));
+        int noteLength = SampleRate / 4;
+        var samples = new float[count];
+        var rng = new Random((int)h);
+        double phase = 0;
+        float hz = root;
+        for (int i = 0; i < count; i++)
+        {
+            int inNote = i % noteLength;
+            if (inNote == 0) hz = root * MathF.Pow(2f, PentatonicSteps[rng.Next(PentatonicSteps.Length)] / 12f);
+            phase += hz / SampleRate;
+            phase -= Math.Floor(phase);
+            float env = Envelope(inNote, noteLength);
+            samples[i] = MathF.Sin((float)(phase * 2 * Math.PI)) * env * 0.25f;
+        }
+        return samples;
+    }
+
     public static short[] Render(string soundName) => Render(RecipeFor(soundName), (int)PlaceholderPalette.StableHash(soundName ?? ""));
 
     // Sample-and-hold noise: the pitch sets how often a new random value is drawn, so noise bursts have a colour.

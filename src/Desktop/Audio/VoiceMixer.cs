@@ -162,7 +162,9 @@ internal sealed class VoiceMixer
         }
         if (!synthesized.TryGetValue(clip, out var data))
         {
-            data = ToneSynth.RenderFloat(clip.Name);
+            // Long clips (music layers, ambience) get a phrase of their authored length, so loops and
+            // scheduled sequences keep their timing; short ones get a one-shot tone or burst.
+            data = clip.Length > 1f ? ToneSynth.RenderPhraseFloat(clip.Name, clip.Length) : ToneSynth.RenderFloat(clip.Name);
             synthesized[clip] = data;
         }
         frequency = ToneSynth.SampleRate;

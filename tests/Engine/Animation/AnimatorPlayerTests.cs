@@ -3,6 +3,7 @@ using Halcyforge.Engine.Animation;
 
 namespace Halcyforge.Tests.Engine.Animation;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class AnimatorPlayerTests
 {
     // 4 frames at 8 fps: half a second per pass.

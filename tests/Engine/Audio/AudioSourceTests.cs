@@ -3,6 +3,7 @@ using Halcyforge.Engine.Audio;
 
 namespace Halcyforge.Tests.Engine.Audio;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class AudioSourceTests
 {
     private readonly RecordingBackend backend = new();

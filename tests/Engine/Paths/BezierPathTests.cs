@@ -3,6 +3,7 @@ using Halcyforge.Engine.Paths;
 
 namespace Halcyforge.Tests.Engine.Paths;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class BezierPathTests
 {
     private static Vector3 V(float x, float y) => new(x, y, 0f);

@@ -3,6 +3,7 @@ using Halcyforge.Engine.Physics;
 
 namespace Halcyforge.Tests.Engine.Physics;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class PhysicsAllocationTests
 {
     [Fact]

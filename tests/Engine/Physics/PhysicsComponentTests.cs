@@ -5,6 +5,7 @@ using Halcyforge.Engine.Physics;
 namespace Halcyforge.Tests.Engine.Physics;
 
 /// <summary>The physics components on scene objects, stepped by a headless host.</summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class PhysicsComponentTests
 {
     private const int PhysicsStepsPerSecond = 50;
@@ -274,6 +275,7 @@ public class PhysicsComponentTests
     }
 }
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class PhysicsLiftedColliderTests
 {
     /// <summary>Bobs the physics child up and down every step, as a body in the air lowers its colliders.</summary>
@@ -332,6 +334,7 @@ public class PhysicsLiftedColliderTests
     }
 }
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class PhysicsComponentBodyTests
 {
     [Fact]
@@ -380,6 +383,7 @@ public class PhysicsComponentBodyTests
     }
 }
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class PhysicsComponentIgnoreTests
 {
     [Fact]
@@ -420,6 +424,7 @@ public class PhysicsComponentIgnoreTests
     }
 }
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class PhysicsShapeContentErrorTests
 {
     [Fact]

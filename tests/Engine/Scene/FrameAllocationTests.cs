@@ -4,6 +4,7 @@ using Halcyforge.Engine;
 namespace Halcyforge.Tests.Engine.Scene;
 
 /// <summary>The frame loop itself must not make garbage once a scene is running.</summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class FrameAllocationTests
 {
     sealed class Mover : Behaviour

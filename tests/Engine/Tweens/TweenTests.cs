@@ -3,6 +3,7 @@ using Halcyforge.Engine.Tweens;
 
 namespace Halcyforge.Tests.Engine.Tweens;
 
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public class TweenTests
 {
     private readonly TweenRunner runner = new();

@@ -18,23 +18,26 @@ public enum SortingLayersEnum
 }
 
 /// <summary>
-/// The numeric identifiers of the sorting layers. The host draws a lower identifier further back, so
-/// each identifier is the layer's place in the back-to-front order.
+/// The numeric identifiers of the sorting layers: the identifiers the host's sorting-layer table
+/// gives each name (renderers store these), so code can hand them straight to a renderer.
 /// </summary>
 public static class SortingLayers
 {
-    public const int Background = (int)SortingLayersEnum.Background;
-    public const int Floor = (int)SortingLayersEnum.Floor;
-    public const int Decals = (int)SortingLayersEnum.Decals;
-    public const int GroundCover = (int)SortingLayersEnum.GroundCover;
-    public const int Muck = (int)SortingLayersEnum.Muck;
-    public const int Shadows = (int)SortingLayersEnum.Shadows;
-    public const int AOE = (int)SortingLayersEnum.AOE;
-    public const int Corpses = (int)SortingLayersEnum.Corpses;
-    public const int Default = (int)SortingLayersEnum.Default;
-    public const int FX = (int)SortingLayersEnum.FX;
-    public const int Foreground = (int)SortingLayersEnum.Foreground;
-    public const int UI = (int)SortingLayersEnum.UI;
+    public const int Background = 1000;
+    public const int Floor = 1001;
+    public const int Decals = 1002;
+    public const int GroundCover = 1003;
+    public const int Muck = 1004;
+    public const int Shadows = -413221549;
+    public const int AOE = 1006;
+    public const int Corpses = 1007;
+    public const int Default = 0;
+    public const int FX = 1009;
+    public const int Foreground = 1010;
+    public const int UI = 1011;
 
-    public static string NameOf(int id) => ((SortingLayersEnum)id).ToString();
+    public static string NameOf(int id) => Halcyforge.Engine.Rendering.SortingLayers.IdToName(id);
+
+    /// <summary>The identifier of a layer of the enumeration.</summary>
+    public static int IdOf(SortingLayersEnum layer) => Halcyforge.Engine.Rendering.SortingLayers.NameToId(layer.ToString());
 }

@@ -1,12 +1,14 @@
 using System.Text.Json.Serialization;
+using Halcyforge.Engine;
 
 namespace Halcyforge.Tools;
 
 /// <summary>An authored min-max range with a random value inside.</summary>
 public abstract class NumericBounds<T> : IEquatable<NumericBounds<T>> where T : struct, IComparable<T>
 {
-    [JsonInclude] protected T min;
-    [JsonInclude] protected T max;
+    // Authored as { "min": …, "max": … } in content as well as in stored JSON.
+    [JsonInclude, SerializeField] protected T min;
+    [JsonInclude, SerializeField] protected T max;
 
     protected NumericBounds() { }
 

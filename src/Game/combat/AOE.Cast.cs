@@ -1,0 +1,96 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Combat;
+
+public partial class AOE
+{
+    private int LayersHit(out bool known)
+    {
+        known = true;
+        switch (hitMask)
+        {
+            case HitMaskSet.AOEDefault: return DefaultLayers;
+            case HitMaskSet.PlayerOnly: return PlayerLayers;
+            default:
+                known = false;
+                return 0;
+        }
+    }
+
+    /// <summary>
+    /// The one cast of the blast: each world object in the circle is hurt once, with the first of its
+    /// colliders found. A collider that belongs to no world object is skipped with a content warning;
+    /// the rest of the blast still lands.
+    /// </summary>
+    private void DealDamage()
+    {
+        int layers = LayersHit(out bool known);
+        if (!known)
+        {
+            Log.Warning($"Unrecongized HitMaskSet [{(int)hitMask}] specified for AOE [{Name}]", this);
+            return;
+        }
+        if (damageInfo == null)
+        {
+            Log.Warning($"AOE [{SceneObject.PathInScene}] has no damage info: it hurts no one.", this);
+            return;
+        }
+        var p = Transform.Position;
+        // Triggers on the hit layers count or not by the physics world's own query setting.
+        var overlap = HFPhysics2D.OverlapCircleAll(new Vector2(p.X, p.Y), radius * scale, layers);
+        int count = overlap.Length;
+        var victims = ListPool.Allocate<WorldObject>();
+        var struck = ListPool.Allocate<Collider2D>();
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var collider = overlap[i];
+                var master = collider.GetMasterWorldObject();
+                if (master == null)
+                {
+                    Log.Warning($"AOE [{SceneObject.PathInScene}] overlapped collider '{collider.SceneObject.PathInScene}', which belongs to no world object; it is skipped.", collider);
+                    continue;
+                }
+                if (!victims.Contains(master))
+                {
+                    victims.Add(master);
+                    struck.Add(collider);
+                }
+            }
+            for (int i = 0; i < victims.Count; i++)
+                Hurt(victims[i], struck[i]);
+        }
+        finally
+        {
+            ListPool.Free(victims);
+            ListPool.Free(struck);
+        }
+    }
+
+    private void Hurt(WorldObject victim, Collider2D collider)
+    {
+        if (victim == null || !victim.TryGetComponent<HealthUser>(out var healthUser) || healthUser.Health == null)
+            return;
+        var source = Root.TopDownPosition;
+        var target = TargetPositionOf(victim);
+        var direction = target - source;
+        direction.GameHeight += UpwardPush;
+        direction.Normalize();
+        var hit = new Damage(damageInfo, target, direction, DamageOwner, collider);
+        hit.Info.amount = MathF.Floor(hit.Info.amount * scale);
+        healthUser.Health.TakeDamage(hit);
+    }
+
+    private static TopDown2DVector TargetPositionOf(WorldObject victim)
+    {
+        var node = victim.GetComponent<Node>();
+        if (node == null)
+            return new TopDown2DVector(victim.Transform.Position);
+        return victim.CenterOfMassNode.TopDownPosition;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Combat;
+
+/// <summary>
+/// A melee volume: while enabled, reports each world object it touches at most once, with a hit
+/// point and a normal, and, when asked, only once no wall stands between.
+/// </summary>
+public class AttackCollision : HFBehaviour, ITriggerContactHandler
+{
+    public sealed class HitEventArgs : EventArgs
+    {
+        public WorldObject AttackOriginator { get; set; }
+        public WorldObject HitObject { get; set; }
+        public Vector2 Position { get; set; }
+        /// <summary>From the struck collider's centre toward the volume's centre; not normalised.</summary>
+        public Vector2 Normal { get; set; }
+        public Collider2D HitCollider { get; set; }
+    }
+
+    private static readonly int SightBlockers = Layers.onlyIncluding(Layers.Wall, Layers.WallWithCompanion);
+
+    public bool confirmSightToHit;
+
+    private Collider2D cachedCollider;
+    private RaycastHit2D[] lineOfSightHits;
+    // Objects reported since the volume was last enabled; null stands for "no world object".
+    private readonly List<WorldObject> ignoreObjects = new();
+    private bool reportedObjectless;
+
+    public event Action<AttackCollision, HitEventArgs> Hit;
+
+    public bool IsAttacking => Enabled;
+
+    public Collider2D Collider
+    {
+        get
+        {
+            if (cachedCollider == null)
+                cachedCollider = GetComponent<Collider2D>();
+            return cachedCollider;
+        }
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (Enabled)
+            Enabled = false;
+        var collider = Collider;
+        if (collider == null)
+            throw new InvalidOperationException($"Attack collision '{SceneObject.PathInScene}' has no collider: its template must carry one.");
+        if (!collider.IsTrigger)
+            collider.IsTrigger = true;
+        if (collider.SceneObject.Layer != Layers.Attack)
+            collider.SceneObject.Layer = Layers.Attack;
+        if (confirmSightToHit)
+            lineOfSightHits = new RaycastHit2D[1];
+    }
+
+    protected override void HandleDisabled()
+    {
+        base.HandleDisabled();
+        ignoreObjects.Clear();
+        reportedObjectless = false;
+    }
+
+    public void OnTriggerEnter2D(Collider2D other) => ReportIfNew(other);
+
+    public void OnTriggerStay2D(Collider2D other) => ReportIfNew(other);
+
+    public void OnTriggerExit2D(Collider2D other) { }
+
+    private void ReportIfNew(Collider2D other)
+    {
+        if (!Enabled || other == null)
+            return;
+        var master = other.GetMasterWorldObject();
+        if (master == null ? reportedObjectless : ignoreObjects.Contains(master))
+            return;
+        if (confirmSightToHit && master != null && IsSightBlocked(master))
+            return;
+        if (master == null)
+            reportedObjectless = true;
+        else
+            ignoreObjects.Add(master);
+
+        var own = Collider;
+        var a = CombatPhysics.Centre(own);
+        var t = CombatPhysics.Centre(other);
+        // A ray that misses gives the point (0, 0), as the rule for hit points expects.
+        var pA = HFPhysics2D.RayCastToTargetCollider(a, other).Point;
+        var pB = HFPhysics2D.RayCastToTargetCollider(t, own).Point;
+        var point = Vector2.DistanceSquared(pA, t) < Vector2.DistanceSquared(pB, t) ? pA : pB;
+        Hit?.Invoke(this, new HitEventArgs
+        {
+            AttackOriginator = own.GetMasterWorldObject(),
+            HitObject = master,
+            Position = point,
+            Normal = a - t,
+            HitCollider = other,
+        });
+    }
+
+    private bool IsSightBlocked(WorldObject master)
+    {
+        var from = Transform.Position;
+        var to = master.Transform.Position;
+        return HFPhysics2D.LineCastNonAlloc(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), lineOfSightHits,
+            SightBlockers, hitTriggers: false) > 0;
+    }
+}

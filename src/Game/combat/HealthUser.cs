@@ -1,0 +1,42 @@
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Combat;
+
+/// <summary>Holds a world object's health and its two run-time protection switches.</summary>
+public class HealthUser : HFBehaviour
+{
+    private Health health;
+
+    public Health Health
+    {
+        get => health;
+        set => health = value;
+    }
+
+    /// <summary>Gives the target a health from the config, with the target as its first listener.</summary>
+    public static HealthUser CreateComponent(WorldObject target, HealthConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var user = target.SceneObject.AddComponent<HealthUser>();
+        user.health = new Health(target, config);
+        user.health.NotificationListeners.AddListener(target);
+        return user;
+    }
+
+    /// <summary>Hits that get as far as landing take nothing.</summary>
+    public void SetInvulnerable(bool enable)
+    {
+        var cheats = health.Cheats;
+        cheats.Invulnerable = enable;
+        health.Cheats = cheats;
+    }
+
+    /// <summary>The health may reach 0 without dying.</summary>
+    public void SetInvincible(bool enable)
+    {
+        var cheats = health.Cheats;
+        cheats.CannotDie = enable;
+        health.Cheats = cheats;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Combat;
+
+/// <summary>
+/// Makes a body hurt whatever body it touches: at the start of a trigger contact, on every physics
+/// step of one when <see cref="damageOnStay"/> is set, and at the start of a collision.
+/// </summary>
+public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisionContactHandler
+{
+    public DamageInfo touchDamageInfo;
+    /// <summary>The body the touches are from.</summary>
+    public WorldObject owner;
+    public bool damageOnStay;
+
+    public WorldObject Owner => owner;
+
+    public override void Reset()
+    {
+        base.Reset();
+        owner = SceneObject.GetComponentInParent<WorldObject>(includeInactive: true);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        SetCollidersEnabled(Enabled);
+    }
+
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        SetCollidersEnabled(true);
+    }
+
+    protected override void HandleDisabled()
+    {
+        base.HandleDisabled();
+        SetCollidersEnabled(false);
+    }
+
+    public void OnTriggerEnter2D(Collider2D other) => Touch(other);
+
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        if (damageOnStay)
+            Touch(other);
+    }
+
+    public void OnTriggerExit2D(Collider2D other) { }
+
+    public void OnCollisionEnter2D(Collision2D collision) => Touch(collision.Collider);
+
+    public void OnCollisionStay2D(Collision2D collision) { }
+
+    public void OnCollisionExit2D(Collision2D collision) { }
+
+    private void SetCollidersEnabled(bool enable)
+    {
+        var colliders = ListPool.Allocate<Collider2D>();
+        SceneObject.GetComponents(colliders);
+        for (int i = 0; i < colliders.Count; i++)
+            colliders[i].Enabled = enable;
+        ListPool.Free(colliders);
+    }
+
+    private void Touch(Collider2D other)
+    {
+        if (!Enabled || other == null || other.IsTrigger)
+            return;
+        var victim = other.GetMasterWorldObject();
+        if (victim == null || !victim.TryGetComponent<HealthUser>(out var healthUser) || healthUser.Health == null)
+            return;
+        if (owner == null)
+            throw new InvalidOperationException($"Touch damage '{SceneObject.PathInScene}' has no owner: the body it hurts for must be set.");
+        var source = owner.Root.TopDownPosition;
+        var target = victim.Root.TopDownPosition;
+        var direction = target - source;
+        if (MathfUtilities.Approximately(direction.SqrMagnitude, 0f))
+            direction = TopDown2DVector.Up;
+        else
+            direction.Normalize();
+        var position = ContactPosition(other, target);
+        var hit = new Damage(touchDamageInfo, position, direction, new DamageOwner(owner), other);
+        healthUser.Health.TakeDamage(hit);
+    }
+
+    /// <summary>The game-space point at the victim's height over the contact between the two colliders, else the target.</summary>
+    private TopDown2DVector ContactPosition(Collider2D other, TopDown2DVector target)
+    {
+        var own = GetComponent<Collider2D>()
+            ?? throw new InvalidOperationException($"Touch damage '{SceneObject.PathInScene}' has no collider.");
+        var contacts = owner.GetContactPoints();
+        try
+        {
+            for (int i = 0; i < contacts.Count; i++)
+            {
+                var contact = contacts[i];
+                if ((contact.Collider == own && contact.OtherCollider == other) || (contact.Collider == other && contact.OtherCollider == own))
+                {
+                    float height = target.GameHeight;
+                    return TopDown2DVector.FromGameSpace(new Vector3(contact.Point.X, contact.Point.Y - Consts.ZUnitsToYUnits * height, height));
+                }
+            }
+            return target;
+        }
+        finally
+        {
+            ListPool.Free(contacts);
+        }
+    }
+}

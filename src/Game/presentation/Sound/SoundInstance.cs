@@ -1,0 +1,107 @@
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Presentation;
+
+/// <summary>
+/// Plays one sound effect: makes the sources its clip sets need as child objects, runs one playback
+/// routine per clip set and finishes (by default destroying itself) when every clip set is done.
+/// </summary>
+public sealed partial class SoundInstance : HFBehaviour
+{
+    public event Action<SoundInstance> OnRepeatElapsed;
+
+    public SoundEffect soundEffect;
+    public bool autoPlay;
+    public bool autoDestroyOnStop;
+
+    private bool isLoaded;
+    private bool isPlaying;
+    private AudioClipSetInstance[] audioClipSetInstances = [];
+
+    public SoundEffect SoundEffect => soundEffect;
+    public bool AutoPlay { get => autoPlay; set => autoPlay = value; }
+    public bool AutoDestroyOnStop { get => autoDestroyOnStop; set => autoDestroyOnStop = value; }
+    public bool IsLoaded => isLoaded;
+    public bool IsPlaying => isPlaying;
+    internal AudioClipSetInstance[] ClipSetInstances => audioClipSetInstances;
+
+    public void LoadSoundEffect(SoundEffect effect)
+    {
+        soundEffect = effect;
+        var sets = effect.AudioClipSets ?? [];
+        audioClipSetInstances = new AudioClipSetInstance[sets.Length];
+        for (int i = 0; i < sets.Length; i++) audioClipSetInstances[i] = new AudioClipSetInstance(this, sets[i]);
+        isLoaded = true;
+        if (autoPlay) Play();
+    }
+
+    public void Play()
+    {
+        for (int i = 0; i < audioClipSetInstances.Length; i++) audioClipSetInstances[i].Play();
+        isPlaying = true;
+    }
+
+    public void Stop()
+    {
+        if (!isLoaded) return;
+        for (int i = 0; i < audioClipSetInstances.Length; i++) audioClipSetInstances[i].Stop();
+        FinishSound();
+    }
+
+    public void Pause()
+    {
+        for (int i = 0; i < audioClipSetInstances.Length; i++) audioClipSetInstances[i].Pause();
+    }
+
+    public void UnPause()
+    {
+        for (int i = 0; i < audioClipSetInstances.Length; i++) audioClipSetInstances[i].UnPause();
+    }
+
+    /// <summary>Shifts every unfinished clip set by semitones from the pitch it was given.</summary>
+    public void AdjustPitch(float semitones)
+    {
+        if (!isLoaded) return;
+        for (int i = 0; i < audioClipSetInstances.Length; i++)
+            if (!audioClipSetInstances[i].IsFinished) audioClipSetInstances[i].AdjustPitch(semitones);
+    }
+
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        if (soundEffect != null && !isLoaded) LoadSoundEffect(soundEffect);
+    }
+
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        if (isPlaying) UnPause();
+    }
+
+    protected override void HandleDisabled()
+    {
+        base.HandleDisabled();
+        if (isPlaying) Pause();
+    }
+
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        for (int i = 0; i < audioClipSetInstances.Length; i++) audioClipSetInstances[i].CleanUp();
+    }
+
+    internal void RaiseRepeatElapsed() => OnRepeatElapsed?.Invoke(this);
+
+    internal void HandleClipSetFinished()
+    {
+        for (int i = 0; i < audioClipSetInstances.Length; i++)
+            if (!audioClipSetInstances[i].IsFinished) return;
+        FinishSound();
+    }
+
+    private void FinishSound()
+    {
+        isPlaying = false;
+        if (autoDestroyOnStop && SceneObject != null) Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,27 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tests.World;
+using static Halcyforge.Tests.Presentation.FXFixtures;
+
+namespace Halcyforge.Tests.Presentation;
+
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
+public class FXAllocationTests : IDisposable
+{
+    private readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void IdlingEffectsMakeNoGarbageFromFrameToFrame()
+    {
+        var template = Template<FX>("ember", Anims((FX.AnimID.IdleLoop, WorldFixtures.MakeAnim("Idle", 0.3f, loop: true))));
+        template.lifetimeOverride = 100f;
+        for (int i = 0; i < 200; i++) WorldObject.Spawn2D<FX>(template, TopDown2DVector.Zero);
+        host.StepFrames(60, 0.02f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(60, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
