@@ -100,8 +100,7 @@ internal sealed class DesktopGame : Game
         }
         else
         {
-            DevTestScene.Register(host);
-            host.Scenes.LoadScene(DevTestScene.Name);
+            DevTestScene.Boot(host);
         }
         if (options.Bench)
             bench = new BenchRecorder(options.BenchFrames, () => timedBackend.TotalMilliseconds, () => timedBackend.Reset());

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Input;
+using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Combat.Sandbox;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
@@ -25,8 +28,7 @@ public class DevTestSceneTests : IDisposable
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(host);
         host.SetService(input);
-        DevTestScene.Register(host);
-        host.Scenes.LoadScene(DevTestScene.Name);
+        DevTestScene.Boot(host);
         ground = FindInScene<DevRoomGround>();
         hero = FindInScene<DevWalker>().GetComponent<BipedController2D>();
     }
@@ -35,6 +37,27 @@ public class DevTestSceneTests : IDisposable
     {
         host.Dispose();
         WorldPhysics.ClearHeightMaps();
+    }
+
+    /// <summary>The components of a type in every loaded scene, the kept-across-scenes one too.</summary>
+    List<T> FindAll<T>() where T : Component
+    {
+        var all = new List<T>();
+        var roots = new List<SceneObject>();
+        var found = new List<T>();
+        var scenes = new List<Scene> { host.Scenes.PersistentScene };
+        for (int i = 0; i < host.Scenes.SceneCount; i++) scenes.Add(host.Scenes.GetSceneAt(i));
+        foreach (var scene in scenes)
+        {
+            roots.Clear();
+            scene.GetRootObjects(roots);
+            foreach (var root in roots)
+            {
+                root.GetComponentsInChildren(found);
+                all.AddRange(found);
+            }
+        }
+        return all;
     }
 
     T FindInScene<T>() where T : Component
@@ -153,6 +176,28 @@ public class DevTestSceneTests : IDisposable
         var look = ground.GetLookAt(column, drawnRow);
         Assert.Equal((kind, layer), (look.Kind, look.Layer));
         Assert.Same(ground.HeightMap, WorldPhysics.GetHeightMapAtPosition(TopDown2DVector.FromGameSpace(new Vector2(100f, 100f), 0f)));
+        Assert.Equal(0, host.ErrorCount);
+    }
+
+    [Fact]
+    public void WalkingSoundsItsStepsWhileSparksGoOffTheMusicPlaysAndTheSparringDummyIsHit()
+    {
+        int footsteps = 0, sparks = 0;
+        for (int i = 0; i < 180; i++)
+        {
+            Step(new Vector2(0f, i < 90 ? -1f : 1f));
+            foreach (var sound in FindAll<SoundInstance>())
+                if (sound.SoundEffect != null && sound.SoundEffect.Name == "SFX_Footstep") footsteps++;
+            sparks = Math.Max(sparks, FindAll<FX>().Count);
+        }
+        Assert.True(footsteps > 0, "no footstep sound while walking");
+        Assert.True(sparks > 0, "no spark effect went off");
+        Assert.True(MusicManager.Instance.IsPlayingTrack(host.GetService<ContentLibrary>().GetAsset<MusicTrack>(DevTestScene.MusicTrackName)));
+
+        var attacker = FindInScene<CombatSandboxAttacker>();
+        var dummy = FindInScene<CombatSandboxDummy>();
+        Assert.True(attacker.HitsLanded > 0);
+        Assert.True(dummy.TimesFlashed > 0);
         Assert.Equal(0, host.ErrorCount);
     }
 }

@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
 
@@ -10,20 +11,40 @@ namespace Halcyforge.Glowshard.DevTools;
 
 /// <summary>
 /// The scene the game boots into while the real start-up is being built: the compiled test room with its
-/// placeholder ground, and the walking hero on it driven by the movement keys or stick.
+/// placeholder ground, the walking hero on it driven by the movement keys or stick (its steps sound), a
+/// spark effect going off on the plateau, the town music, and the combat test's two sparring actors.
 /// </summary>
 public static class DevTestScene
 {
     public const string Name = "DevTest";
     public const string RoomTemplate = "TestRoom";
     public const string HeroTemplate = "DevHero";
+    public const string SingletonsScene = "Singletons";
+    public const string CombatScene = "CombatTest";
+    public const string SparkTemplate = "FX_SparkBurst";
+    public const string MusicTrackName = "MUS_Town";
+    public const float SecondsBetweenSparks = 1.5f;
     public const RoomWalls Openings = RoomWalls.North | RoomWalls.South;
     public const RoomWalls Path = RoomWalls.North | RoomWalls.South;
 
     /// <summary>Where the hero starts: on low ground, south of the pit.</summary>
     public static readonly Vector2 HeroStart = new(4 * 16 + 8, 7 * 16 + 8);
 
+    /// <summary>Where the sparks go off: on the plateau, west of the ice.</summary>
+    public static readonly Vector2 SparkSpot = new(19 * 16 + 8, 12 * 16 + 8);
+
+    /// <summary>Where the two sparring actors of the combat test stand: on low ground, east of the ramp.</summary>
+    public static readonly Vector2 SparringSpot = new(25 * 16, 4 * 16);
+
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
+
+    /// <summary>Loads the singletons (sound and music managers, kept across scenes), then this scene.</summary>
+    public static void Boot(Host host)
+    {
+        Register(host);
+        host.Scenes.LoadScene(SingletonsScene);
+        host.Scenes.LoadScene(Name);
+    }
 
     public static void Build(Scene scene)
     {
@@ -42,6 +63,13 @@ public static class DevTestScene
 
         DevSurfaces.Build();
         WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
+        AddSparks(library);
+        AddSparringActors(library);
+
+        var music = new SceneObject("Music");
+        music.SetActive(false);
+        music.AddComponent<DevMusicStarter>().track = library.GetAsset<MusicTrack>(MusicTrackName);
+        music.SetActive(true);
 
         var hint = new SceneObject("Hint").AddComponent<TextRenderer>();
         hint.Text = "WASD / arrows walk  ·  ramp, ice, pit, water  ·  F11 fullscreen";
@@ -50,5 +78,36 @@ public static class DevTestScene
         hint.Alignment = TextAlignment.Center;
         hint.SortingLayerName = "UI";
         hint.Transform.Position = cameraObject.Transform.Position + new Vector3(0f, -126f, 0f);
+    }
+
+    private static void AddSparks(ContentLibrary library)
+    {
+        var o = new SceneObject("Spark Spawner");
+        o.SetActive(false);
+        o.AddComponent<Node>().nodeID = NodeID.Root;
+        var spawner = o.AddComponent<LoopingFXSpawner>();
+        spawner.fxTemplateToSpawn = library.GetTemplate(SparkTemplate).GetComponent<FX>();
+        spawner.secondsBetweenSpawn = SecondsBetweenSparks;
+        spawner.playOnStart = true;
+        float ground = WorldPhysics.GetHeightAtPosition(TopDown2DVector.FromGameSpace(SparkSpot, 0f));
+        o.Transform.Position = TopDown2DVector.FromGameSpace(SparkSpot, ground).WorldSpaceVector;
+        o.SetActive(true);
+    }
+
+    /// <summary>The attacker and the dummy of the combat test scene, as that scene authors them, moved into the room.</summary>
+    private static void AddSparringActors(ContentLibrary library)
+    {
+        var roots = new List<SceneObject>();
+        library.BuildScene(CombatScene, roots);
+        foreach (var root in roots)
+        {
+            if (root.GetComponent<WorldObject>() != null)
+            {
+                var at = root.Transform.LocalPosition + new Vector3(SparringSpot, 0f);
+                var copy = EngineObject.Instantiate(root, at);
+                copy.Name = "Sparring " + root.Name;
+            }
+            EngineObject.DestroyImmediate(root);
+        }
     }
 }
