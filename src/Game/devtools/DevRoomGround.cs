@@ -214,11 +214,16 @@ public sealed class DevRoomGround : HFBehaviour
         AddBox(holder, "Rim", new Vector2(0f, rows * CellSize), new Vector2(width, CellSize));
     }
 
+    /// <summary>
+    /// Flat cells of one layer are level; a ramp cell is level with a neighbour less than half a layer
+    /// from its middle, so a walker can step onto the foot of a ramp from the side.
+    /// </summary>
     private static bool SameLevel(CellHeight a, CellHeight b)
     {
         var (bottomA, topA) = Span(a);
         var (bottomB, topB) = Span(b);
-        return MathF.Abs(bottomA - bottomB) < 0.01f && MathF.Abs(topA - topB) < 0.01f;
+        if (a is not RampCellHeight && b is not RampCellHeight) return MathF.Abs(topA - topB) < 0.01f;
+        return MathF.Abs((bottomA + topA) / 2f - (bottomB + topB) / 2f) < 0.5f;
     }
 
     private void AddBox(SceneObject holder, string name, Vector2 lowerLeft, Vector2 size)
