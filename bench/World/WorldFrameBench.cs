@@ -34,7 +34,7 @@ public class WorldFrameBench
         public override Halcyforge.Engine.Rendering.Texture GenerateTexture() => null;
     }
 
-    [Params(100)]
+    [Params(100, 200)]
     public int Actors;
 
     HeadlessHost host;

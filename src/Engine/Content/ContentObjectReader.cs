@@ -209,16 +209,15 @@ internal sealed class ContentObjectReader
                 }
                 return arr;
             }
-            if (typeof(IList).IsAssignableFrom(type) && type.IsGenericType && v.ValueKind == JsonValueKind.Array)
+            if (typeof(IList).IsAssignableFrom(type) && v.ValueKind == JsonValueKind.Array && ListElementType(type) is Type itemType)
             {
-                var et = type.GetGenericArguments()[0];
                 var list = (IList)Activator.CreateInstance(type);
                 var items = RequireArray(v, where);
-                for (int i = 0; i < items.Count; i++) list.Add(et.IsValueType ? Activator.CreateInstance(et) : null);
+                for (int i = 0; i < items.Count; i++) list.Add(itemType.IsValueType ? Activator.CreateInstance(itemType) : null);
                 for (int i = 0; i < items.Count; i++)
                 {
                     int idx = i;
-                    ReadInto(items[i], et, $"{where}[{i}]", x => list[idx] = x);
+                    ReadInto(items[i], itemType, $"{where}[{i}]", x => list[idx] = x);
                 }
                 return list;
             }
@@ -232,6 +231,14 @@ internal sealed class ContentObjectReader
             throw new ContentException(At($"{where}: cannot read {Describe(v)} as {type.Name} ({e.Message})"), e);
         }
         throw new ContentException(At($"{where}: cannot read {Describe(v)} as {type.Name}"));
+    }
+
+    /// <summary>T of a List&lt;T&gt; or of any class derived from one (e.g. a named enum-keyed list).</summary>
+    static Type ListElementType(Type type)
+    {
+        foreach (var i in type.GetInterfaces())
+            if (i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IList<>)) return i.GetGenericArguments()[0];
+        return null;
     }
 
     object ReadComposite(JsonElement v, Type type, string where)

@@ -35,19 +35,38 @@ internal sealed class Lifecycle
         for (int i = 0; i < t.ChildCount; i++) SetLiveState(t.GetChild(i).SceneObject, scene);
     }
 
+    // Two passes, so a creation call already sees every object of the subtree as active and finds
+    // the components of its children (which run their own creation calls right after).
     void ActivateSubtree(SceneObject o, bool parentActive)
+    {
+        var activated = new List<SceneObject>();
+        MarkActive(o, parentActive, activated);
+        BringAll(activated);
+    }
+
+    static void MarkActive(SceneObject o, bool parentActive, List<SceneObject> activated)
     {
         bool nowActive = parentActive && o.activeSelf;
         if (nowActive && !o.activeInHierarchy)
         {
             o.activeInHierarchy = true;
+            activated.Add(o);
+        }
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) MarkActive(t.GetChild(i).SceneObject, nowActive, activated);
+    }
+
+    void BringAll(List<SceneObject> activated)
+    {
+        foreach (var o in activated)
+        {
+            // A creation call earlier in the pass may have deactivated or destroyed this one.
+            if (o.destroyed || !o.activeInHierarchy) continue;
             // Snapshot by count: components added by a creation call run their own lifecycle.
             int n = o.components.Count;
             for (int i = 0; i < n && i < o.components.Count; i++)
-                if (o.components[i] is Behaviour b && !b.destroyed) Bring(b);
+                if (o.components[i] is Behaviour b && !b.destroyed && o.activeInHierarchy) Bring(b);
         }
-        var t = o.Transform;
-        for (int i = 0; i < t.ChildCount; i++) ActivateSubtree(t.GetChild(i).SceneObject, nowActive);
     }
 
     /// <summary>Recomputes active-in-hierarchy after SetActive or a parent change.</summary>
@@ -62,22 +81,17 @@ internal sealed class Lifecycle
     void Refresh(SceneObject o, bool parentActive)
     {
         bool nowActive = parentActive && o.activeSelf;
-        if (nowActive != o.activeInHierarchy)
+        if (nowActive && !o.activeInHierarchy)
         {
-            if (nowActive)
-            {
-                o.activeInHierarchy = true;
-                int n = o.components.Count;
-                for (int i = 0; i < n && i < o.components.Count; i++)
-                    if (o.components[i] is Behaviour b && !b.destroyed) Bring(b);
-            }
-            else
-            {
-                host.Routines.StopAllOf(o);
-                for (int i = 0; i < o.components.Count; i++)
-                    if (o.components[i] is Behaviour b && b.liveEnabled) Disable(b);
-                o.activeInHierarchy = false;
-            }
+            ActivateSubtree(o, parentActive);
+            return;
+        }
+        if (!nowActive && o.activeInHierarchy)
+        {
+            host.Routines.StopAllOf(o);
+            for (int i = 0; i < o.components.Count; i++)
+                if (o.components[i] is Behaviour b && b.liveEnabled) Disable(b);
+            o.activeInHierarchy = false;
         }
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++) Refresh(t.GetChild(i).SceneObject, nowActive);

@@ -14,8 +14,12 @@ public sealed class TemplateHolder : Behaviour
     public Transform aim;
 }
 
+/// <summary>A named list type, as owners declare for their own element types.</summary>
+public sealed class StepList : List<float> { }
+
 public sealed class TuningAsset : DataAsset
 {
+    public StepList steps = new();
     public float speed;
     public TuningAsset other;
 }
@@ -62,7 +66,7 @@ public class ContentLoadingTests : IDisposable
     {
         string root = WriteTree(
             ("templates/Spark.template.json", """{ "components": [ { "type": "TemplateHolder", "count": 2 } ] }"""),
-            ("data/Fast.asset.json", """{ "type": "TuningAsset", "id": "tuning-fast", "speed": 3.5, "other": "Slow" }"""),
+            ("data/Fast.asset.json", """{ "type": "TuningAsset", "id": "tuning-fast", "speed": 3.5, "other": "Slow", "steps": [1, 2.5] }"""),
             ("data/Slow.asset.json", """{ "type": "TuningAsset", "speed": 1 }"""),
             ("scenes/Test.scene.json", """
             { "objects": [
@@ -93,6 +97,7 @@ public class ContentLoadingTests : IDisposable
 
         var fast = lib.GetAsset<TuningAsset>("Fast");
         Assert.Equal(3.5f, fast.speed);
+        Assert.Equal(new[] { 1f, 2.5f }, fast.steps);
         Assert.Same(lib.GetAsset<TuningAsset>("Slow"), fast.other);
         Assert.Same(fast, lib.GetAssetById("tuning-fast"));
         Assert.Equal("data/Slow", lib.GetAsset("Slow").AssetId);

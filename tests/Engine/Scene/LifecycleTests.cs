@@ -184,4 +184,25 @@ public class LifecycleTests : IDisposable
         Assert.False(s.routine.IsRunning);
         Assert.Equal(0, host.ErrorCount);
     }
+
+    sealed class ChildFinder : Behaviour
+    {
+        public Recorder found;
+        protected internal override void OnCreated() => found = GetComponentInChildren<Recorder>();
+    }
+
+    [Fact]
+    public void CreationCallOfACopyFindsTheComponentsOfItsChildren()
+    {
+        var template = new SceneObject("Actor");
+        var child = new SceneObject("Sprites");
+        child.Transform.SetParent(template.Transform);
+        child.AddComponent<Recorder>();
+        template.AddComponent<ChildFinder>();
+        template.SetActive(false);
+        var copy = EngineObject.Instantiate(template);
+        copy.SetActive(true);
+        Assert.NotNull(copy.GetComponent<ChildFinder>().found);
+        Assert.Same(copy.Transform.GetChild(0).SceneObject.GetComponent<Recorder>(), copy.GetComponent<ChildFinder>().found);
+    }
 }

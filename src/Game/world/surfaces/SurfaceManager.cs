@@ -2,6 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.World;
@@ -19,17 +20,16 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     {
         public float movementScalar = 1f;
         public float frictionScalar = 1f;
-        // The combat data types (damage info, buff template) are only passed on from here.
-        public DataAsset damage;
-        public DataAsset buffTemplate;
+        public DamageInfo damage;
+        public BuffTemplate buffTemplate;
         public WorldObject enterFX;
         public WorldObject stayFX;
         public WorldObject exitFX;
 
         public float MovementScalar => movementScalar;
         public float FrictionScalar => frictionScalar;
-        public DataAsset Damage => damage;
-        public DataAsset BuffTemplate => buffTemplate;
+        public DamageInfo Damage => damage;
+        public BuffTemplate BuffTemplate => buffTemplate;
         public WorldObject EnterFX => enterFX;
         public WorldObject StayFX => stayFX;
         public WorldObject ExitFX => exitFX;
