@@ -262,4 +262,25 @@ public class WorldObjectTests : IDisposable
         Assert.Null(actor.Transform.Parent);
         Assert.True(actor.Root.TopDownPosition == At(50f, 60f));
     }
+
+    [Fact]
+    public void MissingAnimatorStateIsLoggedByNameAndCountsAsCompleted()
+    {
+        using var quiet = new HeadlessHost();   // this test expects a logged error, not a thrown one
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        var actor = WorldObject.Spawn2D<TestActor>(MakeActorTemplate<TestActor>(MakeTemplate((TestActor.AnimID.Attack, attack))), At(0f, 0f), 90f);
+        quiet.StepFrames(1, Frame);
+        // Content whose controller lacks the state the template names.
+        actor.GetComponentInChildren<Halcyforge.Engine.Animation.Animator>().Controller =
+            new Halcyforge.Engine.Animation.AnimatorControllerBuilder("Empty").Build();
+        actor.log.Clear();
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        quiet.StepFrames(2, Frame);
+
+        Assert.Equal(1, quiet.ErrorCount);
+        string error = quiet.ErrorsText();
+        Assert.Contains("Cannot play requested animation ('Attack' on 'Actor", error);
+        Assert.DoesNotContain("{0}", error);
+        Assert.Single(actor.log, line => line.EndsWith(":completed"));
+    }
 }

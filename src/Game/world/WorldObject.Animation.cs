@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Engine.Animation;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.StateMachine;
@@ -20,6 +21,8 @@ public partial class WorldObject
 
     private Anim currentAnim;
     private bool isPlaying;
+    // Set when a one-shot animation's state was missing: the next animation step reports it completed.
+    private bool missingStateCompletes;
     private int lastDetectedLoop;
     private readonly List<AnimEvent> currentAnimationTimedEvents = new();
     private float lastNormalizedTime;
@@ -91,9 +94,14 @@ public partial class WorldObject
         {
             StartAnimatorState(anim.animatorState, anim.IsLooping, startOffset);
         }
-        catch (ArgumentException)
+        catch (ArgumentException e)
         {
-            // Content lacks the state: the animation counts as current but nothing plays.
+            // Content lacks the state. Play goes on: the error names what is missing, and a state
+            // waiting for this animation to end is told it has, as if it had played.
+            Log.Error(e.Message.Replace("{0}", $"'{anim.animatorState}' on '{Name}'"), this);
+            currentAnim = anim;
+            missingStateCompletes = !anim.IsLooping;
+            return;
         }
         currentAnim = anim;
         if (anim.motionCurve != null)
@@ -119,6 +127,7 @@ public partial class WorldObject
         animator.Update(0f);
         lastDetectedLoop = 0;
         isPlaying = true;
+        missingStateCompletes = false;
     }
 
     private void StopCurrentAnimation()
@@ -137,6 +146,13 @@ public partial class WorldObject
     /// <summary>Runs timed events as their times pass and reports loops and the end of the animation.</summary>
     private void UpdateAnimation()
     {
+        if (missingStateCompletes)
+        {
+            missingStateCompletes = false;
+            currentAnim = null;
+            SendMsg(new CommonMessages.AnimationCompleted());
+            return;
+        }
         if (animator == null || animator.Controller == null || !isPlaying) return;
         var info = animator.GetCurrentStateInfo(0);
         float t = info.NormalizedTime;
