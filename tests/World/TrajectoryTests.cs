@@ -62,4 +62,20 @@ public class TrajectoryTests
         t.CalculateTrajectoryForHeight(40f);
         Assert.Equal(oldSpeed, t.LaunchSpeed);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void NoGroundDistanceIsInvalidInsteadOfDividingByZero(int solve)
+    {
+        var t = Level(0f, rise: 30f);
+        switch (solve)
+        {
+            case 0: t.CalculateTrajectoryForSpeed(400f); break;
+            case 1: t.CalculateTrajectoryForAngle(45f); break;
+            default: t.CalculateTrajectoryForHeight(20f); break;
+        }
+        Assert.False(t.IsValid);
+    }
 }

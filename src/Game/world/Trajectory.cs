@@ -66,6 +66,12 @@ public struct Trajectory
     public void CalculateTrajectoryForSpeed(float launchSpeed)
     {
         float d = GroundDistance, h = HeightDifference, g = -Gravity;
+        // Straight up or down: every solve below divides by the ground distance.
+        if (!(d > 0f))
+        {
+            isValid = false;
+            return;
+        }
         float a = launchSpeed * launchSpeed;
         float discriminant = a * a - g * (g * d * d + 2f * h * a);
         if (discriminant < 0f)
@@ -86,6 +92,12 @@ public struct Trajectory
     public void CalculateTrajectoryForAngle(float angle)
     {
         float d = GroundDistance, h = HeightDifference, gravity = Gravity;
+        // Straight up or down: every solve below divides by the ground distance.
+        if (!(d > 0f))
+        {
+            isValid = false;
+            return;
+        }
         float t = angle * DegToRad;
         float cos = MathF.Cos(t);
         float squaredSpeed = gravity * d * d / (2f * cos * cos * (h - d * MathF.Tan(t)));
@@ -104,6 +116,12 @@ public struct Trajectory
     public void CalculateTrajectoryForHeight(float height)
     {
         float d = GroundDistance, h = HeightDifference, gravity = Gravity;
+        // Straight up or down: every solve below divides by the ground distance.
+        if (!(d > 0f))
+        {
+            isValid = false;
+            return;
+        }
         float m = d / 2f;
         float squaredTime = 2f * (h - d * (h / 2f + height) / m) / (gravity * (1f - m / d));
         if (squaredTime < 0f)
