@@ -94,6 +94,24 @@ public class BodyTests : IDisposable
         Assert.True(speeds[1] < speeds[0]);
     }
 
+    [Fact]
+    public void LandingWithoutGravityButWithBounceEndsTheFallWithoutDividingByZero()
+    {
+        var body = MakeBody<BaseController2D>(At(0f, 0f), restitution: 0.5f);
+        var speeds = new List<float>();
+        body.HitGround += (sender, _) => speeds.Add(((BaseController2D)sender).SpeedZInYUnits);
+        body.DesiredBase2d.Restitution = 0.5f;
+        body.DesiredBase2d.GravityScale = 0f;
+        host.StepFrames(1, Step);
+        body.SnapToPosition(At(0f, 0f, 20f));
+        body.SetVerticalSpeed(-300f);
+        host.StepFrames(30, Step);
+        Assert.Single(speeds);
+        Assert.Equal(0f, speeds[0]);
+        Assert.Equal(0f, body.HeightOffGround);
+        Assert.False(float.IsNaN(body.Transform.Position.Y));
+    }
+
     [Theory]
     [InlineData(4f, 0)]   // a step within the clamp height: stays on the ground
     [InlineData(2f, 1)]   // a higher drop: falls and lands
