@@ -84,4 +84,35 @@ public class VoiceMixerTests
         mixer.Mix(output);
         Assert.Contains(output, s => MathF.Abs(s) > 0.05f);
     }
+
+    // Content clips carry only their format; the mixer makes their sound from the name.
+    [Theory]
+    [InlineData("sfx_footstep_01", 0.12f)]
+    [InlineData("mus_town_base_loop", 8f)]
+    public void ClipsWithoutSamplesAreSynthesizedAndHeard(string name, float seconds)
+    {
+        var mixer = new VoiceMixer();
+        mixer.Start(1, new AudioVoice(AudioClip.Silent(name, seconds), 0.5f, 1f, false, 0.0, double.PositiveInfinity, 0f), 0.0);
+        var output = new float[4410];
+        mixer.Mix(output);
+        float peak = 0f;
+        foreach (var v in output) peak = MathF.Max(peak, MathF.Abs(v));
+        Assert.True(peak > 0.02f, $"{name} peaked at {peak}");
+    }
+
+    [Fact]
+    public void AStopOnTheGameClockEndsTheVoiceWhereThatTimeIsPlayedNotBefore()
+    {
+        // 100 samples of device queue: what is started "now" is heard 100 samples later.
+        var mixer = new VoiceMixer(Rate, latencySamples: 100);
+        mixer.Start(1, Voice(Constant("step", 1000, 0.5f), 0.0), dspNow: 0.0);
+        mixer.StopAt(1, dspNow: 0.05);
+        var output = new float[300];
+        mixer.Mix(output);
+        Assert.Equal(0f, output[99]);
+        Assert.Equal(0.5f, output[100]);
+        Assert.Equal(0.5f, output[149]);
+        Assert.Equal(0f, output[150]);
+        Assert.Equal(0, mixer.VoiceCount);
+    }
 }

@@ -48,7 +48,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 
     public void UpdateVoice(int voiceId, in AudioVoice voice) => mixer.Update(voiceId, voice, Now);
 
-    public void StopVoice(int voiceId) => mixer.Stop(voiceId);
+    public void StopVoice(int voiceId) => mixer.StopAt(voiceId, Now);
 
     /// <summary>Keeps the device's queue filled; called once a frame with the real frame time.</summary>
     public void Pump(float realSeconds)

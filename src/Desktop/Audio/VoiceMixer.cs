@@ -83,6 +83,19 @@ internal sealed class VoiceMixer
 
     public void Stop(int id) => voices.Remove(id);
 
+    /// <summary>
+    /// Ends a voice where the audio clock's "now" lands in the stream. A stop arrives on the game's
+    /// clock, ahead of what the device is playing; removing the voice at once would cut short sounds
+    /// before a single sample of them was heard.
+    /// </summary>
+    public void StopAt(int id, double dspNow)
+    {
+        if (!voices.TryGetValue(id, out var voice)) return;
+        double end = Math.Max(Cursor, SampleAt(dspNow, dspNow));
+        if (end <= Cursor) voices.Remove(id);
+        else voice.EndSample = Math.Min(voice.EndSample, end);
+    }
+
     private void Apply(Voice voice, in AudioVoice v, double dspNow)
     {
         voice.Volume = Math.Clamp(v.Volume, 0f, 1f);
