@@ -29,7 +29,14 @@ public class CombatSceneTests
         Assert.Equal(1, dummy.TimesFlashed);
         Assert.True(sawFlash);
 
-        host.StepFrames(60 * 6);
+        // Five points, one per hit: the fifth hit kills it.
+        int hitsAtDeath = -1;
+        for (int frame = 0; frame < 60 * 6 && hitsAtDeath < 0; frame++)
+        {
+            host.Step(1f / 60f);
+            if (dummy.Health.CurrentHealth == 0) hitsAtDeath = attacker.HitsLanded;
+        }
+        Assert.Equal(5, hitsAtDeath);
         Assert.True(dummy.TimesFlashed >= 5);
         Assert.Equal(0, host.ErrorCount);
     }
