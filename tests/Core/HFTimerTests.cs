@@ -77,4 +77,31 @@ public class HFTimerTests : IDisposable
         Assert.False(timer.IsRunning);
         Assert.Equal(0f, timer.GetTimeRemaining());
     }
+
+    [Fact]
+    public void StopAfterARestartFromTheCallbackEndsTheNewCountdownToo()
+    {
+        var timer = new HFTimer(0.25f, repeats: false);
+        int lateCalls = 0;
+        timer.Start(runner, () =>
+        {
+            timer.Stop();
+            timer.Start(runner, () => lateCalls++);
+            timer.Stop();
+        });
+        host.StepFrames(3, 0.1f);
+        host.StepFrames(3, 0.1f);
+        // Nothing is left counting: the value stays where Stop put it.
+        Assert.False(timer.IsRunning);
+        Assert.Equal(0f, timer.GetTimeRemaining());
+
+        // A fresh start counts its full duration, not twice as fast.
+        int calls = 0;
+        timer.Start(runner, () => calls++);
+        host.StepFrames(2, 0.1f);
+        Assert.Equal(0, calls);
+        host.StepFrames(1, 0.1f);
+        Assert.Equal(1, calls);
+        Assert.Equal(0, lateCalls);
+    }
 }

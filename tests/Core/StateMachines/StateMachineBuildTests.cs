@@ -138,6 +138,38 @@ public class StateMachineBuildTests
         Assert.Same(refined, machine.GetState(typeof(Walker.WalkerStateMachine.Outer.Middle)).ParentState);
         Assert.IsType<Walker.WalkerStateMachine.Idle>(machine.InitialState);
     }
+
+    // Two states of the derived level refine the same base state: the base state and its children
+    // answer to the last of them, for messages as well as for changes.
+    private class Trunk : IStateMachineUser
+    {
+        public StateMachine.Instance StateMachineInstance { get; set; }
+
+        internal class TrunkStateMachine : StateMachine
+        {
+            [State.InitialState] internal class Rest : State { }
+            internal class Moving : State { internal class Walk : State { } }
+        }
+    }
+
+    private class Forked : Trunk
+    {
+        private class ForkedStateMachine : TrunkStateMachine
+        {
+            private class MovingA : Moving { }
+            private class MovingB : Moving { }
+        }
+    }
+
+    [Fact]
+    public void ChildOfAStateRefinedTwiceAttachesToTheRefinementTheStateAnswersTo()
+    {
+        var machine = StateMachine.FindOrBuildStateMachine(typeof(Forked));
+        var moving = machine.GetState(typeof(Trunk.TrunkStateMachine.Moving));
+        Assert.Equal("MovingB", moving.GetType().Name);
+        var walk = machine.GetState(typeof(Trunk.TrunkStateMachine.Moving.Walk));
+        Assert.Same(moving, walk.ParentState);
+    }
 }
 
 public class StateMachineConcurrentBuildTests

@@ -107,6 +107,56 @@ public class StateMachineChangeTests
     }
 }
 
+public class StateMachineNestedFailureTests
+{
+    [Fact]
+    public void ChangeAskedByANestedSendThatFailedIsDroppedAndTheOuterRequestStands()
+    {
+        var user = new Guard();
+        user.StateMachineInstance.SendMsg(new Guard.Outer());
+        Assert.IsType<Guard.GuardStateMachine.Kept>(user.StateMachineInstance.CurrentState);
+    }
+
+    public sealed class Guard : IStateMachineUser
+    {
+        public struct Outer { }
+        public struct Risky { }
+
+        public StateMachine.Instance StateMachineInstance { get; set; }
+        public Guard() => StateMachine.Instantiate(this);
+
+        internal class GuardStateMachine : StateMachine
+        {
+            [State.InitialState]
+            internal class Idle : State
+            {
+                private static void Handle(Instance i, Outer msg)
+                {
+                    i.ChangeState<Kept>();
+                    try
+                    {
+                        i.SendMsg(new Risky());
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        // The owner recovers from the failed step and goes on with its own plan.
+                    }
+                }
+
+                private static void Handle(Instance i, Risky msg)
+                {
+                    i.ChangeState<Abandoned>();
+                    throw new InvalidOperationException("risky step failed");
+                }
+            }
+
+            internal class Kept : State { }
+
+            internal class Abandoned : State { }
+        }
+    }
+}
+
 public class StateMachineRefinedChangeTests
 {
     [Fact]

@@ -51,6 +51,7 @@ public abstract partial class StateMachine
         {
             var savedState = handlingState;
             int savedLevel = handlingLevel;
+            var savedNext = nextState;
             handlingState = currentState;
             handlingLevel = 0;
             bool completed = false;
@@ -62,11 +63,12 @@ public abstract partial class StateMachine
             finally
             {
                 // Restored even when a handler throws, so the instance is not left looking busy and
-                // later changes still run. A change requested by the failed send is dropped.
+                // later changes still run. A change requested by the failed send is dropped; one the
+                // outer handler or the running change asked for before it stands.
                 handlingState = savedState;
                 handlingLevel = savedLevel;
-                if (!completed && savedState == null)
-                    nextState = null;
+                if (!completed)
+                    nextState = savedState == null ? null : savedNext;
             }
             CheckForChangeState();
         }

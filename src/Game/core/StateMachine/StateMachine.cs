@@ -176,11 +176,14 @@ public abstract partial class StateMachine
     {
         if (parentType == null && stateType != typeof(DefaultState))
             parentType = typeof(DefaultState);
+        // Compared with the declared parent throughout: of several refinements of it the last wins,
+        // the same one the parent's type info answers to.
+        var declaredParent = parentType;
         foreach (var known in stateOrder)
         {
             if (known.IsSubclassOf(stateType))
                 return false;
-            if (parentType != null && known.IsSubclassOf(parentType))
+            if (declaredParent != null && known.IsSubclassOf(declaredParent))
                 parentType = known;
         }
         var state = (State)Activator.CreateInstance(stateType, nonPublic: true);

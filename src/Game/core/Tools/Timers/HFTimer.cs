@@ -19,7 +19,8 @@ public sealed class HFTimer
     private Routine timerRoutine;
     private Behaviour targetComponent;
     private Action timerFinishedAction;
-    private bool inCallback;
+    // The countdown whose callback is running; it ends by itself once the callback returns.
+    private Routine routineInCallback;
 
     public HFTimer() { }
 
@@ -61,8 +62,8 @@ public sealed class HFTimer
         isRunning = false;
         if (timerRoutine != null)
         {
-            // From inside the callback the routine ends by itself once the callback returns.
-            if (!inCallback)
+            // A countdown restarted from the callback is a new routine and is stopped like any other.
+            if (!ReferenceEquals(timerRoutine, routineInCallback))
                 targetComponent?.StopRoutine(timerRoutine);
             timerRoutine = null;
         }
@@ -92,14 +93,14 @@ public sealed class HFTimer
 
             isRunning = false;
             var routineBeforeCallback = timerRoutine;
-            inCallback = true;
+            routineInCallback = routineBeforeCallback;
             try
             {
                 timerFinishedAction?.Invoke();
             }
             finally
             {
-                inCallback = false;
+                routineInCallback = null;
             }
             bool stoppedByCallback = timerRoutine == null || !ReferenceEquals(timerRoutine, routineBeforeCallback);
             if (stoppedByCallback)
