@@ -47,6 +47,22 @@ public class SpriteFlasherTests
     }
 
     [Fact]
+    public void A_flash_disabled_midway_never_shows_again()
+    {
+        using var host = new HeadlessHost();
+        var (renderer, flash) = Sprite<HitFlash>(host);
+        flash.Flash(1f);
+        host.StepFrames(1, 0.05f);
+        flash.Enabled = false;
+        for (int i = 0; i < 10; i++)
+        {
+            host.StepFrames(1, 0.05f);
+            Assert.Equal(0f, renderer.Flash);
+        }
+        Assert.False(flash.IsFlashing);
+    }
+
+    [Fact]
     public void Each_flash_reads_the_flash_colour_anew()
     {
         using var host = new HeadlessHost();

@@ -62,7 +62,12 @@ public abstract class SpriteFlasher : HFBehaviour
     protected override void HandleDisabled()
     {
         base.HandleDisabled();
-        flashRoutine = null;
+        // The host keeps a disabled behaviour's routines running, so the flash is stopped here.
+        if (flashRoutine != null)
+        {
+            StopRoutine(flashRoutine);
+            flashRoutine = null;
+        }
         if (spriteRenderer != null || GetComponent<SpriteRenderer>() != null)
             ShowOriginalColor();
     }
