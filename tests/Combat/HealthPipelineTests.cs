@@ -231,6 +231,17 @@ public class HealthPipelineTests
         Assert.Equal((3, 3), (health.CurrentHealth, health.MaxHealth));
     }
 
+    [Theory]
+    [InlineData(HealthConfig.HealthDifficulty.Normal, 9, 5)]
+    [InlineData(HealthConfig.HealthDifficulty.NewGamePlus, 9, 9)]
+    [InlineData(HealthConfig.HealthDifficulty.NewGamePlus, 0, 5)]   // no harder maximum authored
+    [InlineData(HealthConfig.HealthDifficulty.NewGamePlus, -1, 5)]
+    public void The_maximum_for_a_difficulty_falls_back_to_the_normal_one(HealthConfig.HealthDifficulty difficulty, int newGamePlusMax, int expected)
+    {
+        var config = new HealthConfig { maxHealth = 5, newGamePlusMaxHealth = newGamePlusMax };
+        Assert.Equal(expected, config.GetMaxHealthForDifficulty(difficulty));
+    }
+
     [Fact]
     public void A_dealer_without_a_team_cannot_own_a_hit()
     {
