@@ -62,6 +62,24 @@ public class BuffUserTests
     }
 
     [Fact]
+    public void A_stacked_buff_whose_lifetime_runs_out_ends_whole_with_its_end_effect()
+    {
+        var (f, user, events) = Holder();
+        using var _f = f;
+        var endFX = new Halcyforge.Engine.SceneObject("End");
+        endFX.SetActive(false);
+        var stack = Template("Stack", MultipleApplicationMode.StackIntensity, duration: 1f);
+        stack.endFX = endFX;
+        var buff = user.ApplyBuff(stack);
+        user.ApplyBuff(stack);
+        user.UpdateBuffs(1.1f);
+        Assert.False(buff.IsValid);
+        Assert.Empty(user.ActiveBuffs);
+        Assert.Equal(new[] { "applied Stack", "removed Stack" }, events);
+        Assert.Equal(1, user.Transform.ChildCount);
+    }
+
+    [Fact]
     public void ReplaceExisting_removes_the_old_buff_before_the_new_one_is_applied()
     {
         var (f, user, events) = Holder();

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Combat;
 
 namespace Halcyforge.Tests.Combat;
@@ -43,6 +46,32 @@ public class CombatAllocationTests
         long best = long.MaxValue;
         for (int round = 0; round < 3; round++)
             best = Math.Min(best, AllocatedBy(() => { user.UpdateBuffs(1f / 60f); user.ApplyBuffsToStat(speed, 10f); }));
+        Assert.Equal(0, best);
+    }
+
+    [Fact]
+    public void A_contact_step_on_an_object_already_struck_allocates_nothing()
+    {
+        using var f = new CombatFixture();
+        var target = f.Actor("Target", Team.Badguys, new Vector2(4f, 0f));
+        var part = new SceneObject("Part") { Layer = Halcyforge.Tools.Layers.Enemy };
+        part.Transform.SetParent(target.Transform, worldPositionStays: false);
+        var struck = part.AddComponent<CircleCollider2D>();
+        struck.Radius = 3f;
+        var o = new SceneObject("Swing");
+        o.SetActive(false);
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(20f, 20f);
+        var volume = o.AddComponent<AttackCollision>();
+        volume.confirmSightToHit = true;
+        o.SetActive(true);
+        int hits = 0;
+        volume.Hit += (_, _) => hits++;
+        volume.Enabled = true;
+        volume.OnTriggerEnter2D(struck);
+        long best = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+            best = Math.Min(best, AllocatedBy(() => volume.OnTriggerStay2D(struck)));
+        Assert.Equal(1, hits);
         Assert.Equal(0, best);
     }
 }

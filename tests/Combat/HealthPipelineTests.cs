@@ -88,6 +88,18 @@ public class HealthPipelineTests
         Assert.Equal(5, health.CurrentHealth);
     }
 
+    [Fact]
+    public void A_hit_a_listener_denies_reaches_the_attacker_as_denied_and_takes_nothing()
+    {
+        using var f = new CombatFixture();
+        var health = f.Victim("Victim", Team.Badguys);
+        health.NotificationListeners.AddListener(new Denier());
+        var hero = f.Actor("Hero", Team.Goodguys);
+        health.TakeDamage(CombatFixture.Hit(CombatFixture.Info(2f, i => i.buffToApply = new BuffTemplate { Name = "Sting" }), hero));
+        Assert.Equal(new[] { "Hero:DamageSent", "Victim:ReceivingDamage", "Hero:DamageDenied" }, f.Log);
+        Assert.Equal(5, health.CurrentHealth);
+    }
+
     [Theory]
     [InlineData(DamageMethod.Ranged)]
     [InlineData(DamageMethod.None)]
@@ -231,6 +243,17 @@ public class HealthPipelineTests
         Assert.Equal((3, 3), (health.CurrentHealth, health.MaxHealth));
     }
 
+    [Theory]
+    [InlineData(HealthConfig.HealthDifficulty.Normal, 9, 5)]
+    [InlineData(HealthConfig.HealthDifficulty.NewGamePlus, 9, 9)]
+    [InlineData(HealthConfig.HealthDifficulty.NewGamePlus, 0, 5)]   // no harder maximum authored
+    [InlineData(HealthConfig.HealthDifficulty.NewGamePlus, -1, 5)]
+    public void The_maximum_for_a_difficulty_falls_back_to_the_normal_one(HealthConfig.HealthDifficulty difficulty, int newGamePlusMax, int expected)
+    {
+        var config = new HealthConfig { maxHealth = 5, newGamePlusMaxHealth = newGamePlusMax };
+        Assert.Equal(expected, config.GetMaxHealthForDifficulty(difficulty));
+    }
+
     [Fact]
     public void A_dealer_without_a_team_cannot_own_a_hit()
     {
@@ -274,6 +297,15 @@ public class HealthPipelineTests
     [InlineData(Team.Badguys, Team.Goodguys, true)]
     public void Teams_oppose_only_when_both_take_a_side_and_differ(Team a, Team b, bool opposing) =>
         Assert.Equal(opposing, TeamUser.AreTeamsOpposing(a, b));
+
+    private sealed class Denier : Halcyforge.StateMachine.IMessageReceiver
+    {
+        public void SendMsg<T>(T msg) where T : struct
+        {
+            if (msg is Health.Notify.ReceivingDamage receiving)
+                receiving.IncomingDamage.IsDenied = true;
+        }
+    }
 
     private sealed class Zeroer : Halcyforge.StateMachine.IMessageReceiver
     {

@@ -47,6 +47,40 @@ public class SpriteFlasherTests
     }
 
     [Fact]
+    public void A_flash_disabled_midway_never_shows_again()
+    {
+        using var host = new HeadlessHost();
+        var (renderer, flash) = Sprite<HitFlash>(host);
+        flash.Flash(1f);
+        host.StepFrames(1, 0.05f);
+        flash.Enabled = false;
+        for (int i = 0; i < 10; i++)
+        {
+            host.StepFrames(1, 0.05f);
+            Assert.Equal(0f, renderer.Flash);
+        }
+        Assert.False(flash.IsFlashing);
+    }
+
+    [Fact]
+    public void Disabling_a_flicker_that_is_not_flashing_leaves_the_tint_alone()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("Pickup");
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Color = new Color(1f, 0f, 0f);
+        HitFlicker.AddToObject(o, new Color(1f, 1f, 1f, 0.5f));
+        o.SetActive(false);     // before the flicker's first frame: it has no tint of its own yet
+        Assert.Equal(new Color(1f, 0f, 0f), renderer.Color);
+
+        o.SetActive(true);
+        host.StepFrames(1);
+        renderer.Color = new Color(0f, 0f, 1f);
+        o.SetActive(false);
+        Assert.Equal(new Color(0f, 0f, 1f), renderer.Color);
+    }
+
+    [Fact]
     public void Each_flash_reads_the_flash_colour_anew()
     {
         using var host = new HeadlessHost();

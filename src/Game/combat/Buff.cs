@@ -123,8 +123,10 @@ public class Buff : IMessageReceiver
         // Both timers may run out in one update: the lifetime comes first and ends the buff.
         if (!IsValid || msg.TimerSet != timers)
             return;
+        // The lifetime ends the whole buff, every stacked level with it: its timer is not
+        // restarted, so dropping one level here would leave the rest alive for good.
         if (msg.TimerId == TimerIDs.DurationExpired)
-            End();
+            Finish(wasCanceled: false);
         else if (msg.TimerId == TimerIDs.EventOverTimeInterval)
             PerformEvent();
     }

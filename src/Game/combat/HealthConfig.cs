@@ -35,6 +35,7 @@ public class HealthConfig : DataAsset
     /// <summary>Names the kind of creature; other systems compare it (kill credit, bonuses, statues).</summary>
     public string HealthUserID => Name;
 
+    /// <summary>A New Game Plus maximum below 1 means none was authored: the normal one stands.</summary>
     public int GetMaxHealthForDifficulty(HealthDifficulty difficulty) =>
-        difficulty == HealthDifficulty.NewGamePlus ? newGamePlusMaxHealth : maxHealth;
+        difficulty == HealthDifficulty.NewGamePlus && newGamePlusMaxHealth >= 1 ? newGamePlusMaxHealth : maxHealth;
 }

@@ -62,6 +62,12 @@ public abstract class SpriteFlasher : HFBehaviour
     protected override void HandleDisabled()
     {
         base.HandleDisabled();
+        // The host keeps a disabled behaviour's routines running, so the flash is stopped here.
+        // Without a running flash the sprite already shows its normal look; restoring it anyway
+        // would overwrite a tint changed since (or, before the first frame, one never saved).
+        if (flashRoutine == null)
+            return;
+        StopRoutine(flashRoutine);
         flashRoutine = null;
         if (spriteRenderer != null || GetComponent<SpriteRenderer>() != null)
             ShowOriginalColor();
