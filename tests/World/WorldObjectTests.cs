@@ -155,6 +155,28 @@ public class WorldObjectTests : IDisposable
     }
 
     [Fact]
+    public void DisablingInTheFrameAnAnimationStartsResumesItFromItsStart()
+    {
+        var idle = MakeAnim("Idle", 0.1f, loop: true);
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Idle, idle), (TestActor.AnimID.Attack, attack)));
+        host.StepFrames(1, Frame);
+        actor.PlayAnim(TestActor.AnimID.Idle);
+        host.StepFrames(12, Frame);   // the idle is well into its third pass
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        Assert.Equal(0f, actor.LastAnimatorNormalizedTime);
+        actor.SceneObject.SetActive(false);   // say, stepping through a door in the same frame
+        actor.SceneObject.SetActive(true);
+        Assert.Equal(0f, actor.animator.GetCurrentStateInfo(0).NormalizedTime, 5);
+        actor.log.Clear();
+        host.StepFrames(3, Frame);
+        Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
+        Assert.Same(attack, actor.CurrentAnim);
+        host.StepFrames(4, Frame);
+        Assert.Single(actor.log, line => line.EndsWith(":completed"));
+    }
+
+    [Fact]
     public void FacingParametersFollowTheRootWhilePlaying()
     {
         var walk = MakeAnim("Walk", 0.2f, loop: true);

@@ -125,6 +125,9 @@ public partial class WorldObject
         else if (isLooping) animator.Play(stateName, 0);
         else animator.Play(stateName, 0, 0f);
         animator.Update(0f);
+        // The time last read belongs to the animation replaced: a save or a template switch
+        // before the next frame step would carry it over to this one.
+        lastNormalizedTime = animator.GetCurrentStateInfo(0).NormalizedTime;
         lastDetectedLoop = 0;
         isPlaying = true;
         missingStateCompletes = false;
