@@ -240,6 +240,34 @@ public class WorldObjectTests : IDisposable
         Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
     }
 
+    [Fact]
+    public void TimedEventThatRestartsItsOwnAnimationPlaysItAgainInFull()
+    {
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        attack.timedEvents.Add(new ReplayAttackOnceEvent { time = 0.1f });   // a combo that repeats once
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Attack, attack)));
+        host.StepFrames(1, Frame);
+        actor.log.Clear();
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        host.StepFrames(7, Frame);   // the first pass ends and restarts the attack
+        Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
+        Assert.Same(attack, actor.CurrentAnim);
+        Assert.True(actor.IsPlayingAnim);
+        host.StepFrames(6, Frame);
+        Assert.Single(actor.log, line => line.EndsWith(":completed"));
+        Assert.Null(actor.CurrentAnim);
+    }
+
+    sealed class ReplayAttackOnceEvent : AnimEvent
+    {
+        public int replays = 1;
+
+        public override void Execute(WorldObject worldObject)
+        {
+            if (replays-- > 0) worldObject.PlayAnim(TestActor.AnimID.Attack);
+        }
+    }
+
     sealed class PlayIdleEvent : AnimEvent
     {
         public override void Execute(WorldObject worldObject) => worldObject.PlayAnim(TestActor.AnimID.Idle);
