@@ -177,6 +177,25 @@ public class WorldObjectTests : IDisposable
     }
 
     [Fact]
+    public void AnimationStartedByALoopHandlerKeepsItsOwnStartTime()
+    {
+        var idle = MakeAnim("Idle", 0.1f, loop: true);
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Idle, idle), (TestActor.AnimID.Attack, attack)));
+        actor.sendsAnimationLoopCompletedMessage = true;
+        actor.playOnLoop = TestActor.AnimID.Attack;
+        host.StepFrames(1, Frame);
+        actor.PlayAnim(TestActor.AnimID.Idle);
+        while (!actor.log.Exists(line => line.EndsWith(":loop"))) host.StepFrames(1, Frame);
+        Assert.Same(attack, actor.CurrentAnim);
+        actor.SceneObject.SetActive(false);
+        actor.SceneObject.SetActive(true);
+        Assert.Equal(0f, actor.animator.GetCurrentStateInfo(0).NormalizedTime, 5);
+        host.StepFrames(2, Frame);
+        Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
+    }
+
+    [Fact]
     public void FacingParametersFollowTheRootWhilePlaying()
     {
         var walk = MakeAnim("Walk", 0.2f, loop: true);

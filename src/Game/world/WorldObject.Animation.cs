@@ -195,6 +195,8 @@ public partial class WorldObject
             if (info.Loop)
             {
                 if (sendsAnimationLoopCompletedMessage) SendMsg(new CommonMessages.AnimationLoopCompleted());
+                // The handler started an animation: it has armed its own events and read its own time.
+                if (animationStarts != startsBefore) return;
                 if (currentAnim != null)
                 {
                     currentAnimationTimedEvents.Clear();
