@@ -95,6 +95,26 @@ public class BodyTests : IDisposable
     }
 
     [Fact]
+    public void BouncingBodyComesToRestOnTheGround()
+    {
+        var body = MakeBody<BaseController2D>(At(0f, 0f), restitution: 0.5f);
+        int landings = 0;
+        body.HitGround += (_, _) => landings++;
+        body.DesiredBase2d.Restitution = 0.5f;
+        host.StepFrames(1, Step);
+        body.SnapToPosition(At(0f, 0f, 20f));
+        host.StepFrames(60, Step);   // landings after 0.2, 0.4, 0.5, 0.54 and 0.58 s; the last one's rebound dies within its step
+        int landingsAtRest = landings;
+        host.StepFrames(40, Step);
+        Assert.Equal(5, landingsAtRest);
+        Assert.Equal(landingsAtRest, landings);
+        Assert.True(body.IsGrounded);
+        Assert.Equal(0f, body.HeightOffGround);
+        Assert.Equal(0f, body.SpeedZInYUnits);
+        Assert.Equal(0f, body.Transform.Position.Z, 4);
+    }
+
+    [Fact]
     public void LandingWithoutGravityButWithBounceEndsTheFallWithoutDividingByZero()
     {
         var body = MakeBody<BaseController2D>(At(0f, 0f), restitution: 0.5f);

@@ -26,6 +26,7 @@ public class TestActor : WorldObject
     public float initializeHeading = float.NaN;
     public float lateInitializeHeading = float.NaN;
     public AnimID? playOnCompleted;
+    public AnimID? playOnLoop;
 
     public void Say(string text) => log.Add($"{Time.FrameCount}:{text}");
 
@@ -53,7 +54,12 @@ public class TestActor : WorldObject
         {
             private static void Handle(Instance instance, CommonMessages.InitializationCompleted msg) => Actor(instance).Say("initialized");
             private static void Handle(Instance instance, CommonMessages.Update msg) => Actor(instance).Say("update");
-            private static void Handle(Instance instance, CommonMessages.AnimationLoopCompleted msg) => Actor(instance).Say("loop");
+            private static void Handle(Instance instance, CommonMessages.AnimationLoopCompleted msg)
+            {
+                var actor = Actor(instance);
+                actor.Say("loop");
+                if (actor.playOnLoop is AnimID next) actor.PlayAnim(next);
+            }
             private static void Handle(Instance instance, CommonMessages.TimerCompleted msg) => Actor(instance).Say("timer " + msg.TimerId);
 
             private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg)

@@ -155,6 +155,47 @@ public class WorldObjectTests : IDisposable
     }
 
     [Fact]
+    public void DisablingInTheFrameAnAnimationStartsResumesItFromItsStart()
+    {
+        var idle = MakeAnim("Idle", 0.1f, loop: true);
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Idle, idle), (TestActor.AnimID.Attack, attack)));
+        host.StepFrames(1, Frame);
+        actor.PlayAnim(TestActor.AnimID.Idle);
+        host.StepFrames(12, Frame);   // the idle is well into its third pass
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        Assert.Equal(0f, actor.LastAnimatorNormalizedTime);
+        actor.SceneObject.SetActive(false);   // say, stepping through a door in the same frame
+        actor.SceneObject.SetActive(true);
+        Assert.Equal(0f, actor.animator.GetCurrentStateInfo(0).NormalizedTime, 5);
+        actor.log.Clear();
+        host.StepFrames(3, Frame);
+        Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
+        Assert.Same(attack, actor.CurrentAnim);
+        host.StepFrames(4, Frame);
+        Assert.Single(actor.log, line => line.EndsWith(":completed"));
+    }
+
+    [Fact]
+    public void AnimationStartedByALoopHandlerKeepsItsOwnStartTime()
+    {
+        var idle = MakeAnim("Idle", 0.1f, loop: true);
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Idle, idle), (TestActor.AnimID.Attack, attack)));
+        actor.sendsAnimationLoopCompletedMessage = true;
+        actor.playOnLoop = TestActor.AnimID.Attack;
+        host.StepFrames(1, Frame);
+        actor.PlayAnim(TestActor.AnimID.Idle);
+        while (!actor.log.Exists(line => line.EndsWith(":loop"))) host.StepFrames(1, Frame);
+        Assert.Same(attack, actor.CurrentAnim);
+        actor.SceneObject.SetActive(false);
+        actor.SceneObject.SetActive(true);
+        Assert.Equal(0f, actor.animator.GetCurrentStateInfo(0).NormalizedTime, 5);
+        host.StepFrames(2, Frame);
+        Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
+    }
+
+    [Fact]
     public void FacingParametersFollowTheRootWhilePlaying()
     {
         var walk = MakeAnim("Walk", 0.2f, loop: true);
@@ -216,6 +257,34 @@ public class WorldObjectTests : IDisposable
         host.StepFrames(10, Frame);
         Assert.Same(idle, actor.CurrentAnim);
         Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
+    }
+
+    [Fact]
+    public void TimedEventThatRestartsItsOwnAnimationPlaysItAgainInFull()
+    {
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        attack.timedEvents.Add(new ReplayAttackOnceEvent { time = 0.1f });   // a combo that repeats once
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Attack, attack)));
+        host.StepFrames(1, Frame);
+        actor.log.Clear();
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        host.StepFrames(7, Frame);   // the first pass ends and restarts the attack
+        Assert.DoesNotContain(actor.log, line => line.EndsWith(":completed"));
+        Assert.Same(attack, actor.CurrentAnim);
+        Assert.True(actor.IsPlayingAnim);
+        host.StepFrames(6, Frame);
+        Assert.Single(actor.log, line => line.EndsWith(":completed"));
+        Assert.Null(actor.CurrentAnim);
+    }
+
+    sealed class ReplayAttackOnceEvent : AnimEvent
+    {
+        public int replays = 1;
+
+        public override void Execute(WorldObject worldObject)
+        {
+            if (replays-- > 0) worldObject.PlayAnim(TestActor.AnimID.Attack);
+        }
     }
 
     sealed class PlayIdleEvent : AnimEvent

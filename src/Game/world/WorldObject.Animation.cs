@@ -24,6 +24,8 @@ public partial class WorldObject
     // Set when a one-shot animation's state was missing: the next animation step reports it completed.
     private bool missingStateCompletes;
     private int lastDetectedLoop;
+    // Counts animation starts, so the step can tell that an event started one, even the same one again.
+    private int animationStarts;
     private readonly List<AnimEvent> currentAnimationTimedEvents = new();
     private float lastNormalizedTime;
     private AnimState savedAnimState;
@@ -90,6 +92,7 @@ public partial class WorldObject
             savedAnimState = new AnimState(anim, startOffset);
             return;
         }
+        animationStarts++;
         try
         {
             StartAnimatorState(anim.animatorState, anim.IsLooping, startOffset);
@@ -125,6 +128,9 @@ public partial class WorldObject
         else if (isLooping) animator.Play(stateName, 0);
         else animator.Play(stateName, 0, 0f);
         animator.Update(0f);
+        // The time last read belongs to the animation replaced: a save or a template switch
+        // before the next frame step would carry it over to this one.
+        lastNormalizedTime = animator.GetCurrentStateInfo(0).NormalizedTime;
         lastDetectedLoop = 0;
         isPlaying = true;
         missingStateCompletes = false;
@@ -156,7 +162,7 @@ public partial class WorldObject
         if (animator == null || animator.Controller == null || !isPlaying) return;
         var info = animator.GetCurrentStateInfo(0);
         float t = info.NormalizedTime;
-        var playing = currentAnim;
+        int startsBefore = animationStarts;
         if (currentAnimationTimedEvents.Count > 0)
         {
             float elapsed = MathF.Min(t - lastDetectedLoop, 1f) * info.Length;
@@ -178,8 +184,9 @@ public partial class WorldObject
             {
                 ListPool.Free(ready);
             }
-            // An event that started another animation has ended this pass of the old one.
-            if (currentAnim != playing) return;
+            // An event that started an animation (another one, or this one again) has ended this
+            // pass: the time read belongs to the pass that ended, not to the one just started.
+            if (animationStarts != startsBefore) return;
         }
         int passes = (int)t;
         if (passes > lastDetectedLoop)
@@ -188,6 +195,8 @@ public partial class WorldObject
             if (info.Loop)
             {
                 if (sendsAnimationLoopCompletedMessage) SendMsg(new CommonMessages.AnimationLoopCompleted());
+                // The handler started an animation: it has armed its own events and read its own time.
+                if (animationStarts != startsBefore) return;
                 if (currentAnim != null)
                 {
                     currentAnimationTimedEvents.Clear();

@@ -182,6 +182,15 @@ public partial class BaseController2D
             float remaining = dt - (impact * sign - v) / a;
             newV = a * remaining - e;
             newH = remaining * (newV - e) / 2f * InverseK;
+            // A rebound too weak to stay off the ground to the end of the step has come back
+            // down within it: the body rests. Bounced on, it would stay sunk below the ground and
+            // land again every step for ever. (A landing at the very end of the step still
+            // leaves with its rebound speed.)
+            if (newV < 0f && newH <= 0f)
+            {
+                newV = 0f;
+                newH = 0f;
+            }
         }
         heightOffGround = 0f;
         speedZInYUnits = newV;
