@@ -183,4 +183,19 @@ public class TimerSetTests
             }
         }
     }
+
+    [Fact]
+    public void AHandlerThatThrowsDoesNotSwallowTheOtherCompletionsOfTheStep()
+    {
+        var owner = new Owner();
+        var timers = new TimerSet(owner);
+        timers.StartTimer("First", 0.1f);
+        timers.StartTimer("Second", 0.2f);
+        owner.onCompleted = id => { if (id == "First") throw new InvalidOperationException("boom"); };
+
+        var e = Assert.Throws<InvalidOperationException>(() => timers.Update(1f));
+
+        Assert.Equal("boom", e.Message);
+        Assert.Equal(new[] { "First", "Second" }, owner.completed);
+    }
 }

@@ -62,14 +62,29 @@ public sealed class TimerSet : TimeCounterSet
                 i++;
             }
         }
+        // Every timer that ended is reported even if a handler throws: those timers are already
+        // inactive, so a lost report would leave their owners waiting for ever. The first error
+        // still propagates once all are delivered.
+        Exception failure = null;
         try
         {
             for (int i = 0; i < completed.Count; i++)
-                owner.SendMsg(new CommonMessages.TimerCompleted(this, completed[i].id));
+            {
+                try
+                {
+                    owner.SendMsg(new CommonMessages.TimerCompleted(this, completed[i].id));
+                }
+                catch (Exception e)
+                {
+                    failure ??= e;
+                }
+            }
         }
         finally
         {
             ListPool.Free(completed);
         }
+        if (failure != null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
     }
 }
