@@ -95,6 +95,23 @@ public class UserProfileTests : IDisposable
     }
 
     [Fact]
+    public void AFailedWriteKeepsTheChangesForTheNextSave()
+    {
+        user.Profile.SetInt("game.text_speed", 2);
+
+        // A folder in the file's place makes the write fail.
+        Directory.CreateDirectory(ProfilePath);
+        Assert.ThrowsAny<IOException>(() => user.SaveProfileToStorage());
+        Assert.True(user.Profile.IsDirty);
+
+        Directory.Delete(ProfilePath);
+        Assert.Same(AsyncStatus.Success, user.SaveProfileToStorage().Status);
+        var again = new User(folder.Path);
+        again.LoadProfileFromStorage();
+        Assert.Equal(2, again.Profile.GetInt("game.text_speed", 1));
+    }
+
+    [Fact]
     public void AnUnreadableProfileKeepsItsValuesAndItsFileIsMovedAsideOnSave()
     {
         var damaged = StringRecordStream.Encode("{\"Values\":{\"keys\":[\"a\"]");

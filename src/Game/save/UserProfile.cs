@@ -42,7 +42,16 @@ public class UserProfile
         }
 
         IsDirty = false;
-        return storage.Save(data, ProfileFilename);
+        try
+        {
+            return storage.Save(data, ProfileFilename);
+        }
+        catch
+        {
+            // Nothing reached the disk: the changes must still be written by the next save.
+            IsDirty = true;
+            throw;
+        }
     }
 
     public Variant Get(string key, Variant defaultValue) =>
