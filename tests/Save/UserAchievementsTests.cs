@@ -236,6 +236,24 @@ public class UserAchievementsTests : IDisposable
     }
 
     [Fact]
+    public void ASyncWhoseListNeverArrivesKeepsTheProfilesAwards()
+    {
+        SignIn();
+        platform.AnswerListAtOnce = false;
+        var win = UserAchievement.Create("WinGame", "CgkWin");
+        Achievements.Award(win);
+        user.SaveProfileToStorage();
+        var sync = Achievements.SyncDataWithBackend(null, new[] { win });
+
+        Assert.True(sync.MoveNext());
+        platform.PendingList(null);
+        Assert.False(sync.MoveNext());
+
+        Assert.True(Achievements.HasAwarded(win));
+        Assert.False(user.Profile.IsDirty);
+    }
+
+    [Fact]
     public void AwardStatusRequestsWithinOneSecondShareTheLoadedList()
     {
         SignIn();

@@ -228,7 +228,7 @@ public partial class UserAchievements
     /// <summary>The statistic's value on the backend. The game services cannot read statistics back.</summary>
     public AsyncOp<int> PlatformGetStat(UserStat stat) => new(AsyncStatus.Failed);
 
-    /// <summary>Whether the backend lists the achievement as completed.</summary>
+    /// <summary>Whether the backend lists the achievement as completed; Failed when no list arrives.</summary>
     public AsyncOp<bool> PlatformGetAwardStatus(UserAchievement achievement)
     {
         if (!IsAuthenticated || achievementsLoader == null)
@@ -240,16 +240,22 @@ public partial class UserAchievements
         string id = achievement.AndroidID;
         achievementsLoader.LoadAchievements(list =>
         {
-            bool completed = false;
-            if (list != null)
+            // No list means the platform did not answer, not that nothing is completed: a sync must
+            // not take that for the backend clearing every award.
+            if (list == null)
             {
-                foreach (var record in list)
+                op.ResultData = false;
+                op.Status = AsyncStatus.Failed;
+                return;
+            }
+
+            bool completed = false;
+            foreach (var record in list)
+            {
+                if (record.Id == id)
                 {
-                    if (record.Id == id)
-                    {
-                        completed = record.Completed;
-                        break;
-                    }
+                    completed = record.Completed;
+                    break;
                 }
             }
 
