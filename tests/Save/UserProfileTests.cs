@@ -112,6 +112,23 @@ public class UserProfileTests : IDisposable
     }
 
     [Fact]
+    public void AProfileTakenOverFromTextIsWrittenOnceMarkedDirty()
+    {
+        var source = new UserProfile();
+        source.SetFloat("game.total_seconds", 500f);
+        var restored = UserProfile.FromJson(source.ToJson());
+        Assert.False(restored.IsDirty);
+
+        user.SetProfile(restored);
+        restored.IsDirty = true;
+        Assert.Same(AsyncStatus.Success, user.SaveProfileToStorage().Status);
+
+        var again = new User(folder.Path);
+        Assert.Same(AsyncStatus.Success, again.LoadProfileFromStorage().Status);
+        Assert.Equal(500f, again.Profile.GetFloat("game.total_seconds", 0f));
+    }
+
+    [Fact]
     public void AnUnreadableProfileKeepsItsValuesAndItsFileIsMovedAsideOnSave()
     {
         var damaged = StringRecordStream.Encode("{\"Values\":{\"keys\":[\"a\"]");

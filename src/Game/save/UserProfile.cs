@@ -14,7 +14,11 @@ public class UserProfile
 
     private SerializedData data = new();
 
-    public bool IsDirty { get; private set; }
+    /// <summary>
+    /// True when the map differs from what was last saved. A profile taken over as a whole (a newer
+    /// cloud copy) is set dirty by its taker so that the next save writes it to disk.
+    /// </summary>
+    public bool IsDirty { get; set; }
 
     public ICollection<string> Keys => data.Values.Keys;
 
