@@ -254,6 +254,20 @@ public class UserAchievementsTests : IDisposable
     }
 
     [Fact]
+    public void ASyncKeepsTheAwardOfAnAchievementWithoutAnIdentifier()
+    {
+        SignIn();
+        var unlisted = UserAchievement.Create("NoId", null);
+        Achievements.Award(unlisted);
+        user.SaveProfileToStorage();
+
+        Run(Achievements.SyncDataWithBackend(null, new[] { unlisted }));
+
+        Assert.True(Achievements.HasAwarded(unlisted));
+        Assert.Same(AsyncStatus.Failed, Achievements.PlatformGetAwardStatus(unlisted).Status);
+    }
+
+    [Fact]
     public void AwardStatusRequestsWithinOneSecondShareTheLoadedList()
     {
         SignIn();

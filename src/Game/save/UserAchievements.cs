@@ -231,7 +231,8 @@ public partial class UserAchievements
     /// <summary>Whether the backend lists the achievement as completed; Failed when no list arrives.</summary>
     public AsyncOp<bool> PlatformGetAwardStatus(UserAchievement achievement)
     {
-        if (!IsAuthenticated || achievementsLoader == null)
+        // Without an identifier the backend cannot hold the achievement, so it has no say over the award.
+        if (!IsAuthenticated || achievementsLoader == null || string.IsNullOrEmpty(achievement.AndroidID))
         {
             return new AsyncOp<bool>(AsyncStatus.Failed) { ResultData = false };
         }
