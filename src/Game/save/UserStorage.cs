@@ -140,7 +140,7 @@ public class UserStorage : IDisposable
     {
         public static readonly AsyncStatus FileNotFound = new("File Not Found");
 
-        /// <summary>A save refused because the file in its place could not be read and is being kept.</summary>
+        /// <summary>For storage back-ends that detect corrupt media; the file store here never reports it.</summary>
         public static readonly AsyncStatus StorageCorrupt = new("Storage Corrupt");
 
         public static readonly AsyncStatus InsufficientSpace = new("Insufficient Space");
