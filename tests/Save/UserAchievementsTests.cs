@@ -268,6 +268,17 @@ public class UserAchievementsTests : IDisposable
     }
 
     [Fact]
+    public void AStatIncrementedPastTheLargestCountStaysThere()
+    {
+        var collected = UserStat.Create("Collected");
+        Achievements.SetStat(collected, int.MaxValue - 1);
+
+        Achievements.IncrementStat(collected, 5);
+
+        Assert.Equal(int.MaxValue, Achievements.GetStat(collected));
+    }
+
+    [Fact]
     public void AwardStatusRequestsWithinOneSecondShareTheLoadedList()
     {
         SignIn();

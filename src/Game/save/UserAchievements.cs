@@ -145,7 +145,9 @@ public partial class UserAchievements
             return;
         }
 
-        SetStat(stat, GetStat(stat) + increment);
+        // A counter that runs past the largest int stays there instead of wrapping to a negative count.
+        long sum = (long)GetStat(stat) + increment;
+        SetStat(stat, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 
     /// <summary>Writes the profile unless <paramref name="skipLocalSave"/>.</summary>
