@@ -43,6 +43,8 @@ public class RoomToolTests : IDisposable
     [InlineData("height Base\n0 0\nsurface Base\n. g/\n. .\n", 4, 3, "needs exactly two neighbours")]
     [InlineData("height Base\n0 ^0 0\n", 2, 3, "does not run one way")]
     [InlineData("height Base\n0 0\npath South at 1 0\nd d\n", 4, 3, "paints outside the room")]
+    [InlineData("height Base\n0 0\nobject Gate at 8 exits N:open\n", 3, 18, "needs both x and y")]
+    [InlineData("height Base\n0 0\nobject Gate at 8 8 exits N:open S:closed N:closed\n", 3, 42, "already given")]
     public void EveryKindOfMistakeNamesItsLineAndColumn(string text, int line, int column, string what)
     {
         var error = SingleError(text);
