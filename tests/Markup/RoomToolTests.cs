@@ -108,6 +108,36 @@ public class RoomToolTests : IDisposable
         Assert.False(File.Exists(RoomTemplateWriter.TemplatePath(root, "Lonely")));
     }
 
+    private const string HuskWithoutMarkup = """{ "name": "Husk", "components": [ { "type": "CompiledRoomMarkup" } ] }""";
+
+    // The base height layer claims 2 × 1 cells but stores one tile.
+    private const string HuskWithShortLayer = """
+        { "name": "Husk", "components": [ { "type": "CompiledRoomMarkup", "compiledMarkupMapGroup": {
+          "heightMarkupGroup": { "heightMarkupLayers": [ { "size": [2, 1], "origin": [0, 0], "cachedHeightBounds": [0, 0], "contents": [ { "tileID": "Ground" } ] }, {}, {}, {}, {} ] },
+          "surfaceMarkupGroupBase": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] },
+          "surfaceMarkupGroupPath": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] } } } ] }
+        """;
+
+    [Theory]
+    [InlineData(HuskWithoutMarkup, "no compiled markup")]
+    [InlineData(HuskWithShortLayer, "height layer base holds 1 tiles for its 2×1 cells")]
+    public void ABrokenStoredRoomMarkupIsAContentErrorNamingTheTemplate(string json, string what)
+    {
+        Directory.CreateDirectory(Path.Combine(root, "templates", "rooms"));
+        File.WriteAllText(RoomTemplateWriter.TemplatePath(root, "Husk"), json);
+        var types = new ContentTypes();
+        types.Register(typeof(CompiledRoomMarkup).Assembly);
+        var room = EngineObject.Instantiate(new ContentLibrary(root, host, types).GetTemplate("Husk")).GetComponent<CompiledRoomMarkup>();
+
+        var height = Assert.Throws<ContentException>(() => room.FlattenHeightMarkup(RoomWalls.North));
+        var surface = Assert.Throws<ContentException>(() => room.FlattenSurfaceMarkup(RoomWalls.North, RoomWalls.None));
+        foreach (var e in new[] { height, surface })
+        {
+            Assert.StartsWith("Room template \"Husk", e.Message);
+            Assert.Contains(what, e.Message);
+        }
+    }
+
     [Fact]
     public void TheTestRoomTemplateIsTheCompiledTestRoomFile()
     {
