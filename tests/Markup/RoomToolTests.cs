@@ -118,8 +118,18 @@ public class RoomToolTests : IDisposable
           "surfaceMarkupGroupPath": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] } } } ] }
         """;
 
+    // A ramp tile whose ramp has no length would put the ground at no height at all.
+    private const string HuskWithEmptyRamp = """
+        { "name": "Husk", "components": [ { "type": "CompiledRoomMarkup", "compiledMarkupMapGroup": {
+          "heightMarkupGroup": { "heightMarkupLayers": [ {}, {}, { "size": [2, 1], "origin": [0, 0], "cachedHeightBounds": [0, 1], "contents": [ { "tileID": "Ground" },
+            { "tileID": "RampS", "height": 1, "lowHeight": 0, "tileRotation": "BottomRight", "rampIndex": 0, "rampSize": 0 } ] }, {}, {} ] },
+          "surfaceMarkupGroupBase": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] },
+          "surfaceMarkupGroupPath": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] } } } ] }
+        """;
+
     [Theory]
     [InlineData(HuskWithoutMarkup, "no compiled markup")]
+    [InlineData(HuskWithEmptyRamp, "height layer east has a ramp tile of length 0 at cell (1, 0)")]
     [InlineData(HuskWithShortLayer, "height layer base holds 1 tiles for its 2×1 cells")]
     public void ABrokenStoredRoomMarkupIsAContentErrorNamingTheTemplate(string json, string what)
     {

@@ -57,6 +57,15 @@ public sealed class CompiledRoomMarkup : HFBehaviour
             var size = height[i].Size;
             if (!Holds(size, height[i].StoredTileCount))
                 return $"height layer {LayerNames[i]} holds {height[i].StoredTileCount} tiles for its {size.X}×{size.Y} cells";
+            // A ramp's height is its place along the ramp divided by the ramp's length: a length of 0 gives no height at all.
+            for (int y = 0; y < size.Y; y++)
+            {
+                for (int x = 0; x < size.X; x++)
+                {
+                    var tile = height[i].GetTileDataAtCell(x, y);
+                    if (tile.IsRamp && tile.RampSize == 0) return $"height layer {LayerNames[i]} has a ramp tile of length 0 at cell ({x}, {y})";
+                }
+            }
         }
         return SurfaceProblem(compiledMarkupMapGroup.SurfaceMarkupGroupBase.Layers, "surface")
             ?? SurfaceProblem(compiledMarkupMapGroup.SurfaceMarkupGroupPath.Layers, "path");
