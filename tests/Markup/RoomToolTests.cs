@@ -43,6 +43,8 @@ public class RoomToolTests : IDisposable
     [InlineData("height Base\n0 0\nsurface Base\n. g/\n. .\n", 4, 3, "needs exactly two neighbours")]
     [InlineData("height Base\n0 ^0 0\n", 2, 3, "does not run one way")]
     [InlineData("height Base\n0 0\npath South at 1 0\nd d\n", 4, 3, "paints outside the room")]
+    [InlineData("height Base\n0 0\nobject Gate at 8 exits N:open\n", 3, 18, "needs both x and y")]
+    [InlineData("height Base\n0 0\nobject Gate at 8 8 exits N:open S:closed N:closed\n", 3, 42, "already given")]
     public void EveryKindOfMistakeNamesItsLineAndColumn(string text, int line, int column, string what)
     {
         var error = SingleError(text);
@@ -104,6 +106,46 @@ public class RoomToolTests : IDisposable
         Assert.Equal(("Lonely.room", 4), (error.File, error.Line));
         Assert.Contains("'Missing'", error.Message);
         Assert.False(File.Exists(RoomTemplateWriter.TemplatePath(root, "Lonely")));
+    }
+
+    private const string HuskWithoutMarkup = """{ "name": "Husk", "components": [ { "type": "CompiledRoomMarkup" } ] }""";
+
+    // The base height layer claims 2 × 1 cells but stores one tile.
+    private const string HuskWithShortLayer = """
+        { "name": "Husk", "components": [ { "type": "CompiledRoomMarkup", "compiledMarkupMapGroup": {
+          "heightMarkupGroup": { "heightMarkupLayers": [ { "size": [2, 1], "origin": [0, 0], "cachedHeightBounds": [0, 0], "contents": [ { "tileID": "Ground" } ] }, {}, {}, {}, {} ] },
+          "surfaceMarkupGroupBase": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] },
+          "surfaceMarkupGroupPath": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] } } } ] }
+        """;
+
+    // A ramp tile whose ramp has no length would put the ground at no height at all.
+    private const string HuskWithEmptyRamp = """
+        { "name": "Husk", "components": [ { "type": "CompiledRoomMarkup", "compiledMarkupMapGroup": {
+          "heightMarkupGroup": { "heightMarkupLayers": [ {}, {}, { "size": [2, 1], "origin": [0, 0], "cachedHeightBounds": [0, 1], "contents": [ { "tileID": "Ground" },
+            { "tileID": "RampS", "height": 1, "lowHeight": 0, "tileRotation": "BottomRight", "rampIndex": 0, "rampSize": 0 } ] }, {}, {} ] },
+          "surfaceMarkupGroupBase": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] },
+          "surfaceMarkupGroupPath": { "surfaceMarkupLayers": [ {}, {}, {}, {}, {} ] } } } ] }
+        """;
+
+    [Theory]
+    [InlineData(HuskWithoutMarkup, "no compiled markup")]
+    [InlineData(HuskWithEmptyRamp, "height layer east has a ramp tile of length 0 at cell (1, 0)")]
+    [InlineData(HuskWithShortLayer, "height layer base holds 1 tiles for its 2×1 cells")]
+    public void ABrokenStoredRoomMarkupIsAContentErrorNamingTheTemplate(string json, string what)
+    {
+        Directory.CreateDirectory(Path.Combine(root, "templates", "rooms"));
+        File.WriteAllText(RoomTemplateWriter.TemplatePath(root, "Husk"), json);
+        var types = new ContentTypes();
+        types.Register(typeof(CompiledRoomMarkup).Assembly);
+        var room = EngineObject.Instantiate(new ContentLibrary(root, host, types).GetTemplate("Husk")).GetComponent<CompiledRoomMarkup>();
+
+        var height = Assert.Throws<ContentException>(() => room.FlattenHeightMarkup(RoomWalls.North));
+        var surface = Assert.Throws<ContentException>(() => room.FlattenSurfaceMarkup(RoomWalls.North, RoomWalls.None));
+        foreach (var e in new[] { height, surface })
+        {
+            Assert.StartsWith("Room template \"Husk", e.Message);
+            Assert.Contains(what, e.Message);
+        }
     }
 
     [Fact]

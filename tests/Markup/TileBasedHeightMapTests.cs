@@ -45,4 +45,18 @@ public class TileBasedHeightMapTests
         renderer.Enabled = false;
         Assert.False(sprite.Enabled);
     }
+
+    [Theory]
+    [InlineData(float.NaN, 8f)]
+    [InlineData(8f, float.NaN)]
+    public void APointThatIsNoNumberLiesOutsideTheMapAtLayerZero(float x, float y)
+    {
+        var baked = new CompiledHeightMarkupMap(new Vector2Int(1, 1));
+        baked.SetTile(0, 0, new CompiledHeightMarkupTile(CompiledHeightMarkupTile.HeightMarkupTileID.Ground, 3, 3));
+        var map = new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, baked);
+
+        Assert.Equal(3f, map.GetHeightLayerAtWorldPoint(TopDown2DVector.FromGameSpace(new Vector2(8f, 8f), 0f)));
+        Assert.False(map.IsCoordinateInBounds(new Vector2(x, y)));
+        Assert.Equal(0f, map.GetHeightLayerAtWorldPoint(TopDown2DVector.FromGameSpace(new Vector2(x, y), 0f)));
+    }
 }

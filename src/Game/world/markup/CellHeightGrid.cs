@@ -53,7 +53,8 @@ internal static class CellHeightGrid
     public static float GetHeightLayerAtCell(CellHeight[,] cells, Vector2 coordinate)
     {
         float fx = MathF.Floor(coordinate.X), fy = MathF.Floor(coordinate.Y);
-        if (fx < 0f || fy < 0f || fx >= cells.GetLength(0) || fy >= cells.GetLength(1)) return 0f;
+        // Written as "not inside" so that a point that is no number is outside too, rather than cell (0, 0).
+        if (!(fx >= 0f && fy >= 0f && fx < cells.GetLength(0) && fy < cells.GetLength(1))) return 0f;
         var cell = cells[(int)fx, (int)fy];
         return cell == null ? 0f : cell.CalculateHeightAtUV(new Vector2(coordinate.X - fx, coordinate.Y - fy));
     }

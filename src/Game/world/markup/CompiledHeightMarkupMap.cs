@@ -31,6 +31,9 @@ public struct CompiledHeightMarkupMap : IEquatable<CompiledHeightMarkupMap>
     public Vector2Int Origin { readonly get => origin; set => origin = value; }
     public readonly Vector2Int CachedHeightBounds => cachedHeightBounds;
 
+    /// <summary>How many tiles are stored; a sound map stores one per cell.</summary>
+    internal readonly int StoredTileCount => contents?.Length ?? 0;
+
     /// <summary>Position (0, 0, lowest), size (columns, rows, highest − lowest + 1); the origin takes no part.</summary>
     public readonly CellBounds Bounds
         => new(0, 0, cachedHeightBounds.X, size.X, size.Y, cachedHeightBounds.Y - cachedHeightBounds.X + 1);

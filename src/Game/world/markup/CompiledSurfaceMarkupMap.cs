@@ -28,6 +28,9 @@ public struct CompiledSurfaceMarkupMap : IEquatable<CompiledSurfaceMarkupMap>
     public readonly Vector2Int Size => size;
     public Vector2Int Origin { readonly get => origin; set => origin = value; }
 
+    /// <summary>How many tiles are stored; a sound map stores one per cell.</summary>
+    internal readonly int StoredTileCount => contents?.Length ?? 0;
+
     public readonly CellBounds Bounds => new(0, 0, 0, size.X, size.Y, 1);
 
     public readonly bool IsCoordinateInBounds(Vector2Int coordinate)

@@ -171,13 +171,20 @@ public static class RoomFileParser
         }
         int index = 3;
         var position = new float[3];
-        for (int axis = 0; axis < 3 && index < words.Count && words[index].Text != "exits"; axis++, index++)
+        int axis = 0;
+        for (; axis < 3 && index < words.Count && words[index].Text != "exits"; axis++, index++)
         {
             if (!float.TryParse(words[index].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out position[axis]))
             {
                 errors.Add(new RoomFileError(file, line, words[index].Column, null, $"'{words[index].Text}' is not a number: {usage}"));
                 return null;
             }
+        }
+        // A missing y would silently put the object on row 0 of the room.
+        if (axis < 2)
+        {
+            errors.Add(new RoomFileError(file, line, index < words.Count ? words[index].Column : 0, null, $"the object's position needs both x and y: {usage}"));
+            return null;
         }
         var exits = RoomExits.Layouts.Any;
         if (index < words.Count)
@@ -187,6 +194,7 @@ public static class RoomFileParser
                 errors.Add(new RoomFileError(file, line, words[index].Column, null, usage));
                 return null;
             }
+            var given = RoomWalls.None;
             for (index++; index < words.Count; index++)
             {
                 if (!TryWallOpening(words[index].Text, out var wall, out var opening))
@@ -194,6 +202,13 @@ public static class RoomFileParser
                     errors.Add(new RoomFileError(file, line, words[index].Column, null, $"'{words[index].Text}' is not a wall opening such as N:open, E:closed or S:either"));
                     return null;
                 }
+                // Two openings for one wall would leave the object's layout to whichever came last.
+                if ((given & wall) != 0)
+                {
+                    errors.Add(new RoomFileError(file, line, words[index].Column, null, $"'{words[index].Text}': the {wall} wall's opening is already given on this line"));
+                    return null;
+                }
+                given |= wall;
                 exits.SetValue(wall, opening);
             }
         }
