@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Enemies;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
@@ -24,6 +25,29 @@ public class AnimEventTests : IDisposable
         WorldObject.Spawn2D<T>(WorldFixtures.MakeActorTemplate<T>(null), at, heading);
 
     private static TopDown2DVector P(float x, float y, float h = 0f) => TopDown2DVector.FromGameSpace(new Vector3(x, y, h));
+
+    [Fact]
+    public void AreaEventSetsOffTheBlastAtTheNodeOnTheActorsBehalf()
+    {
+        var template = WorldFixtures.MakeActorTemplate<AOE>(null).GetComponent<AOE>();
+        var slam = new AnimSpawnAOEEvent { aoeTemplateToSpawn = template, spawnNodeID = NodeID.Root };
+        var actor = Actor<QuietActor>(P(30, 40));
+        actor.SceneObject.AddComponent<TeamUser>();
+
+        slam.Execute(actor);
+
+        var blasts = new List<AOE>();
+        var roots = new List<SceneObject>();
+        actor.SceneObject.Scene.GetRootObjects(roots);
+        foreach (var root in roots)
+            if (root.TryGetComponent<AOE>(out var aoe) && aoe != template) blasts.Add(aoe);
+        var blast = Assert.Single(blasts);
+        Assert.Same(actor, blast.DamageOwner.WorldObject);
+        Assert.Equal(30f, blast.Root.TopDownPosition.GameSpaceVector.X, 3);
+        Assert.Equal(40f, blast.Root.TopDownPosition.GameSpaceVector.Y, 3);
+        var error = Assert.Throws<ArgumentNullException>(() => slam.Execute(null));
+        Assert.StartsWith("SpawnAOEAnimEvent could not find reference to executing WorldObject.", error.Message);
+    }
 
     [Fact]
     public void HopEventReachesOozesOnly()

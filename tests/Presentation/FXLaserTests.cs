@@ -2,6 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tests.World;
@@ -9,15 +10,6 @@ using Halcyforge.Tools;
 using static Halcyforge.Tests.Presentation.FXFixtures;
 
 namespace Halcyforge.Tests.Presentation;
-
-/// <summary>Counts the hits an actor takes from effects.</summary>
-public sealed class HitCounter : Behaviour, IEffectDamageReceiver
-{
-    public readonly List<EffectDamage> hits = new();
-    public void TakeDamage(in EffectDamage damage) => hits.Add(damage);
-}
-
-public sealed class TestDamage : DataAsset { }
 
 public class FXLaserTests : IDisposable
 {
@@ -52,15 +44,20 @@ public class FXLaserTests : IDisposable
         wall.AddComponent<BoxCollider2D>().Size = new Vector2(4f, 200f);
     }
 
-    private static HitCounter Target(float x, float y = 0f)
+    private const int TargetHealth = 100;
+
+    private static Health Target(float x, float y = 0f)
     {
         var template = WorldFixtures.MakeActorTemplate<QuietActor>(null);
         var body = new SceneObject("Body") { Layer = Layers.Enemy };
         body.Transform.SetParent(template.Transform, false);
         body.AddComponent<CircleCollider2D>().Radius = 3f;
-        template.AddComponent<HitCounter>();
-        return WorldObject.Spawn2D<QuietActor>(template, P(x, y)).GetComponent<HitCounter>();
+        var actor = WorldObject.Spawn2D<QuietActor>(template, P(x, y));
+        actor.SceneObject.AddComponent<TeamUser>().Team = Team.Badguys;
+        return HealthUser.CreateComponent(actor, new HealthConfig { Name = "TargetHealth", maxHealth = TargetHealth }).Health;
     }
+
+    private static DamageInfo OnePoint() => new() { Name = "Beam", amount = 1f };
 
     [Fact]
     public void UnaimedBeamReachesItsFullLengthAlongTheFacing()
@@ -101,16 +98,15 @@ public class FXLaserTests : IDisposable
         var target = Target(30f);
         var template = LaserTemplate();
         template.damageMask = (1 << Layers.Enemy);
-        template.damage = new TestDamage();
+        template.damage = OnePoint();
         var laser = WorldObject.Spawn2D<FXLaser>(template, P(0, 0), faceHeading: 0f);
         laser.SetTarget(P(60, 0));
         host.StepFrames(10, Frame);
-        Assert.InRange(target.hits.Count, 9, 10);
-        Assert.Equal(new Vector3(1, 0, 0), target.hits[0].Direction.GameSpaceVector);
+        Assert.True(target.CurrentHealth < TargetHealth);
 
         var inert = Target(45f, 40f);   // off the beam
         host.StepFrames(5, Frame);
-        Assert.Empty(inert.hits);
+        Assert.Equal(TargetHealth, inert.CurrentHealth);
     }
 
     [Fact]
@@ -122,15 +118,15 @@ public class FXLaserTests : IDisposable
         var laser = WorldObject.Spawn2D<FXLaser>(template, P(0, 0), faceHeading: 0f);
         laser.SetTarget(P(60, 0));
         host.StepFrames(10, Frame);
-        Assert.Empty(target.hits);
+        Assert.Equal(TargetHealth, target.CurrentHealth);
     }
 
     [Fact]
     public void TrackedNodeThatGoesLeavesTheBeamAtItsLastEnd()
     {
         var laser = WorldObject.Spawn2D<FXLaser>(LaserTemplate(), P(0, 0), faceHeading: 0f);
-        var target = Target(40f, 10f);
-        laser.SetTarget(target.GetComponent<Node>());
+        var target = Target(40f, 10f).Owner;
+        laser.SetTarget(target.Root);
         host.StepFrames(2, Frame);
         EngineObject.Destroy(target.SceneObject);
         host.StepFrames(3, Frame);

@@ -55,6 +55,20 @@ public class MusicTests : IDisposable
     }
 
     [Fact]
+    public void MusicStoppedBeforeItsFirstFrameNeverStarts()
+    {
+        music.PlayMusic(Track("Cave"));
+        var instance = music.CurrentMusic;
+        music.StopMusic(1f);
+        f.StepSeconds(1f);
+
+        var sources = new List<AudioSourceComponent>();
+        instance.SceneObject.GetComponentsInChildren(sources, includeInactive: true);
+        foreach (var source in sources) Assert.False(source.Source.IsPlaying);
+        Assert.Null(instance.GetLayer(MusicTrack.LayerID.Base));
+    }
+
+    [Fact]
     public void FadeStartsFromTheTrackVolumeAndEndsOnRealTime()
     {
         var track = Track("Forest", volume: 0.5f);

@@ -12,6 +12,8 @@ public sealed partial class MusicTrackInstance : HFBehaviour
     public const double StartDelaySeconds = 0.5;
 
     private MusicTrack musicTrack;
+    // Stopped before its first frame: it must never start, or a forgotten track would play on.
+    private bool stoppedBeforeStart;
     private readonly Dictionary<MusicTrack.LayerID, LayerInstance> layerInstances = new();
 
     public MusicTrack MusicTrack { get => musicTrack; set => musicTrack = value; }
@@ -21,6 +23,7 @@ public sealed partial class MusicTrackInstance : HFBehaviour
     protected override void LateInitialize()
     {
         base.LateInitialize();
+        if (stoppedBeforeStart) return;
         LoadMusicTrack(musicTrack);
         Play();
     }
@@ -48,6 +51,7 @@ public sealed partial class MusicTrackInstance : HFBehaviour
     /// <summary>Fades every layer out over real seconds; the sources end when the fade does.</summary>
     public void Stop(float time)
     {
+        if (layerInstances.Count == 0) stoppedBeforeStart = true;
         foreach (var id in EnumLayers)
             if (layerInstances.TryGetValue(id, out var layer)) layer.Stop(time);
     }

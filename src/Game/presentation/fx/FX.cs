@@ -1,5 +1,6 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
@@ -152,6 +153,9 @@ public partial class FX : WorldObject
     public FX SpawnChainedFX(FX fxTemplate, TopDown2DVector spawnPosition, float faceHeading)
     {
         if (fxTemplate == null) return null;
+        // A blast hurts on someone's behalf: without an owner to hand on, it is not set off at all.
+        if (fxTemplate is AOE areaTemplate)
+            return this is IDamageOwnerCarrier carrier ? AOE.Spawn(areaTemplate, spawnPosition, carrier.DamageOwner, faceHeading) : null;
         return Spawn2D<FX>(fxTemplate, spawnPosition, faceHeading);
     }
 }

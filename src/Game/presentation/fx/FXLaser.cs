@@ -2,6 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
@@ -12,7 +13,7 @@ namespace Halcyforge.Glowshard.Presentation;
 /// damaging every damageable object it touches on every physics step. The end follows a tracked
 /// node, a fixed point, or the root's facing at the laser's full length.
 /// </summary>
-public partial class FXLaser : FX
+public partial class FXLaser : FX, IDamageOwnerCarrier
 {
     /// <summary>The reach of a laser whose length is infinite.</summary>
     public const float InternalMaxLength = 10000f;
@@ -25,14 +26,14 @@ public partial class FXLaser : FX
     /// <summary>Layers the beam damages; 0 for none.</summary>
     public int damageMask;
     /// <summary>The authored damage of one hit; none means no damage.</summary>
-    public DataAsset damage;
+    public DamageInfo damage;
 
     private Node nodeToTrack;
     private bool isTrackingANode;
     private TopDown2DVector desiredPosition = TopDown2DVector.Infinity;
     private TopDown2DVector actualEndPosition;
     private RaycastHit2D[] damageHits;
-    private WorldObject damageOwner;
+    private DamageOwner damageOwner;
     private Routine physicsRoutine;
 
     public LineRenderer LineRenderer { get; private set; }
@@ -40,7 +41,7 @@ public partial class FXLaser : FX
     public FX EndFX { get; private set; }
 
     /// <summary>Who the beam's hits are credited to.</summary>
-    public virtual WorldObject DamageOwner { get => damageOwner; set => damageOwner = value; }
+    public virtual DamageOwner DamageOwner { get => damageOwner ?? DamageOwner.None; set => damageOwner = value; }
 
     public TopDown2DVector SourcePosition => Root.TopDownPosition;
     public TopDown2DVector EndPosition => actualEndPosition;
@@ -170,11 +171,10 @@ public partial class FXLaser : FX
         {
             var collider = damageHits[i].Collider;
             var victim = collider != null ? collider.GetMasterWorldObject() : null;
-            var receiver = victim != null ? victim.GetComponent<IEffectDamageReceiver>() : null;
-            if (receiver == null) continue;
-            var hit = new EffectDamage(damage, new TopDown2DVector(damageHits[i].Point, 0f),
-                TopDown2DVector.FromGameSpace(new Vector3(direction, 0f)), owner, collider, 1f, Vector2.Zero);
-            receiver.TakeDamage(hit);
+            if (victim == null || !victim.TryGetComponent<HealthUser>(out var healthUser) || healthUser.Health == null) continue;
+            var hit = new Damage(damage, new TopDown2DVector(damageHits[i].Point, 0f),
+                TopDown2DVector.FromGameSpace(new Vector3(direction, 0f)), owner, collider, 1f);
+            healthUser.Health.TakeDamage(hit);
         }
     }
 
