@@ -1,3 +1,4 @@
+using Halcyforge.Tools;
 using System.Numerics;
 using Halcyforge.Desktop.Input;
 using Halcyforge.Engine.Input;
@@ -29,19 +30,19 @@ public class DeviceMappingTests
     public void MovementKeysDriveTheMoveAndMenuAxes(Keys[] keys, float x, float y)
     {
         var p = Map(keys);
-        Assert.Equal(x, p.GetAxis(ActionIds.Movement_Move_Horizontal));
-        Assert.Equal(y, p.GetAxis(ActionIds.Movement_Move_Vertical));
-        Assert.Equal(x, p.GetAxis(ActionIds.Menu_UIHorizontal));
-        Assert.Equal(y, p.GetAxis(ActionIds.SystemMenu_SystemUIVertical));
+        Assert.Equal(x, p.GetAxis(InputConsts.Action.Movement_Move_Horizontal));
+        Assert.Equal(y, p.GetAxis(InputConsts.Action.Movement_Move_Vertical));
+        Assert.Equal(x, p.GetAxis(InputConsts.Action.Menu_UIHorizontal));
+        Assert.Equal(y, p.GetAxis(InputConsts.Action.SystemMenu_SystemUIVertical));
     }
 
     [Theory]
-    [InlineData(Keys.Space, ActionIds.Menu_UISubmit)]
-    [InlineData(Keys.Enter, ActionIds.Menu_UISubmit)]
-    [InlineData(Keys.Enter, ActionIds.SystemMenu_SystemUISubmit)]
-    [InlineData(Keys.Escape, ActionIds.Menu_Pause)]
-    [InlineData(Keys.Escape, ActionIds.Menu_UICancel)]
-    [InlineData(Keys.Escape, ActionIds.SystemMenu_SystemUICancel)]
+    [InlineData(Keys.Space, InputConsts.Action.Menu_UISubmit)]
+    [InlineData(Keys.Enter, InputConsts.Action.Menu_UISubmit)]
+    [InlineData(Keys.Enter, InputConsts.Action.SystemMenu_SystemUISubmit)]
+    [InlineData(Keys.Escape, InputConsts.Action.Menu_Pause)]
+    [InlineData(Keys.Escape, InputConsts.Action.Menu_UICancel)]
+    [InlineData(Keys.Escape, InputConsts.Action.SystemMenu_SystemUICancel)]
     public void ConfirmAndBackKeys(Keys key, int action)
     {
         var p = Map(key);
@@ -59,18 +60,18 @@ public class DeviceMappingTests
         sys.BeginFrame(0);
         mapper.ApplyGamePad(new GamePadState(new XnaVector2(0.1f, -0.9f), XnaVector2.Zero, 0f, 0f, Buttons.DPadUp), p, pad);
         sys.EndFrame();
-        Assert.Equal(0f, p.GetAxis(ActionIds.Movement_Move_Horizontal));
-        Assert.Equal(1f, p.GetAxis(ActionIds.Movement_Move_Vertical));
+        Assert.Equal(0f, p.GetAxis(InputConsts.Action.Movement_Move_Horizontal));
+        Assert.Equal(1f, p.GetAxis(InputConsts.Action.Movement_Move_Vertical));
         sys.BeginFrame(0.05);
         mapper.ApplyGamePad(new GamePadState(new XnaVector2(0.6f, -0.9f), XnaVector2.Zero, 0f, 0f, Array.Empty<Buttons>()), p, pad);
         sys.EndFrame();
-        Assert.True(p.GetAxis(ActionIds.Movement_Move_Horizontal) > 0.2f);
-        Assert.True(p.GetAxis(ActionIds.Movement_Move_Vertical) < -0.5f);
+        Assert.True(p.GetAxis(InputConsts.Action.Movement_Move_Horizontal) > 0.2f);
+        Assert.True(p.GetAxis(InputConsts.Action.Movement_Move_Vertical) < -0.5f);
         sys.BeginFrame(0.1);
         mapper.ApplyGamePad(new GamePadState(XnaVector2.Zero, XnaVector2.Zero, 0f, 0f, Buttons.A), p, pad);
         sys.EndFrame();
-        Assert.True(p.GetButtonDown(ActionIds.Hero_Attack));
-        Assert.True(p.GetButtonDown(ActionIds.Menu_UISubmit));
+        Assert.True(p.GetButtonDown(InputConsts.Action.Hero_Attack));
+        Assert.True(p.GetButtonDown(InputConsts.Action.Menu_UISubmit));
         Assert.Same(pad, p.LastActiveController);
     }
 

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Input;
-using static Halcyforge.Desktop.Input.ActionIds;
+using static Halcyforge.Tools.InputConsts.Action;
 
 namespace Halcyforge.Desktop.Input;
 
