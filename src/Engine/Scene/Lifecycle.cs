@@ -13,6 +13,7 @@ internal sealed class Lifecycle
     internal readonly BehaviourList quit = new();
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startBatch = new();
+    readonly Stack<List<SceneObject>> activationBuffers = new();
 
     public Lifecycle(Host host) => this.host = host;
 
@@ -39,9 +40,19 @@ internal sealed class Lifecycle
     // the components of its children (which run their own creation calls right after).
     void ActivateSubtree(SceneObject o, bool parentActive)
     {
-        var activated = new List<SceneObject>();
-        MarkActive(o, parentActive, activated);
-        BringAll(activated);
+        // Creation calls may activate other subtrees while this one is being brought in, so each
+        // activation takes its own buffer from a small pool instead of allocating one.
+        var activated = activationBuffers.Count > 0 ? activationBuffers.Pop() : new List<SceneObject>();
+        try
+        {
+            MarkActive(o, parentActive, activated);
+            BringAll(activated);
+        }
+        finally
+        {
+            activated.Clear();
+            activationBuffers.Push(activated);
+        }
     }
 
     static void MarkActive(SceneObject o, bool parentActive, List<SceneObject> activated)

@@ -111,7 +111,9 @@ internal sealed class ObjectCloner
         return copy;
     }
 
-    static bool HoldsReferences(Type t) => ContainsRefs(t);
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> holdsReferences = new();
+
+    static bool HoldsReferences(Type t) => holdsReferences.GetOrAdd(t, ContainsRefs);
 
     static bool ContainsRefs(Type t)
     {

@@ -66,13 +66,8 @@ public sealed class Scene
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
-        var buffer = new List<T>();
         for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].destroyed) continue;
-            roots[i].GetComponentsInChildren(buffer, includeInactive);
-            results.AddRange(buffer);
-        }
+            if (!roots[i].destroyed) roots[i].CollectInChildren(results, includeInactive);
     }
 
     internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);

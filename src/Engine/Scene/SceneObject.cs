@@ -139,7 +139,7 @@ public sealed class SceneObject : EngineObject
         CollectInChildren(results, includeInactive);
     }
 
-    void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeSelf) return;
         for (int i = 0; i < components.Count; i++)
