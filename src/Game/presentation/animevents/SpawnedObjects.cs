@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.App;
 
 namespace Halcyforge.Glowshard.Presentation;
 
@@ -6,14 +7,10 @@ namespace Halcyforge.Glowshard.Presentation;
 internal static class SpawnedObjects
 {
     /// <summary>
-    /// The level's container of spawned objects; none until the level manager exists, and then
-    /// spawned objects stay at the scene's top level.
+    /// The level's container of spawned objects; without a level manager spawned objects stay at
+    /// the scene's top level.
     /// </summary>
-    public static Transform Container => null;
+    public static Transform Container => LevelManager.Instance?.SpawnedObjectContainer;
 
-    public static void MoveUnderLevel(Transform spawned)
-    {
-        var container = Container;
-        if (container != null) spawned.SetParent(container, worldPositionStays: true);
-    }
+    public static void MoveUnderLevel(Transform spawned) => LevelManager.MoveUnderLevel(spawned);
 }
