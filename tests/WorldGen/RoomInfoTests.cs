@@ -1,6 +1,6 @@
 using Halcyforge.Glowshard.WorldGen;
 using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
-using Key = Halcyforge.Glowshard.WorldGen.LootDropper.DynamicLootKey;
+using Key = Halcyforge.Glowshard.Items.LootDropper.DynamicLootKey;
 
 namespace Halcyforge.Tests.WorldGen;
 
