@@ -67,7 +67,10 @@ public partial class Fighter
         {
             var fighter = Body(instance);
             var attack = fighter.GetAttackByType(msg.AttackType);
-            if (attack != null && attack.IsPartial)
+            // A type the table has no attack for starts nothing: entering the attack would end at
+            // once and choose the same wish again without end.
+            if (attack == null) return;
+            if (attack.IsPartial)
             {
                 fighter.InitPartialAttack(attack, msg.AttackType);
                 return;

@@ -90,6 +90,9 @@ public partial class Fighter : Character
     }
 
     public bool IsWalking => isWalking;
+    internal float KnockbackUpwardForce => knockbackUpwardForce;
+    internal int NumKnockbackBounces => numKnockbackBounces;
+    internal Vector2 BodyCollisionOffsetFromRoot => bodyCollisionOffsetFromRoot;
     public Damage CurrentDamage => currentDamage;
     public IReadOnlyList<PitDetectionPoint> PitDetectionPoints => pitDetectionPoints;
     protected DamageInfo.HitReaction CurrentHitReaction => currentHitReaction;
@@ -108,6 +111,8 @@ public partial class Fighter : Character
     protected override void Initialize()
     {
         base.Initialize();
+        // Content stores the table in its serialised form.
+        if (attacks != null && attacks.Count == 0 && attacks.serializedList.Count > 0) attacks.OnAfterDeserialize();
         if (healthConfig != null) HealthUser = HealthUser.CreateComponent(this, healthConfig);
         else HealthUser = GetComponent<HealthUser>();
         BuffUser = GetComponent<BuffUser>() ?? BuffUser.CreateComponent(this);
