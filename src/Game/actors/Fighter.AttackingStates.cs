@@ -31,6 +31,7 @@ public partial class Fighter
             private static void Handle(Instance instance, CommonMessages.Update msg)
             {
                 var fighter = Body(instance);
+                if (fighter.TakeMissingAttackAnimationCompletion()) instance.SendMsg(new CommonMessages.AnimationCompleted());
                 fighter.UpdateAttackSpeed();
                 fighter.ApplyMoveAndFaceDirection(fighter.isAttackWindowEnabled[(int)Attack.WindowAction.AttackRotation]
                     ? MoveStyle.DirectControl
@@ -83,10 +84,7 @@ public partial class Fighter
             protected internal class AttackBasic : State
             {
                 // Without its animation the swing would wait for an end that never comes.
-                private static void Enter(Instance instance)
-                {
-                    if (!Body(instance).PlayCurrentAttackAnimation()) instance.ChangeState<AutoChangeState>();
-                }
+                private static void Enter(Instance instance) => Body(instance).PlayAttackAnimationOrCompleteNextFrame();
 
                 private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<AutoChangeState>();
             }
@@ -135,8 +133,7 @@ public partial class Fighter
                             {
                                 var fighter = Body(instance);
                                 float offset = fighter.TimeSinces.GetValueByID(TimeSince.ChargeAttackStarted) > 0f ? fighter.LastAnimatorNormalizedTime : 0f;
-                                // Nothing to wait for without the animation: the charge start is over.
-                                if (!fighter.PlayCurrentAttackAnimation(offset)) instance.ChangeState<ChargeLoop>();
+                                fighter.PlayAttackAnimationOrCompleteNextFrame(offset);
                             }
 
                             private static void Handle(Instance instance, CommonMessages.Update msg)
@@ -152,7 +149,7 @@ public partial class Fighter
                             {
                                 var fighter = Body(instance);
                                 float offset = fighter.TimeSinces.GetValueByID(TimeSince.ChargeAttackStarted) > 0f ? fighter.LastAnimatorNormalizedTime : 0f;
-                                if (!fighter.PlayCurrentAttackMoveAnimation(offset)) instance.ChangeState<ChargeLoop>();
+                                fighter.PlayAttackAnimationOrCompleteNextFrame(offset, moving: true);
                             }
 
                             private static void Handle(Instance instance, CommonMessages.Update msg)
@@ -216,7 +213,7 @@ public partial class Fighter
                     {
                         var fighter = Body(instance);
                         fighter.InitChainedAttack();
-                        if (!fighter.PlayCurrentAttackAnimation()) instance.ChangeState<AutoChangeState>();
+                        fighter.PlayAttackAnimationOrCompleteNextFrame();
                     }
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<AutoChangeState>();
@@ -262,7 +259,7 @@ public partial class Fighter
                     {
                         var fighter = Body(instance);
                         fighter.InitChainedAttack();
-                        if (!fighter.PlayCurrentAttackAnimation()) instance.ChangeState<AutoChangeState>();
+                        fighter.PlayAttackAnimationOrCompleteNextFrame();
                     }
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<AutoChangeState>();
@@ -304,12 +301,12 @@ public partial class Fighter
                     private static void TryRepeat(Instance instance)
                     {
                         var fighter = Body(instance);
-                        // A repeat that cannot be shown would never end: go on to the stop.
-                        if (fighter.numRepeatingAttacksRemaining < 1 || !fighter.PlayCurrentAttackAnimation(0f))
+                        if (fighter.numRepeatingAttacksRemaining < 1)
                         {
                             instance.ChangeState<Stop>();
                             return;
                         }
+                        fighter.PlayAttackAnimationOrCompleteNextFrame(0f);
                         fighter.numRepeatingAttacksRemaining--;
                     }
                 }
@@ -320,7 +317,7 @@ public partial class Fighter
                     {
                         var fighter = Body(instance);
                         fighter.InitChainedAttack();
-                        if (!fighter.PlayCurrentAttackAnimation()) instance.ChangeState<AutoChangeState>();
+                        fighter.PlayAttackAnimationOrCompleteNextFrame();
                     }
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<AutoChangeState>();

@@ -100,6 +100,7 @@ public partial class Fighter
 
     public void CleanUpAttack()
     {
+        isAttackAnimationMissing = false;
         EndAttackCollision();
         ClearAttackEventWindows();
         CurrentAttack = null;
@@ -157,6 +158,29 @@ public partial class Fighter
         || (isAttackWindowEnabled[(int)Attack.WindowAction.PlayNextAttackHit] && hasHitSomethingDuringAttack);
 
     // ---- animations ----
+
+    private bool isAttackAnimationMissing;
+    private int attackAnimationMissingFrame;
+
+    /// <summary>
+    /// Plays the current part's animation; without one, the part ends at the next frame as if it had
+    /// played. Not at once: a wish held meanwhile would start the same unanimated attack again and
+    /// again within one frame.
+    /// </summary>
+    public void PlayAttackAnimationOrCompleteNextFrame(float startOffset = InvalidAnimStartOffset, bool moving = false)
+    {
+        bool played = moving ? PlayCurrentAttackMoveAnimation(startOffset) : PlayCurrentAttackAnimation(startOffset);
+        isAttackAnimationMissing = !played;
+        attackAnimationMissingFrame = Engine.Time.FrameCount;
+    }
+
+    /// <summary>True once, in the first frame after a part's animation could not be played.</summary>
+    private bool TakeMissingAttackAnimationCompletion()
+    {
+        if (!isAttackAnimationMissing || Engine.Time.FrameCount == attackAnimationMissingFrame) return false;
+        isAttackAnimationMissing = false;
+        return true;
+    }
 
     public bool PlayCurrentAttackAnimation(float startOffset = InvalidAnimStartOffset) =>
         PlayAnimByValue(ResolveAttackAnim(CurrentAttack?.AnimationEnum), startOffset);

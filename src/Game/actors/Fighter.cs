@@ -97,7 +97,7 @@ public partial class Fighter : Character
     public IReadOnlyList<PitDetectionPoint> PitDetectionPoints => pitDetectionPoints;
     protected DamageInfo.HitReaction CurrentHitReaction => currentHitReaction;
     protected FX LandingFXTemplate => landingFXTemplate;
-    protected TopDown2DVector ResetLocation => resetLocation;
+    protected internal TopDown2DVector ResetLocation => resetLocation;
     protected bool IsAutoChangingToInvoluntaryState { get; set; }
     private bool IsAttractingToPit { get; set; }
 
