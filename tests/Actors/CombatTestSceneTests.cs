@@ -3,18 +3,17 @@ using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.World;
-using Xunit.Abstractions;
+using M = Halcyforge.Glowshard.Actors.Fighter.FighterStateMachine;
 
 namespace Halcyforge.Tests.Actors;
 
+/// <summary>The combat test scene as authored: two sparring fighters in the test room, played for half a minute.</summary>
 public class CombatTestSceneTests : IDisposable
 {
-    readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });
-    readonly ITestOutputHelper output;
+    readonly HeadlessHost host = new();
 
-    public CombatTestSceneTests(ITestOutputHelper output)
+    public CombatTestSceneTests()
     {
-        this.output = output;
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(host);
     }
@@ -26,20 +25,39 @@ public class CombatTestSceneTests : IDisposable
     }
 
     [Fact]
-    public void Smoke()
+    public void The_fighters_trade_blows_the_grunt_is_thrown_dies_and_is_replaced_and_the_hero_comes_back_from_the_pit()
     {
         var scene = host.Scenes.LoadScene("CombatTest");
-        string last = "";
-        for (int i = 0; i < 60 * 20; i++)
+        var seen = new HashSet<(string, Type)>();
+        var fighters = new List<Fighter>();
+        Fighter hero = null;
+        var grunts = new HashSet<Fighter>();
+        for (int frame = 0; frame < 60 * 30; frame++)
         {
             host.Step(1f / 60f);
-            var found = new List<Fighter>();
-            scene.FindComponents(found);
-            var line = string.Join(" | ", found.Select(f => $"{f.Name} {f.StateMachineInstance?.CurrentState?.GetType().Name} hp={f.HealthUser?.Health?.CurrentHealth} at={f.Root.TopDownPosition.GameSpaceXY}"));
-            var brief = string.Join(" | ", found.Select(f => $"{f.Name} {f.StateMachineInstance?.CurrentState?.GetType().Name} hp={f.HealthUser?.Health?.CurrentHealth} attacks={f.attacks.Count} {f.attacks.serializedList.Count} wish={f.WantsTo.Attack}"));
-            if (brief != last) output.WriteLine($"{i}: {line}");
-            last = brief;
+            fighters.Clear();
+            scene.FindComponents(fighters);
+            foreach (var f in fighters)
+            {
+                bool isHero = f is Glowshard.Hero.Hero;
+                if (isHero) hero = f;
+                else grunts.Add(f);
+                var state = ArenaFixture.StateOf(f);
+                seen.Add((isHero ? "hero" : "grunt", state.DeclaringType == typeof(M.Hit.HitKnockback) ? typeof(M.Hit.HitKnockback) : state));
+            }
         }
+        Assert.Contains(("hero", typeof(M.Attacking.AttackBasic)), seen);
+        Assert.Contains(("grunt", typeof(M.Attacking.AttackBasic)), seen);
+        Assert.Contains(("grunt", typeof(M.Hit.HitFlinch)), seen);
+        Assert.Contains(("grunt", typeof(M.Hit.HitKnockback)), seen);
+        Assert.Contains(("grunt", typeof(M.Corpse)), seen);
+        Assert.Contains(("hero", typeof(M.PitFall)), seen);
+        Assert.True(grunts.Count >= 2, "a killed grunt is replaced");
+        Assert.Contains(grunts, g => g.IsDestroyed);
+        Assert.True(hero.HealthUser.Health.CurrentHealth < hero.HealthUser.Health.MaxHealth, "the grunt landed no blow");
+        var brain = Assert.IsType<DevSparringBrain>(hero.Brain);
+        Assert.True(brain.PitWalksCompleted >= 1);
+        Assert.NotEqual(SurfaceID.Pit, hero.BipedController.CurrentSurfaceID);
         Assert.Equal(0, host.ErrorCount);
     }
 }
