@@ -45,7 +45,7 @@ public sealed class UIEvent
 }
 
 /// <summary>A list of callbacks taking one argument, called in the order they were added.</summary>
-public sealed class UIEvent<T>
+public class UIEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
     private Action<T>[] snapshot = Array.Empty<Action<T>>();

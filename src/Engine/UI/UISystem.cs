@@ -54,7 +54,8 @@ public sealed partial class UISystem : IFrameSystem
     /// <summary>Gives sprites to images that name one in content.</summary>
     public void SetSpriteResolver(Func<string, Sprite> resolver) => spriteResolver = resolver;
 
-    internal Sprite ResolveSprite(string name) => spriteResolver?.Invoke(name);
+    /// <summary>The sprite of a name through the installed resolver, or none.</summary>
+    public Sprite ResolveSprite(string name) => string.IsNullOrEmpty(name) ? null : spriteResolver?.Invoke(name);
 
     internal void AddCanvas(Canvas canvas)
     {
