@@ -20,16 +20,21 @@ public static class UIInputActions
     /// <summary>Registers the categories with the host's input layer and the action names with its UI input module.</summary>
     public static void Install(Host host)
     {
-        var input = host.GetService<InputSystem>() ?? InputSystem.Current;
+        InstallCategories(host.GetService<InputSystem>() ?? InputSystem.Current);
+        var module = UISystem.For(host).InputModule;
+        foreach (var (name, id) in ModuleActions)
+            module.RegisterAction(name, id);
+    }
+
+    /// <summary>Puts every action in its map category; a device layer that brings its own input layer calls this on it.</summary>
+    public static void InstallCategories(InputSystem input)
+    {
         foreach (var (name, id) in AllActions())
         {
             int underscore = name.IndexOf('_');
             if (underscore > 0 && CategoryIds.TryGetValue(name[..underscore], out int category))
                 input.SetActionCategory(id, category);
         }
-        var module = UISystem.For(host).InputModule;
-        foreach (var (name, id) in ModuleActions)
-            module.RegisterAction(name, id);
     }
 
     private static readonly Dictionary<int, string> NamesById = AllActions().GroupBy(a => a.Item2).ToDictionary(g => g.Key, g => g.First().Item1);
