@@ -17,7 +17,6 @@ public static class GameHostSetup
     {
         var types = new ContentTypes();
         types.Register(typeof(GameHostSetup).Assembly);
-        types.AddConverter(typeof(Glowshard.Save.SaveableGUID), Glowshard.Save.SaveableGUID.ReadContent);
         var library = new ContentLibrary(contentRoot ?? ContentLibrary.DefaultRoot(), host, types);
         Layers.RegisterNames(library.Layers);
         library.Install();

@@ -8,7 +8,7 @@ namespace Halcyforge.Glowshard.Save;
 /// </summary>
 public abstract class SaveableDataAsset : DataAsset, ISaveable
 {
-    [SerializeField, FormerlyNamed("guid")] internal SaveableGUID saveableGUID;
+    [SerializeField] internal SaveableGUID saveableGUID;
 
     public virtual SaveableGUID SaveableGUID => saveableGUID;
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Halcyforge.Engine;
 
@@ -35,21 +34,4 @@ public struct SaveableGUID : IEquatable<SaveableGUID>
     public static bool operator !=(SaveableGUID a, SaveableGUID b) => !a.Equals(b);
 
     public override readonly string ToString() => guidString ?? string.Empty;
-
-    /// <summary>
-    /// Content writes an identifier as its plain text ("2dda1dc4-…") or as the stored object
-    /// { "guidString": "…" }; anything else is a content error naming the field.
-    /// </summary>
-    internal static object ReadContent(JsonElement value, string where)
-    {
-        switch (value.ValueKind)
-        {
-            case JsonValueKind.String:
-                return new SaveableGUID(value.GetString());
-            case JsonValueKind.Object when value.TryGetProperty("guidString", out var text) && text.ValueKind == JsonValueKind.String:
-                return new SaveableGUID(text.GetString());
-            default:
-                throw new ContentException($"{where}: an identifier must be a text or {{ \"guidString\": text }}");
-        }
-    }
 }
