@@ -70,6 +70,10 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
         base.Initialize();
         if (Instance != this)
             return;
+        // Content authors the keyed lists in their stored form; the live entries are made from it.
+        RestoreKeyedList(gunDatas);
+        RestoreKeyedList(gadgetDatas);
+        RestoreKeyedList(parts);
         try
         {
             BuildRewardGUIDMap();
@@ -107,6 +111,12 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
         AddAll(map, parts, nameof(parts));
         AddAll(map, widgets, nameof(widgets));
         rewardGUIDMap = map;
+    }
+
+    private static void RestoreKeyedList<T>(EnumKeyedList<T> list)
+    {
+        if (list != null && list.Count == 0 && list.serializedList.Count > 0)
+            list.OnAfterDeserialize();
     }
 
     private void AddAll<T>(Dictionary<SaveableGUID, Reward> map, List<T> list, string field) where T : Reward
