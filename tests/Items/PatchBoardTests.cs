@@ -160,4 +160,17 @@ public class PatchBoardTests : IDisposable
         Assert.Equal(25, empty.EquippedPatches.Length);
         Assert.DoesNotContain(empty.EquippedPatches, p => !p.IsEmpty);
     }
+
+    [Fact]
+    public void ABoardIsNeverRestoredEmptyOverTheSaveForWantOfTheLibraryOrFromAnImpossibleSize()
+    {
+        board.InitializeFromData(new PatchBoard.Data { PatchBoardSize = 9 });
+        Assert.Equal(PatchBoard.MaxPatchBoardSize, board.Size);
+
+        EngineObject.DestroyImmediate(library.SceneObject);
+        int commits = services.Commits.Count;
+        Assert.Throws<InvalidOperationException>(() => board.InitializeFromData(new PatchBoard.Data()));
+        Assert.Equal(commits, services.Commits.Count);
+        Assert.Equal(PatchBoard.MaxPatchBoardSize, board.Size);
+    }
 }

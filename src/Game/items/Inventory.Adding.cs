@@ -96,17 +96,9 @@ public partial class Inventory
         ItemServices.Current?.AddToTotalCurrencyAmounts(currencyAmount);
     }
 
-    public void AddPart(Part part)
-    {
-        parts.Add(part);
-        Send(new Notify.RewardAdded(part, RewardType.Part));
-    }
+    public void AddPart(Part part) => Append(parts, part, RewardType.Part);
 
-    public void AddDungeonKey(DungeonKey key)
-    {
-        dungeonKeys.Add(key);
-        Send(new Notify.RewardAdded(key, RewardType.DungeonKey));
-    }
+    public void AddDungeonKey(DungeonKey key) => Append(dungeonKeys, key, RewardType.DungeonKey);
 
     /// <summary>A widget already held gains the data's charges; otherwise a new widget is listed.</summary>
     public void AddWidget(WidgetData widgetData)
@@ -119,23 +111,11 @@ public partial class Inventory
         Send(new Notify.RewardAdded(widgetData, RewardType.Widget));
     }
 
-    public void AddSchematic(Schematic schematic)
-    {
-        schematics.Add(schematic);
-        Send(new Notify.RewardAdded(schematic, RewardType.Schematic));
-    }
+    public void AddSchematic(Schematic schematic) => Append(schematics, schematic, RewardType.Schematic);
 
-    public void AddItemUpgrade(ItemUpgrade upgrade)
-    {
-        itemUpgrades.Add(upgrade);
-        Send(new Notify.RewardAdded(upgrade, RewardType.ItemUpgrade));
-    }
+    public void AddItemUpgrade(ItemUpgrade upgrade) => Append(itemUpgrades, upgrade, RewardType.ItemUpgrade);
 
-    public void AddPatch(Patch patch)
-    {
-        patches.Add(patch);
-        Send(new Notify.RewardAdded(patch, RewardType.Patch));
-    }
+    public void AddPatch(Patch patch) => Append(patches, patch, RewardType.Patch);
 
     /// <summary>The amount first (its own notification), then the reward itself as a currency reward.</summary>
     public void AddCurrencyAmountReward(CurrencyAmountReward reward)
@@ -144,10 +124,12 @@ public partial class Inventory
         Send(new Notify.RewardAdded(reward, RewardType.Currency));
     }
 
-    public void AddGenericReward(GenericReward token)
+    public void AddGenericReward(GenericReward token) => Append(genericRewards, token, RewardType.GenericReward);
+
+    private void Append<T>(List<T> list, T reward, RewardType type) where T : Reward
     {
-        genericRewards.Add(token);
-        Send(new Notify.RewardAdded(token, RewardType.GenericReward));
+        list.Add(reward);
+        Send(new Notify.RewardAdded(reward, type));
     }
 
     private Widget FindWidget(WidgetData widgetData)

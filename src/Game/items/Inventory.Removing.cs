@@ -49,19 +49,9 @@ public partial class Inventory
     /// <summary>Removes one invention of the gear (the same gear may be owned several times).</summary>
     public void RemoveGear(Items.Gear gear) => RemoveInvention(gearInventions, gear, RewardType.Gear, "gear");
 
-    public void RemovePart(Part part)
-    {
-        if (!parts.Remove(part))
-            throw new ArgumentException($"Attempted to remove part ({NameOf(part)}) that isn't in player inventory.");
-        Send(new Notify.RewardRemoved(part, RewardType.Part));
-    }
+    public void RemovePart(Part part) => RemoveOne(parts, part, RewardType.Part, "part");
 
-    public void RemoveSchematic(Schematic schematic)
-    {
-        if (!schematics.Remove(schematic))
-            throw new ArgumentException($"Attempted to remove schematic ({NameOf(schematic)}) that isn't in player inventory.");
-        Send(new Notify.RewardRemoved(schematic, RewardType.Schematic));
-    }
+    public void RemoveSchematic(Schematic schematic) => RemoveOne(schematics, schematic, RewardType.Schematic, "schematic");
 
     public void RemoveDungeonKey(DungeonKey key)
     {
@@ -126,6 +116,13 @@ public partial class Inventory
         widget.ConsumeCharge();
         if (widget.NumCharges < 1)
             RemoveWidget(widget);
+    }
+
+    private void RemoveOne<T>(List<T> list, T reward, RewardType type, string kind) where T : Reward
+    {
+        if (!list.Remove(reward))
+            throw new ArgumentException($"Attempted to remove {kind} ({NameOf(reward)}) that isn't in player inventory.");
+        Send(new Notify.RewardRemoved(reward, type));
     }
 
     private void RemoveInvention(List<Invention> list, InventionData data, RewardType type, string kind)

@@ -77,7 +77,8 @@ public partial class MetaLootTable
     /// <summary>Rebuilds the table from its saved form through the scene's item library, then upgrades it.</summary>
     public void InitializeFromSerializedObject(SerializableMetaLootTable serializedTable, List<RoomInfo> allRooms, FurnaceLayoutTable furnaceTable,
         List<RewardSourceID> furnaceRewardIDs, Reward fallbackReward, RewardTable rewardTable) =>
-        InitializeFromSerializedObject(serializedTable, allRooms, furnaceTable, furnaceRewardIDs, fallbackReward, rewardTable, ItemLibrary.Instance);
+        InitializeFromSerializedObject(serializedTable, allRooms, furnaceTable, furnaceRewardIDs, fallbackReward, rewardTable, ItemLibrary.Instance
+            ?? throw new InvalidOperationException("A meta loot table is rebuilt from its saved form through the item library, and no item library is loaded."));
 
     /// <summary>
     /// Each upgrade step is tested against the saved version, which does not change between the
@@ -87,6 +88,7 @@ public partial class MetaLootTable
         List<RewardSourceID> furnaceRewardIDs, Reward fallbackReward, RewardTable rewardTable, ItemLibrary library)
     {
         ArgumentNullException.ThrowIfNull(serializedTable);
+        ArgumentNullException.ThrowIfNull(library);
         var entries = new List<MetaLootTableEntry>();
         foreach (var saved in serializedTable.SerializedEntries ?? [])
         {
@@ -94,9 +96,9 @@ public partial class MetaLootTable
                 continue;
             var entry = new MetaLootTableEntry(
                 saved.ID,
-                library?.GetRewardFromGUID<Patch>(saved.RewardGUID),
+                library.GetRewardFromGUID<Patch>(saved.RewardGUID),
                 rewardTable?.GetSourceIDForSaveableGUID(saved.RewardSourceIDGUID),
-                library?.GetRewardFromGUID<Reward>(saved.FallbackRewardGUID))
+                library.GetRewardFromGUID<Reward>(saved.FallbackRewardGUID))
             {
                 HasAcquiredReward = saved.HasAcquiredReward,
             };

@@ -159,13 +159,15 @@ public partial class PatchBoard
     {
         if (data == null)
             return;
+        // Without the library every saved patch would read as empty, and that empty board would be committed over the save.
+        var library = ItemLibrary.Instance
+            ?? throw new InvalidOperationException("A patch board is restored through the item library, and no item library is loaded.");
         patchBoardSize = Math.Clamp(data.PatchBoardSize, DefaultPatchBoardSize, MaxPatchBoardSize);
-        var library = ItemLibrary.Instance;
         var saved = data.EquippedPatches ?? [];
         for (int i = 0; i < MaxPatchSlots; i++)
         {
             Patch patch = null;
-            if (i < saved.Length && library != null)
+            if (i < saved.Length)
                 patch = library.GetRewardFromGUID<Patch>(saved[i]);
             equippedPatches[i] = patch ?? emptyPatch;
         }
