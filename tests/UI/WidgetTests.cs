@@ -231,3 +231,144 @@ public class WidgetTests : IDisposable
         return o.AddComponent<UIWidget>();
     }
 }
+
+public class EquipRewardTipTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    private static T Part<T>(SceneObject parent, string name) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.AddComponent<RectTransform>();
+        return o.AddComponent<T>();
+    }
+
+    [Fact]
+    public void APassiveRewardShowsOnlyThePassiveTextAndNoRewardHidesTheTip()
+    {
+        var o = new SceneObject("Tip");
+        o.AddComponent<RectTransform>();
+        o.AddComponent<CanvasGroup>();
+        var tip = o.AddComponent<EquipRewardTip>();
+        var pre = Part<Glowshard.Narrative.PatternedText>(o, "Pre");
+        var glyph = Part<InputActionGlyphView>(o, "Glyph");
+        var post = Part<Glowshard.Narrative.PatternedText>(o, "Post");
+        var passive = Part<Glowshard.Narrative.PatternedText>(o, "Passive");
+        tip.Wire(pre, glyph, post, passive);
+
+        tip.UpdateTipForReward(new Glowshard.Items.GenericReward());
+        Assert.True(tip.IsShown);
+        Assert.False(pre.SceneObject.ActiveSelf);
+        Assert.False(glyph.SceneObject.ActiveSelf);
+        Assert.False(post.SceneObject.ActiveSelf);
+        Assert.True(passive.SceneObject.ActiveSelf);
+
+        tip.UpdateTipForReward(null);
+        Assert.False(tip.IsShown);
+        tip.UpdateTipForReward(new Glowshard.Items.Schematic());
+        Assert.False(tip.IsShown);
+    }
+}
+
+public class PagingAndCountdownTests : IDisposable
+{
+    private readonly SystemMessageFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private static T Part<T>(SceneObject parent, string name) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.AddComponent<RectTransform>();
+        return o.AddComponent<T>();
+    }
+
+    [Fact]
+    public void PagesTurnWithThePadWithoutWrappingAndTheEndsHideTheirArrows()
+    {
+        var dialog = f.Library.GetTemplate("ConfirmDialog").GetComponent<UIDialog>().ShowAsOverlay(f.Player);
+        var o = new SceneObject("Pages");
+        o.Transform.SetParent(dialog.Transform, false);
+        o.AddComponent<RectTransform>();
+        o.AddComponent<CanvasGroup>();
+        var view = o.AddComponent<PaginationView>();
+        var previous = Part<Button>(o, "Prev");
+        previous.SceneObject.AddComponent<Image>();
+        var next = Part<Button>(o, "Next");
+        next.SceneObject.AddComponent<Image>();
+        var icons = new[] { Part<PaginationIcon>(o, "P0"), Part<PaginationIcon>(o, "P1"), Part<PaginationIcon>(o, "P2") };
+        var nextGlyph = Part<InputActionGlyphView>(o, "NextGlyph");
+        var glyphImage = nextGlyph.SceneObject.AddComponent<Image>();
+        nextGlyph.Wire(glyphImage, nextGlyph.SceneObject.AddComponent<Image>());
+        view.Wire(previous, next, icons, null, nextGlyph);
+        var pages = new List<int>();
+        view.OnPageChanged.AddListener(pages.Add);
+        f.Step();
+
+        view.CurrentPage = 0;
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_PageLeft);
+        Assert.Equal(0, view.CurrentPage);
+        Assert.False(previous.Interactable);
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_PageRight);
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_PageRight);
+        Assert.Equal(2, view.CurrentPage);
+        Assert.True(nextGlyph.ForceHidden);
+        Assert.False(glyphImage.Enabled);
+        Assert.False(next.Interactable);
+        Assert.False(next.GetComponent<Image>().RaycastTarget);
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_PageRight);
+        Assert.Equal(2, view.CurrentPage);
+        Assert.Equal(new[] { 0, 1, 2 }, pages);
+    }
+
+    [Fact]
+    public void ACountdownShowsEachTextInTurnOnScaledTimeAndThenHides()
+    {
+        var o = new SceneObject("Countdown");
+        o.AddComponent<RectTransform>();
+        o.AddComponent<CanvasGroup>();
+        o.AddComponent<UIText>();
+        var text = o.AddComponent<Glowshard.Narrative.PatternedText>();
+        var countdown = o.AddComponent<UITextCountdown>();
+        countdown.Wire(text);
+        GameStringInfoFor(out var three, "3");
+        GameStringInfoFor(out var two, "2");
+        GameStringInfoFor(out var go, "GO");
+        countdown.SetTextOverTime(new[]
+        {
+            new UITextCountdown.TextOverTime { GameString = three, Time = 1f },
+            new UITextCountdown.TextOverTime { GameString = two, Time = 1f },
+            new UITextCountdown.TextOverTime { GameString = go, Time = 0.5f },
+        });
+        f.Step();
+        countdown.BeginTweening();
+        Assert.Equal("3", text.CurrString);
+        Steps(66);
+        Assert.Equal("2", text.CurrString);
+        f.Time.RequestPause();
+        Steps(120);
+        Assert.Equal("2", text.CurrString);
+        f.Time.RequestUnpause();
+        Steps(60);
+        Assert.Equal("GO", text.CurrString);
+        Assert.True(countdown.IsShown);
+        Steps(34);
+        Assert.False(countdown.IsShown);
+    }
+
+    private void Steps(int n)
+    {
+        for (int i = 0; i < n; i++)
+            f.Step();
+    }
+
+    private static void GameStringInfoFor(out Glowshard.Narrative.GameStringInfo info, string text)
+    {
+        info = Glowshard.Narrative.GameStringInfo.CreateEmptyGameString();
+        info.SetAllStringsTo(text);
+    }
+}
