@@ -238,14 +238,6 @@ public class EquipRewardTipTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    private static T Part<T>(SceneObject parent, string name) where T : Component, new()
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        o.AddComponent<RectTransform>();
-        return o.AddComponent<T>();
-    }
-
     [Fact]
     public void APassiveRewardShowsOnlyThePassiveTextAndNoRewardHidesTheTip()
     {
@@ -253,10 +245,10 @@ public class EquipRewardTipTests : IDisposable
         o.AddComponent<RectTransform>();
         o.AddComponent<CanvasGroup>();
         var tip = o.AddComponent<EquipRewardTip>();
-        var pre = Part<Glowshard.Narrative.PatternedText>(o, "Pre");
-        var glyph = Part<InputActionGlyphView>(o, "Glyph");
-        var post = Part<Glowshard.Narrative.PatternedText>(o, "Post");
-        var passive = Part<Glowshard.Narrative.PatternedText>(o, "Passive");
+        var pre = UiParts.Part<Glowshard.Narrative.PatternedText>(o, "Pre");
+        var glyph = UiParts.Part<InputActionGlyphView>(o, "Glyph");
+        var post = UiParts.Part<Glowshard.Narrative.PatternedText>(o, "Post");
+        var passive = UiParts.Part<Glowshard.Narrative.PatternedText>(o, "Passive");
         tip.Wire(pre, glyph, post, passive);
 
         tip.UpdateTipForReward(new Glowshard.Items.GenericReward());
@@ -279,14 +271,6 @@ public class PagingAndCountdownTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private static T Part<T>(SceneObject parent, string name) where T : Component, new()
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        o.AddComponent<RectTransform>();
-        return o.AddComponent<T>();
-    }
-
     [Fact]
     public void PagesTurnWithThePadWithoutWrappingAndTheEndsHideTheirArrows()
     {
@@ -296,12 +280,12 @@ public class PagingAndCountdownTests : IDisposable
         o.AddComponent<RectTransform>();
         o.AddComponent<CanvasGroup>();
         var view = o.AddComponent<PaginationView>();
-        var previous = Part<Button>(o, "Prev");
+        var previous = UiParts.Part<Button>(o, "Prev");
         previous.SceneObject.AddComponent<Image>();
-        var next = Part<Button>(o, "Next");
+        var next = UiParts.Part<Button>(o, "Next");
         next.SceneObject.AddComponent<Image>();
-        var icons = new[] { Part<PaginationIcon>(o, "P0"), Part<PaginationIcon>(o, "P1"), Part<PaginationIcon>(o, "P2") };
-        var nextGlyph = Part<InputActionGlyphView>(o, "NextGlyph");
+        var icons = new[] { UiParts.Part<PaginationIcon>(o, "P0"), UiParts.Part<PaginationIcon>(o, "P1"), UiParts.Part<PaginationIcon>(o, "P2") };
+        var nextGlyph = UiParts.Part<InputActionGlyphView>(o, "NextGlyph");
         var glyphImage = nextGlyph.SceneObject.AddComponent<Image>();
         nextGlyph.Wire(glyphImage, nextGlyph.SceneObject.AddComponent<Image>());
         view.Wire(previous, next, icons, null, nextGlyph);
@@ -370,5 +354,17 @@ public class PagingAndCountdownTests : IDisposable
     {
         info = Glowshard.Narrative.GameStringInfo.CreateEmptyGameString();
         info.SetAllStringsTo(text);
+    }
+}
+
+/// <summary>Builds the parts of widgets made in code: a child object with a rectangle and one component.</summary>
+internal static class UiParts
+{
+    public static T Part<T>(SceneObject parent, string name) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.AddComponent<RectTransform>();
+        return o.AddComponent<T>();
     }
 }
