@@ -368,3 +368,46 @@ internal static class UiParts
         return o.AddComponent<T>();
     }
 }
+
+public class SelectCallbackTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void HoverSelectsTheButtonAndLosingTheSelectionAlsoEndsItsHover()
+    {
+        var canvas = new SceneObject("Root");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var a = UiParts.Part<ButtonWithSelectCallbacks>(canvas, "A");
+        var b = UiParts.Part<ButtonWithSelectCallbacks>(canvas, "B");
+        var events = new List<string>();
+        a.OnSelected.AddListener(s => events.Add("selected " + s.Name));
+        a.OnDeselected.AddListener(s => events.Add("deselected " + s.Name));
+        a.OnPointerEntered.AddListener(s => events.Add("entered " + s.Name));
+        a.OnPointerExited.AddListener(s => events.Add("exited " + s.Name));
+
+        a.OnPointerEnter(null);
+        Assert.Same(a.SceneObject, UISystem.For(ui.Host).CurrentSelectedGameObject);
+        b.Select();
+        Assert.Equal(new[] { "entered A", "selected A", "exited A", "deselected A" }, events);
+
+        a.Interactable = false;
+        a.OnPointerEnter(null);
+        Assert.Same(b.SceneObject, UISystem.For(ui.Host).CurrentSelectedGameObject);
+    }
+
+    [Fact]
+    public void AGlobalUiSoundPlaysAtMostOnceInTwoFrames()
+    {
+        ui.Step();
+        Assert.True(UIGlobalSounds.TryClaimFrame());
+        Assert.False(UIGlobalSounds.TryClaimFrame());
+        ui.Step();
+        Assert.False(UIGlobalSounds.TryClaimFrame());
+        ui.Step();
+        Assert.True(UIGlobalSounds.TryClaimFrame());
+    }
+}
