@@ -3,8 +3,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Halcyforge.Engine.Storage;
 
 /// <summary>
-/// The real disk. Flushing to disk, closing and syncing a folder check the system's answer (on
-/// Unix through the C library: the runtime's own flush and close do not always report a failure).
+/// The real disk. Flushing to disk, closing and syncing a folder check the system's answer. On
+/// Unix they call the C library: the runtime's <c>FileStream.Flush(true)</c> and
+/// <c>RandomAccess.FlushToDisk</c> return normally when fsync fails, and a handle's close drops its error.
 /// </summary>
 public sealed class DiskFileSystem : IFileSystem
 {
