@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
@@ -103,26 +102,17 @@ public class MalformedContentTests : IDisposable
         int cases = 0;
         foreach (var (file, good) in new[] { ("scenes/Room.scene.json", GoodScene), ("templates/Spark.template.json", GoodTemplate), ("data/Fast.asset.json", GoodAsset) })
         {
-            var paths = new List<List<object>>();
-            CollectValuePaths(JsonNode.Parse(good), new List<object>(), paths);
-            foreach (var path in paths)
+            var document = JsonNode.Parse(good);
+            foreach (var path in ContentMutation.ValuePaths(document))
             {
                 foreach (string replacement in replacements)
                 {
-                    var doc = path.Count == 0 ? JsonNode.Parse(replacement) : JsonNode.Parse(good);
-                    Replace(doc, path, JsonNode.Parse(replacement));
-                    Write(file, doc?.ToJsonString() ?? "null");
+                    Write(file, ContentMutation.With(document, path, replacement));
                     cases++;
-                    try
+                    string failure = ContentMutation.FailureOf(() => Read(file), file, path, replacement);
+                    if (failure != null)
                     {
-                        Read(file);
-                    }
-                    catch (ContentException e) when (e.Message.Contains(file, StringComparison.Ordinal))
-                    {
-                    }
-                    catch (Exception e)
-                    {
-                        failures.Add($"{file} {string.Join("/", path)} = {replacement}: {e.GetType().Name}: {e.Message}");
+                        failures.Add(failure);
                     }
                 }
             }
@@ -138,20 +128,7 @@ public class MalformedContentTests : IDisposable
     {
         var types = new ContentTypes();
         types.Register(typeof(MalformedContentTests).Assembly);
-        var library = new ContentLibrary(root, host, types);
-        string name = Path.GetFileName(file);
-        if (file.EndsWith(ContentLibrary.SceneSuffix, StringComparison.Ordinal))
-        {
-            library.BuildScene(name[..^ContentLibrary.SceneSuffix.Length], new List<SceneObject>());
-        }
-        else if (file.EndsWith(ContentLibrary.TemplateSuffix, StringComparison.Ordinal))
-        {
-            library.GetTemplate(name[..^ContentLibrary.TemplateSuffix.Length]);
-        }
-        else
-        {
-            library.GetAsset(name[..^ContentLibrary.AssetSuffix.Length]);
-        }
+        ContentMutation.Read(new ContentLibrary(root, host, types), file);
     }
 
     private void Write(string file, string text)
@@ -159,55 +136,5 @@ public class MalformedContentTests : IDisposable
         string full = Path.Combine(root, file);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
-    }
-
-    /// <summary>The path (member names and indexes) of every value in the document, the root included.</summary>
-    internal static void CollectValuePaths(JsonNode node, List<object> path, List<List<object>> into)
-    {
-        into.Add(new List<object>(path));
-        switch (node)
-        {
-            case JsonObject o:
-                foreach (var (key, child) in o)
-                {
-                    path.Add(key);
-                    CollectValuePaths(child, path, into);
-                    path.RemoveAt(path.Count - 1);
-                }
-
-                break;
-            case JsonArray a:
-                for (int i = 0; i < a.Count; i++)
-                {
-                    path.Add(i);
-                    CollectValuePaths(a[i], path, into);
-                    path.RemoveAt(path.Count - 1);
-                }
-
-                break;
-        }
-    }
-
-    internal static void Replace(JsonNode doc, List<object> path, JsonNode value)
-    {
-        if (path.Count == 0)
-        {
-            return;
-        }
-
-        var parent = doc;
-        for (int i = 0; i < path.Count - 1; i++)
-        {
-            parent = path[i] is string key ? parent[key] : parent[(int)path[i]];
-        }
-
-        if (path[^1] is string last)
-        {
-            parent[last] = value;
-        }
-        else
-        {
-            parent[(int)path[^1]] = value;
-        }
     }
 }

@@ -57,26 +57,17 @@ public class MutatedGameContentTests : IDisposable
                 continue;
             }
 
-            var paths = new List<List<object>>();
-            MalformedContentTests.CollectValuePaths(parsed, new List<object>(), paths);
+            var paths = ContentMutation.ValuePaths(parsed);
             for (int k = 0; k < 6 && paths.Count > 0; k++)
             {
                 var path = paths[random.Next(paths.Count)];
                 string replacement = Replacements[random.Next(Replacements.Length)];
-                var doc = path.Count == 0 ? JsonNode.Parse(replacement) : parsed.DeepClone();
-                MalformedContentTests.Replace(doc, path, JsonNode.Parse(replacement));
-                File.WriteAllText(full, doc?.ToJsonString() ?? "null");
+                File.WriteAllText(full, ContentMutation.With(parsed, path, replacement));
                 cases++;
-                try
+                string failure = ContentMutation.FailureOf(() => Read(relative), relative, path, replacement);
+                if (failure != null)
                 {
-                    Read(relative);
-                }
-                catch (ContentException e) when (e.Message.Contains(relative, StringComparison.Ordinal))
-                {
-                }
-                catch (Exception e)
-                {
-                    failures.Add($"{relative} {string.Join("/", path)} = {replacement}: {e.GetType().Name}: {e.Message}");
+                    failures.Add(failure);
                 }
             }
 
@@ -93,18 +84,6 @@ public class MutatedGameContentTests : IDisposable
         types.Register(typeof(GameHostSetup).Assembly);
         var library = new ContentLibrary(root, host, types);
         Layers.RegisterNames(library.Layers);
-        string name = Path.GetFileName(relative);
-        if (name.EndsWith(ContentLibrary.SceneSuffix, StringComparison.Ordinal))
-        {
-            library.BuildScene(name[..^ContentLibrary.SceneSuffix.Length], new List<SceneObject>());
-        }
-        else if (name.EndsWith(ContentLibrary.TemplateSuffix, StringComparison.Ordinal))
-        {
-            library.GetTemplate(name[..^ContentLibrary.TemplateSuffix.Length]);
-        }
-        else if (name.EndsWith(ContentLibrary.AssetSuffix, StringComparison.Ordinal))
-        {
-            library.GetAsset(name[..^ContentLibrary.AssetSuffix.Length]);
-        }
+        ContentMutation.Read(library, relative);
     }
 }
