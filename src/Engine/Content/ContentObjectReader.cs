@@ -45,14 +45,14 @@ internal sealed class ContentObjectReader
 
     public SceneObject ReadObject(JsonElement e, SceneObject parent)
     {
-        string path0 = parent == null ? "" : parent.PathInScene + "/";
+        string parentPath = parent == null ? "" : parent.PathInScene + "/";
         if (e.ValueKind != JsonValueKind.Object)
             throw new ContentException(At($"{(parent == null ? "an object entry" : $"a child of object '{parent.PathInScene}'")} must be a JSON object, not {Describe(e)}"));
-        string name = e.TryGetProperty("name", out var n) ? TextOf(n, $"object '{path0}…', field 'name'") ?? "" : "";
+        string name = e.TryGetProperty("name", out var n) ? TextOf(n, $"object '{parentPath}…', field 'name'") ?? "" : "";
         SceneObject o;
         if (e.TryGetProperty("template", out var tpl))
         {
-            string path = path0 + name;
+            string path = parentPath + name;
             string tname = TextOf(tpl, $"object '{path}', field 'template'");
             if (tname == null) throw new ContentException(At($"object '{path}', field 'template': a template name is needed, not null"));
             if (!library.HasTemplate(tname))
