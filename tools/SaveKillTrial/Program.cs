@@ -5,7 +5,8 @@ namespace Halcyforge.SaveKillTrial;
 /// <summary>
 /// Loads "SaveSlot0.save" from the folder given, then saves it again and again with the next
 /// number, printing each number once its save has returned Success. The kill test kills this
-/// process at random moments and checks what the slot holds afterwards.
+/// process at random moments and checks what the slot holds afterwards; the real-disk fault test
+/// runs it with failing system calls.
 /// Exit codes: 2 bad arguments, 3 the slot did not load, 4 a save failed.
 /// </summary>
 public static class Program
