@@ -58,8 +58,11 @@ public sealed class DiskFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
+    // Shared, not exclusive: on Unix the runtime takes an advisory lock for the share mode, and the
+    // temporary file becomes the target, so an exclusive lock (held on by any child process forked
+    // while it was open) would refuse readers of the target.
     public IWritableFile CreateFile(string path) =>
-        new DiskFile(File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None), path);
+        new DiskFile(File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read), path);
 
     public void Move(string source, string destination) => File.Move(source, destination, overwrite: true);
 
