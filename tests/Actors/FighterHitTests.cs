@@ -4,7 +4,6 @@ using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.Encounters;
 using Halcyforge.Glowshard.Items;
-using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Tests.Combat;
 using M = Halcyforge.Glowshard.Actors.Fighter.FighterStateMachine;
 

@@ -78,8 +78,9 @@ public static class DevFighterArena
         {
             for (float x = 16f; x + 24f < 464f && fighters.Count < count; x += 40f)
             {
-                // Keep off the shallow water's rows in the west and the ramp's foot.
+                // Keep off the ramp's foot, and away from the closed south exit's wall block.
                 if (rows[r] >= 96f && x + 24f > 300f && x < 348f) continue;
+                if (rows[r] < 96f && x + 24f > 184f && x < 280f) continue;
                 AddBrawler(fighters, HeroTemplate, new Vector2(x, rows[r]));
                 if (fighters.Count < count) AddBrawler(fighters, GruntTemplate, new Vector2(x + 24f, rows[r]));
             }
