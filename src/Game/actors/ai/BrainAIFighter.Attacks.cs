@@ -22,7 +22,7 @@ public partial class BrainAIFighter
 
     public static string CooldownIdOf(Fighter.AttackType type) => AttackTypeNames[Array.IndexOf(AllAttackTypes, type)];
 
-    private void SetupAttackTracking()
+    internal void SetupAttackTracking()
     {
         var body = (Fighter)ControlledObject;
         attackTable = new Dictionary<Fighter.AttackType, Attack>();

@@ -28,11 +28,18 @@ public partial class BrainAIFighter
             if (brain.aggroProximityObject != null) brain.aggroProximityObject.SetActive(true);
         }
 
-        /// <summary>Leaving its own zone makes the fighter give up its targets until it is back (the targeted goals read the flag).</summary>
+        /// <summary>
+        /// Leaving its own zone, the fighter gives up: its targeted goals end (they read the flag), it
+        /// forgets its targets and stops noticing new ones until it is back, so it walks home instead
+        /// of turning round at the edge for an opponent that lured it out.
+        /// </summary>
         private static void Handle(Instance instance, HomeZone.Notify.CharacterLeftHomeZone msg)
         {
             var brain = AI(instance);
-            if (msg.Character == brain.ControlledObject && msg.HomeZone == brain.HomeZone) brain.isOutOfHomeZone = true;
+            if (msg.Character != brain.ControlledObject || msg.HomeZone != brain.HomeZone) return;
+            brain.isOutOfHomeZone = true;
+            brain.potentialTargets.Clear();
+            if (brain.aggroProximityObject != null) brain.aggroProximityObject.SetActive(false);
         }
 
         private static void Handle(Instance instance, Health.Notify.DamageReceived msg)
@@ -51,7 +58,7 @@ public partial class BrainAIFighter
 
         private static void Handle(Instance instance, Notify.GoalCompleted msg)
         {
-            if (msg.Goal is GoalWander) AI(instance).cachedWanderDestination = World.TopDown2DVector.Infinity;
+            if (msg.Goal is GoalWander) AI(instance).ForgetCachedWanderDestination();
         }
     }
 }

@@ -173,12 +173,15 @@ public partial class BrainAIFighter : Brain
     /// <summary>Drops every goal and every potential target; a wander dropped this way is not resumed.</summary>
     public void ClearAllGoals()
     {
-        if (currentGoal is GoalWander) cachedWanderDestination = TopDown2DVector.Infinity;
+        if (currentGoal is GoalWander) ForgetCachedWanderDestination();
         while (goals.Count > 0) Recycle(goals.Pop());
         Recycle(currentGoal);
         currentGoal = null;
         potentialTargets.Clear();
     }
+
+    /// <summary>The next wander searches anew instead of resuming.</summary>
+    public void ForgetCachedWanderDestination() => cachedWanderDestination = TopDown2DVector.Infinity;
 
     // ---- hooks for the attacking task ----
 
