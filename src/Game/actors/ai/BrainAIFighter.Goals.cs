@@ -5,12 +5,27 @@ namespace Halcyforge.Glowshard.Actors;
 public partial class BrainAIFighter
 {
     // The brain's own goals, kept once refused or done and handed out again: the upkeep offers a kill
-    // goal every frame while one is held, and a wandering fighter makes a wander goal every few
-    // seconds, and neither should make garbage.
-    private GoalKillObject spareKillGoal;
-    private GoalChaseTarget spareChaseGoal;
-    private GoalWander spareWanderGoal;
-    private readonly List<Goal> goalScratch = new();
+    // or chase goal every frame while one is held, and a fighter in a fight or wandering makes a new
+    // goal every few seconds, and neither should make garbage. A few of each kind are kept, since
+    // the one held and the one offered against it are both about.
+    private const int MaxSparesPerKind = 4;
+    private const int SparesMadeAtStart = 3;
+    private readonly List<GoalKillObject> spareKillGoals = new(MaxSparesPerKind);
+    private readonly List<GoalChaseTarget> spareChaseGoals = new(MaxSparesPerKind);
+    private readonly List<GoalWander> spareWanderGoals = new(MaxSparesPerKind);
+    private readonly List<Goal> goalScratch = new(4);
+
+    /// <summary>Made with the brain, so a fighter's first fights and wanders make no garbage either.</summary>
+    private void MakeSpareGoals()
+    {
+        var info = AiInfo;
+        for (int i = 0; i < SparesMadeAtStart; i++)
+        {
+            if (info.canAggro) spareKillGoals.Add(new GoalKillObject(this, null));
+            if (info.canAggro && info.canChase) spareChaseGoals.Add(new GoalChaseTarget(this, null));
+            if (info.canWander) spareWanderGoals.Add(new GoalWander(this, info.wanderConfig));
+        }
+    }
 
     /// <summary>
     /// Takes the goal as the only one held, unless a goal of its kind is already held or it is done
@@ -40,13 +55,35 @@ public partial class BrainAIFighter
         if (goal == null || goal.Performer != this) return;
         switch (goal)
         {
-            case GoalKillObject kill when kill.GetType() == typeof(GoalKillObject): spareKillGoal = kill; break;
-            case GoalChaseTarget chase: spareChaseGoal = chase; break;
-            case GoalWander wander: spareWanderGoal = wander; break;
+            case GoalKillObject kill when kill.GetType() == typeof(GoalKillObject): Keep(spareKillGoals, kill); break;
+            case GoalChaseTarget chase: Keep(spareChaseGoals, chase); break;
+            case GoalWander wander: Keep(spareWanderGoals, wander); break;
         }
     }
 
-    /// <summary>A spare is handed out only while nothing holds it any more.</summary>
+    private static void Keep<T>(List<T> spares, T goal) where T : Goal
+    {
+        if (spares.Count >= MaxSparesPerKind) return;
+        for (int i = 0; i < spares.Count; i++)
+        {
+            if (ReferenceEquals(spares[i], goal)) return;
+        }
+        spares.Add(goal);
+    }
+
+    /// <summary>A spare that nothing holds any more, taken out of the list; none when all are busy.</summary>
+    private T TakeSpare<T>(List<T> spares) where T : Goal
+    {
+        for (int i = spares.Count - 1; i >= 0; i--)
+        {
+            var goal = spares[i];
+            if (IsInUse(goal)) continue;
+            spares.RemoveAt(i);
+            return goal;
+        }
+        return null;
+    }
+
     private bool IsInUse(Goal goal)
     {
         if (ReferenceEquals(goal, currentGoal)) return true;
@@ -59,28 +96,25 @@ public partial class BrainAIFighter
 
     private GoalKillObject NewKillGoal(WorldObject target)
     {
-        var goal = spareKillGoal;
-        spareKillGoal = null;
-        if (goal == null || IsInUse(goal)) return new GoalKillObject(this, target);
+        var goal = TakeSpare(spareKillGoals);
+        if (goal == null) return new GoalKillObject(this, target);
         goal.Retarget(target);
         return goal;
     }
 
     private GoalChaseTarget NewChaseGoal(WorldObject target)
     {
-        var goal = spareChaseGoal;
-        spareChaseGoal = null;
-        if (goal == null || IsInUse(goal)) return new GoalChaseTarget(this, target);
+        var goal = TakeSpare(spareChaseGoals);
+        if (goal == null) return new GoalChaseTarget(this, target);
         goal.Retarget(target);
         return goal;
     }
 
     private GoalWander NewWanderGoal()
     {
-        var goal = spareWanderGoal;
-        spareWanderGoal = null;
         var config = AiInfo.wanderConfig;
-        if (goal == null || IsInUse(goal) || !IsSameConfig(goal.WanderConfig, config)) return new GoalWander(this, config);
+        var goal = TakeSpare(spareWanderGoals);
+        if (goal == null || !IsSameConfig(goal.WanderConfig, config)) return new GoalWander(this, config);
         goal.ResetProgress();
         return goal;
     }

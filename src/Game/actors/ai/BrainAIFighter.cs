@@ -80,17 +80,23 @@ public partial class BrainAIFighter : Brain
 
     protected override void Initialize()
     {
-        goals = new Stack<Goal>();
-        potentialTargets = new List<WorldObject>();
+        goals = new Stack<Goal>(4);
+        potentialTargets = new List<WorldObject>(8);
         lineOfSightHits = new RaycastHit2D[MaxNumLOSHitsToReport];
         cachedWanderDestination = TopDown2DVector.Infinity;
         base.Initialize();
+        // The task states' timers and counter exist from the start: a first use mid-fight makes no garbage.
+        Timers.StartTimer(TimerIDs.TaskDurationComplete, 0f);
+        Timers.StartTimer(TimerIDs.TaskLookAroundFacingComplete, 0f);
+        Timers.StopAllTimers();
+        TimeSinces[TimeSince.NavigatingInPlace] = 0f;
     }
 
     public override void BindToObject(WorldObject controlledObject)
     {
         base.BindToObject(controlledObject);
         SetupAttackTracking();
+        MakeSpareGoals();
         var info = AiInfo;
         if (info.canAggro && info.aggroProximity > 0f) BuildAggroProximity(info.aggroProximity);
     }
