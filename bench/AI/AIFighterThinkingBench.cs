@@ -8,9 +8,10 @@ namespace Halcyforge.Bench.AI;
 
 /// <summary>
 /// One headless frame of a room of AI fighters thinking: each prunes its targets and keeps its goals
-/// supplied, most wander their home zones (deciding, walking, looking about) and those beside a
-/// dummy opponent choose attacks, close in, claw and wait out their cooldowns. Warmed up for ten
-/// seconds first, so what is measured is the steady state.
+/// supplied and wanders its home zone (deciding, walking, looking about); with opponents, those
+/// beside a dummy choose attacks, close in, claw and wait out their cooldowns, and the frame then
+/// also carries the hits (sparks, sounds, flashes) of the fight. Warmed up for ten seconds first,
+/// so what is measured is the steady state.
 /// </summary>
 [MemoryDiagnoser]
 public class AIFighterThinkingBench
@@ -19,6 +20,10 @@ public class AIFighterThinkingBench
 
     [Params(30)]
     public int Fighters;
+
+    /// <summary>Without opponents every fighter wanders; with them, some fight the whole time.</summary>
+    [Params(false, true)]
+    public bool WithOpponents;
 
     HeadlessHost host;
 
@@ -29,7 +34,7 @@ public class AIFighterThinkingBench
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(host);
         DevFighterArena.Load(host);
-        DevAIEncounter.SpawnCrowd(Fighters);
+        DevAIEncounter.SpawnCrowd(Fighters, WithOpponents);
         host.StepFrames(600, Frame);
     }
 

@@ -38,10 +38,10 @@ public static class DevAIEncounter
     }
 
     /// <summary>
-    /// <paramref name="count"/> grunts on the arena's low ground, none able to die; every fifth spot
-    /// holds an unbreakable opponent without a brain instead.
+    /// <paramref name="count"/> grunts on the arena's low ground, none able to die; with opponents,
+    /// every fifth spot holds an unbreakable opponent without a brain instead.
     /// </summary>
-    public static List<Fighter> SpawnCrowd(int count)
+    public static List<Fighter> SpawnCrowd(int count, bool withOpponents = true)
     {
         var grunts = new List<Fighter>(count);
         float[] rows = [24f, 60f, 104f, 136f, 256f];
@@ -55,7 +55,7 @@ public static class DevAIEncounter
                 if (rows[r] is 104f or 136f && x > 300f && x < 350f) continue;
                 if (rows[r] is 256f && x > 200f && x < 280f) continue;
                 var at = new Vector2(x, rows[r]);
-                if (spot++ % 5 == 4)
+                if (spot++ % 5 == 4 && withOpponents)
                 {
                     var dummy = DevFighterArena.Spawn(DummyTemplate, at, withBrain: false);
                     dummy.HealthUser?.SetInvincible(true);
