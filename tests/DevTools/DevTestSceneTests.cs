@@ -194,7 +194,7 @@ public class DevTestSceneTests : IDisposable
         Assert.True(sparks > 0, "no spark effect went off");
         Assert.True(MusicManager.Instance.IsPlayingTrack(host.GetService<ContentLibrary>().GetAsset<MusicTrack>(DevTestScene.MusicTrackName)));
 
-        var fighters = FindAll<Fighter>();
+        var fighters = FindAll<Fighter>().Where(f => f.Name.StartsWith("Sparring ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, fighters.Count);
         Assert.Contains(fighters, f => f.HealthUser.Health.CurrentHealth < f.HealthUser.Health.MaxHealth);
         Assert.Equal(0, host.ErrorCount);

@@ -12,7 +12,8 @@ namespace Halcyforge.Glowshard.DevTools;
 /// <summary>
 /// The scene the game boots into while the real start-up is being built: the compiled test room with its
 /// placeholder ground, the walking hero on it driven by the movement keys or stick (its steps sound), a
-/// spark effect going off on the plateau, the town music, and the combat test's two sparring fighters.
+/// spark effect going off on the plateau, the town music, the combat test's two sparring fighters,
+/// and an AI grunt guarding its home zone in the south-east that goes for the hero when it comes near.
 /// </summary>
 public static class DevTestScene
 {
@@ -64,6 +65,7 @@ public static class DevTestScene
         WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
         AddSparks(library);
         DevSparring.AddTo(library, room);
+        DevAIEncounter.AddTo(library, room);
 
         var music = new SceneObject("Music");
         music.SetActive(false);

@@ -104,6 +104,7 @@ public partial class BrainAIFighter : Brain
     /// <summary>The first frame: a fighter that neither started in a zone nor was given one gets its own, around where it stands.</summary>
     protected override void LateInitialize()
     {
+        if (HomeZone == null && ControlledObject != null) AdoptZoneStoodIn();
         if (HomeZone == null && ControlledObject != null)
         {
             float radius = AiInfo.homeZoneRadius > 0f ? AiInfo.homeZoneRadius : DefaultHomeZoneRadius;
@@ -115,6 +116,34 @@ public partial class BrainAIFighter : Brain
             }
         }
         base.LateInitialize();
+    }
+
+    /// <summary>
+    /// A zone placed where the fighter starts reports it only at the physics step after both have
+    /// begun, later than this first frame; the fighter adopts it here as that report would have.
+    /// Zones other brains have just made for themselves are not placed ones and are left alone.
+    /// </summary>
+    private void AdoptZoneStoodIn()
+    {
+        var scene = ControlledObject.SceneObject.Scene;
+        if (scene == null) return;
+        var zones = scene.FindComponentsOfTypePooled<HomeZone>();
+        try
+        {
+            var at = ControlledObject.Root.TopDownPosition;
+            for (int i = 0; i < zones.Count; i++)
+            {
+                var zone = zones[i];
+                if (zone.IsMade || !zone.IsActiveAndEnabled || zone.IsPositionOutOfBounds(at)) continue;
+                HomeZone = zone;
+                zone.NotificationListeners.AddListener(this);
+                return;
+            }
+        }
+        finally
+        {
+            ListPool.Free(zones);
+        }
     }
 
     protected override void HandleDestroyed()

@@ -56,6 +56,9 @@ public class HomeZone : HFBehaviour, INotificationSender, ITriggerContactHandler
     public float OuterRadius => FindOrMakeOuterCollider().Radius;
     public NotificationListeners NotificationListeners => notificationListeners ??= new NotificationListeners();
 
+    /// <summary>Made by <see cref="CreateNewHomeZoneAt"/> (for a brain), not placed in a room.</summary>
+    public bool IsMade { get; private set; }
+
     public override void Reset()
     {
         base.Reset();
@@ -102,6 +105,7 @@ public class HomeZone : HFBehaviour, INotificationSender, ITriggerContactHandler
         var zone = copy.GetExpectedComponent<HomeZone>();
         zone.FindOrMakeOuterCollider().Radius = outerRadius;
         zone.innerRadius = (int)(outerRadius * InnerRadiusFraction);
+        zone.IsMade = true;
         return zone;
     }
 
