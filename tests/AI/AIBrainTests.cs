@@ -42,6 +42,39 @@ public class AIBrainTests : IDisposable
         Assert.True(zone.IsDestroyed, "a zone the brain made goes with it");
     }
 
+    HomeZone PlaceZone(Vector2 at, float radius)
+    {
+        var library = f.Arena.Host.GetService<Halcyforge.Engine.Content.ContentLibrary>();
+        var o = EngineObject.Instantiate(library.GetTemplate("HomeZone"), new Vector3(at, 0f));
+        var zone = o.GetComponent<HomeZone>();
+        zone.outerCollider.Radius = radius;
+        zone.innerRadius = (int)(radius * 0.75f);
+        return zone;
+    }
+
+    [Fact]
+    public void AFighterStartingInAPlacedZoneAdoptsItAndOneWithItsOwnZoneKeepsItWhenWalkingIn()
+    {
+        var placed = PlaceZone(AIFixture.OpenGround, 30f);
+        f.Step(1);
+        var (inside, insideBrain) = f.SpawnGrunt(AIFixture.OpenGround + new Vector2(10f, 0f));
+        Assert.Same(placed, insideBrain.HomeZone);
+        Assert.False(insideBrain.ShouldCleanupHomeZone);
+        Assert.Null(placed.Transform.Parent);
+
+        var (outside, outsideBrain) = f.SpawnGrunt(AIFixture.OpenGround - new Vector2(150f, 0f));
+        var own = outsideBrain.HomeZone;
+        Assert.NotSame(placed, own);
+        outside.Transform.Position = new Vector3(AIFixture.OpenGround - new Vector2(10f, 0f), 0f);
+        f.Step(3);
+        Assert.Same(own, outsideBrain.HomeZone);
+        Assert.True(outsideBrain.IsOutOfHomeZone);
+
+        insideBrain.SendMsg(new Brain.Messages.Destroy());
+        f.Step(2);
+        Assert.False(placed.SceneObject.IsDestroyed, "a placed zone outlives the fighters that used it");
+    }
+
     [Theory]
     [InlineData(40f, 32)]
     [InlineData(50.9f, 40)]
