@@ -1,6 +1,7 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.WorldGen;
 
 namespace Halcyforge.Tests.WorldGen2;
@@ -18,7 +19,7 @@ internal sealed class WorldContent : IDisposable, ICurrentSaveGameDataSource
     public readonly QuestLibrary QuestLibrary;
     public readonly LootDistributor Loot;
     public readonly WorldGeneratorTrigger Trigger;
-    public InterimSaveGameData Save = new();
+    public SaveGameData Save = new() { furnaceLayouts = FurnaceLayoutTable.Generate(), MetaLootTable = new() };
 
     public WorldContent(bool withLoot = true)
     {
