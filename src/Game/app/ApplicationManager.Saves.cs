@@ -10,7 +10,8 @@ public partial class ApplicationManager : ISaveGameContext
     public List<RewardSourceID> furnaceRewardSources = new();
     public Reward glowshard50Reward;
     public RewardTable globalRewardTable;
-    public GameModeData gameModeData = new();
+    /// <summary>The authored game-mode rules (replacement tables, starting rewards to add and remove).</summary>
+    public GameModeSettings gameModes;
 
     public List<RoomInfo> AllRooms => RoomInfoLibrary.Instance?.AllRooms ?? new List<RoomInfo>();
 
@@ -20,7 +21,7 @@ public partial class ApplicationManager : ISaveGameContext
 
     public RewardTable GlobalRewardTable => globalRewardTable;
 
-    public GameModeData GameModeData => gameModeData;
+    public GameModeData GameModeData => gameModes?.gameModeData;
 
     /// <summary>The record of the current save slot, or none.</summary>
     public static SaveGameData CurrentSaveGameData => SaveGameManager.Instance?.GetCurrentSaveGame();

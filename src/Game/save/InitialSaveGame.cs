@@ -9,4 +9,13 @@ namespace Halcyforge.Glowshard.Save;
 public class InitialSaveGame : DataAsset
 {
     public SaveGameData saveGame = new();
+
+    // Content authors the town levels in their stored form; the live levels are made from it.
+    protected override void OnLoaded()
+    {
+        base.OnLoaded();
+        var levels = saveGame?.townUpgradeLevels;
+        if (levels != null && levels.Count == 0 && levels.serializedList.Count > 0)
+            levels.OnAfterDeserialize();
+    }
 }

@@ -9,8 +9,6 @@ namespace Halcyforge.Glowshard.Save;
 // How a record comes to life: a new game, the work before saving and the upgrades after reading.
 public partial class SaveGameData
 {
-    private const string PeaShooterSchematicGUID = "310ef5cd-8b8c-408b-a11d-6486a7107246";
-    private const string PeaShooterGunGUID = "23ac2441-9eed-4f97-88ae-76084808d097";
     private const string RepairTokenGUID = "2dda1dc4-87f9-4f2b-996d-4cac313cbfb1";
 
     // Quests whose old reward token became a patch in version 3: quest, patch given in its place.
@@ -172,17 +170,37 @@ public partial class SaveGameData
         UnequipPatches(library);
     }
 
-    /// <summary>Players past the tutorial who somehow lack the pea shooter get its schematic back.</summary>
+    /// <summary>
+    /// Players past the tutorial who own neither the pea shooter nor its schematic get the schematic
+    /// back. Both are found through the item library by the gun's id, so the identifiers are the
+    /// ones this game's content gives them.
+    /// </summary>
     private void BackAwardPeaShooter()
     {
         var keys = SaveGameKeyLibrary.Instance;
         if (tutorialProgress == null || keys == null || !tutorialProgress.GetBool(keys.HasCompletedTutorial, false))
             return;
+        var (schematic, gun) = PeaShooterIdentifiers();
+        if (!schematic.IsSet)
+            return;
         savedInventory ??= new Inventory.InventorySaveData();
-        var schematic = new SaveableGUID(PeaShooterSchematicGUID);
-        if ((savedInventory.Schematics?.Contains(schematic) ?? false) || savedInventory.HasGunWithSaveableGUID(new SaveableGUID(PeaShooterGunGUID)))
+        if ((savedInventory.Schematics?.Contains(schematic) ?? false) || (gun.IsSet && savedInventory.HasGunWithSaveableGUID(gun)))
             return;
         (savedInventory.Schematics ??= new()).Add(schematic);
+    }
+
+    private static (SaveableGUID Schematic, SaveableGUID Gun) PeaShooterIdentifiers()
+    {
+        var library = ItemLibrary.Instance;
+        var gun = library?.GetGunData(GunID.PeaShooters);
+        if (gun == null)
+            return default;
+        foreach (var schematic in library.AllSchematics)
+        {
+            if (schematic.InventionData == gun)
+                return (schematic.SaveableGUID, gun.SaveableGUID);
+        }
+        return (SaveableGUID.Unset, gun.SaveableGUID);
     }
 
     private static int[] Resized(int[] values, int length)
