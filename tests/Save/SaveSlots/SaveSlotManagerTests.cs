@@ -102,6 +102,17 @@ public class SaveSlotManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_slot_whose_file_cannot_be_read_is_damaged_and_kept_as_it_is()
+    {
+        Directory.CreateDirectory(f.SlotPath(1));
+        f.Slots.LoadGameImmediate(1);
+        Assert.True(f.Slots.IsSlotDamaged(1));
+        f.Slots.SetCurrentGameIndex(1);
+        Assert.Equal(AsyncStatus.Failed, f.Slots.CreateNewSaveFile(1, null).Status);
+        Assert.True(Directory.Exists(f.SlotPath(1)));
+    }
+
+    [Fact]
     public void A_failing_set_up_leaves_the_slot_and_its_file_as_they_were()
     {
         var first = f.NewGame(0, GameMode.Normal);
