@@ -45,11 +45,11 @@ public partial class SaveGameData
     /// </summary>
     public void OnAfterDeserialize()
     {
+        // The bio-lab came after the first four buildings; a shorter list (or none) means buildings
+        // not built yet, so the missing levels are 0.
         townUpgradeLevels ??= new();
-        if (townUpgradeLevels.Count == 4)
-            townUpgradeLevels.Insert(4, 0);
-        else if (townUpgradeLevels.Count < 4)
-            throw new StoredFileFormatException($"The save holds {townUpgradeLevels.Count} town building levels; at least 4 are needed.");
+        while (townUpgradeLevels.Count < NumTownUpgrades)
+            townUpgradeLevels.Add(0);
 
         if (version < 1)
             throw new StoredFileFormatException($"The save's version {version} is older than any known version (1 to {CurrentVersion}).");

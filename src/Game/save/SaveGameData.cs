@@ -20,6 +20,7 @@ public partial class SaveGameData : ISerializationCallbackReceiver, IWorldGenera
     public const int MaxBeatsTier = 4;
     public const int MaxBeats = 55;
     public const int NumShopSlots = 4;
+    public const int NumTownUpgrades = 5;
     public static readonly int[] BeatThresholds = [10, 20, 30, 40, 55];
 
     public int version = CurrentVersion;

@@ -78,7 +78,7 @@ public class SaveSlotManagerTests : IDisposable
     [InlineData("not a save at all")]
     [InlineData("{\"version\":0}")]
     [InlineData("{\"version\":-4}")]
-    [InlineData("{\"version\":3,\"townUpgradeLevels\":{\"serializedList\":[1,2]}}")]
+    [InlineData("{\"version\":\"three\"}")]
     public void A_damaged_slot_is_reported_and_never_overwritten_by_a_new_game(string json)
     {
         f.WriteSlotJson(1, json);
