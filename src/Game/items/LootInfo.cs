@@ -132,4 +132,25 @@ public partial class LootInfo : DataAsset
             pickups.Add(health);
         return pickups;
     }
+
+    public static readonly FloatBounds DefaultSpeedXY = new(10f, 20f);
+    public static readonly FloatBounds DefaultSpeedZ = new(100f, 150f);
+
+    /// <summary>
+    /// Throws one carrier per rolled pickup from the source node, each carrying its pickup. The
+    /// originator is never struck by the carriers. A kind without a carrier is left out.
+    /// </summary>
+    public static void DropLoot(LootInfo lootInfo, World.Node source, SceneObject originator, FloatBounds speedXY, FloatBounds speedZ)
+    {
+        if (lootInfo == null || source == null)
+            return;
+        speedXY ??= DefaultSpeedXY;
+        speedZ ??= DefaultSpeedZ;
+        var mode = Save.SaveGameManager.Instance?.CurrentGameMode ?? GameMode.Invalid;
+        var pickups = lootInfo.RollPickups(mode, RandomUtilities.RNGSingleton);
+        if (pickups == null)
+            return;
+        LootThrower.Throw(pickups, source, originator, speedXY, speedZ);
+    }
 }
+

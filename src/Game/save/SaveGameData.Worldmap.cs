@@ -59,6 +59,13 @@ public partial class SaveGameData
         metaLootTable?.BeatsTableSimple.SetBeatFoundForBeatRegion(region, roomGUID ?? string.Empty, false);
     }
 
+    /// <summary>A room's beat, found as its loot drops. Rooms do not know their map cell yet, so only the beats table records it.</summary>
+    public void SetBeatFound(BeatsTableSimple.BeatsRegion region, Zones.Room room, bool isFound)
+    {
+        if (isFound)
+            metaLootTable?.BeatsTableSimple.SetBeatFoundForBeatRegion(region, string.Empty, false);
+    }
+
     public bool IsBeatFoundForRoomCoordinate(WorldmapCoordinate coordinate) =>
         allRoomProgress.TryGetValue(coordinate, out var progress) && progress.beatFound;
 
