@@ -1,0 +1,86 @@
+using System.Collections;
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Narrative;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.Save;
+
+namespace Halcyforge.Glowshard.App;
+
+// The user's profile: load, sign-in, achievement sync and the settings it carries.
+public partial class ApplicationManager
+{
+    /// <summary>Loads the player's profile, signs in when the profile says so, applies its settings and syncs achievements.</summary>
+    public IEnumerator LoadUserProfileForPlayerAsync(Player player)
+    {
+        var user = player?.User;
+        if (user == null) yield break;
+        // A profile that fails to load keeps its defaults.
+        yield return user.LoadProfileFromStorage();
+        UpgradeProfileForAnalogScreenshake(user.Profile);
+        while (!user.Achievements.IsPlatformReady) yield return null;
+        if (user.Profile.GetBool(ProfileKeys.LoggedIntoMobileAchievements, ProfileKeys.Defaults.LoggedIntoMobileAchievements))
+            yield return SignInAsync(player);
+        InitializeSingletonsFromUserProfile(user.Profile);
+        user.Achievements.AchievementAwarded -= HandleAchievementAwarded;
+        user.Achievements.AchievementAwarded += HandleAchievementAwarded;
+        user.Achievements.UserAchievementDataSynced -= HandleUserAchievementDataSynced;
+        user.Achievements.UserAchievementDataSynced += HandleUserAchievementDataSynced;
+        yield return SyncPlayerAchievementsWithBackend(player);
+    }
+
+    public IEnumerator SignInAsync(Player player)
+    {
+        var user = player?.User;
+        if (user == null) yield break;
+        yield return user.Achievements.SignInAsync();
+        user.Profile.SetBool(ProfileKeys.LoggedIntoMobileAchievements, user.Achievements.IsAuthenticated);
+        yield return user.SaveProfileToStorage();
+        // This platform has no saved-games service: the cloud saver stays one whose every call fails.
+        if (cloudSaver != null)
+        {
+            cloudSaver.CloudSaver = new DummyCloudSaver();
+            yield return cloudSaver.LoadProfileFromCloudAndStoreToDisk(player);
+        }
+    }
+
+    public IEnumerator SyncPlayerAchievementsWithBackend(Player player)
+    {
+        var user = player?.User;
+        if (user == null) yield break;
+        yield return user.Achievements.SyncDataWithBackend(globalAchievementData.GetAllUserStats(), globalAchievementData.GetAllAchievements());
+    }
+
+    /// <summary>The old on/off vibration and screen-shake settings become analog ones, once; values already there stay.</summary>
+    public static void UpgradeProfileForAnalogScreenshake(UserProfile profile)
+    {
+        if (profile != null) UserProfileUpgrades.Apply(profile);
+    }
+
+    public static void InitializeSingletonsFromUserProfile(UserProfile profile)
+    {
+        if (profile == null) return;
+        LocalizationManager.Instance?.SetLanguageByValue(profile.GetInt(LocalizationManager.LanguageProfileKey, 0));
+        SoundManager.Instance?.InitializeUserSettings(profile);
+    }
+
+    public void TryAwardEarnAllAchievement()
+    {
+        var achievements = Player.Primary?.User?.Achievements;
+        if (achievements != null) globalAchievementData.EarnAllAchievementData?.AwardIfEarned(achievements);
+    }
+
+    private void HandleAchievementAwarded(UserAchievement achievement) => TryAwardEarnAllAchievement();
+
+    private void HandleUserAchievementDataSynced(User user) => TryAwardEarnAllAchievement();
+
+    /// <summary>
+    /// Writes the play time into the profile and (once save slots exist) the slot, then the profile to
+    /// storage. Neither write is waited for.
+    /// </summary>
+    public void SaveProgressAndProfileToDisk(bool saveGame, bool saveProfile)
+    {
+        if (saveGame) cloudSaver?.SaveToCloud();
+        if (saveProfile) Player.Primary?.User?.Achievements.Flush(skipLocalSave: false);
+    }
+}

@@ -1,0 +1,36 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Presentation;
+
+namespace Halcyforge.Glowshard.App;
+
+// Global UI sounds and the moment a pausing dialog closed.
+public partial class ApplicationManager
+{
+    /// <summary>Frames that must pass between two global UI sounds.</summary>
+    public const int GlobalUISFXMinFrames = 2;
+
+    private int lastFrameGlobalUISFXPlayed;
+    private double timeWhenPausingDialogWasClosed = double.NaN;
+
+    public void PlayGlobalSFXUISelect() => TryPlayGlobalSFX(SoundManager.Instance?.GlobalSoundEffects.uiSelect);
+
+    public void PlayGlobalSFXUIConfirm() => TryPlayGlobalSFX(SoundManager.Instance?.GlobalSoundEffects.uiConfirm);
+
+    public void PlayGlobalSFXUIBack() => TryPlayGlobalSFX(SoundManager.Instance?.GlobalSoundEffects.uiBack);
+
+    /// <summary>Plays a UI sound in 2D unless one played less than two frames ago (one press, one sound); true when it played.</summary>
+    public bool TryPlayGlobalSFX(SoundEffect soundEffect)
+    {
+        if (soundEffect == null) return false;
+        int frame = Time.FrameCount;
+        if (lastFrameGlobalUISFXPlayed != 0 && frame - lastFrameGlobalUISFXPlayed < GlobalUISFXMinFrames) return false;
+        SoundManager.Instance?.PlaySound2D(soundEffect);
+        lastFrameGlobalUISFXPlayed = frame;
+        return true;
+    }
+
+    public void SetPausingDialogClosedTime() => timeWhenPausingDialogWasClosed = Host.Require().Time.ScaledTime;
+
+    /// <summary>A pausing dialog closed in this frame, so the press that closed it must not also act in the game.</summary>
+    public bool WasPausingDialogClosedThisFrame => timeWhenPausingDialogWasClosed == Host.Require().Time.ScaledTime;
+}
