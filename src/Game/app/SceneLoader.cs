@@ -63,6 +63,9 @@ public partial class SceneLoader : HFBehaviour
     /// </summary>
     public static bool IsLoading => Live(existing) != null;
 
+    /// <summary>The loader that exists now (running, or completed with its loading screen still up), or none.</summary>
+    public static SceneLoader ExistingLoader => Live(existing);
+
     public static void LoadScene(string sceneName, List<string> requiredScenes = null, bool skipFadeOut = false, string sceneToUnload = null)
         => Request(null, sceneName, requiredScenes, skipFadeOut, sceneToUnload);
 
