@@ -70,6 +70,13 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
         PlatformStartup();
     }
 
+    /// <summary>Quitting writes the progress and the profile, whatever way the game is left.</summary>
+    protected override void HandleApplicationQuit()
+    {
+        base.HandleApplicationQuit();
+        if (Instance == this) SaveProgressAndProfileToDisk(saveGame: true, saveProfile: true);
+    }
+
     protected override void HandleDestroyed()
     {
         base.HandleDestroyed();
