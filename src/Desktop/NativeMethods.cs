@@ -38,6 +38,23 @@ internal static partial class NativeMethods
     [LibraryImport(LibC, EntryPoint = "_exit")]
     public static partial void _exit(int status);
 
+    [LibraryImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static unsafe partial int snd_lib_error_set_handler(delegate* unmanaged<IntPtr, int, IntPtr, int, IntPtr, void> handler);
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format) { }
+
+    /// <summary>
+    /// Silences the ALSA library's own error lines (printed when there is no sound card); the game
+    /// reports a missing sound device itself, once.
+    /// </summary>
+    public static unsafe void SilenceAlsaErrors()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { snd_lib_error_set_handler(&IgnoreAlsaError); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
     /// <summary>Sets a variable in the process's native environment (native libraries read that one, not .NET's copy).</summary>
     public static void SetNativeEnvironmentDefault(string name, string value)
     {

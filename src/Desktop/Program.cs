@@ -8,6 +8,7 @@ public static class Program
     {
         // Without a sound device the sound library would print its own errors before our one warning.
         NativeMethods.SetNativeEnvironmentDefault("ALSOFT_LOGLEVEL", "0");
+        NativeMethods.SilenceAlsaErrors();
 
         var options = DesktopOptions.Parse(args, Console.Out, Console.Error, out int parseCode);
         if (options == null) return parseCode;
