@@ -74,12 +74,10 @@ public partial class ApplicationManager
 
     private void HandleUserAchievementDataSynced(User user) => TryAwardEarnAllAchievement();
 
-    /// <summary>
-    /// Writes the play time into the profile and (once save slots exist) the slot, then the profile to
-    /// storage. Neither write is waited for.
-    /// </summary>
+    /// <summary>Saves the slot (once save slots exist; its cloud upload fails harmlessly) and the profile. Neither write is waited for.</summary>
     public void SaveProgressAndProfileToDisk(bool saveGame, bool saveProfile)
     {
+        // The play time moves into the slot and the profile only with save data, which comes with save slots.
         if (saveGame) cloudSaver?.SaveToCloud();
         if (saveProfile) Player.Primary?.User?.Achievements.Flush(skipLocalSave: false);
     }

@@ -1,5 +1,6 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.UI;
 
 namespace Halcyforge.Glowshard.App;
 
@@ -8,6 +9,11 @@ public partial class ApplicationManager
 {
     /// <summary>Frames that must pass between two global UI sounds.</summary>
     public const int GlobalUISFXMinFrames = 2;
+
+    /// <summary>The modal message box every system message is a copy of.</summary>
+    public SystemMessageDialog systemMessageMenuTemplate;
+
+    public SystemMessageDialog SystemMessageMenuTemplate => systemMessageMenuTemplate;
 
     private int lastFrameGlobalUISFXPlayed;
     private double timeWhenPausingDialogWasClosed = double.NaN;
