@@ -32,7 +32,7 @@ internal sealed class DesktopOptions
             Description = $"End the run by itself after this many seconds (0 to {MaxQuitAfterSeconds:0}).",
             HelpName = "seconds",
         };
-        quitAfter.Validators.Add(r => CheckRange(r, r.GetValueOrDefault<float>(), 0f, MaxQuitAfterSeconds));
+        quitAfter.CustomParser = r => ParseFloat(r, "--quit-after", 0f, MaxQuitAfterSeconds);
         var bench = new Option<bool>("--bench") { Description = "Measure the frame: draw a scene of many sprites and print the frame times." };
         var benchSprites = new Option<int>("--bench-sprites")
         {
@@ -40,14 +40,14 @@ internal sealed class DesktopOptions
             HelpName = "count",
             DefaultValueFactory = _ => 500,
         };
-        benchSprites.Validators.Add(r => CheckRange(r, r.GetValueOrDefault<int>(), 0, MaxBenchSprites));
+        benchSprites.CustomParser = r => ParseInt(r, "--bench-sprites", 0, MaxBenchSprites, 500);
         var benchFrames = new Option<int>("--bench-frames")
         {
             Description = $"Frames the benchmark measures (1 to {MaxBenchFrames}; default 600). Needs --bench.",
             HelpName = "count",
             DefaultValueFactory = _ => 600,
         };
-        benchFrames.Validators.Add(r => CheckRange(r, r.GetValueOrDefault<int>(), 1, MaxBenchFrames));
+        benchFrames.CustomParser = r => ParseInt(r, "--bench-frames", 1, MaxBenchFrames, 600);
         var font = new Option<string>("--font")
         {
             Description = "The TrueType font the game's text is drawn with.",
@@ -118,24 +118,30 @@ internal sealed class DesktopOptions
         return options;
     }
 
-    private static void CheckRange(OptionResult r, float value, float min, float max)
+    private static float ParseFloat(ArgumentResult r, string name, float min, float max)
     {
-        // NaN fails both comparisons, so it is refused too.
-        if (!(value >= min && value <= max))
-            r.AddError($"{r.Option.Name} must be a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got {Token(r)}.");
+        string text = Token(r);
+        // NaN fails both comparisons, so it is refused too; so is anything beyond a float.
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max)
+            return v;
+        r.AddError($"{name} must be a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got '{text}'.");
+        return min;
     }
 
-    private static void CheckRange(OptionResult r, int value, int min, int max)
+    private static int ParseInt(ArgumentResult r, string name, int min, int max, int fallback)
     {
-        if (value < min || value > max)
-            r.AddError($"{r.Option.Name} must be a whole number from {min} to {max}, got {Token(r)}.");
+        string text = Token(r);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max)
+            return v;
+        r.AddError($"{name} must be a whole number from {min} to {max}, got '{text}'.");
+        return fallback;
     }
 
-    private static string Token(OptionResult r) => r.Tokens.Count > 0 ? $"'{r.Tokens[0].Value}'" : "nothing";
+    private static string Token(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
 
     private static (int, int) ParseWindowSize(ArgumentResult r)
     {
-        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        string text = Token(r);
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
