@@ -20,6 +20,9 @@ public sealed class OverlayFadeDialog : UIDialog
     public float HoldDuration { get; set; }
     public float FadeOutDuration { get; set; }
 
+    /// <summary>Links the colour group (dialogs made in code; content links it as a field).</summary>
+    internal void SetColorGroup(CanvasGroup group) => colorFadeCanvasGroup = group;
+
     public override UIDialog ShowOnCamera(Camera renderCamera, Player controllingPlayer, Action<UIDialog> onPreShow = null) => null;
 
     public override Sequence Show()

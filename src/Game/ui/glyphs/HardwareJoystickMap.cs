@@ -7,6 +7,8 @@ public sealed class HardwareJoystickMap : DataAsset
 {
     [SerializeField] private string hardwareGuid = "";
 
+    internal static HardwareJoystickMap Create(Guid guid) => new() { hardwareGuid = guid.ToString() };
+
     /// <summary>The model's GUID; empty when the text does not parse.</summary>
     public Guid Guid => System.Guid.TryParse(hardwareGuid, out var g) ? g : System.Guid.Empty;
 }

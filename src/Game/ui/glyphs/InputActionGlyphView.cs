@@ -55,6 +55,13 @@ public sealed class InputActionGlyphView : HFBehaviour
         SetSprites(glyph, range);
     }
 
+    /// <summary>Links the images (views made in code; content links them as fields).</summary>
+    internal void Wire(Image glyph, Image frame)
+    {
+        glyphImage = glyph;
+        glyphFrame = frame;
+    }
+
     internal void SetGlyphToView(InputGlyphMapping glyph) => glyphToView = glyph;
 
     public void SetSprites(InputGlyphMapping glyph, AxisRange range)

@@ -41,6 +41,10 @@ public sealed class InputGlyphLibrary : DataAsset
     public HardwareJoystickMap ReleaseFallbackHardwareMapIOS => releaseFallbackHardwareMapIOS;
     public IReadOnlyList<InputGlyphMapping> GlyphMappings => glyphMappings;
 
+    /// <summary>A library made in code (tools and tests); content authors the asset.</summary>
+    internal static InputGlyphLibrary Create(InputGlyphMapping missing, InputGlyphMapping unmapped, HardwareJoystickMap fallback, params InputGlyphMapping[] mappings) =>
+        new() { missingGlyph = missing, unmappedActionGlyph = unmapped, releaseFallbackHardwareMap = fallback, glyphMappings = mappings };
+
     public bool AreMappingsBuilt => joystickMappings != null && keyboardMappings != null && mouseMappings != null && customControllerMappings != null;
 
     public void BuildMappingDictionaries()

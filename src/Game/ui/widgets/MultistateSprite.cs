@@ -11,6 +11,9 @@ public sealed class MultistateSprite : HFBehaviour
     [SerializeField] private int currentState;
     [NonSerialized] private Image cachedImage;
 
+    /// <summary>Sets the sprite names (templates made in code; content authors them).</summary>
+    internal void SetStates(params string[] names) => spritePerState = names;
+
     public int NumStates => spritePerState?.Length ?? 0;
 
     public int CurrentState => currentState;
