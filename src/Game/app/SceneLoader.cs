@@ -30,6 +30,7 @@ public partial class SceneLoader : HFBehaviour
     private string nextSceneName;
     private Action unloadLoadingSceneComplete;
     private bool unloadRequested;
+    private Action afterCover;
 
     public event EventHandler<LoadCompletedEventArgs> LoadCompleted;
 
@@ -101,21 +102,8 @@ public partial class SceneLoader : HFBehaviour
     protected override void LateInitialize()
     {
         base.LateInitialize();
-        var transition = CameraManager.Transition;
-        if (SkipFadeOut || transition == null)
-        {
-            StartRoutine(LoadRoutine());
-            return;
-        }
-        transition.OnTransitionExitEnded = HandleCoverComplete;
-        transition.TransitionExit();
-    }
-
-    private void HandleCoverComplete()
-    {
-        var transition = CameraManager.Transition;
-        if (transition != null && transition.OnTransitionExitEnded == HandleCoverComplete) transition.OnTransitionExitEnded = null;
-        StartRoutine(LoadRoutine());
+        if (SkipFadeOut) StartRoutine(LoadRoutine());
+        else CoverScreenThen(() => StartRoutine(LoadRoutine()));
     }
 
     /// <summary>Takes the loading screen away once the load has completed: cover, unload "Loading", call back, go.</summary>
@@ -124,21 +112,31 @@ public partial class SceneLoader : HFBehaviour
         if (!IsLoadComplete || unloadRequested) return;
         unloadRequested = true;
         unloadLoadingSceneComplete = callback;
+        CoverScreenThen(() => StartRoutine(UnloadLoadingSceneRoutine()));
+    }
+
+    // The rig's cover reports its end through one callback slot: this loader takes it, and gives it
+    // back when the cover is complete. Without a camera rig there is nothing to cover.
+    private void CoverScreenThen(Action next)
+    {
         var transition = CameraManager.Transition;
         if (transition == null)
         {
-            StartRoutine(UnloadLoadingSceneRoutine());
+            next();
             return;
         }
-        transition.OnTransitionExitEnded = HandleLoadingScreenCovered;
+        afterCover = next;
+        transition.OnTransitionExitEnded = HandleScreenCovered;
         transition.TransitionExit();
     }
 
-    private void HandleLoadingScreenCovered()
+    private void HandleScreenCovered()
     {
         var transition = CameraManager.Transition;
-        if (transition != null && transition.OnTransitionExitEnded == HandleLoadingScreenCovered) transition.OnTransitionExitEnded = null;
-        StartRoutine(UnloadLoadingSceneRoutine());
+        if (transition != null && transition.OnTransitionExitEnded == HandleScreenCovered) transition.OnTransitionExitEnded = null;
+        var next = afterCover;
+        afterCover = null;
+        next?.Invoke();
     }
 
     protected override void HandleDestroyed()
