@@ -135,6 +135,7 @@ internal sealed class DesktopGame : Game
         devices.Update(now, IsActive, backend.Viewport, GamePicture.Height);
         UiPointer.Feed(host, IsActive, backend.Viewport);
         HandleWindowKeys();
+        UiDevMessage.Update(host, devices);
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         host.Step(frameSeconds);
