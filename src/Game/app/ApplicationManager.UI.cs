@@ -12,8 +12,17 @@ public partial class ApplicationManager
 
     /// <summary>The modal message box every system message is a copy of.</summary>
     public SystemMessageDialog systemMessageMenuTemplate;
+    public InputGlyphLibrary buttonGlyphLibrary;
 
-    public SystemMessageDialog SystemMessageMenuTemplate => systemMessageMenuTemplate;
+    public SystemMessageDialog SystemMessageMenuTemplate => UIDefaults.SystemMessageMenuTemplate;
+    public InputGlyphLibrary ButtonGlyphLibrary => UIDefaults.ButtonGlyphLibrary;
+
+    /// <summary>The root's authored UI content becomes what every screen uses.</summary>
+    private void InstallUIDefaults()
+    {
+        if (systemMessageMenuTemplate != null) UIDefaults.SystemMessageMenuTemplate = systemMessageMenuTemplate;
+        if (buttonGlyphLibrary != null) UIDefaults.ButtonGlyphLibrary = buttonGlyphLibrary;
+    }
 
     private int lastFrameGlobalUISFXPlayed;
     private double timeWhenPausingDialogWasClosed = double.NaN;

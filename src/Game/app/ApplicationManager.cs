@@ -59,6 +59,7 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
         RequestedFrameRate = TargetFrameRate;
         DesiredPortalID = -1;
         GameModeRules.Install(Host.Require(), this);
+        InstallUIDefaults();
     }
 
     protected override void LateInitialize()
