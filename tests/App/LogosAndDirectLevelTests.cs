@@ -1,5 +1,5 @@
 using Halcyforge.Engine;
-using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
@@ -30,7 +30,7 @@ public class LogosAndDirectLevelTests : IDisposable
         var dialog = o.AddComponent<LogosDialogSimple>();
         dialog.logos = conditions.Select((c, i) =>
         {
-            var image = new SceneObject("Logo" + i).AddComponent<SpriteRenderer>();
+            var image = new SceneObject("Logo" + i).AddComponent<Image>();
             return new LogosDialogSimple.LogoToShow { Logo = image, ShowTime = 1f, ShowConditions = c };
         }).ToArray();
         return dialog;

@@ -9,7 +9,8 @@ namespace Halcyforge.Glowshard.App;
 // picture whose weight is their opacity.
 public partial class CameraManager
 {
-    public const int WhiteBloomOverlayOrder = int.MaxValue - 1;
+    /// <summary>The flash whitens the world, under the UI.</summary>
+    public const int WhiteBloomOverlayOrder = 1000;
 
     private ScreenOverlay whiteBloomOverlay;
     private float whiteBloomWeight;

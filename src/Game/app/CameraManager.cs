@@ -90,6 +90,7 @@ public partial class CameraManager : Singleton<CameraManager>
     protected override void LateInitialize()
     {
         base.LateInitialize();
+        if (Instance != this) return;
         Lightness = 1f;
         targetMarker.SetParent(Transform, worldPositionStays: true);
         ResizeCameraForCurrentResolution();
@@ -98,6 +99,7 @@ public partial class CameraManager : Singleton<CameraManager>
 
     protected override void OnLateUpdate()
     {
+        if (targetMarker == null) return;
         float size = CurrentViewportSize();
         if (size != lastFrameViewportSize) ResizeCameraForCurrentResolution();
         lastFrameViewportSize = size;

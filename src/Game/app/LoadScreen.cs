@@ -1,4 +1,6 @@
 using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.UI;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.App;
@@ -12,5 +14,12 @@ public class LoadScreen : HFBehaviour
     {
         base.LateInitialize();
         if (companionImage != null) companionImage.SetActive(ApplicationManager.Instance?.HasUnlockedCompanion ?? false);
+        var canvas = SceneObject.GetComponent<Canvas>();
+        var camera = CameraManager.Instance?.Camera ?? Camera.Main;
+        if (canvas != null && camera != null)
+        {
+            canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+            canvas.WorldCamera = camera;
+        }
     }
 }

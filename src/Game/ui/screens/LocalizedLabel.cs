@@ -1,21 +1,24 @@
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.UI;
 
-/// <summary>Shows a game string in the current language on the text renderer of its object, and follows language changes.</summary>
+/// <summary>Shows a game string in the current language on the UI text or text renderer of its object, and follows language changes.</summary>
 public class LocalizedLabel : HFBehaviour
 {
     public GameStringInfo text;
 
     private TextRenderer label;
+    private UIText uiLabel;
     private LocalizationManager subscribed;
 
     protected override void Initialize()
     {
         base.Initialize();
         label = SceneObject.GetComponent<TextRenderer>();
+        uiLabel = SceneObject.GetComponent<UIText>();
         Refresh();
     }
 
@@ -36,6 +39,8 @@ public class LocalizedLabel : HFBehaviour
 
     public void Refresh()
     {
-        if (label != null) label.Text = text?.UnformattedString ?? string.Empty;
+        string shown = text?.UnformattedString ?? string.Empty;
+        if (label != null) label.Text = shown;
+        if (uiLabel != null) uiLabel.Text = shown;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Tweens;
+using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Tools;
@@ -29,14 +30,14 @@ public class LogosDialogSimple : HFBehaviour
     [Serializable]
     public class LogoToShow
     {
-        public SpriteRenderer Logo;
+        public Image Logo;
         public float ShowTime = 1f;
         public ShowCondition ShowConditions = ShowCondition.OriginalRelease | ShowCondition.MobileRelease;
     }
 
     public LogoToShow[] logos = Array.Empty<LogoToShow>();
-    public SpriteRenderer loadingIconHider;
-    public SceneObject playsBestToast;
+    public Image loadingIconHider;
+    public CanvasGroup playsBestToast;
     public SoundEffect toastInSFX;
     public SoundEffect toastOutSFX;
 
@@ -49,7 +50,7 @@ public class LogosDialogSimple : HFBehaviour
     public void Show()
     {
         IsDoneShowingLogos = false;
-        if (playsBestToast != null) playsBestToast.SetActive(false);
+        if (playsBestToast != null) playsBestToast.SceneObject.SetActive(false);
         StartRoutine(ShowLogos());
         if (playsBestToast != null) StartRoutine(ShowToast());
         if (loadingIconHider != null) StartRoutine(RevealLoadingIcon());
@@ -88,7 +89,7 @@ public class LogosDialogSimple : HFBehaviour
         var toast = playsBestToast.Transform;
         var runner = TweenRunner.Current;
         toast.LocalScale = Vector3.Zero;
-        playsBestToast.SetActive(true);
+        playsBestToast.SceneObject.SetActive(true);
         yield return new WaitForSecondsRealtime(1.25f);
         runner.ScaleTo(toast, Vector3.One, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
         yield return new WaitForSecondsRealtime(0.25f + 0.15f);
