@@ -80,6 +80,21 @@ public class LevelRoomsAndCameraTests : AppFixture
     }
 
     [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 810)]
+    [InlineData(480, 270)]
+    public void AWindowOfAnotherScaleResizesTheViewBackTo480By270GamePixels(int width, int height)
+    {
+        var camera = CameraManager.Instance;
+        camera.Camera.OrthographicSize = 10f;   // as if something had changed it
+        Halcyforge.Engine.Rendering.ScreenInfo.Current.Report(width, height, false);
+        host.StepFrames(1);
+        Assert.Equal(135f, camera.Camera.OrthographicSize);
+        Assert.Equal((480, 270, 1f), (camera.Rig.TargetViewportWidth, camera.Rig.TargetViewportHeight, camera.Rig.Zoom));
+        Assert.Equal(new System.Numerics.Vector2(480f, 270f), camera.Rig.ScreenSizeInWorldCoordinates);
+    }
+
+    [Theory]
     [InlineData(1.7f, 1f)]
     [InlineData(-0.2f, 0f)]
     [InlineData(0.4f, 0.4f)]
