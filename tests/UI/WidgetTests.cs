@@ -231,3 +231,183 @@ public class WidgetTests : IDisposable
         return o.AddComponent<UIWidget>();
     }
 }
+
+public class EquipRewardTipTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void APassiveRewardShowsOnlyThePassiveTextAndNoRewardHidesTheTip()
+    {
+        var o = new SceneObject("Tip");
+        o.AddComponent<RectTransform>();
+        o.AddComponent<CanvasGroup>();
+        var tip = o.AddComponent<EquipRewardTip>();
+        var pre = UiParts.Part<Glowshard.Narrative.PatternedText>(o, "Pre");
+        var glyph = UiParts.Part<InputActionGlyphView>(o, "Glyph");
+        var post = UiParts.Part<Glowshard.Narrative.PatternedText>(o, "Post");
+        var passive = UiParts.Part<Glowshard.Narrative.PatternedText>(o, "Passive");
+        tip.Wire(pre, glyph, post, passive);
+
+        tip.UpdateTipForReward(new Glowshard.Items.GenericReward());
+        Assert.True(tip.IsShown);
+        Assert.False(pre.SceneObject.ActiveSelf);
+        Assert.False(glyph.SceneObject.ActiveSelf);
+        Assert.False(post.SceneObject.ActiveSelf);
+        Assert.True(passive.SceneObject.ActiveSelf);
+
+        tip.UpdateTipForReward(null);
+        Assert.False(tip.IsShown);
+        tip.UpdateTipForReward(new Glowshard.Items.Schematic());
+        Assert.False(tip.IsShown);
+    }
+}
+
+public class PagingAndCountdownTests : IDisposable
+{
+    private readonly SystemMessageFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void PagesTurnWithThePadWithoutWrappingAndTheEndsHideTheirArrows()
+    {
+        var dialog = f.Library.GetTemplate("ConfirmDialog").GetComponent<UIDialog>().ShowAsOverlay(f.Player);
+        var o = new SceneObject("Pages");
+        o.Transform.SetParent(dialog.Transform, false);
+        o.AddComponent<RectTransform>();
+        o.AddComponent<CanvasGroup>();
+        var view = o.AddComponent<PaginationView>();
+        var previous = UiParts.Part<Button>(o, "Prev");
+        previous.SceneObject.AddComponent<Image>();
+        var next = UiParts.Part<Button>(o, "Next");
+        next.SceneObject.AddComponent<Image>();
+        var icons = new[] { UiParts.Part<PaginationIcon>(o, "P0"), UiParts.Part<PaginationIcon>(o, "P1"), UiParts.Part<PaginationIcon>(o, "P2") };
+        var nextGlyph = UiParts.Part<InputActionGlyphView>(o, "NextGlyph");
+        var glyphImage = nextGlyph.SceneObject.AddComponent<Image>();
+        nextGlyph.Wire(glyphImage, nextGlyph.SceneObject.AddComponent<Image>());
+        view.Wire(previous, next, icons, null, nextGlyph);
+        var pages = new List<int>();
+        view.OnPageChanged.AddListener(pages.Add);
+        f.Step();
+
+        view.CurrentPage = 0;
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_PageLeft);
+        Assert.Equal(0, view.CurrentPage);
+        Assert.False(previous.Interactable);
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_PageRight);
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_PageRight);
+        Assert.Equal(2, view.CurrentPage);
+        Assert.True(nextGlyph.ForceHidden);
+        Assert.False(glyphImage.Enabled);
+        Assert.False(next.Interactable);
+        Assert.False(next.GetComponent<Image>().RaycastTarget);
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_PageRight);
+        Assert.Equal(2, view.CurrentPage);
+        Assert.Equal(new[] { 0, 1, 2 }, pages);
+    }
+
+    [Fact]
+    public void ACountdownShowsEachTextInTurnOnScaledTimeAndThenHides()
+    {
+        var o = new SceneObject("Countdown");
+        o.AddComponent<RectTransform>();
+        o.AddComponent<CanvasGroup>();
+        o.AddComponent<UIText>();
+        var text = o.AddComponent<Glowshard.Narrative.PatternedText>();
+        var countdown = o.AddComponent<UITextCountdown>();
+        countdown.Wire(text);
+        GameStringInfoFor(out var three, "3");
+        GameStringInfoFor(out var two, "2");
+        GameStringInfoFor(out var go, "GO");
+        countdown.SetTextOverTime(new[]
+        {
+            new UITextCountdown.TextOverTime { GameString = three, Time = 1f },
+            new UITextCountdown.TextOverTime { GameString = two, Time = 1f },
+            new UITextCountdown.TextOverTime { GameString = go, Time = 0.5f },
+        });
+        f.Step();
+        countdown.BeginTweening();
+        Assert.Equal("3", text.CurrString);
+        Steps(66);
+        Assert.Equal("2", text.CurrString);
+        f.Time.RequestPause();
+        Steps(120);
+        Assert.Equal("2", text.CurrString);
+        f.Time.RequestUnpause();
+        Steps(60);
+        Assert.Equal("GO", text.CurrString);
+        Assert.True(countdown.IsShown);
+        Steps(34);
+        Assert.False(countdown.IsShown);
+    }
+
+    private void Steps(int n)
+    {
+        for (int i = 0; i < n; i++)
+            f.Step();
+    }
+
+    private static void GameStringInfoFor(out Glowshard.Narrative.GameStringInfo info, string text)
+    {
+        info = Glowshard.Narrative.GameStringInfo.CreateEmptyGameString();
+        info.SetAllStringsTo(text);
+    }
+}
+
+/// <summary>Builds the parts of widgets made in code: a child object with a rectangle and one component.</summary>
+internal static class UiParts
+{
+    public static T Part<T>(SceneObject parent, string name) where T : Component, new()
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.AddComponent<RectTransform>();
+        return o.AddComponent<T>();
+    }
+}
+
+public class SelectCallbackTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void HoverSelectsTheButtonAndLosingTheSelectionAlsoEndsItsHover()
+    {
+        var canvas = new SceneObject("Root");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var a = UiParts.Part<ButtonWithSelectCallbacks>(canvas, "A");
+        var b = UiParts.Part<ButtonWithSelectCallbacks>(canvas, "B");
+        var events = new List<string>();
+        a.OnSelected.AddListener(s => events.Add("selected " + s.Name));
+        a.OnDeselected.AddListener(s => events.Add("deselected " + s.Name));
+        a.OnPointerEntered.AddListener(s => events.Add("entered " + s.Name));
+        a.OnPointerExited.AddListener(s => events.Add("exited " + s.Name));
+
+        a.OnPointerEnter(null);
+        Assert.Same(a.SceneObject, UISystem.For(ui.Host).CurrentSelectedGameObject);
+        b.Select();
+        Assert.Equal(new[] { "entered A", "selected A", "exited A", "deselected A" }, events);
+
+        a.Interactable = false;
+        a.OnPointerEnter(null);
+        Assert.Same(b.SceneObject, UISystem.For(ui.Host).CurrentSelectedGameObject);
+    }
+
+    [Fact]
+    public void AGlobalUiSoundPlaysAtMostOnceInTwoFrames()
+    {
+        ui.Step();
+        Assert.True(UIGlobalSounds.TryClaimFrame());
+        Assert.False(UIGlobalSounds.TryClaimFrame());
+        ui.Step();
+        Assert.False(UIGlobalSounds.TryClaimFrame());
+        ui.Step();
+        Assert.True(UIGlobalSounds.TryClaimFrame());
+    }
+}

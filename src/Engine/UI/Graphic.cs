@@ -21,6 +21,24 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform => rectTransform ??= SceneObject.GetComponent<RectTransform>();
 
+    /// <summary>The colour to draw with (own colour × tint × the groups' opacity); false when it is invisible.</summary>
+    protected bool TryGetDrawColour(float groupAlpha, out Color colour)
+    {
+        colour = color * tint;
+        colour.A *= groupAlpha;
+        return colour.A > 0f;
+    }
+
+    /// <summary>The enabled shadow on the object, or none.</summary>
+    protected Shadow ActiveShadow
+    {
+        get
+        {
+            var shadow = SceneObject.GetComponent<Shadow>();
+            return shadow != null && shadow.IsActiveAndEnabled ? shadow : null;
+        }
+    }
+
     /// <summary>Adds what to draw for this graphic, at the given opacity of the groups above it.</summary>
     internal abstract void Collect(UIDrawList list, float groupAlpha, int canvasIndex);
 }

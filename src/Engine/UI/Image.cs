@@ -45,15 +45,11 @@ public sealed class Image : Graphic
     internal override void Collect(UIDrawList list, float groupAlpha, int canvasIndex)
     {
         var rect = RectTransform;
-        if (rect == null)
-            return;
-        var c = Color * Tint;
-        c.A *= groupAlpha;
-        if (c.A <= 0f)
+        if (rect == null || !TryGetDrawColour(groupAlpha, out var c))
             return;
         rect.GetScreenRect(out var min, out var size);
-        var shadow = SceneObject.GetComponent<Shadow>();
-        if (shadow != null && shadow.IsActiveAndEnabled)
+        var shadow = ActiveShadow;
+        if (shadow != null)
             list.AddSprite(Sprite, min + shadow.EffectDistance, size, shadow.ShadowColorFor(c), canvasIndex);
         list.AddSprite(Sprite, min, size, c, canvasIndex);
     }

@@ -29,11 +29,7 @@ public sealed class UIText : Graphic
     internal override void Collect(UIDrawList list, float groupAlpha, int canvasIndex)
     {
         var rect = RectTransform;
-        if (rect == null || string.IsNullOrEmpty(text))
-            return;
-        var c = Color * Tint;
-        c.A *= groupAlpha;
-        if (c.A <= 0f)
+        if (rect == null || string.IsNullOrEmpty(text) || !TryGetDrawColour(groupAlpha, out var c))
             return;
         rect.GetScreenRect(out var min, out var size);
         rect.GetScreenFrame(out _, out var scale, out _);
@@ -52,8 +48,8 @@ public sealed class UIText : Graphic
             _ => min.Y + size.Y * 0.5f + height * 0.5f,
         };
         var position = new Vector2(x, top);
-        var shadow = SceneObject.GetComponent<Shadow>();
-        if (shadow != null && shadow.IsActiveAndEnabled)
+        var shadow = ActiveShadow;
+        if (shadow != null)
             list.AddText(text, position + shadow.EffectDistance, drawSize, alignment, shadow.ShadowColorFor(c), canvasIndex);
         list.AddText(text, position, drawSize, alignment, c, canvasIndex);
     }

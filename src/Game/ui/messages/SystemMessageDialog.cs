@@ -60,6 +60,15 @@ public sealed partial class SystemMessageDialog : UIDialog
 
     public override Sequence Show()
     {
+        int needed = Config.UserActionPrompt switch
+        {
+            UserActionPrompt.OK => 1,
+            UserActionPrompt.YesNo or UserActionPrompt.CustomTwo => 2,
+            _ => 0,
+        };
+        if (buttons.Length < needed)
+            throw new InvalidOperationException(
+                $"System message '{SceneObject.PathInScene}' has {buttons.Length} button(s); the prompt {Config.UserActionPrompt} needs {needed}");
         EnableModalBehavior();
         SetButtonStrings();
         if (Config.IsBackgroundHidden && background != null)

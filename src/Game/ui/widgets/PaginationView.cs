@@ -18,6 +18,18 @@ public sealed class PaginationView : UIWidget
 
     public UIEvent<int> OnPageChanged => onPageChanged;
 
+    /// <summary>Links the view's parts (views made in code; content links them as fields).</summary>
+    internal void Wire(Button previous, Button next, PaginationIcon[] icons, InputActionGlyphView previousGlyph, InputActionGlyphView nextGlyph)
+    {
+        prevPageButton = previous;
+        nextPageButton = next;
+        pageIcons = icons;
+        previousPageGlyph = previousGlyph;
+        nextPageGlyph = nextGlyph;
+        nextPageButton.OnClick.AddListener(GoToNextPage);
+        prevPageButton.OnClick.AddListener(GoToPrevPage);
+    }
+
     public int PageCount => pageIcons.Length;
 
     public bool IsOnFirstPage => currentPage <= 0;

@@ -23,6 +23,8 @@ public sealed class UITextCountdown : UIWidget
     [NonSerialized] private bool isTweeningText;
     [NonSerialized] private Queue<TextOverTime> textQueue = new();
 
+    internal void Wire(PatternedText text) => textComponent = text;
+
     public void SetTextOverTime(IEnumerable<TextOverTime> texts) => textQueue = new Queue<TextOverTime>(texts ?? Array.Empty<TextOverTime>());
 
     public void BeginTweening()
