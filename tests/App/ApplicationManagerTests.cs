@@ -26,8 +26,9 @@ public class ApplicationManagerTests : AppFixture
         Assert.Same(App, GameModeRules.Source);
         Assert.False(GameModeRules.IsOneHeart);
         Assert.True(App.IsInputHotSwapEnabled);
-        Assert.Same(App.systemMessageMenuTemplate, App.SystemMessageMenuTemplate);
+        Assert.Same(App.systemMessageDialog.ScreenSpecificDG, App.SystemMessageMenuTemplate);
         Assert.NotNull(App.SystemMessageMenuTemplate);
+        Assert.NotNull(App.RateUsDialogTemplate);
         Assert.NotNull(App.ButtonGlyphLibrary);
         AssertNoErrors();
     }

@@ -10,17 +10,32 @@ public partial class ApplicationManager
     /// <summary>Frames that must pass between two global UI sounds.</summary>
     public const int GlobalUISFXMinFrames = 2;
 
-    /// <summary>The modal message box every system message is a copy of.</summary>
-    public SystemMessageDialog systemMessageMenuTemplate;
+    /// <summary>The standard and the scaled-up message box every system message is a copy of.</summary>
+    public ScreenSpecificDialog systemMessageDialog;
+    public ScreenSpecificDialog pauseMenuTemplate;
+    public OverlayFadeDialog overlayFadeDialogTemplate;
+    public UIDialog watermarkTemplate;
+    public RateUsDialog rateUsDialogTemplate;
     public InputGlyphLibrary buttonGlyphLibrary;
 
+    /// <summary>The system message template for this screen size (a content error when it is not a system message).</summary>
     public SystemMessageDialog SystemMessageMenuTemplate => UIDefaults.SystemMessageMenuTemplate;
+
+    public UIDialog PauseMenuTemplate => pauseMenuTemplate.ScreenSpecificDG;
+    public OverlayFadeDialog OverlayFadeDialogTemplate => overlayFadeDialogTemplate;
+    public UIDialog WatermarkTemplate => watermarkTemplate;
+    public RateUsDialog RateUsDialogTemplate => rateUsDialogTemplate;
     public InputGlyphLibrary ButtonGlyphLibrary => UIDefaults.ButtonGlyphLibrary;
 
     /// <summary>The root's authored UI content becomes what every screen uses.</summary>
     private void InstallUIDefaults()
     {
-        if (systemMessageMenuTemplate != null) UIDefaults.SystemMessageMenuTemplate = systemMessageMenuTemplate;
+        var message = systemMessageDialog.ScreenSpecificDG;
+        if (message != null)
+        {
+            UIDefaults.SystemMessageMenuTemplate = message as SystemMessageDialog
+                ?? throw new ContentException($"{nameof(ApplicationManager)} '{SceneObject.PathInScene}': {nameof(systemMessageDialog)} holds a {message.GetType().Name}, not a {nameof(SystemMessageDialog)}");
+        }
         if (buttonGlyphLibrary != null) UIDefaults.ButtonGlyphLibrary = buttonGlyphLibrary;
     }
 
