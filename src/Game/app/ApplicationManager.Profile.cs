@@ -70,6 +70,20 @@ public partial class ApplicationManager
         if (achievements != null) globalAchievementData.EarnAllAchievementData?.AwardIfEarned(achievements);
     }
 
+    public const int DebugStatValue = 5001;
+
+    /// <summary>Development only: awards every achievement but the earn-all one and sets every tracked statistic to 5001.</summary>
+    public void Debug_AwardAllAchievements()
+    {
+        var achievements = Player.Primary?.User?.Achievements;
+        if (achievements == null) return;
+        var earnAll = globalAchievementData.EarnAllAchievementData?.EarnAllAchievement;
+        foreach (var achievement in globalAchievementData.GetAllAchievements())
+            if (achievement != null && !ReferenceEquals(achievement, earnAll)) achievements.Award(achievement);
+        foreach (var stat in globalAchievementData.GetAllUserStats())
+            if (stat != null) achievements.SetStat(stat, DebugStatValue);
+    }
+
     private void HandleAchievementAwarded(UserAchievement achievement) => TryAwardEarnAllAchievement();
 
     private void HandleUserAchievementDataSynced(User user) => TryAwardEarnAllAchievement();

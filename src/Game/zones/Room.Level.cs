@@ -87,7 +87,8 @@ public partial class Room
 
     /// <summary>
     /// Takes a user in: refused while the room's children have not started or the room is disabled;
-    /// otherwise the room becomes the camera's target.
+    /// otherwise the room becomes one of the camera's targets. It pulls with no weight of its own (the
+    /// camera room bounds the view), so that leaving the room can take it off the list again.
     /// </summary>
     public bool EnterUser(WorldObject user)
     {
