@@ -17,6 +17,31 @@ public sealed class RecordingLevel : LevelManager
 
     public override bool IsProductionGameLevel => Production;
 
+    /// <summary>When set, the SpawnPlayers hook makes player 0's object, and in each of that many frames a new part arrives below it.</summary>
+    public bool SpawnsAPlayer;
+    public int LatePlayerParts;
+    public SceneObject PlayerObject;
+    public int FramesInSpawnPlayers;
+
+    protected override SceneObject GetPlayerSceneObject(int index) => index == 0 ? PlayerObject : null;
+
+    protected override void SpawnPlayers()
+    {
+        base.SpawnPlayers();
+        if (!SpawnsAPlayer) return;
+        PlayerObject = new SceneObject("Hero");
+    }
+
+    // A part that arrives during the frame has not started when the level checks, so the level waits.
+    private void AddLatePlayerPart()
+    {
+        if (PlayerObject == null || LatePlayerParts <= 0) return;
+        LatePlayerParts--;
+        var part = new SceneObject("Part");
+        part.Transform.SetParent(PlayerObject.Transform, worldPositionStays: false);
+        part.AddComponent<Halcyforge.Glowshard.UI.LocalizedLabel>();
+    }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -33,6 +58,11 @@ public sealed class RecordingLevel : LevelManager
 
     protected override void HandleFrame()
     {
+        if (CurrentStateName == "SpawnPlayers")
+        {
+            FramesInSpawnPlayers++;
+            AddLatePlayerPart();
+        }
         Record();
         base.HandleFrame();
         Record();

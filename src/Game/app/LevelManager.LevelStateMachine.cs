@@ -105,17 +105,8 @@ public abstract partial class LevelManager
     /// <summary>Every active game component on each player's object has had its first frame.</summary>
     private bool ArePlayerObjectsStarted()
     {
-        var components = ListPool.Allocate<HFBehaviour>();
-        bool started = true;
-        for (int p = 0; p < Consts.MaxNumPlayers && started; p++)
-        {
-            var playerObject = GetPlayerSceneObject(p);
-            if (playerObject == null) continue;
-            playerObject.GetComponentsInChildren(components);
-            for (int i = 0; i < components.Count && started; i++)
-                if (components[i].Enabled && !components[i].HasStarted) started = false;
-        }
-        ListPool.Free(components);
-        return started;
+        for (int p = 0; p < Consts.MaxNumPlayers; p++)
+            if (!StartedComponents.HaveAllStarted(GetPlayerSceneObject(p))) return false;
+        return true;
     }
 }

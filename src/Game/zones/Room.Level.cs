@@ -39,16 +39,7 @@ public partial class Room
     }
 
     /// <summary>Whether every enabled game component on the room and below it has had its first frame (inactive objects only when asked).</summary>
-    public bool ChildrenHaveStarted(bool includeInactive = false)
-    {
-        var components = ListPool.Allocate<HFBehaviour>();
-        SceneObject.GetComponentsInChildren(components, includeInactive);
-        bool started = true;
-        for (int i = 0; i < components.Count && started; i++)
-            if (components[i].Enabled && !components[i].HasStarted) started = false;
-        ListPool.Free(components);
-        return started;
-    }
+    public bool ChildrenHaveStarted(bool includeInactive = false) => StartedComponents.HaveAllStarted(SceneObject, includeInactive);
 
     /// <summary>The room and every room reachable through links, this room first.</summary>
     public void GetFullyLinkedRooms(List<Room> results)
