@@ -132,6 +132,56 @@ public class SceneLoaderTests : AppFixture
         AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALoadWithoutFadeShowsLoadingOnTheLoadersFirstFrameAndOneWithFadeCoversFirst(bool skipFade)
+    {
+        var trigger = new SceneObject("Exit").AddComponent<LoadScene>();
+        trigger.sceneName = Scenes.Town;
+        trigger.skipFade = skipFade;
+        trigger.HandleTriggerEvent(null);
+        host.StepFrames(3);     // the loader starts, the load of "Loading" completes
+        var cover = CameraManager.Transition;
+        if (skipFade)
+        {
+            Assert.NotNull(host.Scenes.GetSceneByName(Scenes.Loading));
+            Assert.Equal(0f, cover.Coverage);
+        }
+        else
+        {
+            Assert.Null(host.Scenes.GetSceneByName(Scenes.Loading));
+            Assert.True(cover.IsRunning);
+            float coveredBeforeLoading = 0f;
+            Assert.True(StepUntil(() =>
+            {
+                bool loading = host.Scenes.GetSceneByName(Scenes.Loading) != null;
+                if (!loading) coveredBeforeLoading = cover.Coverage;
+                return loading;
+            }));
+            Assert.Equal(1f, coveredBeforeLoading);   // fully covered before "Loading" came, then uncovering
+            Assert.True(cover.IsRunning);
+        }
+        Assert.True(StepUntil(() => LevelManager.Instance is RecordingLevel { HasStartedRunning: true }));
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void ALoadZoneTriggerLoadsTheBiomesGeneratedSceneAtItsStartingRoom()
+    {
+        var zone = new SceneObject("ToForest").AddComponent<LoadZone>();
+        zone.zoneBiomeID = BiomeID.Forest;
+        zone.startingRoomCategory = RoomInfo.Category.LandingZone;
+        zone.ExecuteAction();
+        var loader = SceneLoader.ExistingLoader;
+        Assert.Equal("Forest (Generated)", loader.NextSceneName);
+        Assert.Same(SceneCreator.Instance, loader.SceneCreator);
+        Assert.Equal(new[] { ApplicationManager.SharedRoomSceneName, Scenes.Forest }, loader.RequiredScenes);
+        Assert.False(loader.SkipFadeOut);
+        Assert.Equal(BiomeID.Forest, ApplicationManager.Instance.DesiredBiomeID);
+        Assert.Equal(-1, ApplicationManager.Instance.PreviousPortalID);
+    }
+
     [Fact]
     public void ABiomeWithoutAShardSceneIsAMissingKey()
     {
