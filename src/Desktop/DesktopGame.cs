@@ -135,7 +135,10 @@ internal sealed class DesktopGame : Game
         devices.Update(now, IsActive, backend.Viewport, GamePicture.Height);
         UiPointer.Feed(host, IsActive, backend.Viewport);
         HandleWindowKeys();
+#if DEBUG
+        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad.
         UiDevMessage.Update(host, devices);
+#endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         host.Step(frameSeconds);
