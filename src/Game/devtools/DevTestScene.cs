@@ -25,6 +25,7 @@ public static class DevTestScene
     public const string CombatScene = "CombatTest";
     public const string SparkTemplate = "FX_SparkBurst";
     public const string MusicTrackName = "MUS_Town";
+    public const string WidgetDispenserTemplate = "WidgetDispenser";
     public const float SecondsBetweenSparks = 1.5f;
     public const RoomWalls Openings = RoomWalls.North | RoomWalls.South;
     public const RoomWalls Path = RoomWalls.North | RoomWalls.South;
@@ -37,6 +38,9 @@ public static class DevTestScene
 
     /// <summary>Where the two sparring actors of the combat test stand: on low ground, east of the ramp.</summary>
     public static readonly Vector2 SparringSpot = new(25 * 16, 4 * 16);
+
+    /// <summary>Where the widget dispenser stands: on low ground, west of the hero's start.</summary>
+    public static readonly Vector2 WidgetDispenserSpot = new(2 * 16 + 8, 9 * 16 + 8);
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
@@ -66,6 +70,7 @@ public static class DevTestScene
         WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
         AddSparks(library);
         AddSparringActors(library);
+        WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
 
         var music = new SceneObject("Music");
         music.SetActive(false);

@@ -9,8 +9,8 @@ using Halcyforge.Glowshard.Save;
 namespace Halcyforge.Tests.Save.SaveSlots;
 
 /// <summary>
-/// The singletons scene (item library, save-game keys, save slots) on a headless host, an
-/// application root with the authored game modes, and a primary player whose files live in a
+/// The singletons scene (application root with the authored game modes, item library, save-game
+/// keys, save slots) on a headless host, and a primary player whose files live in a
 /// fresh temporary folder.
 /// </summary>
 internal sealed class SaveSlotFixture : IDisposable
@@ -23,18 +23,14 @@ internal sealed class SaveSlotFixture : IDisposable
     public readonly ItemLibrary Library;
     public readonly ApplicationManager Root;
 
-    public SaveSlotFixture(bool withRoot = true)
+    public SaveSlotFixture()
     {
         Content = GameHostSetup.Install(Host);
         Host.Scenes.LoadScene("Singletons", SceneLoadMode.Additive);
         Host.StepFrames(1);
         Slots = SaveGameManager.Instance;
         Library = ItemLibrary.Instance;
-        if (withRoot)
-        {
-            Root = new SceneObject("ApplicationManager").AddComponent<ApplicationManager>();
-            Root.gameModes = Content.GetAsset<GameModeSettings>("GameModes");
-        }
+        Root = ApplicationManager.Instance;
         User = new User(Folder.Path);
         Player.SetActive(0, new Player(0, User));
     }
