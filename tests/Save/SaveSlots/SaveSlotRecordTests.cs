@@ -188,4 +188,24 @@ public class SaveSlotRecordTests : IDisposable
         record.MaxAwardedBeatsTier = awarded;
         Assert.Equal(pending, record.GetPendingBeatsRewardTiers());
     }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, false)]
+    public void A_progress_event_fires_at_its_first_frame_only_for_a_lasting_flag(bool lasting, bool untilDeath, bool fires)
+    {
+        var record = f.NewGame(0, GameMode.Normal);
+        var key = SaveGameKey.Create("SawTheCrash");
+        if (lasting)
+            record.GenericProgression.SetBool(key, true);
+        if (untilDeath)
+            record.TempNPCTalkProgression.SetBool(key, true);
+        var progressEvent = new Halcyforge.Engine.SceneObject("Event").AddComponent<BoolBasedEvent>();
+        progressEvent.saveGameBoolToCheck = key;
+        f.Host.StepFrames(1);
+        record.GenericProgression.SetBool(key, true);
+        f.Host.StepFrames(1);
+        Assert.Equal(fires, progressEvent.HasFired);
+    }
 }
