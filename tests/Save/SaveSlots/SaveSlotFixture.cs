@@ -43,9 +43,9 @@ internal sealed class SaveSlotFixture : IDisposable
     public string ReadSlotJson(int index) => StringRecordStream.Decode(File.ReadAllBytes(SlotPath(index)), SlotPath(index));
 
     /// <summary>A patch made in code and entered in the item library, so saved data can name it.</summary>
-    public Patch LibraryPatch(string name, int health = 0, int energy = 0)
+    public Patch LibraryPatch(string name, int health = 0, int energy = 0, string guid = null)
     {
-        var patch = new Patch { Name = name, healthToAdd = health, maxEnergyToAdd = energy, saveableGUID = new SaveableGUID(name + "-patch") };
+        var patch = new Patch { Name = name, healthToAdd = health, maxEnergyToAdd = energy, saveableGUID = new SaveableGUID(guid ?? name + "-patch") };
         Library.patches.Add(patch);
         Library.BuildRewardGUIDMap();
         return patch;

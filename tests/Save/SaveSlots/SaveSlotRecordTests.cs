@@ -208,4 +208,27 @@ public class SaveSlotRecordTests : IDisposable
         f.Host.StepFrames(1);
         Assert.Equal(fires, progressEvent.HasFired);
     }
+
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(true, 2, true)]
+    public void A_version_2_file_trades_a_completed_quests_token_for_its_patch_once(bool ownsPatch, int tokensLeft, bool hasPatch)
+    {
+        var quest = new Glowshard.Narrative.RacerQuest { Name = "OldQuest" };
+        quest.saveableGUID = new SaveableGUID("cae2ad00-8243-4912-a03a-6ed7a8efde49");
+        Glowshard.Narrative.QuestLibrary.Instance.allQuests.Add(quest);
+        var patch = f.LibraryPatch("QuestPatch", guid: "56ba6663-e5a3-44cc-ba2e-4dcfcf54c6b1");
+        const string token = "{\"guidString\":\"2dda1dc4-87f9-4f2b-996d-4cac313cbfb1\"}";
+        string patches = ownsPatch ? "{\"guidString\":\"56ba6663-e5a3-44cc-ba2e-4dcfcf54c6b1\"}" : "";
+        f.WriteSlotJson(0, "{\"version\":2,\"townUpgradeLevels\":{\"serializedList\":[0,0,0,0,0]},"
+            + "\"savedInventory\":{\"GenericRewards\":[" + token + "," + token + "],\"Patches\":[" + patches + "]},"
+            + "\"quests\":[{\"sourceQuestGUID\":{\"guidString\":\"cae2ad00-8243-4912-a03a-6ed7a8efde49\"},\"status\":3}]}");
+
+        f.Slots.LoadGameImmediate(0);
+        var record = f.Slots.GetSaveGameDataAtIndex(0);
+        Assert.Equal(3, record.version);
+        Assert.Equal(tokensLeft, record.savedInventory.GenericRewards.Count);
+        Assert.Equal(hasPatch, record.savedInventory.Patches.Contains(patch.SaveableGUID));
+        Assert.Single(record.savedInventory.Patches);
+    }
 }
