@@ -66,7 +66,8 @@ public static class DevTestScene
         PlaceCamera(roomCentre);
 
         DevSurfaces.Build();
-        WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
+        var hero = WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
+        GivePrimaryPlayerTheHero(hero);
         AddSparks(library);
         DevSparring.AddTo(library, room);
         WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
@@ -83,6 +84,15 @@ public static class DevTestScene
         hint.Alignment = TextAlignment.Center;
         hint.SortingLayerName = "UI";
         hint.Transform.Position = roomCentre + new Vector3(0f, -126f, 0f);
+    }
+
+    /// <summary>The walking hero is the primary player's body and holds an inventory, so it collects pickups and dispensers serve it.</summary>
+    private static void GivePrimaryPlayerTheHero(DevWalker hero)
+    {
+        hero.SceneObject.AddComponent<Items.InventoryUser>().Inventory = new Items.Inventory();
+        if (Hero.Player.Primary == null)
+            Hero.Player.SetActive(0, new Hero.Player(0));
+        Hero.Player.Primary.ControlledSceneObject = hero.SceneObject;
     }
 
     /// <summary>The game camera of "Singletons" looks at the room; without the managers the room brings its own.</summary>
