@@ -114,5 +114,5 @@ public class BiomeDistributor
     }
 
     private static DrunkenFloodFiller NewFiller(int[,] grid, Vector2Int start, int target, int replacement, int cells, Random rng)
-        => new(grid, start, target, replacement, cells, RandomUtilities.GetRandomNumberGenerator(rng.Next()), MaxFillerIterations);
+        => new(grid, start, target, replacement, cells, RandomUtilities.GetRandomNumberGenerator(rng.NextSeed()), MaxFillerIterations);
 }

@@ -5,8 +5,8 @@ namespace Halcyforge.Glowshard.WorldGen;
 /// <summary>
 /// Gives every room and cave of a fitted grid its door bindings: where the interior door of a special
 /// room leads, the portal pairs between a room and its cave, and an identifier for each wall door.
-/// Identifiers come from one counter that is never reset, so they are unique among every world the
-/// program generates.
+/// Identifiers come from the distributor's counter, which is never reset: the game keeps one
+/// distributor on its one world generator, so identifiers are unique among every world it makes.
 /// </summary>
 public class DoorDistributor
 {
@@ -26,10 +26,12 @@ public class DoorDistributor
         (RoomWalls.North, Key.North), (RoomWalls.East, Key.East), (RoomWalls.South, Key.South), (RoomWalls.West, Key.West),
     ];
 
-    private static int nextDoorID = 1;
+    public const int FirstDoorID = 1;
+
+    private int nextDoorID = FirstDoorID;
 
     /// <summary>The identifier the next new portal gets.</summary>
-    internal static int NextDoorID => nextDoorID;
+    public int NextDoorID => nextDoorID;
 
     /// <summary>The bindings made for one cell's room and cave.</summary>
     public class RoomAndCaveDoorBindingPair
@@ -44,7 +46,7 @@ public class DoorDistributor
         }
     }
 
-    private static int TakeDoorID() => nextDoorID++;
+    private int TakeDoorID() => nextDoorID++;
 
     public RoomGridBlueprint AddDoorMappingsToRoomGrid(RoomGridBlueprint grid)
     {
@@ -185,7 +187,7 @@ public class DoorDistributor
         return new RoomAndCaveDoorBindingPair(room, cave);
     }
 
-    private static DoorBinding SceneDoor(int destinationPortalID, string scene, int variant, int? portalID = null) => new()
+    private DoorBinding SceneDoor(int destinationPortalID, string scene, int variant, int? portalID = null) => new()
     {
         PortalID = portalID ?? TakeDoorID(),
         DestinationPortalID = destinationPortalID,

@@ -22,6 +22,24 @@ public partial class WorldGenerator
     private static readonly FloatBounds foothillsFillRatio = new(0.16f, 0.20f);
     private static readonly FloatBounds cornerShiftRatio = new(0f, 0.45f);
 
+    /// <summary>
+    /// The door stage with its identifier counter. It lives as long as the generator, so identifiers
+    /// keep growing across the worlds of one generator and two generators never share a counter.
+    /// </summary>
+    public DoorDistributor Doors { get; } = new();
+
+    /// <summary>The fallback seed of the last generation when it needed one, else null; for the developers' log and tests.</summary>
+    public int? LastFallbackSeed { get; private set; }
+
+    /// <summary>The attempts the last generation made before the fallback world (1 to 10).</summary>
+    public int LastAttemptCount { get; private set; }
+
+    /// <summary>The last attempt of the last generation: the fallback attempt when the fallback world was used.</summary>
+    public WorldGenerationResults LastResults { get; private set; }
+
+    /// <summary>Whether the last attempt before any fallback succeeded; false when every attempt failed.</summary>
+    public bool LastAttemptSucceeded { get; private set; }
+
     /// <summary>Attempts, validation, then the fallback world when no attempt gave a valid grid.</summary>
     public WorldBlueprint GenerateBlueprint(
         int initialSeed, BiomeDistributor biomeDistributor, ExitsDistributor exitsDistributor,
@@ -30,6 +48,7 @@ public partial class WorldGenerator
         MetaLootTable metaLootTable, GenerationOptions worldgenOptions)
     {
         LastFallbackSeed = null;
+        LastAttemptCount = 0;
         var seedSource = RandomUtilities.GetRandomNumberGenerator(initialSeed);
         int seed = initialSeed;
         WorldGenerationResults results = null;
@@ -39,21 +58,26 @@ public partial class WorldGenerator
                 seed, WorldSize, foothillsFillRatio, cornerShiftRatio, biomeDistributor, exitsDistributor,
                 categoryDistributor, categoryVariantDistributor, questDistributor, zoneRoomFitter, lootDistributor,
                 metaLootTable, worldgenOptions);
-            seed = seedSource.Next();
+            LastAttemptCount = attempt + 1;
+            // A later seed drawn as 0 would make its attempt unseeded; it is drawn again.
+            seed = seedSource.NextSeed();
             if (results.ErrorCode == WorldGenerationErrorCode.None)
             {
                 break;
             }
         }
+        LastResults = results;
+        LastAttemptSucceeded = results.ErrorCode == WorldGenerationErrorCode.None;
 
-        if (results.ErrorCode == WorldGenerationErrorCode.None
+        if (LastAttemptSucceeded
             && new RoomGridBlueprintValidator(results.FoothillsFillRatio).IsBlueprintValid(results.Blueprint))
         {
             return new WorldBlueprint(results.Blueprint);
         }
 
-        // A rejected grid leads straight to the fallback, not to more random attempts.
-        int fallbackSeed = FallbackSeeds[RandomUtilities.RNGSingleton.Next(0, FallbackSeeds.Count)];
+        // A rejected grid leads straight to the fallback, not to more random attempts. The pick is drawn
+        // from the world's own seed, so a seed that ends here gives the same world again after a boss kill.
+        int fallbackSeed = FallbackSeeds[RandomUtilities.GetRandomNumberGenerator(initialSeed).Next(0, FallbackSeeds.Count)];
         var fallbackOptions = new GenerationOptions
         {
             ForceMinigameInFoothills = true,
@@ -67,6 +91,7 @@ public partial class WorldGenerator
             categoryDistributor, categoryVariantDistributor, questDistributor, zoneRoomFitter, lootDistributor,
             metaLootTable, fallbackOptions);
         LastFallbackSeed = fallbackSeed;
+        LastResults = fallback;
         if (fallback.Blueprint == null)
         {
             // The fallback seeds are chosen to generate with the authored content: failing here is a content error.
@@ -75,9 +100,6 @@ public partial class WorldGenerator
         }
         return new WorldBlueprint(fallback.Blueprint);
     }
-
-    /// <summary>The fallback seed of the last generation when it needed one, else null; for the developers' log and tests.</summary>
-    public int? LastFallbackSeed { get; private set; }
 
     public WorldGenerationResults TryGenerateBlueprint(
         int seed, Vector2Int worldSize, FloatBounds foothillsFillPercent, FloatBounds cornerShiftPercent,
@@ -90,7 +112,7 @@ public partial class WorldGenerator
         var rng = RandomUtilities.GetRandomNumberGenerator(seed);
         results.FoothillsFillRatio = foothillsFillPercent.GetRandomValueWithinBounds(rng);
         float cornerShift = cornerShiftPercent.GetRandomValueWithinBounds(rng);
-        int biomeSeed = rng.Next();
+        int biomeSeed = rng.NextSeed();
 
         var grid = biomeDistributor.CreateBiomeGrid(worldSize, results.FoothillsFillRatio, cornerShift, biomeSeed);
 
@@ -129,7 +151,7 @@ public partial class WorldGenerator
             return results;
         }
 
-        grid = new DoorDistributor().AddDoorMappingsToRoomGrid(grid);
+        grid = Doors.AddDoorMappingsToRoomGrid(grid);
         LinkRoomsInZoneBlueprint(grid);
         if (lootDistributor != null)
         {

@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.WorldGen;
@@ -30,20 +31,11 @@ public partial class ZoneRoomFitter
             var cell = roomGrid.GetCoordinateForIndex(index);
             if (!reserved.TryGetValue(index, out var room))
             {
-                var blueprint = roomGrid.GetBlueprintForRoomByIndex(index);
-                room = GetBestRoomForCriteria(new RoomFittingCriteria
-                {
-                    DesiredBiome = blueprint.BiomeID,
-                    DesiredCategory = blueprint.Category,
-                    DesiredOpenings = blueprint.ExitsForReal,
-                    DesiredPOITags = blueprint.PointOfInterestTagsToSpawn,
-                    NeedsCaveDoor = roomGrid.DoesRoomAtIndexRequireCave(index),
-                    DesiredCaveHoleDifficulty = RoomInfo.SinkholeDifficultyRating.Easy,
-                }, picked, rng);
+                room = GetBestRoomForCriteria(SurfaceCriteria(roomGrid, index), picked, rng, new NeighborSpace(roomGrid, cell, reserved, this));
             }
             picked.Add(room);
 
-            // Multi-cell rooms must only fit where their neighbours can stand; the neighbour cell is not checked.
+            // Only rooms whose neighbours all have room to stand were chosen (see NeighborSpace).
             foreach (var neighbor in room.RequiredNeighbors)
             {
                 int neighborIndex = GridMath.ConvertCoordinateToIndex(cell + neighbor.NeighborDirection, roomGrid.NumColumns);
@@ -71,11 +63,15 @@ public partial class ZoneRoomFitter
     }
 
     public RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng)
+        => GetBestRoomForCriteria(criteria, previouslyPickedRooms, rng, default);
+
+    private RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng, NeighborSpace space)
     {
         var candidates = new List<RoomInfo>();
         foreach (var room in roomLibrary.AllRooms)
         {
-            if (DoesRoomfitCriteria(room, criteria) && !(IsUnique(room) && previouslyPickedRooms.Contains(room)))
+            if (DoesRoomfitCriteria(room, criteria) && !(IsUnique(room) && previouslyPickedRooms.Contains(room))
+                && space.HasRoomForNeighbors(room))
             {
                 candidates.Add(room);
             }
@@ -157,6 +153,69 @@ public partial class ZoneRoomFitter
             cells.Add(new RoomGridBlueprint.RoomCaveBlueprintPair { Room = room, CaveRoom = cave });
         }
         return new RoomGridBlueprint(cells, roomGrid.NumColumns, roomGrid.PlacedQuests);
+    }
+
+    /// <summary>What a surface cell asks of its room; no cell has a room info yet while fitting.</summary>
+    private static RoomFittingCriteria SurfaceCriteria(RoomGridBlueprint roomGrid, int index)
+    {
+        var blueprint = roomGrid.GetBlueprintForRoomByIndex(index);
+        return new RoomFittingCriteria
+        {
+            DesiredBiome = blueprint.BiomeID,
+            DesiredCategory = blueprint.Category,
+            DesiredOpenings = blueprint.ExitsForReal,
+            DesiredPOITags = blueprint.PointOfInterestTagsToSpawn,
+            NeedsCaveDoor = roomGrid.DoesRoomAtIndexRequireCave(index),
+            DesiredCaveHoleDifficulty = RoomInfo.SinkholeDifficultyRating.Easy,
+        };
+    }
+
+    /// <summary>
+    /// The cells around the surface cell being fitted. A multi-cell room is accepted only when each of
+    /// its neighbours lands inside the grid on a cell that is still to be fitted, not reserved by
+    /// another room, and whose own criteria the neighbour room meets: a neighbour past an edge would
+    /// otherwise take a cell of another row or none, and one on a fitted or unfitting cell would break
+    /// the doors both rooms rely on.
+    /// </summary>
+    private readonly struct NeighborSpace
+    {
+        private readonly RoomGridBlueprint grid;
+        private readonly Vector2Int cell;
+        private readonly Dictionary<int, RoomInfo> reserved;
+        private readonly ZoneRoomFitter fitter;
+
+        public NeighborSpace(RoomGridBlueprint grid, Vector2Int cell, Dictionary<int, RoomInfo> reserved, ZoneRoomFitter fitter)
+        {
+            this.grid = grid;
+            this.cell = cell;
+            this.reserved = reserved;
+            this.fitter = fitter;
+        }
+
+        public bool HasRoomForNeighbors(RoomInfo room)
+        {
+            var neighbors = room.RequiredNeighbors;
+            if (grid == null || neighbors.Count == 0)
+            {
+                return true;
+            }
+            int currentIndex = GridMath.ConvertCoordinateToIndex(cell, grid.NumColumns);
+            foreach (var neighbor in neighbors)
+            {
+                var target = cell + neighbor.NeighborDirection;
+                if (target.X < 0 || target.Y < 0 || target.X >= grid.NumColumns || target.Y >= grid.Dimensions.Y)
+                {
+                    return false;
+                }
+                int index = GridMath.ConvertCoordinateToIndex(target, grid.NumColumns);
+                if (index <= currentIndex || reserved.ContainsKey(index)
+                    || !fitter.DoesRoomfitCriteria(neighbor.NeighborRoomInfo, SurfaceCriteria(grid, index)))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
     }
 
     /// <summary>A room with a promised reward, or one that embeds such a room.</summary>
