@@ -6,18 +6,18 @@ namespace Halcyforge.SeedSweep;
 
 /// <summary>
 /// dotnet run -c Release --project tools/SeedSweep -- [--from N] [--count N] [--threads N] [--json]
-///   [--timing-subset N] [--digests FILE] [--write-golden FILE] [--check-golden FILE]
+///   [--timing-subset N] [--profile] [--digests FILE] [--write-golden FILE] [--check-golden FILE]
 /// Exits with 1 when a world is invalid, a seed throws, or a golden digest differs.
 /// </summary>
 public static class Program
 {
     private const string Usage =
-        "usage: SeedSweep [--from N] [--count N] [--threads N] [--json] [--timing-subset N] [--digests FILE] [--write-golden FILE] [--check-golden FILE]";
+        "usage: SeedSweep [--from N] [--count N] [--threads N] [--json] [--timing-subset N] [--profile] [--digests FILE] [--write-golden FILE] [--check-golden FILE]";
 
     public static int Main(string[] args)
     {
         int from = 1, count = 1000, threads = 1, timingSubset = -1;
-        bool json = false;
+        bool json = false, profile = false;
         string digestsPath = null, writeGolden = null, checkGolden = null;
         try
         {
@@ -30,6 +30,7 @@ public static class Program
                     case "--threads": threads = Int(args, ++i); break;
                     case "--timing-subset": timingSubset = Int(args, ++i); break;
                     case "--json": json = true; break;
+                    case "--profile": profile = true; break;
                     case "--digests": digestsPath = Text(args, ++i); break;
                     case "--write-golden": writeGolden = Text(args, ++i); break;
                     case "--check-golden": checkGolden = Text(args, ++i); break;
@@ -55,6 +56,12 @@ public static class Program
             File.WriteAllText(writeGolden, GoldenFile.Write(golden));
             Console.WriteLine($"wrote {golden.Length} digests to {writeGolden}");
             return golden.Any(o => !o.Valid) ? 1 : 0;
+        }
+
+        if (profile)
+        {
+            Console.WriteLine(Sweep.Profile(content, from, count).Table());
+            return 0;
         }
 
         long start = Stopwatch.GetTimestamp();

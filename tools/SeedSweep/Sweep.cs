@@ -52,5 +52,25 @@ public static class Sweep
         return SweepReport.Timing(outcomes);
     }
 
+    /// <summary>The stages' share of time and bytes over the first seeds, on this thread alone.</summary>
+    public static StageProfile Profile(SweepContent content, int from, int count)
+    {
+        var worker = new SweepWorker(content);
+        for (int i = 0; i < Math.Min(count, 100); i++)
+        {
+            worker.Generate(from + i);
+        }
+        var profile = new StageProfile();
+        worker.Generator.Probe = profile;
+        for (int i = 0; i < count; i++)
+        {
+            profile.BeginWorld();
+            worker.Generate(from + i);
+            profile.EndWorld();
+        }
+        worker.Generator.Probe = null;
+        return profile;
+    }
+
     public static double Seconds(long startTimestamp) => Stopwatch.GetElapsedTime(startTimestamp).TotalSeconds;
 }

@@ -28,6 +28,11 @@ public partial class WorldGenerator
     /// </summary>
     public DoorDistributor Doors { get; } = new();
 
+    private readonly PathDistributor paths = new();
+
+    /// <summary>Told when each stage of an attempt ends; for the seed sweep's stage profile, absent in the game.</summary>
+    public IWorldGenerationProbe Probe { get; set; }
+
     /// <summary>The fallback seed of the last generation when it needed one, else null; for the developers' log and tests.</summary>
     public int? LastFallbackSeed { get; private set; }
 
@@ -69,10 +74,14 @@ public partial class WorldGenerator
         LastResults = results;
         LastAttemptSucceeded = results.ErrorCode == WorldGenerationErrorCode.None;
 
-        if (LastAttemptSucceeded
-            && new RoomGridBlueprintValidator(results.FoothillsFillRatio).IsBlueprintValid(results.Blueprint))
+        if (LastAttemptSucceeded)
         {
-            return new WorldBlueprint(results.Blueprint);
+            bool valid = new RoomGridBlueprintValidator(results.FoothillsFillRatio).IsBlueprintValid(results.Blueprint);
+            Probe?.StageEnded(WorldGenerationStage.Validation);
+            if (valid)
+            {
+                return new WorldBlueprint(results.Blueprint);
+            }
         }
 
         // A rejected grid leads straight to the fallback, not to more random attempts. The pick is drawn
@@ -115,32 +124,57 @@ public partial class WorldGenerator
         int biomeSeed = rng.NextSeed();
 
         var grid = biomeDistributor.CreateBiomeGrid(worldSize, results.FoothillsFillRatio, cornerShift, biomeSeed);
+        Probe?.StageEnded(WorldGenerationStage.Biomes);
 
-        if (!Guarded(results, WorldGenerationErrorCode.Exits, () => exitsDistributor.AddExitsToBiomeGrid(grid, rng))
-            || !Guarded(results, WorldGenerationErrorCode.Categories, () =>
+        // Only the invalid-operation errors of these guarded steps fail the attempt with their code.
+        var stage = WorldGenerationStage.Exits;
+        try
+        {
+            exitsDistributor.AddExitsToBiomeGrid(grid, rng);
+            Probe?.StageEnded(stage);
+            stage = WorldGenerationStage.InitialCategories;
+            categoryDistributor.AddInitialCategories(grid, rng);
+            Probe?.StageEnded(stage);
+            stage = WorldGenerationStage.Distances;
+            grid.CalculateDistancesBetweenRooms();
+            Probe?.StageEnded(stage);
+            stage = WorldGenerationStage.AdvancedCategories;
+            categoryDistributor.AddAdvancedCategoriesToRoomGrid(
+                grid, worldgenOptions.ForceMinigameInFoothills, worldgenOptions.UnlockedBiomes,
+                worldgenOptions.DoNotIncludeShrines, rng);
+            Probe?.StageEnded(stage);
+            stage = WorldGenerationStage.Variants;
+            categoryVariantDistributor.DistributeCategoryVariants(grid, rng);
+            Probe?.StageEnded(stage);
+        }
+        catch (InvalidOperationException e)
+        {
+            return Failed(results, stage == WorldGenerationStage.Exits ? WorldGenerationErrorCode.Exits : WorldGenerationErrorCode.Categories, e, stage);
+        }
+
+        paths.AddPathsToBiomeGrid(grid, rng);
+        Probe?.StageEnded(WorldGenerationStage.Paths);
+
+        if (!worldgenOptions.SkipQuestRequirements)
+        {
+            try
             {
-                categoryDistributor.AddInitialCategories(grid, rng);
-                grid.CalculateDistancesBetweenRooms();
-                categoryDistributor.AddAdvancedCategoriesToRoomGrid(
-                    grid, worldgenOptions.ForceMinigameInFoothills, worldgenOptions.UnlockedBiomes,
-                    worldgenOptions.DoNotIncludeShrines, rng);
-                categoryVariantDistributor.DistributeCategoryVariants(grid, rng);
-            }))
-        {
-            return results;
+                questDistributor.AddQuestRequirementsToGrid(grid, rng);
+            }
+            catch (InvalidOperationException e)
+            {
+                return Failed(results, WorldGenerationErrorCode.Quests, e, WorldGenerationStage.Quests);
+            }
+            Probe?.StageEnded(WorldGenerationStage.Quests);
         }
 
-        new PathDistributor().AddPathsToBiomeGrid(grid, rng);
-
-        if (!worldgenOptions.SkipQuestRequirements
-            && !Guarded(results, WorldGenerationErrorCode.Quests, () => questDistributor.AddQuestRequirementsToGrid(grid, rng)))
+        try
         {
-            return results;
+            grid = zoneRoomFitter.FitRoomsToZone(grid, rng);
         }
-
-        if (!Guarded(results, WorldGenerationErrorCode.RoomFitting, () => grid = zoneRoomFitter.FitRoomsToZone(grid, rng)))
+        catch (InvalidOperationException e)
         {
-            return results;
+            return Failed(results, WorldGenerationErrorCode.RoomFitting, e, WorldGenerationStage.Fitting);
         }
 
         string requiredGUID = worldgenOptions.RequiredRoomGUID;
@@ -148,36 +182,35 @@ public partial class WorldGenerator
         {
             results.ErrorCode = WorldGenerationErrorCode.RoomFitting;
             results.ExceptionMessage = RequiredRoomMissingMessage + requiredGUID;
+            Probe?.StageFailed(WorldGenerationStage.Fitting);
             return results;
         }
+        Probe?.StageEnded(WorldGenerationStage.Fitting);
 
         grid = Doors.AddDoorMappingsToRoomGrid(grid);
+        Probe?.StageEnded(WorldGenerationStage.Doors);
         LinkRoomsInZoneBlueprint(grid);
+        Probe?.StageEnded(WorldGenerationStage.Links);
         if (lootDistributor != null)
         {
             lootDistributor.DistributeLoot(grid, metaLootTable, rng);
+            Probe?.StageEnded(WorldGenerationStage.Loot);
         }
         DistributeDoodadSetupSeeds(grid, rng);
+        Probe?.StageEnded(WorldGenerationStage.Seeds);
         SetMountainsHeights(grid);
+        Probe?.StageEnded(WorldGenerationStage.Heights);
 
         results.Blueprint = grid;
         results.ErrorCode = WorldGenerationErrorCode.None;
         return results;
     }
 
-    // Turns exactly the stage's invalid-operation errors into the attempt's error code.
-    private static bool Guarded(WorldGenerationResults results, WorldGenerationErrorCode code, Action stage)
+    private WorldGenerationResults Failed(WorldGenerationResults results, WorldGenerationErrorCode code, InvalidOperationException e, WorldGenerationStage stage)
     {
-        try
-        {
-            stage();
-            return true;
-        }
-        catch (InvalidOperationException e)
-        {
-            results.ErrorCode = code;
-            results.ExceptionMessage = e.Message;
-            return false;
-        }
+        results.ErrorCode = code;
+        results.ExceptionMessage = e.Message;
+        Probe?.StageFailed(stage);
+        return results;
     }
 }
