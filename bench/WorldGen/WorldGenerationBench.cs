@@ -10,6 +10,7 @@ namespace Halcyforge.Bench.WorldGen;
 /// attempts, rejected grids and fallback worlds come in their usual shares.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class WorldGenerationBench
 {
     private const int SeedRun = 100;

@@ -50,8 +50,9 @@ public class MazeEmptyRoomCreator
             return false;
         }
         int openWalls = 0;
-        foreach (var pair in RoomWallsUtilities.DirectionsForWalls)
+        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
         {
+            var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
             var neighbour = cell + pair.Value;
             if ((entry & (int)pair.Key) != 0
                 && GridMath.PointIsInBounds(grid, neighbour)

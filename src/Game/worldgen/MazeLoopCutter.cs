@@ -50,8 +50,9 @@ public class MazeLoopCutter
     private bool TryCutLoop(Vector2Int cell, int entry)
     {
         var candidates = new List<RoomWalls>(4);
-        foreach (var pair in RoomWallsUtilities.DirectionsForWalls)
+        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
         {
+            var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
             var neighbour = cell + pair.Value;
             if (GridMath.PointIsInBounds(grid, neighbour)
                 && grid[neighbour.X, neighbour.Y] != RoomWallsUtilities.NotInGrid

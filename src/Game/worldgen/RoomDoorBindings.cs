@@ -18,9 +18,14 @@ public class RoomDoorBindings
         EmbeddedDoorC = 9,
     }
 
-    private readonly Dictionary<RelativeKey, DoorBinding> doorMappings = new();
-    // Bindings are listed in the order their keys were first stored.
-    private readonly List<RelativeKey> insertionOrder = new();
+    private const int KeyCount = 10;
+    private const int KeyBits = 4;
+
+    // One slot per key, made on the first binding (most caves have none); the keys in the order they
+    // were first stored are packed four bits each, so a set of bindings costs two objects at most.
+    private DoorBinding[] slots;
+    private long insertionOrder;
+    private int count;
 
     public RoomDoorBindings()
     {
@@ -29,9 +34,10 @@ public class RoomDoorBindings
     /// <summary>A deep copy: the copy shares no binding with the source.</summary>
     public RoomDoorBindings(RoomDoorBindings other)
     {
-        foreach (var key in other.insertionOrder)
+        for (int i = 0; i < other.count; i++)
         {
-            this[key] = new DoorBinding(other.doorMappings[key]);
+            var key = other.KeyAt(i);
+            this[key] = new DoorBinding(other.slots[(int)key]);
         }
     }
 
@@ -39,7 +45,8 @@ public class RoomDoorBindings
     {
         get
         {
-            if (!doorMappings.TryGetValue(key, out var binding))
+            var binding = (uint)key < KeyCount ? slots?[(int)key] : null;
+            if (binding == null)
             {
                 throw new KeyNotFoundException($"Trying to get DoorBinding for {key} Relative Key but no door mappping exists for that key.");
             }
@@ -47,15 +54,27 @@ public class RoomDoorBindings
         }
         set
         {
-            if (!doorMappings.ContainsKey(key))
+            if ((uint)key >= KeyCount)
             {
-                insertionOrder.Add(key);
+                throw new ArgumentOutOfRangeException(nameof(key), key, "No door of a room has this key.");
             }
-            doorMappings[key] = value;
+            slots ??= new DoorBinding[KeyCount];
+            if (slots[(int)key] == null)
+            {
+                insertionOrder |= (long)key << (KeyBits * count);
+                count++;
+            }
+            // A binding is always stored: a null would read as an absent key.
+            slots[(int)key] = value ?? throw new ArgumentNullException(nameof(value), $"A door binding for {key} must be given.");
         }
     }
 
-    public bool HasMappingForRelativeKey(RelativeKey key) => doorMappings.ContainsKey(key);
+    public bool HasMappingForRelativeKey(RelativeKey key) => (uint)key < KeyCount && slots?[(int)key] != null;
+
+    /// <summary>The number of doors bound.</summary>
+    public int Count => count;
+
+    private RelativeKey KeyAt(int position) => (RelativeKey)((insertionOrder >> (KeyBits * position)) & 0xF);
 
     public DoorBinding North { get => this[RelativeKey.North]; set => this[RelativeKey.North] = value; }
     public DoorBinding East { get => this[RelativeKey.East]; set => this[RelativeKey.East] = value; }
@@ -67,10 +86,10 @@ public class RoomDoorBindings
 
     public List<DoorBinding> GetAllBindings()
     {
-        var bindings = new List<DoorBinding>(insertionOrder.Count);
-        foreach (var key in insertionOrder)
+        var bindings = new List<DoorBinding>(count);
+        for (int i = 0; i < count; i++)
         {
-            bindings.Add(doorMappings[key]);
+            bindings.Add(slots[(int)KeyAt(i)]);
         }
         return bindings;
     }

@@ -90,8 +90,9 @@ public struct RoomExits : IEquatable<RoomExits>
     /// </summary>
     public readonly bool MatchesOpenings(RoomWalls walls)
     {
-        foreach (var wall in RoomWallsUtilities.AllDirections)
+        for (int wallIndex = 0; wallIndex < RoomWallsUtilities.AllDirections.Count; wallIndex++)
         {
+            var wall = RoomWallsUtilities.AllDirections[wallIndex];
             if (!GetValue(wall).MatchesWall((walls & wall) != 0))
             {
                 return false;
@@ -106,8 +107,9 @@ public struct RoomExits : IEquatable<RoomExits>
     public readonly RoomWalls ConvertToWalls(RoomExitOpening opening)
     {
         var walls = RoomWalls.None;
-        foreach (var wall in RoomWallsUtilities.AllDirections)
+        for (int wallIndex = 0; wallIndex < RoomWallsUtilities.AllDirections.Count; wallIndex++)
         {
+            var wall = RoomWallsUtilities.AllDirections[wallIndex];
             if (GetValue(wall) == opening)
             {
                 walls |= wall;
@@ -121,8 +123,9 @@ public struct RoomExits : IEquatable<RoomExits>
     public static RoomExits ConvertFromWalls(RoomWalls walls)
     {
         var exits = Layouts.Closed;
-        foreach (var wall in RoomWallsUtilities.AllDirections)
+        for (int wallIndex = 0; wallIndex < RoomWallsUtilities.AllDirections.Count; wallIndex++)
         {
+            var wall = RoomWallsUtilities.AllDirections[wallIndex];
             if ((walls & wall) != 0)
             {
                 exits.SetValue(wall, RoomExitOpening.Open);

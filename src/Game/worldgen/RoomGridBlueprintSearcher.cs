@@ -130,8 +130,9 @@ public static class RoomGridBlueprintSearcher
             {
                 var cell = new Vector2Int(x, y);
                 var room = grid.GetBlueprintByLocalCoordinate(cell);
-                foreach (var pair in RoomWallsUtilities.DirectionsForWalls)
+                for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
                 {
+                    var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
                     var neighbour = cell + pair.Value;
                     if (!grid.IsPointInBounds(neighbour))
                     {

@@ -170,7 +170,8 @@ public partial class WorldGenerator
 
         try
         {
-            grid = zoneRoomFitter.FitRoomsToZone(grid, rng);
+            // The attempt's grid is its own, so the fitter and the door stage write into it instead of copying it.
+            zoneRoomFitter.FitRoomsInPlace(grid, rng);
         }
         catch (InvalidOperationException e)
         {
@@ -187,7 +188,7 @@ public partial class WorldGenerator
         }
         Probe?.StageEnded(WorldGenerationStage.Fitting);
 
-        grid = Doors.AddDoorMappingsToRoomGrid(grid);
+        Doors.AddDoorMappingsInPlace(grid);
         Probe?.StageEnded(WorldGenerationStage.Doors);
         LinkRoomsInZoneBlueprint(grid);
         Probe?.StageEnded(WorldGenerationStage.Links);

@@ -15,6 +15,13 @@ public partial class ZoneRoomFitter
 
     private readonly RoomInfoLibrary roomLibrary;
 
+    // Buffers of one fitting at a time, kept for the next: a fitter belongs to one generator and thread.
+    private readonly List<RoomInfo> candidates = new();
+    private readonly Dictionary<RoomInfo, int> useCounts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, RoomInfo> reserved = new();
+    private RoomInfo[] chosenRooms = [];
+    private RoomInfo[] chosenCaves = [];
+
     public ZoneRoomFitter(RoomInfoLibrary roomLibrary)
     {
         this.roomLibrary = roomLibrary
@@ -23,30 +30,67 @@ public partial class ZoneRoomFitter
 
     public RoomGridBlueprint FitRoomsToZone(RoomGridBlueprint roomGrid, Random rng)
     {
-        var picked = new List<RoomInfo>();
-        var reserved = new Dictionary<int, RoomInfo>();
+        ChooseRooms(roomGrid, rng);
         var pairs = new List<RoomCaveRoomInfoPair>(roomGrid.NumRooms);
+        for (int index = 0; index < roomGrid.NumRooms; index++)
+        {
+            pairs.Add(new RoomCaveRoomInfoPair(chosenRooms[index], chosenCaves[index]));
+        }
+        return AddRoomInfosIntoRoomGrid(roomGrid, pairs);
+    }
+
+    /// <summary>
+    /// The fitting of <see cref="FitRoomsToZone"/> written into a grid the caller gives up, instead of
+    /// into a new one: the same choices, and the links cleared as the new grid's would be.
+    /// </summary>
+    internal void FitRoomsInPlace(RoomGridBlueprint roomGrid, Random rng)
+    {
+        ChooseRooms(roomGrid, rng);
+        for (int index = 0; index < roomGrid.NumRooms; index++)
+        {
+            var cell = roomGrid.GetCoordinateForIndex(index);
+            var room = roomGrid.GetBlueprintByLocalCoordinate(cell);
+            room.RoomInfo = chosenRooms[index];
+            roomGrid.SetRoomBlueprintAtCoordinate(room, cell);
+            var cave = roomGrid.GetCaveBlueprintForRoomByLocalCoordinate(cell);
+            cave.RoomInfo = chosenCaves[index];
+            roomGrid.SetCaveRoomBlueprintAtCoordinate(cave, cell);
+        }
+        roomGrid.SetLinkedRoomCoordinates(new List<RoomGridBlueprint.LinkedIndeces>());
+    }
+
+    // Both rooms of every cell, in grid order, into the fitter's own buffers; the grid is only read.
+    private void ChooseRooms(RoomGridBlueprint roomGrid, Random rng)
+    {
+        useCounts.Clear();
+        reserved.Clear();
+        if (chosenRooms.Length < roomGrid.NumRooms)
+        {
+            chosenRooms = new RoomInfo[roomGrid.NumRooms];
+            chosenCaves = new RoomInfo[roomGrid.NumRooms];
+        }
         for (int index = 0; index < roomGrid.NumRooms; index++)
         {
             var cell = roomGrid.GetCoordinateForIndex(index);
             if (!reserved.TryGetValue(index, out var room))
             {
-                room = GetBestRoomForCriteria(SurfaceCriteria(roomGrid, index), picked, rng, new NeighborSpace(roomGrid, cell, reserved, this));
+                room = ChooseRoom(SurfaceCriteria(roomGrid, index), rng, new NeighborSpace(roomGrid, cell, reserved, this));
             }
-            picked.Add(room);
+            Pick(room);
 
             // Only rooms whose neighbours all have room to stand were chosen (see NeighborSpace).
-            foreach (var neighbor in room.RequiredNeighbors)
+            var neighbors = room.RequiredNeighbors;
+            for (int i = 0; i < neighbors.Count; i++)
             {
-                int neighborIndex = GridMath.ConvertCoordinateToIndex(cell + neighbor.NeighborDirection, roomGrid.NumColumns);
-                reserved.TryAdd(neighborIndex, neighbor.NeighborRoomInfo);
+                int neighborIndex = GridMath.ConvertCoordinateToIndex(cell + neighbors[i].NeighborDirection, roomGrid.NumColumns);
+                reserved.TryAdd(neighborIndex, neighbors[i].NeighborRoomInfo);
             }
 
             RoomInfo caveRoom = room.EmbeddedRoom?.RoomInfo;
             if (caveRoom == null)
             {
                 var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
-                caveRoom = GetBestRoomForCriteria(new RoomFittingCriteria
+                caveRoom = ChooseRoom(new RoomFittingCriteria
                 {
                     DesiredBiome = cave.BiomeID,
                     DesiredCategory = room.MustUseCaveEntrance ? RoomInfo.Category.CaveHoleEntrance : cave.Category,
@@ -54,23 +98,35 @@ public partial class ZoneRoomFitter
                     DesiredPOITags = PointOfInterestTags.None,
                     NeedsCaveDoor = false,
                     DesiredCaveHoleDifficulty = cave.SinkholeDifficulty,
-                }, picked, rng);
-                picked.Add(caveRoom);
+                }, rng, default);
+                Pick(caveRoom);
             }
-            pairs.Add(new RoomCaveRoomInfoPair(room, caveRoom));
+            chosenRooms[index] = room;
+            chosenCaves[index] = caveRoom;
         }
-        return AddRoomInfosIntoRoomGrid(roomGrid, pairs);
     }
 
-    public RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng)
-        => GetBestRoomForCriteria(criteria, previouslyPickedRooms, rng, default);
+    private void Pick(RoomInfo room) => useCounts[room] = useCounts.GetValueOrDefault(room) + 1;
 
-    private RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng, NeighborSpace space)
+    public RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng)
     {
-        var candidates = new List<RoomInfo>();
-        foreach (var room in roomLibrary.AllRooms)
+        useCounts.Clear();
+        foreach (var room in previouslyPickedRooms)
         {
-            if (DoesRoomfitCriteria(room, criteria) && !(IsUnique(room) && previouslyPickedRooms.Contains(room))
+            Pick(room);
+        }
+        return ChooseRoom(criteria, rng, default);
+    }
+
+    // Candidates in authored order, shuffled; then the least used so far, then the tightest fit.
+    private RoomInfo ChooseRoom(RoomFittingCriteria criteria, Random rng, NeighborSpace space)
+    {
+        candidates.Clear();
+        var rooms = roomLibrary.AllRooms;
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            var room = rooms[i];
+            if (DoesRoomfitCriteria(room, criteria) && !(IsUnique(room) && useCounts.ContainsKey(room))
                 && space.HasRoomForNeighbors(room))
             {
                 candidates.Add(room);
@@ -82,18 +138,16 @@ public partial class ZoneRoomFitter
         }
         candidates.ShuffleWith(rng);
 
-        var uses = new int[candidates.Count];
         int least = int.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
-            uses[i] = CountOf(previouslyPickedRooms, candidates[i]);
-            least = Math.Min(least, uses[i]);
+            least = Math.Min(least, useCounts.GetValueOrDefault(candidates[i]));
         }
         RoomInfo best = null;
         int bestScore = int.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (uses[i] != least)
+            if (useCounts.GetValueOrDefault(candidates[i]) != least)
             {
                 continue;
             }
@@ -131,8 +185,9 @@ public partial class ZoneRoomFitter
     public int GetRoomExitScore(RoomInfo roomInfo, RoomWalls desiredOpenings)
     {
         int score = 0;
-        foreach (var wall in walls)
+        for (int wallIndex = 0; wallIndex < walls.Length; wallIndex++)
         {
+            var wall = walls[wallIndex];
             if ((desiredOpenings & wall) == 0 && roomInfo.Openings.GetValue(wall) != RoomExitOpening.Closed)
             {
                 score++;
@@ -220,17 +275,4 @@ public partial class ZoneRoomFitter
 
     /// <summary>A room with a promised reward, or one that embeds such a room.</summary>
     private static bool IsUnique(RoomInfo room) => room.IsUnique || (room.EmbeddedRoom?.RoomInfo?.IsUnique ?? false);
-
-    private static int CountOf(List<RoomInfo> rooms, RoomInfo room)
-    {
-        int count = 0;
-        foreach (var picked in rooms)
-        {
-            if (ReferenceEquals(picked, room))
-            {
-                count++;
-            }
-        }
-        return count;
-    }
 }
