@@ -42,7 +42,8 @@ public class ExitsDistributor
             {
                 continue;
             }
-            var maze = CreateEmptyExitsGridFromBiomeGrid(biomeGrid.GetRoomGridForBiome(biome));
+            var bounds = biomeGrid.GetBoundsForBiome(biome);
+            var maze = CreateEmptyExitsGridForBiome(biomeGrid, biome, bounds);
             new PrimsMazeGenerator(maze, rng).QuickGeneratePath();
 
             int emptyRooms = NumberOfEmptyRoomsPerBiome[biome].GetRandomValueWithinBounds(rng);
@@ -53,10 +54,18 @@ public class ExitsDistributor
             new MazeLoopCutter(maze, loops, rng).CutLoops();
 
             // A world cell takes the maze value only while it is unclaimed, so each biome writes its own cells.
-            worldExits = GridMath.CombineGrids(
-                worldExits, Vector2Int.Zero,
-                maze, biomeGrid.GetWorldOriginForBiomeID(biome),
-                (a, b) => a != RoomWallsUtilities.NotInGrid ? a : b);
+            var origin = bounds.Position;
+            for (int x = 0; x < maze.GetLength(0); x++)
+            {
+                for (int y = 0; y < maze.GetLength(1); y++)
+                {
+                    ref int world = ref worldExits[origin.X + x, origin.Y + y];
+                    if (world == RoomWallsUtilities.NotInGrid)
+                    {
+                        world = maze[x, y];
+                    }
+                }
+            }
         }
         CloseOutOfBoundsRooms(biomeGrid, worldExits);
         AddExitGridToBiomeGrid(biomeGrid, worldExits);
@@ -72,6 +81,25 @@ public class ExitsDistributor
             for (int y = 0; y < roomGrid.Dimensions.Y; y++)
             {
                 grid[x, y] = roomGrid.GetBlueprintByLocalCoordinate(x, y) != RoomBlueprint.Null ? 0 : RoomWallsUtilities.NotInGrid;
+            }
+        }
+        return grid;
+    }
+
+    /// <summary>
+    /// The exits grid of the biome's sub-grid (<see cref="CreateEmptyExitsGridFromBiomeGrid"/> of
+    /// <see cref="RoomGridBlueprint.GetRoomGridForBiome"/>) read straight from the world grid: 0 for the
+    /// biome's own cells of its bounding rectangle, not-in-grid for the rest.
+    /// </summary>
+    private static int[,] CreateEmptyExitsGridForBiome(RoomGridBlueprint worldGrid, BiomeID biome, CellRect bounds)
+    {
+        var grid = new int[bounds.Size.X, bounds.Size.Y];
+        for (int x = 0; x < bounds.Size.X; x++)
+        {
+            for (int y = 0; y < bounds.Size.Y; y++)
+            {
+                bool own = worldGrid.GetBlueprintByLocalCoordinate(bounds.XMin + x, bounds.YMin + y).BiomeID == biome;
+                grid[x, y] = own ? 0 : RoomWallsUtilities.NotInGrid;
             }
         }
         return grid;
