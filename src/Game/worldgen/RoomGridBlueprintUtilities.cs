@@ -44,37 +44,54 @@ public static class RoomGridBlueprintUtilities
         int count = grid.NumRooms;
         var distances = new int[count];
         var walkback = new RoomWalls[count];
-        var unfinished = new List<int>(count);
+        // The cells still to settle, by index: the same order as a list of them, without its scans.
+        var settled = new bool[count];
         for (int index = 0; index < count; index++)
         {
             distances[index] = int.MaxValue;
             walkback[index] = RoomWalls.None;
-            unfinished.Add(index);
         }
         distances[grid.GetIndexForCoordinate(startingCell)] = 0;
 
-        for (int iteration = 0; iteration < MaxCompassIterations && unfinished.Count > 0; iteration++)
+        for (int iteration = 0, remaining = count; iteration < MaxCompassIterations && remaining > 0; iteration++, remaining--)
         {
-            int current = GetIndexWithMinimumScore(unfinished, distances);
-            unfinished.Remove(current);
+            // The first unsettled cell of the smallest distance, as GetIndexWithMinimumScore picks it.
+            int current = -1;
+            for (int index = 0; index < count; index++)
+            {
+                if (!settled[index] && (current < 0 || distances[index] < distances[current]))
+                {
+                    current = index;
+                }
+            }
+            settled[current] = true;
             if (distances[current] == int.MaxValue)
             {
-                continue;
+                // Every cell left is unreachable as well: none of them would change anything.
+                break;
             }
             var cell = grid.GetCoordinateForIndex(current);
-            foreach (int neighbour in grid.GetNeighboringIndecesForCell(cell, allowCrossingZones))
+            var room = grid.GetBlueprintByLocalCoordinate(cell);
+            var directions = RoomWallsUtilities.DirectionsForWalls;
+            for (int d = 0; d < directions.Count; d++)
             {
-                if (unfinished.Contains(neighbour) && distances[current] + 1 < distances[neighbour])
+                var neighbourCell = cell + directions[d].Value;
+                if (!grid.IsPointInBounds(neighbourCell) || (room.ExitsForReal & directions[d].Key) == 0
+                    || (!allowCrossingZones && grid.GetBlueprintByLocalCoordinate(neighbourCell).BiomeID != room.BiomeID))
+                {
+                    continue;
+                }
+                int neighbour = grid.GetIndexForCoordinate(neighbourCell);
+                if (!settled[neighbour] && distances[current] + 1 < distances[neighbour])
                 {
                     distances[neighbour] = distances[current] + 1;
-                    walkback[neighbour] = RoomWallsUtilities.GetWallForDirection(cell - grid.GetCoordinateForIndex(neighbour));
+                    walkback[neighbour] = RoomWallsUtilities.GetWallForDirection(cell - neighbourCell);
                 }
             }
         }
         return new RoomGridCompass(distances, walkback, grid.NumColumns);
     }
 
-    /// <summary>The entry of the list whose score is smallest, the earliest among equals.</summary>
     public static int GetIndexWithMinimumScore(List<int> indices, int[] scores)
     {
         if (indices.Count == 0)
