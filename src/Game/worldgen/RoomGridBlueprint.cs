@@ -74,6 +74,29 @@ public partial class RoomGridBlueprint
         Dimensions = new Vector2Int(columns, rows);
     }
 
+    /// <summary>
+    /// Makes this grid what a new grid of the biome map's rooms would be (each room holding only its
+    /// biome, each cave the Caves, no links, quests or weather), so a failed attempt's grid can serve the
+    /// next attempt. The map must have this grid's dimensions.
+    /// </summary>
+    internal void ResetToBiomes(int[,] biomeGrid)
+    {
+        for (int y = 0; y < Dimensions.Y; y++)
+        {
+            for (int x = 0; x < Dimensions.X; x++)
+            {
+                var pair = roomCaveBlueprintPairs[x, y];
+                pair.Room = RoomBlueprint.Null;
+                pair.Room.BiomeID = (BiomeID)biomeGrid[x, y];
+                pair.CaveRoom = RoomBlueprint.Null;
+                pair.CaveRoom.BiomeID = BiomeID.Caves;
+            }
+        }
+        allRoomLinks = new List<LinkedIndeces>();
+        placedQuests = new List<Quest>();
+        WeatherFX = WeatherID.None;
+    }
+
     /// <summary>A fresh grid of 0 × 0 cells.</summary>
     public static RoomGridBlueprint Empty => new();
 

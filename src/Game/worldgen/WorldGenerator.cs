@@ -30,6 +30,9 @@ public partial class WorldGenerator
 
     private readonly PathDistributor paths = new();
 
+    // The grid of the last failed attempt, which nothing else holds.
+    private RoomGridBlueprint spareGrid;
+
     /// <summary>Told when each stage of an attempt ends; for the seed sweep's stage profile, absent in the game.</summary>
     public IWorldGenerationProbe Probe { get; set; }
 
@@ -123,7 +126,9 @@ public partial class WorldGenerator
         float cornerShift = cornerShiftPercent.GetRandomValueWithinBounds(rng);
         int biomeSeed = rng.NextSeed();
 
-        var grid = biomeDistributor.CreateBiomeGrid(worldSize, results.FoothillsFillRatio, cornerShift, biomeSeed);
+        // A failed attempt's grid is no one's: the next attempt's biome map is written into it.
+        var grid = biomeDistributor.CreateBiomeGrid(worldSize, results.FoothillsFillRatio, cornerShift, biomeSeed, spareGrid);
+        spareGrid = null;
         Probe?.StageEnded(WorldGenerationStage.Biomes);
 
         // Only the invalid-operation errors of these guarded steps fail the attempt with their code.
@@ -149,7 +154,7 @@ public partial class WorldGenerator
         }
         catch (InvalidOperationException e)
         {
-            return Failed(results, stage == WorldGenerationStage.Exits ? WorldGenerationErrorCode.Exits : WorldGenerationErrorCode.Categories, e, stage);
+            return Failed(results, stage == WorldGenerationStage.Exits ? WorldGenerationErrorCode.Exits : WorldGenerationErrorCode.Categories, e, stage, grid);
         }
 
         paths.AddPathsToBiomeGrid(grid, rng);
@@ -163,7 +168,7 @@ public partial class WorldGenerator
             }
             catch (InvalidOperationException e)
             {
-                return Failed(results, WorldGenerationErrorCode.Quests, e, WorldGenerationStage.Quests);
+                return Failed(results, WorldGenerationErrorCode.Quests, e, WorldGenerationStage.Quests, grid);
             }
             Probe?.StageEnded(WorldGenerationStage.Quests);
         }
@@ -175,7 +180,7 @@ public partial class WorldGenerator
         }
         catch (InvalidOperationException e)
         {
-            return Failed(results, WorldGenerationErrorCode.RoomFitting, e, WorldGenerationStage.Fitting);
+            return Failed(results, WorldGenerationErrorCode.RoomFitting, e, WorldGenerationStage.Fitting, grid);
         }
 
         string requiredGUID = worldgenOptions.RequiredRoomGUID;
@@ -183,6 +188,7 @@ public partial class WorldGenerator
         {
             results.ErrorCode = WorldGenerationErrorCode.RoomFitting;
             results.ExceptionMessage = RequiredRoomMissingMessage + requiredGUID;
+            spareGrid = grid;
             Probe?.StageFailed(WorldGenerationStage.Fitting);
             return results;
         }
@@ -207,8 +213,10 @@ public partial class WorldGenerator
         return results;
     }
 
-    private WorldGenerationResults Failed(WorldGenerationResults results, WorldGenerationErrorCode code, InvalidOperationException e, WorldGenerationStage stage)
+    private WorldGenerationResults Failed(
+        WorldGenerationResults results, WorldGenerationErrorCode code, InvalidOperationException e, WorldGenerationStage stage, RoomGridBlueprint grid)
     {
+        spareGrid = grid;
         results.ErrorCode = code;
         results.ExceptionMessage = e.Message;
         Probe?.StageFailed(stage);
