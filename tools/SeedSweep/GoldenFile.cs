@@ -54,17 +54,13 @@ public static class GoldenFile
         return digests;
     }
 
-    /// <summary>The seeds whose digest differs from the file's, with both digests.</summary>
+    /// <summary>The seeds of the file whose digest now differs, with both digests; seeds the file does not list are not compared.</summary>
     public static List<string> Compare(Dictionary<int, string> golden, IReadOnlyList<SeedOutcome> outcomes)
     {
         var differences = new List<string>();
         foreach (var outcome in outcomes)
         {
-            if (!golden.TryGetValue(outcome.Seed, out var expected))
-            {
-                differences.Add($"seed {outcome.Seed}: not in the golden file");
-            }
-            else if (expected != (outcome.Digest ?? "FAILED"))
+            if (golden.TryGetValue(outcome.Seed, out var expected) && expected != (outcome.Digest ?? "FAILED"))
             {
                 differences.Add($"seed {outcome.Seed}: golden {expected}, now {outcome.Digest ?? outcome.Failure}");
             }

@@ -19,10 +19,15 @@ public class BiomeLinker
         [new(BiomeID.Foothills, BiomeID.Desert, RoomWalls.West)],
     ];
 
+    // Kept for the next world: a linker serves one generation at a time.
+    private readonly List<CellWall> tangentWalls = new();
+    private readonly List<CellWall> chosen = new(4);
+    private static readonly RoomConnectionComparision possibleFoyers = AreRoomsPossibleFoyers;
+
     public void LinkBiomes(RoomGridBlueprint biomeGrid, Random rng)
     {
-        var tangentWalls = GetNeighborsMatchingCriteria(biomeGrid, AreRoomsPossibleFoyers);
-        var chosen = new List<CellWall>(4);
+        FillNeighborsMatchingCriteria(biomeGrid, possibleFoyers, tangentWalls);
+        chosen.Clear();
 
         var mountains = GetRandomMountainTransition(tangentWalls, rng);
         if (mountains == CellWall.Empty)
@@ -41,9 +46,9 @@ public class BiomeLinker
             Choose(link, chosen, tangentWalls);
         }
 
-        foreach (var link in chosen)
+        for (int i = 0; i < chosen.Count; i++)
         {
-            biomeGrid.OpenUpExitsBetweenCells(link.Cell, link.DestinationCell);
+            biomeGrid.OpenUpExitsBetweenCells(chosen[i].Cell, chosen[i].DestinationCell);
         }
     }
 

@@ -13,6 +13,10 @@ public class ExitsDistributor
     public readonly Dictionary<BiomeID, float> RatioOfLoopsPerBiome;
     public readonly Dictionary<BiomeID, IntBounds> NumberOfEmptyRoomsPerBiome;
 
+    // Lent to each maze and to the biome links in turn; a distributor serves one generation at a time.
+    private readonly List<Vector2Int> mazeFrontier = new();
+    private readonly BiomeLinker linker = new();
+
     public ExitsDistributor()
     {
         RatioOfLoopsPerBiome = new Dictionary<BiomeID, float>
@@ -44,7 +48,7 @@ public class ExitsDistributor
             }
             var bounds = biomeGrid.GetBoundsForBiome(biome);
             var maze = CreateEmptyExitsGridForBiome(biomeGrid, biome, bounds);
-            new PrimsMazeGenerator(maze, rng).QuickGeneratePath();
+            new PrimsMazeGenerator(maze, rng, mazeFrontier).QuickGeneratePath();
 
             int emptyRooms = NumberOfEmptyRoomsPerBiome[biome].GetRandomValueWithinBounds(rng);
             new MazeEmptyRoomCreator(maze, emptyRooms, rng).AddEmptyRooms();
@@ -69,7 +73,7 @@ public class ExitsDistributor
         }
         CloseOutOfBoundsRooms(biomeGrid, worldExits);
         AddExitGridToBiomeGrid(biomeGrid, worldExits);
-        new BiomeLinker().LinkBiomes(biomeGrid, rng);
+        linker.LinkBiomes(biomeGrid, rng);
     }
 
     /// <summary>0 for every cell that holds a room, <see cref="RoomWallsUtilities.NotInGrid"/> for the others.</summary>

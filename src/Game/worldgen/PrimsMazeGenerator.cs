@@ -30,11 +30,17 @@ public class PrimsMazeGenerator
     private bool hasBegun;
 
     public PrimsMazeGenerator(int[,] grid, Random rng)
+        : this(grid, rng, new List<Vector2Int>(grid.GetLength(0) * grid.GetLength(1)))
+    {
+    }
+
+    /// <summary>A carver whose frontier lives in the given list, which it clears: the exits stage lends one to every maze.</summary>
+    internal PrimsMazeGenerator(int[,] grid, Random rng, List<Vector2Int> frontierBuffer)
     {
         this.grid = grid;
         this.rng = rng;
-        int cells = grid.GetLength(0) * grid.GetLength(1);
-        frontier = new List<Vector2Int>(cells);
+        frontier = frontierBuffer;
+        frontier.Clear();
         visited = new bool[grid.GetLength(0), grid.GetLength(1)];
         inFrontier = new bool[grid.GetLength(0), grid.GetLength(1)];
     }

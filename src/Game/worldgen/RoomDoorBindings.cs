@@ -20,11 +20,12 @@ public class RoomDoorBindings
 
     private const int KeyCount = 10;
     private const int KeyBits = 4;
+    private const int FirstCapacity = 4;
 
-    // One slot per key, made on the first binding (most caves have none); the keys in the order they
-    // were first stored are packed four bits each, so a set of bindings costs two objects at most.
-    private DoorBinding[] slots;
-    private long insertionOrder;
+    // The bindings in the order their keys were first stored, made on the first one (most caves have
+    // none); their keys are packed four bits each, so a set of bindings costs two small objects.
+    private DoorBinding[] bindings;
+    private long keys;
     private int count;
 
     public RoomDoorBindings()
@@ -36,8 +37,7 @@ public class RoomDoorBindings
     {
         for (int i = 0; i < other.count; i++)
         {
-            var key = other.KeyAt(i);
-            this[key] = new DoorBinding(other.slots[(int)key]);
+            this[other.KeyAt(i)] = new DoorBinding(other.bindings[i]);
         }
     }
 
@@ -45,12 +45,12 @@ public class RoomDoorBindings
     {
         get
         {
-            var binding = (uint)key < KeyCount ? slots?[(int)key] : null;
-            if (binding == null)
+            int i = IndexOf(key);
+            if (i < 0)
             {
                 throw new KeyNotFoundException($"Trying to get DoorBinding for {key} Relative Key but no door mappping exists for that key.");
             }
-            return binding;
+            return bindings[i];
         }
         set
         {
@@ -58,23 +58,40 @@ public class RoomDoorBindings
             {
                 throw new ArgumentOutOfRangeException(nameof(key), key, "No door of a room has this key.");
             }
-            slots ??= new DoorBinding[KeyCount];
-            if (slots[(int)key] == null)
+            int i = IndexOf(key);
+            if (i >= 0)
             {
-                insertionOrder |= (long)key << (KeyBits * count);
-                count++;
+                bindings[i] = value;
+                return;
             }
-            // A binding is always stored: a null would read as an absent key.
-            slots[(int)key] = value ?? throw new ArgumentNullException(nameof(value), $"A door binding for {key} must be given.");
+            if (bindings == null || count == bindings.Length)
+            {
+                Array.Resize(ref bindings, bindings == null ? FirstCapacity : KeyCount);
+            }
+            bindings[count] = value;
+            keys |= (long)key << (KeyBits * count);
+            count++;
         }
     }
 
-    public bool HasMappingForRelativeKey(RelativeKey key) => (uint)key < KeyCount && slots?[(int)key] != null;
+    public bool HasMappingForRelativeKey(RelativeKey key) => IndexOf(key) >= 0;
 
     /// <summary>The number of doors bound.</summary>
     public int Count => count;
 
-    private RelativeKey KeyAt(int position) => (RelativeKey)((insertionOrder >> (KeyBits * position)) & 0xF);
+    private RelativeKey KeyAt(int position) => (RelativeKey)((keys >> (KeyBits * position)) & 0xF);
+
+    private int IndexOf(RelativeKey key)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (KeyAt(i) == key)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     public DoorBinding North { get => this[RelativeKey.North]; set => this[RelativeKey.North] = value; }
     public DoorBinding East { get => this[RelativeKey.East]; set => this[RelativeKey.East] = value; }
@@ -86,11 +103,11 @@ public class RoomDoorBindings
 
     public List<DoorBinding> GetAllBindings()
     {
-        var bindings = new List<DoorBinding>(count);
+        var all = new List<DoorBinding>(count);
         for (int i = 0; i < count; i++)
         {
-            bindings.Add(slots[(int)KeyAt(i)]);
+            all.Add(bindings[i]);
         }
-        return bindings;
+        return all;
     }
 }

@@ -124,6 +124,14 @@ public static class RoomGridBlueprintSearcher
     public static List<CellWall> GetNeighborsMatchingCriteria(RoomGridBlueprint grid, RoomConnectionComparision comparison)
     {
         var walls = new List<CellWall>();
+        FillNeighborsMatchingCriteria(grid, comparison, walls);
+        return walls;
+    }
+
+    /// <summary><see cref="GetNeighborsMatchingCriteria"/> written into the given list, which is cleared first.</summary>
+    public static void FillNeighborsMatchingCriteria(RoomGridBlueprint grid, RoomConnectionComparision comparison, List<CellWall> walls)
+    {
+        walls.Clear();
         for (int y = 0; y < grid.Dimensions.Y; y++)
         {
             for (int x = 0; x < grid.Dimensions.X; x++)
@@ -146,6 +154,5 @@ public static class RoomGridBlueprintSearcher
                 }
             }
         }
-        return walls;
     }
 }

@@ -15,11 +15,20 @@ public static class RoomGridBlueprintUtilities
         public readonly int numColumns;
 
         public RoomGridCompass(int[] distancesToStart, RoomWalls[] walkbackPath, int numColumns)
+            : this((int[])distancesToStart.Clone(), (RoomWalls[])walkbackPath.Clone(), numColumns, owned: true)
         {
-            DistancesToStart = (int[])distancesToStart.Clone();
-            WalkbackPath = (RoomWalls[])walkbackPath.Clone();
+        }
+
+        // Takes the arrays as they are: the search that made them hands them over.
+        private RoomGridCompass(int[] distancesToStart, RoomWalls[] walkbackPath, int numColumns, bool owned)
+        {
+            DistancesToStart = distancesToStart;
+            WalkbackPath = walkbackPath;
             this.numColumns = numColumns;
         }
+
+        internal static RoomGridCompass Adopt(int[] distancesToStart, RoomWalls[] walkbackPath, int numColumns)
+            => new(distancesToStart, walkbackPath, numColumns, owned: true);
 
         public int GetDistanceFromCell(Vector2Int cell) => DistancesToStart[IndexOf(cell)];
         public RoomWalls GetBestDirectionFromCell(Vector2Int cell) => WalkbackPath[IndexOf(cell)];
@@ -89,7 +98,7 @@ public static class RoomGridBlueprintUtilities
                 }
             }
         }
-        return new RoomGridCompass(distances, walkback, grid.NumColumns);
+        return RoomGridCompass.Adopt(distances, walkback, grid.NumColumns);
     }
 
     public static int GetIndexWithMinimumScore(List<int> indices, int[] scores)
