@@ -14,14 +14,14 @@ public class GoldenSeedTests
     private static readonly string GoldenPath = Path.Combine(AppContext.BaseDirectory, "WorldGen2", "golden", "seeds-1-1000.txt");
 
     [Fact]
-    public void SeedsOneToAThousandOnFourThreadsGiveTheGoldenWorlds()
+    public void SeedsOneToAThousandOnEightThreadsGiveTheGoldenWorlds()
     {
         var golden = GoldenFile.Read(File.ReadAllText(GoldenPath), GoldenPath);
         Assert.Equal(GoldenFile.SeedCount, golden.Count);
         using var content = new SweepContent();
         // Each thread keeps one generator for all its worlds, while the file was written on fresh ones:
         // the same digests show that generation shares nothing between threads or worlds.
-        var outcomes = Sweep.Run(content, GoldenFile.FirstSeed, GoldenFile.SeedCount, threads: 4);
+        var outcomes = Sweep.Run(content, GoldenFile.FirstSeed, GoldenFile.SeedCount, threads: 8);
         var differences = GoldenFile.Compare(golden, outcomes);
         Assert.True(differences.Count == 0, $"{differences.Count} seeds changed their world:\n{string.Join("\n", differences.Take(10))}");
         var invalid = outcomes.Where(o => !o.Valid).Select(o => $"seed {o.Seed}: {o.Failure ?? string.Join("; ", o.Problems)}").ToList();

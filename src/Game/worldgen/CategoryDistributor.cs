@@ -82,8 +82,7 @@ public partial class CategoryDistributor
         SetRoomsToRoomGrid(roomGrid, deadEnds, Category.Event);
 
         // The Desert also gets events in rooms that are not dead ends.
-        var desert = GetCellsMatchingCriteria(roomGrid,
-            room => room.BiomeID == BiomeID.Desert && room.Category == Category.Passthrough);
+        var desert = CellsWhere(roomGrid, BiomeID.Desert, Category.Passthrough);
         desert.ShuffleWith(rng);
         int extraEvents = rng.Next(0, (int)MathF.Ceiling(desert.Count * ExtraDesertEventRatio));
         SetRoomsToRoomGrid(roomGrid, desert, extraEvents, Category.Event);
