@@ -13,8 +13,11 @@ public class ExitsDistributor
     public readonly Dictionary<BiomeID, float> RatioOfLoopsPerBiome;
     public readonly Dictionary<BiomeID, IntBounds> NumberOfEmptyRoomsPerBiome;
 
-    // Lent to each maze and to the biome links in turn; a distributor serves one generation at a time.
+    // Lent to each maze (the frontier list also to its empty rooms, once carved) and to the biome links
+    // in turn; a distributor serves one generation at a time.
     private readonly List<Vector2Int> mazeFrontier = new();
+    private bool[,] mazeVisited = new bool[0, 0];
+    private bool[,] mazeInFrontier = new bool[0, 0];
     private readonly BiomeLinker linker = new();
 
     public ExitsDistributor()
@@ -48,10 +51,15 @@ public class ExitsDistributor
             }
             var bounds = biomeGrid.GetBoundsForBiome(biome);
             var maze = CreateEmptyExitsGridForBiome(biomeGrid, biome, bounds);
-            new PrimsMazeGenerator(maze, rng, mazeFrontier).QuickGeneratePath();
+            if (mazeVisited.GetLength(0) < maze.GetLength(0) || mazeVisited.GetLength(1) < maze.GetLength(1))
+            {
+                mazeVisited = new bool[biomeGrid.Dimensions.X, biomeGrid.Dimensions.Y];
+                mazeInFrontier = new bool[biomeGrid.Dimensions.X, biomeGrid.Dimensions.Y];
+            }
+            new PrimsMazeGenerator(maze, rng, mazeFrontier, mazeVisited, mazeInFrontier).QuickGeneratePath();
 
             int emptyRooms = NumberOfEmptyRoomsPerBiome[biome].GetRandomValueWithinBounds(rng);
-            new MazeEmptyRoomCreator(maze, emptyRooms, rng).AddEmptyRooms();
+            new MazeEmptyRoomCreator(maze, emptyRooms, rng, mazeFrontier).AddEmptyRooms();
 
             // Loops scale with the biome's bounding rectangle, not with its number of cells.
             int loops = (int)MathF.Floor(RatioOfLoopsPerBiome[biome] * (maze.GetLength(0) * maze.GetLength(1)));

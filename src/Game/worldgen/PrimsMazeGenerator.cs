@@ -30,19 +30,31 @@ public class PrimsMazeGenerator
     private bool hasBegun;
 
     public PrimsMazeGenerator(int[,] grid, Random rng)
-        : this(grid, rng, new List<Vector2Int>(grid.GetLength(0) * grid.GetLength(1)))
+        : this(grid, rng, new List<Vector2Int>(grid.GetLength(0) * grid.GetLength(1)),
+            new bool[grid.GetLength(0), grid.GetLength(1)], new bool[grid.GetLength(0), grid.GetLength(1)])
     {
     }
 
-    /// <summary>A carver whose frontier lives in the given list, which it clears: the exits stage lends one to every maze.</summary>
-    internal PrimsMazeGenerator(int[,] grid, Random rng, List<Vector2Int> frontierBuffer)
+    /// <summary>
+    /// A carver working in the given frontier list and flag grids (at least as large as the maze), which
+    /// it clears: the exits stage lends the same ones to every maze.
+    /// </summary>
+    internal PrimsMazeGenerator(int[,] grid, Random rng, List<Vector2Int> frontierBuffer, bool[,] visitedBuffer, bool[,] inFrontierBuffer)
     {
         this.grid = grid;
         this.rng = rng;
         frontier = frontierBuffer;
         frontier.Clear();
-        visited = new bool[grid.GetLength(0), grid.GetLength(1)];
-        inFrontier = new bool[grid.GetLength(0), grid.GetLength(1)];
+        visited = visitedBuffer;
+        inFrontier = inFrontierBuffer;
+        for (int x = 0; x < grid.GetLength(0); x++)
+        {
+            for (int y = 0; y < grid.GetLength(1); y++)
+            {
+                visited[x, y] = false;
+                inFrontier[x, y] = false;
+            }
+        }
     }
 
     public State CurrentState => !hasBegun ? State.NotYetGenerating
