@@ -16,6 +16,25 @@ internal static class GenerationListExtensions
         }
     }
 
+    /// <summary>The same draws and swaps on a list, without going through the interface for every element.</summary>
+    public static void ShuffleWith<T>(this List<T> list, Random rng)
+    {
+        for (int k = list.Count; k > 1; k--)
+        {
+            int drawn = rng.Next(0, k);
+            (list[drawn], list[k - 1]) = (list[k - 1], list[drawn]);
+        }
+    }
+
+    public static T GetRandomElementWith<T>(this List<T> list, Random rng)
+    {
+        if (list.Count == 0)
+        {
+            throw new IndexOutOfRangeException("Attempted to get random element from empty list.");
+        }
+        return list[rng.Next(0, list.Count)];
+    }
+
     public static T GetRandomElementWith<T>(this IList<T> list, Random rng)
     {
         if (list.Count == 0)

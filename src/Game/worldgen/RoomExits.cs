@@ -89,17 +89,10 @@ public struct RoomExits : IEquatable<RoomExits>
     /// no other wall is Open.
     /// </summary>
     public readonly bool MatchesOpenings(RoomWalls walls)
-    {
-        for (int wallIndex = 0; wallIndex < RoomWallsUtilities.AllDirections.Count; wallIndex++)
-        {
-            var wall = RoomWallsUtilities.AllDirections[wallIndex];
-            if (!GetValue(wall).MatchesWall((walls & wall) != 0))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+        => northOpening.MatchesWall((walls & RoomWalls.North) != 0)
+        && eastOpening.MatchesWall((walls & RoomWalls.East) != 0)
+        && southOpening.MatchesWall((walls & RoomWalls.South) != 0)
+        && westOpening.MatchesWall((walls & RoomWalls.West) != 0);
 
     public readonly bool HasAtLeastOneExit => ConvertToWalls(RoomExitOpening.Open) != RoomWalls.None;
     public readonly bool HasAtLeastOneEitherExit => ConvertToWalls(RoomExitOpening.Either) != RoomWalls.None;

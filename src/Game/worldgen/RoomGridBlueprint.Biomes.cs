@@ -26,12 +26,16 @@ public partial class RoomGridBlueprint
     public List<BiomeID> GetBiomeIDsInGrid()
     {
         var biomes = new List<BiomeID>();
-        for (int index = 0; index < NumRooms; index++)
+        // Index order: rows from the south, each from the west.
+        for (int y = 0; y < Dimensions.Y; y++)
         {
-            var biome = GetBlueprintForRoomByIndex(index).BiomeID;
-            if (!biomes.Contains(biome))
+            for (int x = 0; x < Dimensions.X; x++)
             {
-                biomes.Add(biome);
+                var biome = roomCaveBlueprintPairs[x, y].Room.BiomeID;
+                if (!biomes.Contains(biome))
+                {
+                    biomes.Add(biome);
+                }
             }
         }
         return biomes;

@@ -53,32 +53,37 @@ public static class RoomGridBlueprintUtilities
         int count = grid.NumRooms;
         var distances = new int[count];
         var walkback = new RoomWalls[count];
-        // The cells still to settle, by index: the same order as a list of them, without its scans.
+        // Every step settles the unsettled cell of the smallest distance, the first in index order on a
+        // tie (GetIndexWithMinimumScore over the unsettled cells in index order). Only cells already
+        // reached can be that cell while any is left, so only they are searched; once none is left the
+        // rest are unreachable and would change nothing.
         var settled = new bool[count];
+        var reached = new List<int>();
         for (int index = 0; index < count; index++)
         {
             distances[index] = int.MaxValue;
             walkback[index] = RoomWalls.None;
         }
-        distances[grid.GetIndexForCoordinate(startingCell)] = 0;
+        int startIndex = grid.GetIndexForCoordinate(startingCell);
+        distances[startIndex] = 0;
+        reached.Add(startIndex);
 
-        for (int iteration = 0, remaining = count; iteration < MaxCompassIterations && remaining > 0; iteration++, remaining--)
+        for (int iteration = 0; iteration < MaxCompassIterations && reached.Count > 0; iteration++)
         {
-            // The first unsettled cell of the smallest distance, as GetIndexWithMinimumScore picks it.
-            int current = -1;
-            for (int index = 0; index < count; index++)
+            int position = 0;
+            for (int i = 1; i < reached.Count; i++)
             {
-                if (!settled[index] && (current < 0 || distances[index] < distances[current]))
+                int candidate = reached[i], best = reached[position];
+                if (distances[candidate] < distances[best] || (distances[candidate] == distances[best] && candidate < best))
                 {
-                    current = index;
+                    position = i;
                 }
             }
+            int current = reached[position];
+            reached[position] = reached[^1];
+            reached.RemoveAt(reached.Count - 1);
             settled[current] = true;
-            if (distances[current] == int.MaxValue)
-            {
-                // Every cell left is unreachable as well: none of them would change anything.
-                break;
-            }
+
             var cell = grid.GetCoordinateForIndex(current);
             var room = grid.GetBlueprintByLocalCoordinate(cell);
             var directions = RoomWallsUtilities.DirectionsForWalls;
@@ -93,6 +98,10 @@ public static class RoomGridBlueprintUtilities
                 int neighbour = grid.GetIndexForCoordinate(neighbourCell);
                 if (!settled[neighbour] && distances[current] + 1 < distances[neighbour])
                 {
+                    if (distances[neighbour] == int.MaxValue)
+                    {
+                        reached.Add(neighbour);
+                    }
                     distances[neighbour] = distances[current] + 1;
                     walkback[neighbour] = RoomWallsUtilities.GetWallForDirection(cell - neighbourCell);
                 }
