@@ -1,5 +1,6 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
+using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.WorldGen;
 
