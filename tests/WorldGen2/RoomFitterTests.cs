@@ -27,20 +27,7 @@ public class RoomFitterTests : IDisposable
         return room;
     }
 
-    private static RoomGridBlueprint Grid(string biomes, params Category[] categories)
-    {
-        var grid = TestGrids.FromRows(biomes);
-        for (int x = 0; x < categories.Length; x++)
-        {
-            var room = grid.GetBlueprintForRoomByIndex(x);
-            room.Category = categories[x];
-            grid.SetRoomBlueprintAtIndex(room, x);
-            var cave = grid.GetCaveBlueprintForRoomByIndex(x);
-            cave.Category = Category.Null;
-            grid.SetCaveRoomBlueprintAtIndex(cave, x);
-        }
-        return grid;
-    }
+    private static RoomGridBlueprint Grid(string biomes, params Category[] categories) => Rows([biomes], categories);
 
     private ZoneRoomFitter Fitter => new(library);
 
@@ -120,10 +107,11 @@ public class RoomFitterTests : IDisposable
         Assert.Same(below, fitted.GetCaveBlueprintForRoomByIndex(0).RoomInfo);
     }
 
+    // The first cells by index take the categories; their caves have no cave hole.
     private static RoomGridBlueprint Rows(string[] biomesNorthFirst, Category[] categoriesByIndex)
     {
         var grid = TestGrids.FromRows(biomesNorthFirst);
-        for (int index = 0; index < grid.NumRooms; index++)
+        for (int index = 0; index < categoriesByIndex.Length; index++)
         {
             var room = grid.GetBlueprintForRoomByIndex(index);
             room.Category = categoriesByIndex[index];
