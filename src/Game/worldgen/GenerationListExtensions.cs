@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Halcyforge.Glowshard.WorldGen;
 
 /// <summary>
@@ -19,10 +21,11 @@ internal static class GenerationListExtensions
     /// <summary>The same draws and swaps on a list, without going through the interface for every element.</summary>
     public static void ShuffleWith<T>(this List<T> list, Random rng)
     {
-        for (int k = list.Count; k > 1; k--)
+        var items = CollectionsMarshal.AsSpan(list);
+        for (int k = items.Length; k > 1; k--)
         {
             int drawn = rng.Next(0, k);
-            (list[drawn], list[k - 1]) = (list[k - 1], list[drawn]);
+            (items[drawn], items[k - 1]) = (items[k - 1], items[drawn]);
         }
     }
 

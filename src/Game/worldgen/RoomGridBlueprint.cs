@@ -127,6 +127,9 @@ public partial class RoomGridBlueprint
     public RoomBlueprint GetBlueprintByLocalCoordinate(int x, int y) => roomCaveBlueprintPairs[x, y].Room;
     public RoomBlueprint GetCaveBlueprintForRoomByLocalCoordinate(Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].CaveRoom;
 
+    /// <summary>The surface room of a cell without copying it, for scans that only read.</summary>
+    internal ref readonly RoomBlueprint RoomAt(int x, int y) => ref roomCaveBlueprintPairs[x, y].Room;
+
     public void SetRoomBlueprintAtCoordinate(RoomBlueprint blueprint, Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].Room = blueprint;
     public void SetCaveRoomBlueprintAtCoordinate(RoomBlueprint blueprint, Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].CaveRoom = blueprint;
 

@@ -21,6 +21,10 @@ public partial class ZoneRoomFitter
     private readonly Dictionary<int, RoomInfo> reserved = new();
     private RoomInfo[] chosenRooms = [];
     private RoomInfo[] chosenCaves = [];
+    // The library's rooms by primary category, each list in authored order; made again for every
+    // fitting, since the library may change between worlds.
+    private readonly Dictionary<RoomInfo.Category, List<RoomInfo>> roomsByCategory = new();
+    private static readonly List<RoomInfo> noRooms = new();
 
     public ZoneRoomFitter(RoomInfoLibrary roomLibrary)
     {
@@ -64,6 +68,7 @@ public partial class ZoneRoomFitter
     {
         useCounts.Clear();
         reserved.Clear();
+        IndexRoomsByCategory();
         if (chosenRooms.Length < roomGrid.NumRooms)
         {
             chosenRooms = new RoomInfo[roomGrid.NumRooms];
@@ -115,14 +120,39 @@ public partial class ZoneRoomFitter
         {
             Pick(room);
         }
+        IndexRoomsByCategory();
         return ChooseRoom(criteria, rng, default);
+    }
+
+    private void IndexRoomsByCategory()
+    {
+        foreach (var list in roomsByCategory.Values)
+        {
+            list.Clear();
+        }
+        var rooms = roomLibrary.AllRooms;
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            // An absent entry fits nothing, so it is left out.
+            if (rooms[i] == null)
+            {
+                continue;
+            }
+            if (!roomsByCategory.TryGetValue(rooms[i].PrimaryCategory, out var list))
+            {
+                list = new List<RoomInfo>();
+                roomsByCategory[rooms[i].PrimaryCategory] = list;
+            }
+            list.Add(rooms[i]);
+        }
     }
 
     // Candidates in authored order, shuffled; then the least used so far, then the tightest fit.
     private RoomInfo ChooseRoom(RoomFittingCriteria criteria, Random rng, NeighborSpace space)
     {
         candidates.Clear();
-        var rooms = roomLibrary.AllRooms;
+        // Only rooms of the wanted category can fit; they come in authored order.
+        var rooms = roomsByCategory.GetValueOrDefault(criteria.DesiredCategory) ?? noRooms;
         for (int i = 0; i < rooms.Count; i++)
         {
             var room = rooms[i];
