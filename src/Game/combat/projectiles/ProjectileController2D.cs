@@ -156,8 +156,7 @@ public partial class ProjectileController2D : BaseController2D
         UpdateFacing(dt);
         var cast = radius > 0f ? CircleCastMethod : RayCastMethod;
         float remaining = CalculateDistanceRemainingThisUpdate();
-        var physicsPosition = physicsTransform.Position;
-        var origin = new Vector2(physicsPosition.X, physicsPosition.Y);
+        var origin = CastOrigin();
         if (!(remaining > 0f)) return;
         var buffer = CachedHits;
         for (int pass = 1; pass <= MaxPassesPerStep; pass++)
@@ -219,6 +218,17 @@ public partial class ProjectileController2D : BaseController2D
             if (range <= totalDistanceTraveled) OnReachedMaxRange(ReachedMaxRangeEventArgs.Instance);
             if (!(remaining > 0f)) return;
         }
+    }
+
+    /// <summary>
+    /// Where the body's colliders stand: the physics child, which follows the ground below the drawn
+    /// shot; a shot without one casts from the same footprint under its own object.
+    /// </summary>
+    private Vector2 CastOrigin()
+    {
+        var p = physicsTransform.Position;
+        if (physicsTransform == Transform) p.Y -= Consts.ZUnitsToYUnits * HeightOffGround;
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>The first entry of the whole buffer that is solid and neither passed through nor ignored; else an empty hit.</summary>
