@@ -67,6 +67,22 @@ public class SweepControllerTests
     }
 
     [Fact]
+    public void A_bounce_with_less_than_the_skin_left_of_its_step_still_leaves_the_wall_and_is_not_struck_again()
+    {
+        using var f = new ProjectileFixture();
+        Wall(new Vector2(60f, 0f), new Vector2(20f, 200f));   // face at x = 50
+        var shot = Fire(f.Template("Shot"), Vector2.Zero, Vector2.UnitX, 50.005f / ProjectileFixture.Step);
+        var hits = Hits(shot);
+        f.StepPhysics(1);
+        Assert.Single(hits);
+        Assert.Equal(50f - 0.01f, ProjectileFixture.Position(shot).X, 3);
+        f.StepPhysics(5);   // left on the face it would be struck 25 times a step, turning in and out
+        Assert.Single(hits);
+        Assert.Equal(-Vector2.UnitX, shot.ProjectileController2D.MoveDirection);
+        Assert.True(ProjectileFixture.Position(shot).X < 0f);
+    }
+
+    [Fact]
     public void With_restitution_half_one_bounce_halves_the_speed_and_the_rest_of_the_step()
     {
         using var f = new ProjectileFixture();

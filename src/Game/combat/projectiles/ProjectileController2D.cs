@@ -198,7 +198,10 @@ public partial class ProjectileController2D : BaseController2D
                 float d = hit.Distance;
                 move = dir * d;
                 remaining = (remaining - d) * restitution - skin;
-                if (MathF.Abs(skin) <= remaining)
+                // A bounce always leaves the surface by the skin, even with less than that left of the
+                // step: a shot left on the face would start its next sweep inside what it struck, be
+                // struck by it at distance 0 and turned back into it, over and over.
+                if (MathF.Abs(skin) <= remaining || skin > 0f)
                 {
                     move += MoveDirection * skin;
                     step = d + skin;
