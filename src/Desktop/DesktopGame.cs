@@ -74,13 +74,14 @@ internal sealed class DesktopGame : Game
         Halcyforge.Glowshard.App.GameHostSetup.Install(host);
         input = new InputSystem();
         host.SetService(input);
+        UiBindings.Register(host, input);
         devices = new DesktopInput(input);
         Window.KeyDown += (_, e) => devices.OnKeyDown(e.Key);
 
         TextSettings.FontPath = options.FontPath;
         text = new FontStashTextEngine(TextSettings.FontPath, TextSettings.FallbackFontPaths);
         host.SetService<ITextEngine>(text);
-        backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text);
+        backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text) { Ui = new UiRenderer(host) };
         timedBackend = options.Bench ? new TimedRenderBackend(backend) : null;
         frameRenderer = new SceneFrameRenderer(timedBackend != null ? timedBackend : backend);
         host.Renderer = frameRenderer;
@@ -112,7 +113,9 @@ internal sealed class DesktopGame : Game
     {
         double now = clock.Elapsed.TotalSeconds;
         devices.Update(now, IsActive, backend.Viewport, GamePicture.Height);
+        UiPointer.Feed(host, IsActive, backend.Viewport);
         HandleWindowKeys();
+        UiDevMessage.Update(host, devices);
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         host.Step(frameSeconds);

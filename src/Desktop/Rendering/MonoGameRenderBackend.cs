@@ -36,6 +36,9 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Draws the UI canvases over the game picture, when set.</summary>
+    public UiRenderer Ui { get; set; }
+
     /// <summary>Where the game picture went in the window last frame (for mapping the mouse).</summary>
     public PixelPerfectViewport Viewport { get; private set; }
 
@@ -46,6 +49,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         for (int c = 0; c < frame.CameraCount; c++)
             DrawCamera(frame, in frame.GetCamera(c));
         DrawOverlays(frame);
+        Ui?.Draw(device, batch, textures, text, gamePicture);
         Present();
     }
 
