@@ -25,6 +25,8 @@ internal sealed class WorldContent : IDisposable, ICurrentSaveGameDataSource
         var types = new ContentTypes();
         types.Register(typeof(RoomInfo).Assembly);
         Library = new ContentLibrary(ContentLibrary.DefaultRoot(), Host, types).Install();
+        // As the game installs it: assets reach templates whose objects name their layers.
+        Halcyforge.Tools.Layers.RegisterNames(Library.Layers);
         Rooms = Spawn<RoomInfoLibrary>("RoomInfoLibrary");
         Quests = Spawn<QuestRequirementDistributor>("QuestRequirementDistributor");
         QuestLibrary = Spawn<QuestLibrary>("QuestLibrary");
