@@ -31,19 +31,21 @@ public class ProjectileKindTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_lightning_shot_passes_through_two_enemies_hurting_each_once_and_bounces_off_the_wall_behind(bool perfect)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]    // the enemies are fighters
+    public void A_lightning_shot_passes_through_two_enemies_hurting_each_once_and_bounces_off_the_wall_behind(bool perfect, bool fighters)
     {
         using var f = new ProjectileFixture();
-        var first = Target("Crab", new Vector2(30f, 0f));
-        var second = Target("Beetle", new Vector2(60f, 0f));
+        var first = fighters ? f.Fighter("Crab", new Vector2(30f, 0f)).HealthUser.Health : Target("Crab", new Vector2(30f, 0f));
+        var second = fighters ? f.Fighter("Beetle", new Vector2(60f, 0f)).HealthUser.Health : Target("Beetle", new Vector2(60f, 0f));
         Wall(new Vector2(100f, 0f), new Vector2(20f, 200f));   // face at x = 90
         var hero = Shooter("Hero");
         var template = f.Template<LightningGunProjectile>("Bolt");
         template.damage = Info(2f);
         template.projectileFX.Hit = FXFixtures.Recording("spark");
         template.perfectHitFX = FXFixtures.Recording("perfect");
+        f.StepPhysics(2);   // the fighters stand
         var bolt = Fire(template, Vector2.Zero, Vector2.UnitX, 5000f, owner: new DamageOwner(hero));
         bolt.IsPerfectShot = perfect;
         bolt.Strength = 3f;
@@ -128,7 +130,7 @@ public class ProjectileKindTests
     {
         // The hero stands at the origin and strikes the blob at (20, 0): the line runs east.
         var at = new Vector2(20f, 0f) + Vector2Utilities.GetDirectionFromHeading(degreesOffLine) * distance;
-        return Target(name, at, team, radius: 1f, layer: Layers.Enemy);
+        return f.Fighter(name, at, team).HealthUser.Health;
     }
 
     private static BouncingBlobProjectile Blob(ProjectileFixture f)

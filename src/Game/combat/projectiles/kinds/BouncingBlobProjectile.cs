@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
@@ -36,7 +37,7 @@ public class BouncingBlobProjectile : Projectile
     /// <summary>Where the blob flies when struck; a launcher may preset its own node so the blob can come back to it.</summary>
     public Node RicochetTarget { get; set; }
 
-    /// <summary>A pooled list: only the preset target, or the centres of every living enemy in the scene.</summary>
+    /// <summary>A pooled list: only the preset target, or the centres of every active, living enemy fighter in the scene.</summary>
     public List<Node> CollectPossibleTargetsPooled()
     {
         var targets = ListPool.Allocate<Node>();
@@ -45,17 +46,15 @@ public class BouncingBlobProjectile : Projectile
             targets.Add(RicochetTarget);
             return targets;
         }
-        var candidates = SceneObject.Scene.FindComponentsOfTypePooled<HealthUser>();
-        for (int i = 0; i < candidates.Count; i++)
+        var fighters = SceneObject.Scene.FindComponentsOfTypePooled<Fighter>();
+        for (int i = 0; i < fighters.Count; i++)
         {
-            var candidate = candidates[i].SceneObject.GetComponent<WorldObject>();
-            if (candidate == null || candidate == this || !candidate.IsActiveAndEnabled) continue;
-            var team = candidate.GetComponent<TeamUser>();
-            var health = candidates[i].Health;
-            if (team == null || team.Team != Team.Badguys || health == null || health.IsDead) continue;
-            targets.Add(candidate.CenterOfMassNode);
+            var fighter = fighters[i];
+            var team = fighter.GetComponent<TeamUser>();
+            if (!fighter.IsActiveAndEnabled || team == null || team.Team != Team.Badguys || fighter.IsDead) continue;
+            targets.Add(fighter.CenterOfMassNode);
         }
-        ListPool.Free(candidates);
+        ListPool.Free(fighters);
         return targets;
     }
 
