@@ -50,6 +50,19 @@ public class HoveringFighterTests
         Assert.Equal(speed, flyer.BipedController.SpeedZInYUnits, 4);
     }
 
+    [Theory]
+    [InlineData(20f, 0f)]
+    [InlineData(15f, 10f)]
+    [InlineData(25f, -10f)]
+    public void A_slow_down_distance_of_zero_flies_at_full_speed_to_the_target_and_stops_there(float height, float speed)
+    {
+        using var f = new ArenaFixture();
+        var flyer = Flyer(f, fl => fl.hoverStateConfigs[0].heightSpeedSlowDownThreshold = 0f);
+        PutAtHeight(flyer, height);
+        flyer.UpdateFlyingHeight();
+        Assert.Equal(speed, flyer.CurrentHeightSpeed);   // never the not-a-number of 0 ÷ 0
+    }
+
     [Fact]
     public void An_idle_flyer_rises_to_its_height_and_stays_there_and_a_state_without_a_record_keeps_the_last()
     {
