@@ -129,33 +129,21 @@ public class HoveringFighterTests
         var anims = new AnimTemplate { Name = "FlyerAnims" };
         anims.AddAnimationSet(typeof(Character.AnimID));
         anims.GetSetForType(typeof(Character.AnimID)).SetAnimAtIndex((int)Character.AnimID.Dying, WorldFixtures.MakeAnim("Dying", 3f, loop: false));
-        var o = new SceneObject("Flyer");
-        o.SetActive(false);
-        o.AddComponent<Node>().nodeID = NodeID.Root;
-        var sprites = new SceneObject("Sprites");
-        sprites.Transform.SetParent(o.Transform, false);
-        sprites.AddComponent<Animator>();
-        var collision = new SceneObject("Collision") { Layer = Layers.Enemy };
-        collision.Transform.SetParent(o.Transform, false);
-        collision.AddComponent<CircleCollider2D>().Radius = 4f;
-        var biped = o.AddComponent<BipedController2D>();
-        biped.physicsTransform = collision.Transform;
-        biped.ConfigBase2d = new BaseController2D.Configuration { updateEveryFrame = true, gravityScale = 1f, mass = 4f, clampHeight = 4f, isPushable = true };
-        o.AddComponent<TeamUser>().Team = Team.Badguys;
-        var flyer = o.AddComponent<HoveringFighter>();
-        flyer.currentAnimTemplate = anims;
-        flyer.healthConfig = new HealthConfig { Name = "FlyerHealth", maxHealth = 5 };
-        flyer.stopHoveringOnDeath = stopHoveringOnDeath;
-        // No hit reaction: a fighter killed in a knockback skips its dying animation.
-        flyer.allowedHitReactions = DamageInfo.HitReaction.None;
-        flyer.hoverStateConfigs =
-        [
-            new HoverStateConfig { hoverState = HoverStates.Idle, heightOffGround = 20f, heightSpeed = 30f },
-            new HoverStateConfig { hoverState = HoverStates.Dying, heightOffGround = 6f, heightSpeed = 30f },
-        ];
-        o.Transform.Position = new Vector3(200f, 120f, 0f);
-        o.SetActive(true);
-        return flyer;
+        return ArenaFixture.BuildFighter<HoveringFighter>(new Vector2(200f, 120f), beforeActivation: flyer =>
+        {
+            var sprites = new SceneObject("Sprites");
+            sprites.Transform.SetParent(flyer.Transform, false);
+            sprites.AddComponent<Animator>();
+            flyer.currentAnimTemplate = anims;
+            flyer.stopHoveringOnDeath = stopHoveringOnDeath;
+            // No hit reaction: a fighter killed in a knockback skips its dying animation.
+            flyer.allowedHitReactions = DamageInfo.HitReaction.None;
+            flyer.hoverStateConfigs =
+            [
+                new HoverStateConfig { hoverState = HoverStates.Idle, heightOffGround = 20f, heightSpeed = 30f },
+                new HoverStateConfig { hoverState = HoverStates.Dying, heightOffGround = 6f, heightSpeed = 30f },
+            ];
+        });
     }
 
     [Theory]

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Input;
+using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.World;
-using Halcyforge.Tests.World;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Projectiles;
 
@@ -55,8 +56,8 @@ public class ProjectileContentTests
         Assert.Equal(360f, patterns.RandomRadial.ArcDegrees);
     }
 
-    [Fact]
-    public void In_the_test_room_the_turret_fires_its_octants_its_shots_bounce_off_the_walls_and_the_sequencers_lay_their_bursts()
+    /// <summary>Boots the development test room on a headless host and runs the check; no error may be logged.</summary>
+    private static void InTestRoom(Action<HeadlessHost> check)
     {
         WorldPhysics.ClearHeightMaps();
         using var host = new HeadlessHost();
@@ -65,23 +66,7 @@ public class ProjectileContentTests
             GameHostSetup.Install(host);
             host.SetService(new InputSystem());
             DevTestScene.Boot(host);
-            var turret = host.Scenes.ActiveScene.FindByName(DevProjectileTraps.TurretTemplate).GetComponent<SpawnerTrap>();
-            var log = new TrapLog();
-            turret.NotificationListeners.AddListener(log);
-            var bounced = new HashSet<Projectile>();
-            var bursts = new List<SpawnerTrap>();
-            for (int frame = 0; frame < 240; frame++)
-            {
-                host.StepFrames(1);
-                foreach (var o in log.instances)
-                    if (o is Projectile shot && shot != null && shot.NumHits > 0) bounced.Add(shot);
-                var traps = new List<SpawnerTrap>();
-                host.Scenes.ActiveScene.FindComponents(traps);
-                foreach (var t in traps) if (t != turret && !bursts.Contains(t)) bursts.Add(t);
-            }
-            Assert.True(log.instances.Count >= 16, $"{log.instances.Count} shots");
-            Assert.NotEmpty(bounced);
-            Assert.True(bursts.Count >= 8, $"{bursts.Count} bursts");
+            check(host);
             Assert.Equal(0, host.ErrorCount);
         }
         finally
@@ -89,4 +74,56 @@ public class ProjectileContentTests
             WorldPhysics.ClearHeightMaps();
         }
     }
+
+    [Fact]
+    public void In_the_test_room_the_turret_fires_its_octants_its_shots_bounce_off_the_walls_and_the_sequencers_lay_their_bursts() => InTestRoom(host =>
+    {
+        var turret = host.Scenes.ActiveScene.FindByName(DevProjectileTraps.TurretTemplate).GetComponent<SpawnerTrap>();
+        var log = new TrapLog();
+        turret.NotificationListeners.AddListener(log);
+        var bounced = new HashSet<Projectile>();
+        var bursts = new List<SpawnerTrap>();
+        var traps = new List<SpawnerTrap>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            host.StepFrames(1);
+            foreach (var o in log.instances)
+                if (o is Projectile shot && shot != null && shot.NumHits > 0) bounced.Add(shot);
+            traps.Clear();
+            host.Scenes.ActiveScene.FindComponents(traps);
+            foreach (var t in traps) if (t != turret && !bursts.Contains(t)) bursts.Add(t);
+        }
+        Assert.True(log.instances.Count >= 16, $"{log.instances.Count} shots");
+        Assert.NotEmpty(bounced);
+        Assert.True(bursts.Count >= 8, $"{bursts.Count} bursts");
+    });
+
+    /// <summary>Counts the shot hits a fighter's health takes.</summary>
+    private sealed class ShotHits : IMessageReceiver
+    {
+        public int count;
+
+        public void SendMsg<T>(T msg) where T : struct
+        {
+            if (msg is Health.Notify.DamageReceived received && received.ReceivedDamage.Info.method == DamageInfo.DamageMethod.Ranged) count++;
+        }
+    }
+
+    [Fact]
+    public void In_the_test_room_the_turrets_shots_hurt_the_sparring_fighters() => InTestRoom(host =>
+    {
+        var hits = new ShotHits();
+        var heard = new HashSet<Fighter>();
+        var fighters = new List<Fighter>();
+        for (int frame = 0; frame < 900 && hits.count == 0; frame++)
+        {
+            host.StepFrames(1);
+            fighters.Clear();
+            host.Scenes.ActiveScene.FindComponents(fighters);
+            foreach (var fighter in fighters)
+                if (fighter.HealthUser != null && heard.Add(fighter)) fighter.HealthUser.Health.NotificationListeners.AddListener(hits);
+        }
+        Assert.NotEmpty(heard);
+        Assert.True(hits.count > 0, "no shot struck a fighter");
+    });
 }

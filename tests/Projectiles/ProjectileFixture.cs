@@ -100,25 +100,11 @@ public sealed class ProjectileFixture : IDisposable
         return HealthUser.CreateComponent(actor, new HealthConfig { Name = name + "Health", maxHealth = maxHealth }).Health;
     }
 
-    /// <summary>A fighter built in code: a walking body with a collider child, a team and its own health; no animations, no brain.</summary>
-    public Fighter Fighter(string name, Vector2 at, Team team = Team.Badguys, int maxHealth = 10)
+    /// <summary>A fighter that stands and takes hits without flinching away from where the test put it.</summary>
+    public static Fighter Fighter(Vector2 at, Team team = Team.Badguys, int maxHealth = 10)
     {
-        var o = new SceneObject(name);
-        o.SetActive(false);
-        o.AddComponent<Node>().nodeID = NodeID.Root;
-        var collision = new SceneObject("Collision") { Layer = team == Team.Goodguys ? Layers.Player : Layers.Enemy };
-        collision.Transform.SetParent(o.Transform, false);
-        collision.AddComponent<CircleCollider2D>().Radius = 4f;
-        var biped = o.AddComponent<BipedController2D>();
-        biped.physicsTransform = collision.Transform;
-        biped.ConfigBase2d = new BaseController2D.Configuration { updateEveryFrame = true, gravityScale = 1f, mass = 4f, clampHeight = 4f, isPushable = true };
-        o.AddComponent<TeamUser>().Team = team;
-        var fighter = o.AddComponent<Fighter>();
-        fighter.healthConfig = new HealthConfig { Name = name + "Health", maxHealth = maxHealth };
-        // They stand and take hits without flinching away from where the tests put them.
+        var fighter = Halcyforge.Tests.Actors.ArenaFixture.BuildFighter<Fighter>(at, team, maxHealth);
         fighter.allowedHitReactions = DamageInfo.HitReaction.None;
-        o.Transform.Position = new Vector3(at, 0f);
-        o.SetActive(true);
         return fighter;
     }
 

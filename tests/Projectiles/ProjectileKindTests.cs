@@ -37,8 +37,8 @@ public class ProjectileKindTests
     public void A_lightning_shot_passes_through_two_enemies_hurting_each_once_and_bounces_off_the_wall_behind(bool perfect, bool fighters)
     {
         using var f = new ProjectileFixture();
-        var first = fighters ? f.Fighter("Crab", new Vector2(30f, 0f)).HealthUser.Health : Target("Crab", new Vector2(30f, 0f));
-        var second = fighters ? f.Fighter("Beetle", new Vector2(60f, 0f)).HealthUser.Health : Target("Beetle", new Vector2(60f, 0f));
+        var first = fighters ? Fighter(new Vector2(30f, 0f)).HealthUser.Health : Target("Crab", new Vector2(30f, 0f));
+        var second = fighters ? Fighter(new Vector2(60f, 0f)).HealthUser.Health : Target("Beetle", new Vector2(60f, 0f));
         Wall(new Vector2(100f, 0f), new Vector2(20f, 200f));   // face at x = 90
         var hero = Shooter("Hero");
         var template = f.Template<LightningGunProjectile>("Bolt");
@@ -130,7 +130,7 @@ public class ProjectileKindTests
     {
         // The hero stands at the origin and strikes the blob at (20, 0): the line runs east.
         var at = new Vector2(20f, 0f) + Vector2Utilities.GetDirectionFromHeading(degreesOffLine) * distance;
-        return f.Fighter(name, at, team).HealthUser.Health;
+        return Fighter(at, team).HealthUser.Health;
     }
 
     private static BouncingBlobProjectile Blob(ProjectileFixture f)
