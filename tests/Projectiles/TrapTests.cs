@@ -123,15 +123,16 @@ public class TrapTests
     }
 
     [Fact]
-    public void A_trap_kept_enabled_after_use_can_be_tripped_again()
+    public void A_trap_kept_enabled_after_use_trips_again_each_time_something_enters_its_volume()
     {
         using var f = new ProjectileFixture();
         var template = TrapTemplate<SpawnerTrap>(withTrigger: true);
         template.disableAfterUse = false;
         var trap = Place(template);
+        var hero = Wall(new Vector2(0f, 0f), new Vector2(4f, 4f), Layers.Player, name: "Hero");
         f.StepPhysics(1);
-        trap.TriggerTrap(null);
-        trap.TriggerTrap(null);
+        trap.trigger.OnTriggerEnter2D(hero);   // the volume's enter event trips it
+        trap.trigger.OnTriggerEnter2D(hero);
         Assert.True(trap.trigger.SceneObject.ActiveSelf);
         Assert.Equal(2, SpawnerOf(trap).starts);
     }
