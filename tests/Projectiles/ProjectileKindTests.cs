@@ -74,17 +74,30 @@ public class ProjectileKindTests
         sprite.Transform.SetParent(template.Transform, false);
         sprite.AddComponent<SpriteRenderer>();
         sprite.AddComponent<HitFlash>();
+        var decalHolder = new SceneObject("DecalTemplates");
+        decalHolder.SetActive(false);
+        var decalObject = new SceneObject("Splat");
+        decalObject.Transform.SetParent(decalHolder.Transform, false);
+        decalObject.AddComponent<SpriteRenderer>();
+        template.projectileFX.BounceDecal = decalObject.AddComponent<Decal>();
         var goo = Fire(template, Vector2.Zero, Vector2.UnitX, 30f, verticalSpeed: 150f, owner: new DamageOwner(hero));
         goo.Strength = 0.5f;
         Assert.Equal(new Vector3(0.5f), goo.Transform.LocalScale);
         var splashes = new List<AOE>();
+        var seen = new HashSet<AOE>();
         for (int i = 0; i < 300 && goo.NumGroundHits < 4; i++)
         {
             f.StepPhysics(1);
             splashes.Clear();
             f.Host.Scenes.ActiveScene.FindComponents(splashes);
             Assert.All(splashes, a => Assert.Equal(0.5f, a.Scale));
+            seen.UnionWith(splashes);
         }
+        Assert.True(seen.Count >= 2, $"{seen.Count} splashes");
+        var decals = new List<Decal>();
+        f.Host.Scenes.ActiveScene.FindComponents(decals);
+        Assert.True(decals.Count >= 3);
+        Assert.All(decals, d => Assert.Equal(new Vector3(0.5f), d.Transform.LocalScale));
         Assert.True(goo.NumGroundHits >= 3);
         Assert.Equal(2, RecordingFX.Log.Count(e => e == "dust spawned"));
         Assert.True(goo.GetComponentInChildren<HitFlash>().IsFlashing);
