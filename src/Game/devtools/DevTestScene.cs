@@ -70,6 +70,7 @@ public static class DevTestScene
         GivePrimaryPlayerTheHero(hero);
         AddSparks(library);
         DevSparring.AddTo(library, room);
+        DevProjectileTraps.AddTo(library);
         WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
 
         var music = new SceneObject("Music");
