@@ -126,19 +126,7 @@ public class LootDropperTests : IDisposable
         Assert.Contains("Doodad", error.Message);
     }
 
-    private List<T> InScene<T>() where T : Component
-    {
-        var found = new List<T>();
-        var roots = new List<SceneObject>();
-        f.Host.Scenes.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            var below = new List<T>();
-            root.GetComponentsInChildren(below);
-            found.AddRange(below);
-        }
-        return found;
-    }
+    private List<T> InScene<T>() where T : Component => LootFixture.InScene<T>(f.Host);
 
     [Fact]
     public void A_drop_throws_one_carrier_per_coin_whose_pickup_is_touchable_only_where_it_lands()

@@ -40,5 +40,20 @@ internal sealed class LootFixture : IDisposable
         return actor;
     }
 
+    /// <summary>Every component of the type below the active scene's roots.</summary>
+    public static List<T> InScene<T>(Host host) where T : Component
+    {
+        var found = new List<T>();
+        var roots = new List<SceneObject>();
+        host.Scenes.ActiveScene.GetRootObjects(roots);
+        var below = new List<T>();
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(below);
+            found.AddRange(below);
+        }
+        return found;
+    }
+
     public void Dispose() => Host.Dispose();
 }

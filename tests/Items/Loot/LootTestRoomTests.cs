@@ -28,19 +28,7 @@ public class LootTestRoomTests : IDisposable
         WorldPhysics.ClearHeightMaps();
     }
 
-    private List<T> InScene<T>() where T : Component
-    {
-        var found = new List<T>();
-        var roots = new List<SceneObject>();
-        host.Scenes.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            var below = new List<T>();
-            root.GetComponentsInChildren(below);
-            found.AddRange(below);
-        }
-        return found;
-    }
+    private List<T> InScene<T>() where T : Component => LootFixture.InScene<T>(host);
 
     [Fact]
     public void The_test_rooms_dispenser_drops_its_widget_once_for_the_walking_hero()
