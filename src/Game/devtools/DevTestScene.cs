@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
+using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
@@ -10,7 +11,8 @@ using Halcyforge.Glowshard.WorldGen;
 namespace Halcyforge.Glowshard.DevTools;
 
 /// <summary>
-/// The scene the game boots into while the real start-up is being built: the compiled test room with its
+/// The development test room, reached with <c>--dev-room</c> in development builds and booted directly
+/// by tests: the compiled test room with its
 /// placeholder ground, the walking hero on it driven by the movement keys or stick (its steps sound), a
 /// spark effect going off on the plateau, the town music, the combat test's two sparring fighters,
 /// and an AI grunt guarding its home zone in the south-east that goes for the hero when it comes near.
@@ -23,6 +25,7 @@ public static class DevTestScene
     public const string SingletonsScene = "Singletons";
     public const string SparkTemplate = "FX_SparkBurst";
     public const string MusicTrackName = "MUS_Town";
+    public const string WidgetDispenserTemplate = "WidgetDispenser";
     public const float SecondsBetweenSparks = 1.5f;
     public const RoomWalls Openings = RoomWalls.North | RoomWalls.South;
     public const RoomWalls Path = RoomWalls.North | RoomWalls.South;
@@ -36,9 +39,12 @@ public static class DevTestScene
     /// <summary>Where the two sparring fighters of the combat test stand: on low ground, north of the pit.</summary>
     public static readonly Vector2 SparringSpot = new(4 * 16 + 8, 15 * 16 + 8);
 
+    /// <summary>Where the widget dispenser stands: on low ground, east of the hero's start.</summary>
+    public static readonly Vector2 WidgetDispenserSpot = new(8 * 16 + 8, 6 * 16 + 8);
+
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
-    /// <summary>Loads the singletons (sound and music managers, kept across scenes), then this scene.</summary>
+    /// <summary>Loads the singletons (the persistent managers, kept across scenes), then this scene.</summary>
     public static void Boot(Host host)
     {
         Register(host);
@@ -57,14 +63,16 @@ public static class DevTestScene
             ?? throw new InvalidOperationException($"Room template '{RoomTemplate}' carries no compiled room markup");
         var ground = DevRoomGround.Build(markup, Openings, Path);
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
-        cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 18, 28);
+        var roomCentre = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
+        PlaceCamera(roomCentre);
 
         DevSurfaces.Build();
-        WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
+        var hero = WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
+        GivePrimaryPlayerTheHero(hero);
         AddSparks(library);
         DevSparring.AddTo(library, room);
+        DevProjectileTraps.AddTo(library);
+        WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
         DevAIEncounter.AddTo(library, room);
 
         var music = new SceneObject("Music");
@@ -78,7 +86,32 @@ public static class DevTestScene
         hint.Color = new Color(0.9f, 0.9f, 1f, 0.9f);
         hint.Alignment = TextAlignment.Center;
         hint.SortingLayerName = "UI";
-        hint.Transform.Position = cameraObject.Transform.Position + new Vector3(0f, -126f, 0f);
+        hint.Transform.Position = roomCentre + new Vector3(0f, -126f, 0f);
+    }
+
+    /// <summary>The walking hero is the primary player's body and holds an inventory, so it collects pickups and dispensers serve it.</summary>
+    private static void GivePrimaryPlayerTheHero(DevWalker hero)
+    {
+        hero.SceneObject.AddComponent<Items.InventoryUser>().Inventory = new Items.Inventory();
+        if (Hero.Player.Primary == null)
+            Hero.Player.SetActive(0, new Hero.Player(0));
+        Hero.Player.Primary.ControlledSceneObject = hero.SceneObject;
+    }
+
+    /// <summary>The game camera of "Singletons" looks at the room; without the managers the room brings its own.</summary>
+    private static void PlaceCamera(Vector3 roomCentre)
+    {
+        var manager = CameraManager.Instance;
+        if (manager?.Rig != null)
+        {
+            manager.Rig.RemoveAllCameraTargets();
+            manager.Rig.MoveCameraInstantlyToPosition(new Vector2(roomCentre.X, roomCentre.Y));
+            manager.Camera.BackgroundColor = Color.FromBytes(20, 18, 28);
+            return;
+        }
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = roomCentre;
+        cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 18, 28);
     }
 
     private static void AddSparks(ContentLibrary library)
