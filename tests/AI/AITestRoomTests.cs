@@ -1,31 +1,22 @@
 using System.Numerics;
 using Halcyforge.Engine;
-using Halcyforge.Engine.Input;
 using Halcyforge.Glowshard.Actors;
-using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.DevTools;
-using Halcyforge.Glowshard.World;
-using Halcyforge.Tools;
+using Halcyforge.Tests.Support;
 
 namespace Halcyforge.Tests.AI;
 
 /// <summary>The running game's room: the grunt guarding its placed zone, walked up to by the hero on the keys.</summary>
 public class AITestRoomTests : IDisposable
 {
-    const float Frame = 1f / 60f;
-    readonly HeadlessHost host = new();
-    readonly InputSystem input = new();
+    readonly DevRoomDriver room = new();
+    readonly HeadlessHost host;
     readonly DevWalker hero;
     readonly Fighter grunt;
     readonly BrainAIFighter brain;
-    double clock;
-
     public AITestRoomTests()
     {
-        WorldPhysics.ClearHeightMaps();
-        GameHostSetup.Install(host);
-        host.SetService(input);
-        DevTestScene.Boot(host);
+        host = room.Host;
         var roots = new List<SceneObject>();
         host.Scenes.ActiveScene.GetRootObjects(roots);
         foreach (var root in roots)
@@ -34,15 +25,11 @@ public class AITestRoomTests : IDisposable
             foreach (var fighter in FindAll<Fighter>(root))
                 if (fighter.Name.StartsWith(DevAIEncounter.GruntTemplate, StringComparison.Ordinal)) grunt = fighter;
         }
-        Step(Vector2.Zero, 3);
+        room.Step(Vector2.Zero, 3);
         brain = (BrainAIFighter)grunt.Brain;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        WorldPhysics.ClearHeightMaps();
-    }
+    public void Dispose() => room.Dispose();
 
     static List<T> FindAll<T>(SceneObject root) where T : Component
     {
@@ -51,29 +38,9 @@ public class AITestRoomTests : IDisposable
         return found;
     }
 
-    void Step(Vector2 stick, int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            clock += Frame;
-            input.BeginFrame(clock);
-            input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Horizontal, stick.X, input.Keyboard);
-            input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Vertical, stick.Y, input.Keyboard);
-            input.EndFrame();
-            host.Step(Frame);
-        }
-    }
+    void Step(Vector2 stick, int frames) => room.Step(stick, frames);
 
-    bool WalkTo(Vector2 target, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            var offset = target - hero.Root.TopDownPosition.GameSpaceXY;
-            if (offset.Length() < 3f) return true;
-            Step(Vector2.Normalize(offset));
-        }
-        return false;
-    }
+    bool WalkTo(Vector2 target) => room.WalkTo(hero, target, 600);
 
     [Fact]
     public void TheGruntGuardsThePlacedZoneFightsTheHeroThatComesNearAndGoesBackWhenLedAway()

@@ -19,8 +19,8 @@ public static class DevAIEncounter
     public const float PlacedZoneRadius = 48f;
     public const int PlacedZoneInnerRadius = 36;
 
-    /// <summary>The guarded spot: open low ground in the room's south-east (game space).</summary>
-    public static readonly Vector2 GuardSpot = new(392f, 72f);
+    /// <summary>The guarded spot: open low ground in the room's south-east, clear of the traps (game space).</summary>
+    public static readonly Vector2 GuardSpot = new(408f, 96f);
 
     /// <summary>A home zone placed in the room at the guard spot, and the grunt standing in it.</summary>
     public static Fighter AddTo(ContentLibrary library, SceneObject room)
