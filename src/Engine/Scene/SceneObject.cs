@@ -11,6 +11,8 @@ public sealed class SceneObject : EngineObject
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool isTemplate;
+    internal TemplatePool templatePool;   // on a pooled template: its parked copies
+    internal PooledCopy poolCopy;         // on each object of a pooled template's copy
     string tag = "Untagged";
     int layer;
 

@@ -11,6 +11,7 @@ namespace Halcyforge.Glowshard.Presentation;
 /// Initialize, Active (Spawning, Idle), Dying, Dead and Destroying, driven by the optional animations
 /// of <see cref="AnimID"/>, its particle systems, an optional lifetime and <see cref="Messages.Die"/>.
 /// </summary>
+[PoolCopies]
 public partial class FX : WorldObject
 {
     public enum AnimID
@@ -64,7 +65,7 @@ public partial class FX : WorldObject
     protected bool isDestroyingImmediately;
     private bool wasSortingLayerAdjustedForDeath;
     private int sortingLayerBeforeDeath;
-    private ParticleSystem[] particleSystems;
+    [KeepOnReuse] private ParticleSystem[] particleSystems;
     private SoundInstance activeSFXInstance;
 
     public bool KeepWorldfeelWhenDead => keepWorldfeelWhenDead;
@@ -98,7 +99,10 @@ public partial class FX : WorldObject
         base.Initialize();
         var found = ListPool.Allocate<ParticleSystem>();
         SceneObject.GetComponentsInChildren(found);
-        particleSystems = found.Count == 0 ? [] : found.ToArray();
+        // A pooled copy used again finds as many systems as before, and refills its array.
+        if (particleSystems == null || particleSystems.Length != found.Count)
+            particleSystems = found.Count == 0 ? [] : new ParticleSystem[found.Count];
+        found.CopyTo(particleSystems);
         ListPool.Free(found);
     }
 
