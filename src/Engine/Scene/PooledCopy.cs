@@ -7,6 +7,8 @@ internal sealed class PooledCopy
     internal readonly SceneObject root;
     internal readonly EngineObject[] parts;
     internal bool parked;
+    // Decided as its destruction starts, so components can keep what a next life reuses.
+    internal bool parkable;
 
     public PooledCopy(TemplatePool pool, SceneObject root, EngineObject[] parts)
     {

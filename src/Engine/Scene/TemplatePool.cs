@@ -66,28 +66,42 @@ internal sealed class TemplatePool
         return Matches(template, ref index, null) && index == templateParts.Length;
     }
 
-    /// <summary>Whether the subtree's own parts line up with the template's, from <paramref name="index"/> on.</summary>
+    /// <summary>
+    /// Whether the subtree's parts line up with the template's, from <paramref name="index"/> on. For a
+    /// copy, children hung on it from elsewhere and components added after its own are left out.
+    /// </summary>
     bool Matches(SceneObject o, ref int index, PooledCopy copy)
     {
         if (index >= templateParts.Length || templateParts[index] is not SceneObject) return false;
         if (copy == null && !ReferenceEquals(templateParts[index], o)) return false;
         var templateObject = (SceneObject)templateParts[index];
         index++;
-        if (o.components.Count != templateObject.components.Count) return false;
-        for (int i = 0; i < o.components.Count; i++, index++)
+        int n = templateObject.components.Count;
+        if (copy == null ? o.components.Count != n : o.components.Count < n) return false;
+        for (int i = 0; i < n; i++, index++)
         {
             if (index >= templateParts.Length || o.components[i].GetType() != templateParts[index].GetType()) return false;
             if (copy == null && !ReferenceEquals(o.components[i], templateParts[index])) return false;
+            if (copy != null && !ReferenceEquals(o.components[i], copy.parts[index])) return false;
         }
         var t = o.Transform;
-        if (t.ChildCount != templateObject.Transform.ChildCount) return false;
+        int own = 0;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            if (copy != null && !ReferenceEquals(child.poolCopy, copy)) return false;
+            if (copy != null && !ReferenceEquals(child.poolCopy, copy)) continue;
             if (!Matches(child, ref index, copy)) return false;
+            own++;
         }
-        return true;
+        return own == templateObject.Transform.ChildCount;
+    }
+
+    /// <summary>Whether a copy about to be destroyed can be parked: its own parts are all still there.</summary>
+    internal bool CanPark(PooledCopy copy)
+    {
+        if (copy.parked || !ReferenceEquals(template.templatePool, this) || template.destroyed) return false;
+        int index = 0;
+        return Matches(copy.root, ref index, copy) && index == templateParts.Length;
     }
 
     /// <summary>Registers a fresh clone of the template (same structure) as one of this pool's copies.</summary>
@@ -118,10 +132,9 @@ internal sealed class TemplatePool
     /// </summary>
     internal void Park(PooledCopy copy)
     {
-        if (copy.parked || !ReferenceEquals(template.templatePool, this) || template.destroyed) return;
+        if (!copy.parkable) return;
+        copy.parkable = false;
         copy.Strip(copy.root);
-        int index = 0;
-        if (!Matches(copy.root, ref index, copy) || index != templateParts.Length) return;
         host.ForgetQueuedDestroys(copy);
         copy.parked = true;
         parked.Push(copy);
