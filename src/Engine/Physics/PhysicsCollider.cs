@@ -187,15 +187,20 @@ public sealed partial class PhysicsCollider
 
     public void SetBox(Vector2 boxSize)
     {
+        var next = new Vector2(MathF.Max(MathF.Abs(boxSize.X), MinExtent), MathF.Max(MathF.Abs(boxSize.Y), MinExtent));
+        // The same box again (a reused collider) keeps its solver parts.
+        if (kind == ColliderShapeKind.Box && size == next && Parts.Count > 0) return;
         kind = ColliderShapeKind.Box;
-        size = new Vector2(MathF.Max(MathF.Abs(boxSize.X), MinExtent), MathF.Max(MathF.Abs(boxSize.Y), MinExtent));
+        size = next;
         Rebuild();
     }
 
     public void SetCircle(float circleRadius)
     {
+        float next = MathF.Max(MathF.Abs(circleRadius), MinExtent);
+        if (kind == ColliderShapeKind.Circle && radius == next && Parts.Count > 0) return;
         kind = ColliderShapeKind.Circle;
-        radius = MathF.Max(MathF.Abs(circleRadius), MinExtent);
+        radius = next;
         Rebuild();
     }
 

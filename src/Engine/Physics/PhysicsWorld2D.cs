@@ -256,7 +256,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a.Id, b.Id));
     }
 
-    private void ForgetIgnores(int id)
+    internal void ForgetIgnores(int id)
     {
         if (ignoredPairs.Count == 0) return;
         ignoredPairs.RemoveWhere(key => (int)(key >> 32) == id || (int)key == id);

@@ -10,6 +10,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// A melee volume: while enabled, reports each world object it touches at most once, with a hit
 /// point and a normal, and, when asked, only once no wall stands between.
 /// </summary>
+[PoolCopies]
 public class AttackCollision : HFBehaviour, ITriggerContactHandler
 {
     public sealed class HitEventArgs : EventArgs
@@ -27,7 +28,9 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
     public bool confirmSightToHit;
 
     private Collider2D cachedCollider;
-    private RaycastHit2D[] lineOfSightHits;
+    [KeepOnReuse] private RaycastHit2D[] lineOfSightHits;
+    // One record per volume, filled for each hit: a handler must not keep it past its call.
+    private readonly HitEventArgs hitArgs = new();
     // Objects reported since the volume was last enabled; null stands for "no world object".
     private readonly List<WorldObject> ignoreObjects = new();
     private bool reportedObjectless;
@@ -59,7 +62,7 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
         if (collider.SceneObject.Layer != Layers.Attack)
             collider.SceneObject.Layer = Layers.Attack;
         if (confirmSightToHit)
-            lineOfSightHits = new RaycastHit2D[1];
+            lineOfSightHits ??= new RaycastHit2D[1];
     }
 
     protected override void HandleDisabled()
@@ -96,14 +99,13 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
         var pA = HFPhysics2D.RayCastToTargetCollider(a, other).Point;
         var pB = HFPhysics2D.RayCastToTargetCollider(t, own).Point;
         var point = Vector2.DistanceSquared(pA, t) < Vector2.DistanceSquared(pB, t) ? pA : pB;
-        Hit?.Invoke(this, new HitEventArgs
-        {
-            AttackOriginator = own.GetMasterWorldObject(),
-            HitObject = master,
-            Position = point,
-            Normal = a - t,
-            HitCollider = other,
-        });
+        var args = hitArgs;
+        args.AttackOriginator = own.GetMasterWorldObject();
+        args.HitObject = master;
+        args.Position = point;
+        args.Normal = a - t;
+        args.HitCollider = other;
+        Hit?.Invoke(this, args);
     }
 
     private bool IsSightBlocked(WorldObject master)
