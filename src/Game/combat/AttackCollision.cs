@@ -96,8 +96,8 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
         var a = CombatPhysics.Centre(own);
         var t = CombatPhysics.Centre(other);
         // A ray that misses gives the point (0, 0), as the rule for hit points expects.
-        var pA = HFPhysics2D.RayCastToTargetCollider(a, other).Point;
-        var pB = HFPhysics2D.RayCastToTargetCollider(t, own).Point;
+        var pA = RayToTarget(a, other).Point;
+        var pB = RayToTarget(t, own).Point;
         var point = Vector2.DistanceSquared(pA, t) < Vector2.DistanceSquared(pB, t) ? pA : pB;
         var args = hitArgs;
         args.AttackOriginator = own.GetMasterWorldObject();
@@ -106,6 +106,23 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
         args.Normal = a - t;
         args.HitCollider = other;
         Hit?.Invoke(this, args);
+    }
+
+    [ThreadStatic] private static RaycastHit2D[] rayHits;
+
+    /// <summary>Where a ray from the origin reaches the target collider, as the physics helper finds it, into a kept buffer.</summary>
+    private static RaycastHit2D RayToTarget(Vector2 origin, Collider2D target)
+    {
+        var hits = rayHits ??= new RaycastHit2D[16];
+        var position = target.Transform.Position;
+        var toTarget = new Vector2(position.X, position.Y) + target.Offset - origin;
+        float distance = toTarget.Length();
+        int n = Physics2D.RaycastNonAlloc(origin, distance > 0f ? toTarget / distance : Vector2.Zero, hits, distance, Physics2D.DefaultRaycastLayers);
+        // A full buffer may have cut the target off: ask for every hit then.
+        if (n >= hits.Length) return HFPhysics2D.RayCastToTargetCollider(origin, target);
+        for (int i = 0; i < n; i++)
+            if (hits[i].Collider == target) return hits[i];
+        return default;
     }
 
     private bool IsSightBlocked(WorldObject master)

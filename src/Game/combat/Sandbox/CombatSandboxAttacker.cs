@@ -15,6 +15,7 @@ public class CombatSandboxAttacker : WorldObject
 
     private float swingTime;
     private AttackCollision volume;
+    private Action<AttackCollision, AttackCollision.HitEventArgs> onHit;
 
     public int HitsLanded { get; private set; }
 
@@ -38,13 +39,13 @@ public class CombatSandboxAttacker : WorldObject
         var node = Root.HasNode(attack.attackCollisionNodeID) ? FindNodeByID(attack.attackCollisionNodeID) : Root;
         var copy = Instantiate(attack.attackCollisionTemplate, node.Transform.Position, node.Transform);
         volume = copy.GetComponent<AttackCollision>();
-        volume.Hit += HandleHit;
+        volume.Hit += onHit ??= HandleHit;
         volume.Enabled = true;
     }
 
     private void CloseVolume()
     {
-        volume.Hit -= HandleHit;
+        volume.Hit -= onHit;
         Destroy(volume.SceneObject);
         volume = null;
     }
