@@ -142,6 +142,13 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         core.Enabled = false;
         core.Owner = this;
         core.Source = this;
+        JoinWorld();
+        return core;
+    }
+
+    /// <summary>The core takes the component's settings and shape, and rides the nearest body.</summary>
+    private void JoinWorld()
+    {
         core.IsTrigger = isTrigger;
         core.Offset = offset;
         core.Friction = friction;
@@ -149,7 +156,6 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         ApplyShape(core);
         ScenePhysicsBridge.For(world)?.Register(this);
         ResolveBody();
-        return core;
     }
 
     protected internal override void OnTransformParentChanged() => ResolveBody();
@@ -169,13 +175,7 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
             core = null;
             return;
         }
-        core.IsTrigger = isTrigger;
-        core.Offset = offset;
-        core.Friction = friction;
-        core.Bounciness = bounciness;
-        ApplyShape(core);
-        ScenePhysicsBridge.For(world)?.Register(this);
-        ResolveBody();
+        JoinWorld();
     }
 
     protected internal override void OnDestroyed()
