@@ -13,8 +13,7 @@ namespace Halcyforge.Tests.Presentation;
 
 /// <summary>
 /// What fighters start all the time, started every few frames: attack volumes put out and taken in
-/// against a target, hit sparks and chained spark bursts, footsteps. Once warm none of it makes garbage
-/// but the physics library's proxy record (24 B) made each time a volume's shape rejoins the world.
+/// against a target, hit sparks and chained spark bursts, footsteps. Once warm none of it makes garbage.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public class SpawningAllocationTests : IDisposable
@@ -42,7 +41,7 @@ public class SpawningAllocationTests : IDisposable
     }
 
     [Fact]
-    public void SwingingHittingSparkingAndWalkingAllocateNothingOnceWarmButTheSolversProxies()
+    public void SwingingHittingSparkingAndWalkingAllocateNothingOnceWarm()
     {
         var library = host.GetService<ContentLibrary>();
         var volumeTemplate = library.GetTemplate("SandboxSwipeVolume");
@@ -101,7 +100,7 @@ public class SpawningAllocationTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(counter.Hits > hitsBefore, "no volume hit its target");
         Assert.True(opened > 100);
-        Assert.True(allocated <= 24L * opened, $"{allocated} B allocated in 900 frames putting out {opened} volumes");
+        Assert.True(allocated == 0, $"{allocated} B allocated in 900 frames putting out {opened} volumes");
         Assert.Equal(0, host.ErrorCount);
     }
 }
