@@ -1,5 +1,6 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Narrative;
+using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Tests.WorldGen;
 using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
@@ -13,7 +14,7 @@ internal static class QuestFixtures
     public static T Make<T>(string name) where T : Quest, new()
     {
         var quest = new T { Name = name };
-        quest.guid = $"quest-{name}-{Interlocked.Increment(ref nextGuid)}";
+        quest.saveableGUID = new SaveableGUID($"quest-{name}-{Interlocked.Increment(ref nextGuid)}");
         return quest;
     }
 

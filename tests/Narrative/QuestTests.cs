@@ -217,7 +217,7 @@ public class QuestTests : IDisposable
     {
         var rewards = FakePlayerRewards.InstallOn(host);
         var quest = Make<BioLabQuest>("Rewarding");
-        quest.reward = new Reward { Name = "Scrap" };
+        quest.reward = new GenericReward { Name = "Scrap" };
         quest.completionAchievement = new UserAchievement { Name = "Done" };
         quest.CompleteQuest(save);
         Assert.Equal(new[] { quest.reward }, rewards.Rewards);
@@ -229,7 +229,7 @@ public class QuestTests : IDisposable
     public void WithoutAPrimaryPlayerCompletionStillAppliesStatusAndHooks()
     {
         var racer = Racer("Racer", BiomeID.Foothills);
-        racer.reward = new Reward();
+        racer.reward = new GenericReward();
         racer.CompleteQuest(save);
         Assert.True(save.IsQuestComplete(racer));
         Assert.True(save.JetpackRacerIsUnlocked);
@@ -251,13 +251,13 @@ public class QuestTests : IDisposable
         var instance = new QuestInstance(quest) { Status = QuestStatus.InProgress };
 
         string json = JsonSerializer.Serialize(instance);
-        Assert.Equal($"{{\"sourceQuestGUID\":{{\"guid\":\"{quest.guid}\"}},\"status\":2}}", json);
+        Assert.Equal($"{{\"sourceQuestGUID\":{{\"guidString\":\"{quest.saveableGUID}\"}},\"status\":2}}", json);
 
         var loaded = JsonSerializer.Deserialize<QuestInstance>(json);
         Assert.Same(quest, loaded.SourceQuest);
         Assert.Equal(QuestStatus.InProgress, loaded.Status);
 
-        var unknown = JsonSerializer.Deserialize<QuestInstance>("{\"sourceQuestGUID\":{\"guid\":\"nobody\"},\"status\":1}");
+        var unknown = JsonSerializer.Deserialize<QuestInstance>("{\"sourceQuestGUID\":{\"guidString\":\"nobody\"},\"status\":1}");
         Assert.Null(unknown.SourceQuest);
         Assert.Null(library.LoadQuestFromGUID(SaveableGUID.Unset));
     }
@@ -265,7 +265,7 @@ public class QuestTests : IDisposable
     [Fact]
     public void WithoutALibraryLoadedInstancesHaveNoQuest()
     {
-        var loaded = JsonSerializer.Deserialize<QuestInstance>("{\"sourceQuestGUID\":{\"guid\":\"x\"},\"status\":1}");
+        var loaded = JsonSerializer.Deserialize<QuestInstance>("{\"sourceQuestGUID\":{\"guidString\":\"x\"},\"status\":1}");
         Assert.Null(loaded.SourceQuest);
     }
 

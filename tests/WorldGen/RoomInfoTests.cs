@@ -1,3 +1,4 @@
+using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.WorldGen;
 using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
 using Key = Halcyforge.Glowshard.WorldGen.LootDropper.DynamicLootKey;

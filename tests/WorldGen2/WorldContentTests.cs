@@ -45,8 +45,8 @@ public class WorldContentTests : IDisposable
         Assert.Equal(new HashSet<Quest>(all), new HashSet<Quest>(content.QuestLibrary.AllQuests));
         foreach (var quest in all)
         {
-            Assert.True(quest.GUID.IsSet, quest.Name);
-            Assert.Same(quest, content.QuestLibrary.LoadQuestFromGUID(quest.GUID));
+            Assert.True(quest.SaveableGUID.IsSet, quest.Name);
+            Assert.Same(quest, content.QuestLibrary.LoadQuestFromGUID(quest.SaveableGUID));
         }
     }
 }

@@ -221,7 +221,7 @@ public class WorldGeneratorTests : IDisposable
     [Fact]
     public void TheMinigameIsForcedIntoTheFoothillsUntilTheBossFallsOrTheCrewCardIsSeen()
     {
-        var crewCard = new Halcyforge.Glowshard.Items.Reward { Name = "CrewCard" };
+        var crewCard = new Halcyforge.Glowshard.Items.GenericReward { Name = "CrewCard" };
         content.Trigger.crewCard = crewCard;
         Assert.True(Options().ForceMinigameInFoothills);
         content.Save.seenRewards.Add(crewCard);

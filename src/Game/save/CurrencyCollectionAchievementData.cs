@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Items;
 
 namespace Halcyforge.Glowshard.Save;
 
@@ -15,9 +16,14 @@ public class CurrencyCollectionAchievementData
 
     [SerializeField]
     private int getALotOfScrapInRunAchievementThreshold;
+
+    [SerializeField]
+    private Currency qualifyingGlowshardCurrency;
 #pragma warning restore CS0649
 
-    // The qualifying currency is added to this record together with the currency assets.
+    /// <summary>The currency whose gains are counted.</summary>
+    public Currency QualifyingGlowshardCurrency => qualifyingGlowshardCurrency;
+
     public UserAchievement GetALotOfScrapInRunAchievement => getALotOfScrapInRunAchievement;
 
     public int GetALotOfScrapInRunAchievementThreshold => getALotOfScrapInRunAchievementThreshold;

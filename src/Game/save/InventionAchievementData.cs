@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Items;
 
 namespace Halcyforge.Glowshard.Save;
 
@@ -15,10 +16,15 @@ public class InventionAchievementData
 
     [SerializeField]
     private UserAchievement inventAllInventionsAchievement;
+
+    [SerializeField]
+    private List<InventionData> qualifyingInventions = new();
 #pragma warning restore CS0649
 
-    // The qualifying inventions are added to this record together with the invention assets.
     public UserAchievement InventAnInventionAchievement => inventAnInventionAchievement;
 
     public UserAchievement InventAllInventionsAchievement => inventAllInventionsAchievement;
+
+    /// <summary>The inventions that count for both achievements.</summary>
+    public IReadOnlyList<InventionData> QualifyingInventions => qualifyingInventions ?? [];
 }

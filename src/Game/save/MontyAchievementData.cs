@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Items;
 
 namespace Halcyforge.Glowshard.Save;
 
@@ -9,8 +10,13 @@ public class MontyAchievementData
 #pragma warning disable CS0649 // set from content
     [SerializeField]
     private UserAchievement goldCardAchievement;
+
+    [SerializeField]
+    private Gear qualifyingGoldCardGear;
 #pragma warning restore CS0649
 
-    // The qualifying gear is added to this record together with the gear assets.
     public UserAchievement GoldCardAchievement => goldCardAchievement;
+
+    /// <summary>The gear whose acquisition awards the gold-card achievement.</summary>
+    public Gear QualifyingGoldCardGear => qualifyingGoldCardGear;
 }

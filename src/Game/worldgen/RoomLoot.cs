@@ -1,3 +1,5 @@
+using Halcyforge.Glowshard.Items;
+
 namespace Halcyforge.Glowshard.WorldGen;
 
 /// <summary>The loot plan of one room, spent when the room is built.</summary>

@@ -41,7 +41,7 @@ public class QuestInstance : IJsonOnSerializing, IJsonOnDeserialized
 
     public void OnSerializing()
     {
-        sourceQuestGUID = sourceQuest != null ? sourceQuest.GUID : SaveableGUID.Unset;
+        sourceQuestGUID = sourceQuest != null ? sourceQuest.SaveableGUID : SaveableGUID.Unset;
     }
 
     public void OnDeserialized()

@@ -19,7 +19,7 @@ public sealed class QuestLibrary : Singleton<QuestLibrary>
         }
         foreach (var quest in allQuests)
         {
-            if (quest != null && quest.GUID == guid)
+            if (quest != null && quest.SaveableGUID == guid)
             {
                 return quest;
             }
