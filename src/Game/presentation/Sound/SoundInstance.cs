@@ -17,6 +17,7 @@ public sealed partial class SoundInstance : HFBehaviour
     public bool autoPlay;
     public bool autoDestroyOnStop;
 
+    [KeepOnReuse] private int life;
     private bool isLoaded;
     private bool isPlaying;
     // A copy used again from the sound manager's pool replays the same clip sets on the same sources.
@@ -26,6 +27,12 @@ public sealed partial class SoundInstance : HFBehaviour
     public bool AutoPlay { get => autoPlay; set => autoPlay = value; }
     public bool AutoDestroyOnStop { get => autoDestroyOnStop; set => autoDestroyOnStop = value; }
     public bool IsLoaded => isLoaded;
+
+    /// <summary>
+    /// Counts the lives of this instance: a pooled one is used again for other sounds once it is done, so
+    /// a holder notes the life it was given and lets go when the instance is on another.
+    /// </summary>
+    public int Life => life;
     public bool IsPlaying => isPlaying;
     internal AudioClipSetInstance[] ClipSetInstances => audioClipSetInstances;
 
@@ -108,6 +115,12 @@ public sealed partial class SoundInstance : HFBehaviour
         if (!isLoaded) return;
         for (int i = 0; i < audioClipSetInstances.Length; i++)
             if (!audioClipSetInstances[i].IsFinished) audioClipSetInstances[i].AdjustPitch(semitones);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        life++;
     }
 
     protected override void LateInitialize()

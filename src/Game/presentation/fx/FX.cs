@@ -67,10 +67,12 @@ public partial class FX : WorldObject
     private int sortingLayerBeforeDeath;
     [KeepOnReuse] private ParticleSystem[] particleSystems;
     private SoundInstance activeSFXInstance;
+    private int activeSFXLife;
 
     public bool KeepWorldfeelWhenDead => keepWorldfeelWhenDead;
     public bool IsDestroyingImmediately => isDestroyingImmediately;
-    public SoundInstance ActiveSFXInstance => activeSFXInstance;
+    /// <summary>The activation sound while it still plays for this effect; none once it ended (its instance may play another sound by then).</summary>
+    public SoundInstance ActiveSFXInstance => activeSFXInstance != null && activeSFXInstance.Life == activeSFXLife ? activeSFXInstance : null;
     public ChainedFX ChainFX => chainedFX;
     public bool IsAlive { get => isAlive; set => isAlive = value; }
     public float LifetimeOverride { get => lifetimeOverride; set => lifetimeOverride = value; }
