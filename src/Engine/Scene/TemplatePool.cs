@@ -27,6 +27,25 @@ internal sealed class TemplatePool
         templateParts = parts.ToArray();
         for (int i = 0; i < templateParts.Length; i++) indexOf[templateParts[i]] = i;
         cloneName = template.Name + "(Clone)";
+        usable = PrepareResetters();
+    }
+
+    // False when a part's type cannot be reset in place: its copies are then made fresh, as unpooled ones.
+    readonly bool usable;
+
+    bool PrepareResetters()
+    {
+        foreach (var part in templateParts)
+        {
+            if (part is SceneObject || part is Transform) continue;
+            try { TypeResetter.For(part.GetType()); }
+            catch (Exception e)
+            {
+                Log.Warning($"Copies of '{template.Name}' are not pooled: {part.GetType().Name} cannot be reset in place ({e.Message})");
+                return false;
+            }
+        }
+        return true;
     }
 
     public int ParkedCount => parked.Count;
@@ -49,7 +68,7 @@ internal sealed class TemplatePool
         // A template changed since its pool was made (code-built ones can be) starts a new pool.
         if (pool == null || pool.host != host || !pool.StillMatchesTemplate())
             template.templatePool = pool = new TemplatePool(template, host);
-        return pool;
+        return pool.usable ? pool : null;
     }
 
     static bool IsPooledRoot(SceneObject o)

@@ -99,8 +99,12 @@ internal sealed class TypeResetter
 
     static object MakePristine(Type type)
     {
+        // A constructor that cannot run on its own leaves every field at its default.
         try { return Activator.CreateInstance(type, nonPublic: true); }
-        catch (MissingMethodException) { return System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type); }
+        catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
+        {
+            return System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+        }
     }
 
     /// <summary>Copied as it is: values holding no references, texts, types and delegates.</summary>
