@@ -1,5 +1,5 @@
 using Halcyforge.Engine;
-using Halcyforge.Glowshard.Combat.Sandbox;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Tests.Support;
 using Xunit.Abstractions;
 
@@ -21,42 +21,40 @@ public class TestRoomAllocationTests : IDisposable
 
     public void Dispose() => room.Dispose();
 
-    CombatSandboxAttacker Attacker()
+    readonly List<AttackCollision> volumes = new();
+
+    /// <summary>Attack volumes out in the room: a blow can only be struck while one is.</summary>
+    int VolumesOut()
     {
-        var roots = new List<SceneObject>();
-        room.Host.Scenes.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
-            if (root.GetComponent<CombatSandboxAttacker>() is { } attacker) return attacker;
-        throw new InvalidOperationException("no sparring attacker in the room");
+        room.Host.Scenes.ActiveScene.FindComponents(volumes);
+        return volumes.Count;
     }
 
     [Fact]
     public void TenThousandFramesAllocateNothingButWhatTheSparringBlowsMake()
     {
-        var attacker = Attacker();
         room.Step(1200);
-        int allocatingFrames = 0, hitFrames = 0, strayFrames = 0;
+        int allocatingFrames = 0, swingFrames = 0, strayFrames = 0;
         long stray = 0;
         for (int i = 0; i < 10000; i++)
         {
-            int hits = attacker.HitsLanded;
-            int volumes = attacker.Transform.ChildCount;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            int before = VolumesOut();
+            long start = GC.GetAllocatedBytesForCurrentThread();
             room.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
             // While a swing's volume is out (it strikes then, landed or refused), or as it goes out or in.
-            bool hit = attacker.HitsLanded != hits || volumes > 0 || attacker.Transform.ChildCount > 0;
-            if (hit) hitFrames++;
+            bool swing = before > 0 || VolumesOut() > 0;
+            if (swing) swingFrames++;
             if (bytes == 0) continue;
             allocatingFrames++;
-            if (!hit)
+            if (!swing)
             {
                 strayFrames++;
                 stray += bytes;
             }
         }
-        output.WriteLine($"{allocatingFrames} of 10000 frames allocated; {hitFrames} frames had a swing out; {strayFrames} other frames allocated {stray} B");
-        Assert.True(hitFrames > 100, "the sparring pair stopped fighting");
+        output.WriteLine($"{allocatingFrames} of 10000 frames allocated; {swingFrames} frames had a swing out; {strayFrames} other frames allocated {stray} B");
+        Assert.True(swingFrames > 100, "the sparring pair stopped fighting");
         Assert.True(strayFrames <= 1, $"{strayFrames} frames without a blow allocated {stray} B");
         Assert.Equal(0, room.Host.ErrorCount);
     }
