@@ -21,11 +21,12 @@ public class AsyncOpTests
         Assert.NotSame(AsyncStatus.Success, lookalike);
         Assert.NotEqual(AsyncStatus.Success, lookalike);
         Assert.Equal(
-            new[] { "Pending", "Success", "Canceled", "Failed", "File Not Found", "Storage Corrupt", "Insufficient Space" },
+            new[] { "Pending", "Success", "Canceled", "Failed", "File Not Found", "Storage Corrupt", "Insufficient Space", "Read Failed", "File Not Read" },
             new[]
             {
                 AsyncStatus.Pending, AsyncStatus.Success, AsyncStatus.Canceled, AsyncStatus.Failed,
                 UserStorage.Status.FileNotFound, UserStorage.Status.StorageCorrupt, UserStorage.Status.InsufficientSpace,
+                UserStorage.Status.ReadFailed, UserStorage.Status.FileNotRead,
             }.Select(s => s.Description));
     }
 

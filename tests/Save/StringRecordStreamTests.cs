@@ -85,4 +85,35 @@ public class StringRecordStreamTests
 
         Assert.Throws<StoredFileFormatException>(() => StringRecordStream.Decode(stream, "test"));
     }
+
+    [Theory]
+    [InlineData(0, "record type")]
+    [InlineData(1, "root object id")]
+    [InlineData(6, "header id")]
+    [InlineData(9, "major version")]
+    [InlineData(16, "minor version")]
+    [InlineData(17, "string record's type")]
+    [InlineData(21, "string's object id")]
+    public void AnyOtherHeaderIsRefusedNamingTheByte(int offset, string field)
+    {
+        byte[] stream = StringRecordStream.Encode("{}");
+        stream[offset] ^= 0x10;
+
+        var e = Assert.Throws<StoredFileFormatException>(() => StringRecordStream.Decode(stream, "Profile.save"));
+        Assert.Contains($"byte {offset}:", e.Message);
+        Assert.Contains(field, e.Message);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x82, 0x00 }, "shortest form")]
+    [InlineData(new byte[] { 0x82, 0x80, 0x00 }, "shortest form")]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x08 }, "31 bits")]
+    [InlineData(new byte[] { 0x80, 0x80, 0x80, 0x80, 0x80 }, "31 bits")]
+    public void OnlyTheShortestLengthPrefixIsRead(byte[] length, string reason)
+    {
+        byte[] stream = [.. StringRecordStream.Encode("{}")[..22], .. length, 0x7B, 0x7D, 0x0B];
+
+        var e = Assert.Throws<StoredFileFormatException>(() => StringRecordStream.Decode(stream, "Profile.save"));
+        Assert.Contains(reason, e.Message);
+    }
 }

@@ -101,7 +101,7 @@ public class UserProfileTests : IDisposable
 
         // A folder in the file's place makes the write fail.
         Directory.CreateDirectory(ProfilePath);
-        Assert.ThrowsAny<IOException>(() => user.SaveProfileToStorage());
+        Assert.NotSame(AsyncStatus.Success, user.SaveProfileToStorage().Status);
         Assert.True(user.Profile.IsDirty);
 
         Directory.Delete(ProfilePath);

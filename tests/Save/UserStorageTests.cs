@@ -56,7 +56,7 @@ public class UserStorageTests : IDisposable
         var read = new FixtureRecord();
         nested.Load("SaveSlot1.save", read);
         Assert.Equal(2, read.number);
-        Assert.Equal(new[] { "SaveSlot1.save" }, Directory.GetFiles(Path.Combine(folder.Path, "a", "b")).Select(Path.GetFileName));
+        Assert.Equal(new[] { "SaveSlot1.save", "SaveSlot1.save.bak" }, Directory.GetFiles(Path.Combine(folder.Path, "a", "b")).Select(Path.GetFileName).Order());
     }
 
     [Fact]

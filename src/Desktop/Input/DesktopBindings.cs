@@ -8,7 +8,7 @@ internal static class DesktopBindings
 {
     // Axes the movement keys and sticks drive together: gameplay movement and both menu systems.
     public static readonly int[] HorizontalAxes = [Movement_Move_Horizontal, Menu_UIHorizontal, SystemMenu_SystemUIHorizontal];
-    public static readonly int[] VerticalAxes = [Movement_Move_Vertical, SystemMenu_SystemUIVertical];
+    public static readonly int[] VerticalAxes = [Movement_Move_Vertical, SystemMenu_SystemUIVertical, Halcyforge.Glowshard.UI.UIInputActions.Menu_UIVertical];
 
     public static readonly KeyBinding[] Keyboard = BuildKeyboard();
 

@@ -96,10 +96,13 @@ public sealed class ContentLibrary : ISceneSource
         using var doc = Parse(file);
         var reader = new ContentObjectReader(this, Relative(file), $"scene '{name}'");
         var root = doc.RootElement;
-        if (!root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             throw new ContentException($"{Relative(file)}: a scene file needs an \"objects\" array");
-        foreach (var o in objects.EnumerateArray()) rootsOut.Add(reader.ReadObject(o, null));
-        reader.ResolveReferences();
+        Guarded(file, () =>
+        {
+            foreach (var o in objects.EnumerateArray()) rootsOut.Add(reader.ReadObject(o, null));
+            reader.ResolveReferences();
+        });
     }
 
     /// <summary>The stored template of that name (in template state: copy it with Instantiate).</summary>
@@ -112,9 +115,13 @@ public sealed class ContentLibrary : ISceneSource
         {
             using var doc = Parse(file);
             var reader = new ContentObjectReader(this, Relative(file), $"template '{name}'");
-            var root = reader.ReadObject(doc.RootElement, null);
-            if (root.Name.Length == 0) root.Name = name;
-            reader.ResolveReferences();
+            SceneObject root = null;
+            Guarded(file, () =>
+            {
+                root = reader.ReadObject(doc.RootElement, null);
+                if (root.Name.Length == 0) root.Name = name;
+                reader.ResolveReferences();
+            });
             templates[name] = root;
             return root;
         }
@@ -143,10 +150,14 @@ public sealed class ContentLibrary : ISceneSource
         {
             using var doc = Parse(file);
             var reader = new ContentObjectReader(this, Relative(file), $"asset '{name}'");
-            var asset = reader.ReadAsset(doc.RootElement, name);
-            RegisterAsset(name, asset, file);
-            reader.ResolveReferences();
-            asset.OnLoaded();
+            DataAsset asset = null;
+            Guarded(file, () =>
+            {
+                asset = reader.ReadAsset(doc.RootElement, name);
+                RegisterAsset(name, asset, file);
+                reader.ResolveReferences();
+                asset.OnLoaded();
+            });
             return asset;
         }
         finally { loadingAssets.Remove(name); }
@@ -204,7 +215,24 @@ public sealed class ContentLibrary : ISceneSource
 
     JsonDocument Parse(string file)
     {
-        try { return JsonDocument.Parse(File.ReadAllBytes(file), JsonOptions); }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{Relative(file)}: cannot be read: {e.Message}", e);
+        }
+        try { return JsonDocument.Parse(bytes, JsonOptions); }
         catch (JsonException e) { throw new ContentException($"{Relative(file)}: not valid JSON: {e.Message}", e); }
+    }
+
+    // The reader names the place of every fault it knows; anything it did not foresee still names the file.
+    void Guarded(string file, Action read)
+    {
+        try { read(); }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException
+                                  or KeyNotFoundException or NullReferenceException or MissingMethodException or IndexOutOfRangeException)
+        {
+            throw new ContentException($"Content error in {Relative(file)}: {e.GetType().Name}: {e.Message}", e);
+        }
     }
 }

@@ -45,13 +45,16 @@ internal sealed class ContentObjectReader
 
     public SceneObject ReadObject(JsonElement e, SceneObject parent)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw new ContentException(At("an object entry must be a JSON object"));
-        string name = e.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
+        string parentPath = parent == null ? "" : parent.PathInScene + "/";
+        if (e.ValueKind != JsonValueKind.Object)
+            throw new ContentException(At($"{(parent == null ? "an object entry" : $"a child of object '{parent.PathInScene}'")} must be a JSON object, not {Describe(e)}"));
+        string name = e.TryGetProperty("name", out var n) ? TextOf(n, $"object '{parentPath}…', field 'name'") ?? "" : "";
         SceneObject o;
         if (e.TryGetProperty("template", out var tpl))
         {
-            string tname = tpl.GetString();
-            string path = parent == null ? name : parent.PathInScene + "/" + name;
+            string path = parentPath + name;
+            string tname = TextOf(tpl, $"object '{path}', field 'template'");
+            if (tname == null) throw new ContentException(At($"object '{path}', field 'template': a template name is needed, not null"));
             if (!library.HasTemplate(tname))
                 throw new ContentException(At($"object '{path}' is a copy of template '{tname}', which does not exist"));
             o = ObjectCloner.CloneSubtree(library.GetTemplate(tname), library.Host);
@@ -70,29 +73,73 @@ internal sealed class ContentObjectReader
             switch (p.Name)
             {
                 case "name": case "template": case "components": case "children": break;
-                case "tag": o.Tag = p.Value.GetString(); break;
+                case "tag": o.Tag = TextOf(p.Value, Where(o, null, "tag")); break;
                 case "layer": o.Layer = ReadLayer(p.Value, o); break;
-                case "active": o.activeSelf = p.Value.GetBoolean(); break;
+                case "active": o.activeSelf = BoolOf(p.Value, Where(o, null, "active")); break;
                 case "position": o.Transform.LocalPosition = ReadVector3(p.Value, Where(o, null, "position")); break;
-                case "rotation": o.Transform.LocalRotation = p.Value.GetSingle(); break;
+                case "rotation": o.Transform.LocalRotation = FloatOf(p.Value, Where(o, null, "rotation")); break;
                 case "scale": o.Transform.LocalScale = ReadVector3(p.Value, Where(o, null, "scale"), 1f); break;
                 default: throw new ContentException(At($"object '{o.PathInScene}' has unknown key '{p.Name}'"));
             }
         }
 
         if (e.TryGetProperty("components", out var comps))
-            foreach (var c in comps.EnumerateArray()) ReadComponent(c, o);
+            foreach (var c in ArrayOf(comps, Where(o, null, "components"))) ReadComponent(c, o);
         if (e.TryGetProperty("children", out var children))
-            foreach (var c in children.EnumerateArray()) ReadObject(c, o);
+            foreach (var c in ArrayOf(children, Where(o, null, "children"))) ReadObject(c, o);
         return o;
     }
 
     int ReadLayer(JsonElement v, SceneObject o)
     {
-        if (v.ValueKind == JsonValueKind.Number) return v.GetInt32();
-        int i = library.Layers.IndexOf(v.GetString());
-        if (i < 0) throw new ContentException(At($"object '{o.PathInScene}' names unknown layer '{v.GetString()}'"));
+        string where = Where(o, null, "layer");
+        if (v.ValueKind == JsonValueKind.Number)
+        {
+            if (!v.TryGetInt32(out int layer) || (uint)layer > 31)
+                throw new ContentException(At($"{where}: layer {v.GetRawText()} is not a layer number 0 to 31"));
+            return layer;
+        }
+        string name = TextOf(v, where);
+        int i = name == null ? -1 : library.Layers.IndexOf(name);
+        if (i < 0) throw new ContentException(At($"{where}: unknown layer '{name}'"));
         return i;
+    }
+
+    // The JSON types of the file's own keys; a wrong one is named with its place, never a bare reader error.
+    string TextOf(JsonElement v, string where)
+    {
+        if (v.ValueKind == JsonValueKind.String) return v.GetString();
+        if (v.ValueKind == JsonValueKind.Null) return null;
+        throw new ContentException(At($"{where}: expected a text, found {Describe(v)}"));
+    }
+
+    string NameOf(JsonElement v, string where) =>
+        TextOf(v, where) ?? throw new ContentException(At($"{where}: expected a text, found null"));
+
+    bool BoolOf(JsonElement v, string where)
+    {
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        throw new ContentException(At($"{where}: expected true or false, found {Describe(v)}"));
+    }
+
+    float FloatOf(JsonElement v, string where)
+    {
+        try { return ReadFloat(v); }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
+        {
+            throw new ContentException(At($"{where}: expected a number, found {Describe(v)}"), e);
+        }
+    }
+
+    JsonElement.ArrayEnumerator ArrayOf(JsonElement v, string where)
+    {
+        if (v.ValueKind == JsonValueKind.Array) return v.EnumerateArray();
+        throw new ContentException(At($"{where}: expected a list, found {Describe(v)}"));
+    }
+
+    void RequireObject(JsonElement v, string what)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw new ContentException(At($"{what} must be a JSON object, not {Describe(v)}"));
     }
 
     string Where(SceneObject o, Type component, string field)
@@ -105,9 +152,10 @@ internal sealed class ContentObjectReader
 
     void ReadComponent(JsonElement e, SceneObject o)
     {
+        RequireObject(e, $"a component of object '{o.PathInScene}'");
         if (!e.TryGetProperty("type", out var typeName))
             throw new ContentException(At($"a component of object '{o.PathInScene}' has no \"type\""));
-        var type = library.Types.Resolve(typeName.GetString(), At($"object '{o.PathInScene}'"));
+        var type = library.Types.Resolve(NameOf(typeName, $"a component of object '{o.PathInScene}', field 'type'"), At($"object '{o.PathInScene}'"));
         if (!typeof(Component).IsAssignableFrom(type))
             throw new ContentException(At($"object '{o.PathInScene}': {type.Name} is not a component"));
         Component c;
@@ -125,7 +173,7 @@ internal sealed class ContentObjectReader
         foreach (var p in e.EnumerateObject())
         {
             if (p.Name == "type") continue;
-            if (p.Name == "enabled" && c is Behaviour b) { b.enabled = p.Value.GetBoolean(); continue; }
+            if (p.Name == "enabled" && c is Behaviour b) { b.enabled = BoolOf(p.Value, Where(o, type, "enabled")); continue; }
             var field = AuthoredFields.Find(type, p.Name);
             if (field == null) throw new ContentException(At($"{Where(o, type, p.Name)} is not an authored field of {type.Name}"));
             var target = c;
@@ -135,9 +183,10 @@ internal sealed class ContentObjectReader
 
     public DataAsset ReadAsset(JsonElement e, string name)
     {
+        RequireObject(e, "an asset file");
         if (!e.TryGetProperty("type", out var typeName))
             throw new ContentException(At("an asset file needs a \"type\""));
-        var type = library.Types.Resolve(typeName.GetString(), At("asset type"));
+        var type = library.Types.Resolve(NameOf(typeName, "asset field 'type'"), At("asset type"));
         if (!typeof(DataAsset).IsAssignableFrom(type)) throw new ContentException(At($"{type.Name} is not a data asset type"));
         var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true);
         asset.Name = name;
@@ -146,7 +195,7 @@ internal sealed class ContentObjectReader
         foreach (var p in e.EnumerateObject())
         {
             if (p.Name == "type") continue;
-            if (p.Name == "id") { asset.AssetId = p.Value.GetString(); continue; }
+            if (p.Name == "id") { asset.AssetId = NameOf(p.Value, $"{type.Name} field 'id'"); continue; }
             var field = AuthoredFields.Find(type, p.Name);
             if (field == null) throw new ContentException(At($"field '{p.Name}' is not an authored field of {type.Name}"));
             ReadInto(p.Value, field.FieldType, $"{type.Name} field '{p.Name}'", v => field.SetValue(asset, v));
@@ -312,7 +361,8 @@ internal sealed class ContentObjectReader
             foreach (var item in v.EnumerateArray())
             {
                 if (i >= n) throw new ContentException(At($"{where}: more than {n} numbers"));
-                result[i++] = ReadFloat(item);
+                result[i] = FloatOf(item, $"{where}[{i}]");
+                i++;
             }
             if (i < 2 && n >= 2) throw new ContentException(At($"{where}: needs at least 2 numbers"));
             return result;
@@ -321,7 +371,7 @@ internal sealed class ContentObjectReader
         {
             string[] keys = { "x", "y", "z", "w" };
             for (int i = 0; i < n; i++)
-                if (v.TryGetProperty(keys[i], out var c)) result[i] = ReadFloat(c);
+                if (v.TryGetProperty(keys[i], out var c)) result[i] = FloatOf(c, $"{where}.{keys[i]}");
             return result;
         }
         throw new ContentException(At($"{where}: expected [x, y{(n > 2 ? ", z" : "")}]"));

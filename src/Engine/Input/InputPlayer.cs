@@ -4,7 +4,7 @@ namespace Halcyforge.Engine.Input;
 /// One input player: the state of every action by id (buttons and axes), with pressed and released edges per
 /// input frame, and the devices assigned to it. Device layers write the values; game code reads them.
 /// </summary>
-public sealed class InputPlayer
+public sealed partial class InputPlayer
 {
     /// <summary>Action ids run from 0 below this bound.</summary>
     public const int MaxActions = 128;
@@ -39,15 +39,15 @@ public sealed class InputPlayer
         Name = name;
     }
 
-    public bool GetButton(int action) => Valid(action) && held[action];
-    public bool GetButtonDown(int action) => Valid(action) && held[action] && !heldBefore[action];
-    public bool GetButtonUp(int action) => Valid(action) && !held[action] && heldBefore[action];
-    public float GetAxis(int action) => Valid(action) ? axis[action] : 0f;
+    public bool GetButton(int action) => Readable(action) && held[action];
+    public bool GetButtonDown(int action) => Readable(action) && held[action] && !heldBefore[action];
+    public bool GetButtonUp(int action) => Readable(action) && !held[action] && heldBefore[action];
+    public float GetAxis(int action) => Readable(action) ? axis[action] : 0f;
 
     /// <summary>True in the one frame in which a press of the action has lasted at least the given seconds.</summary>
     public bool GetButtonTimedPressDown(int action, float seconds)
     {
-        if (!Valid(action) || !held[action] || timedReported[action])
+        if (!Readable(action) || !held[action] || timedReported[action])
             return false;
         if (system.UnscaledTime - pressStart[action] + 1e-9 < seconds)
             return false;
@@ -56,7 +56,7 @@ public sealed class InputPlayer
     }
 
     /// <summary>Seconds the action has been held, 0 when it is up.</summary>
-    public double GetButtonTimePressed(int action) => Valid(action) && held[action] ? system.UnscaledTime - pressStart[action] : 0;
+    public double GetButtonTimePressed(int action) => Readable(action) && held[action] ? system.UnscaledTime - pressStart[action] : 0;
 
     public bool GetAnyButton()
     {

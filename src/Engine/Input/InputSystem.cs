@@ -7,7 +7,7 @@ namespace Halcyforge.Engine.Input;
 /// when a controller comes or goes. The device layer calls <see cref="BeginFrame"/>, feeds each player's
 /// actions, then <see cref="EndFrame"/>, once per frame before the game updates.
 /// </summary>
-public sealed class InputSystem
+public sealed partial class InputSystem
 {
     public const int SystemPlayerId = 9999999;
 

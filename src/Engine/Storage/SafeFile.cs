@@ -1,50 +1,129 @@
 namespace Halcyforge.Engine.Storage;
 
-/// <summary>File writes that never leave a half-written file under the target name.</summary>
+/// <summary>
+/// File replacement that never leaves a half-written file under the target name and never reports
+/// success for bytes that did not reach the disk.
+/// </summary>
 public static class SafeFile
 {
-    /// <summary>
-    /// Writes the bytes to a temporary file beside <paramref name="path"/>, flushes it to disk and
-    /// then moves it over the target, so a crash mid-write keeps the previous content. Creates the
-    /// parent folder when missing. File-system errors reach the caller.
-    /// </summary>
-    public static void WriteAllBytes(string path, byte[] bytes)
-    {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
+    /// <summary>The temporary file beside a target while it is being replaced.</summary>
+    public const string TemporarySuffix = ".tmp";
 
-        string temporary = path + ".tmp";
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>: writes a temporary file beside
+    /// it, flushes it to disk and closes it (both checked), keeps the file being replaced as
+    /// <paramref name="backupPath"/> (when one is given and the file exists), renames the temporary
+    /// file over the target and syncs the folder. A failure at any step throws a
+    /// <see cref="FileWriteException"/> naming it and leaves the target's previous content, with no
+    /// temporary file left behind.
+    /// </summary>
+    public static void Replace(IFileSystem files, string path, ReadOnlySpan<byte> bytes, string backupPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        string temporary = path + TemporarySuffix;
+        var step = FileWriteStep.CreateFolder;
+        bool backedUp = false;
+        bool hadPrevious = false;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            files.CreateDirectory(folder);
+
+            step = FileWriteStep.Open;
+            using (var file = files.CreateFile(temporary))
             {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
+                step = FileWriteStep.Write;
+                file.Write(bytes);
+                step = FileWriteStep.FlushToDisk;
+                file.FlushToDisk();
+                step = FileWriteStep.Close;
+                file.Close();
             }
 
-            File.Move(temporary, path, overwrite: true);
+            hadPrevious = files.GetKind(path) == PathKind.File;
+            if (backupPath != null && hadPrevious)
+            {
+                step = FileWriteStep.Backup;
+                KeepBackup(files, path, backupPath);
+                backedUp = true;
+            }
+
+            step = FileWriteStep.Rename;
+            files.Move(temporary, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (step >= FileWriteStep.Open)
+            {
+                TryDelete(files, temporary);
+            }
+
+            throw new FileWriteException(path, step, e);
+        }
+
+        try
+        {
+            files.SyncDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The rename may not survive a power cut, so the write is not reported done: the
+            // previous content goes back in place and the caller writes again later.
+            RollBack(files, path, backupPath, backedUp, hadPrevious, folder);
+            throw new FileWriteException(path, FileWriteStep.FolderSync, e);
+        }
+    }
+
+    /// <summary>The backup is swapped in whole: a crash part-way leaves the old backup or the new one.</summary>
+    private static void KeepBackup(IFileSystem files, string path, string backupPath)
+    {
+        string temporary = backupPath + TemporarySuffix;
+        files.Delete(temporary);
+        try
+        {
+            files.LinkOrCopy(path, temporary);
+            files.Move(temporary, backupPath);
         }
         catch
         {
-            TryDelete(temporary);
+            TryDelete(files, temporary);
             throw;
         }
     }
 
-    private static void TryDelete(string temporary)
+    private static void RollBack(IFileSystem files, string path, string backupPath, bool backedUp, bool hadPrevious, string folder)
     {
         try
         {
-            File.Delete(temporary);
+            if (backedUp)
+            {
+                string temporary = path + TemporarySuffix;
+                files.LinkOrCopy(backupPath, temporary);
+                files.Move(temporary, path);
+            }
+            else if (!hadPrevious)
+            {
+                files.Delete(path);
+            }
+
+            files.SyncDirectory(folder);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Log.Warning($"Could not put the previous {path} back after a failed folder sync: {e.Message}");
+            TryDelete(files, path + TemporarySuffix);
         }
-        catch (UnauthorizedAccessException)
+    }
+
+    private static void TryDelete(IFileSystem files, string path)
+    {
+        try
         {
+            files.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the temporary file {path}: {e.Message}");
         }
     }
 }

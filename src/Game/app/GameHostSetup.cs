@@ -23,6 +23,7 @@ public static class GameHostSetup
 
         var world = PhysicsWorld2D.Of(host);
         Layers.HitMasks.ApplyToCollisionMatrix(world.LayerMatrix.IgnoreLayerCollision);
+        Halcyforge.Glowshard.UI.UIHostSetup.Install(host);
         return library;
     }
 }

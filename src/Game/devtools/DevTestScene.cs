@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
+using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
@@ -10,9 +11,10 @@ using Halcyforge.Glowshard.WorldGen;
 namespace Halcyforge.Glowshard.DevTools;
 
 /// <summary>
-/// The scene the game boots into while the real start-up is being built: the compiled test room with its
+/// The development test room, reached with <c>--dev-room</c> in development builds and booted directly
+/// by tests: the compiled test room with its
 /// placeholder ground, the walking hero on it driven by the movement keys or stick (its steps sound), a
-/// spark effect going off on the plateau, the town music, and the combat test's two sparring actors.
+/// spark effect going off on the plateau, the town music, and the combat test's two sparring fighters.
 /// </summary>
 public static class DevTestScene
 {
@@ -20,7 +22,6 @@ public static class DevTestScene
     public const string RoomTemplate = "TestRoom";
     public const string HeroTemplate = "DevHero";
     public const string SingletonsScene = "Singletons";
-    public const string CombatScene = "CombatTest";
     public const string SparkTemplate = "FX_SparkBurst";
     public const string MusicTrackName = "MUS_Town";
     public const float SecondsBetweenSparks = 1.5f;
@@ -33,12 +34,12 @@ public static class DevTestScene
     /// <summary>Where the sparks go off: on the plateau, west of the ice.</summary>
     public static readonly Vector2 SparkSpot = new(19 * 16 + 8, 12 * 16 + 8);
 
-    /// <summary>Where the two sparring actors of the combat test stand: on low ground, east of the ramp.</summary>
-    public static readonly Vector2 SparringSpot = new(25 * 16, 4 * 16);
+    /// <summary>Where the two sparring fighters of the combat test stand: on low ground, north of the pit.</summary>
+    public static readonly Vector2 SparringSpot = new(4 * 16 + 8, 15 * 16 + 8);
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
-    /// <summary>Loads the singletons (sound and music managers, kept across scenes), then this scene.</summary>
+    /// <summary>Loads the singletons (the persistent managers, kept across scenes), then this scene.</summary>
     public static void Boot(Host host)
     {
         Register(host);
@@ -57,14 +58,13 @@ public static class DevTestScene
             ?? throw new InvalidOperationException($"Room template '{RoomTemplate}' carries no compiled room markup");
         var ground = DevRoomGround.Build(markup, Openings, Path);
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
-        cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 18, 28);
+        var roomCentre = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
+        PlaceCamera(roomCentre);
 
         DevSurfaces.Build();
         WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
         AddSparks(library);
-        AddSparringActors(library);
+        DevSparring.AddTo(library, room);
 
         var music = new SceneObject("Music");
         music.SetActive(false);
@@ -77,7 +77,23 @@ public static class DevTestScene
         hint.Color = new Color(0.9f, 0.9f, 1f, 0.9f);
         hint.Alignment = TextAlignment.Center;
         hint.SortingLayerName = "UI";
-        hint.Transform.Position = cameraObject.Transform.Position + new Vector3(0f, -126f, 0f);
+        hint.Transform.Position = roomCentre + new Vector3(0f, -126f, 0f);
+    }
+
+    /// <summary>The game camera of "Singletons" looks at the room; without the managers the room brings its own.</summary>
+    private static void PlaceCamera(Vector3 roomCentre)
+    {
+        var manager = CameraManager.Instance;
+        if (manager?.Rig != null)
+        {
+            manager.Rig.RemoveAllCameraTargets();
+            manager.Rig.MoveCameraInstantlyToPosition(new Vector2(roomCentre.X, roomCentre.Y));
+            manager.Camera.BackgroundColor = Color.FromBytes(20, 18, 28);
+            return;
+        }
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = roomCentre;
+        cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 18, 28);
     }
 
     private static void AddSparks(ContentLibrary library)
@@ -92,22 +108,5 @@ public static class DevTestScene
         float ground = WorldPhysics.GetHeightAtPosition(TopDown2DVector.FromGameSpace(SparkSpot, 0f));
         o.Transform.Position = TopDown2DVector.FromGameSpace(SparkSpot, ground).WorldSpaceVector;
         o.SetActive(true);
-    }
-
-    /// <summary>The attacker and the dummy of the combat test scene, as that scene authors them, moved into the room.</summary>
-    private static void AddSparringActors(ContentLibrary library)
-    {
-        var roots = new List<SceneObject>();
-        library.BuildScene(CombatScene, roots);
-        foreach (var root in roots)
-        {
-            if (root.GetComponent<WorldObject>() != null)
-            {
-                var at = root.Transform.LocalPosition + new Vector3(SparringSpot, 0f);
-                var copy = EngineObject.Instantiate(root, at);
-                copy.Name = "Sparring " + root.Name;
-            }
-            EngineObject.DestroyImmediate(root);
-        }
     }
 }

@@ -27,6 +27,9 @@ public class AsyncOp : IRoutineWait
         set => status = value;
     }
 
+    /// <summary>What went wrong and where, set by the producer with a failure status; none on success.</summary>
+    public string Error { get; set; }
+
     bool IRoutineWait.KeepWaiting() => status == AsyncStatus.Pending;
 }
 

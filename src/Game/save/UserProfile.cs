@@ -46,16 +46,24 @@ public class UserProfile
         }
 
         IsDirty = false;
+        AsyncOp op;
         try
         {
-            return storage.Save(data, ProfileFilename);
+            op = storage.Save(data, ProfileFilename);
         }
         catch
         {
-            // Nothing reached the disk: the changes must still be written by the next save.
             IsDirty = true;
             throw;
         }
+
+        // Nothing reached the disk: the changes must still be written by the next save.
+        if (op.Status != AsyncStatus.Success)
+        {
+            IsDirty = true;
+        }
+
+        return op;
     }
 
     public Variant Get(string key, Variant defaultValue) =>
@@ -73,8 +81,15 @@ public class UserProfile
     public string GetString(string key, string defaultValue) =>
         data.Values.TryGetValue(key, out var value) ? (string)value : defaultValue;
 
+    /// <summary>Stores the value; a value the profile file cannot hold (no type, a missing text) is refused.</summary>
     public void Set(string key, Variant value)
     {
+        string problem = StringVariantMap.ProblemOf(value);
+        if (problem != null)
+        {
+            throw new ArgumentException($"Profile key \"{key}\": {problem}.", nameof(value));
+        }
+
         if (data.Values.TryGetValue(key, out var stored) && stored == value)
         {
             return;

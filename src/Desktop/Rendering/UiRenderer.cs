@@ -1,0 +1,88 @@
+using Halcyforge.Desktop.Text;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.UI;
+using Microsoft.Xna.Framework.Graphics;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+
+namespace Halcyforge.Desktop.Rendering;
+
+/// <summary>
+/// Draws the host's UI canvases into the game picture after the cameras and overlays, so the UI is scaled
+/// with the picture and stays pixel-exact at any window size.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly Host host;
+    private readonly UIDrawList list = new();
+    private BlendState current;
+    private bool open;
+
+    public UiRenderer(Host host) => this.host = host;
+
+    public int LastItemCount { get; private set; }
+
+    public void Draw(GraphicsDevice device, SpriteBatch batch, TextureCache textures, FontStashTextEngine text, RenderTarget2D target)
+    {
+        var ui = host.GetService<UISystem>();
+        if (ui == null)
+            return;
+        ui.BuildDrawList(list);
+        LastItemCount = list.Count;
+        if (list.Count == 0)
+            return;
+        device.SetRenderTarget(target);
+        int height = target.Height;
+        var spriteBlend = BlendStates.For(BlendMode.Alpha);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list[i];
+            if (item.Text != null)
+            {
+                if (text == null)
+                    continue;
+                // The font's glyph pictures hold premultiplied alpha, unlike sprite textures.
+                Begin(batch, BlendState.AlphaBlend);
+                var drawItem = new DrawItem { Kind = DrawItemKind.Text, Text = item.Text, FontSize = item.FontSize, Color = item.Color, Alignment = item.Alignment, MaxVisibleCharacters = -1 };
+                text.Draw(batch, in drawItem, new System.Numerics.Vector2(MathF.Round(item.Min.X), MathF.Round(height - item.Min.Y)), 1f);
+                continue;
+            }
+            Begin(batch, spriteBlend);
+            var tex = item.Sprite != null ? textures.Get(item.Sprite.Texture) : textures.White;
+            if (tex == null)
+                continue;
+            int x = (int)MathF.Round(item.Min.X);
+            int w = (int)MathF.Round(item.Min.X + item.Size.X) - x;
+            int top = (int)MathF.Round(height - (item.Min.Y + item.Size.Y));
+            int h = (int)MathF.Round(height - item.Min.Y) - top;
+            if (w <= 0 || h <= 0)
+                continue;
+            XnaRect? source = null;
+            if (item.Sprite != null)
+            {
+                var r = item.Sprite.Rect;
+                source = new XnaRect(r.X, r.Y, r.Width, r.Height);
+            }
+            batch.Draw(tex, new XnaRect(x, top, w, h), source, item.Color.ToXna());
+        }
+        End(batch);
+    }
+
+    private void Begin(SpriteBatch batch, BlendState blend)
+    {
+        if (open && blend == current)
+            return;
+        End(batch);
+        batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        current = blend;
+        open = true;
+    }
+
+    private void End(SpriteBatch batch)
+    {
+        if (!open)
+            return;
+        batch.End();
+        open = false;
+    }
+}

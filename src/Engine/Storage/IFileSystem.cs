@@ -1,0 +1,56 @@
+namespace Halcyforge.Engine.Storage;
+
+/// <summary>What a path names on disk.</summary>
+public enum PathKind
+{
+    None,
+    File,
+    Directory,
+}
+
+/// <summary>
+/// The file operations the stored files go through. <see cref="DiskFileSystem"/> is the real one;
+/// another implementation can stand in (a fault-injecting one shows what each failed step leaves
+/// behind). Failures are thrown as <see cref="IOException"/> (or <see cref="UnauthorizedAccessException"/>);
+/// a missing file reads as <see cref="FileNotFoundException"/> or <see cref="DirectoryNotFoundException"/>.
+/// </summary>
+public interface IFileSystem
+{
+    PathKind GetKind(string path);
+
+    /// <summary>The whole file; <see cref="FileTooLargeException"/> when it holds more than <paramref name="maxLength"/> bytes.</summary>
+    byte[] ReadAllBytes(string path, int maxLength);
+
+    void CreateDirectory(string path);
+
+    /// <summary>Creates the file, or empties it when it exists, open for writing only.</summary>
+    IWritableFile CreateFile(string path);
+
+    /// <summary>Renames <paramref name="source"/> to <paramref name="destination"/>, replacing it in one step.</summary>
+    void Move(string source, string destination);
+
+    /// <summary>Gives <paramref name="existing"/>'s bytes a second name (a hard link where the disk allows, else a synced copy).</summary>
+    void LinkOrCopy(string existing, string newPath);
+
+    /// <summary>Removes the file; nothing happens when there is none.</summary>
+    void Delete(string path);
+
+    /// <summary>Makes the folder's entries (a rename into it) durable.</summary>
+    void SyncDirectory(string path);
+
+    /// <summary>Adds the names (not paths) of the files directly in <paramref name="directory"/>; none when it does not exist.</summary>
+    void ListFiles(string directory, List<string> names);
+}
+
+/// <summary>
+/// A file being written. <see cref="FlushToDisk"/> and <see cref="Close"/> report their failures;
+/// disposing a file that was not closed closes it without reporting (the write already failed).
+/// </summary>
+public interface IWritableFile : IDisposable
+{
+    void Write(ReadOnlySpan<byte> bytes);
+
+    void FlushToDisk();
+
+    void Close();
+}

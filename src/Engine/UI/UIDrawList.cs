@@ -1,0 +1,53 @@
+using System.Numerics;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.Text;
+
+namespace Halcyforge.Engine.UI;
+
+/// <summary>What the UI draws in one frame, in drawing order; screen pixels with the origin bottom-left, y up.</summary>
+public struct UIDrawItem
+{
+    /// <summary>A sprite (or a plain rectangle without one) when no text is set.</summary>
+    public Sprite Sprite;
+    public Vector2 Min;
+    public Vector2 Size;
+    public Color Color;
+
+    /// <summary>A text: its top edge at <see cref="Min"/>.Y, aligned about <see cref="Min"/>.X.</summary>
+    public string Text;
+    public float FontSize;
+    public TextAlignment Alignment;
+
+    /// <summary>Index of the root canvas in drawing order.</summary>
+    public int Canvas;
+}
+
+/// <summary>The UI's draw items of one frame. Its buffer is kept, so filling it allocates nothing in steady state.</summary>
+public sealed class UIDrawList
+{
+    private UIDrawItem[] items = new UIDrawItem[64];
+    private int count;
+
+    public int Count => count;
+
+    public ref readonly UIDrawItem this[int index] => ref items[index];
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, count);
+        count = 0;
+    }
+
+    public void AddSprite(Sprite sprite, Vector2 min, Vector2 size, Color color, int canvas) =>
+        Add(new UIDrawItem { Sprite = sprite, Min = min, Size = size, Color = color, Canvas = canvas });
+
+    public void AddText(string text, Vector2 position, float fontSize, TextAlignment alignment, Color color, int canvas) =>
+        Add(new UIDrawItem { Text = text, Min = position, FontSize = fontSize, Alignment = alignment, Color = color, Canvas = canvas });
+
+    private void Add(in UIDrawItem item)
+    {
+        if (count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text.Json.Nodes;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Content;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Tests.Engine.Content;
+
+/// <summary>
+/// The game's own content files with values replaced by other JSON kinds (a fixed seed): each file
+/// still reads, or fails with a content error that names it.
+/// </summary>
+public class MutatedGameContentTests : IDisposable
+{
+    private static readonly string[] Replacements = { "7", "-1", "40", "1.5", "\"x\"", "true", "null", "[]", "[1, \"a\"]", "{}" };
+
+    private readonly HeadlessHost host = new();
+    private readonly string root = Path.Combine(Path.GetTempPath(), "hf-mutated-content-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void EveryContentFileWithAWrongValueFailsNamingItself()
+    {
+        string source = ContentLibrary.DefaultRoot();
+        foreach (string file in Directory.EnumerateFiles(source, "*.json", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(root, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        var random = new Random(15);
+        var failures = new List<string>();
+        int cases = 0;
+        foreach (string full in Directory.GetFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string relative = Path.GetRelativePath(root, full).Replace('\\', '/');
+            string good = File.ReadAllText(full);
+            JsonNode parsed;
+            try
+            {
+                parsed = JsonNode.Parse(good, documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                continue;
+            }
+
+            var paths = ContentMutation.ValuePaths(parsed);
+            for (int k = 0; k < 6 && paths.Count > 0; k++)
+            {
+                var path = paths[random.Next(paths.Count)];
+                string replacement = Replacements[random.Next(Replacements.Length)];
+                File.WriteAllText(full, ContentMutation.With(parsed, path, replacement));
+                cases++;
+                string failure = ContentMutation.FailureOf(() => Read(relative), relative, path, replacement);
+                if (failure != null)
+                {
+                    failures.Add(failure);
+                }
+            }
+
+            File.WriteAllText(full, good);
+        }
+
+        Assert.True(cases > 300, $"only {cases} cases");
+        Assert.True(failures.Count == 0, $"{failures.Count} of {cases}:\n" + string.Join("\n", failures.Take(25)));
+    }
+
+    private void Read(string relative)
+    {
+        var types = new ContentTypes();
+        types.Register(typeof(GameHostSetup).Assembly);
+        var library = new ContentLibrary(root, host, types);
+        Layers.RegisterNames(library.Layers);
+        ContentMutation.Read(library, relative);
+    }
+}
