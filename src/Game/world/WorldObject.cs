@@ -72,7 +72,6 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         // Content authors no controllers (they are generated from the template), so the template's
         // stands in for the animator's own: an initial state may already play in its entry.
         if (animator != null && animator.Controller == null) InstallAnimTemplateController();
-        notificationListeners?.Clear();
         if (timers == null) timers = new TimerSet(this);
         else timers.Reset();
         if (timeSinces == null) timeSinces = new TimeSinceSet();
@@ -98,6 +97,14 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
     {
         base.HandleDisabled();
         SaveAnimationState();
+    }
+
+    // Listeners may subscribe before this object's creation call, so they are forgotten when it goes,
+    // not when it comes: a pooled copy starts its next life with none.
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        notificationListeners?.Clear();
     }
 
     /// <summary>The frame step; subclasses extend <see cref="BaseUpdate"/> instead.</summary>
