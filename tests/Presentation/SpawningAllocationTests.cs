@@ -44,7 +44,7 @@ public class SpawningAllocationTests : IDisposable
     public void SwingingHittingSparkingAndWalkingAllocateNothingOnceWarm()
     {
         var library = host.GetService<ContentLibrary>();
-        var volumeTemplate = library.GetTemplate("SandboxSwipeVolume");
+        var volumeTemplate = library.GetTemplate("SparringSwingVolume");
         var hitSpark = library.GetTemplate("FX_HitSpark");
         var burst = library.GetTemplate("FX_SparkBurst");
         var footstep = library.GetAsset<SoundEffect>("SFX_Footstep");

@@ -242,6 +242,7 @@ public sealed partial class PhysicsCollider
             posePosition = position;
             return;
         }
+        if (TryReposeCircle(position, rotationDegrees, scale)) return;
         posePosition = position;
         poseRotation = rotationDegrees;
         poseScale = scale;
