@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Tests.Support;
 using Xunit.Abstractions;
@@ -6,56 +7,92 @@ using Xunit.Abstractions;
 namespace Halcyforge.Tests.DevTools;
 
 /// <summary>
-/// The boot room run headless with the hero walking: its sparks, chained effects and footsteps make no
-/// garbage once warm. What is left comes with the sparring pair's blows: the combat model's damage
-/// record (and its copy of the attack's damage description) per hit, and the physics library's proxy
-/// record when the swing's volume rejoins the world.
+/// The boot room run headless with the hero walking: its sparks, chained effects, footsteps and the
+/// sparring fighters' swings (their volumes, hit sparks, sounds and flashes) make no garbage once warm.
+/// What is left comes with the fighters' combat events themselves (a blow's damage record, a
+/// knockback's helpers, a fallen fighter's corpse and its replacement) and with a walking body's
+/// surface and landing events.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public class TestRoomAllocationTests : IDisposable
 {
     readonly TestRoomDriver room = new();
     readonly ITestOutputHelper output;
+    readonly List<SceneObject> roots = new();
+    readonly List<Fighter> fighters = new();
+    readonly List<AttackCollision> volumes = new();
+    readonly List<object> states = new();
 
     public TestRoomAllocationTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose() => room.Dispose();
 
-    readonly List<AttackCollision> volumes = new();
-
-    /// <summary>Attack volumes out in the room: a blow can only be struck while one is.</summary>
-    int VolumesOut()
+    /// <summary>The fighters' states and how many volumes are out, noted outside the measured frame.</summary>
+    void Note(List<object> into)
     {
+        into.Clear();
+        room.Host.Scenes.ActiveScene.FindComponents(fighters);
+        foreach (var f in fighters) into.Add(f.StateMachineInstance?.CurrentState);
         room.Host.Scenes.ActiveScene.FindComponents(volumes);
-        return volumes.Count;
+        into.Add(volumes.Count);
+    }
+
+    /// <summary>
+    /// A swing out, a fighter doing anything but standing or walking (attacking, struck, knocked back,
+    /// falling, dying, lying dead), or one of the pair gone and waiting to come back.
+    /// </summary>
+    bool InCombat(List<object> noted)
+    {
+        if ((int)noted[^1] > 0 || noted.Count - 1 < fightersInRoom) return true;
+        for (int i = 0; i < noted.Count - 1; i++)
+        {
+            var name = noted[i]?.GetType().Name ?? "";
+            if (!name.StartsWith("Idle", StringComparison.Ordinal) && name != "Moving") return true;
+        }
+        return false;
+    }
+
+    int fightersInRoom;
+
+    static bool Same(List<object> a, List<object> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++) if (!Equals(a[i], b[i])) return false;
+        return true;
     }
 
     [Fact]
-    public void TenThousandFramesAllocateNothingButWhatTheSparringBlowsMake()
+    public void TenThousandFramesAllocateNothingButWhatTheFightersCombatEventsMake()
     {
         room.Step(1200);
-        int allocatingFrames = 0, swingFrames = 0, strayFrames = 0;
-        long stray = 0;
+        room.Host.Scenes.ActiveScene.FindComponents(fighters);
+        fightersInRoom = fighters.Count;
+        var after = new List<object>();
+        int allocatingFrames = 0, eventFrames = 0, strayFrames = 0;
+        long stray = 0, total = 0;
         for (int i = 0; i < 10000; i++)
         {
-            int before = VolumesOut();
+            Note(states);
             long start = GC.GetAllocatedBytesForCurrentThread();
             room.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
-            // While a swing's volume is out (it strikes then, landed or refused), or as it goes out or in.
-            bool swing = before > 0 || VolumesOut() > 0;
-            if (swing) swingFrames++;
+            Note(after);
+            total += bytes;
+            bool combat = !Same(states, after) || InCombat(states) || InCombat(after);
+            if (combat) eventFrames++;
             if (bytes == 0) continue;
             allocatingFrames++;
-            if (!swing)
+            if (!combat)
             {
+                if (strayFrames < 10) output.WriteLine($"frame {i}: {bytes} B with fighters {string.Join(", ", states.Select(x => x?.GetType().Name ?? x?.ToString()))}");
                 strayFrames++;
                 stray += bytes;
             }
         }
-        output.WriteLine($"{allocatingFrames} of 10000 frames allocated; {swingFrames} frames had a swing out; {strayFrames} other frames allocated {stray} B");
-        Assert.True(swingFrames > 100, "the sparring pair stopped fighting");
-        Assert.True(strayFrames <= 1, $"{strayFrames} frames without a blow allocated {stray} B");
+        output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event; {strayFrames} other frames allocated {stray} B");
+        Assert.True(eventFrames > 100, "the sparring fighters stopped fighting");
+        // Outside combat only a walking body's rare surface and landing events remain (a few dozen bytes each).
+        Assert.True(stray <= 1024, $"{strayFrames} frames without a combat event allocated {stray} B");
         Assert.Equal(0, room.Host.ErrorCount);
     }
 

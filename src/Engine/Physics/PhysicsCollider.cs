@@ -110,7 +110,12 @@ public sealed partial class PhysicsCollider
             if (enabled == value) return;
             enabled = value;
             // Contacts of a collider that left are closed by the next step's contact pass.
-            SyncAttachment();
+            if (enabled && poseStale)
+            {
+                poseStale = false;
+                Rebuild();
+            }
+            else SyncAttachment();
         }
     }
 
@@ -233,10 +238,22 @@ public sealed partial class PhysicsCollider
     /// Places the shape: relative to the body when attached, in the world otherwise. Scale multiplies
     /// the shape and its offset; a circle takes the larger of the two scales.
     /// </summary>
+    // A disabled collider only notes its pose, and is built to it when enabled again: one whose object
+    // shrinks while out of the world (a fighter falling into a pit) makes no parts it does not use.
+    private bool poseStale;
+
     public void SetPose(Vector2 position, float rotationDegrees, Vector2 scale)
     {
         bool scaleChanged = scale != poseScale;
         if (!scaleChanged && position == posePosition && rotationDegrees == poseRotation) return;
+        if (!enabled && Parts.Count > 0)
+        {
+            posePosition = position;
+            poseRotation = rotationDegrees;
+            poseScale = scale;
+            poseStale = true;
+            return;
+        }
         if (Body != null && !scaleChanged && rotationDegrees == poseRotation && TrySlide(position - posePosition))
         {
             posePosition = position;
