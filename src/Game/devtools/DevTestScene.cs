@@ -65,6 +65,7 @@ public static class DevTestScene
         WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
         AddSparks(library);
         DevSparring.AddTo(library, room);
+        DevProjectileTraps.AddTo(library);
 
         var music = new SceneObject("Music");
         music.SetActive(false);
