@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.DevTools;
 /// The boot room run headless with the hero walking: its sparks, chained effects, footsteps and the
 /// sparring fighters' swings (their volumes, hit sparks, sounds and flashes) make no garbage once warm.
 /// What is left comes with the fighters' combat events themselves (a blow's damage record, a
-/// knockback's helpers, a fallen fighter's corpse and its replacement) and with a walking body's
-/// surface and landing events.
+/// knockback's helpers, a fallen fighter's corpse and its replacement), with the traps' shots in
+/// flight, and with a walking body's surface and landing events.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public class TestRoomAllocationTests : IDisposable
@@ -21,6 +21,7 @@ public class TestRoomAllocationTests : IDisposable
     readonly List<SceneObject> roots = new();
     readonly List<Fighter> fighters = new();
     readonly List<AttackCollision> volumes = new();
+    readonly List<Projectile> shots = new();
     readonly List<object> states = new();
 
     public TestRoomAllocationTests(ITestOutputHelper output) => this.output = output;
@@ -34,12 +35,13 @@ public class TestRoomAllocationTests : IDisposable
         room.Host.Scenes.ActiveScene.FindComponents(fighters);
         foreach (var f in fighters) into.Add(f.StateMachineInstance?.CurrentState);
         room.Host.Scenes.ActiveScene.FindComponents(volumes);
-        into.Add(volumes.Count);
+        room.Host.Scenes.ActiveScene.FindComponents(shots);
+        into.Add(volumes.Count + shots.Count);
     }
 
     /// <summary>
-    /// A swing out, a fighter doing anything but standing or walking (attacking, struck, knocked back,
-    /// falling, dying, lying dead), or one of the pair gone and waiting to come back.
+    /// A swing out or a trap's shot flying, a fighter doing anything but standing or walking (attacking,
+    /// struck, knocked back, falling, dying, lying dead), or one of the pair gone and waiting to come back.
     /// </summary>
     bool InCombat(List<object> noted)
     {
@@ -52,7 +54,7 @@ public class TestRoomAllocationTests : IDisposable
         return false;
     }
 
-    int fightersInRoom;
+    const int fightersInRoom = 2;
 
     static bool Same(List<object> a, List<object> b)
     {
@@ -62,11 +64,9 @@ public class TestRoomAllocationTests : IDisposable
     }
 
     [Fact]
-    public void TenThousandFramesAllocateNothingButWhatTheFightersCombatEventsMake()
+    public void TenThousandFramesAllocateLittleAndNothingOutsideCombat()
     {
         room.Step(1200);
-        room.Host.Scenes.ActiveScene.FindComponents(fighters);
-        fightersInRoom = fighters.Count;
         var after = new List<object>();
         int allocatingFrames = 0, eventFrames = 0, strayFrames = 0;
         long stray = 0, total = 0;
@@ -91,6 +91,8 @@ public class TestRoomAllocationTests : IDisposable
         }
         output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event; {strayFrames} other frames allocated {stray} B");
         Assert.True(eventFrames > 100, "the sparring fighters stopped fighting");
+        // Fresh copies of every effect, sound, volume and shot made about 4.4 KB a frame here.
+        Assert.True(total / 10000.0 < 512, $"{total / 10000.0:F1} B per frame");
         // Outside combat only a walking body's rare surface and landing events remain (a few dozen bytes each).
         Assert.True(stray <= 1024, $"{strayFrames} frames without a combat event allocated {stray} B");
         Assert.Equal(0, room.Host.ErrorCount);
