@@ -170,6 +170,54 @@ public class AIDecisionTests : IDisposable
         Assert.True(float.IsPositiveInfinity(brain.CachedWanderDestination.gamespaceVector.X));
     }
 
+    /// <summary>A brain whose wander candidates are all one point, west of where the fighter stands.</summary>
+    public sealed class FixedCandidateBrain : BrainAIFighter
+    {
+        public Vector2 candidate;
+
+        public override Vector2 GenerateWanderDestination(float exhaustedAttemptPercentage) => candidate;
+    }
+
+    [Fact]
+    public void AWanderCandidateIsProbedFromTheFighterPastThePointNotFromTheOrigin()
+    {
+        var authored = brain;
+        var holder = new SceneObject("Brain templates");
+        holder.SetActive(false);
+        var template = new SceneObject("FixedCandidateBrain");
+        template.Transform.SetParent(holder.Transform, false);
+        var fixedBrain = template.AddComponent<FixedCandidateBrain>();
+        fixedBrain.aiInfo = authored.aiInfo;
+        fixedBrain.navigationLOSHitMask = authored.navigationLOSHitMask;
+        fixedBrain.targetingLOSHitMask = authored.targetingLOSHitMask;
+
+        var at = AIFixture.OpenGround + new Vector2(0f, 40f);
+        var other = Glowshard.DevTools.DevFighterArena.Spawn(AIFixture.Grunt, at, withBrain: false);
+        other.aiBrain = fixedBrain;
+        other.isAIControlled = true;
+        f.Step(3);
+        var probeBrain = (FixedCandidateBrain)other.Brain;
+        probeBrain.SendMsg(new BrainAIFighter.Messages.SetEngaged(false));
+        // West of the fighter, so beyond it is further west; seen from the origin, beyond is east.
+        probeBrain.candidate = at - new Vector2(20f, 0f);
+        var wall = new SceneObject("Wall") { Layer = Layers.Wall };
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 16f);
+        wall.Transform.Position = new Vector3(probeBrain.candidate - new Vector2(2.5f, 0f), 0f);
+        f.Step(2);
+
+        var results = new DecisionChooseWanderDestination.Results();
+        probeBrain.ForgetCachedWanderDestination();
+        Assert.True(new DecisionChooseWanderDestination(results).MakeDecision(probeBrain));
+        Assert.True((results.WanderDestination - probeBrain.HomeZone.Root.TopDownPosition).Magnitude < 0.01f,
+            $"went to {results.WanderDestination.GameSpaceXY}, right against the wall");
+
+        EngineObject.Destroy(wall);
+        f.Step(2);
+        probeBrain.ForgetCachedWanderDestination();
+        Assert.True(new DecisionChooseWanderDestination(results).MakeDecision(probeBrain));
+        Assert.True(Vector2.Distance(probeBrain.candidate, results.WanderDestination.GameSpaceXY) < 0.01f);
+    }
+
     [Fact]
     public void AFighterOnTheHomeCentreWandersOffEastwardWithin135Degrees()
     {
