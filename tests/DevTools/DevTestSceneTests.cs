@@ -30,7 +30,7 @@ public class DevTestSceneTests : IDisposable
         host.SetService(input);
         DevTestScene.Boot(host);
         ground = FindInScene<DevRoomGround>();
-        hero = FindInScene<DevWalker>().GetComponent<BipedController2D>();
+        hero = FindInScene<Glowshard.Hero.Hero>().GetComponent<BipedController2D>();
     }
 
     public void Dispose()
@@ -106,14 +106,22 @@ public class DevTestSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheHeroClimbsTheRampCrossesThePitSlidesOnIceAndStepsOffTheCliff()
+    public void TheHeroFallsIntoThePitComesBackClimbsTheRampSlidesOnIceAndJumpsOffTheCliff()
     {
         host.StepFrames(5, Frame);
         Assert.Equal(0f, hero.GroundHeight, 3);
 
-        // The pit: a body reads its surface and keeps walking; pulling a character in is the fighter's part.
-        Assert.True(WalkTo(72f, 200f), $"stopped at {Where} before the pit");
-        Assert.Equal(SurfaceID.Pit, hero.CurrentSurfaceID);
+        // The pit: its edge pulls the hero in, it falls, and it comes back where it last stood safely.
+        var body = hero.GetComponent<Glowshard.Hero.Hero>();
+        bool fell = false;
+        for (int i = 0; i < 400 && !fell; i++)
+        {
+            Step(Vector2.Normalize(new Vector2(72f, 200f) - Where));
+            fell = body.StateMachineInstance.CurrentState is Fighter.FighterStateMachine.PitFall;
+        }
+        Assert.True(fell, $"never fell into the pit, at {Where}");
+        for (int i = 0; i < 240 && body.StateMachineInstance.CurrentState is not Fighter.FighterStateMachine.Idle; i++) Step(Vector2.Zero);
+        Assert.NotEqual(SurfaceID.Pit, hero.CurrentSurfaceID);
         Assert.True(hero.IsGrounded);
 
         // Low ground to the foot of the ramp: grass stops a walker within a few steps.
@@ -194,7 +202,7 @@ public class DevTestSceneTests : IDisposable
         Assert.True(sparks > 0, "no spark effect went off");
         Assert.True(MusicManager.Instance.IsPlayingTrack(host.GetService<ContentLibrary>().GetAsset<MusicTrack>(DevTestScene.MusicTrackName)));
 
-        var fighters = FindAll<Fighter>();
+        var fighters = FindAll<Fighter>().Where(f => !f.IsPlayer).ToList();
         Assert.Equal(2, fighters.Count);
         Assert.Contains(fighters, f => f.HealthUser.Health.CurrentHealth < f.HealthUser.Health.MaxHealth);
         Assert.Equal(0, host.ErrorCount);
