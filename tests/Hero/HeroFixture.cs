@@ -127,4 +127,12 @@ public sealed class HeroFixture : IDisposable
     public static Type StateOf(HeroBody hero) => hero.StateMachineInstance.CurrentState.GetType();
 
     public static bool IsIn<T>(HeroBody hero) => hero.StateMachineInstance.CurrentState is T;
+
+    /// <summary>Whether the current state is the given one or nested inside it (in the fighter's classes too).</summary>
+    public static bool IsWithin(HeroBody hero, Type state)
+    {
+        for (var t = StateOf(hero); t != null; t = t.DeclaringType)
+            if (t == state || state.IsAssignableFrom(t)) return true;
+        return false;
+    }
 }
