@@ -27,6 +27,7 @@ public static class DevTestScene
     public const string SingletonsScene = "Singletons";
     public const string SparkTemplate = "FX_SparkBurst";
     public const string MusicTrackName = "MUS_Town";
+    public const string WidgetDispenserTemplate = "WidgetDispenser";
     public const float SecondsBetweenSparks = 1.5f;
     public const RoomWalls Openings = RoomWalls.North | RoomWalls.South;
     public const RoomWalls Path = RoomWalls.North | RoomWalls.South;
@@ -39,6 +40,9 @@ public static class DevTestScene
 
     /// <summary>Where the two sparring fighters of the combat test stand: on low ground, north of the pit.</summary>
     public static readonly Vector2 SparringSpot = new(4 * 16 + 8, 15 * 16 + 8);
+
+    /// <summary>Where the widget dispenser stands: on low ground, east of the hero's start.</summary>
+    public static readonly Vector2 WidgetDispenserSpot = new(8 * 16 + 8, 6 * 16 + 8);
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
@@ -69,6 +73,8 @@ public static class DevTestScene
         AddFreezeTrap(library);
         AddSparks(library);
         DevSparring.AddTo(library, room);
+        DevProjectileTraps.AddTo(library);
+        WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
 
         var music = new SceneObject("Music");
         music.SetActive(false);
