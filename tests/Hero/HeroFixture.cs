@@ -33,7 +33,7 @@ public sealed class FakeHeroSave : IHeroSaveData
     public Widget EquippedWidget { get; private set; }
     public void SetEquippedWidget(Widget widget) => EquippedWidget = widget;
     public int AccumulatedJumpDownTiles { get; set; }
-    public HeroBody.GameEndScenario LastGameEndScenario { get; set; }
+    public Glowshard.Save.GameEndScenario LastGameEndScenario { get; set; }
 }
 
 /// <summary>

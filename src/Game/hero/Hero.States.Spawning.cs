@@ -15,14 +15,6 @@ public partial class Hero
     public const float TeleportInSoundDelay = 0.5f;
     public const float TeleportInAppearDelay = 0.125f;
 
-    /// <summary>How the last expedition ended, as the town reads it when the hero arrives.</summary>
-    public enum GameEndScenario
-    {
-        None = 0,
-        Death = 1,
-        BossKilled = 2,
-    }
-
     /// <summary>
     /// How the hero enters: teleported in at the town after a boss kill and in the final-boss scene,
     /// lying down at the town after a death, else as wished.
@@ -32,8 +24,8 @@ public partial class Hero
         if (LevelManager.Instance is ITownLevel)
         {
             var save = PlayerSaveData;
-            if (save != null && save.LastGameEndScenario == GameEndScenario.BossKilled) return SpawnMode.TeleportIn;
-            if (save != null && save.LastGameEndScenario == GameEndScenario.Death) return SpawnMode.Incapacitated;
+            if (save != null && save.LastGameEndScenario == Save.GameEndScenario.BossKilled) return SpawnMode.TeleportIn;
+            if (save != null && save.LastGameEndScenario == Save.GameEndScenario.Death) return SpawnMode.Incapacitated;
         }
         if (SceneObject.Scene != null && SceneObject.Scene.Name == BaronDigsiteSceneName) return SpawnMode.TeleportIn;
         return DesiredSpawnMode;

@@ -46,7 +46,7 @@ public partial class Hero : Fighter
     public List<InventionData> shrinkinators = new();
     public GameplayHeroOptions gameplayOptions;
 
-    /// <summary>Where a player's hero finds the current save record; none while no slot is current.</summary>
+    /// <summary>Where a player's hero finds the current save record instead of the current save slot (tools and tests).</summary>
     [ThreadStatic] public static Func<IHeroSaveData> CurrentSaveSource;
 
     private Desired wantsToHero = new();
@@ -130,7 +130,14 @@ public partial class Hero : Fighter
     public EnergyUser EnergyUser => GetComponent<EnergyUser>();
 
     /// <summary>The current save record when this hero is a player's body, else none.</summary>
-    public IHeroSaveData PlayerSaveData => IsPlayer ? CurrentSaveSource?.Invoke() : null;
+    public IHeroSaveData PlayerSaveData
+    {
+        get
+        {
+            if (!IsPlayer) return null;
+            return CurrentSaveSource != null ? CurrentSaveSource() : SaveGameDataForHero.Of(App.ApplicationManager.CurrentSaveGameData);
+        }
+    }
 
     public override bool CanReset => true;
 

@@ -18,5 +18,5 @@ public interface IHeroSaveData
     Widget EquippedWidget { get; }
     void SetEquippedWidget(Widget widget);
     int AccumulatedJumpDownTiles { get; set; }
-    Hero.GameEndScenario LastGameEndScenario { get; }
+    Save.GameEndScenario LastGameEndScenario { get; }
 }
