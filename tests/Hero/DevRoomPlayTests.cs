@@ -53,13 +53,7 @@ public class DevRoomPlayTests : IDisposable
     {
         for (int f = 0; f < frames; f++)
         {
-            clock += Frame;
-            input.BeginFrame(clock);
-            var p = input.GetPlayer(0);
-            foreach (int a in held) p.FeedButton(a, true, pad);
-            p.FeedAxis(InputConsts.Action.Movement_Move_Horizontal, stick.X, pad);
-            p.FeedAxis(InputConsts.Action.Movement_Move_Vertical, stick.Y, pad);
-            input.EndFrame();
+            HeroFixture.FeedPad(input, pad, ref clock, held, stick);
             host.Step(Frame);
             for (var t = hero.StateMachineInstance.CurrentState.GetType(); t != null; t = t.DeclaringType) statesSeen.Add(t.Name);
             if (hero.CurrentAnim != null) animsSeen.Add(hero.CurrentAnim.Name);

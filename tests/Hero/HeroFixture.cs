@@ -113,15 +113,21 @@ public sealed class HeroFixture : IDisposable
     {
         for (int f = 0; f < frames; f++)
         {
-            clock += Frame;
-            Input.BeginFrame(clock);
-            var p = Input.GetPlayer(0);
-            foreach (int action in Held) p.FeedButton(action, true, Pad);
-            p.FeedAxis(InputConsts.Action.Movement_Move_Horizontal, Stick.X, Pad);
-            p.FeedAxis(InputConsts.Action.Movement_Move_Vertical, Stick.Y, Pad);
-            Input.EndFrame();
+            FeedPad(Input, Pad, ref clock, Held, Stick);
             Host.Step(Frame);
         }
+    }
+
+    /// <summary>One input frame of the first player: the held buttons and the stick, all on the pad.</summary>
+    public static void FeedPad(InputSystem input, Joystick pad, ref double clock, IEnumerable<int> held, Vector2 stick)
+    {
+        clock += Frame;
+        input.BeginFrame(clock);
+        var p = input.GetPlayer(0);
+        foreach (int action in held) p.FeedButton(action, true, pad);
+        p.FeedAxis(InputConsts.Action.Movement_Move_Horizontal, stick.X, pad);
+        p.FeedAxis(InputConsts.Action.Movement_Move_Vertical, stick.Y, pad);
+        input.EndFrame();
     }
 
     public static Type StateOf(HeroBody hero) => hero.StateMachineInstance.CurrentState.GetType();
