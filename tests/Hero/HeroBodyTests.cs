@@ -156,6 +156,25 @@ public class HeroBodyTests : IDisposable
         Assert.True(item.IsDestroyed);
         Assert.Null(fx.Save.Items[0]);
     }
+    [Fact]
+    public void Explosive_gadget_kills_of_bad_guys_count_together_only_within_one_frame()
+    {
+        var hero = fx.SpawnHero(LowGround);
+        var grunt = Glowshard.DevTools.DevFighterArena.Spawn(Glowshard.DevTools.DevFighterArena.GruntTemplate, new Vector2(200f, 40f));
+        fx.Step(2);
+        var info = new DamageInfo { Name = "Blimp", amount = 9f, element = DamageInfo.DamageElement.Explosive, source = DamageInfo.DamageSource.Gadget };
+        Health.Notify.DamageAccepted Kill() =>
+            new(new Damage(info, grunt.Root.TopDownPosition, Glowshard.World.TopDown2DVector.FromGameSpace(Vector3.UnitX), new DamageOwner(hero), null), grunt, isLethal: true);
+        hero.SendMsg(Kill());
+        hero.SendMsg(Kill());
+        Assert.Equal(2, hero.NumConcurrentRCBlimpHits);
+        fx.Step();
+        hero.SendMsg(Kill());
+        Assert.Equal(1, hero.NumConcurrentRCBlimpHits);
+        fx.Step();
+        hero.SendMsg(Kill());
+        Assert.Equal(1, hero.NumConcurrentRCBlimpHits);
+    }
 }
 
 /// <summary>A hand-held item with nothing to it, for equipping.</summary>

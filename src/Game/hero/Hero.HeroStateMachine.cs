@@ -160,7 +160,9 @@ public partial class Hero
         private static void Handle(Instance instance, Health.Notify.DamageAccepted msg)
         {
             instance.StateNextHandler(msg);
-            Self(instance).GainEnergyFromHit(msg);
+            var hero = Self(instance);
+            hero.GainEnergyFromHit(msg);
+            hero.TryAwardThreeRCBlimpKillAchievement(msg);
         }
 
         private static void Handle(Instance instance, BuffUser.Notify.BuffApplied msg)

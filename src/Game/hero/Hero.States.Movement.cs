@@ -102,7 +102,7 @@ public partial class Hero
                     if (hero.edgeFallLandingFXTemplate != null) Spawn2D<FX>(hero.edgeFallLandingFXTemplate, hero.Root.TopDownPosition, Node.DefaultFaceHeading);
                     if (hero.edgeFallSFX != null) Sounds?.PlaySoundAt(hero.edgeFallSFX, hero.Root.TopDownPosition);
                 }
-                hero.AccumulateJumpDownTiles(drop);
+                hero.TryAwardAccumulatedJumpDownTilesAchievement(drop);
                 instance.ChangeState<AutoChangeState>();
             }
         }
@@ -130,14 +130,5 @@ public partial class Hero
 
             private static void Exit(Instance instance) => Self(instance).wantsToHero.JumpToPoint = TopDown2DVector.Zero;
         }
-    }
-
-    /// <summary>Adds the drop in whole height layers to the save's jump-down total.</summary>
-    private void AccumulateJumpDownTiles(float drop)
-    {
-        var save = PlayerSaveData;
-        if (save == null) return;
-        int layers = (int)MathF.Round(WorldPhysics.GetLayerForHeight(drop));
-        save.AccumulatedJumpDownTiles = Math.Max(0, save.AccumulatedJumpDownTiles + layers);
     }
 }

@@ -218,6 +218,7 @@ public partial class Hero : Fighter
 
     protected override void CharacterBaseUpdate()
     {
+        numConcurrentRCBlimpHits = 0;
         base.CharacterBaseUpdate();
         if (isAnimationMissing && Engine.Time.FrameCount != animationMissingFrame)
         {
