@@ -154,6 +154,28 @@ public class HeroStatesTests : IDisposable
     }
 
     [Fact]
+    public void A_gadget_clone_copies_the_heros_wishes_but_never_interacts_and_never_takes_the_heros_cheers()
+    {
+        var hero = fx.SpawnHero(LowGround);
+        var controller = hero.SceneObject.AddComponent<Glowshard.Hero.HeroCloneController>();
+        fx.Step(3);
+        var clone = controller.CloneHero;
+        Assert.NotNull(clone);
+        Assert.EndsWith(Glowshard.Hero.HeroCloneController.CloneNameSuffix, clone.SceneObject.Name);
+        Assert.False(clone.IsPlayer);
+        Assert.Null(clone.InteractableUser);
+        hero.WantsToHero.EnqueueCheerEmote(null);
+        fx.Stick = new Vector2(1f, 0f);
+        fx.Held.Add(InputConsts.Action.Hero_Interact);
+        fx.Step();
+        Assert.Equal(hero.WantsTo.MoveDirection, clone.WantsTo.MoveDirection);
+        Assert.False(clone.WantsToHero.UseBestInteractable);
+        Assert.False(clone.WantsToHero.PlayEmote);
+        Assert.False(clone.IsEmoting);
+        Assert.True(hero.IsEmoting, "the clone took the hero's cheer");
+    }
+
+    [Fact]
     public void A_hero_whose_animations_are_missing_ends_its_dash_and_teleport_as_if_they_had_played()
     {
         // The sparring hero is a hero without any of the hero's own animations.
