@@ -154,6 +154,39 @@ public class HeroStatesTests : IDisposable
     }
 
     [Fact]
+    public void An_incapacitated_hero_lies_facing_east_until_the_stick_is_pushed_then_gets_up()
+    {
+        fx.MakePlayer();
+        var hero = Glowshard.Hero.HeroSpawner.SpawnForPlayer(Glowshard.Hero.HeroSpawner.TemplateFrom(fx.Library), LowGround, fx.Player, new Inventory());
+        hero.DesiredSpawnMode = HeroBody.SpawnMode.Incapacitated;
+        fx.Step(60);
+        Assert.True(HeroFixture.IsIn<M.Spawning.IncapactitatedLoop>(hero));
+        Assert.Equal(0f, hero.Root.FaceHeading, 3);
+        fx.Stick = new Vector2(0f, 1f);
+        fx.Step();
+        Assert.True(HeroFixture.IsIn<M.Spawning.IncapactitatedGetup>(hero));
+        fx.Stick = Vector2.Zero;
+        fx.Step(40);
+        Assert.True(HeroFixture.IsWithin(hero, typeof(Character.CharacterStateMachine.Idle)), $"in {HeroFixture.StateOf(hero).Name}");
+    }
+
+    [Fact]
+    public void A_door_jump_reaches_its_point_in_0_7_seconds_hands_back_control_after_0_95_and_clears_the_point()
+    {
+        var hero = fx.SpawnHero(LowGround);
+        var point = TopDown2DVector.FromGameSpace(LowGround + new Vector2(40f, 0f), 0f);
+        hero.WantsToHero.JumpToPoint = point;
+        fx.Step();
+        Assert.True(HeroFixture.IsIn<M.JumpInDoor>(hero));
+        fx.Step(44);
+        Assert.True(Vector2.Distance(point.GameSpaceXY, hero.Root.TopDownPosition.GameSpaceXY) < 1f, $"at {hero.Root.TopDownPosition} after 0.75 s");
+        Assert.True(HeroFixture.IsIn<M.JumpInDoor>(hero));
+        fx.Step(14);
+        Assert.False(HeroFixture.IsIn<M.JumpInDoor>(hero));
+        Assert.Equal(TopDown2DVector.Zero, hero.WantsToHero.JumpToPoint);
+    }
+
+    [Fact]
     public void A_gadget_clone_copies_the_heros_wishes_but_never_interacts_and_never_takes_the_heros_cheers()
     {
         var hero = fx.SpawnHero(LowGround);
