@@ -34,6 +34,7 @@ public sealed class FakeHeroSave : IHeroSaveData
     public void SetEquippedWidget(Widget widget) => EquippedWidget = widget;
     public int AccumulatedJumpDownTiles { get; set; }
     public Glowshard.Save.GameEndScenario LastGameEndScenario { get; set; }
+    public PatchBoard.Data SavedPatchBoardData => null;
 }
 
 /// <summary>

@@ -70,6 +70,7 @@ public partial class Hero : Fighter
     private FX currentQuicksandPit;
     private FX frozenTappingIconFX;
     private Inventory listenedInventory;
+    private PatchBoard patchBoard;
     private bool isAnimationMissing;
     private int animationMissingFrame;
 
@@ -184,8 +185,17 @@ public partial class Hero : Fighter
         base.LateInitialize();
         ListenToInventory(InventoryOrNone);
         var save = PlayerSaveData;
-        if (save != null) ShareSavedPoints(save);
+        if (save == null) return;
+        ShareSavedPoints(save);
+        if (save.SavedPatchBoardData != null && ItemLibrary.Instance != null)
+        {
+            patchBoard = new PatchBoard(this);
+            patchBoard.InitializeFromData(save.SavedPatchBoardData);
+        }
     }
+
+    /// <summary>The player's patch board, restored from the save at the first frame; none for other heroes.</summary>
+    public PatchBoard PatchBoard => patchBoard;
 
     /// <summary>Health and energy become the save's own objects, so every change is in the save at once.</summary>
     public void ShareSavedPoints(IHeroSaveData save)

@@ -19,4 +19,5 @@ public interface IHeroSaveData
     void SetEquippedWidget(Widget widget);
     int AccumulatedJumpDownTiles { get; set; }
     Save.GameEndScenario LastGameEndScenario { get; }
+    PatchBoard.Data SavedPatchBoardData { get; }
 }

@@ -37,4 +37,5 @@ public sealed class SaveGameDataForHero : IHeroSaveData
     }
 
     public GameEndScenario LastGameEndScenario => data.GameEndScenario;
+    public PatchBoard.Data SavedPatchBoardData => data.SavedPatchBoardData;
 }
