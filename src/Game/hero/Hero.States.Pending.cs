@@ -6,7 +6,7 @@ using Halcyforge.StateMachine;
 
 public partial class Hero
 {
-    // Swimming, shrinking and the companion arrive with their own work. Until
+    // Shrinking and the companion arrive with their own work. Until
     // then each of their states consumes the wish that led into it and hands back, so a wish that
     // stays set cannot bounce between the state and the checks.
     protected internal partial class HeroStateMachine
@@ -31,17 +31,6 @@ public partial class Hero
             {
                 if (!Self(instance).wantsToHero.Shrink) instance.ChangeState<AutoChangeState>();
             }
-        }
-
-        /// <summary>Deep water throws the hero back to safe ground.</summary>
-        protected internal class EnterDeepLiquid : State
-        {
-            private static void Enter(Instance instance) => Self(instance).ThrowBackToResetLocation(instance);
-        }
-
-        protected internal class Swimming : State
-        {
-            private static void Enter(Instance instance) => Self(instance).ThrowBackToResetLocation(instance);
         }
     }
 }
