@@ -46,7 +46,8 @@ internal sealed class DialogueFixture : IDisposable
 
     internal sealed class FakeHero : IDialogueHero
     {
-        public Inventory Inventory => null;
+        public Inventory HeldInventory;
+        public Inventory Inventory => HeldInventory;
         public bool IsEmoting { get; set; }
     }
 

@@ -1,4 +1,6 @@
 using Halcyforge.Engine;
+using HeroBody = Halcyforge.Glowshard.Hero.Hero;
+using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
 
@@ -14,8 +16,27 @@ public static class DialogueServices
     public static SaveGameData CurrentSave
         => Host.Current?.GetService<SaveGameData>() ?? App.ApplicationManager.CurrentSaveGameData;
 
-    /// <summary>Player 0's hero, or null when there is no player 0.</summary>
-    public static IDialogueHero PlayerZero => Host.Current?.GetService<IDialogueHero>();
+    private static PlayerHero playerHero;
+
+    /// <summary>Player 0's hero, or null when there is no player 0 or it controls no hero.</summary>
+    public static IDialogueHero PlayerZero => Host.Current?.GetService<IDialogueHero>() ?? HeroOfPlayerZero();
+
+    private static IDialogueHero HeroOfPlayerZero()
+    {
+        var hero = Player.FromIndex(0)?.PlayerObject?.GetComponent<HeroBody>();
+        if (hero == null) return null;
+        if (playerHero?.Hero != hero) playerHero = new PlayerHero(hero);
+        return playerHero;
+    }
+
+    private sealed class PlayerHero(HeroBody hero) : IDialogueHero
+    {
+        public HeroBody Hero => hero;
+
+        public Inventory Inventory => hero.InventoryOrNone;
+
+        public bool IsEmoting => hero.IsEmoting;
+    }
 }
 
 /// <summary>Player 0's controlled hero as conversations see it.</summary>
