@@ -11,8 +11,8 @@ public static class PlayerUIExtensions
         /// <summary>The player's input of the input layer (same slot), or none.</summary>
         public InputPlayer Input => InputSystem.Current.GetPlayer(player.Slot);
 
-        /// <summary>Touch mode exists only on mobile platforms; the desktop never is in it.</summary>
-        public bool IsUsingTouch => false;
+        /// <summary>The on-screen touch controller (or, in the desktop's touch mode, the mouse) is the device used last.</summary>
+        public bool IsUsingTouch => TouchInput.IsTouchController(player.Input?.LastActiveController);
 
         public bool IsUsingGamepad => player.GetMostRecentController()?.Type == ControllerType.Joystick;
 

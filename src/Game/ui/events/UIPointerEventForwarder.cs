@@ -1,0 +1,68 @@
+using Halcyforge.Engine;
+using Halcyforge.Engine.UI;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.UI;
+
+/// <summary>
+/// Passes every pointer event on its graphic to the same handlers of another scene object, so a graphic
+/// in one place drives a component elsewhere. Without a recipient the events are swallowed.
+/// </summary>
+public sealed class UIPointerEventForwarder : HFBehaviour,
+    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    [SerializeField] private SceneObject recipient;
+    private Graphic cachedGraphic;
+
+    // The event being forwarded, read by the static handler calls so forwarding captures nothing.
+    [ThreadStatic] private static PointerEventData forwarded;
+
+    public SceneObject Recipient
+    {
+        get => recipient != null ? recipient : null;
+        set => recipient = value;
+    }
+
+    public Graphic Graphic => cachedGraphic;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        cachedGraphic = this.GetExpectedComponent<Graphic>();
+    }
+
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        if (cachedGraphic != null) cachedGraphic.Enabled = true;
+    }
+
+    protected override void HandleDisabled()
+    {
+        base.HandleDisabled();
+        if (cachedGraphic != null) cachedGraphic.Enabled = false;
+    }
+
+    public void OnPointerEnter(PointerEventData eventData) => Forward<IPointerEnterHandler>(eventData, static h => h.OnPointerEnter(forwarded));
+    public void OnPointerExit(PointerEventData eventData) => Forward<IPointerExitHandler>(eventData, static h => h.OnPointerExit(forwarded));
+    public void OnPointerDown(PointerEventData eventData) => Forward<IPointerDownHandler>(eventData, static h => h.OnPointerDown(forwarded));
+    public void OnPointerUp(PointerEventData eventData) => Forward<IPointerUpHandler>(eventData, static h => h.OnPointerUp(forwarded));
+    public void OnPointerClick(PointerEventData eventData) => Forward<IPointerClickHandler>(eventData, static h => h.OnPointerClick(forwarded));
+
+    private void Forward<T>(PointerEventData eventData, Action<T> call) where T : class
+    {
+        var target = Recipient;
+        if (target == null)
+            return;
+        var previous = forwarded;
+        forwarded = eventData ?? new PointerEventData();
+        try
+        {
+            UISystem.Execute(target, call);
+        }
+        finally
+        {
+            forwarded = previous;
+        }
+    }
+}
