@@ -116,11 +116,12 @@ internal sealed class HudFixture : IDisposable
         return o;
     }
 
-    /// <summary>The primary player's body: a code-built hero with health, energy, buffs and an inventory.</summary>
+    /// <summary>The primary player's body: a code-built hero under the player's control (a brain that does nothing) with health, energy, buffs and an inventory.</summary>
     public Halcyforge.Glowshard.Hero.Hero Hero(int maxHealth = 5, int maxEnergy = 4)
     {
         var hero = ArenaFixture.BuildFighter<Halcyforge.Glowshard.Hero.Hero>(new Vector2(100f, 100f), Team.Goodguys, maxHealth, h =>
         {
+            h.humanBrain = Library.GetTemplate("BrainDummy").GetComponent<Halcyforge.Glowshard.Actors.Brain>();
             h.SceneObject.AddComponent<BuffUser>();
             h.SceneObject.AddComponent<EnergyUser>().Energy.TrackEnergyPoints(new Halcyforge.Tools.ClampedValue(maxEnergy, maxEnergy));
             h.SceneObject.AddComponent<InventoryUser>().Inventory = new Inventory();
