@@ -68,6 +68,7 @@ public static class DevTestScene
         DevSurfaces.Build();
         var hero = WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
         GivePrimaryPlayerTheHero(hero);
+        DevHUD.Show(library, RoomTemplate);
         AddSparks(library);
         DevSparring.AddTo(library, room);
         DevProjectileTraps.AddTo(library);
