@@ -85,7 +85,11 @@ public sealed class CurrencyView : HFBehaviour
 
     public void SetValue(int newValue)
     {
-        int previous = ParseCount(CountText, SceneObject);
+        string current = CountText;
+        int previous = ParseCount(current, SceneObject);
+        // The HUD sets every view every frame: an unchanged count is not written again.
+        if (previous == newValue && !string.IsNullOrEmpty(current))
+            return;
         string shown = newValue.ToString(CultureInfo.InvariantCulture);
         if (useLegacyText)
         {

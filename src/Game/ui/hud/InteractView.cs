@@ -176,13 +176,14 @@ public sealed class InteractView : HFBehaviour
         tweenTitleDisplayAnchorPosition = desiredTitleDisplayAnchorPosition;
         if (titleTween != null && titleTween.IsActive)
             titleTween.Kill();
-        var anchor = titleDisplayAnchor;
-        // Unscaled: the title slides while the game is paused under a menu.
-        titleTween = TweenRunner.Current.To(() => anchor.AnchoredPosition.Y,
-                y => anchor.AnchoredPosition = new Vector2(anchor.AnchoredPosition.X, y),
-                tweenTitleDisplayAnchorPosition.Y, purchaseDialogTweenDuration)
-            .SetUpdate(true);
+        titleTween = MoveTitle(titleDisplayAnchor, tweenTitleDisplayAnchorPosition.Y, purchaseDialogTweenDuration);
     }
+
+    // Unscaled: the title slides while the game is paused under a menu. Apart, so the per-frame check makes no closure.
+    private static Tween MoveTitle(RectTransform anchor, float y, float seconds) =>
+        TweenRunner.Current.To(() => anchor.AnchoredPosition.Y,
+                v => anchor.AnchoredPosition = new Vector2(anchor.AnchoredPosition.X, v), y, seconds)
+            .SetUpdate(true);
 
     private void HandlePurchaseDialogShown()
     {

@@ -37,6 +37,7 @@ public sealed partial class TouchControlsDialog : UIDialog
     [NonSerialized] private Player cachedPlayer;
     [NonSerialized] private Hero.Hero cachedHero;
     [NonSerialized] private Tween rstickShowHideTween;
+    [NonSerialized] private CanvasGroup rightStickRingGroup;
     [NonSerialized] private bool hasInitializedFromProfileSettings;
     [NonSerialized] private bool isUsingFixedJoystick;
     [NonSerialized] private Routine hideFakeInteractButtonCoroutine;
@@ -72,6 +73,7 @@ public sealed partial class TouchControlsDialog : UIDialog
         GetComponentsInChildren(found, true);
         allTouchButtons = found.ToArray();
         TouchController = this.GetExpectedComponentInChildren<OnScreenTouchController>(true);
+        rightStickRingGroup = rightStickRingImage != null ? rightStickRingImage.GetComponent<CanvasGroup>() : null;
     }
 
     protected override void LateInitialize()
@@ -169,15 +171,16 @@ public sealed partial class TouchControlsDialog : UIDialog
     // The dynamic right stick is a developer option that is off: the ring stays invisible.
     private void UpdateFakeRStickForAttack()
     {
-        var group = rightStickRingImage?.GetComponent<CanvasGroup>();
-        if (group == null)
+        if (rightStickRingGroup == null)
             return;
         if (rstickShowHideTween != null && rstickShowHideTween.IsActive)
             rstickShowHideTween.Kill();
-        rstickShowHideTween = group.Alpha > 0f
-            ? TweenRunner.Current.To(() => group.Alpha, a => group.Alpha = a, 0f, RStickFadeDuration)
-            : null;
+        rstickShowHideTween = rightStickRingGroup.Alpha > 0f ? FadeOutRing(rightStickRingGroup) : null;
     }
+
+    // Apart, so the fade's closure is made only when a fade starts.
+    private static Tween FadeOutRing(CanvasGroup group) =>
+        TweenRunner.Current.To(() => group.Alpha, a => group.Alpha = a, 0f, RStickFadeDuration);
 
     private void UpdateFakeInteractButton(HUD hud)
     {
