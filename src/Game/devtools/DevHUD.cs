@@ -21,4 +21,16 @@ public static class DevHUD
         hud.SetRoomText(roomName);
         return hud;
     }
+
+    /// <summary>Puts a prompt spot (a crate priced in scrap) at a place of the room.</summary>
+    public static DevPromptSpot AddPromptSpot(ContentLibrary library, System.Numerics.Vector2 at)
+    {
+        var o = new Engine.SceneObject("Prompt Spot");
+        o.SetActive(false);
+        o.Transform.Position = new System.Numerics.Vector3(at, 0f);
+        var spot = o.AddComponent<DevPromptSpot>();
+        spot.currency = library.GetAsset<Items.Currency>("Scrap");
+        o.SetActive(true);
+        return spot;
+    }
 }

@@ -32,6 +32,9 @@ public static class DevTestScene
     /// <summary>Where the hero starts: on low ground, south of the pit.</summary>
     public static readonly Vector2 HeroStart = new(4 * 16 + 8, 7 * 16 + 8);
 
+    /// <summary>Where the test room's interaction prompt shows: east of the hero's start.</summary>
+    public static readonly Vector2 PromptSpot = new(9 * 16 + 8, 7 * 16 + 8);
+
     /// <summary>Where the sparks go off: on the plateau, west of the ice.</summary>
     public static readonly Vector2 SparkSpot = new(19 * 16 + 8, 12 * 16 + 8);
 
@@ -69,6 +72,7 @@ public static class DevTestScene
         var hero = WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
         GivePrimaryPlayerTheHero(hero);
         DevHUD.Show(library, RoomTemplate);
+        DevHUD.AddPromptSpot(library, PromptSpot);
         AddSparks(library);
         DevSparring.AddTo(library, room);
         DevProjectileTraps.AddTo(library);

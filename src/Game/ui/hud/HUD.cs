@@ -119,17 +119,22 @@ public sealed partial class HUD : UIDialog
         base.LateInitialize();
         SetCurrencyViewsVisible(true);
         RecheckDebugVisibility();
-        var fighter = WatchedFighter;
-        if (fighter != null)
-        {
-            subscribedBuffUser = fighter.GetExpectedComponent<BuffUser>();
-            subscribedBuffUser.BuffApplied += DisplayBuff;
-            subscribedBuffUser.BuffRemoved += HideBuff;
-            RefreshAllBuffs(subscribedBuffUser.ActiveBuffs);
-        }
+        SubscribeToBuffs();
         if (interactView != null)
             interactView.OnInteractTouchButtonClicked += HandleInteractViewPromptClicked;
         RecordOriginalLayout();
+    }
+
+    // At the first frame; a body that arrives later (a development scene's) is taken up on its first frame.
+    private void SubscribeToBuffs()
+    {
+        var fighter = WatchedFighter;
+        if (fighter == null || subscribedBuffUser != null)
+            return;
+        subscribedBuffUser = fighter.GetExpectedComponent<BuffUser>();
+        subscribedBuffUser.BuffApplied += DisplayBuff;
+        subscribedBuffUser.BuffRemoved += HideBuff;
+        RefreshAllBuffs(subscribedBuffUser.ActiveBuffs);
     }
 
     private void HandleInteractViewPromptClicked() => OnInteractViewPromptClicked?.Invoke();
@@ -159,6 +164,8 @@ public sealed partial class HUD : UIDialog
         var hero = body.GetComponent<Hero.Hero>();
         if (hero == null)
             return;
+        if (subscribedBuffUser == null)
+            SubscribeToBuffs();
 
         var health = body.GetComponent<HealthUser>()?.Health;
         if (health != null && healthBar != null)
