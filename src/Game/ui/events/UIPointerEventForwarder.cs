@@ -1,6 +1,5 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.UI;
-using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.UI;
 
@@ -8,11 +7,10 @@ namespace Halcyforge.Glowshard.UI;
 /// Passes every pointer event on its graphic to the same handlers of another scene object, so a graphic
 /// in one place drives a component elsewhere. Without a recipient the events are swallowed.
 /// </summary>
-public sealed class UIPointerEventForwarder : HFBehaviour,
+public sealed class UIPointerEventForwarder : UIGraphicCatcher,
     IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     [SerializeField] private SceneObject recipient;
-    private Graphic cachedGraphic;
 
     // The event being forwarded, read by the static handler calls so forwarding captures nothing.
     [ThreadStatic] private static PointerEventData forwarded;
@@ -21,26 +19,6 @@ public sealed class UIPointerEventForwarder : HFBehaviour,
     {
         get => recipient != null ? recipient : null;
         set => recipient = value;
-    }
-
-    public Graphic Graphic => cachedGraphic;
-
-    protected override void Initialize()
-    {
-        base.Initialize();
-        cachedGraphic = this.GetExpectedComponent<Graphic>();
-    }
-
-    protected override void HandleEnabled()
-    {
-        base.HandleEnabled();
-        if (cachedGraphic != null) cachedGraphic.Enabled = true;
-    }
-
-    protected override void HandleDisabled()
-    {
-        base.HandleDisabled();
-        if (cachedGraphic != null) cachedGraphic.Enabled = false;
     }
 
     public void OnPointerEnter(PointerEventData eventData) => Forward<IPointerEnterHandler>(eventData, static h => h.OnPointerEnter(forwarded));
