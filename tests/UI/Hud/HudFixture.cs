@@ -94,6 +94,13 @@ internal sealed class HudFixture : IDisposable
         Step();
     }
 
+    /// <summary>Puts the pointer at a screen point, pressed or not, for the next frames.</summary>
+    public void Pointer(Vector2 at, bool down)
+    {
+        pointer = at;
+        pointerDown = down;
+    }
+
     /// <summary>A root canvas to hang widgets under.</summary>
     public SceneObject Canvas(string name = "Canvas")
     {

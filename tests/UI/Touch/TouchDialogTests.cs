@@ -85,6 +85,26 @@ public class TouchDialogTests : IDisposable
         Assert.Equal(0f, input.GetAxis(Movement_Move_Horizontal));
     }
 
+    [Fact]
+    public void APressAndDragOfThePointerOnTheStickAreaTiltsTheStick()
+    {
+        Start();
+        Use(TouchInput.Controller);
+        controls.Joystick.Joystick.GetScreenRect(out var min, out var size);
+        var centre = min + size / 2f;
+        f.Pointer(centre, false);
+        f.Step();
+        f.Pointer(centre, true);
+        f.Step();
+        f.Pointer(centre + new Vector2(0f, 40f), true);
+        f.StepFrames(2);
+        Assert.True(controls.Joystick.IsHeld);
+        Assert.Equal(1f, f.Input.GetPlayer(0).GetAxis(Movement_Move_Vertical), 3);
+        f.Pointer(centre, false);
+        f.StepFrames(2);
+        Assert.False(controls.Joystick.IsHeld);
+    }
+
     private static void SetPosition(PointerEventData data, Vector2 position) =>
         typeof(PointerEventData).GetProperty(nameof(PointerEventData.Position))!.SetValue(data, position);
 
