@@ -45,7 +45,7 @@ public sealed class DevPromptSpot : HFBehaviour, IPromptInteractable
     protected override void OnUpdate()
     {
         var hud = LevelHUD.Current;
-        var body = Player.Primary?.ControlledSceneObject;
+        var body = Player.Primary?.PlayerObject;
         if (hud == null || body == null)
             return;
         var a = body.Transform.Position;

@@ -48,7 +48,7 @@ public class DialogInteractableTests : IDisposable
         machine.SetActive(true);
         var hero = new SceneObject("Hero");
         var user = hero.AddComponent<InteractableUser>();
-        f.Player.ControlledSceneObject = hero;
+        f.Player.PlayerObject = hero;
         int ended = 0;
         interactable.UseEnded += _ => ended++;
 

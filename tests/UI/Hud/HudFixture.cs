@@ -133,7 +133,7 @@ internal sealed class HudFixture : IDisposable
             h.SceneObject.AddComponent<EnergyUser>().Energy.TrackEnergyPoints(new Halcyforge.Tools.ClampedValue(maxEnergy, maxEnergy));
             h.SceneObject.AddComponent<InventoryUser>().Inventory = new Inventory();
         });
-        Player.ControlledSceneObject = hero.SceneObject;
+        Player.PlayerObject = hero.SceneObject;
         return hero;
     }
 }

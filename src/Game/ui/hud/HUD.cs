@@ -96,7 +96,7 @@ public sealed partial class HUD : UIDialog
             if (watchedFighter == null)
             {
                 watchedFighter = null;
-                var body = WatchedPlayer?.ControlledSceneObject;
+                var body = WatchedPlayer?.PlayerObject;
                 if (body != null)
                     watchedFighter = body.GetComponent<Fighter>();
             }
@@ -158,7 +158,7 @@ public sealed partial class HUD : UIDialog
 
     protected override void OnUpdate()
     {
-        var body = WatchedPlayer?.ControlledSceneObject;
+        var body = WatchedPlayer?.PlayerObject;
         if (body == null)
             return;
         var hero = body.GetComponent<Hero.Hero>();

@@ -116,7 +116,7 @@ public sealed partial class TouchControlsDialog : UIDialog
         }
         // A kept hero destroyed by a scene load counts as missing and is looked up again.
         if (cachedHero == null && cachedPlayer != null)
-            cachedHero = cachedPlayer.ControlledSceneObject?.GetComponent<Hero.Hero>();
+            cachedHero = cachedPlayer.PlayerObject?.GetComponent<Hero.Hero>();
 
         var hud = LevelHUD.Current;
         var rect = hud != null ? hud.GetInteractViewScreenRect() : ScreenRect.Zero;
