@@ -16,7 +16,7 @@ public class SpeechBubbleTests : IDisposable
     public SpeechBubbleTests()
     {
         var obj = new SceneObject("SpeechBubble");
-        var typer = obj.AddComponent<TextTyper>();
+        var typer = obj.AddComponent<Halcyforge.Tools.TextTyper.TextTyper>();
         typer.TextComponent = new PlainText();
         bubble = obj.AddComponent<DialogueNodeView>();
         bubble.chatTextTyper = typer;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
-using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.UI;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Narrative.Dialogue;
@@ -163,11 +163,7 @@ public partial class Talker : HFBehaviour
     private static IDialogueNodeView FindLevelDialogueView()
     {
         var host = Host.Current?.GetService<IDialogueNodeViewHost>();
-        if (host == null)
-        {
-            var hud = LevelManager.Instance?.SpawnedHUD;
-            host = hud as IDialogueNodeViewHost ?? hud?.GetComponentInChildren<IDialogueNodeViewHost>();
-        }
+        host ??= LevelHUD.Current?.GetComponentInChildren<IDialogueNodeViewHost>();
         return host?.GetDialogueNodeView();
     }
 }

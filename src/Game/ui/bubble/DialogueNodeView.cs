@@ -18,7 +18,8 @@ public class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogueNodeVie
 
     public enum PageIndicator { None, NextPage, EndOfConversation }
 
-    [SerializeField] internal TextTyper chatTextTyper;
+    // The tag-aware typer, not the HUD's plain one.
+    [SerializeField] internal Halcyforge.Tools.TextTyper.TextTyper chatTextTyper;
     [SerializeField] internal SoundEffect textCharSFX;
     [SerializeField] internal int responseButtonCount = 4;
 
