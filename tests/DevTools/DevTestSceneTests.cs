@@ -3,7 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Input;
 using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.App;
-using Halcyforge.Glowshard.Combat.Sandbox;
+using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.World;
@@ -180,7 +180,7 @@ public class DevTestSceneTests : IDisposable
     }
 
     [Fact]
-    public void WalkingSoundsItsStepsWhileSparksGoOffTheMusicPlaysAndTheSparringDummyIsHit()
+    public void WalkingSoundsItsStepsWhileSparksGoOffTheMusicPlaysAndTheSparringFightersTradeBlows()
     {
         int footsteps = 0, sparks = 0;
         for (int i = 0; i < 180; i++)
@@ -194,10 +194,9 @@ public class DevTestSceneTests : IDisposable
         Assert.True(sparks > 0, "no spark effect went off");
         Assert.True(MusicManager.Instance.IsPlayingTrack(host.GetService<ContentLibrary>().GetAsset<MusicTrack>(DevTestScene.MusicTrackName)));
 
-        var attacker = FindInScene<CombatSandboxAttacker>();
-        var dummy = FindInScene<CombatSandboxDummy>();
-        Assert.True(attacker.HitsLanded > 0);
-        Assert.True(dummy.TimesFlashed > 0);
+        var fighters = FindAll<Fighter>();
+        Assert.Equal(2, fighters.Count);
+        Assert.Contains(fighters, f => f.HealthUser.Health.CurrentHealth < f.HealthUser.Health.MaxHealth);
         Assert.Equal(0, host.ErrorCount);
     }
 }

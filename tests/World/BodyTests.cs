@@ -341,7 +341,7 @@ public class BodyTests : IDisposable
     {
         var body = MakeBody<BaseController2D>(At(0f, 0f));
         body.IsPushable = false;
-        Assert.Equal(float.MaxValue, body.GetComponent<Rigidbody2D>().Mass);
+        Assert.Equal(BaseController2D.UnpushableMass, body.GetComponent<Rigidbody2D>().Mass);
         Assert.Equal(4f, body.Mass);
     }
 

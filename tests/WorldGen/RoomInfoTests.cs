@@ -1,7 +1,7 @@
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.WorldGen;
 using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
-using Key = Halcyforge.Glowshard.WorldGen.LootDropper.DynamicLootKey;
+using Key = Halcyforge.Glowshard.Items.LootDropper.DynamicLootKey;
 
 namespace Halcyforge.Tests.WorldGen;
 

@@ -1,9 +1,14 @@
 using Halcyforge.Engine;
+using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.DevTools;
 
-/// <summary>The test scene's surface table: ice keeps a tenth of the grip, water and muck slow a walker down.</summary>
+/// <summary>
+/// The test scenes' surface table, from the authored surface records when the content library holds
+/// them; without content (tests that build their own ground), ice keeps a tenth of the grip and water
+/// and muck slow a walker down.
+/// </summary>
 public static class DevSurfaces
 {
     public const float IceFriction = 0.1f;
@@ -14,11 +19,22 @@ public static class DevSurfaces
         // Filled while inactive, so the table is complete when the manager registers itself.
         o.SetActive(false);
         var manager = o.AddComponent<SurfaceManager>();
+        var library = Host.Current?.GetService<ContentLibrary>();
         foreach (var id in Enum.GetValues<SurfaceID>())
-            manager.surfaceData.Add(new SurfaceManager.SurfaceData { frictionScalar = Friction(id), movementScalar = Movement(id) });
+            manager.surfaceData.Add(library != null ? Authored(library, id) : Default(id));
         o.SetActive(true);
         return manager;
     }
+
+    private static SurfaceManager.SurfaceData Authored(ContentLibrary library, SurfaceID id)
+    {
+        string name = DevSurfaceRecord.AssetNameFor(id);
+        if (!library.HasAsset(name))
+            throw new ContentException($"The surface table has no record for {id}: content/data/surfaces/{name}.asset.json is missing.");
+        return library.GetAsset<DevSurfaceRecord>(name).ToSurfaceData();
+    }
+
+    private static SurfaceManager.SurfaceData Default(SurfaceID id) => new() { frictionScalar = Friction(id), movementScalar = Movement(id) };
 
     private static float Friction(SurfaceID id) => id == SurfaceID.Ice ? IceFriction : 1f;
 

@@ -12,7 +12,7 @@ namespace Halcyforge.Glowshard.DevTools;
 /// <summary>
 /// The scene the game boots into while the real start-up is being built: the compiled test room with its
 /// placeholder ground, the walking hero on it driven by the movement keys or stick (its steps sound), a
-/// spark effect going off on the plateau, the town music, and the combat test's two sparring actors.
+/// spark effect going off on the plateau, the town music, and the combat test's two sparring fighters.
 /// </summary>
 public static class DevTestScene
 {
@@ -20,7 +20,6 @@ public static class DevTestScene
     public const string RoomTemplate = "TestRoom";
     public const string HeroTemplate = "DevHero";
     public const string SingletonsScene = "Singletons";
-    public const string CombatScene = "CombatTest";
     public const string SparkTemplate = "FX_SparkBurst";
     public const string MusicTrackName = "MUS_Town";
     public const float SecondsBetweenSparks = 1.5f;
@@ -33,8 +32,8 @@ public static class DevTestScene
     /// <summary>Where the sparks go off: on the plateau, west of the ice.</summary>
     public static readonly Vector2 SparkSpot = new(19 * 16 + 8, 12 * 16 + 8);
 
-    /// <summary>Where the two sparring actors of the combat test stand: on low ground, east of the ramp.</summary>
-    public static readonly Vector2 SparringSpot = new(25 * 16, 4 * 16);
+    /// <summary>Where the two sparring fighters of the combat test stand: on low ground, north of the pit.</summary>
+    public static readonly Vector2 SparringSpot = new(4 * 16 + 8, 15 * 16 + 8);
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
@@ -64,7 +63,7 @@ public static class DevTestScene
         DevSurfaces.Build();
         WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
         AddSparks(library);
-        AddSparringActors(library);
+        DevSparring.AddTo(library, room);
 
         var music = new SceneObject("Music");
         music.SetActive(false);
@@ -92,22 +91,5 @@ public static class DevTestScene
         float ground = WorldPhysics.GetHeightAtPosition(TopDown2DVector.FromGameSpace(SparkSpot, 0f));
         o.Transform.Position = TopDown2DVector.FromGameSpace(SparkSpot, ground).WorldSpaceVector;
         o.SetActive(true);
-    }
-
-    /// <summary>The attacker and the dummy of the combat test scene, as that scene authors them, moved into the room.</summary>
-    private static void AddSparringActors(ContentLibrary library)
-    {
-        var roots = new List<SceneObject>();
-        library.BuildScene(CombatScene, roots);
-        foreach (var root in roots)
-        {
-            if (root.GetComponent<WorldObject>() != null)
-            {
-                var at = root.Transform.LocalPosition + new Vector3(SparringSpot, 0f);
-                var copy = EngineObject.Instantiate(root, at);
-                copy.Name = "Sparring " + root.Name;
-            }
-            EngineObject.DestroyImmediate(root);
-        }
     }
 }

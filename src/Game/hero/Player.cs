@@ -5,7 +5,7 @@ namespace Halcyforge.Glowshard.Hero;
 /// <summary>
 /// A local player slot. Slot 0, the primary player, is the only one bound to a platform user.
 /// </summary>
-public sealed class Player
+public sealed partial class Player
 {
     // Per thread, as each test host runs on its own.
     [ThreadStatic] private static Player[] activePlayers;

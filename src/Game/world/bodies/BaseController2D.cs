@@ -106,7 +106,14 @@ public partial class BaseController2D : HFBehaviour
         }
     }
 
-    /// <summary>An unpushable body gets the largest finite mass, so that nothing can move it.</summary>
+    /// <summary>
+    /// The mass of a body nothing can push: large enough that no push moves it, small enough that the
+    /// solver's sums over two such bodies in contact stay finite (the largest float turns them to NaN,
+    /// and every body of the world with them).
+    /// </summary>
+    public const float UnpushableMass = 1e9f;
+
+    /// <summary>An unpushable body gets <see cref="UnpushableMass"/>, so that nothing can move it.</summary>
     public bool IsPushable
     {
         get => isPushable;
@@ -115,7 +122,7 @@ public partial class BaseController2D : HFBehaviour
             isPushable = value;
             if (physicsBody2d == null) return;
             if (value) { if (mass > 0f) physicsBody2d.Mass = mass; }
-            else physicsBody2d.Mass = float.MaxValue;
+            else physicsBody2d.Mass = UnpushableMass;
         }
     }
 

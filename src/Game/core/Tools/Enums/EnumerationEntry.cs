@@ -8,7 +8,8 @@ namespace Halcyforge.Tools;
 /// </summary>
 public sealed class EnumerationEntry
 {
-    [JsonInclude] private string fullEntryName = "";
+    // Authored as "fullEntryName" in content files.
+    [JsonInclude, Halcyforge.Engine.SerializeField] private string fullEntryName = "";
 
     public EnumerationEntry() { }
 

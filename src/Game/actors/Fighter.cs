@@ -1,0 +1,279 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Actors;
+
+/// <summary>
+/// The combatant body behind the hero, the companion, every enemy and every boss: health, buffs, a
+/// walking body controller, the wish record its brain writes every frame, a table of attacks, and
+/// what its state machine needs to attack, react to hits, fall into pits and die.
+/// </summary>
+public partial class Fighter : Character
+{
+    public const float LootVerticalSpeedMin = 150f;
+    public const float LootVerticalSpeedMax = 200f;
+
+    public HealthConfig healthConfig;
+    public bool autoDestroyAfterDeath = true;
+    public bool keepCollisionAfterDeath;
+    public bool canFallIntoPits = true;
+    public DamageInfo.HitReaction allowedHitReactions = (DamageInfo.HitReaction)~0;
+    public float knockbackLandIdleDuration = 0.5f;
+    public FX landingFXTemplate;
+    public FX hitFXTemplate;
+    public NodeID hitFXNode;
+    public SoundEffect hitSFX;
+    public SoundEffect fatalHitSFX;
+    public SoundEffect landSFX;
+    public Attack.EnumKeyedListAttack attacks = new();
+
+    private static readonly FloatBounds LootVerticalSpeed = new(LootVerticalSpeedMin, LootVerticalSpeedMax);
+
+    private Desired wantsTo = new();
+    private BipedController2D bipedController;
+    private float hackOriginalRotationDamping;
+    private Vector2 bodyCollisionOffsetFromRoot;
+    private bool canWalk;
+    private bool isWalking;
+    private bool isForcedToWalk;
+    private DamageInfo.HitReaction currentHitReaction;
+    private Damage currentDamage;
+    private Vector2 hitMoveDirection;
+    private Vector2 hitFaceDirection;
+    private float knockbackUpwardForce;
+    private int numKnockbackBounces;
+    private TopDown2DVector resetLocation;
+    private readonly List<PitDetectionPoint> pitDetectionPoints = new();
+    private bool hasDroppedLoot;
+    private Engine.Tweens.ValueTween<float> ignoreAttractorsBlendTween;
+    private Vector3 scaleBeforePitFall;
+
+    /// <summary>The wish record; a brain may replace it whole.</summary>
+    public Desired WantsTo
+    {
+        get => wantsTo;
+        set => wantsTo = value ?? new Desired();
+    }
+
+    public BipedController2D BipedController
+    {
+        get
+        {
+            if (bipedController == null) bipedController = SceneObject.GetExpectedComponent<BipedController2D>();
+            return bipedController;
+        }
+    }
+
+    public HealthUser HealthUser { get; private set; }
+    public BuffUser BuffUser { get; private set; }
+
+    /// <summary>True only when the fighter can walk (it has a walk animation).</summary>
+    public bool IsForcedToWalk
+    {
+        get => isForcedToWalk;
+        set => isForcedToWalk = value && canWalk;
+    }
+
+    public bool IsDead
+    {
+        get
+        {
+            var user = HealthUser ?? GetComponent<HealthUser>();
+            return user != null && user.Health != null && user.Health.IsDead;
+        }
+    }
+
+    public bool IsWalking => isWalking;
+    internal float KnockbackUpwardForce => knockbackUpwardForce;
+    internal int NumKnockbackBounces => numKnockbackBounces;
+    internal Vector2 BodyCollisionOffsetFromRoot => bodyCollisionOffsetFromRoot;
+    public Damage CurrentDamage => currentDamage;
+    public IReadOnlyList<PitDetectionPoint> PitDetectionPoints => pitDetectionPoints;
+    protected DamageInfo.HitReaction CurrentHitReaction => currentHitReaction;
+    protected FX LandingFXTemplate => landingFXTemplate;
+    protected internal TopDown2DVector ResetLocation => resetLocation;
+    protected bool IsAutoChangingToInvoluntaryState { get; set; }
+    private bool IsAttractingToPit { get; set; }
+
+    /// <summary>Only a fighter that keeps a reset location comes back from a pit.</summary>
+    public virtual bool CanReset => false;
+
+    public virtual bool CanAttack() => true;
+
+    public virtual bool IsTargetable() => !IsDead;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        // Content stores the table in its serialised form.
+        if (attacks != null && attacks.Count == 0 && attacks.serializedList.Count > 0) attacks.OnAfterDeserialize();
+        if (healthConfig != null) HealthUser = HealthUser.CreateComponent(this, healthConfig);
+        else HealthUser = GetComponent<HealthUser>();
+        BuffUser = GetComponent<BuffUser>() ?? BuffUser.CreateComponent(this);
+        attackWindowStartTimers = new TimerSet(this);
+        attackWindowEndTimers = new TimerSet(this);
+        canWalk = HasAnim(AnimID.Walk);
+        pitDetectionPoints.Clear();
+        foreach (var direction in Vector2Utilities.OctantDirections) pitDetectionPoints.Add(new PitDetectionPoint(direction));
+        knockbackIgnoreObjects.Clear();
+    }
+
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        CacheBodyCollisionOffsetFromRoot();
+        if (GameModeRules.IsNewGamePlus && healthConfig != null && HealthUser != null)
+            HealthUser.Health.MaxHealth = healthConfig.GetMaxHealthForDifficulty(HealthConfig.HealthDifficulty.NewGamePlus);
+        var controller = BipedController;
+        var down = new Vector2(0f, -1f);
+        controller.DesiredBiped2d.MoveDirection = down;
+        controller.DesiredBiped2d.FaceDirection = down;
+        controller.SnapFaceDirection(down);
+        hackOriginalRotationDamping = controller.ConfigBiped2d.faceRotationDamping;
+        resetLocation = Root.TopDownPosition;
+    }
+
+    /// <summary>Attack windows and buffs on the host's frame time, so the actor's own time scale does not stretch them.</summary>
+    protected override void CharacterBaseUpdate()
+    {
+        base.CharacterBaseUpdate();
+        float frameTime = Engine.Time.DeltaTime;
+        attackWindowStartTimers.Update(frameTime);
+        attackWindowEndTimers.Update(frameTime);
+        BuffUser?.UpdateBuffs(frameTime);
+        UpdateAttackCollision();
+        if (CanReset) UpdateResetLocation();
+    }
+
+    protected override void OnDying()
+    {
+        base.OnDying();
+        SetTouchDamageEnabled(false);
+        DropLoot();
+    }
+
+    // ---- wishes to body ----
+
+    public void ApplyMoveAndFaceDirection(MoveStyle moveStyle)
+    {
+        var controller = BipedController;
+        var wish = controller.DesiredBiped2d;
+        switch (moveStyle)
+        {
+            case MoveStyle.None:
+                break;
+            case MoveStyle.DontUpdate:
+                wish.FaceDirection = Root.FaceDirection;
+                wish.MoveDirection = controller.MoveDirection;
+                break;
+            case MoveStyle.DirectControl:
+                if (!IsZero(wantsTo.MoveDirection)) wish.MoveDirection = wantsTo.MoveDirection;
+                if (!IsZero(wantsTo.FaceDirection)) wish.FaceDirection = wantsTo.FaceDirection;
+                break;
+            case MoveStyle.FaceInMoveDirection:
+                if (!IsZero(wantsTo.MoveDirection))
+                {
+                    wish.MoveDirection = wantsTo.MoveDirection;
+                    wish.FaceDirection = wantsTo.MoveDirection;
+                }
+                break;
+            case MoveStyle.MoveInFaceDirection:
+                if (!IsZero(wantsTo.FaceDirection))
+                {
+                    wish.MoveDirection = wantsTo.FaceDirection;
+                    wish.FaceDirection = wantsTo.FaceDirection;
+                }
+                break;
+            case MoveStyle.LockFeet:
+                wish.MoveScale = 0f;
+                wish.FaceDirection = wantsTo.FaceDirection;
+                break;
+            case MoveStyle.LockFace:
+                if (!IsZero(wantsTo.MoveDirection)) wish.MoveDirection = wantsTo.MoveDirection;
+                break;
+            case MoveStyle.ZTarget:
+                ApplyZTarget(wish);
+                break;
+        }
+    }
+
+    public void UpdateMoveAndFaceDirections(MoveStyle moveStyle) => ApplyMoveAndFaceDirection(moveStyle);
+
+    private void ApplyZTarget(BipedController2D.DesiredBiped wish)
+    {
+        if (Brain is not Hero.BrainHumanFighter human) return;
+        var target = human.FindNearestTarget();
+        if (target == null) return;
+        wish.MoveDirection = wantsTo.MoveDirection;
+        var to = target.Transform.Position - Transform.Position;
+        var flat = new Vector2(to.X, to.Y);
+        if (!IsZero(flat)) wish.FaceDirection = Vector2.Normalize(flat);
+    }
+
+    public void UpdateSpeed() => BipedController.DesiredBiped2d.MoveScale = ApplySpeedBuffsToThrottle(wantsTo.MoveThrottle);
+
+    public float ApplySpeedBuffsToThrottle(float throttle) =>
+        BuffUser != null ? BuffUser.ApplyBuffsToStat(new StatDescriptor(StatType.MoveSpeed), throttle) : throttle;
+
+    public void StopSpeed() => BipedController.DesiredBiped2d.MoveScale = 0f;
+
+    public bool WantsToMove() => !MathfUtilities.Approximately(wantsTo.MoveThrottle, 0f);
+
+    public void ResetDesiredDirections()
+    {
+        var controller = BipedController;
+        controller.DesiredBiped2d.FaceDirection = Root.FaceDirection;
+        controller.DesiredBiped2d.MoveDirection = controller.MoveDirection;
+    }
+
+    public void ResetRotationDamping() => BipedController.ConfigBiped2d.faceRotationDamping = hackOriginalRotationDamping;
+
+    private static bool IsZero(Vector2 v) => v.X == 0f && v.Y == 0f;
+
+    // ---- death and loot ----
+
+    public void DropLoot()
+    {
+        if (hasDroppedLoot) return;
+        var dropper = GetComponent<LootDropper>();
+        if (dropper == null) return;
+        dropper.DropLoot(CenterOfMassNode, null, LootVerticalSpeed);
+        hasDroppedLoot = true;
+    }
+
+    public void SetTouchDamageEnabled(bool enable)
+    {
+        foreach (var collider in GetBodyColliders())
+        {
+            var touch = collider.GetComponent<TouchDamageCollider>();
+            if (touch != null) touch.Enabled = enable;
+        }
+    }
+
+    public void CacheBodyCollisionOffsetFromRoot()
+    {
+        var colliders = GetBodyColliders();
+        if (colliders.Length == 0)
+        {
+            bodyCollisionOffsetFromRoot = Vector2.Zero;
+            return;
+        }
+        var root = Root.Transform.Position;
+        var sum = Vector2.Zero;
+        foreach (var collider in colliders)
+        {
+            var centre = collider.Bounds.Center;
+            sum += new Vector2(centre.X - root.X, centre.Y - root.Y);
+        }
+        bodyCollisionOffsetFromRoot = sum / colliders.Length;
+    }
+
+    /// <summary>The game's hit-invulnerability buff; without an application root, the shared asset of the content library.</summary>
+    public static BuffTemplate HitInvulnerabilityTemplate => CommonBuffs.Templates?.HitInvulnerability;
+}
