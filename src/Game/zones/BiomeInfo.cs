@@ -142,6 +142,9 @@ public sealed partial class BiomeInfo : DataAsset
         }
     }
 
+    /// <summary>The list field of a list kind, or null for a single-tile kind.</summary>
+    public List<TileAsset> GetTileList(BiomeTileID kind) => TileList(kind);
+
     internal List<TileAsset> TileList(BiomeTileID kind) => kind switch
     {
         BiomeTileID.Ground => groundTiles,
