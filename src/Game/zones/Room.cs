@@ -239,6 +239,7 @@ public partial class Room : HFBehaviour
         box.IsTrigger = true;
         trigger.AddComponent<RoomExplorationTrigger>().room = this;
 
+        encounter ??= GetComponent<Encounter>();
         encounter?.NotificationListeners.AddListener(this);
         var chests = ListPool.Allocate<TreasureChest>();
         SceneObject.GetComponentsInChildren(chests, true);
@@ -246,7 +247,9 @@ public partial class Room : HFBehaviour
         ListPool.Free(chests);
 
         hasHadFirstFrame = true;
-        if (IsCreated) SetEnabled(false);
+        // A level enables the room it enters; a bare scene without a level (a test bench) would never
+        // enable it again, so a room there stays as it is unless it was built from a blueprint.
+        if (IsCreated && (LevelManager.Instance != null || spawnedFromInfo != null)) SetEnabled(false);
     }
 
     protected override void HandleDisabled()
