@@ -181,6 +181,7 @@ public sealed class MasterTilemaps : HFBehaviour
         var walls = new SceneObject("Collision") { Layer = layer };
         walls.Transform.SetParent(ground.Transform, false);
         AddRuns(walls, ground.Tilemap, IsWallTile, false, SurfaceID.Default);
+        AddSides(walls, ground.Tilemap);
         foreach (var surface in AllSurfaces)
         {
             if (!surfaceTilemapLayers.TryGetValue(surface, out var s) || s.Tilemap.TileCount == 0) continue;
@@ -220,6 +221,34 @@ public sealed class MasterTilemaps : HFBehaviour
                 x = end;
             }
         }
+    }
+
+    // A thin wall between side-by-side columns drawn at different depths, and at the edge of the drawn
+    // ground; ramps join their neighbours.
+    private static void AddSides(SceneObject holder, Tilemap tilemap)
+    {
+        var bounds = tilemap.CellBounds;
+        float w = Consts.TileSize.X, h = Consts.TileSize.Y;
+        const float thickness = 2f;
+        for (int y = bounds.YMin; y < bounds.YMax; y++)
+        {
+            for (int x = bounds.XMin - 1; x < bounds.XMax; x++)
+            {
+                int a = tilemap.GetClosestDepth(x, y), b = tilemap.GetClosestDepth(x + 1, y);
+                if (a == b) continue;
+                if (IsRamp(tilemap, x, y, a) || IsRamp(tilemap, x + 1, y, b)) continue;
+                var o = new SceneObject("Side") { Layer = holder.Layer };
+                o.Transform.SetParent(holder.Transform, false);
+                o.Transform.LocalPosition = new Vector3((x + 1) * w, (y + 0.5f) * h, 0f);
+                o.AddComponent<BoxCollider2D>().Size = new Vector2(thickness, h);
+            }
+        }
+    }
+
+    private static bool IsRamp(Tilemap tilemap, int x, int y, int depth)
+    {
+        if (depth == int.MinValue) return false;
+        return tilemap.GetTile(new CellPos(x, y, depth)) is PaletteTile p && p.look is PaletteTile.Look.RampNorthSouth or PaletteTile.Look.RampEastWest;
     }
 
     /// <summary>Copies the frontmost tile of every edge cell of the ground outward, then clears the top trims just below the bounds.</summary>

@@ -153,10 +153,11 @@ public sealed partial class Zone : HFBehaviour
     public List<HeightMap> GenerateHeightMaps()
     {
         var maps = new List<HeightMap>();
+        // A set's map counts its cells from its origin in tiles, which is where its tiles are drawn.
         foreach (var set in roomSets)
         {
-            var (position, _) = set.SizeRect;
-            maps.Add(new CompiledHeightMarkupMapBasedHeightmap(new Vector3(position, 0f), set.CompiledHeightMarkupMap));
+            var origin = set.CompiledHeightMarkupMap.Origin;
+            maps.Add(new CompiledHeightMarkupMapBasedHeightmap(new Vector3(origin.X * Consts.TileSize.X, origin.Y * Consts.TileSize.Y, 0f), set.CompiledHeightMarkupMap));
         }
         return maps;
     }
