@@ -9,6 +9,7 @@ using Halcyforge.Engine.Audio;
 using Halcyforge.Engine.Input;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
+using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.DevTools;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -16,8 +17,9 @@ using Microsoft.Xna.Framework.Input;
 namespace Halcyforge.Desktop;
 
 /// <summary>
-/// The desktop window: a resizable 960 × 540 window (twice the game picture), borderless fullscreen on
-/// F11 or Alt+Enter, 60 frames a second, running the host's frame loop and drawing through MonoGame.
+/// The desktop window: a resizable window (960 × 540, twice the game picture, unless asked otherwise),
+/// borderless fullscreen on F11 or Alt+Enter, 60 frames a second, running the host's frame loop and
+/// drawing through MonoGame. The game starts in "Logos"; the test room only in development builds.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -38,16 +40,20 @@ internal sealed class DesktopGame : Game
     private AudioSystem audioSystem;
     private BenchRecorder bench;
     private bool applyingSize;
-    private int windowedWidth = WindowWidth;
-    private int windowedHeight = WindowHeight;
+    private int windowedWidth;
+    private int windowedHeight;
+    private Point windowedPosition;
+    private bool borderlessFullscreen;
+    private volatile bool quitRequested;
+    private bool closed;
 
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = WindowWidth,
-            PreferredBackBufferHeight = WindowHeight,
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
             // The benchmark measures the cost of a frame, so it must not wait for the display.
             SynchronizeWithVerticalRetrace = !options.Bench,
             HardwareModeSwitch = false,
@@ -58,7 +64,12 @@ internal sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.Title = "Glowshard";
         Window.ClientSizeChanged += OnClientSizeChanged;
+        windowedWidth = options.WindowWidth;
+        windowedHeight = options.WindowHeight;
     }
+
+    /// <summary>Asks the game to quit at its next frame, as closing the window does; safe from any thread.</summary>
+    public void RequestQuit() => quitRequested = true;
 
     /// <summary>Non-zero when the run failed after the window opened.</summary>
     public int ExitCode { get; private set; }
@@ -92,20 +103,29 @@ internal sealed class DesktopGame : Game
         audioSystem = AudioSystem.Install(host, audio);
         audio.Clock = audioSystem.Clock;
 
-        // The game boots into the test room; the drawing benchmark keeps its own scene of many sprites.
+        WindowIcon.Apply(Window.Handle);
+        var screen = Halcyforge.Engine.Rendering.ScreenInfo.Current;
+        screen.ResolutionRequested += (w, h, full) => ApplyResolution(w, h, full);
+        ReportScreen();
+
+        // The game starts in "Logos"; the drawing benchmark keeps its own scene of many sprites.
         if (options.Bench)
         {
             int extra = options.BenchSprites;
             host.Scenes.RegisterCodeScene(DesktopTestScene.Name, scene => DesktopTestScene.Build(scene, extra));
             host.Scenes.LoadScene(DesktopTestScene.Name);
         }
-        else
+        else if (options.DevRoom)
         {
             DevTestScene.Boot(host);
         }
+        else
+        {
+            GameStart.Boot(host);
+        }
         if (options.Bench)
             bench = new BenchRecorder(options.BenchFrames, () => timedBackend.TotalMilliseconds, () => timedBackend.Reset());
-        Log.Info($"Window {WindowWidth}×{WindowHeight}, game picture {GamePicture.Width}×{GamePicture.Height}, font '{text.FontPath}'" +
+        Log.Info($"Window {options.WindowWidth}×{options.WindowHeight}, game picture {GamePicture.Width}×{GamePicture.Height}, font '{text.FontPath}'" +
                  (text.FallbackLoaded != null ? $", fallback '{text.FallbackLoaded}'" : ""));
     }
 
@@ -115,7 +135,10 @@ internal sealed class DesktopGame : Game
         devices.Update(now, IsActive, backend.Viewport, GamePicture.Height);
         UiPointer.Feed(host, IsActive, backend.Viewport);
         HandleWindowKeys();
+#if DEBUG
+        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad.
         UiDevMessage.Update(host, devices);
+#endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         host.Step(frameSeconds);
@@ -126,7 +149,7 @@ internal sealed class DesktopGame : Game
             BenchReport = bench.Report(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
             Exit();
         }
-        if (options.QuitAfterSeconds >= 0f && now >= options.QuitAfterSeconds)
+        if (quitRequested || (options.QuitAfterSeconds >= 0f && now >= options.QuitAfterSeconds))
             Exit();
     }
 
@@ -141,32 +164,81 @@ internal sealed class DesktopGame : Game
             ToggleFullscreen();
     }
 
+    // Borderless fullscreen is a borderless window placed over the whole display, so it fills the
+    // screen the same way with or without a window manager.
     private void ToggleFullscreen()
     {
-        applyingSize = true;
-        if (!graphics.IsFullScreen)
+        if (!borderlessFullscreen)
         {
-            windowedWidth = graphics.PreferredBackBufferWidth;
-            windowedHeight = graphics.PreferredBackBufferHeight;
-            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            var display = DisplayBounds();
+            ApplyResolution(display.Width, display.Height, true);
         }
         else
         {
-            graphics.IsFullScreen = false;
-            graphics.PreferredBackBufferWidth = windowedWidth;
-            graphics.PreferredBackBufferHeight = windowedHeight;
+            ApplyResolution(windowedWidth, windowedHeight, false);
         }
-        graphics.ApplyChanges();
+        Log.Info($"Fullscreen {(borderlessFullscreen ? "on" : "off")}: {graphics.PreferredBackBufferWidth}×{graphics.PreferredBackBufferHeight}");
+    }
+
+    private void ApplyResolution(int width, int height, bool fullScreen)
+    {
+        applyingSize = true;
+        if (fullScreen)
+        {
+            if (!borderlessFullscreen)
+            {
+                windowedWidth = graphics.PreferredBackBufferWidth;
+                windowedHeight = graphics.PreferredBackBufferHeight;
+                windowedPosition = Window.Position;
+            }
+            var display = DisplayBounds();
+            borderlessFullscreen = true;
+            Window.IsBorderless = true;
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
+            graphics.ApplyChanges();
+            Window.Position = new Point(display.X, display.Y);
+        }
+        else
+        {
+            bool wasFullscreen = borderlessFullscreen;
+            borderlessFullscreen = false;
+            Window.IsBorderless = false;
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = Math.Max(GamePicture.Width, width);
+            graphics.PreferredBackBufferHeight = Math.Max(GamePicture.Height, height);
+            graphics.ApplyChanges();
+            if (wasFullscreen) Window.Position = windowedPosition;
+        }
         applyingSize = false;
-        Log.Info($"Fullscreen {(graphics.IsFullScreen ? "on" : "off")}: {graphics.PreferredBackBufferWidth}×{graphics.PreferredBackBufferHeight}");
+        ReportScreen();
+    }
+
+    /// <summary>The display the window is on, in desktop coordinates.</summary>
+    private Rectangle DisplayBounds()
+    {
+        try
+        {
+            int index = Math.Max(0, NativeMethods.SDL_GetWindowDisplayIndex(Window.Handle));
+            if (NativeMethods.SDL_GetDisplayBounds(index, out var r) == 0 && r.W > 0 && r.H > 0)
+                return new Rectangle(r.X, r.Y, r.W, r.H);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        return new Rectangle(0, 0, mode.Width, mode.Height);
+    }
+
+    private void ReportScreen()
+    {
+        if (host == null) return;
+        host.MakeCurrent();
+        Halcyforge.Engine.Rendering.ScreenInfo.Current.Report(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight, borderlessFullscreen);
     }
 
     private void OnClientSizeChanged(object sender, EventArgs e)
     {
-        if (applyingSize || graphics.IsFullScreen)
+        if (applyingSize || borderlessFullscreen)
             return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0)
@@ -178,18 +250,32 @@ internal sealed class DesktopGame : Game
         graphics.PreferredBackBufferHeight = bounds.Height;
         graphics.ApplyChanges();
         applyingSize = false;
+        ReportScreen();
         var vp = PixelPerfectViewport.Fit(GamePicture.Width, GamePicture.Height, bounds.Width, bounds.Height);
         Log.Info($"Window {bounds.Width}×{bounds.Height}: {vp}");
     }
 
+    // The quit path of every way out (window closed, --quit-after, the benchmark's end, Ctrl+C, SIGTERM):
+    // the game's quit hooks save, the report and the closing line are written, and only then does the
+    // window system tear down, under a watchdog.
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (host != null)
+        if (!closed)
         {
-            double seconds = clock.Elapsed.TotalSeconds;
-            Log.Info($"Closing after {host.Time.FrameCount} frames in {seconds:0.0} s ({host.Time.FrameCount / Math.Max(0.001, seconds):0.0} frames a second).");
+            closed = true;
+            devices?.StopAllVibration();
+            if (host != null)
+            {
+                host.MakeCurrent();
+                host.Quit();
+                double seconds = clock.Elapsed.TotalSeconds;
+                Log.Info($"Closing after {host.Time.FrameCount} frames in {seconds:0.0} s ({host.Time.FrameCount / Math.Max(0.001, seconds):0.0} frames a second).");
+            }
+            if (BenchReport != null) Console.WriteLine(BenchReport);
+            Console.Out.Flush();
+            ExitWatchdog.ExitCode = ExitCode;
+            ExitWatchdog.Arm();
         }
-        devices?.StopAllVibration();
         base.OnExiting(sender, args);
     }
 

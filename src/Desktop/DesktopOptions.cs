@@ -1,60 +1,154 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
 
 namespace Halcyforge.Desktop;
 
-/// <summary>The desktop executable's arguments.</summary>
+/// <summary>The desktop executable's arguments, parsed with their ranges; <c>--help</c> lists them.</summary>
 internal sealed class DesktopOptions
 {
-    public float QuitAfterSeconds { get; private set; } = -1f;
-    public bool Bench { get; private set; }
-    public int BenchSprites { get; private set; } = 500;
-    public int BenchFrames { get; private set; } = 600;
-    public string FontPath { get; private set; } = TextSettings.DefaultFontPath;
+    public const float MaxQuitAfterSeconds = 7 * 24 * 3600f;
+    public const int MaxBenchSprites = 100_000;
+    public const int MaxBenchFrames = 1_000_000;
+    public const int MaxWindowSide = 16384;
 
-    public static DesktopOptions Parse(string[] args)
+    public float QuitAfterSeconds { get; private init; } = -1f;
+    public bool Bench { get; private init; }
+    public int BenchSprites { get; private init; } = 500;
+    public int BenchFrames { get; private init; } = 600;
+    public string FontPath { get; private init; } = TextSettings.DefaultFontPath;
+    public int WindowWidth { get; private init; } = GamePicture.Width * 2;
+    public int WindowHeight { get; private init; } = GamePicture.Height * 2;
+    public bool DevRoom { get; private init; }
+
+    /// <summary>The options, or none when the program should end with <paramref name="exitCode"/> (help shown, or a mistake reported).</summary>
+    public static DesktopOptions Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
-        var o = new DesktopOptions();
-        for (int i = 0; i < args.Length; i++)
+        var quitAfter = new Option<float>("--quit-after")
         {
-            switch (args[i])
-            {
-                case "--quit-after":
-                    o.QuitAfterSeconds = ParseFloat(args, ref i, "--quit-after");
-                    if (o.QuitAfterSeconds < 0f)
-                        throw new ArgumentException("--quit-after needs a number of seconds of 0 or more.");
-                    break;
-                case "--bench":
-                    o.Bench = true;
-                    break;
-                case "--bench-sprites":
-                    o.BenchSprites = (int)ParseFloat(args, ref i, "--bench-sprites");
-                    break;
-                case "--bench-frames":
-                    o.BenchFrames = Math.Max(1, (int)ParseFloat(args, ref i, "--bench-frames"));
-                    break;
-                case "--font":
-                    o.FontPath = Next(args, ref i, "--font");
-                    break;
-                default:
-                    throw new ArgumentException($"Unknown argument '{args[i]}'. Known: --quit-after <seconds>, --bench, --bench-sprites <n>, --bench-frames <n>, --font <path to .ttf>.");
-            }
+            Description = $"End the run by itself after this many seconds (0 to {MaxQuitAfterSeconds:0}).",
+            HelpName = "seconds",
+        };
+        quitAfter.CustomParser = r => ParseFloat(r, "--quit-after", 0f, MaxQuitAfterSeconds);
+        var bench = new Option<bool>("--bench") { Description = "Measure the frame: draw a scene of many sprites and print the frame times." };
+        var benchSprites = new Option<int>("--bench-sprites")
+        {
+            Description = $"Sprites in the benchmark scene (0 to {MaxBenchSprites}; default 500). Needs --bench.",
+            HelpName = "count",
+            DefaultValueFactory = _ => 500,
+        };
+        benchSprites.CustomParser = r => ParseInt(r, "--bench-sprites", 0, MaxBenchSprites, 500);
+        var benchFrames = new Option<int>("--bench-frames")
+        {
+            Description = $"Frames the benchmark measures (1 to {MaxBenchFrames}; default 600). Needs --bench.",
+            HelpName = "count",
+            DefaultValueFactory = _ => 600,
+        };
+        benchFrames.CustomParser = r => ParseInt(r, "--bench-frames", 1, MaxBenchFrames, 600);
+        var font = new Option<string>("--font")
+        {
+            Description = "The TrueType font the game's text is drawn with.",
+            HelpName = "path to .ttf",
+            DefaultValueFactory = _ => TextSettings.DefaultFontPath,
+        };
+        var windowSize = new Option<(int Width, int Height)>("--window-size")
+        {
+            Description = $"The window's starting size in pixels, such as 1280x720 (default {GamePicture.Width * 2}x{GamePicture.Height * 2}).",
+            HelpName = "WIDTHxHEIGHT",
+            DefaultValueFactory = _ => (GamePicture.Width * 2, GamePicture.Height * 2),
+            CustomParser = ParseWindowSize,
+        };
+
+        var root = new RootCommand("Glowshard: a top-down pixel-art action-adventure.")
+        {
+            quitAfter, bench, benchSprites, benchFrames, font, windowSize,
+        };
+#if DEBUG
+        var devRoom = new Option<bool>("--dev-room") { Description = "Development builds: start in the test room instead of the logos." };
+        root.Add(devRoom);
+#endif
+        root.Validators.Add(r =>
+        {
+            bool benchOn = r.GetValue(bench);
+            foreach (var benchOnly in new Option[] { benchSprites, benchFrames })
+                if (!benchOn && r.GetResult(benchOnly) is { Implicit: false })
+                    r.AddError($"{benchOnly.Name} only applies to a benchmark run: add --bench.");
+        });
+
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            exitCode = 0;
+            return null;
         }
-        return o;
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"Error: {e.Message}");
+            error.WriteLine("Run with --help for the options.");
+            exitCode = 2;
+            return null;
+        }
+        exitCode = 0;
+        var size = result.GetValue(windowSize);
+        return new DesktopOptions
+        {
+            QuitAfterSeconds = result.GetResult(quitAfter) is { Implicit: false } ? result.GetValue(quitAfter) : -1f,
+            Bench = result.GetValue(bench),
+            BenchSprites = result.GetValue(benchSprites),
+            BenchFrames = result.GetValue(benchFrames),
+            FontPath = result.GetValue(font),
+            WindowWidth = size.Width,
+            WindowHeight = size.Height,
+#if DEBUG
+            DevRoom = result.GetValue(devRoom),
+#endif
+        };
     }
 
-    private static string Next(string[] args, ref int i, string name)
+    /// <summary>Parses the arguments; a mistake throws with the message the program prints.</summary>
+    public static DesktopOptions Parse(params string[] args)
     {
-        if (i + 1 >= args.Length)
-            throw new ArgumentException($"{name} needs a value.");
-        return args[++i];
+        var error = new StringWriter();
+        var options = Parse(args, TextWriter.Null, error, out int code);
+        if (options == null && code != 0) throw new ArgumentException(error.ToString().Trim());
+        return options;
     }
 
-    private static float ParseFloat(string[] args, ref int i, string name)
+    private static float ParseFloat(ArgumentResult r, string name, float min, float max)
     {
-        string v = Next(args, ref i, name);
-        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
-            throw new ArgumentException($"{name} needs a number, got '{v}'.");
-        return f;
+        string text = Token(r);
+        // NaN fails both comparisons, so it is refused too; so is anything beyond a float.
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= min && v <= max)
+            return v;
+        r.AddError($"{name} must be a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, got '{text}'.");
+        return min;
+    }
+
+    private static int ParseInt(ArgumentResult r, string name, int min, int max, int fallback)
+    {
+        string text = Token(r);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max)
+            return v;
+        r.AddError($"{name} must be a whole number from {min} to {max}, got '{text}'.");
+        return fallback;
+    }
+
+    private static string Token(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+
+    private static (int, int) ParseWindowSize(ArgumentResult r)
+    {
+        string text = Token(r);
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= GamePicture.Width && h >= GamePicture.Height && w <= MaxWindowSide && h <= MaxWindowSide)
+            return (w, h);
+        r.AddError($"--window-size must be WIDTHxHEIGHT from {GamePicture.Width}x{GamePicture.Height} to {MaxWindowSide}x{MaxWindowSide}, got '{text}'.");
+        return (GamePicture.Width * 2, GamePicture.Height * 2);
     }
 }

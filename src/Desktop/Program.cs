@@ -1,13 +1,19 @@
+using System.Runtime.InteropServices;
+
 namespace Halcyforge.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        DesktopOptions options;
+        // Without a sound device the sound library would print its own errors before our one warning.
+        NativeMethods.SetNativeEnvironmentDefault("ALSOFT_LOGLEVEL", "0");
+        NativeMethods.SilenceAlsaErrors();
+
+        var options = DesktopOptions.Parse(args, Console.Out, Console.Error, out int parseCode);
+        if (options == null) return parseCode;
         try
         {
-            options = DesktopOptions.Parse(args);
             Halcyforge.Engine.Text.TextSettings.RequireFontFile(options.FontPath);
         }
         catch (Exception e) when (e is ArgumentException or FileNotFoundException)
@@ -15,18 +21,31 @@ public static class Program
             Console.Error.WriteLine($"Error: {e.Message}");
             return 2;
         }
+        DesktopGame game = null;
         try
         {
-            using var game = new DesktopGame(options);
+            game = new DesktopGame(options);
+            // Ctrl+C and SIGTERM quit the way closing the window does.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
+            void OnQuitSignal(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                game.RequestQuit();
+            }
             game.Run();
-            if (game.BenchReport != null)
-                Console.WriteLine(game.BenchReport);
+            ExitWatchdog.ExitCode = game.ExitCode;
+            ExitWatchdog.Arm();
+            game.Dispose();
             return game.ExitCode;
         }
         catch (Exception e) when (e is InvalidDataException or FileNotFoundException or Halcyforge.Engine.ContentException)
         {
             // Broken content or a damaged font: say what and where, without a stack trace.
             Console.Error.WriteLine($"Error: {e.Message}");
+            ExitWatchdog.ExitCode = 1;
+            ExitWatchdog.Arm();
+            game?.Dispose();
             return 1;
         }
     }

@@ -17,6 +17,18 @@ public sealed class CountingBrain : Brain
     public override void ResetDesiredVars() => resets++;
 }
 
+/// <summary>A room that counts the start-up reports of brains.</summary>
+public sealed class RecordingRoom : Room
+{
+    public int initializationReports;
+
+    public override void SendMsg<T>(T msg)
+    {
+        if (msg is Brain.Notify.InitializationCompleted) initializationReports++;
+        base.SendMsg(msg);
+    }
+}
+
 /// <summary>Anything that can take a character over.</summary>
 public sealed class TestController : HFBehaviour { }
 
@@ -24,13 +36,13 @@ public sealed class TestController : HFBehaviour { }
 public class BrainTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    readonly Room room;
+    readonly RecordingRoom room;
     readonly NotificationLog roomLog;
 
     public BrainTests()
     {
         var roomObject = new SceneObject("Room");
-        room = roomObject.AddComponent<Room>();
+        room = roomObject.AddComponent<RecordingRoom>();
         room.sizeInTiles = new Vector2(10f, 10f);
         roomLog = ArenaFixture.Listen(room);
     }
@@ -67,12 +79,14 @@ public class BrainTests : IDisposable
         host.StepFrames(5);
         var brain = character.Brain;
         Assert.True(In<Brain.BrainStateMachine.Initialize>(brain));
+        Assert.Equal(0, room.initializationReports);
         Assert.Empty(room.Enemies);
 
         character.Transform.Position = new Vector3(40f, 40f, 0f);
         host.StepFrames(1);
         Assert.True(In<Brain.BrainStateMachine.Normal>(brain));
         host.StepFrames(10);
+        Assert.Equal(1, room.initializationReports);
         Assert.Equal(1, roomLog.Count(nameof(Room.Notify.EnemyAdded)));
         Assert.Same(character, Assert.Single(room.Enemies));
         Assert.Equal(0, host.ErrorCount);

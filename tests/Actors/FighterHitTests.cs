@@ -4,7 +4,6 @@ using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.Encounters;
 using Halcyforge.Glowshard.Items;
-using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Tests.Combat;
 using M = Halcyforge.Glowshard.Actors.Fighter.FighterStateMachine;
 
@@ -172,5 +171,21 @@ public class FighterHitTests : IDisposable
         ArenaFixture.Hit(grunt, null, 2f, DamageInfo.HitReaction.Flinch);
         Assert.Equal(4, grunt.HealthUser.Health.CurrentHealth);
         Assert.Equal(typeof(M.Hit.HitFlinch), ArenaFixture.StateOf(grunt));
+    }
+
+    [Fact]
+    public void A_knocked_back_body_ignores_its_attacker_until_they_no_longer_overlap_after_the_flight()
+    {
+        var hero = arena.Spawn(DevFighterArena.HeroTemplate, new Vector2(296f, 30f));
+        var grunt = arena.Spawn(DevFighterArena.GruntTemplate, new Vector2(300f, 30f));
+        var a = hero.GetBodyColliders()[0];
+        var b = grunt.GetBodyColliders()[0];
+        ArenaFixture.Hit(grunt, hero, 1f, DamageInfo.HitReaction.Knockback, force: 500f);
+        Assert.True(Halcyforge.Engine.Physics.Physics2D.GetIgnoreCollision(a, b));
+        for (int i = 0; i < 240 && ArenaFixture.StateOf(grunt) != typeof(M.Idle.IdleWithNoSpice); i++) arena.Step();
+        arena.Step(2);
+        Assert.Equal(typeof(M.Idle.IdleWithNoSpice), ArenaFixture.StateOf(grunt));
+        Assert.False(Halcyforge.Engine.Physics.Physics2D.GetIgnoreCollision(a, b));
+        Assert.Null(grunt.GetComponent<Halcyforge.Tools.FixedUpdateSender>());
     }
 }

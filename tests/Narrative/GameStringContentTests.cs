@@ -33,7 +33,7 @@ public class GameStringContentTests : IDisposable
     public void TheTableListsItsStringsAndLeavesTheLiteralOneOutOfTheExport()
     {
         var table = library.GetAsset<GameStringTable>("GameStrings");
-        Assert.Equal(4, table.Rows.Count);
+        Assert.Equal(9, table.Rows.Count);
         var skipped = new List<string>();
         foreach (var row in table.Rows)
         {

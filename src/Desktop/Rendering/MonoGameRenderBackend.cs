@@ -48,8 +48,9 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         device.Clear(frame.ClearColor.ToXna());
         for (int c = 0; c < frame.CameraCount; c++)
             DrawCamera(frame, in frame.GetCamera(c));
-        DrawOverlays(frame);
+        DrawOverlays(frame, int.MinValue, ScreenOverlay.AboveUIOrder);
         Ui?.Draw(device, batch, textures, text, gamePicture);
+        DrawOverlays(frame, ScreenOverlay.AboveUIOrder, int.MaxValue);
         Present();
     }
 
@@ -203,7 +204,8 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         text.Draw(batch, in item, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), projection.PixelsPerUnit);
     }
 
-    private void DrawOverlays(RenderFrame frame)
+    // Overlays of orders in [fromOrder, toOrder): the frame keeps them sorted by order.
+    private void DrawOverlays(RenderFrame frame, int fromOrder, int toOrder)
     {
         if (frame.OverlayCount == 0)
             return;
@@ -211,7 +213,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         for (int i = 0; i < frame.OverlayCount; i++)
         {
             var o = frame.GetOverlay(i);
-            if (o.Color.A <= 0f)
+            if (o.Color.A <= 0f || o.Order < fromOrder || o.Order >= toOrder)
                 continue;
             Begin(BlendMode.Alpha);
             batch.Draw(textures.White, new XnaRect(0, 0, Width, Height), o.Color.ToXna());

@@ -1,8 +1,13 @@
 namespace Halcyforge.Engine.Rendering;
 
-/// <summary>A colour laid over the whole game picture (screen fades and flashes); higher orders draw on top.</summary>
+/// <summary>
+/// A colour laid over the whole game picture (screen fades and flashes); higher orders draw on top.
+/// Orders of <see cref="AboveUIOrder"/> and more also cover the UI canvases (the screen cover between scenes).
+/// </summary>
 public sealed class ScreenOverlay : Behaviour
 {
+    public const int AboveUIOrder = 5000;
+
     [SerializeField] private Color color = Color.Clear;
     [SerializeField] private int order;
 

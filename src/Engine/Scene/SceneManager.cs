@@ -144,7 +144,54 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>Unloads the loaded scene of that name at the start of the next frame; a name not loaded then completes doing nothing.</summary>
+    public SceneOperation UnloadSceneAsync(string name)
+    {
+        var op = new SceneOperation { SceneName = name };
+        op.work = o =>
+        {
+            o.Scene = GetSceneByName(name);
+            UnloadNow(o.Scene);
+        };
+        pending.Enqueue(op);
+        return op;
+    }
+
     public void UnloadScene(Scene scene) => UnloadNow(scene);
+
+    /// <summary>A new empty loaded scene with that name (a generated scene that code fills).</summary>
+    public Scene CreateScene(string name)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("A created scene needs a name", nameof(name));
+        var scene = new Scene(name);
+        scenes.Add(scene);
+        SceneLoaded?.Invoke(scene, SceneLoadMode.Additive);
+        return scene;
+    }
+
+    /// <summary>Moves a root object (and everything under it) into another loaded scene.</summary>
+    public void MoveObjectToScene(SceneObject root, Scene scene)
+    {
+        if (root == null || root.destroyed) throw new ArgumentNullException(nameof(root), "The object to move is null or destroyed");
+        if (root.Transform.Parent != null) throw new ArgumentException($"Only a root object can change scenes; '{root.Name}' has a parent", nameof(root));
+        if (scene == null || !scene.IsLoaded) throw new ArgumentException($"Scene '{scene?.Name}' is not loaded", nameof(scene));
+        if (ReferenceEquals(root.scene, scene)) return;
+        root.scene?.RemoveRoot(root);
+        scene.AddRoot(root);
+        Scene.MoveSubtree(root, scene);
+    }
+
+    /// <summary>Raised when unreferenced assets are released; device layers drop what they cached for them.</summary>
+    public event Action UnusedAssetsReleased;
+
+    /// <summary>Releases assets nothing references any more, at the start of the next frame.</summary>
+    public SceneOperation ReleaseUnusedAssetsAsync()
+    {
+        var op = new SceneOperation { SceneName = "" };
+        op.work = _ => UnusedAssetsReleased?.Invoke();
+        pending.Enqueue(op);
+        return op;
+    }
 
     void UnloadNow(Scene scene)
     {

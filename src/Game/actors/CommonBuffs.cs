@@ -11,6 +11,10 @@ namespace Halcyforge.Glowshard.Actors;
 /// </summary>
 public static class CommonBuffs
 {
+    // The library's answer, kept per test host thread: every hit asks.
+    [ThreadStatic] private static ContentLibrary cachedLibrary;
+    [ThreadStatic] private static CommonBuffTemplates cachedTemplates;
+
     public static CommonBuffTemplates Templates
     {
         get
@@ -18,9 +22,15 @@ public static class CommonBuffs
             var root = ApplicationManager.Instance;
             if (root != null && root.BuffTemplates != null) return root.BuffTemplates;
             var library = Host.Current?.GetService<ContentLibrary>();
-            return library != null && library.HasAsset(CommonBuffTemplates.AssetName)
-                ? library.GetAsset<CommonBuffTemplates>(CommonBuffTemplates.AssetName)
-                : null;
+            if (library == null) return null;
+            if (!ReferenceEquals(library, cachedLibrary))
+            {
+                cachedLibrary = library;
+                cachedTemplates = library.HasAsset(CommonBuffTemplates.AssetName)
+                    ? library.GetAsset<CommonBuffTemplates>(CommonBuffTemplates.AssetName)
+                    : null;
+            }
+            return cachedTemplates;
         }
     }
 }

@@ -9,6 +9,20 @@ public partial class Fighter
 {
     protected internal partial class FighterStateMachine
     {
+        /// <summary>A warm-up shows the current part, or goes on to the next state at once without its animation.</summary>
+        private static void EnterWarmUp<TNext>(Instance instance) where TNext : State
+        {
+            if (!Body(instance).PlayCurrentAttackAnimation()) instance.ChangeState<TNext>();
+        }
+
+        /// <summary>Begins the chained part and shows it; the part ends with its animation.</summary>
+        private static void EnterNextPart(Instance instance)
+        {
+            var fighter = Body(instance);
+            fighter.InitChainedAttack();
+            fighter.PlayAttackAnimationOrCompleteNextFrame();
+        }
+
         /// <summary>The enclosing state of every attack: windows, chaining, move-cancel and the attack's clean end.</summary>
         protected internal class Attacking : State
         {
@@ -209,12 +223,7 @@ public partial class Fighter
                 /// <summary>The release.</summary>
                 protected internal class Execute : State
                 {
-                    private static void Enter(Instance instance)
-                    {
-                        var fighter = Body(instance);
-                        fighter.InitChainedAttack();
-                        fighter.PlayAttackAnimationOrCompleteNextFrame();
-                    }
+                    private static void Enter(Instance instance) => EnterNextPart(instance);
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<AutoChangeState>();
                 }
@@ -227,10 +236,7 @@ public partial class Fighter
 
                 protected internal class WarmUp : State
                 {
-                    private static void Enter(Instance instance)
-                    {
-                        if (!Body(instance).PlayCurrentAttackAnimation()) instance.ChangeState<Execute>();
-                    }
+                    private static void Enter(Instance instance) => EnterWarmUp<Execute>(instance);
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<Execute>();
                 }
@@ -255,12 +261,7 @@ public partial class Fighter
 
                 protected internal class Stop : State
                 {
-                    private static void Enter(Instance instance)
-                    {
-                        var fighter = Body(instance);
-                        fighter.InitChainedAttack();
-                        fighter.PlayAttackAnimationOrCompleteNextFrame();
-                    }
+                    private static void Enter(Instance instance) => EnterNextPart(instance);
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<AutoChangeState>();
                 }
@@ -273,10 +274,7 @@ public partial class Fighter
 
                 protected internal class WarmUp : State
                 {
-                    private static void Enter(Instance instance)
-                    {
-                        if (!Body(instance).PlayCurrentAttackAnimation()) instance.ChangeState<Execute>();
-                    }
+                    private static void Enter(Instance instance) => EnterWarmUp<Execute>(instance);
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<Execute>();
                 }
@@ -313,12 +311,7 @@ public partial class Fighter
 
                 protected internal class Stop : State
                 {
-                    private static void Enter(Instance instance)
-                    {
-                        var fighter = Body(instance);
-                        fighter.InitChainedAttack();
-                        fighter.PlayAttackAnimationOrCompleteNextFrame();
-                    }
+                    private static void Enter(Instance instance) => EnterNextPart(instance);
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<AutoChangeState>();
                 }

@@ -1,15 +1,88 @@
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.App;
 
 /// <summary>
-/// The persistent application root: holds the data the whole game shares for as long as it runs.
+/// The persistent application root in "Singletons": the current save and game mode, the global data,
+/// the start-up of input and the cloud saver, the profile load, the travel state between scenes and
+/// the loads into generated biome scenes, saving, and the UI sound throttle.
 /// </summary>
-public partial class ApplicationManager : Singleton<ApplicationManager>
+public partial class ApplicationManager : Singleton<ApplicationManager>, IGameModeSource
 {
+    public const int TargetFrameRate = 60;
+    public const string SharedRoomSceneName = "SharedBiomeAssets";
+
     /// <summary>The buff templates shared by the whole game.</summary>
     public CommonBuffTemplates buffTemplates;
+    public Curve deathSlowMoCurve;
+    public GlobalAchievementData globalAchievementData = new();
+    public SoundEffect smallWinFanfare;
+
+    private GlowshardCloudSaver cloudSaver;
 
     public CommonBuffTemplates BuffTemplates => buffTemplates;
+    public Curve DeathSlowMoCurve => deathSlowMoCurve;
+    public GlobalAchievementData GlobalAchievementData => globalAchievementData;
+    public SoundEffect SmallWinFanfare => smallWinFanfare;
+    public GlowshardCloudSaver CloudSaver => cloudSaver;
+
+    /// <summary>The frame rate the host is asked to run at.</summary>
+    public int RequestedFrameRate { get; private set; }
+
+    /// <summary>The game mode of the current save; <see cref="GameMode.Invalid"/> while there is none (save slots come later).</summary>
+    public GameMode CurrentGameMode => GameMode.Invalid;
+
+    /// <summary>Whether the current save has unlocked the robot companion; false without a save.</summary>
+    public bool HasUnlockedCompanion => false;
+
+    /// <summary>The game runs as the phone game does: touch-first screens, large UI.</summary>
+    public static bool IsMobilePlatform => true;
+
+    public bool UseLargeUIElements => true;
+
+    /// <summary>A second player has taken over the companion; the second player slot comes with the hero's players.</summary>
+    public bool IsCoOpActive => false;
+
+    bool IGameModeSource.IsOneHeart => (CurrentGameMode & GameMode.OneHeart) != 0;
+    bool IGameModeSource.IsGadgetsOnly => (CurrentGameMode & GameMode.GadgetsOnly) != 0;
+    bool IGameModeSource.IsNewGamePlus => (CurrentGameMode & GameMode.NewGamePlus) != 0;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (Instance != this) return;
+        RequestedFrameRate = TargetFrameRate;
+        DesiredPortalID = -1;
+        GameModeRules.Install(Host.Require(), this);
+        InstallUIDefaults();
+    }
+
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        cloudSaver = this.GetExpectedComponent<GlowshardCloudSaver>();
+        cloudSaver.CloudSaver = new DummyCloudSaver();
+        SubscribeToControllerEvents();
+        PlatformStartup();
+    }
+
+    /// <summary>Quitting writes the progress and the profile, whatever way the game is left.</summary>
+    protected override void HandleApplicationQuit()
+    {
+        base.HandleApplicationQuit();
+        if (Instance == this) SaveProgressAndProfileToDisk(saveGame: true, saveProfile: true);
+    }
+
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        UnsubscribeFromControllerEvents();
+        var host = Host.Current;
+        if (host != null && ReferenceEquals(host.GetService<IGameModeSource>(), this)) host.SetService<IGameModeSource>(null);
+    }
 }

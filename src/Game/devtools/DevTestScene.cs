@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
+using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
@@ -10,7 +11,8 @@ using Halcyforge.Glowshard.WorldGen;
 namespace Halcyforge.Glowshard.DevTools;
 
 /// <summary>
-/// The scene the game boots into while the real start-up is being built: the compiled test room with its
+/// The development test room, reached with <c>--dev-room</c> in development builds and booted directly
+/// by tests: the compiled test room with its
 /// placeholder ground, the walking hero on it driven by the movement keys or stick (its steps sound), a
 /// spark effect going off on the plateau, the town music, and the combat test's two sparring fighters.
 /// </summary>
@@ -37,7 +39,7 @@ public static class DevTestScene
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
-    /// <summary>Loads the singletons (sound and music managers, kept across scenes), then this scene.</summary>
+    /// <summary>Loads the singletons (the persistent managers, kept across scenes), then this scene.</summary>
     public static void Boot(Host host)
     {
         Register(host);
@@ -56,14 +58,14 @@ public static class DevTestScene
             ?? throw new InvalidOperationException($"Room template '{RoomTemplate}' carries no compiled room markup");
         var ground = DevRoomGround.Build(markup, Openings, Path);
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Transform.Position = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
-        cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 18, 28);
+        var roomCentre = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
+        PlaceCamera(roomCentre);
 
         DevSurfaces.Build();
         WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
         AddSparks(library);
         DevSparring.AddTo(library, room);
+        DevProjectileTraps.AddTo(library);
 
         var music = new SceneObject("Music");
         music.SetActive(false);
@@ -76,7 +78,23 @@ public static class DevTestScene
         hint.Color = new Color(0.9f, 0.9f, 1f, 0.9f);
         hint.Alignment = TextAlignment.Center;
         hint.SortingLayerName = "UI";
-        hint.Transform.Position = cameraObject.Transform.Position + new Vector3(0f, -126f, 0f);
+        hint.Transform.Position = roomCentre + new Vector3(0f, -126f, 0f);
+    }
+
+    /// <summary>The game camera of "Singletons" looks at the room; without the managers the room brings its own.</summary>
+    private static void PlaceCamera(Vector3 roomCentre)
+    {
+        var manager = CameraManager.Instance;
+        if (manager?.Rig != null)
+        {
+            manager.Rig.RemoveAllCameraTargets();
+            manager.Rig.MoveCameraInstantlyToPosition(new Vector2(roomCentre.X, roomCentre.Y));
+            manager.Camera.BackgroundColor = Color.FromBytes(20, 18, 28);
+            return;
+        }
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = roomCentre;
+        cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 18, 28);
     }
 
     private static void AddSparks(ContentLibrary library)

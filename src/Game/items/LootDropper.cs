@@ -1,6 +1,5 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.World;
-using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Items;

@@ -1,0 +1,104 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.WorldGen;
+
+namespace Halcyforge.Glowshard.App;
+
+// The travel state between scenes and the loads that write it.
+public partial class ApplicationManager
+{
+    public const string GeneratedSceneSuffix = " (Generated)";
+
+    private readonly Dictionary<BiomeID, string> biomeShardSceneNames = new()
+    {
+        [BiomeID.Foothills] = Tools.Scenes.Foothills,
+        [BiomeID.Forest] = Tools.Scenes.Forest,
+        [BiomeID.Swamp] = Tools.Scenes.Swamp,
+        [BiomeID.Desert] = Tools.Scenes.Desert,
+        [BiomeID.Mountains] = Tools.Scenes.Mountains,
+    };
+
+    private readonly Queue<string> loadedBiomeShardScenes = new();
+
+    public int DesiredPortalID { get; set; }
+    public int DesiredCategoryVariantID { get; set; }
+    public BiomeID DesiredBiomeID { get; set; }
+    public BiomeID PreviousBiomeID { get; set; }
+    public int PreviousPortalID { get; set; }
+    public int DesiredCheckpointIndex { get; set; }
+
+    /// <summary>The world of the current save; none until save slots exist.</summary>
+    public WorldBlueprint CurrentWorldBlueprint { get; set; }
+
+    /// <summary>The biome shard scenes loaded by generated loads, oldest first.</summary>
+    public IReadOnlyCollection<string> LoadedBiomeShardScenes => loadedBiomeShardScenes;
+
+    public static string GeneratedSceneName(BiomeID biome) => biome + GeneratedSceneSuffix;
+
+    /// <summary>Records the travel state and loads a plain scene.</summary>
+    public void LoadScene(string scene, int categoryVariant, int exitingPortalID, bool skipFade)
+    {
+        DesiredCategoryVariantID = categoryVariant;
+        PreviousBiomeID = DesiredBiomeID;
+        PreviousPortalID = exitingPortalID;
+        SceneLoader.LoadScene(scene, null, skipFade, null);
+    }
+
+    /// <summary>
+    /// Loads the generated scene of a biome, arriving at a portal. "SharedBiomeAssets" and the biome's
+    /// shard scene load first when missing; of the shard scenes only the two entered last stay.
+    /// </summary>
+    public void LoadIntoGeneratedScene(BiomeID destinationBiomeID, int destinationPortalID, int exitingPortalID, bool skipFadeOut)
+    {
+        PreviousPortalID = exitingPortalID;
+        PreviousBiomeID = DesiredBiomeID;
+        DesiredPortalID = destinationPortalID;
+        DesiredBiomeID = destinationBiomeID;
+
+        if (!biomeShardSceneNames.TryGetValue(destinationBiomeID, out var shardScene))
+            throw new KeyNotFoundException($"Biome {destinationBiomeID} has no shard scene: only {string.Join(", ", biomeShardSceneNames.Keys)} have one");
+        var required = new List<string>(2);
+        if (!IsSceneLoaded(SharedRoomSceneName)) required.Add(SharedRoomSceneName);
+        if (!IsSceneLoaded(shardScene)) required.Add(shardScene);
+
+        string sceneToUnload = null;
+        if (loadedBiomeShardScenes.Count >= 2)
+        {
+            var oldest = loadedBiomeShardScenes.Dequeue();
+            if (IsSceneLoaded(oldest) && oldest != shardScene) sceneToUnload = oldest;
+        }
+        loadedBiomeShardScenes.Enqueue(shardScene);
+
+        SceneLoader.CreateAndLoadScene(SceneCreator.Instance, GeneratedSceneName(destinationBiomeID), required, skipFadeOut, sceneToUnload);
+    }
+
+    /// <summary>Loads the generated scene of a biome, arriving at the interior door of its room of that category.</summary>
+    public void LoadIntoGeneratedScene(BiomeID destinationBiomeID, RoomInfo.Category destinationRoomCategory, int exitingPortalID, bool skipFadeOut)
+        => LoadIntoGeneratedScene(destinationBiomeID, GetPortalIDForBiomeAndCategory(destinationBiomeID, destinationRoomCategory), exitingPortalID, skipFadeOut);
+
+    public void LoadIntoPreviouslyUsedPortal(int exitingPortalID, bool skipFadeOut)
+        => LoadIntoGeneratedScene(PreviousBiomeID, PreviousPortalID, exitingPortalID, skipFadeOut);
+
+    public int GetPortalIDForBiomeAndCategory(BiomeID biome, RoomInfo.Category category)
+        => GetPortalIDForBiomeAndCategory(CurrentWorldBlueprint, biome, category);
+
+    /// <summary>The portal of the interior door of the biome's room of that category (a missing landing zone falls back to the tutorial entry); 0 without one.</summary>
+    public static int GetPortalIDForBiomeAndCategory(WorldBlueprint world, BiomeID biome, RoomInfo.Category category)
+    {
+        if (world == null)
+        {
+            Log.Warning($"No world to find the {category} room of {biome} in; no portal id will be set");
+            return 0;
+        }
+        if (category == RoomInfo.Category.LandingZone && !world.DoesBiomeContainRoomCateogry(biome, RoomInfo.Category.LandingZone))
+            category = RoomInfo.Category.EnterFromTutorial;
+        var cell = world.GetCellForCategoryInBiome(biome, category);
+        var room = world.GetRoomBlueprintAtCell(cell);
+        var bindings = room.DoorBindings;
+        if (bindings != null && bindings.HasMappingForRelativeKey(RoomDoorBindings.RelativeKey.InteriorDoor))
+            return bindings.InteriorDoor.PortalID;
+        Log.Info($"Room {category} of {biome} has no interior door mapping; no portal id will be set");
+        return 0;
+    }
+
+    public static bool IsSceneLoaded(string name) => Host.Require().Scenes.GetSceneByName(name) != null;
+}

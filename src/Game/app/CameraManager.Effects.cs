@@ -1,0 +1,146 @@
+using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.Tweens;
+using Halcyforge.Glowshard.WorldGen;
+
+namespace Halcyforge.Glowshard.App;
+
+// Post-processing without shaders: a weather look and the white flash are colour layers over the
+// picture whose weight is their opacity.
+public partial class CameraManager
+{
+    /// <summary>The flash whitens the world, under the UI.</summary>
+    public const int WhiteBloomOverlayOrder = 1000;
+
+    private ScreenOverlay whiteBloomOverlay;
+    private float whiteBloomWeight;
+    private Tween activeWhiteBloomTween;
+    private Tween activeWeatherBlendTween;
+    private WeatherIDToComponent blendingWeather;
+
+    /// <summary>Shows exactly the weather effects of that id, with the current one's look at full weight at once.</summary>
+    public void EnableWeatherEffect(WeatherID weather)
+    {
+        if (weatherComponents == null) return;
+        for (int i = 0; i < weatherComponents.Count; i++)
+        {
+            var w = weatherComponents[i];
+            w?.weatherEffect?.SetActive(w.weatherID == weather);
+        }
+        SetWeatherWeight(GetCurrentWeather(), 1f);
+    }
+
+    /// <summary>The first listed weather effect whose object is active, or none.</summary>
+    public SceneObject GetCurrentWeatherEffect() => GetCurrentWeather()?.weatherEffect;
+
+    private WeatherIDToComponent GetCurrentWeather()
+    {
+        if (weatherComponents == null) return null;
+        for (int i = 0; i < weatherComponents.Count; i++)
+        {
+            var w = weatherComponents[i];
+            if (w?.weatherEffect != null && w.weatherEffect.ActiveSelf) return w;
+        }
+        return null;
+    }
+
+    public void BlendCurrentWeatherPostProcess(bool show, float duration, Ease easing)
+    {
+        if (activeWeatherBlendTween != null)
+        {
+            activeWeatherBlendTween.Complete();
+            activeWeatherBlendTween = null;
+        }
+        var weather = GetCurrentWeather();
+        if (weather?.postProcess == null) return;
+        float target = show ? 1f : 0f;
+        if (duration > 0f)
+        {
+            blendingWeather = weather;
+            activeWeatherBlendTween = TweenRunner.Current.To(() => GetWeatherWeight(blendingWeather), w => SetWeatherWeight(blendingWeather, w), target, duration)
+                .SetEase(easing).SetUpdate(true);
+        }
+        else SetWeatherWeight(weather, target);
+    }
+
+    private readonly Dictionary<ScreenOverlay, float> fullAlphas = new();
+
+    private float FullAlpha(WeatherIDToComponent weather)
+    {
+        var overlay = weather.postProcess;
+        if (!fullAlphas.TryGetValue(overlay, out float a))
+        {
+            a = overlay.Color.A > 0f ? overlay.Color.A : 1f;
+            fullAlphas[overlay] = a;
+        }
+        return a;
+    }
+
+    private float GetWeatherWeight(WeatherIDToComponent weather)
+        => weather?.postProcess == null ? 0f : weather.postProcess.Color.A / FullAlpha(weather);
+
+    private void SetWeatherWeight(WeatherIDToComponent weather, float weight)
+    {
+        if (weather?.postProcess == null) return;
+        var c = weather.postProcess.Color;
+        weather.postProcess.Color = new Color(c.R, c.G, c.B, FullAlpha(weather) * Math.Clamp(weight, 0f, 1f));
+    }
+
+    /// <summary>No motion blur is drawn on this platform, as on phones.</summary>
+    public void SetMotionBlurEnabled(bool enabled) { }
+
+    private void CreateWhiteBloomVolume()
+    {
+        var o = new SceneObject("WhiteBloomVolume");
+        o.Transform.SetParent(Transform, worldPositionStays: false);
+        whiteBloomOverlay = o.AddComponent<ScreenOverlay>();
+        whiteBloomOverlay.Order = WhiteBloomOverlayOrder;
+        whiteBloomOverlay.Enabled = false;
+        SetWhiteBloomWeight(0f);
+    }
+
+    public float WhiteBloomWeight => whiteBloomWeight;
+    public bool IsWhiteBloomEnabled => whiteBloomOverlay != null && whiteBloomOverlay.Enabled;
+
+    private void SetWhiteBloomWeight(float weight)
+    {
+        whiteBloomWeight = weight;
+        if (whiteBloomOverlay != null) whiteBloomOverlay.Color = new Color(1f, 1f, 1f, Math.Clamp(weight, 0f, 1f));
+    }
+
+    /// <summary>Flashes white and stays white until <see cref="StopGenericWhiteBloomFlash"/>.</summary>
+    public void DoGenericWhiteBloomFlash(float inDuration) => DoGenericWhiteBloomFlash(inDuration, -1f, 0f, null);
+
+    public void DoGenericWhiteBloomFlash(float inDuration, float opaqueDuration, float outDuration, Action finished)
+    {
+        StopGenericWhiteBloomFlash();
+        if (whiteBloomOverlay == null) return;
+        whiteBloomOverlay.Enabled = true;
+        SetWhiteBloomWeight(0f);
+        var runner = TweenRunner.Current;
+        var flashIn = runner.To(() => whiteBloomWeight, SetWhiteBloomWeight, 1f, inDuration).SetEase(DefaultPostProcessTweenEasing).SetUpdate(true);
+        activeWhiteBloomTween = flashIn;
+        if (opaqueDuration < 0f) return;
+        flashIn.OnComplete(() =>
+        {
+            activeWhiteBloomTween = runner.To(() => whiteBloomWeight, SetWhiteBloomWeight, 0f, outDuration)
+                .SetEase(DefaultPostProcessTweenEasing).SetDelay(opaqueDuration).SetUpdate(true)
+                .OnComplete(() =>
+                {
+                    StopGenericWhiteBloomFlash();
+                    finished?.Invoke();
+                });
+        });
+    }
+
+    public void StopGenericWhiteBloomFlash()
+    {
+        if (activeWhiteBloomTween != null)
+        {
+            activeWhiteBloomTween.Kill(complete: false);
+            activeWhiteBloomTween = null;
+        }
+        if (whiteBloomOverlay != null) whiteBloomOverlay.Enabled = false;
+        SetWhiteBloomWeight(0f);
+    }
+}

@@ -1,0 +1,10 @@
+using Halcyforge.Engine;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.App;
+
+/// <summary>Starts the game on a readied host the way it always starts: in "Logos".</summary>
+public static class GameStart
+{
+    public static Scene Boot(Host host) => host.Scenes.LoadScene(Scenes.Logos, SceneLoadMode.Single);
+}

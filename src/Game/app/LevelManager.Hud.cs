@@ -1,0 +1,21 @@
+using Halcyforge.Glowshard.UI;
+using Halcyforge.Glowshard.Zones;
+
+namespace Halcyforge.Glowshard.App;
+
+public abstract partial class LevelManager
+{
+    /// <summary>The level HUD, shown on the game camera when the level starts running; none for a level without one.</summary>
+    public UIDialog hudTemplate;
+
+    /// <summary>The shown copy of <see cref="hudTemplate"/>, or none.</summary>
+    public UIDialog SpawnedHUD { get; private set; }
+
+    private void ShowHUD()
+    {
+        if (hudTemplate != null) SpawnedHUD = hudTemplate.ShowOnCamera(CameraManager.Instance?.Camera, null);
+    }
+
+    // The room's name goes to the level HUD once that HUD exists; until then there is no room text.
+    private void ShowRoomText(Room room) { }
+}

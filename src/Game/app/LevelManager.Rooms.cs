@@ -1,0 +1,43 @@
+using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.Zones;
+
+namespace Halcyforge.Glowshard.App;
+
+public abstract partial class LevelManager
+{
+    /// <summary>Moves the user into a room: the old room exits, the new one is enabled and takes the user, the camera follows.</summary>
+    public virtual void EnterRoom(Room room, WorldObject user, object doorToEnter, bool lerpCamera)
+    {
+        if (CurrentRoom != null && CurrentRoom != room) CurrentRoom.ExitRoom();
+        EnableRoom(room);
+        room?.EnterUser(user);
+        CameraManager.Instance?.SetCameraToRoom(room, lerpCamera);
+        CurrentRoom = room;
+        ShowRoomText(room);
+    }
+
+    /// <summary>
+    /// Enables a room and starts it running. At most <see cref="MaxEnabledRooms"/> stay enabled: the
+    /// oldest is disabled to make space, and a room entered again moves to the newest place.
+    /// </summary>
+    public void EnableRoom(Room room)
+    {
+        if (room == null) return;
+        if (!enabledRooms.Remove(room) && enabledRooms.Count >= MaxEnabledRooms)
+        {
+            var oldest = enabledRooms[0];
+            enabledRooms.RemoveAt(0);
+            if (oldest != null) oldest.SetEnabled(false);
+        }
+        if (!room.ChildrenHaveStarted()) return;
+        if (CurrentRoom != null) CurrentRoom.StopRunning();
+        enabledRooms.Add(room);
+        room.SetEnabled(true);
+        room.StartRunning();
+    }
+
+    public void ExitRoom(Room room) => room?.ExitRoom();
+
+    /// <summary>Rooms play the music of their room set once zones exist; until then there is none to play.</summary>
+    public void PlayCurrentRoomSetMusic() { }
+}

@@ -1,0 +1,53 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.UI;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.App;
+
+/// <summary>
+/// The first scene's manager: shows the start-up logos while "Singletons" loads in the background, and
+/// loads "Title" once both are done (directly, without the loading screen).
+/// </summary>
+public class LogosManager : HFBehaviour
+{
+    public const string SingletonsLoadedLap = "Singletons Loaded";
+
+    public LogosDialogSimple logosDialog;
+
+    private readonly HFStopwatch stopwatch = new("Logos");
+    private SceneOperation singletonsLoadOp;
+    private bool singletonsLoaded;
+    private bool titleRequested;
+
+    public bool SingletonsLoaded => singletonsLoaded;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (logosDialog == null)
+            throw new ContentException($"{nameof(LogosManager)} '{SceneObject.PathInScene}': {nameof(logosDialog)} is not set");
+        logosDialog.SceneObject.SetActive(true);
+        logosDialog.Show();
+        singletonsLoaded = false;
+        singletonsLoadOp = Host.Require().Scenes.LoadSceneAsync(Scenes.Singletons, SceneLoadMode.Additive);
+    }
+
+    protected override void LateInitialize() => base.LateInitialize();
+
+    protected override void OnUpdate()
+    {
+        if (singletonsLoadOp != null && singletonsLoadOp.IsDone && !singletonsLoaded)
+        {
+            stopwatch.LogLap(SingletonsLoadedLap);
+            Log.Info($"[{stopwatch.Name}] {SingletonsLoadedLap} after {stopwatch.LapHistory[^1].TimeElapsed.TotalMilliseconds:0} ms");
+            singletonsLoaded = true;
+        }
+        if (singletonsLoaded && logosDialog.IsDoneShowingLogos && !titleRequested)
+        {
+            LevelManager.IsSingletonSceneLoaded = true;
+            // Replaces every scene at the start of the next frame (this one's too); persistent objects stay.
+            titleRequested = true;
+            Host.Require().Scenes.LoadSceneAsync(Scenes.Title, SceneLoadMode.Single);
+        }
+    }
+}
