@@ -127,7 +127,7 @@ public partial class Room : HFBehaviour
         get
         {
             var tiles = SizeInTiles;
-            var size = new Vector2(Math.Max(tiles.X, StandardSize.X), Math.Max(tiles.Y, StandardSize.Y)) * TileSize;
+            var size = Vector2.Max(new Vector2(Math.Max(tiles.X, StandardSize.X), Math.Max(tiles.Y, StandardSize.Y)) * TileSize, cameraBoundsSize);
             var c = CenterInWorldInPerspective;
             var centre = new Vector2(c.X, c.Y);
             return (centre - size / 2f, centre + size / 2f);
@@ -363,7 +363,9 @@ public partial class Room : HFBehaviour
             Log.Info($"Room \"{Name}\" refused an entry: it has not started or is disabled.", this);
             return false;
         }
-        if (isCameraTarget && cameraTargetOverride != null) RoomCamera.AddFollowTarget(cameraTargetOverride);
+        // The room itself follows with no weight (the camera room bounds the view), so leaving can take it off again.
+        RoomCamera.AddFollowTarget(Transform, 0f);
+        if (isCameraTarget && cameraTargetOverride != null) RoomCamera.AddFollowTarget(cameraTargetOverride, 1f);
         RoomCamera.Lightness = lightness;
         if (encounter != null && destinationDoor != null) encounter.SetDoors(destinationDoor, doors);
         StartRoutine(BeginEncounterAtEndOfFrame());
@@ -378,6 +380,7 @@ public partial class Room : HFBehaviour
 
     public void ExitRoom()
     {
+        RoomCamera.RemoveFollowTarget(Transform);
         if (isCameraTarget && cameraTargetOverride != null) RoomCamera.RemoveFollowTarget(cameraTargetOverride);
         RoomCamera.Lightness = 1f;
     }
