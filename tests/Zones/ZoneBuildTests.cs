@@ -1,3 +1,4 @@
+using Halcyforge.Tools;
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
@@ -111,5 +112,55 @@ public class ZoneBuildTests : IDisposable
         Assert.Contains("Zone \"Zone3\"", host.ErrorsText());
         Assert.False(zone3.IsZoneBuilt);
         _ = level;
+    }
+}
+
+/// <summary>Down a cave hole and back up.</summary>
+public class CaveHoleTravelTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public CaveHoleTravelTests()
+    {
+        WorldPhysics.ClearHeightMaps();
+        GameHostSetup.Install(host);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        WorldPhysics.ClearHeightMaps();
+        RoomCamera.Reset();
+    }
+
+    [Fact]
+    public void TheHeroDropsThroughACaveHoleIntoItsCaveAndClimbsBackOut()
+    {
+        DevZoneLevel.Boot(host, 7, BiomeID.Foothills);
+        for (int i = 0; i < 3000 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.Step(1f / 60f);
+        var level = (DevZoneLevel)LevelManager.Instance;
+        var zone = level.Zone;
+        Assert.True(zone.RoomSets.Count > 1, "seed 7 has no cave in the foothills");
+        var cave = zone.RoomSets[1].Rooms[0];
+        var holes = zone.SceneObject.Scene.FindComponentsOfType<Glowshard.App.Portal>(true)
+            .Where(p => p.SceneObject.Name.StartsWith("Door_CaveHole", StringComparison.Ordinal)).ToList();
+        var hole = Assert.Single(holes, h => h.DestinationPortal != null && h.DestinationPortal.GetComponentInParent<Room>(true) == cave);
+
+        // Walk into the hole's room first, then onto the hole.
+        var holeRoom = hole.GetComponentInParent<Room>(true);
+        var centre = holeRoom.CenterInWorldInTopDown;
+        level.PlayerHero.Transform.Position = new Vector3(centre.X, centre.Y, 0f);
+        host.StepFrames(3);
+        Assert.Same(holeRoom, level.CurrentRoom);
+        level.PlayerHero.Transform.Position = hole.Transform.Position;
+        host.StepFrames(5);
+
+        Assert.Same(cave, level.CurrentRoom);
+        Assert.True(cave.IsEnabled);
+        Assert.Equal("Caves0", zone.CurrentRoomSet.Name);
+
+        level.PlayerHero.Transform.Position = hole.DestinationPortal.Transform.Position;
+        host.StepFrames(5);
+        Assert.Same(holeRoom, level.CurrentRoom);
     }
 }

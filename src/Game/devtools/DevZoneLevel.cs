@@ -85,11 +85,19 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
         var centre = startRoom != null ? startRoom.CenterInWorldInTopDown : Vector3.Zero;
         var at = new Vector2(centre.X, centre.Y - 40f);
         hero = WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(at, 0f));
+        // On the player's layer, so that room, cave-hole and door triggers see the hero.
+        SetLayer(hero.SceneObject, Tools.Layers.Player);
         var player = Player.FromIndex(0) ?? new Player(0);
         Player.SetActive(0, player);
         player.ControlledSceneObject = hero.SceneObject;
         WorldObject.Spawn2D<WorldObject>(library.GetTemplate(PartnerTemplate), TopDown2DVector.FromGameSpace(at + new Vector2(24f, 0f), 0f));
         CameraManager.Instance?.SetFollowTarget(hero.Transform, snap: true);
+    }
+
+    private static void SetLayer(SceneObject o, int layer)
+    {
+        o.Layer = layer;
+        for (int i = 0; i < o.Transform.ChildCount; i++) SetLayer(o.Transform.GetChild(i).SceneObject, layer);
     }
 
     protected override SceneObject GetPlayerSceneObject(int index) => index == 0 && hero != null ? hero.SceneObject : null;
