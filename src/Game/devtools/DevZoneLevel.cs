@@ -31,6 +31,7 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
 
     public Zone Zone => zone;
     public WorldObject PlayerHero => hero;
+    public WorldObject Partner { get; private set; }
     public override bool IsProductionGameLevel => false;
     public IWorldGeneratorSaveData CurrentSaveGameData => save;
 
@@ -90,7 +91,7 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
         var player = Player.FromIndex(0) ?? new Player(0);
         Player.SetActive(0, player);
         player.ControlledSceneObject = hero.SceneObject;
-        WorldObject.Spawn2D<WorldObject>(library.GetTemplate(PartnerTemplate), TopDown2DVector.FromGameSpace(at + new Vector2(24f, 0f), 0f));
+        Partner = WorldObject.Spawn2D<WorldObject>(library.GetTemplate(PartnerTemplate), TopDown2DVector.FromGameSpace(at + new Vector2(24f, 0f), 0f));
         CameraManager.Instance?.SetFollowTarget(hero.Transform, snap: true);
     }
 

@@ -43,21 +43,63 @@ public sealed class MasterTileGenerator
 
     public void OutputMasterTilesFromMarkupMaps(MasterTilemaps tiles, CompiledHeightMarkupMap heightMap, CompiledSurfaceMarkupMap surfaceMap, BiomeInfo biome)
     {
+        var steps = OutputMasterTilesFromMarkupMapsInSteps(tiles, heightMap, surfaceMap, biome, int.MaxValue);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// The same sync as a routine for a large room set: each pass, and each batch of at most
+    /// <paramref name="cellsPerBatch"/> cells of a write, is one step, so a builder can spread the work over
+    /// frames. The layers receive the same tiles in the same order as the one-call form.
+    /// </summary>
+    public IEnumerator<object> OutputMasterTilesFromMarkupMapsInSteps(MasterTilemaps tiles, CompiledHeightMarkupMap heightMap, CompiledSurfaceMarkupMap surfaceMap, BiomeInfo biome, int cellsPerBatch)
+    {
         ArgumentNullException.ThrowIfNull(tiles);
         ArgumentNullException.ThrowIfNull(biome);
         var ground = GenerateGround(heightMap, biome);
+        yield return null;
         var walls = GenerateWalls(heightMap, biome);
+        yield return null;
         var ramps = GenerateRamps(heightMap, biome);
         var surfaces = GenerateSurfaces(heightMap, surfaceMap, biome);
         var fills = GenerateCornerFills(ground, biome);
+        yield return null;
 
-        tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).Tilemap.OverwriteTiles(ground, true);
-        tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).Tilemap.OverwriteTiles(walls.Walls, true);
-        tiles.GetTilemapLayer(MasterTilemaps.LayerID.TopTrim).Tilemap.OverwriteTiles(walls.TopTrim, true);
-        tiles.GetTilemapLayer(MasterTilemaps.LayerID.BottomTrim).Tilemap.OverwriteTiles(walls.BottomTrim, true);
-        tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).Tilemap.OverwriteTiles(ramps, true);
-        foreach (var pair in surfaces) tiles.GetSurfaceTilemapLayer(pair.Key)?.Tilemap.OverwriteTiles(pair.Value, true);
-        tiles.GetTilemapLayer(MasterTilemaps.LayerID.HackDiagonals).Tilemap.OverwriteTiles(fills, true);
+        var allTiles = tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).Tilemap;
+        var writes = new List<(Tilemap, TilemapContents)>
+        {
+            (allTiles, ground),
+            (allTiles, walls.Walls),
+            (tiles.GetTilemapLayer(MasterTilemaps.LayerID.TopTrim).Tilemap, walls.TopTrim),
+            (tiles.GetTilemapLayer(MasterTilemaps.LayerID.BottomTrim).Tilemap, walls.BottomTrim),
+            (allTiles, ramps),
+        };
+        foreach (var surface in MasterTilemaps.AllSurfaces)
+        {
+            if (!surfaces.TryGetValue(surface, out var contents)) continue;
+            var layer = tiles.GetSurfaceTilemapLayer(surface);
+            if (layer != null) writes.Add((layer.Tilemap, contents));
+        }
+        writes.Add((tiles.GetTilemapLayer(MasterTilemaps.LayerID.HackDiagonals).Tilemap, fills));
+
+        var positions = new List<CellPos>();
+        var batch = new List<TileAsset>();
+        foreach (var (tilemap, contents) in writes)
+        {
+            positions.Clear();
+            batch.Clear();
+            foreach (var pair in contents)
+            {
+                positions.Add(pair.Key);
+                batch.Add(pair.Value);
+                if (positions.Count < cellsPerBatch) continue;
+                tilemap.SetTiles(positions, batch);
+                positions.Clear();
+                batch.Clear();
+                yield return null;
+            }
+            if (positions.Count > 0) tilemap.SetTiles(positions, batch);
+        }
         if (!DoNotRefreshAfterSync) tiles.RefreshAllTiles();
     }
 

@@ -175,74 +175,98 @@ public sealed class MasterTilemaps : HFBehaviour
     /// </summary>
     public void GenerateCollision(bool isInterior)
     {
+        var steps = GenerateCollisionInSteps(isInterior);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>The same collision as a routine: one step per row of a layer, so a builder can spread it over frames.</summary>
+    public IEnumerator<object> GenerateCollisionInSteps(bool isInterior)
+    {
         var ground = GetTilemapLayer(LayerID.AllTiles);
         int layer = isInterior ? Layers.WallWithCompanion : Layers.Wall;
         ground.SceneObject.Layer = layer;
         var walls = new SceneObject("Collision") { Layer = layer };
         walls.Transform.SetParent(ground.Transform, false);
-        AddRuns(walls, ground.Tilemap, IsWallTile, false, SurfaceID.Default);
-        AddSides(walls, ground.Tilemap);
+        var bounds = ground.Tilemap.CellBounds;
+        for (int y = bounds.YMin; y < bounds.YMax; y++)
+        {
+            AddRuns(walls, ground.Tilemap, y, IsWallTile, false, SurfaceID.Default);
+            yield return null;
+        }
+        for (int x = bounds.XMin - 1; x < bounds.XMax; x++)
+        {
+            AddSides(walls, ground.Tilemap, x);
+            yield return null;
+        }
         foreach (var surface in AllSurfaces)
         {
             if (!surfaceTilemapLayers.TryGetValue(surface, out var s) || s.Tilemap.TileCount == 0) continue;
             s.SceneObject.Layer = Layers.Surface;
             var holder = new SceneObject("Collision") { Layer = Layers.Surface };
             holder.Transform.SetParent(s.Transform, false);
-            AddRuns(holder, s.Tilemap, static _ => true, true, surface);
+            var surfaceBounds = s.Tilemap.CellBounds;
+            for (int y = surfaceBounds.YMin; y < surfaceBounds.YMax; y++) AddRuns(holder, s.Tilemap, y, static t => t != null, true, surface);
+            yield return null;
         }
     }
 
     private static bool IsWallTile(TileAsset tile) => tile is PaletteTile p ? p.look == PaletteTile.Look.Wall : tile != null && tile.Name.StartsWith("Wall", StringComparison.Ordinal);
 
-    private static void AddRuns(SceneObject holder, Tilemap tilemap, Func<TileAsset, bool> solid, bool trigger, SurfaceID surface)
+    // Boxes over the runs of one row whose frontmost tile is solid (a wall face hidden behind raised ground is not a wall).
+    private static void AddRuns(SceneObject holder, Tilemap tilemap, int y, Func<TileAsset, bool> solid, bool trigger, SurfaceID surface)
     {
-        // The frontmost tile of each column decides: a wall face hidden behind raised ground is not a wall.
         var bounds = tilemap.CellBounds;
         float w = Consts.TileSize.X, h = Consts.TileSize.Y;
-        for (int y = bounds.YMin; y < bounds.YMax; y++)
+        int x = bounds.XMin;
+        while (x < bounds.XMax)
         {
-            int x = bounds.XMin;
-            while (x < bounds.XMax)
+            if (!solid(tilemap.GetFrontmostTile(x, y)))
             {
-                if (!solid(tilemap.GetFrontmostTile(x, y)))
-                {
-                    x++;
-                    continue;
-                }
-                int end = x + 1;
-                while (end < bounds.XMax && solid(tilemap.GetFrontmostTile(end, y))) end++;
-                var o = new SceneObject(trigger ? surface.ToString() : "Wall") { Layer = holder.Layer };
-                o.Transform.SetParent(holder.Transform, false);
-                o.Transform.LocalPosition = new Vector3((x + end) * w / 2f, (y + 0.5f) * h, 0f);
-                var box = o.AddComponent<BoxCollider2D>();
-                box.Size = new Vector2((end - x) * w, h);
-                box.IsTrigger = trigger;
-                if (trigger) o.AddComponent<SurfaceOverride>().SurfaceID = surface;
-                x = end;
+                x++;
+                continue;
             }
+            int end = x + 1;
+            while (end < bounds.XMax && solid(tilemap.GetFrontmostTile(end, y))) end++;
+            var o = new SceneObject(trigger ? surface.ToString() : "Wall") { Layer = holder.Layer };
+            o.Transform.SetParent(holder.Transform, false);
+            o.Transform.LocalPosition = new Vector3((x + end) * w / 2f, (y + 0.5f) * h, 0f);
+            var box = o.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2((end - x) * w, h);
+            box.IsTrigger = trigger;
+            if (trigger) o.AddComponent<SurfaceOverride>().SurfaceID = surface;
+            x = end;
         }
     }
 
-    // A thin wall between side-by-side columns drawn at different depths, and at the edge of the drawn
-    // ground; ramps join their neighbours.
-    private static void AddSides(SceneObject holder, Tilemap tilemap)
+    // Thin walls on the boundary east of column x, over the runs of rows where the columns either side are
+    // drawn at different depths (or one side has no ground); ramps join their neighbours.
+    private static void AddSides(SceneObject holder, Tilemap tilemap, int x)
     {
         var bounds = tilemap.CellBounds;
         float w = Consts.TileSize.X, h = Consts.TileSize.Y;
         const float thickness = 2f;
-        for (int y = bounds.YMin; y < bounds.YMax; y++)
+        int y = bounds.YMin;
+        while (y < bounds.YMax)
         {
-            for (int x = bounds.XMin - 1; x < bounds.XMax; x++)
+            if (!IsSide(tilemap, x, y))
             {
-                int a = tilemap.GetClosestDepth(x, y), b = tilemap.GetClosestDepth(x + 1, y);
-                if (a == b) continue;
-                if (IsRamp(tilemap, x, y, a) || IsRamp(tilemap, x + 1, y, b)) continue;
-                var o = new SceneObject("Side") { Layer = holder.Layer };
-                o.Transform.SetParent(holder.Transform, false);
-                o.Transform.LocalPosition = new Vector3((x + 1) * w, (y + 0.5f) * h, 0f);
-                o.AddComponent<BoxCollider2D>().Size = new Vector2(thickness, h);
+                y++;
+                continue;
             }
+            int end = y + 1;
+            while (end < bounds.YMax && IsSide(tilemap, x, end)) end++;
+            var o = new SceneObject("Side") { Layer = holder.Layer };
+            o.Transform.SetParent(holder.Transform, false);
+            o.Transform.LocalPosition = new Vector3((x + 1) * w, (y + end) * h / 2f, 0f);
+            o.AddComponent<BoxCollider2D>().Size = new Vector2(thickness, (end - y) * h);
+            y = end;
         }
+    }
+
+    private static bool IsSide(Tilemap tilemap, int x, int y)
+    {
+        int a = tilemap.GetClosestDepth(x, y), b = tilemap.GetClosestDepth(x + 1, y);
+        return a != b && !IsRamp(tilemap, x, y, a) && !IsRamp(tilemap, x + 1, y, b);
     }
 
     private static bool IsRamp(Tilemap tilemap, int x, int y, int depth)

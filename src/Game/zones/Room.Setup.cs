@@ -58,6 +58,12 @@ public partial class Room
         }
         else
         {
+            // A room's own tiles are refreshed and given collision on the frames after they are written.
+            yield return null;
+            environmentTiles.RefreshAllTiles();
+            yield return null;
+            environmentTiles.GenerateCollision(biome.IsInterior);
+            yield return null;
             var decorator = RoomDecorator.CreateAndPopulateDecorationContainer(Position, blueprint.DecorationSeed, environmentTiles, biome, -1);
             decorator.Transform.SetParent(Transform, true);
             while (!decorator.IsDecorationComplete) yield return null;
@@ -107,8 +113,6 @@ public partial class Room
             flattenedSurfaceMarkup = markup.FlattenSurfaceMarkup(openings, path);
             environmentTiles = GetEnvironmentTilesForHeightMarkupMap(flattenedHeightMarkup, flattenedSurfaceMarkup, biome);
             environmentTiles.Transform.SetParent(Transform, false);
-            environmentTiles.RefreshAllTiles();
-            environmentTiles.GenerateCollision(biome.IsInterior);
         }
         return environmentTiles;
     }

@@ -16,7 +16,11 @@ namespace Halcyforge.Glowshard.Zones;
 public sealed class RoomDecorator : HFBehaviour
 {
     public const int DefaultMaxDecorations = 40;
-    public const long BudgetMilliseconds = 60;
+    /// <summary>
+    /// Placement work per frame. The phone's 60 ms would hold a desktop frame four times over; at this
+    /// budget no frame of a zone build passes 16.67 ms.
+    /// </summary>
+    public const long BudgetMilliseconds = 6;
 
     public readonly struct DecorationPosition
     {
@@ -88,7 +92,13 @@ public sealed class RoomDecorator : HFBehaviour
             copy.Transform.SetParent(Transform, true);
             PlacedDecorations++;
         }
-        PlantTrees(seed, decorations, ground);
+        var planting = PlantTrees(seed, decorations, ground);
+        while (planting.MoveNext())
+        {
+            if (stopwatch.ElapsedTicks < budget) continue;
+            yield return null;
+            stopwatch.Restart();
+        }
         IsDecorationComplete = true;
     }
 
@@ -114,10 +124,11 @@ public sealed class RoomDecorator : HFBehaviour
         return positions;
     }
 
-    private void PlantTrees(int seed, BiomeDecorations decorations, TilemapComponent ground)
+    // One step per planted tree, so the placing can be spread over frames.
+    private IEnumerator PlantTrees(int seed, BiomeDecorations decorations, TilemapComponent ground)
     {
         var trees = decorations?.largeDoodads;
-        if (trees == null) return;
+        if (trees == null) yield break;
         var map = ground.Tilemap;
         var bounds = map.CellBounds;
         for (int x = bounds.XMin; x <= bounds.XMax; x++)
@@ -135,6 +146,7 @@ public sealed class RoomDecorator : HFBehaviour
                 var tree = Instantiate(template, world);
                 tree.Transform.SetParent(Transform, true);
                 PlantedTrees++;
+                yield return null;
             }
         }
     }

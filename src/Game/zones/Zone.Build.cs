@@ -18,6 +18,9 @@ public partial class Zone
     public const string GeneratedRoomsSetName = "GeneratedRooms";
     public const string CavesSetName = "Caves";
     public const long GridBudgetMilliseconds = 100;
+    /// <summary>Work on a room set's tiles per frame; a batch of cells is never split.</summary>
+    public const long TileOutputBudgetMilliseconds = 6;
+    public const int TileBatchCells = 1024;
 
     private Room[,] builtRooms;
     private bool isZoneExteriorBuilt;
@@ -121,12 +124,27 @@ public partial class Zone
             var tiles = CreateMasterTilesContainerAsChild("Tiles_" + set.Name, Transform);
             // The set's maps count cells from the zone's origin, so the tiles sit there.
             tiles.Transform.Position = new Vector3(originInTiles.X * Consts.TileSize.X, originInTiles.Y * Consts.TileSize.Y, 0f);
-            generator.OutputMasterTilesFromMarkupMaps(tiles, set.CompiledHeightMarkupMap, set.CompiledSurfaceMarkupMap, set.BiomeInfo);
+            // A whole biome's tiles are written in batches, within the frame budget.
+            var output = generator.OutputMasterTilesFromMarkupMapsInSteps(tiles, set.CompiledHeightMarkupMap, set.CompiledSurfaceMarkupMap, set.BiomeInfo, TileBatchCells);
+            var budget = Stopwatch.StartNew();
+            while (output.MoveNext())
+            {
+                if (budget.ElapsedMilliseconds < TileOutputBudgetMilliseconds) continue;
+                yield return null;
+                budget.Restart();
+            }
             yield return null;
             tiles.RefreshAllTilesAsync();
             while (tiles.IsRefreshingTiles) yield return null;
             tiles.AssignBiome(set.BiomeInfo);
-            tiles.GenerateCollision(set.BiomeInfo.IsInterior);
+            var collision = tiles.GenerateCollisionInSteps(set.BiomeInfo.IsInterior);
+            budget.Restart();
+            while (collision.MoveNext())
+            {
+                if (budget.ElapsedMilliseconds < TileOutputBudgetMilliseconds) continue;
+                yield return null;
+                budget.Restart();
+            }
             int seed = RandomUtilities.RNGSingleton.Next(0, 10000);
             var decorator = RoomDecorator.CreateAndPopulateDecorationContainer(tiles.Transform.Position, seed, tiles, set.BiomeInfo, 60 * set.Rooms.Count);
             decorator.SceneObject.Name = "RoomDecorator " + set.Name;
