@@ -139,6 +139,29 @@ public class TileGenerationTests : IDisposable
                 Assert.Same(tile, ground.GetTile(new CellPos(x, y, 1)));
     }
 
+    [Fact]
+    public void CollisionPutsSurfaceTriggersOnlyOverSurfaceTilesAndWallsOnWallFaces()
+    {
+        var biome = Biome();
+        var map = Heights([0, 0, 0, 0], [0, 2, 2, 0], [0, 0, 0, 0]);
+        var surfaces = new CompiledSurfaceMarkupMap(map.Size);
+        surfaces.SetTile(3, 0, new CompiledSurfaceMarkupMapTile(1 << (int)SurfaceID.Pit, 0, false));
+        var tiles = new SceneObject("Tiles").AddComponent<MasterTilemaps>();
+        new MasterTileGenerator().OutputMasterTilesFromMarkupMaps(tiles, map, surfaces, biome);
+
+        tiles.GenerateCollision(false);
+
+        var pits = new List<Halcyforge.Engine.Physics.BoxCollider2D>();
+        tiles.GetSurfaceTilemapLayer(SurfaceID.Pit).SceneObject.GetComponentsInChildren(pits);
+        var pit = Assert.Single(pits);
+        Assert.True(pit.IsTrigger);
+        Assert.Equal(new System.Numerics.Vector2(16f, 16f), pit.Size);
+        var walls = new List<Halcyforge.Engine.Physics.BoxCollider2D>();
+        tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).SceneObject.GetComponentsInChildren(walls);
+        Assert.Contains(walls, w => w.SceneObject.Name == "Wall" && w.Size.X == 32f);
+        Assert.Equal(Halcyforge.Tools.Layers.Wall, tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).SceneObject.Layer);
+    }
+
     private sealed class SlowTile : TileAsset
     {
         public override void GetTileData(CellPos position, TilemapView tilemap, ref TileData data) => Thread.Sleep(65);
