@@ -75,8 +75,7 @@ public class DecorationAndSetupTests : IDisposable
             var bush = new SceneObject("Bush" + i);
             bush.Transform.SetParent(o.Transform, false);
             bush.AddComponent<DoodadPruningGroupUser>().weedingGroup = group;
-            bush.AddComponent<LootDropper>();
-            bush.AddComponent<RoomLootTag>().beatDropGroup = i < 4 ? RoomLootTag.BeatDropGroup.Preferred : RoomLootTag.BeatDropGroup.Fallback;
+            bush.AddComponent<LootDropper>().beatDropGroup = i < 4 ? LootDropper.BeatDropGroup.Preferred : LootDropper.BeatDropGroup.Fallback;
         }
         var racer = Template("Racer");
         for (int i = 0; i < 3; i++)
@@ -142,8 +141,9 @@ public class DecorationAndSetupTests : IDisposable
         var chest = new SceneObject("BigChest");
         chest.Transform.SetParent(template.Transform, false);
         var authored = new LootInfo { Name = "Authored" };
-        chest.AddComponent<LootDropper>().loot.Add(authored);
-        chest.AddComponent<RoomLootTag>().dynamicLootKey = LootDropper.DynamicLootKey.BigChest;
+        var big = chest.AddComponent<LootDropper>();
+        big.instanceLoot = authored;
+        big.LootKey = LootDropper.DynamicLootKey.BigChest;
         var shakerLoot = new LootInfo { Name = "Shaker" };
         var blueprint = Blueprint(info);
         blueprint.Loot = new RoomLoot { DoodadLootFallback = shakerLoot };
@@ -157,9 +157,8 @@ public class DecorationAndSetupTests : IDisposable
         room.SceneObject.GetComponentsInChildren(droppers, true);
         foreach (var dropper in droppers)
         {
-            var expected = dropper.SceneObject.Name == "BigChest" ? authored : room.SourceInfo != null ? blueprint.Loot.GetLootForKey(RoomLootDropperState.GetKey(dropper)) : null;
-            if (expected == null) Assert.Empty(dropper.loot);
-            else Assert.Same(expected, Assert.Single(dropper.loot));
+            var expected = dropper.SceneObject.Name == "BigChest" ? authored : blueprint.Loot.GetLootForKey(dropper.LootKey);
+            Assert.Same(expected, dropper.Loot);
         }
     }
 }

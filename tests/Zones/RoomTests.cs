@@ -73,7 +73,7 @@ public class RoomTests : IDisposable
         var closed = AddChest(c, "closed");
         int openedEvents = 0;
         opened.ChestOpened += _ => openedEvents++;
-        save.OpenedChests.Add((b.spawnedFromInfo, "opened"));
+        save.OpenedChests.Add((b, "opened"));
         host.StepFrames(1);
         Assert.False(a.SceneObject.ActiveSelf);
         Assert.False(b.SceneObject.ActiveSelf);
@@ -201,23 +201,23 @@ public class RoomTests : IDisposable
 /// <summary>Room records kept in memory.</summary>
 public sealed class FakeRoomSave : IRoomSaveData
 {
-    public readonly HashSet<(RoomInfo, string)> OpenedChests = new();
+    public readonly HashSet<(Room, string)> OpenedChests = new();
     public readonly Dictionary<Room, RoomExplorationStatus> Explored = new();
-    public readonly HashSet<RoomInfo> BeatsFound = new();
+    public readonly HashSet<Room> BeatsFound = new();
     public bool HasPickedUpBeat { get; set; } = true;
     public bool IsCasualMode { get; set; }
     public bool IsGadgetsOnlyMode { get; set; }
 
-    public bool IsChestOpenedForRoom(RoomInfo room, string chestKey) => OpenedChests.Contains((room, chestKey));
-    public void SetChestOpenedForRoom(RoomInfo room, string chestKey, bool opened)
+    public bool IsChestOpenedForRoom(Room room, string chestKey) => OpenedChests.Contains((room, chestKey));
+    public void SetChestOpenedForRoom(Room room, string chestKey, bool opened)
     {
         if (opened) OpenedChests.Add((room, chestKey));
         else OpenedChests.Remove((room, chestKey));
     }
     public bool HasAcquiredRewardSource(string rewardSourceID) => false;
     public void SetRoomExploredStatus(Room room, RoomExplorationStatus status) => Explored[room] = status;
-    public bool IsBeatFoundForRoom(RoomInfo room) => BeatsFound.Contains(room);
-    public void SetBeatFoundForRoom(RoomInfo room, bool found)
+    public bool IsBeatFoundForRoom(Room room) => BeatsFound.Contains(room);
+    public void SetBeatFoundForRoom(Room room, bool found)
     {
         if (found) BeatsFound.Add(room);
         else BeatsFound.Remove(room);

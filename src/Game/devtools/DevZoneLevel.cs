@@ -24,7 +24,7 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
     public int seed = 1;
     public BiomeID biome = BiomeID.Foothills;
 
-    private readonly InterimSaveGameData save = new();
+    private readonly Save.SaveGameData save = new() { furnaceLayouts = FurnaceLayoutTable.Generate(), MetaLootTable = new() };
     private Zone zone;
     private WorldObject hero;
     private Room startRoom;

@@ -86,7 +86,7 @@ public sealed class DoodadPruningGroup : DataAsset
         var spawner = member.GetComponentInChildren<DoorSpawner>(true);
         if (spawner != null && spawner.Enabled) return true;
         var dropper = member.GetComponent<LootDropper>();
-        return dropper != null && RoomLootDropperState.HasBeat(dropper);
+        return dropper != null && dropper.HasBeat;
     }
 }
 

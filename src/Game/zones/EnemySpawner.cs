@@ -145,8 +145,8 @@ public sealed class EnemySpawner : HFBehaviour
             var enemyDropper = enemy.GetComponent<LootDropper>();
             if (ownDropper != null && enemyDropper != null)
             {
-                enemyDropper.loot.Clear();
-                enemyDropper.loot.AddRange(ownDropper.loot);
+                enemyDropper.Loot = ownDropper.Loot;
+                enemyDropper.Reward = ownDropper.Reward;
             }
             return enemy;
         }

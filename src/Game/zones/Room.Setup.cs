@@ -221,7 +221,7 @@ public partial class Room
     {
         BeatDropper = null;
         var save = RoomSaveData.Current;
-        if (loot == null || !loot.HasBeat || save == null || !save.HasPickedUpBeat || save.IsBeatFoundForRoom(SourceInfo)) return;
+        if (loot == null || !loot.HasBeat || save == null || !save.HasPickedUpBeat || save.IsBeatFoundForRoom(this)) return;
         var candidates = new List<LootDropper>();
         var all = new List<LootDropper>();
         SceneObject.GetComponentsInChildren(all, true);
@@ -229,18 +229,18 @@ public partial class Room
             if (dropper.SceneObject.ActiveInHierarchy) candidates.Add(dropper);
         if (candidates.Count == 0) return;
         var rng = new Random(loot.BeatSeed);
-        var pool = Pool(candidates, RoomLootTag.BeatDropGroup.Preferred);
-        if (pool.Count == 0) pool = Pool(candidates, RoomLootTag.BeatDropGroup.Fallback);
-        if (pool.Count == 0) pool = Pool(candidates, RoomLootTag.BeatDropGroup.LastResort);
+        var pool = Pool(candidates, LootDropper.BeatDropGroup.Preferred);
+        if (pool.Count == 0) pool = Pool(candidates, LootDropper.BeatDropGroup.Fallback);
+        if (pool.Count == 0) pool = Pool(candidates, LootDropper.BeatDropGroup.LastResort);
         if (pool.Count == 0) pool = candidates;
         var picked = pool.GetRandomElement(rng);
-        save.SetBeatFoundForRoom(SourceInfo, false);
+        save.SetBeatFoundForRoom(this, false);
         RoomLootDropperState.SetBeat(picked, loot.BeatRegion, loot.BeatInfo, this);
         BeatDropper = picked;
     }
 
-    private static List<LootDropper> Pool(List<LootDropper> candidates, RoomLootTag.BeatDropGroup group)
-        => candidates.FindAll(d => RoomLootDropperState.GetBeatGroup(d) == group);
+    private static List<LootDropper> Pool(List<LootDropper> candidates, LootDropper.BeatDropGroup group)
+        => candidates.FindAll(d => d.BeatGroup == group);
 
     public void PruneDoodads(int seed)
     {
@@ -271,9 +271,9 @@ public partial class Room
         foreach (var dropper in droppers)
         {
             if (dropper == null || dropper.IsDestroyed) continue;
-            var key = RoomLootDropperState.GetKey(dropper);
-            if (key == LootDropper.DynamicLootKey.BigChest || RoomLootDropperState.HasBeat(dropper)) continue;
-            RoomLootDropperState.SetLoot(dropper, loot.GetLootForKey(key));
+            var key = dropper.LootKey;
+            if (key == LootDropper.DynamicLootKey.BigChest || dropper.HasBeat) continue;
+            dropper.Loot = loot.GetLootForKey(key);
         }
     }
 

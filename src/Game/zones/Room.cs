@@ -282,7 +282,7 @@ public partial class Room : HFBehaviour
             for (int c = 0; c < chests.Count; c++)
             {
                 var chest = chests[c];
-                if (save.IsChestOpenedForRoom(room.SourceInfo, chest.RoomRelativeChestSaveGameKey) || save.HasAcquiredRewardSource(chest.RewardSourceID))
+                if (save.IsChestOpenedForRoom(room, chest.RoomRelativeChestSaveGameKey) || save.HasAcquiredRewardSource(chest.RewardSourceID))
                     chest.SendMsg(new TreasureChest.Messages.Open(true));
             }
         }
@@ -403,7 +403,7 @@ public partial class Room : HFBehaviour
     private void HandleChestOpened(TreasureChest chest)
     {
         if (LevelManager.Instance?.CurrentRoom == null) return;
-        RoomSaveData.Current?.SetChestOpenedForRoom(SourceInfo, chest.RoomRelativeChestSaveGameKey, true);
+        RoomSaveData.Current?.SetChestOpenedForRoom(this, chest.RoomRelativeChestSaveGameKey, true);
     }
 
     // ---- doors ----
