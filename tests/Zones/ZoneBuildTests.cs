@@ -10,32 +10,8 @@ using Halcyforge.Glowshard.Zones;
 namespace Halcyforge.Tests.Zones;
 
 /// <summary>A generated zone built from the authored rooms, as the development zone level opens it.</summary>
-public class ZoneBuildTests : IDisposable
+public class ZoneBuildTests : ZoneLevelFixture
 {
-    private readonly HeadlessHost host = new();
-
-    public ZoneBuildTests()
-    {
-        WorldPhysics.ClearHeightMaps();
-        GameHostSetup.Install(host);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        WorldPhysics.ClearHeightMaps();
-        RoomCamera.Reset();
-    }
-
-    private DevZoneLevel Boot(int seed, BiomeID biome)
-    {
-        DevZoneLevel.Boot(host, seed, biome);
-        for (int i = 0; i < 3000 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.Step(1f / 60f);
-        var level = (DevZoneLevel)LevelManager.Instance;
-        Assert.True(level?.CurrentStateName == "Running", $"{level?.CurrentStateName}: {host.ErrorsText()}");
-        return level;
-    }
-
     [Theory]
     [InlineData(7, BiomeID.Foothills)]
     [InlineData(11, BiomeID.Desert)]
@@ -116,29 +92,12 @@ public class ZoneBuildTests : IDisposable
 }
 
 /// <summary>Down a cave hole and back up.</summary>
-public class CaveHoleTravelTests : IDisposable
+public class CaveHoleTravelTests : ZoneLevelFixture
 {
-    private readonly HeadlessHost host = new();
-
-    public CaveHoleTravelTests()
-    {
-        WorldPhysics.ClearHeightMaps();
-        GameHostSetup.Install(host);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        WorldPhysics.ClearHeightMaps();
-        RoomCamera.Reset();
-    }
-
     [Fact]
     public void TheHeroDropsThroughACaveHoleIntoItsCaveAndClimbsBackOut()
     {
-        DevZoneLevel.Boot(host, 7, BiomeID.Foothills);
-        for (int i = 0; i < 3000 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.Step(1f / 60f);
-        var level = (DevZoneLevel)LevelManager.Instance;
+        var level = Boot(7, BiomeID.Foothills);
         var zone = level.Zone;
         Assert.True(zone.RoomSets.Count > 1, "seed 7 has no cave in the foothills");
         var cave = zone.RoomSets[1].Rooms[0];

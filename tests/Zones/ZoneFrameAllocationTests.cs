@@ -10,20 +10,13 @@ using Halcyforge.Glowshard.Zones;
 namespace Halcyforge.Tests.Zones;
 
 [Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
-public class ZoneFrameAllocationTests
+public class ZoneFrameAllocationTests : ZoneLevelFixture
 {
     [Fact]
     public void AFrameOfTheDensestRoomWithItsEnemiesAllocatesNothingOnceWarm()
     {
-        WorldPhysics.ClearHeightMaps();
-        using var host = new HeadlessHost();
-        GameHostSetup.Install(host);
-        DevZoneLevel.Boot(host, 7, BiomeID.Foothills);
-        for (int i = 0; i < 3000 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.Step(1f / 60f);
-        var level = (DevZoneLevel)LevelManager.Instance;
-        Room densest = null;
-        foreach (var room in level.Zone.RoomSets[0].Rooms)
-            if (densest == null || room.EnemySpawners.Count > densest.EnemySpawners.Count) densest = room;
+        var level = Boot(7, BiomeID.Foothills);
+        var densest = DensestRoom(level);
         var centre = densest.CenterInWorldInTopDown;
         level.PlayerHero.Transform.Position = new Vector3(centre.X, centre.Y, 0f);
         // The sparring partner's test brain searches the scene while it has no target; it is not the room's.
@@ -51,6 +44,5 @@ public class ZoneFrameAllocationTests
         }
         Assert.Equal(0, allocated);
         Assert.True(host.ErrorCount == 0, host.ErrorsText());
-        WorldPhysics.ClearHeightMaps();
     }
 }
