@@ -93,14 +93,29 @@ public sealed class MasterTileGenerator
                 positions.Add(pair.Key);
                 batch.Add(pair.Value);
                 if (positions.Count < cellsPerBatch) continue;
-                tilemap.SetTiles(positions, batch);
+                WriteWithoutRuleRefresh(tilemap, positions, batch);
                 positions.Clear();
                 batch.Clear();
                 yield return null;
             }
-            if (positions.Count > 0) tilemap.SetTiles(positions, batch);
+            if (positions.Count > 0) WriteWithoutRuleRefresh(tilemap, positions, batch);
         }
         if (!DoNotRefreshAfterSync) tiles.RefreshAllTiles();
+    }
+
+    // Rule tiles skip their refresh while a batch is written; the layers are refreshed afterwards.
+    private static void WriteWithoutRuleRefresh(Tilemap tilemap, List<CellPos> positions, List<TileAsset> tiles)
+    {
+        bool previous = RuleTile.DisableRefresh;
+        RuleTile.DisableRefresh = true;
+        try
+        {
+            tilemap.SetTiles(positions, tiles);
+        }
+        finally
+        {
+            RuleTile.DisableRefresh = previous;
+        }
     }
 
     /// <summary>Ground tiles; a straight cell clears the column it covers first, so raised ground hides what lies behind it.</summary>
