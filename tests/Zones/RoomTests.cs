@@ -19,7 +19,7 @@ public sealed class EngagementRecordingBrain : Brain
 
     public override void SendMsg<T>(T msg)
     {
-        if (msg is RoomEngagement.SetEngaged engaged) engagements.Add(engaged.Engaged);
+        if (msg is BrainAIFighter.Messages.SetEngaged engaged) engagements.Add(engaged.Engaged);
         else base.SendMsg(msg);
     }
 }

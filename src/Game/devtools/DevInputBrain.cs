@@ -1,60 +1,62 @@
 using System.Numerics;
 using Halcyforge.Engine.Input;
-using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.Actors;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.DevTools;
 
+using Halcyforge.StateMachine;
+
 /// <summary>
-/// Drives the test scene's walker from the first player's movement axes: writes the biped's wish record
-/// (direction, scale, facing) and plays the walk animation while the stick or keys are held, idle otherwise.
-/// A biped only walks while an animation with a motion curve plays, so the walk is what moves it.
+/// Drives the test scene's walker from the first player's movement axes: the fighter's wish record
+/// gets the direction, the throttle and the facing while the stick or keys are held, nothing otherwise.
 /// </summary>
-public sealed class DevInputBrain : HFBehaviour
+public sealed class DevInputBrain : Brain
 {
     private const float DeadZone = 0.2f;
 
     public int playerId = InputConsts.Player.Player1;
 
-    private BipedController2D biped;
-    private DevWalker walker;
     private bool walking;
 
     public bool IsWalking => walking;
 
-    protected override void Initialize()
+    public override void ResetDesiredVars()
     {
-        base.Initialize();
-        biped = this.GetExpectedComponent<BipedController2D>();
-        walker = this.GetExpectedComponent<DevWalker>();
+        if (ControlledObject is Fighter body) body.WantsTo = new Fighter.Desired();
     }
 
-    protected override void LateInitialize()
+    private void Think()
     {
-        base.LateInitialize();
-        walker.PlayAnim(DevWalker.AnimID.Idle);
-    }
-
-    protected override void OnUpdate()
-    {
-        var player = InputSystem.Current.GetPlayer(playerId);
+        if (ControlledObject is not Fighter body) return;
+        var input = InputSystem.Current;
+        var player = input?.GetPlayer(playerId);
+        var wish = body.WantsTo;
+        if (player == null)
+        {
+            wish.MoveThrottle = 0f;
+            walking = false;
+            return;
+        }
         var stick = new Vector2(player.GetAxis(InputConsts.Action.Movement_Move_Horizontal), player.GetAxis(InputConsts.Action.Movement_Move_Vertical));
         float magnitude = MathF.Min(stick.Length(), 1f);
-        var wish = biped.DesiredBiped2d;
-        if (magnitude > DeadZone)
+        walking = magnitude > DeadZone;
+        if (walking)
         {
             var direction = stick / stick.Length();
             wish.MoveDirection = direction;
             wish.FaceDirection = direction;
-            wish.MoveScale = magnitude;
-            if (!walking) walker.PlayAnim(DevWalker.AnimID.Walk);
-            walking = true;
+            wish.MoveThrottle = magnitude;
         }
         else
+            wish.MoveThrottle = 0f;
+    }
+
+    internal class DevInputBrainStateMachine : BrainStateMachine
+    {
+        protected internal new class Normal : BrainStateMachine.Normal
         {
-            wish.MoveScale = 0f;
-            if (walking) walker.PlayAnim(DevWalker.AnimID.Idle);
-            walking = false;
+            private static void Handle(Instance instance, Messages.Update msg) => ((DevInputBrain)instance.User).Think();
         }
     }
 }

@@ -14,7 +14,8 @@ namespace Halcyforge.Glowshard.DevTools;
 /// The development test room, reached with <c>--dev-room</c> in development builds and booted directly
 /// by tests: the compiled test room with its
 /// placeholder ground, the walking hero on it driven by the movement keys or stick (its steps sound), a
-/// spark effect going off on the plateau, the town music, and the combat test's two sparring fighters.
+/// spark effect going off on the plateau, the town music, the combat test's two sparring fighters,
+/// and an AI grunt guarding its home zone in the south-east that goes for the hero when it comes near.
 /// </summary>
 public static class DevTestScene
 {
@@ -72,6 +73,7 @@ public static class DevTestScene
         DevSparring.AddTo(library, room);
         DevProjectileTraps.AddTo(library);
         WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
+        DevAIEncounter.AddTo(library, room);
 
         var music = new SceneObject("Music");
         music.SetActive(false);

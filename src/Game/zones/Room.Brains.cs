@@ -34,6 +34,13 @@ public partial class Room : IMessageReceiver, INotificationSender
     /// <summary>The rooms that together with this one form one larger area.</summary>
     public List<Room> linkedRooms = new();
 
+    /// <summary>
+    /// Whether the room's enemies take part in the fight; told to each AI fighter as it starts. A room of a
+    /// level is disengaged when it is switched off and engaged a frame after it starts running; a room in a
+    /// bare scene stays as authored.
+    /// </summary>
+    public bool enemyActivityEngaged = true;
+
     private readonly List<Character> enemies = new(20);
     private NotificationListeners notificationListeners;
     private Vector2 cachedExtent = new(float.NaN);
@@ -77,7 +84,7 @@ public partial class Room : IMessageReceiver, INotificationSender
     {
         if (msg.ControlledObject is not Character character || !character.IsAIControlled) return;
         if (character.GetComponent<TeamUser>()?.Team != Team.Badguys) return;
-        msg.Brain?.SendMsg(new RoomEngagement.SetEngaged(isEnemyActivityEngaged));
+        msg.Brain?.SendMsg(new BrainAIFighter.Messages.SetEngaged(enemyActivityEngaged));
         character.NotificationListeners.AddListener(this);
         enemies.AddUnique(character);
         NotificationListeners.SendMessageToAll(new Notify.EnemyAdded(character));

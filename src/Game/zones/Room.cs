@@ -3,6 +3,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Encounters;
 using Halcyforge.Glowshard.Hero;
@@ -49,7 +50,6 @@ public partial class Room : HFBehaviour
     private Encounter encounter;
     private Door[] doors = [];
     private EnemySpawner[] enemySpawners = [];
-    private bool isEnemyActivityEngaged;
     private Routine delayedEnemyEngageRoutine;
     private Transform roomContainer;
     private Transform cameraTargetOverride;
@@ -64,7 +64,7 @@ public partial class Room : HFBehaviour
     public Encounter Encounter => encounter;
     public IReadOnlyList<Door> Doors => doors;
     public IReadOnlyList<EnemySpawner> EnemySpawners => enemySpawners;
-    public bool IsEnemyActivityEngaged => isEnemyActivityEngaged;
+    public bool IsEnemyActivityEngaged => enemyActivityEngaged;
     public Transform RoomContainer => roomContainer;
     public float Lightness => lightness;
     public BiomeID BiomeID { get; set; }
@@ -345,11 +345,11 @@ public partial class Room : HFBehaviour
 
     private void ApplyEngagement(bool wants)
     {
-        isEnemyActivityEngaged = wants;
+        enemyActivityEngaged = wants;
         for (int i = 0; i < enemies.Count; i++)
         {
             var brain = enemies[i] != null ? enemies[i].Brain : null;
-            brain?.SendMsg(new RoomEngagement.SetEngaged(wants));
+            brain?.SendMsg(new BrainAIFighter.Messages.SetEngaged(wants));
         }
     }
 
@@ -437,14 +437,4 @@ public partial class Room : HFBehaviour
 public readonly record struct RoomWorldmapCoordinate(int Layer, Vector2Int Cell)
 {
     public static readonly RoomWorldmapCoordinate NotOnMap = new(-1, default);
-}
-
-/// <summary>The message a room sends its enemies' brains when their room starts or stops running.</summary>
-public static class RoomEngagement
-{
-    public readonly struct SetEngaged
-    {
-        public SetEngaged(bool engaged) => Engaged = engaged;
-        public bool Engaged { get; init; }
-    }
 }
