@@ -11,7 +11,7 @@ public class AITestRoomTests : IDisposable
 {
     readonly DevRoomDriver room = new();
     readonly HeadlessHost host;
-    readonly DevWalker hero;
+    readonly Glowshard.Hero.Hero hero;
     readonly Fighter grunt;
     readonly BrainAIFighter brain;
     public AITestRoomTests()
@@ -21,7 +21,7 @@ public class AITestRoomTests : IDisposable
         host.Scenes.ActiveScene.GetRootObjects(roots);
         foreach (var root in roots)
         {
-            hero ??= root.GetComponentInChildren<DevWalker>();
+            hero ??= root.GetComponentInChildren<Glowshard.Hero.Hero>();
             foreach (var fighter in FindAll<Fighter>(root))
                 if (fighter.Name.StartsWith(DevAIEncounter.GruntTemplate, StringComparison.Ordinal)) grunt = fighter;
         }

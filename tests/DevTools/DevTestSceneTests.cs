@@ -19,7 +19,7 @@ public class DevTestSceneTests : IDisposable
     readonly Support.DevRoomDriver room = new();
     readonly HeadlessHost host;
     readonly DevRoomGround ground;
-    readonly DevWalker walker;
+    readonly Glowshard.Hero.Hero walker;
     readonly BipedController2D hero;
     readonly List<SurfaceID> surfacesSeen = new();
 
@@ -29,7 +29,7 @@ public class DevTestSceneTests : IDisposable
         // The walks pass the AI grunt's home zone; it is left out of them.
         FindInScene<Glowshard.Zones.Room>().enemyActivityEngaged = false;
         ground = FindInScene<DevRoomGround>();
-        walker = FindInScene<DevWalker>();
+        walker = FindInScene<Glowshard.Hero.Hero>();
         hero = walker.GetComponent<BipedController2D>();
     }
 
@@ -88,14 +88,22 @@ public class DevTestSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheHeroClimbsTheRampCrossesThePitSlidesOnIceAndStepsOffTheCliff()
+    public void TheHeroFallsIntoThePitComesBackClimbsTheRampSlidesOnIceAndJumpsOffTheCliff()
     {
         host.StepFrames(5, Frame);
         Assert.Equal(0f, hero.GroundHeight, 3);
 
-        // The pit: a body reads its surface and keeps walking; pulling a character in is the fighter's part.
-        Assert.True(WalkTo(72f, 200f), $"stopped at {Where} before the pit");
-        Assert.Equal(SurfaceID.Pit, hero.CurrentSurfaceID);
+        // The pit: its edge pulls the hero in, it falls, and it comes back where it last stood safely.
+        var body = hero.GetComponent<Glowshard.Hero.Hero>();
+        bool fell = false;
+        for (int i = 0; i < 400 && !fell; i++)
+        {
+            Step(Vector2.Normalize(new Vector2(72f, 200f) - Where));
+            fell = body.StateMachineInstance.CurrentState is Fighter.FighterStateMachine.PitFall;
+        }
+        Assert.True(fell, $"never fell into the pit, at {Where}");
+        for (int i = 0; i < 240 && body.StateMachineInstance.CurrentState is not Fighter.FighterStateMachine.Idle; i++) Step(Vector2.Zero);
+        Assert.NotEqual(SurfaceID.Pit, hero.CurrentSurfaceID);
         Assert.True(hero.IsGrounded);
 
         // Low ground to the foot of the ramp: grass stops a walker within a few steps.

@@ -12,13 +12,12 @@ namespace Halcyforge.Glowshard.DevTools;
 /// <summary>
 /// Development builds: a generated zone opened straight from a seed, until the town and the expedition
 /// start lead into one. The level generates the world, builds the biome's zone behind its set-up, puts
-/// the walking hero (and a sparring partner who takes on the enemies) into the landing room, and makes
+/// the player's hero (and a sparring partner who takes on the enemies too) into the landing room, and makes
 /// current, every frame, the room whose camera rectangle holds the hero.
 /// </summary>
 public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
 {
     public const string SceneName = "DevZone";
-    public const string HeroTemplate = "DevHero";
     public const string PartnerTemplate = "SparringHero";
 
     public int seed = 1;
@@ -85,20 +84,13 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
         var library = Host.Require().GetService<ContentLibrary>();
         var centre = startRoom != null ? startRoom.CenterInWorldInTopDown : Vector3.Zero;
         var at = new Vector2(centre.X, centre.Y - 40f);
-        hero = WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(at, 0f));
-        // On the player's layer, so that room, cave-hole and door triggers see the hero.
-        SetLayer(hero.SceneObject, Tools.Layers.Player);
-        var player = Player.FromIndex(0) ?? new Player(0);
-        Player.SetActive(0, player);
-        player.ControlledSceneObject = hero.SceneObject;
+        var player = Player.Primary ?? Player.CreateDefault();
+        var inventory = new Items.Inventory();
+        foreach (var gear in DevTestScene.HeroGear) inventory.AddInvention(library.GetAsset<Items.Gear>(gear), Items.Invention.Progress.Invented);
+        inventory.AddWidget(library.GetAsset<Items.WidgetData>(DevTestScene.HeroWidget));
+        hero = HeroSpawner.SpawnForPlayer(HeroSpawner.TemplateFrom(library), at, player, inventory);
         Partner = WorldObject.Spawn2D<WorldObject>(library.GetTemplate(PartnerTemplate), TopDown2DVector.FromGameSpace(at + new Vector2(24f, 0f), 0f));
         CameraManager.Instance?.SetFollowTarget(hero.Transform, snap: true);
-    }
-
-    private static void SetLayer(SceneObject o, int layer)
-    {
-        o.Layer = layer;
-        for (int i = 0; i < o.Transform.ChildCount; i++) SetLayer(o.Transform.GetChild(i).SceneObject, layer);
     }
 
     protected override SceneObject GetPlayerSceneObject(int index) => index == 0 && hero != null ? hero.SceneObject : null;

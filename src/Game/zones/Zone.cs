@@ -267,7 +267,7 @@ public sealed partial class Zone : HFBehaviour
     public void ApplyEnvironmentBuffForRoomSet(RoomSet set)
     {
         if (zoneBuffMaintainer != null || set.BuffTemplate == null) return;
-        var hero = Player.FromIndex(0)?.ControlledSceneObject?.GetComponent<Hero.Hero>();
+        var hero = Player.FromIndex(0)?.PlayerObject?.GetComponent<Hero.Hero>();
         var target = hero?.GetComponent<BuffUser>();
         if (target == null) return;
         zoneBuffMaintainer = BuffMaintainer.CreateInstance(SceneObject, new BuffMaintainer.Config
@@ -281,7 +281,7 @@ public sealed partial class Zone : HFBehaviour
     public void RemoveEnvironmentBuffForRoomSet(RoomSet set)
     {
         if (set.BuffTemplate == null || zoneBuffMaintainer == null) return;
-        if (Player.FromIndex(0)?.ControlledSceneObject?.GetComponent<Hero.Hero>() == null) return;
+        if (Player.FromIndex(0)?.PlayerObject?.GetComponent<Hero.Hero>() == null) return;
         DestroyImmediate(zoneBuffMaintainer);
         zoneBuffMaintainer = null;
     }
