@@ -9,8 +9,8 @@ using Halcyforge.Glowshard.WorldGen;
 namespace Halcyforge.Bench.Zones;
 
 /// <summary>
-/// Building one generated Foothills zone from a seed, from the level's set-up to its running state, frame
-/// by frame as the game does it. Besides the whole build's time, the longest single frame of the build
+/// Building one generated Foothills zone from a seed, from the level's set-up until the zone is built,
+/// frame by frame as the game does it. Besides the whole build's time, the longest single frame of the build
 /// of the last (warm) iteration is printed at the end of the run ("longest build frame"), the figure held
 /// against 16.67 ms; it includes the world's generation in the level's first set-up frame.
 /// </summary>
@@ -51,7 +51,8 @@ public class ZoneBuildBench
         DevZoneLevel.Boot(host, Seed, BiomeID.Foothills);
         var stopwatch = new Stopwatch();
         frames = 0;
-        while (LevelManager.Instance?.CurrentStateName != "Running" && frames < 5000)
+        // Until the zone is built; the players' spawning and the first room's entry come after the build.
+        while ((LevelManager.Instance as DevZoneLevel)?.Zone?.IsZoneBuilt != true && frames < 5000)
         {
             stopwatch.Restart();
             host.Step(Frame);
