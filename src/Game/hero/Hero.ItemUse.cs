@@ -52,6 +52,18 @@ public partial class Hero
         }
     }
 
+    /// <summary>The walk of the swimming and shrunken states: the wished speed and directions as they are.</summary>
+    private void MoveByWishes(MoveStyle style)
+    {
+        UpdateSpeed();
+        UpdateMoveAndFaceDirections(style);
+    }
+
+    private void PlayAnimIfAuthored(AnimID id)
+    {
+        if (HasAnim(id)) PlayAnim(id);
+    }
+
     /// <summary>Lets go of the item in use: put away unless switched on, destroyed when only lent.</summary>
     private void ReleaseItemInUse()
     {

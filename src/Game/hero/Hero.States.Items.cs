@@ -310,7 +310,7 @@ public partial class Hero
                     hero.PlayAnimOrComplete(ItemAnimID.BlimpCoolDown);
                     var widget = hero.equippedWidget;
                     if (widget == null) return;
-                    HeroWidgets.Execute(widget, hero);
+                    widget.Execute(hero);
                     hero.InventoryOrNone?.ConsumeWidget(widget);
                 }
 

@@ -98,11 +98,7 @@ public partial class Hero
 
             protected internal class ShrunkenIdle : State
             {
-                private static void Enter(Instance instance)
-                {
-                    var hero = Self(instance);
-                    if (hero.HasAnim(AnimID.ShrunkIdleLoop)) hero.PlayAnim(AnimID.ShrunkIdleLoop);
-                }
+                private static void Enter(Instance instance) => Self(instance).PlayAnimIfAuthored(AnimID.ShrunkIdleLoop);
 
                 private static void Handle(Instance instance, Character.Messages.CheckChangeStates msg)
                 {
@@ -112,21 +108,12 @@ public partial class Hero
                     else if (hero.WantsToMove() && hero.TimeSinces[TimeSince.ShrunkenStarted] > ShrunkenMoveDelay) instance.ChangeState<ShrunkenMove>();
                 }
 
-                private static void Handle(Instance instance, CommonMessages.Update msg)
-                {
-                    var hero = Self(instance);
-                    hero.UpdateSpeed();
-                    hero.UpdateMoveAndFaceDirections(MoveStyle.DirectControl);
-                }
+                private static void Handle(Instance instance, CommonMessages.Update msg) => Self(instance).MoveByWishes(MoveStyle.DirectControl);
             }
 
             protected internal class ShrunkenMove : State
             {
-                private static void Enter(Instance instance)
-                {
-                    var hero = Self(instance);
-                    if (hero.HasAnim(AnimID.ShrunkMoveLoop)) hero.PlayAnim(AnimID.ShrunkMoveLoop);
-                }
+                private static void Enter(Instance instance) => Self(instance).PlayAnimIfAuthored(AnimID.ShrunkMoveLoop);
 
                 private static void Handle(Instance instance, Character.Messages.CheckChangeStates msg)
                 {
@@ -136,12 +123,7 @@ public partial class Hero
                     else if (!hero.WantsToMove()) instance.ChangeState<ShrunkenIdle>();
                 }
 
-                private static void Handle(Instance instance, CommonMessages.Update msg)
-                {
-                    var hero = Self(instance);
-                    hero.UpdateSpeed();
-                    hero.UpdateMoveAndFaceDirections(MoveStyle.FaceInMoveDirection);
-                }
+                private static void Handle(Instance instance, CommonMessages.Update msg) => Self(instance).MoveByWishes(MoveStyle.FaceInMoveDirection);
             }
         }
     }

@@ -58,11 +58,7 @@ public partial class Hero
 
             protected internal class SwimmingIdle : State
             {
-                private static void Enter(Instance instance)
-                {
-                    var hero = Self(instance);
-                    if (hero.HasAnim(AnimID.SwimIdleLoop)) hero.PlayAnim(AnimID.SwimIdleLoop);
-                }
+                private static void Enter(Instance instance) => Self(instance).PlayAnimIfAuthored(AnimID.SwimIdleLoop);
 
                 private static void Handle(Instance instance, Character.Messages.CheckChangeStates msg)
                 {
@@ -71,21 +67,12 @@ public partial class Hero
                     else if (hero.WantsToMove()) instance.ChangeState<SwimmingMove>();
                 }
 
-                private static void Handle(Instance instance, CommonMessages.Update msg)
-                {
-                    var hero = Self(instance);
-                    hero.UpdateSpeed();
-                    hero.UpdateMoveAndFaceDirections(MoveStyle.DirectControl);
-                }
+                private static void Handle(Instance instance, CommonMessages.Update msg) => Self(instance).MoveByWishes(MoveStyle.DirectControl);
             }
 
             protected internal class SwimmingMove : State
             {
-                private static void Enter(Instance instance)
-                {
-                    var hero = Self(instance);
-                    if (hero.HasAnim(AnimID.SwimMoveLoop)) hero.PlayAnim(AnimID.SwimMoveLoop);
-                }
+                private static void Enter(Instance instance) => Self(instance).PlayAnimIfAuthored(AnimID.SwimMoveLoop);
 
                 private static void Handle(Instance instance, Character.Messages.CheckChangeStates msg)
                 {
@@ -94,12 +81,7 @@ public partial class Hero
                     else if (!hero.WantsToMove()) instance.ChangeState<SwimmingIdle>();
                 }
 
-                private static void Handle(Instance instance, CommonMessages.Update msg)
-                {
-                    var hero = Self(instance);
-                    hero.UpdateSpeed();
-                    hero.UpdateMoveAndFaceDirections(MoveStyle.FaceInMoveDirection);
-                }
+                private static void Handle(Instance instance, CommonMessages.Update msg) => Self(instance).MoveByWishes(MoveStyle.FaceInMoveDirection);
             }
 
             /// <summary>Under water for a while, out of harm's way; the body keeps the way it was going.</summary>

@@ -18,7 +18,7 @@ public class MiniaturizerTests : IDisposable
     static readonly Vector2 Ground = new(120f, 40f);
 
     /// <summary>Gadget data whose Template waits, active, under an inactive holder, as content templates do.</summary>
-    static GadgetData MiniaturizerData()
+    internal static GadgetData MiniaturizerData()
     {
         var holder = new SceneObject("Templates");
         holder.SetActive(false);
@@ -92,5 +92,25 @@ public class MiniaturizerTests : IDisposable
         Actors.ArenaFixture.Hit(hero, null, 1f, Glowshard.Combat.DamageInfo.HitReaction.None);
         Assert.True(StepUntilNotShrunken(hero, 0.2f), "the hit left the hero small");
         Assert.False(hero.EquippedItems[1].IsToggledUseOn);
+    }
+
+    [Fact]
+    public void A_widget_that_lends_the_miniaturizer_shrinks_the_hero_at_once_with_instant_widgets()
+    {
+        var inventory = new Inventory();
+        var widget = Rewards.Widget("ShrinkWidget", uses: 1);
+        widget.benefit = WidgetData.WidgetBenefit.UseItem;
+        widget.itemDataToUse = MiniaturizerData();
+        widget.isEquippable = true;
+        inventory.AddWidget(widget);
+        var hero = fx.SpawnHero(Ground, inventory);
+        hero.gameplayOptions.UseWidgetsInstantly = true;
+        hero.EquipWidget(inventory.Widgets[0]);
+        fx.Held.Add(Tools.InputConsts.Action.Hero_UseWidget);
+        fx.Step(2);
+        fx.Held.Clear();
+        fx.Step(6);
+        Assert.True(hero.IsShrunken, HeroFixture.StateOf(hero).Name);
+        Assert.Empty(inventory.Widgets);
     }
 }
