@@ -196,7 +196,42 @@ public partial class BaseController2D
         speedZInYUnits = newV;
         UpdateSurface();
         heightOffGround = newH;
-        OnHitGround(new HitGroundEventArgs(hit.Position2D));
+        RaiseHitGround(hit.Position2D);
+    }
+
+    // A body lands and changes surface often: each event hands its listeners the controller's one
+    // record, unless a listener makes the same event happen again while it is still being handled.
+    [KeepOnReuse] private HitGroundEventArgs hitGroundArgs;
+    [KeepOnReuse] private SurfaceChangedEventArgs surfaceChangedArgs;
+    private bool isRaisingHitGround, isRaisingSurfaceChanged;
+
+    private void RaiseHitGround(TopDown2DVector at)
+    {
+        if (isRaisingHitGround)
+        {
+            OnHitGround(new HitGroundEventArgs(at));
+            return;
+        }
+        var args = hitGroundArgs ??= new HitGroundEventArgs(at);
+        args.HitPosition2D = at;
+        isRaisingHitGround = true;
+        try { OnHitGround(args); }
+        finally { isRaisingHitGround = false; }
+    }
+
+    private void RaiseSurfaceChanged(SurfaceID old, SurfaceID now)
+    {
+        if (isRaisingSurfaceChanged)
+        {
+            OnSurfaceChanged(new SurfaceChangedEventArgs(old, now));
+            return;
+        }
+        var args = surfaceChangedArgs ??= new SurfaceChangedEventArgs(old, now);
+        args.OldSurfaceID = old;
+        args.NewSurfaceID = now;
+        isRaisingSurfaceChanged = true;
+        try { OnSurfaceChanged(args); }
+        finally { isRaisingSurfaceChanged = false; }
     }
 
     private void AdjustTransformByHeight(float change)
@@ -216,6 +251,6 @@ public partial class BaseController2D
             currentSurfaceID = manager.GetSurfaceBelowPosition(Root.TopDownPosition, out overrideSurfaceObject);
         }
         else currentSurfaceID = SurfaceID.Default;
-        if (currentSurfaceID != old) OnSurfaceChanged(new SurfaceChangedEventArgs(old, currentSurfaceID));
+        if (currentSurfaceID != old) RaiseSurfaceChanged(old, currentSurfaceID);
     }
 }
