@@ -69,25 +69,6 @@ public partial class Fighter
         TimeSinces.SetTimeCounter(TimeSince.RecoilApplied, 0f);
     }
 
-    /// <summary>
-    /// Delivers a hit from the fighter's reusable record; a blow struck while another is still being
-    /// taken (a death that makes the dealer strike again) gets a record of its own.
-    /// </summary>
-    private void DealDamage(Health victim, DamageInfo info, TopDown2DVector position, TopDown2DVector direction, DamageOwner owner, Engine.Physics.Collider2D hitCollider)
-    {
-        if (isDealingDamage)
-        {
-            victim.TakeDamage(new Damage(info, position, direction, owner, hitCollider));
-            return;
-        }
-        var record = dealtDamage == null
-            ? dealtDamage = new Damage(info, position, direction, owner, hitCollider)
-            : dealtDamage.Reset(info, position, direction, owner, hitCollider);
-        isDealingDamage = true;
-        try { victim.TakeDamage(record); }
-        finally { isDealingDamage = false; }
-    }
-
     // ---- as the victim ----
 
     /// <summary>The victim's filters, in order: one-heart, external control, incoming buffs, hit invulnerability, protection.</summary>

@@ -45,10 +45,9 @@ public partial class Fighter : Character
     private DamageInfo.HitReaction currentHitReaction;
     private Damage currentDamage;
     // The fighter's own records of hits: the last one it received (kept across frames by the hit
-    // states) and the one it hands to a victim's health while that blow is being taken.
-    private Damage receivedDamage;
-    private Damage dealtDamage;
-    private bool isDealingDamage;
+    // states) and the one its blows are written into.
+    [KeepOnReuse] private Damage receivedDamage;
+    [KeepOnReuse] private readonly DamageRecord dealtDamage = new();
     private Vector2 hitMoveDirection;
     private Vector2 hitFaceDirection;
     private float knockbackUpwardForce;

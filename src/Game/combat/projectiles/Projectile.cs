@@ -46,6 +46,7 @@ public partial class Projectile : FX, IDamageOwnerCarrier
     private TopDown2DVector lastHitLocation;
     private FX trailFXInstance;
     [KeepOnReuse] private EventHandler<ProjectileController2D.HitEventArgs> hitHandler;
+    [KeepOnReuse] private DamageRecord dealtDamage;
 
     public ProjectileController2D.Configuration InitialControllerConfig => initialControllerConfig;
     public int MaxNumHits { get => maxNumHits; set => maxNumHits = value; }
