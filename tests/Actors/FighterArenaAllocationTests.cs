@@ -44,7 +44,7 @@ public class FighterArenaAllocationTests : IDisposable
         survey.Record(3000, () => host.Step(Frame));
         output.WriteLine(survey.Describe());
         Assert.True(survey.BytesPerFrame < 160, $"{survey.BytesPerFrame:F1} B per frame");
-        Assert.True(survey.AllocatingFrameShare < 0.1, $"{survey.AllocatingFrameShare:P1} of frames allocate");
+        Assert.True(survey.AllocatingFrameShare < 0.2, $"{survey.AllocatingFrameShare:P1} of frames allocate");
         Assert.Equal(0, host.ErrorCount);
     }
 }

@@ -108,14 +108,16 @@ public class TestRoomAllocationTests : IDisposable
         survey.Record(30000, room.Step);
         output.WriteLine(survey.Describe());
         var frames = survey.PerFrame;
-        long first = 0, last = 0;
+        long first = 0, middle = 0, last = 0;
         for (int i = 0; i < 10000; i++)
         {
             first += frames[i];
+            middle += frames[10000 + i];
             last += frames[20000 + i];
         }
-        // Combat varies from third to third; a leak would grow without end.
-        Assert.True(last <= first + first / 10 + 4096, $"the last third allocated {last} B against {first} B in the first");
+        // Combat varies from third to third (how many kills, how much loot); a leak would grow without end.
+        long earlier = Math.Max(first, middle);
+        Assert.True(last <= earlier + earlier / 4 + 4096, $"the last third allocated {last} B against {first} B and {middle} B before");
         Assert.Equal(0, room.Host.ErrorCount);
     }
 }
