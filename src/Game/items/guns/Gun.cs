@@ -68,6 +68,15 @@ public abstract class Gun : Item
         };
     }
 
+    /// <summary>A gun's own animation ids next to the item's.</summary>
+    protected bool HasAnimOf<TOwn>(Enum id) where TOwn : unmanaged, Enum => id is TOwn own ? HasAnim(own) : base.HasAnimFor(id);
+
+    protected void PlayAnimOf<TOwn>(Enum id) where TOwn : unmanaged, Enum
+    {
+        if (id is TOwn own) PlayAnim(own);
+        else base.PlayAnimFor(id);
+    }
+
     /// <summary>Puts the gun's charge into the shot it just spawned.</summary>
     protected abstract void ConfigureShot(Projectile shot);
 

@@ -80,13 +80,9 @@ public class LightningGun : Gun
             SpawnFXFromStage(perfectShotFireFXTemplate, CurrentUseConfig.ExecuteStageConfig.ItemConfig);
     }
 
-    protected override bool HasAnimFor(Enum id) => id is AnimID own ? HasAnim(own) : base.HasAnimFor(id);
+    protected override bool HasAnimFor(Enum id) => HasAnimOf<AnimID>(id);
 
-    protected override void PlayAnimFor(Enum id)
-    {
-        if (id is AnimID own) PlayAnim(own);
-        else base.PlayAnimFor(id);
-    }
+    protected override void PlayAnimFor(Enum id) => PlayAnimOf<AnimID>(id);
 
     private FX SpawnFXFromStage(FX template, ItemStageConfig stage)
     {

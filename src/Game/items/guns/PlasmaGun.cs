@@ -61,13 +61,9 @@ public class PlasmaGun : Gun
         ScaleShotDamage(shot, plasma.Strength);
     }
 
-    protected override bool HasAnimFor(Enum id) => id is AnimID own ? HasAnim(own) : base.HasAnimFor(id);
+    protected override bool HasAnimFor(Enum id) => HasAnimOf<AnimID>(id);
 
-    protected override void PlayAnimFor(Enum id)
-    {
-        if (id is AnimID own) PlayAnim(own);
-        else base.PlayAnimFor(id);
-    }
+    protected override void PlayAnimFor(Enum id) => PlayAnimOf<AnimID>(id);
 
     private void RefreshChargeFX()
     {
