@@ -1,19 +1,230 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Interactables;
 
 /// <summary>
-/// The component of an actor that uses interactables. For now it only tells whether the holder is
-/// using one; choosing and starting interactables arrives with the interactables themselves.
+/// The component of a fighter that uses interactables: every frame it gathers the usable ones whose
+/// trigger it touches, outlines the best and keeps the HUD's prompt on it; it starts uses (queueing
+/// requests while busy) and lends the fighter's brain to the interactable in use.
 /// </summary>
 public class InteractableUser : HFBehaviour
 {
-    private bool isInteracting;
+    public const int MaxNumLOSContactsToReport = 25;
+    public const float LOSCastRadius = 6f;
+    public const int LOSHitLayers = (1 << Layers.Default) | (1 << Layers.Wall) | (1 << Layers.Doodad) | (1 << Layers.Edge);
 
-    /// <summary>Whether the holder is using an interactable (which then controls its body).</summary>
-    public bool IsInteracting
+    private Fighter fighter;
+    private bool isApplicationQuitting;
+    private List<Interactable> queuedInteractables;
+    private Interactable inUseInteractable;
+    private Interactable lastBestInteractable;
+    private List<Interactable> interactablesInRangeLastFrame;
+    private List<Interactable> usableInteractables;
+    private RaycastHit2D[] losCastHitResults;
+
+    public bool IsInteracting => inUseInteractable != null;
+
+    public Interactable InUseInteractable => inUseInteractable;
+
+    public IReadOnlyList<Interactable> UsableInteractables => usableInteractables;
+
+    public IReadOnlyList<Interactable> InteractablesInRangeLastFrame => interactablesInRangeLastFrame;
+
+    public IReadOnlyList<Interactable> QueuedInteractables => queuedInteractables;
+
+    /// <summary>The best candidate for which the prompt was last updated.</summary>
+    public Interactable LastBestInteractable => lastBestInteractable;
+
+    public Fighter Fighter => fighter ??= SceneObject.GetExpectedComponent<Fighter>();
+
+    protected override void Initialize()
     {
-        get => isInteracting;
-        internal set => isInteracting = value;
+        base.Initialize();
+        queuedInteractables = new List<Interactable>();
+        interactablesInRangeLastFrame = new List<Interactable>();
+        usableInteractables = new List<Interactable>();
+        losCastHitResults = new RaycastHit2D[MaxNumLOSContactsToReport];
+    }
+
+    protected override void OnUpdate() => FindNearbyValidInteractables();
+
+    protected override void OnLateUpdate()
+    {
+        for (int i = usableInteractables.Count - 1; i >= 0; i--)
+            if (usableInteractables[i] == null) usableInteractables.RemoveAt(i);
+        var best = GetBestInteractable();
+        if (best != null) best.SetOutlineVisible(true);
+        if (IsInteracting) return;
+        UpdateInteractPrompt(best);
+        usableInteractables.Clear();
+    }
+
+    protected override void OnApplicationQuit() => isApplicationQuitting = true;
+
+    protected override void HandleDisabled()
+    {
+        base.HandleDisabled();
+        if (!isApplicationQuitting) PromptView?.HideInteractPrompt();
+        usableInteractables?.Clear();
+    }
+
+    // ---- candidates ----
+
+    private void FindNearbyValidInteractables()
+    {
+        var body = Fighter;
+        var contacts = body.GetContacts(includeTriggers: true);
+        var inRange = ListPool.Allocate<Interactable>();
+        var onObject = ListPool.Allocate<Interactable>();
+        try
+        {
+            for (int c = 0; c < contacts.Count; c++)
+            {
+                var collider = contacts[c];
+                if (collider == null || !collider.IsTrigger) continue;
+                var master = collider.GetMasterWorldObject();
+                if (master == null) continue;
+                onObject.Clear();
+                master.SceneObject.GetComponents(onObject);
+                for (int i = 0; i < onObject.Count; i++)
+                {
+                    var interactable = onObject[i];
+                    if (interactable.InteractTrigger != collider || !interactable.Enabled) continue;
+                    inRange.Add(interactable);
+                    if (interactable.IsUsable && interactable.IsUserEligible(this)
+                        && (!interactable.RequiresLOS || HasLOSToInteractable(interactable)))
+                        AddUsableInteractable(interactable);
+                }
+            }
+            interactablesInRangeLastFrame.Clear();
+            interactablesInRangeLastFrame.AddRange(inRange);
+        }
+        finally
+        {
+            ListPool.Free(contacts);
+            ListPool.Free(inRange);
+            ListPool.Free(onObject);
+        }
+    }
+
+    public void AddUsableInteractable(Interactable interactable)
+    {
+        if (!Enabled || IsInteracting || interactable == null) return;
+        if (usableInteractables.Contains(interactable)) return;
+        usableInteractables.Add(interactable);
+        if (interactable.UseOnTouch) StartUsingInteractableWhenAble(interactable);
+    }
+
+    private bool HasLOSToInteractable(Interactable interactable)
+    {
+        var from = Fighter.Transform.Position;
+        var d = interactable.Transform.Position - from;
+        float length = d.Length();
+        if (length <= 0f) return true;
+        var direction = Vector2.Normalize(new Vector2(d.X, d.Y));
+        int count = HFPhysics2D.CircleCastNonAlloc(new Vector2(from.X, from.Y), LOSCastRadius, direction, losCastHitResults, length,
+            LOSHitLayers, hitTriggers: true);
+        for (int i = 0; i < count; i++)
+        {
+            var hit = losCastHitResults[i].Collider;
+            if (hit == null || hit.IsTrigger) continue;
+            var master = hit.GetMasterWorldObject();
+            if (master == null || master.SceneObject != interactable.SceneObject) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Of the highest priority, the candidate nearest the fighter's facing; the first found wins a tie.</summary>
+    public Interactable GetBestInteractable()
+    {
+        int best = int.MinValue;
+        for (int i = 0; i < usableInteractables.Count; i++)
+            if (usableInteractables[i] != null && usableInteractables[i].Priority > best) best = usableInteractables[i].Priority;
+        Interactable chosen = null;
+        float bestAngle = float.MaxValue;
+        var root = Fighter.Root;
+        var facing = root.FaceDirection;
+        var rootWorld = root.TopDownPosition.WorldSpaceVector;
+        for (int i = 0; i < usableInteractables.Count; i++)
+        {
+            var entry = usableInteractables[i];
+            if (entry == null || entry.Priority != best) continue;
+            var v3 = entry.Transform.Position - rootWorld;
+            float angle = UnsignedAngle(facing, new Vector2(v3.X, v3.Y));
+            if (angle < bestAngle)
+            {
+                bestAngle = angle;
+                chosen = entry;
+            }
+        }
+        return chosen;
+    }
+
+    private static float UnsignedAngle(Vector2 a, Vector2 b)
+    {
+        float denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (denominator < 1e-15f) return 0f;
+        float dot = Math.Clamp(Vector2.Dot(a, b) / denominator, -1f, 1f);
+        return MathF.Acos(dot) * (180f / MathF.PI);
+    }
+
+    // ---- prompt ----
+
+    private static IInteractPromptView PromptView => LevelManager.Instance?.SpawnedHUD as IInteractPromptView;
+
+    private void UpdateInteractPrompt(Interactable best)
+    {
+        if (best == lastBestInteractable) return;
+        lastBestInteractable = best;
+        var view = PromptView;
+        if (view == null) return;
+        if (view.IsHidden || best == null || best.UseOnTouch)
+        {
+            view.HideInteractPrompt();
+            return;
+        }
+        view.ShowInteractPrompt(best);
+        if (best.HasCost) view.ShowCurrencyView(best.InteractCost.Currency);
+    }
+
+    // ---- uses ----
+
+    /// <summary>Starts a use now, or after the current one when busy; an interactable held by another user refuses.</summary>
+    public void StartUsingInteractableWhenAble(Interactable interactable)
+    {
+        if (interactable == null || !interactable.IsAvailable) return;
+        if (IsInteracting) queuedInteractables.Add(interactable);
+        else interactable.SendMsg(new Interactable.Messages.StartUsing(this));
+    }
+
+    public void StopUsingCurrentInteractable()
+    {
+        if (IsInteracting) inUseInteractable.SendMsg(new Interactable.Messages.StopUsing(this));
+    }
+
+    /// <summary>The interactable's use begins: the fighter's brain stops driving the body.</summary>
+    public void TakeControl(Interactable interactable)
+    {
+        if (IsInteracting) return;
+        inUseInteractable = interactable;
+        Fighter.Brain?.SendMsg(new Brain.Messages.PauseControl(interactable));
+    }
+
+    /// <summary>The use ends: the brain resumes, and the oldest queued request is started.</summary>
+    public void ReleaseControl(Interactable interactable)
+    {
+        if (!IsInteracting || interactable != inUseInteractable) return;
+        Fighter.Brain?.SendMsg(new Brain.Messages.ResumeControl(inUseInteractable));
+        inUseInteractable = null;
+        if (queuedInteractables.Count == 0) return;
+        var next = queuedInteractables[0];
+        queuedInteractables.RemoveAt(0);
+        if (next != null) next.SendMsg(new Interactable.Messages.StartUsing(this));
     }
 }
