@@ -189,7 +189,7 @@ public abstract partial class Interactable : HFBehaviour, IStateMachineUser, IMe
         InventoryOf(user)?.RemoveCurrencyAmount(interactCost);
     }
 
-    private static Inventory InventoryOf(InteractableUser user)
+    protected static Inventory InventoryOf(InteractableUser user)
     {
         var inventoryUser = user != null ? user.GetComponent<InventoryUser>() : null;
         return inventoryUser != null ? inventoryUser.Inventory : null;

@@ -27,8 +27,14 @@ public class InteractableUser : HFBehaviour
     private List<Interactable> interactablesInRangeLastFrame;
     private List<Interactable> usableInteractables;
     private RaycastHit2D[] losCastHitResults;
+    private bool isHeldOutsideUse;
 
-    public bool IsInteracting => inUseInteractable != null;
+    public bool IsInteracting
+    {
+        get => inUseInteractable != null || isHeldOutsideUse;
+        // Tests hold the user busy without an interactable.
+        internal set => isHeldOutsideUse = value;
+    }
 
     public Interactable InUseInteractable => inUseInteractable;
 
@@ -40,6 +46,9 @@ public class InteractableUser : HFBehaviour
 
     /// <summary>The best candidate for which the prompt was last updated.</summary>
     public Interactable LastBestInteractable => lastBestInteractable;
+
+    /// <summary>The interactable the prompt line offers, or none while it is hidden.</summary>
+    public Interactable PromptedInteractable { get; private set; }
 
     public Fighter Fighter => fighter ??= SceneObject.GetExpectedComponent<Fighter>();
 
@@ -71,6 +80,7 @@ public class InteractableUser : HFBehaviour
     {
         base.HandleDisabled();
         if (!isApplicationQuitting) PromptView?.HideInteractPrompt();
+        PromptedInteractable = null;
         usableInteractables?.Clear();
     }
 
@@ -183,12 +193,14 @@ public class InteractableUser : HFBehaviour
         if (best == lastBestInteractable) return;
         lastBestInteractable = best;
         var view = PromptView;
-        if (view == null) return;
-        if (view.IsHidden || best == null || best.UseOnTouch)
+        if ((view != null && view.IsHidden) || best == null || best.UseOnTouch)
         {
-            view.HideInteractPrompt();
+            PromptedInteractable = null;
+            view?.HideInteractPrompt();
             return;
         }
+        PromptedInteractable = best;
+        if (view == null) return;
         view.ShowInteractPrompt(best);
         if (best.HasCost) view.ShowCurrencyView(best.InteractCost.Currency);
     }
@@ -205,7 +217,7 @@ public class InteractableUser : HFBehaviour
 
     public void StopUsingCurrentInteractable()
     {
-        if (IsInteracting) inUseInteractable.SendMsg(new Interactable.Messages.StopUsing(this));
+        if (inUseInteractable != null) inUseInteractable.SendMsg(new Interactable.Messages.StopUsing(this));
     }
 
     /// <summary>The interactable's use begins: the fighter's brain stops driving the body.</summary>
@@ -219,7 +231,7 @@ public class InteractableUser : HFBehaviour
     /// <summary>The use ends: the brain resumes, and the oldest queued request is started.</summary>
     public void ReleaseControl(Interactable interactable)
     {
-        if (!IsInteracting || interactable != inUseInteractable) return;
+        if (inUseInteractable == null || interactable != inUseInteractable) return;
         Fighter.Brain?.SendMsg(new Brain.Messages.ResumeControl(inUseInteractable));
         inUseInteractable = null;
         if (queuedInteractables.Count == 0) return;
