@@ -95,7 +95,11 @@ public sealed class InteractablesFixture : IDisposable
         var circle = trigger.AddComponent<CircleCollider2D>();
         circle.Radius = radius;
         circle.IsTrigger = true;
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(o.Transform, false);
+        var sprite = body.AddComponent<Halcyforge.Engine.Rendering.SpriteRenderer>();
         var interactable = o.AddComponent<T>();
+        interactable.bodySpriteRenderer = sprite;
         interactable.priority = priority;
         interactable.interactTrigger = circle;
         o.Transform.Position = new Vector3(at, 0f);
