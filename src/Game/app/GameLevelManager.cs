@@ -265,6 +265,12 @@ public partial class GameLevelManager : LevelManager
     protected override void OnScenePreUnloaded()
     {
         base.OnScenePreUnloaded();
+        SaveOnUnload();
+    }
+
+    /// <summary>Records how the visit ended and writes the slot and the profile (only the profile after a Hardcore death).</summary>
+    public void SaveOnUnload()
+    {
         var save = ApplicationManager.CurrentSaveGameData;
         if (save == null) return;
         save.GameEndScenario = OverrideGameEndScenarioForQuit(save.GameEndScenario);
@@ -279,6 +285,8 @@ public partial class GameLevelManager : LevelManager
             return;
         }
         ApplicationManager.LastDeathSaveGameData = null;
+        // The root's save covers the play time, the cloud copy and the profile; the slot file is written here.
+        SaveGameManager.Instance?.SaveCurrentGame();
         app?.SaveProgressAndProfileToDisk(saveGame: true, saveProfile: true);
     }
 
