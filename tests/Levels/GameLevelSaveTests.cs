@@ -37,3 +37,22 @@ public sealed class GameLevelSaveTests
         Assert.Contains("98765", Halcyforge.Engine.Storage.StringRecordStream.Decode(File.ReadAllBytes(slotFile), slotFile));
     }
 }
+
+public sealed class GameLevelTemplateTests
+{
+    [Theory]
+    [InlineData("Level_Foothills")]
+    [InlineData("Level_Forest")]
+    [InlineData("Level_Desert")]
+    [InlineData("Level_Swamp")]
+    [InlineData("Level_Mountains")]
+    public void Every_biome_has_a_gameplay_level_template_that_spawns_a_hero(string name)
+    {
+        using var host = new Halcyforge.Engine.HeadlessHost();
+        var content = GameHostSetup.Install(host);
+        var level = content.GetTemplate(name).GetComponent<GameLevelManager>();
+        Assert.NotNull(level);
+        Assert.True(level.IsProductionGameLevel);
+        Assert.NotNull(level.HeroTemplate);
+    }
+}
