@@ -166,7 +166,7 @@ public partial class GameLevelManager : LevelManager
         if (hero == null) throw new InvalidOperationException($"Level '{SceneObject.PathInScene}': the hero template has no fighter");
         hero.IsAIControlled = false;
         var player = Player.FromIndex(index);
-        if (player != null) player.ControlledSceneObject = hero.SceneObject;
+        if (player != null) player.PlayerObject = hero.SceneObject;
         hero.NotificationListeners.AddListener(this);
         LastSpawnedHero = hero;
         var inventoryUser = hero.GetComponent<InventoryUser>();

@@ -6,7 +6,7 @@ namespace Halcyforge.Glowshard.Interactables;
 
 using Halcyforge.StateMachine;
 
-public abstract partial class Interactable
+public partial class Interactable
 {
     private static Interactable Self(StateMachine.Instance instance) => (Interactable)instance.User;
 

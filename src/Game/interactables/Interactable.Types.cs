@@ -3,7 +3,7 @@ using Halcyforge.Glowshard.Narrative;
 
 namespace Halcyforge.Glowshard.Interactables;
 
-public abstract partial class Interactable
+public partial class Interactable
 {
     /// <summary>What the prompt and the buy dialog show of the interactable.</summary>
     public readonly struct DisplayInformation

@@ -18,7 +18,7 @@ namespace Halcyforge.Glowshard.Interactables;
 /// cycle (take the user's brain, walk it to the approach point, wait, run the subclass's use, hand
 /// the brain back). The user's side of the exchange is <see cref="InteractableUser"/>.
 /// </summary>
-public abstract partial class Interactable : HFBehaviour, IStateMachineUser, IMessageReceiver
+public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageReceiver
 {
     public const float DefaultApproachTimeout = 1f;
 
@@ -84,11 +84,11 @@ public abstract partial class Interactable : HFBehaviour, IStateMachineUser, IMe
 
     public virtual DisplayInformation DisplayInfo => new(displaySprite, displayName, displayDescription);
 
-    /// <summary>True: the use ends in the same message in which it began.</summary>
-    public abstract bool IsInstantUse { get; }
+    /// <summary>True: the use ends in the same message in which it began. A plain interactable holds its user until told to stop.</summary>
+    public virtual bool IsInstantUse => false;
 
     /// <summary>False keeps the interactable from being offered.</summary>
-    public abstract bool IsUsable { get; }
+    public virtual bool IsUsable => true;
 
     public static class TimerIDs
     {

@@ -123,6 +123,9 @@ public class InteractableUser : HFBehaviour
         }
     }
 
+    /// <summary>Offers an interactable for this frame as if its trigger were touched (scripted scenes and tests).</summary>
+    public void AddInReach(Interactable interactable) => AddUsableInteractable(interactable);
+
     public void AddUsableInteractable(Interactable interactable)
     {
         if (!Enabled || IsInteracting || interactable == null) return;
@@ -166,7 +169,7 @@ public class InteractableUser : HFBehaviour
             var entry = usableInteractables[i];
             if (entry == null || entry.Priority != best) continue;
             var v3 = entry.Transform.Position - rootWorld;
-            float angle = UnsignedAngle(facing, new Vector2(v3.X, v3.Y));
+            float angle = Vector2Extensions.UnsignedAngle(facing, new Vector2(v3.X, v3.Y));
             if (angle < bestAngle)
             {
                 bestAngle = angle;
@@ -174,14 +177,6 @@ public class InteractableUser : HFBehaviour
             }
         }
         return chosen;
-    }
-
-    private static float UnsignedAngle(Vector2 a, Vector2 b)
-    {
-        float denominator = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
-        if (denominator < 1e-15f) return 0f;
-        float dot = Math.Clamp(Vector2.Dot(a, b) / denominator, -1f, 1f);
-        return MathF.Acos(dot) * (180f / MathF.PI);
     }
 
     // ---- prompt ----

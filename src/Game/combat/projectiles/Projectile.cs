@@ -14,6 +14,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// shot at its hit limits. It can bounce on the ground, fall into pits, home in on a target and,
 /// authored with health, be shot down.
 /// </summary>
+[PoolCopies]
 public partial class Projectile : FX, IDamageOwnerCarrier
 {
     public const int ProjectileLayer = Layers.Projectile;
