@@ -38,15 +38,7 @@ internal sealed class TownFixture : IDisposable
     public TownFixture(Action<SaveGameData> prepare = null)
     {
         Content = Halcyforge.Glowshard.App.GameHostSetup.Install(Host);
-        Host.Scenes.LoadScene(Halcyforge.Tools.Scenes.Singletons, SceneLoadMode.Additive);
-        Host.StepFrames(1);
-        LevelManager.IsSingletonSceneLoaded = true;
-        Player.SetActive(0, new Player(0, new User(Folder.Path)));
-        var slots = SaveGameManager.Instance;
-        slots.SetCurrentGameIndex(0);
-        var op = slots.CreateNewSaveFile(0, record => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(record, GameMode.Normal));
-        Assert.Equal(AsyncStatus.Success, op.Status);
-        Save = slots.GetSaveGameDataAtIndex(0);
+        Save = BootWithNewSlot(Host, Folder);
         prepare?.Invoke(Save);
         var heroTemplate = Content.GetTemplate("SparringHero");
         if (heroTemplate.GetComponent<InventoryUser>() == null) heroTemplate.AddComponent<InventoryUser>();
@@ -56,6 +48,20 @@ internal sealed class TownFixture : IDisposable
         for (int i = 0; i < 600 && LevelManager.Instance?.CurrentStateName != "Running"; i++) Host.StepFrames(1, Frame);
         Assert.Equal("Running", LevelManager.Instance?.CurrentStateName);
         Assert.True(Host.ErrorCount == 0, Host.ErrorsText());
+    }
+
+    /// <summary>The persistent managers on the host and a new Normal game in slot 0, current, for a primary player whose files live in the folder.</summary>
+    public static SaveGameData BootWithNewSlot(HeadlessHost host, TempFolder folder)
+    {
+        host.Scenes.LoadScene(Halcyforge.Tools.Scenes.Singletons, SceneLoadMode.Additive);
+        host.StepFrames(1);
+        LevelManager.IsSingletonSceneLoaded = true;
+        Player.SetActive(0, new Player(0, new User(folder.Path)));
+        var slots = SaveGameManager.Instance;
+        slots.SetCurrentGameIndex(0);
+        var op = slots.CreateNewSaveFile(0, record => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(record, GameMode.Normal));
+        Assert.Equal(AsyncStatus.Success, op.Status);
+        return slots.GetSaveGameDataAtIndex(0);
     }
 
     private static Node Point(string name, Vector2 at)

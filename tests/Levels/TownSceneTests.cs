@@ -15,16 +15,9 @@ public sealed class TownSceneTests
         using var host = new HeadlessHost();
         using var folder = new TempFolder();
         GameHostSetup.Install(host);
-        host.Scenes.LoadScene(Halcyforge.Tools.Scenes.Singletons, SceneLoadMode.Additive);
-        host.StepFrames(1);
-        LevelManager.IsSingletonSceneLoaded = true;
-        Player.SetActive(0, new Player(0, new User(folder.Path)));
+        var save = TownFixture.BootWithNewSlot(host, folder);
         try
         {
-            var slots = SaveGameManager.Instance;
-            slots.SetCurrentGameIndex(0);
-            slots.CreateNewSaveFile(0, record => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(record, GameMode.Normal));
-            var save = slots.GetSaveGameDataAtIndex(0);
             save.GameEndScenario = GameEndScenario.Death;
             host.Scenes.LoadScene(Halcyforge.Tools.Scenes.Town, SceneLoadMode.Additive);
             host.Scenes.SetActiveScene(host.Scenes.GetSceneByName(Halcyforge.Tools.Scenes.Town));
