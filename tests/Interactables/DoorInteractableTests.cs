@@ -105,4 +105,19 @@ public sealed class DoorInteractableTests : IDisposable
         Assert.Equal(b, a.DestinationPortal);
         Assert.Null(directory.GetPortalByID(7));
     }
+
+    [Fact]
+    public void A_tiny_cave_door_refuses_a_hero_that_cannot_shrink()
+    {
+        var (_, user, _) = fixture.SpawnHero(new Vector2(190f, 150f));
+        var tiny = InteractablesFixture.MakeInteractable<MiniDoorInteractable>(new Vector2(300f, 150f), configure: i =>
+        {
+            var portal = i.SceneObject.AddComponent<PortalToScene>();
+            portal.sceneToLoad = "Town";
+        });
+        fixture.Step(1);
+        Assert.Equal("AwaitingUsers", InteractablesFixture.StateOf(tiny));
+        Assert.True(tiny.IsUsable);
+        Assert.False(tiny.IsUserEligible(user));
+    }
 }

@@ -73,7 +73,12 @@ public partial class DoorInteractable
                     }
                     if (self.Door != null && self.Door.CloseAfterUserEntersDoor && self.closeDoorDuringApproach)
                         self.Door.SendMsg(new Door.Messages.Close());
-                    if (self.approachAnimation == HeroApproachAnimation.JumpInDoor) self.MinimumApproachTime = JumpInMinimumApproachTime;
+                    if (self.approachAnimation == HeroApproachAnimation.JumpInDoor)
+                    {
+                        self.MinimumApproachTime = JumpInMinimumApproachTime;
+                        if (self.CurrentUser?.Fighter is Hero.Hero hero && self.enterWalkPoint != null)
+                            hero.WantsToHero.JumpToPoint = self.enterWalkPoint.TopDownPosition;
+                    }
                 }
 
                 private static void Exit(Instance instance)
@@ -87,6 +92,8 @@ public partial class DoorInteractable
                         return;
                     }
                     if (self.hideUserSpriteOnEnter) self.HideUserSprite();
+                    if (self.approachAnimation == HeroApproachAnimation.Climb && self.CurrentUser?.Fighter is Hero.Hero climber)
+                        climber.WantsToHero.EnqueueEmote(new Hero.Hero.Desired.Emote { StartAnimID = Hero.Hero.AnimID.ClimbRopeStart, LoopAnimID = Hero.Hero.AnimID.ClimbRopeLoop });
                     if (self.Door != null && self.Door.CloseAfterUserEntersDoor && !self.closeDoorDuringApproach)
                         self.Door.SendMsg(new Door.Messages.Close());
                 }

@@ -255,6 +255,7 @@ public partial class DoorInteractable : Interactable
     {
         var controller = UserController;
         if (controller != null) Portal.PortInUser(controller);
+        if (CurrentUser?.Fighter is Hero.Hero hero) hero.WantsToHero.CancelCurrentEmote = true;
         var d = Door;
         if (d != null)
         {
