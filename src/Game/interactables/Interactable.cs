@@ -7,6 +7,7 @@ using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
 using Halcyforge.StateMachine;
 using Halcyforge.Tools;
@@ -18,7 +19,7 @@ namespace Halcyforge.Glowshard.Interactables;
 /// cycle (take the user's brain, walk it to the approach point, wait, run the subclass's use, hand
 /// the brain back). The user's side of the exchange is <see cref="InteractableUser"/>.
 /// </summary>
-public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageReceiver
+public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageReceiver, IPromptInteractable
 {
     public const float DefaultApproachTimeout = 1f;
 
@@ -64,6 +65,7 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
     public GameStringInfo InteractPrompt { get => interactPrompt; set => interactPrompt = value; }
     public GameStringInfo DisplayName { get => displayName; set => displayName = value; }
     public CurrencyAmount InteractCost { get => interactCost; set => interactCost = value; }
+    public GameStringInfo Description => displayDescription;
     public Collider2D InteractTrigger { get => interactTrigger; set => interactTrigger = value; }
     public InteractableUser CurrentUser { get => currentUser; set => currentUser = value; }
     public Node ApproachNode { get => approachNode; set => approachNode = value; }
@@ -156,6 +158,9 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
     /// <summary>Ends the current use; subclasses call it when their use is done.</summary>
     public void StopUsing() => SendMsg(new Messages.StopUsing(currentUser));
 
+    /// <summary>The buy panel hid: the user's use ends.</summary>
+    public void StopUsing(InteractableUser user) => user?.StopUsingCurrentInteractable();
+
     public void SetInteractTriggerEnabled(bool enabled)
     {
         if (interactTrigger != null) interactTrigger.Enabled = enabled;
@@ -213,9 +218,12 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
 
     // ---- steering the user ----
 
+    // A user without a body (a menu's user) is not steered.
+    private Fighter UserFighter => currentUser != null ? currentUser.GetComponent<Fighter>() : null;
+
     public void WalkUserTowardsNode(Node node)
     {
-        var fighter = currentUser != null ? currentUser.Fighter : null;
+        var fighter = UserFighter;
         if (fighter == null || node == null) return;
         fighter.IsForcedToWalk = true;
         var d = node.TopDownPosition.GameSpaceXY - fighter.Root.TopDownPosition.GameSpaceXY;
@@ -229,7 +237,7 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
 
     public void StopWalkingUser()
     {
-        var fighter = currentUser != null ? currentUser.Fighter : null;
+        var fighter = UserFighter;
         if (fighter == null) return;
         fighter.IsForcedToWalk = false;
         fighter.WantsTo.MoveThrottle = 0f;
@@ -237,7 +245,7 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
 
     public bool IsUserAtNode(Node node)
     {
-        var fighter = currentUser != null ? currentUser.Fighter : null;
+        var fighter = UserFighter;
         if (fighter == null || node == null) return false;
         var d = node.TopDownPosition.GameSpaceVector - fighter.Root.TopDownPosition.GameSpaceVector;
         return d.LengthSquared() <= 4f;
@@ -245,7 +253,7 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
 
     public void TurnUserToFaceInteractable()
     {
-        var fighter = currentUser != null ? currentUser.Fighter : null;
+        var fighter = UserFighter;
         if (fighter == null) return;
         Vector2 target;
         var rootObject = SceneObject.GetComponentInParent<WorldObject>(includeInactive: true);

@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
@@ -52,6 +53,9 @@ public class InteractableUser : HFBehaviour
 
     public Fighter Fighter => fighter ??= SceneObject.GetExpectedComponent<Fighter>();
 
+    // A user without a body (a dialog's user in a menu scene) touches nothing and has no brain to lend.
+    private Fighter FighterOrNone => fighter ??= GetComponent<Fighter>();
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -88,7 +92,8 @@ public class InteractableUser : HFBehaviour
 
     private void FindNearbyValidInteractables()
     {
-        var body = Fighter;
+        var body = FighterOrNone;
+        if (body == null) return;
         var contacts = body.GetContacts(includeTriggers: true);
         var inRange = ListPool.Allocate<Interactable>();
         var onObject = ListPool.Allocate<Interactable>();
@@ -156,6 +161,7 @@ public class InteractableUser : HFBehaviour
     /// <summary>Of the highest priority, the candidate nearest the fighter's facing; the first found wins a tie.</summary>
     public Interactable GetBestInteractable()
     {
+        if (usableInteractables.Count == 0 || FighterOrNone == null) return null;
         int best = int.MinValue;
         for (int i = 0; i < usableInteractables.Count; i++)
             if (usableInteractables[i] != null && usableInteractables[i].Priority > best) best = usableInteractables[i].Priority;
@@ -181,14 +187,14 @@ public class InteractableUser : HFBehaviour
 
     // ---- prompt ----
 
-    private static IInteractPromptView PromptView => LevelManager.Instance?.SpawnedHUD as IInteractPromptView;
+    private static HUD PromptView => LevelManager.Instance?.SpawnedHUD as HUD;
 
     private void UpdateInteractPrompt(Interactable best)
     {
         if (best == lastBestInteractable) return;
         lastBestInteractable = best;
         var view = PromptView;
-        if ((view != null && view.IsHidden) || best == null || best.UseOnTouch)
+        if ((view != null && HUD.IsHidden) || best == null || best.UseOnTouch)
         {
             PromptedInteractable = null;
             view?.HideInteractPrompt();
@@ -197,7 +203,14 @@ public class InteractableUser : HFBehaviour
         PromptedInteractable = best;
         if (view == null) return;
         view.ShowInteractPrompt(best);
-        if (best.HasCost) view.ShowCurrencyView(best.InteractCost.Currency);
+        if (best.HasCost) ShowCurrencyBriefly(view, best.InteractCost.Currency);
+    }
+
+    private static void ShowCurrencyBriefly(HUD hud, Items.Currency currency)
+    {
+        var views = hud.CurrencyViews;
+        for (int i = 0; i < views.Count; i++)
+            if (views[i] != null && views[i].CurrencyCategory == currency) views[i].ShowCurrencyBriefly();
     }
 
     // ---- uses ----
@@ -220,14 +233,14 @@ public class InteractableUser : HFBehaviour
     {
         if (IsInteracting) return;
         inUseInteractable = interactable;
-        Fighter.Brain?.SendMsg(new Brain.Messages.PauseControl(interactable));
+        FighterOrNone?.Brain?.SendMsg(new Brain.Messages.PauseControl(interactable));
     }
 
     /// <summary>The use ends: the brain resumes, and the oldest queued request is started.</summary>
     public void ReleaseControl(Interactable interactable)
     {
         if (inUseInteractable == null || interactable != inUseInteractable) return;
-        Fighter.Brain?.SendMsg(new Brain.Messages.ResumeControl(inUseInteractable));
+        FighterOrNone?.Brain?.SendMsg(new Brain.Messages.ResumeControl(inUseInteractable));
         inUseInteractable = null;
         if (queuedInteractables.Count == 0) return;
         var next = queuedInteractables[0];

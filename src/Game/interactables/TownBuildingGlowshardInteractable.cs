@@ -2,6 +2,7 @@ using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.Interactables;
@@ -72,7 +73,7 @@ public class TownBuildingGlowshardInteractable : Interactable
     protected override void OnEnterUseInteractable()
     {
         var user = CurrentUser;
-        if (LevelManager.Instance?.SpawnedHUD is IPurchasePromptView prompt) prompt.ShowPurchaseDialog(this, user, AwardUpgrade);
+        if (LevelManager.Instance?.SpawnedHUD is HUD hud) hud.ShowPurchaseDialog(this, user, AwardUpgrade);
         else
         {
             if (UserCanPayCost(user))
