@@ -30,9 +30,9 @@ public sealed class GameLevelRoomsAndDeathTests : IDisposable
         {
             Halcyforge.Glowshard.DevTools.DevSurfaces.Build();
             w = new SceneObject("West") { }.AddComponent<Room>();
-            w.Transform.Position = new Vector3(240f, 136f, 0f);
+            w.Transform.Position = Vector3.Zero;
             e = new SceneObject("East").AddComponent<Room>();
-            e.Transform.Position = new Vector3(720f, 136f, 0f);
+            e.Transform.Position = new Vector3(480f, 0f, 0f);
             var o = new SceneObject("Level");
             o.SetActive(false);
             made = o.AddComponent<GameLevelManager>();

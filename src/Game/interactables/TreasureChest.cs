@@ -69,6 +69,18 @@ public partial class TreasureChest : WorldObject
         }
     }
 
+    /// <summary>The authored save key under the name rooms and their tests use.</summary>
+    public string chestSaveKey { get => chestSaveGameKey; set => chestSaveGameKey = value; }
+
+    /// <summary>Opening or open, also when told to open before its first frame.</summary>
+    public bool IsOpened => isOpen || wasToldToOpenDuringInit;
+
+    /// <summary>Opened without its opening (restored from the save, or told to open before its first frame).</summary>
+    public bool WasFastForwarded { get; private set; }
+
+    /// <summary>The reward source's stable id, for the room's save questions; empty without one.</summary>
+    public string RewardSourceGuid => RewardSourceID != null ? RewardSourceID.AssetId ?? string.Empty : string.Empty;
+
     public bool SpoofReward { get => spoofReward; set => spoofReward = value; }
     public bool IsOpen { get => isOpen; set => isOpen = value; }
     public Node ItemNode => itemNode;
@@ -118,6 +130,7 @@ public partial class TreasureChest : WorldObject
 
     public override void SendMsg<T>(T msg)
     {
+        if (msg is Messages.Open open && !IsOpened) WasFastForwarded = open.FastForward || StateMachineInstance == null || CurrentStateName == "Initialize";
         if (StateMachineInstance == null && msg is Messages.Open) wasToldToOpenDuringInit = true;
         base.SendMsg(msg);
     }

@@ -1,3 +1,5 @@
+using Halcyforge.Engine;
+
 namespace Halcyforge.Glowshard.App;
 
 /// <summary>A zone's portals by id; a duplicate id keeps the first registration.</summary>
@@ -11,8 +13,11 @@ public sealed class PortalDirectory
     {
         if (portal == null) return;
         portals ??= new Dictionary<int, Portal>();
-        portals.TryAdd(portal.PortalID, portal);
+        if (!portals.TryAdd(portal.PortalID, portal))
+            Log.Warning($"Portal directory: a second portal with id {portal.PortalID} (\"{portal.SceneObject.PathInScene}\") is ignored.");
     }
+
+    public Portal GetPortal(int id) => GetPortalByID(id);
 
     public Portal GetPortalByID(int id) => portals != null && portals.TryGetValue(id, out var portal) ? portal : null;
 }

@@ -10,25 +10,11 @@ public class PortalToPortal : Portal
 
     public override Portal DestinationPortal
     {
-        get
-        {
-            if (destinationPortal != null) return destinationPortal;
-            return PortalDirectory?.GetPortalByID(desiredPortalID);
-        }
+        get => destinationPortal != null ? destinationPortal : base.DestinationPortal;
         set => destinationPortal = value;
     }
 
     public Room DestinationRoom => DestinationPortal?.SourceRoom;
-
-    public override ConnectionDirection Connectedness
-    {
-        get
-        {
-            var destination = DestinationPortal;
-            if (destination == null) return ConnectionDirection.None;
-            return destination.DestinationPortal == this ? ConnectionDirection.TwoWay : ConnectionDirection.OneWay;
-        }
-    }
 
     public void ConnectToPortal(PortalToPortal other) => DestinationPortal = other;
 
@@ -37,12 +23,5 @@ public class PortalToPortal : Portal
     {
         var destination = DestinationPortal;
         if (destination != null) destination.DestinationPortal = this;
-    }
-
-    public override bool PortUserToDestination(BaseController2D user)
-    {
-        if (Connectedness == ConnectionDirection.None) return false;
-        DestinationPortal.PortInUser(user);
-        return true;
     }
 }
