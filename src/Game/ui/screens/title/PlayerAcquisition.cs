@@ -1,0 +1,37 @@
+using Halcyforge.Engine.Input;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Save;
+
+namespace Halcyforge.Glowshard.UI;
+
+/// <summary>"Press any button": the first press on any device (or a touch) makes the primary player.</summary>
+public static class PlayerAcquisition
+{
+    /// <summary>Makes the primary player's user; tests give it a folder of their own.</summary>
+    public static Func<User> CreateUser { get; set; } = () => new User();
+
+    /// <summary>The new primary player when a device pressed a button this frame and there is none yet; else none.</summary>
+    public static Player CreateIfButtonPressed()
+    {
+        if (Player.Primary != null)
+            return null;
+        var input = InputSystem.Current;
+        if (input == null || !AnyPress(input))
+            return null;
+        var player = new Player(0, CreateUser());
+        Player.SetActive(0, player);
+        return player;
+    }
+
+    private static bool AnyPress(InputSystem input)
+    {
+        if (input.TouchCount > 0)
+            return true;
+        foreach (var c in input.Controllers)
+        {
+            if (c.AnyButtonDownThisFrame)
+                return true;
+        }
+        return false;
+    }
+}
