@@ -64,6 +64,7 @@ internal sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.Title = "Glowshard";
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Halcyforge.Glowshard.Platform.AppInfo.QuitRequested += RequestQuit;
         windowedWidth = options.WindowWidth;
         windowedHeight = options.WindowHeight;
     }
