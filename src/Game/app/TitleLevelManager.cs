@@ -80,6 +80,9 @@ public class TitleLevelManager : LevelManager
         var slots = SaveGameManager.Instance
             ?? throw new InvalidOperationException($"{nameof(TitleLevelManager)} '{SceneObject.PathInScene}': no save-game manager is running");
         slots.SetCurrentGameIndex(saveSlotIndex);
+        // Time on the title belongs to no slot.
+        if (TimeManager.Instance != null)
+            TimeManager.Instance.TimePlayed = TimeSpan.Zero;
         var save = slots.GetSaveGameDataAtIndex(saveSlotIndex);
         if (save == null)
         {

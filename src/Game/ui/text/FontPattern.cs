@@ -54,7 +54,14 @@ public sealed class FontPattern : DataAsset
     [SerializeField] private FontLayer[] traditionalChinese = [];
     [SerializeField] private FontLayer[] japanese = [];
 
-    public FontLayer[] GetLayerSet(LocalizedLanguage language) => (language switch
+    /// <summary>The language's set; a language without one of its own is drawn with the English set.</summary>
+    public FontLayer[] GetLayerSet(LocalizedLanguage language)
+    {
+        var set = LayerSetOf(language);
+        return set.Length > 0 ? set : english ?? [];
+    }
+
+    private FontLayer[] LayerSetOf(LocalizedLanguage language) => (language switch
     {
         LocalizedLanguage.French => french,
         LocalizedLanguage.German => german,

@@ -22,8 +22,8 @@ public sealed class OptionView : UIWidget
     [SerializeField] private bool enableWrap;
     [SerializeField] private UIWidget valueMeter;
     [SerializeField] private Image[] meterTicks = [];
-    [SerializeField] private Button leftArrow;
-    [SerializeField] private Button rightArrow;
+    [SerializeField] private ButtonUnselectable leftArrow;
+    [SerializeField] private ButtonUnselectable rightArrow;
     [NonSerialized] private int currentValue;
     [NonSerialized] private int lastInputDirection;
 
@@ -76,7 +76,7 @@ public sealed class OptionView : UIWidget
         for (int i = 0; i < meterTicks.Length; i++)
         {
             int value = i + 1;
-            meterTicks[i]?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => CurrentValue = value);
+            meterTicks[i]?.SceneObject.GetComponent<ButtonUnselectable>()?.OnClick.AddListener(() => CurrentValue = value);
         }
     }
 

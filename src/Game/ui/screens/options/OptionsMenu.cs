@@ -18,6 +18,7 @@ public sealed class OptionsMenu : UIWidget
     [SerializeField] private GameOptionsMenu gameOptionsMenu;
     [SerializeField] private AudioOptionsMenu audioOptionsMenu;
     [NonSerialized] private bool isSubMenuOpen;
+    [NonSerialized] private MenuInputGate inputGate;
 
     public event Action<UIWidget> OnShown;
     public event Action<UIWidget> OnHidden;
@@ -47,6 +48,7 @@ public sealed class OptionsMenu : UIWidget
 
     public override Sequence Show()
     {
+        inputGate.Block();
         OnShown?.Invoke(this);
         creditsButton?.SceneObject.SetActive(AreCreditsAvailable);
         var sequence = base.Show();
@@ -74,13 +76,14 @@ public sealed class OptionsMenu : UIWidget
     private void HandleSubMenuHidden(UIWidget page)
     {
         isSubMenuOpen = false;
+        inputGate.Block();
         ShowEntries();
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!isSubMenuOpen && IsShown && (Player.Primary?.Input?.GetButtonDown(InputConsts.Action.Menu_UICancel) ?? false))
+        if (!isSubMenuOpen && IsShown && inputGate.IsOpen && (Player.Primary?.Input?.GetButtonDown(InputConsts.Action.Menu_UICancel) ?? false))
             Hide();
     }
 

@@ -15,6 +15,7 @@ public abstract class OptionsPage : UIWidget
 {
     [SerializeField] protected UIWidget backButton;
     [NonSerialized] private bool hasRead;
+    [NonSerialized] private MenuInputGate inputGate;
 
     public event Action<UIWidget> OnShown;
     public event Action<UIWidget> OnHidden;
@@ -59,6 +60,7 @@ public abstract class OptionsPage : UIWidget
     public override Sequence Show()
     {
         ReadRows();
+        inputGate.Block();
         OnShown?.Invoke(this);
         var sequence = base.Show();
         foreach (var row in Rows)
@@ -78,7 +80,7 @@ public abstract class OptionsPage : UIWidget
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (IsShown && (Player.Primary?.Input?.GetButtonDown(InputConsts.Action.Menu_UICancel) ?? false))
+        if (IsShown && inputGate.IsOpen && (Player.Primary?.Input?.GetButtonDown(InputConsts.Action.Menu_UICancel) ?? false))
             Hide();
     }
 

@@ -41,6 +41,7 @@ public sealed class PauseMenu : UIDialog
     [SerializeField] private GameStringInfo quitCancelButtonLabel;
     [SerializeField] private GameModeLabelString[] gameModeLabelStrings = [];
     [NonSerialized] private bool isSubMenuOpen;
+    [NonSerialized] private MenuInputGate inputGate;
 
     public event Action<UIWidget> OnHidden;
 
@@ -93,6 +94,7 @@ public sealed class PauseMenu : UIDialog
 
     public override Sequence Show()
     {
+        inputGate.Block();
         var sequence = base.Show();
         if (OnlyShowOptions)
         {
@@ -135,6 +137,7 @@ public sealed class PauseMenu : UIDialog
     private void HandleSubMenuHidden(UIWidget subMenu)
     {
         isSubMenuOpen = false;
+        inputGate.Block();
         if (OnlyShowOptions && subMenu == optionsMenu)
         {
             Hide();
@@ -149,7 +152,7 @@ public sealed class PauseMenu : UIDialog
         var endRun = Button(endRunButton);
         if (endRun != null)
             endRun.Interactable = CanEndRun;
-        if (isSubMenuOpen || !IsShown)
+        if (isSubMenuOpen || !IsShown || !inputGate.IsOpen)
             return;
         var input = ControllingPlayer?.Input;
         if (input != null && (input.GetButtonDown(InputConsts.Action.Menu_ToggleInventory) || input.GetButtonDown(InputConsts.Action.Menu_ToggleWorldMap)

@@ -50,6 +50,7 @@ public sealed class SaveGameSelectMenu : UIWidget
     [NonSerialized] private bool confirmWasClicked;
     [NonSerialized] private bool cancelWasClicked;
     [NonSerialized] private Vector2[] slotHomePositions;
+    [NonSerialized] private MenuInputGate inputGate;
 
     public event Action<UIWidget> OnShown;
     public event Action<UIWidget> OnHidden;
@@ -81,6 +82,7 @@ public sealed class SaveGameSelectMenu : UIWidget
 
     public override Sequence Show()
     {
+        inputGate.Block();
         OnShown?.Invoke(this);
         Interactable = true;
         confirmWasClicked = false;
@@ -115,7 +117,7 @@ public sealed class SaveGameSelectMenu : UIWidget
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!IsShown || !Interactable)
+        if (!IsShown || !Interactable || !inputGate.IsOpen)
             return;
         var input = Player.Primary?.Input;
         if ((input != null && input.GetButtonDown(InputConsts.Action.Menu_UICancel)) || cancelWasClicked)

@@ -1,0 +1,40 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.UI;
+
+/// <summary>
+/// Opens the pause menu for the primary player when it presses pause (Escape, Start) in a running level
+/// that allows pausing: not on the title, not while a scene loads, not while a menu is open already.
+/// </summary>
+public sealed class PauseMenuOpener : HFBehaviour
+{
+    [NonSerialized] private UIDialog openMenu;
+
+    public UIDialog OpenMenu => openMenu != null && openMenu.SceneObject != null && !openMenu.IsDestroyed ? openMenu : null;
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        var player = Player.Primary;
+        var input = player?.Input;
+        if (input == null || !input.GetButtonDown(InputConsts.Action.Menu_Pause))
+            return;
+        if (!CanOpen())
+            return;
+        openMenu = ApplicationManager.Instance?.PauseMenuTemplate?.ShowAsOverlay(player);
+    }
+
+    private bool CanOpen()
+    {
+        var level = LevelManager.Instance;
+        if (level == null || level is TitleLevelManager || level.DisablePauseMenus || level.CurrentStateName != "Running")
+            return false;
+        if (SceneLoader.IsLoading || OpenMenu != null || TimeManager.Instance is { IsPaused: true })
+            return false;
+        var app = ApplicationManager.Instance;
+        return app == null || !app.WasPausingDialogClosedThisFrame;
+    }
+}
