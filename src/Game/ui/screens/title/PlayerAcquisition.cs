@@ -27,9 +27,10 @@ public static class PlayerAcquisition
     {
         if (input.TouchCount > 0)
             return true;
-        foreach (var c in input.Controllers)
+        var controllers = input.Controllers;
+        for (int i = 0; i < controllers.Count; i++)
         {
-            if (c.AnyButtonDownThisFrame)
+            if (controllers[i].AnyButtonDownThisFrame)
                 return true;
         }
         return false;
