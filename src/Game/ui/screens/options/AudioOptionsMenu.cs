@@ -13,6 +13,7 @@ public sealed class AudioOptionsMenu : OptionsPage
     [SerializeField] private OptionView musicVolumeView;
     [SerializeField] private OptionView uiVolumeView;
 
+    public OptionView SfxVolumeView => sfxVolumeView;
     public OptionView MusicVolumeView => musicVolumeView;
 
     protected override IEnumerable<OptionView> Rows => [masterVolumeView, sfxVolumeView, musicVolumeView, uiVolumeView];
