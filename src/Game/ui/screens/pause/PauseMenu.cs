@@ -57,6 +57,9 @@ public sealed class PauseMenu : UIDialog
 
     public OptionsMenu Options => optionsMenu;
 
+    /// <summary>The last question this menu asked (co-op, end run, quit), or none.</summary>
+    public SystemMessageDialog OpenQuestion { get; private set; }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -163,7 +166,7 @@ public sealed class PauseMenu : UIDialog
     private void HandleCoOpClicked()
     {
         // A second player's binding is not in the game yet; until then the companion stays with the hero.
-        ScreenConfirmations.Show(new SystemMessageDialog.Configuration
+        OpenQuestion = ScreenConfirmations.Show(new SystemMessageDialog.Configuration
         {
             TitleString = coOpLockedTitle,
             DescriptionString = coOpLockedDescription,
@@ -176,7 +179,7 @@ public sealed class PauseMenu : UIDialog
     {
         if (!CanEndRun)
             return;
-        ScreenConfirmations.AskTwoChoices(endRunConfirmTitle, endRunConfirmDescription, endRunCancelButtonLabel, endRunConfirmButtonLabel, d =>
+        OpenQuestion = ScreenConfirmations.AskTwoChoices(endRunConfirmTitle, endRunConfirmDescription, endRunCancelButtonLabel, endRunConfirmButtonLabel, d =>
         {
             if (ScreenConfirmations.AnswerOf(d) == SystemMessageDialog.UserActionResponse.CustomTwoB)
                 EndRun();
@@ -191,7 +194,7 @@ public sealed class PauseMenu : UIDialog
             return;
         }
         var description = PauseMenuRules.ShouldShowQuitDescriptionText(ApplicationManager.CurrentSaveGameData) ? quitConfirmDescription : GameStringInfo.CreateEmptyGameString();
-        ScreenConfirmations.AskTwoChoices(quitConfirmTitle, description, quitCancelButtonLabel, quitConfirmButtonLabel, d =>
+        OpenQuestion = ScreenConfirmations.AskTwoChoices(quitConfirmTitle, description, quitCancelButtonLabel, quitConfirmButtonLabel, d =>
         {
             if (ScreenConfirmations.AnswerOf(d) == SystemMessageDialog.UserActionResponse.CustomTwoB)
                 QuitToTitle();
