@@ -91,7 +91,7 @@ internal sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        PlayerAcquisition.CreateUser = () => new User();
+        PlayerAcquisition.CreateUser = null;
         Player.SetActive(0, null);
         Host.Dispose();
         Folder.Dispose();

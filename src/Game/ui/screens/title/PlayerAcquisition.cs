@@ -7,8 +7,14 @@ namespace Halcyforge.Glowshard.UI;
 /// <summary>"Press any button": the first press on any device (or a touch) makes the primary player.</summary>
 public static class PlayerAcquisition
 {
-    /// <summary>Makes the primary player's user; tests give it a folder of their own.</summary>
-    public static Func<User> CreateUser { get; set; } = () => new User();
+    [ThreadStatic] private static Func<User> createUser;
+
+    /// <summary>Makes the primary player's user (in the app's folder unless set; per thread, as the players are).</summary>
+    public static Func<User> CreateUser
+    {
+        get => createUser ?? (() => new User());
+        set => createUser = value;
+    }
 
     /// <summary>The new primary player when a device pressed a button this frame and there is none yet; else none.</summary>
     public static Player CreateIfButtonPressed()

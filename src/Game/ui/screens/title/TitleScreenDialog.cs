@@ -46,6 +46,7 @@ public sealed partial class TitleScreenDialog : UIDialog
     [NonSerialized] private ButtonWithSelectCallbacks lastSelectedButton;
     [NonSerialized] private bool areMainMenuButtonsShown;
     [NonSerialized] private UIDialog openOptions;
+    [NonSerialized] private MenuInputGate inputGate;
 
     public event Action<int, GameMode> OnSaveSlotChosen;
 
@@ -242,6 +243,8 @@ public sealed partial class TitleScreenDialog : UIDialog
     private void ShowMainMenuButtons()
     {
         areMainMenuButtonsShown = true;
+        // The press that brought the buttons (a confirm, a back) must not also press the one it selects.
+        inputGate.Block();
         newGameButton?.Show();
         optionsButton?.Show();
         if (AppInfo.CanQuitApp)
@@ -270,7 +273,7 @@ public sealed partial class TitleScreenDialog : UIDialog
 
     public void HandleNewGamePressed()
     {
-        if (!areMainMenuButtonsShown)
+        if (!areMainMenuButtonsShown || !inputGate.IsOpen)
             return;
         lastSelectedButton = Button(newGameButton);
         mainMenuPanel?.Hide();
@@ -294,7 +297,7 @@ public sealed partial class TitleScreenDialog : UIDialog
 
     public void HandleOptionsPressed()
     {
-        if (!areMainMenuButtonsShown)
+        if (!areMainMenuButtonsShown || !inputGate.IsOpen)
             return;
         var template = ApplicationManager.Instance?.PauseMenuTemplate;
         if (template == null)
