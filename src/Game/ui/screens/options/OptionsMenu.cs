@@ -37,6 +37,8 @@ public sealed class OptionsMenu : UIWidget
         Bind(audioOptionsButton, () => audioOptionsMenu?.Show());
         Bind(creditsButton, GoToCredits);
         Bind(backButton, () => Hide());
+        foreach (var entry in Entries())
+            MenuEntries.HideImmediately(entry);
         foreach (var page in Pages())
         {
             if (page == null)
@@ -50,7 +52,8 @@ public sealed class OptionsMenu : UIWidget
     {
         inputGate.Block();
         OnShown?.Invoke(this);
-        creditsButton?.SceneObject.SetActive(AreCreditsAvailable);
+        // The credits scene is not in the game yet; the entry waits for it.
+        creditsButton?.SceneObject.SetActive(AreCreditsAvailable && Host.Require().Scenes.CanLoad(Scenes.Credits));
         var sequence = base.Show();
         ShowEntries();
         return sequence;
@@ -61,7 +64,7 @@ public sealed class OptionsMenu : UIWidget
         foreach (var entry in Entries())
         {
             if (entry != null && entry.SceneObject.ActiveSelf)
-                entry.Show();
+                MenuEntries.Show(entry);
         }
         CallLater(() => Button(gameOptionsButton)?.Select(), 0f);
     }
@@ -70,7 +73,7 @@ public sealed class OptionsMenu : UIWidget
     {
         isSubMenuOpen = true;
         foreach (var entry in Entries())
-            entry?.Hide();
+            MenuEntries.Hide(entry);
     }
 
     private void HandleSubMenuHidden(UIWidget page)
@@ -92,7 +95,7 @@ public sealed class OptionsMenu : UIWidget
         OnHidden?.Invoke(this);
         var sequence = base.Hide();
         foreach (var entry in Entries())
-            entry?.Hide();
+            MenuEntries.Hide(entry);
         return sequence;
     }
 

@@ -38,6 +38,9 @@ public abstract class OptionsPage : UIWidget
                 row.OnValueChanged += v => { if (hasRead) HandleValueChanged(v); };
         }
         backButton?.SceneObject.GetComponent<ButtonWithSelectCallbacks>()?.OnClick.AddListener(() => Hide());
+        foreach (var row in Rows)
+            MenuEntries.HideImmediately(row);
+        MenuEntries.HideImmediately(backButton);
     }
 
     protected override void LateInitialize()
@@ -64,8 +67,8 @@ public abstract class OptionsPage : UIWidget
         OnShown?.Invoke(this);
         var sequence = base.Show();
         foreach (var row in Rows)
-            row?.Show();
-        backButton?.Show();
+            MenuEntries.Show(row);
+        MenuEntries.Show(backButton);
         foreach (var row in Rows)
         {
             if (row != null)
@@ -89,8 +92,8 @@ public abstract class OptionsPage : UIWidget
         Player.Primary?.User?.SaveProfileToStorage();
         var sequence = base.Hide();
         foreach (var row in Rows)
-            row?.Hide();
-        backButton?.Hide();
+            MenuEntries.Hide(row);
+        MenuEntries.Hide(backButton);
         OnHidden?.Invoke(this);
         return sequence;
     }

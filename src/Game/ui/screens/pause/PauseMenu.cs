@@ -117,7 +117,7 @@ public sealed class PauseMenu : UIDialog
     private void ShowPause()
     {
         foreach (var b in Buttons())
-            b?.Show();
+            MenuEntries.Show(b);
         isSubMenuOpen = false;
         CallLater(() => Button(resumeButton)?.Select(), 0f);
     }
@@ -125,7 +125,7 @@ public sealed class PauseMenu : UIDialog
     private void HidePause()
     {
         foreach (var b in Buttons())
-            b?.Hide();
+            MenuEntries.Hide(b);
         isSubMenuOpen = true;
     }
 

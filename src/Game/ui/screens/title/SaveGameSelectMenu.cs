@@ -76,8 +76,10 @@ public sealed class SaveGameSelectMenu : UIWidget
             view.DeleteClicked += () => HandleSaveGameDeleteButtonClicked(index);
             view.GameModeSelected += HandleGameModeSelected;
             slotHomePositions[i] = view.RectTransform.AnchoredPosition;
-            view.HideImmediately();
+            MenuEntries.HideImmediately(view);
         }
+        MenuEntries.HideImmediately(confirmButtonGroup);
+        MenuEntries.HideImmediately(cancelButtonGroup);
     }
 
     public override Sequence Show()
@@ -92,14 +94,14 @@ public sealed class SaveGameSelectMenu : UIWidget
         {
             var view = saveSlots[i];
             view.RectTransform.AnchoredPosition = slotHomePositions[i];
-            view.Show();
+            MenuEntries.Show(view);
             view.SetSave(slots?.GetSaveGameDataAtIndex(i), slots != null && slots.IsSlotDamaged(i));
         }
         if (!(Player.Primary?.IsUsingTouch ?? false) && saveSlots.Length > 0)
             saveSlots[0].SaveSlotButton?.Select();
         gameModeDescriptionWidget?.HideImmediately();
-        cancelButtonGroup?.Show();
-        confirmButtonGroup?.HideImmediately();
+        MenuEntries.Show(cancelButtonGroup);
+        MenuEntries.HideImmediately(confirmButtonGroup);
         return base.Show();
     }
 
@@ -109,7 +111,9 @@ public sealed class SaveGameSelectMenu : UIWidget
         Interactable = false;
         OnHidden?.Invoke(this);
         foreach (var view in saveSlots)
-            view.Hide();
+            MenuEntries.Hide(view);
+        MenuEntries.Hide(cancelButtonGroup);
+        MenuEntries.Hide(confirmButtonGroup);
         RefreshSelectPrompt();
         return base.Hide();
     }
@@ -166,7 +170,7 @@ public sealed class SaveGameSelectMenu : UIWidget
         for (int i = 0; i < saveSlots.Length; i++)
         {
             if (i != index)
-                saveSlots[i].Hide();
+                MenuEntries.Hide(saveSlots[i]);
         }
         var view = saveSlots[index];
         view.FocusOnGameModeSelection();
@@ -174,7 +178,7 @@ public sealed class SaveGameSelectMenu : UIWidget
         TweenRunner.Current.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, target, TransitionTime).SetEase(Ease.InOutQuart).SetUpdate(true);
         SetDescriptionForGameMode(GameMode.Normal);
         gameModeDescriptionWidget?.Show();
-        confirmButtonGroup?.Show();
+        MenuEntries.Show(confirmButtonGroup);
         RefreshSelectPrompt();
     }
 
@@ -223,8 +227,8 @@ public sealed class SaveGameSelectMenu : UIWidget
 
     public void CancelGameModeScreen()
     {
-        confirmButtonGroup?.Hide();
-        cancelButtonGroup?.Hide();
+        MenuEntries.Hide(confirmButtonGroup);
+        MenuEntries.Hide(cancelButtonGroup);
         Show();
         if (selectedSaveIndex < saveSlots.Length)
             saveSlots[selectedSaveIndex].SaveSlotButton?.Select();

@@ -63,7 +63,7 @@ public sealed partial class TitleScreenDialog : UIDialog
     protected override void Initialize()
     {
         base.Initialize();
-        debugResetAchievementsButton?.HideImmediately();
+        MenuEntries.HideImmediately(debugResetAchievementsButton);
         Button(newGameButton)?.OnClick.AddListener(HandleNewGamePressed);
         Button(optionsButton)?.OnClick.AddListener(HandleOptionsPressed);
         if (AppInfo.CanQuitApp)
@@ -77,9 +77,9 @@ public sealed partial class TitleScreenDialog : UIDialog
             saveGameSelectpanel.OnHidden += HandleSubMenuHidden;
             saveGameSelectpanel.OnSaveSlotChosen += HandleSaveSlotChosen;
         }
-        newGameButton?.HideImmediately();
-        optionsButton?.HideImmediately();
-        quitButton?.HideImmediately();
+        MenuEntries.HideImmediately(newGameButton);
+        MenuEntries.HideImmediately(optionsButton);
+        MenuEntries.HideImmediately(quitButton);
     }
 
     protected override void LateInitialize()
@@ -236,7 +236,11 @@ public sealed partial class TitleScreenDialog : UIDialog
     {
         RefreshNewGameButtonTextBasedOnSaveGames();
         if (logoImage != null)
-            TweenRunner.Current.LocalMoveTo(logoImage.Transform, logoLocalOffsetOnPressed, 0.5f).SetEase(Ease.OutExpo).SetUpdate(true);
+        {
+            var logo = logoImage;
+            var target = new Vector2(logoLocalOffsetOnPressed.X, logoLocalOffsetOnPressed.Y);
+            TweenRunner.Current.To(() => logo.AnchoredPosition, v => logo.AnchoredPosition = v, target, 0.5f).SetEase(Ease.OutExpo).SetUpdate(true).SetTarget(this);
+        }
         ShowMainMenuButtons();
     }
 
@@ -245,10 +249,10 @@ public sealed partial class TitleScreenDialog : UIDialog
         areMainMenuButtonsShown = true;
         // The press that brought the buttons (a confirm, a back) must not also press the one it selects.
         inputGate.Block();
-        newGameButton?.Show();
-        optionsButton?.Show();
+        MenuEntries.Show(newGameButton);
+        MenuEntries.Show(optionsButton);
         if (AppInfo.CanQuitApp)
-            quitButton?.Show();
+            MenuEntries.Show(quitButton);
         RefreshNewGameButtonTextBasedOnSaveGames();
         UISystem.Current.SetSelectedGameObject(null);
         (lastSelectedButton ?? Button(newGameButton))?.Select();
@@ -257,11 +261,11 @@ public sealed partial class TitleScreenDialog : UIDialog
     private void HideMainMenuButtons()
     {
         areMainMenuButtonsShown = false;
-        newGameButton?.Hide();
-        optionsButton?.Hide();
+        MenuEntries.Hide(newGameButton);
+        MenuEntries.Hide(optionsButton);
         if (AppInfo.CanQuitApp)
-            quitButton?.Hide();
-        debugResetAchievementsButton?.Hide();
+            MenuEntries.Hide(quitButton);
+        MenuEntries.Hide(debugResetAchievementsButton);
     }
 
     private void RefreshNewGameButtonTextBasedOnSaveGames()
