@@ -62,6 +62,8 @@ public sealed class PauseMenu : UIDialog
 
     protected override void Initialize()
     {
+        // The title's options keep the title music as it is.
+        DontUsePausedAudioMixerSnapshot = OnlyShowOptions;
         base.Initialize();
         RefreshGameModeLabel();
         Bind(resumeButton, () => Hide());
