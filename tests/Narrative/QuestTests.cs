@@ -128,7 +128,7 @@ public class QuestTests : IDisposable
         var start = Assert.Single(CellsTagged(two, PointOfInterestTags.JetpackRacer));
         var finish = Assert.Single(CellsTagged(two, PointOfInterestTags.JetpackRacerFinishLine));
         Assert.NotEqual(start, finish);
-        Assert.InRange(two.GetBlueprintByLocalCoordinate(start).PointsOfInterestSeed, 0, 9999);
+        Assert.InRange(two.GetBlueprintByLocalCoordinate(start).PointsOfInterestSeed, 1, 9999);
     }
 
     [Fact]
@@ -159,9 +159,9 @@ public class QuestTests : IDisposable
 
         var rng = new Random(21);
         var anchor = new Vector2Int(rng.Next(0, 3), 0);
-        int anchorSeed = rng.Next(0, 10000);
+        int anchorSeed = rng.Next(1, 10000);
         var destination = new Vector2Int(rng.Next(0, 3), 1);
-        int destinationSeed = rng.Next(0, 10000);
+        int destinationSeed = rng.Next(1, 10000);
         Assert.Equal(anchorSeed, grid.GetBlueprintByLocalCoordinate(anchor).PointsOfInterestSeed);
         Assert.Equal(PointOfInterestTags.TwinExplorerGirl, grid.GetBlueprintByLocalCoordinate(anchor).PointOfInterestTagsToSpawn);
         Assert.Equal(destinationSeed, grid.GetBlueprintByLocalCoordinate(destination).PointsOfInterestSeed);

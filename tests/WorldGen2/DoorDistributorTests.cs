@@ -6,7 +6,6 @@ using Key = Halcyforge.Glowshard.WorldGen.RoomDoorBindings.RelativeKey;
 
 namespace Halcyforge.Tests.WorldGen2;
 
-[Collection(DoorIdentifiers.Collection)]
 public class DoorDistributorTests
 {
     private readonly DoorDistributor doors = new();
@@ -59,11 +58,14 @@ public class DoorDistributorTests
     [InlineData(Category.EnterFromTutorial, BiomeID.Foothills, "Tutorial", 1, 0)]
     public void SpecialRoomsGetAnInteriorDoorToTheirScene(Category category, BiomeID biome, string scene, int destinationPortal, int variant)
     {
+        int drawn = doors.NextDoorID;
         var door = doors.CreateDoorMappingsForRoomInBiome(biome, RoomWalls.North, category, Category.Null, variant, false, null).RoomDoorBindings.InteriorDoor;
         Assert.Equal(scene, door.DestinationZoneID);
         Assert.Equal(destinationPortal, door.DestinationPortalID);
         Assert.Equal(variant, door.DestinationCategoryVariant);
-        Assert.True(door.PortalID > 2);
+        // The door's own number is a drawn identifier, not a fixed one.
+        Assert.Equal(drawn, door.PortalID);
+        Assert.Equal(drawn + 1, doors.NextDoorID);
     }
 
     [Fact]
@@ -134,7 +136,7 @@ public class DoorDistributorTests
         Assert.Equal((own + 4, own + 3), (cave[Key.EmbeddedDoorB].PortalID, cave[Key.EmbeddedDoorB].DestinationPortalID));
         Assert.Equal((own + 5, own + 6), (room[Key.EmbeddedDoorC].PortalID, room[Key.EmbeddedDoorC].DestinationPortalID));
         Assert.Equal((own + 6, own + 5), (cave[Key.EmbeddedDoorA].PortalID, cave[Key.EmbeddedDoorA].DestinationPortalID));
-        Assert.Equal(own + 7, DoorDistributor.NextDoorID);
+        Assert.Equal(own + 7, doors.NextDoorID);
     }
 
     [Fact]
@@ -162,9 +164,9 @@ public class DoorDistributorTests
     [Fact]
     public void IdentifiersKeepGrowingAcrossWorlds()
     {
-        int before = DoorDistributor.NextDoorID;
+        int before = doors.NextDoorID;
         doors.CreateDoorMappingsForRoomInBiome(BiomeID.Forest, RoomWalls.North, Category.Event, Category.Null, 0, false, null);
         doors.CreateDoorMappingsForRoomInBiome(BiomeID.Forest, RoomWalls.North, Category.Event, Category.Null, 0, false, null);
-        Assert.Equal(before + 2, DoorDistributor.NextDoorID);
+        Assert.Equal(before + 2, doors.NextDoorID);
     }
 }

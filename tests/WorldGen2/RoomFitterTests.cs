@@ -27,20 +27,7 @@ public class RoomFitterTests : IDisposable
         return room;
     }
 
-    private static RoomGridBlueprint Grid(string biomes, params Category[] categories)
-    {
-        var grid = TestGrids.FromRows(biomes);
-        for (int x = 0; x < categories.Length; x++)
-        {
-            var room = grid.GetBlueprintForRoomByIndex(x);
-            room.Category = categories[x];
-            grid.SetRoomBlueprintAtIndex(room, x);
-            var cave = grid.GetCaveBlueprintForRoomByIndex(x);
-            cave.Category = Category.Null;
-            grid.SetCaveRoomBlueprintAtIndex(cave, x);
-        }
-        return grid;
-    }
+    private static RoomGridBlueprint Grid(string biomes, params Category[] categories) => Rows([biomes], categories);
 
     private ZoneRoomFitter Fitter => new(library);
 
@@ -120,16 +107,87 @@ public class RoomFitterTests : IDisposable
         Assert.Same(below, fitted.GetCaveBlueprintForRoomByIndex(0).RoomInfo);
     }
 
-    [Fact]
-    public void ARequiredNeighbourTakesTheNextCellWhateverItAsksFor()
+    // The first cells by index take the categories; their caves have no cave hole.
+    private static RoomGridBlueprint Rows(string[] biomesNorthFirst, Category[] categoriesByIndex)
     {
-        var right = new RoomInfo { Name = "RightHalf", PrimaryCategory = Category.Super_2x1_R };
-        var left = Add("LeftHalf", Category.Super_2x1_L);
-        left.requiredNeighbors.Add(new RoomInfo.RequiredNeighbor { neighborRoomInfo = right, directionToNeighbor = RoomInfo.RequiredNeighbor.Direction.Right });
-        var fitted = Fitter.FitRoomsToZone(Grid("FF", Category.Super_2x1_L, Category.Event), new Random(1));
-        Assert.Same(left, fitted.GetBlueprintForRoomByIndex(0).RoomInfo);
-        Assert.Same(right, fitted.GetBlueprintForRoomByIndex(1).RoomInfo);
+        var grid = TestGrids.FromRows(biomesNorthFirst);
+        for (int index = 0; index < categoriesByIndex.Length; index++)
+        {
+            var room = grid.GetBlueprintForRoomByIndex(index);
+            room.Category = categoriesByIndex[index];
+            grid.SetRoomBlueprintAtIndex(room, index);
+            var cave = grid.GetCaveBlueprintForRoomByIndex(index);
+            cave.Category = Category.Null;
+            grid.SetCaveRoomBlueprintAtIndex(cave, index);
+        }
+        return grid;
+    }
+
+    private RoomInfo TwoCellRoom(RoomInfo.RequiredNeighbor.Direction direction, out RoomInfo half)
+    {
+        half = Add("OtherHalf", Category.Super_2x1_R);
+        var main = Add("MainHalf", Category.Super_2x1_L);
+        main.requiredNeighbors.Add(new RoomInfo.RequiredNeighbor { neighborRoomInfo = half, directionToNeighbor = direction });
+        return main;
+    }
+
+    [Fact]
+    public void ARequiredNeighbourThatFitsTakesTheNextCell()
+    {
+        var main = TwoCellRoom(RoomInfo.RequiredNeighbor.Direction.Right, out var half);
+        var fitted = Fitter.FitRoomsToZone(Rows(["FF"], [Category.Super_2x1_L, Category.Super_2x1_R]), new Random(1));
+        Assert.Same(main, fitted.GetBlueprintForRoomByIndex(0).RoomInfo);
+        Assert.Same(half, fitted.GetBlueprintForRoomByIndex(1).RoomInfo);
         Assert.Empty(fitted.AllRoomLinks);
+    }
+
+    // Cell indices run west to east from the south row. A multi-cell room is refused where a neighbour
+    // would stand past an edge (once an argument error, once a cell of the row below), on a cell already
+    // fitted, or on a cell whose own criteria the neighbour does not meet; a plain room takes the cell.
+    [Theory]
+    [InlineData("F", "", 0, RoomInfo.RequiredNeighbor.Direction.Right)]
+    [InlineData("FF", "FF", 1, RoomInfo.RequiredNeighbor.Direction.Right)]
+    [InlineData("FF", "FF", 2, RoomInfo.RequiredNeighbor.Direction.Left)]
+    [InlineData("FF", "FF", 2, RoomInfo.RequiredNeighbor.Direction.Down)]
+    [InlineData("FF", "FF", 0, RoomInfo.RequiredNeighbor.Direction.DownRight)]
+    [InlineData("FF", "FF", 2, RoomInfo.RequiredNeighbor.Direction.Up)]
+    [InlineData("FF", "FF", 0, RoomInfo.RequiredNeighbor.Direction.UpRight)]
+    public void AMultiCellRoomIsRefusedWhereItsNeighbourCannotStand(string northRow, string southRow, int cell, RoomInfo.RequiredNeighbor.Direction direction)
+    {
+        string[] rows = southRow.Length == 0 ? [northRow] : [northRow, southRow];
+        int cells = northRow.Length * rows.Length;
+        var categories = new Category[cells];
+        Array.Fill(categories, Category.Event);
+        categories[cell] = Category.Super_2x1_L;
+        var plain = Add("Plain", Category.Super_2x1_L);
+        Add("Filler", Category.Event);
+        TwoCellRoom(direction, out _);
+        for (int seed = 0; seed < 8; seed++)
+        {
+            var fitted = Fitter.FitRoomsToZone(Rows(rows, categories), new Random(seed));
+            Assert.Same(plain, fitted.GetBlueprintForRoomByIndex(cell).RoomInfo);
+        }
+    }
+
+    [Fact]
+    public void ACellAnotherRoomHasReservedIsNotReservedAgain()
+    {
+        // Cell 0 reserves cell 3 (north-east); cell 1 would reserve it too and is refused.
+        var corner = Add("Corner", Category.Super_2x2BL);
+        var top = Add("Top", Category.Super_2x2TR);
+        corner.requiredNeighbors.Add(new RoomInfo.RequiredNeighbor { neighborRoomInfo = top, directionToNeighbor = RoomInfo.RequiredNeighbor.Direction.UpRight });
+        var main = TwoCellRoom(RoomInfo.RequiredNeighbor.Direction.Up, out _);
+        main.requiredNeighbors[0] = new RoomInfo.RequiredNeighbor { neighborRoomInfo = top, directionToNeighbor = RoomInfo.RequiredNeighbor.Direction.Up };
+        var plain = Add("Plain", Category.Super_2x1_L);
+        Add("Filler", Category.Event);
+        var grid = Rows(["FF", "FF"], [Category.Super_2x2BL, Category.Super_2x1_L, Category.Event, Category.Super_2x2TR]);
+        for (int seed = 0; seed < 8; seed++)
+        {
+            var fitted = Fitter.FitRoomsToZone(grid, new Random(seed));
+            Assert.Same(corner, fitted.GetBlueprintForRoomByIndex(0).RoomInfo);
+            Assert.Same(plain, fitted.GetBlueprintForRoomByIndex(1).RoomInfo);
+            Assert.Same(top, fitted.GetBlueprintForRoomByIndex(3).RoomInfo);
+        }
     }
 
     [Theory]

@@ -19,6 +19,8 @@ internal sealed class WorldContent : IDisposable, ICurrentSaveGameDataSource
     public readonly QuestLibrary QuestLibrary;
     public readonly LootDistributor Loot;
     public readonly WorldGeneratorTrigger Trigger;
+    /// <summary>The game's one generator, which the trigger uses: its door counter runs across the worlds of a test.</summary>
+    public readonly WorldGenerator Generator = new();
     public SaveGameData Save = new() { furnaceLayouts = FurnaceLayoutTable.Generate(), MetaLootTable = new() };
 
     public WorldContent(bool withLoot = true)
@@ -33,18 +35,11 @@ internal sealed class WorldContent : IDisposable, ICurrentSaveGameDataSource
         QuestLibrary = Spawn<QuestLibrary>("QuestLibrary");
         if (withLoot)
         {
-            Loot = new SceneObject("Loot").AddComponent<LootDistributor>();
-            Loot.fallbackSmallChestLoot = new LootInfo { Name = "SmallChest" };
-            Loot.defaultDoodadLoot = new LootInfo { Name = "Doodad" };
-            Loot.defaultEnemyLoot = new LootInfo { Name = "Enemy" };
-            Loot.lowChanceGlowshard = new LootInfo { Name = "Glowshard" };
-            foreach (var biome in BiomeIDUtilities.PlayableBiomes)
-            {
-                Loot.beatsLoots.Add(new LootDistributor.BeatPerBiome { biomeID = biome, beatLoot = new LootInfo { Name = "Beat" + biome } });
-            }
+            Loot = SeedSweep.SweepContent.CreateLootDistributor();
         }
         Trigger = new SceneObject("Town").AddComponent<WorldGeneratorTrigger>();
         Host.SetService<ICurrentSaveGameDataSource>(this);
+        Host.SetService(Generator);
     }
 
     public IWorldGeneratorSaveData CurrentSaveGameData => Save;
@@ -52,6 +47,18 @@ internal sealed class WorldContent : IDisposable, ICurrentSaveGameDataSource
     public RoomInfo Room(string name) => Library.GetAsset<RoomInfo>(name);
 
     public WorldBlueprint Generate(int seed, string requiredRoomGUID = "") => Trigger.GenerateWorld(seed, Save, requiredRoomGUID);
+
+    /// <summary>A world through the trigger, with the digest of what it decided.</summary>
+    public (WorldBlueprint World, string Digest) GenerateWithDigest(int seed)
+    {
+        int firstDoorID = Generator.Doors.NextDoorID;
+        var world = Generate(seed);
+        return (world, Digest(world, firstDoorID));
+    }
+
+    /// <summary>The digest of a world the game's generator made last, its door identifiers counted from the given one.</summary>
+    public string Digest(WorldBlueprint world, int firstDoorID)
+        => SeedSweep.WorldDigest.Of(world.WorldGrid, Generator.LastResults.Seed, firstDoorID);
 
     private T Spawn<T>(string template) where T : Component
         => EngineObject.Instantiate(Library.GetTemplate(template)).GetComponent<T>();

@@ -6,14 +6,14 @@ using QuestStatus = Halcyforge.Glowshard.Narrative.QuestInstance.QuestStatus;
 
 namespace Halcyforge.Tests.WorldGen2;
 
-[Collection(DoorIdentifiers.Collection)]
 public class WorldGeneratorTests : IDisposable
 {
     private readonly WorldContent content = new();
 
     public void Dispose() => content.Dispose();
 
-    public static TheoryData<int> Seeds => [1, 2, 3, 17, 42, 99, 256, 1000, 4242, 31337, 65535, 99999, -1, -500, -99999, 123456789, 425233767, 21966, -73274];
+    // 954 needs three attempts, 55 ends in a fallback world after its first grid is rejected.
+    public static TheoryData<int> Seeds => [1, 2, 3, 17, 42, 55, 99, 256, 954, 1000, 4242, 31337, 31994, 65535, 99999, -1, -500, -99999, 123456789, 425233767, 21966, -73274];
 
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -25,26 +25,24 @@ public class WorldGeneratorTests : IDisposable
         FinishedWorld.AssertEveryCellFitted(grid);
         FinishedWorld.AssertDoorsSymmetric(grid);
         FinishedWorld.AssertMountainsClimb(grid);
-        Assert.True(new RoomGridBlueprintValidator(0.16f).IsBlueprintValid(grid));
-    }
-
-    private (WorldBlueprint World, string Digest) GenerateWithDigest(int seed)
-    {
-        int firstDoorID = DoorDistributor.NextDoorID;
-        var world = content.Generate(seed);
-        return (world, WorldDigest.Of(world.WorldGrid, firstDoorID));
+        // Measured, as the generator does, against the share this world's own attempt asked for.
+        var attempt = content.Generator.LastResults;
+        Assert.True(new RoomGridBlueprintValidator(attempt.FoothillsFillRatio).IsBlueprintValid(grid));
+        var problems = new List<string>();
+        SeedSweep.WorldValidity.Check(grid, attempt.FoothillsFillRatio, content.Generator.LastFallbackSeed != null, problems);
+        Assert.Empty(problems);
     }
 
     [Fact]
     public void TheSameSeedGivesTheSameWorldRoomForRoomAndSeedForSeed()
     {
-        var first = GenerateWithDigest(12);
+        var first = content.GenerateWithDigest(12);
         Assert.Equal(WorldGenerationErrorCode.None, Attempt(new WorldGenerator(), 12, Options()).ErrorCode);
-        var second = GenerateWithDigest(12);
+        var second = content.GenerateWithDigest(12);
         Assert.Equal(first.Digest, second.Digest);
-        Assert.NotEqual(first.Digest, GenerateWithDigest(13).Digest);
+        Assert.NotEqual(first.Digest, content.GenerateWithDigest(13).Digest);
         // Pinned: a change of any stage's draws, of the room content or of the quest lines shows here.
-        Assert.Equal("EE294FEE946E1D25", first.Digest);
+        Assert.Equal("DBC5FAD5FFBDDFCF", first.Digest);
     }
 
     private WorldGenerator.GenerationOptions Options(string requiredGUID = "")
@@ -88,14 +86,14 @@ public class WorldGeneratorTests : IDisposable
         Assert.Equal("World did not contain required room GUID: no-such-room", results.ExceptionMessage);
         Assert.Null(results.Blueprint);
 
-        int firstDoorID = DoorDistributor.NextDoorID;
+        int firstDoorID = generator.Doors.NextDoorID;
         var world = Blueprint(generator, 8, Options("no-such-room"));
         Assert.Contains(generator.LastFallbackSeed.Value, WorldGenerator.FallbackSeeds);
         // Only the fallback attempt reached the door stage, so its identifiers start at the counter.
-        string digest = WorldDigest.Of(world.WorldGrid, firstDoorID);
-        int again = DoorDistributor.NextDoorID;
-        var direct = Attempt(new WorldGenerator(), generator.LastFallbackSeed.Value, fallbackOptions);
-        Assert.Equal(digest, WorldDigest.Of(direct.Blueprint, again));
+        string digest = SeedSweep.WorldDigest.Of(world.WorldGrid, generator.LastResults.Seed, firstDoorID);
+        var fresh = new WorldGenerator();
+        var direct = Attempt(fresh, generator.LastFallbackSeed.Value, fallbackOptions);
+        Assert.Equal(digest, SeedSweep.WorldDigest.Of(direct.Blueprint, direct.Seed, DoorDistributor.FirstDoorID));
     }
 
     [Fact]
@@ -170,16 +168,16 @@ public class WorldGeneratorTests : IDisposable
     {
         var source = new Halcyforge.Tests.WorldGen.ScriptedRandom(0, 0, 4321);
         content.Trigger.freshSeedSource = source;
-        int firstDoorID = DoorDistributor.NextDoorID;
+        int firstDoorID = content.Generator.Doors.NextDoorID;
         content.Trigger.GenerateAndSaveWorld(0);
         Assert.Equal(0, source.Remaining);
         Assert.Equal(4321, content.Save.LastWorldSeed);
-        string fresh = WorldDigest.Of(content.Save.CurrentWorldBlueprint.WorldGrid, firstDoorID);
+        string fresh = content.Digest(content.Save.CurrentWorldBlueprint, firstDoorID);
 
         // After a boss kill the town passes the stored seed back in.
-        firstDoorID = DoorDistributor.NextDoorID;
+        firstDoorID = content.Generator.Doors.NextDoorID;
         content.Trigger.GenerateAndSaveWorld(content.Save.LastWorldSeed);
-        Assert.Equal(fresh, WorldDigest.Of(content.Save.CurrentWorldBlueprint.WorldGrid, firstDoorID));
+        Assert.Equal(fresh, content.Digest(content.Save.CurrentWorldBlueprint, firstDoorID));
     }
 
     [Fact]
@@ -252,5 +250,75 @@ public class FailingQuest : Halcyforge.Glowshard.Narrative.Quest
     {
         Calls++;
         return FailuresLeft-- <= 0;
+    }
+}
+
+/// <summary>The reproducibility of worlds that end in a fallback seed or draw a seed of 0.</summary>
+public class WorldSeedReproducibilityTests : IDisposable
+{
+    private readonly WorldContent content = new();
+
+    public void Dispose() => content.Dispose();
+
+    // Seeds 55, 276 and 305 end in the fallback world; each picks its fallback seed from itself.
+    [Theory]
+    [InlineData(55, 21966)]
+    [InlineData(276, -73274)]
+    [InlineData(305, 425233767)]
+    public void ASeedThatEndsInTheFallbackWorldGivesTheSameWorldEveryTime(int seed, int fallbackSeed)
+    {
+        var first = content.GenerateWithDigest(seed);
+        Assert.Equal(fallbackSeed, content.Generator.LastFallbackSeed);
+        for (int i = 0; i < 3; i++)
+        {
+            var again = content.GenerateWithDigest(seed);
+            Assert.Equal(fallbackSeed, content.Generator.LastFallbackSeed);
+            Assert.Equal(first.Digest, again.Digest);
+        }
+    }
+
+    [Fact]
+    public void ASeedDrawnAsZeroIsDrawnAgain()
+    {
+        var source = new Halcyforge.Tests.WorldGen.ScriptedRandom(0, 0, 77, 0, 5);
+        Assert.Equal(77, source.NextSeed());
+        Assert.Equal(5, source.NextSeed());
+        Assert.Equal(0, source.Remaining);
+    }
+
+    private sealed class RangeRecorder : Random
+    {
+        public readonly List<(int Min, int Max)> Ranges = new();
+
+        public override int Next(int minValue, int maxValue)
+        {
+            Ranges.Add((minValue, maxValue));
+            return minValue;
+        }
+    }
+
+    [Fact]
+    public void APointsOfInterestSeedIsDrawnFromOneSoItIsNeverTheUnseededZero()
+    {
+        var grid = Halcyforge.Tests.WorldGen.TestGrids.FromRows("F");
+        var rng = new RangeRecorder();
+        Quest.AssignTagToRoom(grid, Vector2Int.Zero, PointOfInterestTags.MonsterHunter, rng);
+        Assert.Equal((1, 10000), Assert.Single(rng.Ranges));
+        Assert.Equal(1, grid.GetBlueprintForRoomByIndex(0).PointsOfInterestSeed);
+    }
+
+    [Fact]
+    public void TwoGeneratorsCountTheirDoorIdentifiersApart()
+    {
+        var one = new WorldGenerator();
+        var two = new WorldGenerator();
+        Assert.Equal(DoorDistributor.FirstDoorID, one.Doors.NextDoorID);
+        content.Generate(9);
+        Assert.Equal(DoorDistributor.FirstDoorID, one.Doors.NextDoorID);
+        Assert.NotSame(one.Doors, two.Doors);
+        // The trigger uses the game's one generator, whose counter keeps growing.
+        int before = content.Generator.Doors.NextDoorID;
+        content.Generate(9);
+        Assert.True(content.Generator.Doors.NextDoorID > before);
     }
 }

@@ -38,8 +38,8 @@ public static class DevTestScene
     /// <summary>Where the two sparring fighters of the combat test stand: on low ground, north of the pit.</summary>
     public static readonly Vector2 SparringSpot = new(4 * 16 + 8, 15 * 16 + 8);
 
-    /// <summary>Where the widget dispenser stands: on low ground, west of the hero's start.</summary>
-    public static readonly Vector2 WidgetDispenserSpot = new(2 * 16 + 8, 9 * 16 + 8);
+    /// <summary>Where the widget dispenser stands: on low ground, east of the hero's start.</summary>
+    public static readonly Vector2 WidgetDispenserSpot = new(8 * 16 + 8, 6 * 16 + 8);
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
@@ -70,6 +70,7 @@ public static class DevTestScene
         GivePrimaryPlayerTheHero(hero);
         AddSparks(library);
         DevSparring.AddTo(library, room);
+        DevProjectileTraps.AddTo(library);
         WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
 
         var music = new SceneObject("Music");

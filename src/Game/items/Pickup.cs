@@ -107,7 +107,9 @@ public partial class Pickup : FX, ITriggerContactHandler
             flickerComponent = HitFlicker.AddToObject(body, FlickerColor);
         body.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         SortSpriteByY.AddToObject(body, Root, [sprite]);
-        animator = body.AddComponent<Animator>();
+        // An animator with nothing to play would blank the still picture.
+        if (info.AnimTemplate != null)
+            animator = body.AddComponent<Animator>();
 
         var shadow = new SceneObject("Shadow");
         shadow.Transform.SetParent(Transform, worldPositionStays: false);

@@ -11,7 +11,7 @@ namespace Halcyforge.Glowshard.Items;
 /// </summary>
 public abstract class PickupInfo : DataAsset
 {
-    [SerializeField] internal World.WorldObject projTemplate;
+    [SerializeField] internal PickupProjectile projTemplate;
     [SerializeField] internal AnimTemplate animTemplate;
     [SerializeField] internal Sprite shadowSprite;
     [SerializeField] internal FX pickupIdleFX;
@@ -22,7 +22,7 @@ public abstract class PickupInfo : DataAsset
     [SerializeField] internal float lifetimeOverride;
 
     /// <summary>The carrier thrown when this kind drops as loot.</summary>
-    public World.WorldObject ProjTemplate => projTemplate;
+    public PickupProjectile ProjTemplate => projTemplate;
 
     public AnimTemplate AnimTemplate => animTemplate;
 

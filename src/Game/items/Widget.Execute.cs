@@ -59,5 +59,7 @@ public partial class Widget
         var spawned = WorldObject.Spawn2D<WorldObject>(data.SpawnObjectTemplate, owner.Root.TopDownPosition, FX.ChainedFXFaceHeading);
         if (spawned is IDamageOwnerCarrier carrier)
             carrier.DamageOwner = new DamageOwner(owner);
+        if (spawned is BaseSpawner spawner)
+            spawner.StartSpawning();
     }
 }

@@ -198,6 +198,24 @@ public partial class SaveGameData
     {
         AddOnce(completedFurnaces, furanceVariantID);
         AddOnce(completedFurnacesThisRun, furanceVariantID);
+        TryAwardAllFurnacesAchievement();
+    }
+
+    /// <summary>Every mine entrance of the current world done this run (also when it has none) earns the achievement.</summary>
+    private void TryAwardAllFurnacesAchievement()
+    {
+        var grid = worldBlueprint?.WorldGrid;
+        if (grid == null)
+            return;
+        foreach (var cell in RoomGridBlueprintSearcher.GetCellsMatchingCriteria(grid, room => room.Category == RoomInfo.Category.MineEntrance))
+        {
+            if (!completedFurnacesThisRun.Contains(grid.GetBlueprintByLocalCoordinate(cell).CategoryVariantID))
+                return;
+        }
+        var achievement = App.ApplicationManager.Instance?.GlobalAchievementData?.CompleteAllFurnacesAchievement;
+        var achievements = Hero.Player.Primary?.User?.Achievements;
+        if (achievement != null && achievements != null)
+            achievements.Award(achievement);
     }
 
     public bool IsFurnaceCompletedThisRun(int furnaceVariantID) => completedFurnacesThisRun.Contains(furnaceVariantID);

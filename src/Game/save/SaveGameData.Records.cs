@@ -4,40 +4,29 @@ namespace Halcyforge.Glowshard.Save;
 
 public partial class SaveGameData
 {
-    /// <summary>A lifetime total of one currency.</summary>
+    /// <summary>A lifetime total of one currency; stored like an inventory balance.</summary>
     [Serializable]
-    public class SavedCurrencyAmount
+    public class SavedCurrencyAmount : Inventory.InventorySaveData.SavedCurrencyAmount
     {
-        public SaveableGUID currencyGUID;
-        public int amount;
-
         public SavedCurrencyAmount() { }
 
-        public SavedCurrencyAmount(SaveableGUID currencyGUID, int amount)
-        {
-            this.currencyGUID = currencyGUID;
-            this.amount = amount;
-        }
+        public SavedCurrencyAmount(SaveableGUID currencyGUID, int amount) : base(currencyGUID, amount) { }
 
         public SaveableGUID CurrencyGUID => currencyGUID;
 
         public int Amount { get => amount; set => amount = value; }
     }
 
-    /// <summary>The equipped widget: its data's identifier and its charges.</summary>
+    /// <summary>The equipped widget: its data's identifier and its charges; stored like an inventory widget.</summary>
     [Serializable]
-    public class SavedWidget
+    public class SavedWidget : Inventory.InventorySaveData.SavedWidget
     {
-        public SaveableGUID widgetDataGUID;
-        public int numCharges;
-
         public SavedWidget() { }
 
         /// <summary>No widget gives an unset identifier and 0 charges.</summary>
         public SavedWidget(Widget widget)
+            : base(widget?.Data != null ? widget.Data.SaveableGUID : SaveableGUID.Unset, widget?.Data != null ? widget.NumCharges : 0)
         {
-            widgetDataGUID = widget?.Data != null ? widget.Data.SaveableGUID : SaveableGUID.Unset;
-            numCharges = widget?.Data != null ? widget.NumCharges : 0;
         }
 
         public SaveableGUID WidgetDataGUID => widgetDataGUID;

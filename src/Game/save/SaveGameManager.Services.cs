@@ -24,7 +24,7 @@ public partial class SaveGameManager : IGameModeSource, IItemServices, ICurrentS
 
     bool IItemServices.IsHardcore => CurrentGameMode == GameMode.Hardcore;
 
-    GlobalAchievementData IItemServices.GlobalAchievementData => null;
+    GlobalAchievementData IItemServices.GlobalAchievementData => App.ApplicationManager.Instance?.GlobalAchievementData;
 
     IWorldGeneratorSaveData ICurrentSaveGameDataSource.CurrentSaveGameData => RecordForRules;
 

@@ -16,18 +16,46 @@ public class BiomeDistributor
     private const int MaxFillerIterations = 100;
     private const int UnlimitedCells = -1;
 
+    // Nine fillers run per world; their lists are lent to each world's fillers in turn.
+    private const int FillerCount = 9;
+    private readonly List<Vector2Int>[] fillerDirections = NewBuffers();
+    private readonly List<Vector2Int>[] fillerNeighbors = NewBuffers();
+    private readonly List<DrunkenFloodFiller> fillers = new(FillerCount);
+    private readonly List<DrunkenFloodFiller> running = new(FillerCount);
+    private int lentBuffers;
+
     public RoomGridBlueprint CreateBiomeGrid(Vector2Int dimensions, float percentForFoothills, float cornerShiftPercent, int seed)
+        => CreateBiomeGrid(dimensions, percentForFoothills, cornerShiftPercent, seed, null);
+
+    /// <summary>The biome grid written into a grid given up by a failed attempt when it has these dimensions.</summary>
+    internal RoomGridBlueprint CreateBiomeGrid(Vector2Int dimensions, float percentForFoothills, float cornerShiftPercent, int seed, RoomGridBlueprint spare)
     {
         var rng = RandomUtilities.GetRandomNumberGenerator(seed);
         var grid = World.GridMath.CreateGrid(dimensions, Unset);
         FloodFillGrid(grid, Unset, OutOfBounds, percentForFoothills, cornerShiftPercent, rng);
         ReplaceAllOccurancesWithReplacement(grid, Unset, (int)BiomeID.Foothills);
+        if (spare != null && spare.Dimensions == dimensions)
+        {
+            spare.ResetToBiomes(grid);
+            return spare;
+        }
         return ConvertBiomeGridToRoomGrid(grid);
+    }
+
+    private static List<Vector2Int>[] NewBuffers()
+    {
+        var buffers = new List<Vector2Int>[FillerCount];
+        for (int i = 0; i < FillerCount; i++)
+        {
+            buffers[i] = new List<Vector2Int>();
+        }
+        return buffers;
     }
 
     /// <summary>Places the start points of the nine fillers and runs them in turns.</summary>
     public void FloodFillGrid(int[,] grid, int target, int invalidValue, float percentForFoothills, float cornerShiftPercent, Random rng)
     {
+        lentBuffers = 0;
         int width = grid.GetLength(0), height = grid.GetLength(1);
         float c = cornerShiftPercent;
         int ax = Math.Clamp((int)MathF.Floor((1f - c) * (width - 1)), 1, width - 2);
@@ -50,10 +78,8 @@ public class BiomeDistributor
         }
 
         int foothillsCells = (int)MathF.Round(width * height * percentForFoothills);
-        var fillers = new List<DrunkenFloodFiller>
-        {
-            NewFiller(grid, centre, target, (int)BiomeID.Foothills, foothillsCells, rng),
-        };
+        fillers.Clear();
+        fillers.Add(NewFiller(grid, centre, target, (int)BiomeID.Foothills, foothillsCells, rng));
         for (int i = 0; i < corners.Length; i++)
         {
             fillers.Add(NewFiller(grid, corners[i], target, invalidValue, cornerCounts[i], rng));
@@ -69,13 +95,14 @@ public class BiomeDistributor
     /// <summary>Every unfinished filler takes one step per turn, in one order shuffled once.</summary>
     public void FloodFillGridWithFillers(int[,] grid, List<DrunkenFloodFiller> fillers, Random rng)
     {
-        var running = new List<DrunkenFloodFiller>(fillers);
+        running.Clear();
+        running.AddRange(fillers);
         running.ShuffleWith(rng);
         while (running.Count > 0)
         {
-            foreach (var filler in running)
+            for (int i = 0; i < running.Count; i++)
             {
-                filler.StepDrunkenFloodFill();
+                running[i].StepDrunkenFloodFill();
             }
             running.RemoveAll(filler => filler.HasBegunFilling && filler.FillResult != DrunkenFloodFiller.Result.None);
         }
@@ -113,6 +140,15 @@ public class BiomeDistributor
         return new RoomGridBlueprint(pairs, width, new List<Quest>());
     }
 
-    private static DrunkenFloodFiller NewFiller(int[,] grid, Vector2Int start, int target, int replacement, int cells, Random rng)
-        => new(grid, start, target, replacement, cells, RandomUtilities.GetRandomNumberGenerator(rng.Next()), MaxFillerIterations);
+    private DrunkenFloodFiller NewFiller(int[,] grid, Vector2Int start, int target, int replacement, int cells, Random rng)
+    {
+        var fillerRng = RandomUtilities.GetRandomNumberGenerator(rng.NextSeed());
+        if (lentBuffers >= FillerCount)
+        {
+            return new DrunkenFloodFiller(grid, start, target, replacement, cells, fillerRng, MaxFillerIterations);
+        }
+        int buffer = lentBuffers++;
+        return new DrunkenFloodFiller(
+            grid, start, target, replacement, cells, fillerRng, MaxFillerIterations, fillerDirections[buffer], fillerNeighbors[buffer]);
+    }
 }

@@ -17,8 +17,9 @@ public static class BiomeIDUtilities
     /// <summary>The easiest playable biome flagged in the mask, else <see cref="BiomeID.OutOfBounds"/>.</summary>
     public static BiomeID GetRandomFlaggedBiome(BiomeID mask)
     {
-        foreach (var biome in PlayableBiomes)
+        for (int biomeIndex = 0; biomeIndex < PlayableBiomes.Count; biomeIndex++)
         {
+            var biome = PlayableBiomes[biomeIndex];
             if ((mask & biome) != 0)
             {
                 return biome;

@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using static Halcyforge.Glowshard.WorldGen.RoomGridBlueprintSearcher;
 
 namespace Halcyforge.Glowshard.WorldGen;
@@ -19,10 +20,14 @@ public class BiomeLinker
         [new(BiomeID.Foothills, BiomeID.Desert, RoomWalls.West)],
     ];
 
+    // Kept for the next world: a linker serves one generation at a time.
+    private readonly List<CellWall> tangentWalls = new();
+    private readonly List<CellWall> chosen = new(4);
+
     public void LinkBiomes(RoomGridBlueprint biomeGrid, Random rng)
     {
-        var tangentWalls = GetNeighborsMatchingCriteria(biomeGrid, AreRoomsPossibleFoyers);
-        var chosen = new List<CellWall>(4);
+        FillPossibleFoyerWalls(biomeGrid, tangentWalls);
+        chosen.Clear();
 
         var mountains = GetRandomMountainTransition(tangentWalls, rng);
         if (mountains == CellWall.Empty)
@@ -41,13 +46,44 @@ public class BiomeLinker
             Choose(link, chosen, tangentWalls);
         }
 
-        foreach (var link in chosen)
+        for (int i = 0; i < chosen.Count; i++)
         {
-            biomeGrid.OpenUpExitsBetweenCells(link.Cell, link.DestinationCell);
+            biomeGrid.OpenUpExitsBetweenCells(chosen[i].Cell, chosen[i].DestinationCell);
         }
     }
 
     /// <summary>Rooms of different biomes that both have an exit; closed-off rooms never become foyers.</summary>
+    // GetNeighborsMatchingCriteria with AreRoomsPossibleFoyers, reading the rooms in place.
+    private static void FillPossibleFoyerWalls(RoomGridBlueprint grid, List<CellWall> walls)
+    {
+        walls.Clear();
+        var directions = RoomWallsUtilities.DirectionsForWalls;
+        for (int y = 0; y < grid.Dimensions.Y; y++)
+        {
+            for (int x = 0; x < grid.Dimensions.X; x++)
+            {
+                ref readonly var room = ref grid.RoomAt(x, y);
+                if (room.ExitsForReal == RoomWalls.None)
+                {
+                    continue;
+                }
+                for (int d = 0; d < directions.Count; d++)
+                {
+                    var neighbour = new Vector2Int(x, y) + directions[d].Value;
+                    if (!grid.IsPointInBounds(neighbour))
+                    {
+                        continue;
+                    }
+                    ref readonly var neighbourRoom = ref grid.RoomAt(neighbour.X, neighbour.Y);
+                    if (room.BiomeID != neighbourRoom.BiomeID && neighbourRoom.ExitsForReal != RoomWalls.None)
+                    {
+                        walls.Add(new CellWall(new Vector2Int(x, y), room.BiomeID, neighbour, neighbourRoom.BiomeID));
+                    }
+                }
+            }
+        }
+    }
+
     public static bool AreRoomsPossibleFoyers(RoomBlueprint roomA, RoomBlueprint roomB, RoomWalls sharedWall)
         => roomA.BiomeID != roomB.BiomeID && roomA.ExitsForReal != RoomWalls.None && roomB.ExitsForReal != RoomWalls.None;
 

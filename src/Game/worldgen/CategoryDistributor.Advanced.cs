@@ -59,8 +59,7 @@ public partial class CategoryDistributor
     /// <summary>About a third of the plain passthroughs get a sinkhole into their cave.</summary>
     public void AssignCaveHoleCategories(RoomGridBlueprint roomGrid, Random rng)
     {
-        var passthroughs = GetCellsMatchingCriteria(roomGrid,
-            room => room.Category == Category.Passthrough && room.BiomeID != BiomeID.OutOfBounds);
+        var passthroughs = CellsWhere(roomGrid, 0, Category.Passthrough);
         passthroughs.ShuffleWith(rng);
         int caveHoles = CaveHoleCount(passthroughs.Count);
         for (int i = 0; i < caveHoles; i++)
@@ -83,11 +82,11 @@ public partial class CategoryDistributor
         {
             return;
         }
-        var events = GetCellsMatchingCriteria(roomGrid, room => room.BiomeID == biomeID && room.Category == Category.Event);
+        var events = CellsWhere(roomGrid, biomeID, Category.Event);
         events.ShuffleWith(rng);
         if (events.Count > numRoomsToSwap)
         {
-            SetRoomsToRoomGrid(roomGrid, events.GetRange(0, numRoomsToSwap), categoryToSwapTo);
+            SetRoomsToRoomGrid(roomGrid, events, numRoomsToSwap, categoryToSwapTo);
         }
     }
 
@@ -98,18 +97,16 @@ public partial class CategoryDistributor
     {
         foreach (var biome in roomGrid.GetBiomeIDsInGrid())
         {
-            var candidates = GetCellsMatchingCriteria(roomGrid,
-                room => room.BiomeID == biome && room.Category == Category.Event && room.DistanceToLandingZone > MinStepsFromLandingZone);
+            var candidates = CellsWhere(roomGrid, biome, Category.Event, MinStepsFromLandingZone);
             if (candidates.Count == 0)
             {
-                candidates = GetCellsMatchingCriteria(roomGrid,
-                    room => room.BiomeID == biome && room.Category == Category.Passthrough && room.DistanceToLandingZone > MinStepsFromLandingZone);
+                candidates = CellsWhere(roomGrid, biome, Category.Passthrough, MinStepsFromLandingZone);
             }
             if (candidates.Count == 0)
             {
                 throw new InvalidOperationException($"CategoryDistributor could not find a valid Event or Passthrough room for {label} in Biome {biome}. This is a deal-breaker for world gen. Regenerating.");
             }
-            SetRoomsToRoomGrid(roomGrid, [candidates.GetRandomElementWith(rng)], category);
+            SetRoomCategory(roomGrid, candidates.GetRandomElementWith(rng), category);
         }
     }
 

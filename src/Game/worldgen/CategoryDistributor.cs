@@ -82,11 +82,10 @@ public partial class CategoryDistributor
         SetRoomsToRoomGrid(roomGrid, deadEnds, Category.Event);
 
         // The Desert also gets events in rooms that are not dead ends.
-        var desert = GetCellsMatchingCriteria(roomGrid,
-            room => room.BiomeID == BiomeID.Desert && room.Category == Category.Passthrough);
+        var desert = CellsWhere(roomGrid, BiomeID.Desert, Category.Passthrough);
         desert.ShuffleWith(rng);
         int extraEvents = rng.Next(0, (int)MathF.Ceiling(desert.Count * ExtraDesertEventRatio));
-        SetRoomsToRoomGrid(roomGrid, desert.GetRange(0, extraEvents), Category.Event);
+        SetRoomsToRoomGrid(roomGrid, desert, extraEvents, Category.Event);
     }
 
     /// <summary>One Foothills passthrough without a north exit.</summary>
@@ -99,13 +98,14 @@ public partial class CategoryDistributor
         {
             throw new InvalidOperationException("Could not find a valid starting room for the Landing Zone. World must be regenerated, or we need to loosen the criteria for the landing zone (make all Exits optional, for example).");
         }
-        SetRoomsToRoomGrid(roomGrid, [candidates.GetRandomElementWith(rng)], Category.LandingZone);
+        SetRoomCategory(roomGrid, candidates.GetRandomElementWith(rng), Category.LandingZone);
     }
 
     public static int GetChanceForHardSinkholeForBiome(BiomeID biome)
     {
-        foreach (var entry in BiomeChanceForHard)
+        for (int i = 0; i < BiomeChanceForHard.Count; i++)
         {
+            var entry = BiomeChanceForHard[i];
             if (entry.Key == biome)
             {
                 return entry.Value;
@@ -125,13 +125,47 @@ public partial class CategoryDistributor
     }
 
     private static void SetRoomsToRoomGrid(RoomGridBlueprint roomGrid, List<Vector2Int> cells, Category category)
+        => SetRoomsToRoomGrid(roomGrid, cells, cells.Count, category);
+
+    // The first count cells of the list take the category.
+    private static void SetRoomsToRoomGrid(RoomGridBlueprint roomGrid, List<Vector2Int> cells, int count, Category category)
     {
-        var addresses = new List<BulkRoomAddress>(cells.Count);
-        foreach (var cell in cells)
+        for (int i = 0; i < count; i++)
         {
-            addresses.Add(new BulkRoomAddress(cell, category));
+            SetRoomCategory(roomGrid, cells[i], category);
         }
-        SetRoomsToRoomGrid(roomGrid, addresses);
+    }
+
+    private static void SetRoomCategory(RoomGridBlueprint roomGrid, Vector2Int cell, Category category)
+    {
+        var room = roomGrid.GetBlueprintByLocalCoordinate(cell);
+        room.Category = category;
+        roomGrid.SetRoomBlueprintAtCoordinate(room, cell);
+    }
+
+    // Lent to one search at a time; a distributor serves one generation at a time.
+    private readonly List<Vector2Int> cellBuffer = new();
+
+    /// <summary>
+    /// The cells, in grid-search order, whose room has the category, lies in the biome (any biome but
+    /// out-of-bounds for 0) and lies more than minDistance steps from the landing zone; in the distributor's buffer.
+    /// </summary>
+    private List<Vector2Int> CellsWhere(RoomGridBlueprint roomGrid, BiomeID biome, Category category, int minDistance = int.MinValue)
+    {
+        cellBuffer.Clear();
+        for (int y = 0; y < roomGrid.Dimensions.Y; y++)
+        {
+            for (int x = 0; x < roomGrid.Dimensions.X; x++)
+            {
+                var room = roomGrid.GetBlueprintByLocalCoordinate(x, y);
+                bool inBiome = biome == 0 ? room.BiomeID != BiomeID.OutOfBounds : room.BiomeID == biome;
+                if (inBiome && room.Category == category && room.DistanceToLandingZone > minDistance)
+                {
+                    cellBuffer.Add(new Vector2Int(x, y));
+                }
+            }
+        }
+        return cellBuffer;
     }
 
     /// <summary>The wall between A and B is open from A's side and from B's.</summary>

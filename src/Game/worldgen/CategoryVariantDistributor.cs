@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
 
 namespace Halcyforge.Glowshard.WorldGen;
@@ -18,6 +19,9 @@ public class CategoryVariantDistributor
     };
 
     private readonly FurnaceLayoutTable furnaceTable;
+    // Lent to one biome at a time; a distributor serves one generation at a time.
+    private readonly List<int> layoutIDs = new();
+    private readonly List<Vector2Int> cells = new();
 
     public CategoryVariantDistributor(FurnaceLayoutTable furnaceTable)
     {
@@ -37,10 +41,10 @@ public class CategoryVariantDistributor
     /// <summary>The biome's layouts in shuffled order, repeating when it has more mine entrances than layouts.</summary>
     public void DistributeFurnacesForBiome(RoomGridBlueprint gridBlueprint, FurnaceLayoutTable furnaceLayoutTable, BiomeID biome, Random rng)
     {
-        var cells = RoomGridBlueprintSearcher.GetCellsMatchingCriteria(gridBlueprint,
-            room => room.BiomeID == biome && room.Category == Category.MineEntrance);
+        CellsOf(gridBlueprint, biome, Category.MineEntrance);
         // Shuffled even without mine entrances: the draws are part of the world's sequence.
-        var ids = furnaceLayoutTable.GetAllLayoutIDsForBiome(biome);
+        var ids = layoutIDs;
+        furnaceLayoutTable.FillLayoutIDsForBiome(biome, ids);
         ids.ShuffleWith(rng);
         for (int i = 0; i < cells.Count; i++)
         {
@@ -53,7 +57,8 @@ public class CategoryVariantDistributor
     /// <summary>There is one minigame so far; each minigame room still takes one draw.</summary>
     public void DistributeMinigames(RoomGridBlueprint gridBlueprint, Random rng)
     {
-        foreach (var cell in RoomGridBlueprintSearcher.GetCellsMatchingCriteria(gridBlueprint, room => room.Category == Category.Minigame))
+        CellsOf(gridBlueprint, 0, Category.Minigame);
+        foreach (var cell in cells)
         {
             var room = gridBlueprint.GetBlueprintByLocalCoordinate(cell);
             room.CategoryVariantID = rng.Next(0, 1);
@@ -61,9 +66,27 @@ public class CategoryVariantDistributor
         }
     }
 
+    // The cells of the category, in the search order of the grid, in any biome for 0.
+    private void CellsOf(RoomGridBlueprint grid, BiomeID biome, Category category)
+    {
+        cells.Clear();
+        for (int y = 0; y < grid.Dimensions.Y; y++)
+        {
+            for (int x = 0; x < grid.Dimensions.X; x++)
+            {
+                var room = grid.GetBlueprintByLocalCoordinate(x, y);
+                if (room.Category == category && (biome == 0 || room.BiomeID == biome))
+                {
+                    cells.Add(new Vector2Int(x, y));
+                }
+            }
+        }
+    }
+
     public void DistributeVaults(RoomGridBlueprint gridBlueprint)
     {
-        foreach (var cell in RoomGridBlueprintSearcher.GetCellsMatchingCriteria(gridBlueprint, room => room.Category == Category.Shrine))
+        CellsOf(gridBlueprint, 0, Category.Shrine);
+        foreach (var cell in cells)
         {
             var room = gridBlueprint.GetBlueprintByLocalCoordinate(cell);
             room.CategoryVariantID = VaultVariantByBiome[room.BiomeID];

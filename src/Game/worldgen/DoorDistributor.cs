@@ -5,8 +5,8 @@ namespace Halcyforge.Glowshard.WorldGen;
 /// <summary>
 /// Gives every room and cave of a fitted grid its door bindings: where the interior door of a special
 /// room leads, the portal pairs between a room and its cave, and an identifier for each wall door.
-/// Identifiers come from one counter that is never reset, so they are unique among every world the
-/// program generates.
+/// Identifiers come from the distributor's counter, which is never reset: the game keeps one
+/// distributor on its one world generator, so identifiers are unique among every world it makes.
 /// </summary>
 public class DoorDistributor
 {
@@ -26,10 +26,12 @@ public class DoorDistributor
         (RoomWalls.North, Key.North), (RoomWalls.East, Key.East), (RoomWalls.South, Key.South), (RoomWalls.West, Key.West),
     ];
 
-    private static int nextDoorID = 1;
+    public const int FirstDoorID = 1;
+
+    private int nextDoorID = FirstDoorID;
 
     /// <summary>The identifier the next new portal gets.</summary>
-    internal static int NextDoorID => nextDoorID;
+    public int NextDoorID => nextDoorID;
 
     /// <summary>The bindings made for one cell's room and cave.</summary>
     public class RoomAndCaveDoorBindingPair
@@ -44,34 +46,56 @@ public class DoorDistributor
         }
     }
 
-    private static int TakeDoorID() => nextDoorID++;
+    private int TakeDoorID() => nextDoorID++;
 
     public RoomGridBlueprint AddDoorMappingsToRoomGrid(RoomGridBlueprint grid)
     {
         var cells = new List<RoomGridBlueprint.RoomCaveBlueprintPair>(grid.NumRooms);
         for (int index = 0; index < grid.NumRooms; index++)
         {
-            var room = grid.GetBlueprintForRoomByIndex(index);
-            var cave = grid.GetCaveBlueprintForRoomByIndex(index);
-            var embedded = room.RoomInfo.HasEmbeddedRoom ? room.RoomInfo.EmbeddedRoom : null;
-            var bindings = CreateDoorMappingsForRoomInBiome(
-                room.BiomeID, room.ExitsForReal, room.RoomInfo.PrimaryCategory, cave.RoomInfo.PrimaryCategory,
-                room.CategoryVariantID, grid.DoesRoomAtIndexRequireCave(index), embedded);
-            room.DoorBindings = bindings.RoomDoorBindings;
-            cave.DoorBindings = bindings.CaveRoomDoorBindings;
-            cells.Add(new RoomGridBlueprint.RoomCaveBlueprintPair { Room = room, CaveRoom = cave });
+            cells.Add(new RoomGridBlueprint.RoomCaveBlueprintPair
+            {
+                Room = grid.GetBlueprintForRoomByIndex(index),
+                CaveRoom = grid.GetCaveBlueprintForRoomByIndex(index),
+            });
         }
-        PairFoyerDoors(cells);
-        return new RoomGridBlueprint(cells, grid.NumColumns, grid.PlacedQuests);
+        var result = new RoomGridBlueprint(cells, grid.NumColumns, grid.PlacedQuests);
+        AddDoorMappingsInPlace(result);
+        return result;
+    }
+
+    /// <summary>
+    /// The door stage on a grid the caller gives up: the same bindings as <see cref="AddDoorMappingsToRoomGrid"/>
+    /// written into its own cells, whose links and weather are cleared as the new grid's would be.
+    /// </summary>
+    internal void AddDoorMappingsInPlace(RoomGridBlueprint grid)
+    {
+        for (int index = 0; index < grid.NumRooms; index++)
+        {
+            var cell = grid.GetCoordinateForIndex(index);
+            var room = grid.GetBlueprintByLocalCoordinate(cell);
+            var cave = grid.GetCaveBlueprintForRoomByLocalCoordinate(cell);
+            var embedded = room.RoomInfo.HasEmbeddedRoom ? room.RoomInfo.EmbeddedRoom : null;
+            var bindings = CreateRoomBindings(room.BiomeID, room.ExitsForReal, room.RoomInfo.PrimaryCategory, room.CategoryVariantID);
+            var caveBindings = new RoomDoorBindings();
+            BindRoomAndCave(bindings, caveBindings, embedded, cave.RoomInfo.PrimaryCategory, grid.DoesRoomAtIndexRequireCave(index));
+            room.DoorBindings = bindings;
+            cave.DoorBindings = caveBindings;
+            grid.SetRoomBlueprintAtCoordinate(room, cell);
+            grid.SetCaveRoomBlueprintAtCoordinate(cave, cell);
+        }
+        PairFoyerDoors(grid);
+        grid.SetLinkedRoomCoordinates(new List<RoomGridBlueprint.LinkedIndeces>());
+        grid.WeatherFX = WeatherID.None;
     }
 
     // A foyer door leads to the first room of its destination biome with the wanted category; a
     // partner already paired is no longer offered as a seeker.
-    private static void PairFoyerDoors(List<RoomGridBlueprint.RoomCaveBlueprintPair> cells)
+    private static void PairFoyerDoors(RoomGridBlueprint grid)
     {
-        for (int i = 0; i < cells.Count; i++)
+        for (int i = 0; i < grid.NumRooms; i++)
         {
-            var bindings = cells[i].Room.DoorBindings;
+            var bindings = grid.GetBlueprintForRoomByIndex(i).DoorBindings;
             if (!bindings.HasMappingForRelativeKey(Key.InteriorDoor))
             {
                 continue;
@@ -81,9 +105,9 @@ public class DoorDistributor
             {
                 continue;
             }
-            for (int j = 0; j < cells.Count; j++)
+            for (int j = 0; j < grid.NumRooms; j++)
             {
-                var partnerRoom = cells[j].Room;
+                var partnerRoom = grid.GetBlueprintForRoomByIndex(j);
                 if (j == i || !partnerRoom.DoorBindings.HasMappingForRelativeKey(Key.InteriorDoor))
                 {
                     continue;
@@ -102,6 +126,15 @@ public class DoorDistributor
     public RoomAndCaveDoorBindingPair CreateDoorMappingsForRoomInBiome(
         BiomeID sourceBiome, RoomWalls openings, RoomInfo.Category category, RoomInfo.Category caveHoleCategory,
         int categoryVariant, bool roomRequiresCave, RoomInfo.EmbeddedRoomLink embeddedRoomLink)
+    {
+        var bindings = CreateRoomBindings(sourceBiome, openings, category, categoryVariant);
+        var cave = new RoomDoorBindings();
+        BindRoomAndCave(bindings, cave, embeddedRoomLink, caveHoleCategory, roomRequiresCave);
+        return new RoomAndCaveDoorBindingPair(bindings, cave);
+    }
+
+    // The room's own doors, before its cave's: their identifiers come first.
+    private RoomDoorBindings CreateRoomBindings(BiomeID sourceBiome, RoomWalls openings, RoomInfo.Category category, int categoryVariant)
     {
         var bindings = new RoomDoorBindings();
         switch (category)
@@ -152,15 +185,24 @@ public class DoorDistributor
                 }
                 break;
         }
-        return GenerateBindingsForRoomAndCave(bindings, embeddedRoomLink, caveHoleCategory, roomRequiresCave);
+        return bindings;
     }
 
+    /// <summary>A copy of the room's bindings and new cave bindings, with the portal pairs between the two.</summary>
     public RoomAndCaveDoorBindingPair GenerateBindingsForRoomAndCave(
         RoomDoorBindings roomBindings, RoomInfo.EmbeddedRoomLink embeddedRoomLink, RoomInfo.Category caveHoleCategory,
         bool roomRequiresCaveHole)
     {
         var room = new RoomDoorBindings(roomBindings);
         var cave = new RoomDoorBindings();
+        BindRoomAndCave(room, cave, embeddedRoomLink, caveHoleCategory, roomRequiresCaveHole);
+        return new RoomAndCaveDoorBindingPair(room, cave);
+    }
+
+    private void BindRoomAndCave(
+        RoomDoorBindings room, RoomDoorBindings cave, RoomInfo.EmbeddedRoomLink embeddedRoomLink, RoomInfo.Category caveHoleCategory,
+        bool roomRequiresCaveHole)
+    {
         if (roomRequiresCaveHole)
         {
             int sinkhole = TakeDoorID();
@@ -182,10 +224,9 @@ public class DoorDistributor
         {
             cave.InteriorDoor = SceneDoor(SceneEntryPortalID, VaultScene, 0, ShrineCaveVaultPortalID);
         }
-        return new RoomAndCaveDoorBindingPair(room, cave);
     }
 
-    private static DoorBinding SceneDoor(int destinationPortalID, string scene, int variant, int? portalID = null) => new()
+    private DoorBinding SceneDoor(int destinationPortalID, string scene, int variant, int? portalID = null) => new()
     {
         PortalID = portalID ?? TakeDoorID(),
         DestinationPortalID = destinationPortalID,

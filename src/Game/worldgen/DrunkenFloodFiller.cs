@@ -31,15 +31,31 @@ public class DrunkenFloodFiller
     private readonly int replacement;
     private readonly int maxIterations;
     private readonly Random rng;
-    private readonly List<Vector2Int> directions = new(RoomWallsUtilities.GridDirections);
-    private readonly List<Vector2Int> neighborsToFill = new();
+    private readonly List<Vector2Int> directions;
+    private readonly List<Vector2Int> neighborsToFill;
     private int numCellsRemainingToFill;
     private int currentIteration;
     private bool hasBegunFilling;
 
     /// <param name="numCellsToFill">A negative count means the whole grid.</param>
     public DrunkenFloodFiller(int[,] grid, Vector2Int startingPoint, int target, int replacement, int numCellsToFill, Random rng, int maxIterations)
+        : this(grid, startingPoint, target, replacement, numCellsToFill, rng, maxIterations, new List<Vector2Int>(4), new List<Vector2Int>())
     {
+    }
+
+    /// <summary>A filler working in the given lists, which it clears first: the biome stage lends the same lists to every world.</summary>
+    internal DrunkenFloodFiller(
+        int[,] grid, Vector2Int startingPoint, int target, int replacement, int numCellsToFill, Random rng, int maxIterations,
+        List<Vector2Int> directionsBuffer, List<Vector2Int> neighborsBuffer)
+    {
+        directions = directionsBuffer;
+        directions.Clear();
+        for (int i = 0; i < RoomWallsUtilities.GridDirections.Count; i++)
+        {
+            directions.Add(RoomWallsUtilities.GridDirections[i]);
+        }
+        neighborsToFill = neighborsBuffer;
+        neighborsToFill.Clear();
         this.grid = grid;
         this.startingPoint = startingPoint;
         this.target = target;
@@ -110,9 +126,9 @@ public class DrunkenFloodFiller
         int last = neighborsToFill.Count - 1;
         var cell = neighborsToFill[last];
         directions.ShuffleWith(rng);
-        foreach (var direction in directions)
+        for (int i = 0; i < directions.Count; i++)
         {
-            var neighbour = cell + direction;
+            var neighbour = cell + directions[i];
             if (GridMath.PointIsInBounds(grid, neighbour) && grid[neighbour.X, neighbour.Y] == target)
             {
                 PaintCell(neighbour, replacement);

@@ -13,6 +13,13 @@ public class ExitsDistributor
     public readonly Dictionary<BiomeID, float> RatioOfLoopsPerBiome;
     public readonly Dictionary<BiomeID, IntBounds> NumberOfEmptyRoomsPerBiome;
 
+    // Lent to each maze (the frontier list also to its empty rooms, once carved) and to the biome links
+    // in turn; a distributor serves one generation at a time.
+    private readonly List<Vector2Int> mazeFrontier = new();
+    private bool[,] mazeVisited = new bool[0, 0];
+    private bool[,] mazeInFrontier = new bool[0, 0];
+    private readonly BiomeLinker linker = new();
+
     public ExitsDistributor()
     {
         RatioOfLoopsPerBiome = new Dictionary<BiomeID, float>
@@ -42,25 +49,39 @@ public class ExitsDistributor
             {
                 continue;
             }
-            var maze = CreateEmptyExitsGridFromBiomeGrid(biomeGrid.GetRoomGridForBiome(biome));
-            new PrimsMazeGenerator(maze, rng).QuickGeneratePath();
+            var bounds = biomeGrid.GetBoundsForBiome(biome);
+            var maze = CreateEmptyExitsGridForBiome(biomeGrid, biome, bounds);
+            if (mazeVisited.GetLength(0) < maze.GetLength(0) || mazeVisited.GetLength(1) < maze.GetLength(1))
+            {
+                mazeVisited = new bool[biomeGrid.Dimensions.X, biomeGrid.Dimensions.Y];
+                mazeInFrontier = new bool[biomeGrid.Dimensions.X, biomeGrid.Dimensions.Y];
+            }
+            new PrimsMazeGenerator(maze, rng, mazeFrontier, mazeVisited, mazeInFrontier).QuickGeneratePath();
 
             int emptyRooms = NumberOfEmptyRoomsPerBiome[biome].GetRandomValueWithinBounds(rng);
-            new MazeEmptyRoomCreator(maze, emptyRooms, rng).AddEmptyRooms();
+            new MazeEmptyRoomCreator(maze, emptyRooms, rng, mazeFrontier).AddEmptyRooms();
 
             // Loops scale with the biome's bounding rectangle, not with its number of cells.
             int loops = (int)MathF.Floor(RatioOfLoopsPerBiome[biome] * (maze.GetLength(0) * maze.GetLength(1)));
             new MazeLoopCutter(maze, loops, rng).CutLoops();
 
             // A world cell takes the maze value only while it is unclaimed, so each biome writes its own cells.
-            worldExits = GridMath.CombineGrids(
-                worldExits, Vector2Int.Zero,
-                maze, biomeGrid.GetWorldOriginForBiomeID(biome),
-                (a, b) => a != RoomWallsUtilities.NotInGrid ? a : b);
+            var origin = bounds.Position;
+            for (int x = 0; x < maze.GetLength(0); x++)
+            {
+                for (int y = 0; y < maze.GetLength(1); y++)
+                {
+                    ref int world = ref worldExits[origin.X + x, origin.Y + y];
+                    if (world == RoomWallsUtilities.NotInGrid)
+                    {
+                        world = maze[x, y];
+                    }
+                }
+            }
         }
         CloseOutOfBoundsRooms(biomeGrid, worldExits);
         AddExitGridToBiomeGrid(biomeGrid, worldExits);
-        new BiomeLinker().LinkBiomes(biomeGrid, rng);
+        linker.LinkBiomes(biomeGrid, rng);
     }
 
     /// <summary>0 for every cell that holds a room, <see cref="RoomWallsUtilities.NotInGrid"/> for the others.</summary>
@@ -72,6 +93,25 @@ public class ExitsDistributor
             for (int y = 0; y < roomGrid.Dimensions.Y; y++)
             {
                 grid[x, y] = roomGrid.GetBlueprintByLocalCoordinate(x, y) != RoomBlueprint.Null ? 0 : RoomWallsUtilities.NotInGrid;
+            }
+        }
+        return grid;
+    }
+
+    /// <summary>
+    /// The exits grid of the biome's sub-grid (<see cref="CreateEmptyExitsGridFromBiomeGrid"/> of
+    /// <see cref="RoomGridBlueprint.GetRoomGridForBiome"/>) read straight from the world grid: 0 for the
+    /// biome's own cells of its bounding rectangle, not-in-grid for the rest.
+    /// </summary>
+    private static int[,] CreateEmptyExitsGridForBiome(RoomGridBlueprint worldGrid, BiomeID biome, CellRect bounds)
+    {
+        var grid = new int[bounds.Size.X, bounds.Size.Y];
+        for (int x = 0; x < bounds.Size.X; x++)
+        {
+            for (int y = 0; y < bounds.Size.Y; y++)
+            {
+                bool own = worldGrid.GetBlueprintByLocalCoordinate(bounds.XMin + x, bounds.YMin + y).BiomeID == biome;
+                grid[x, y] = own ? 0 : RoomWallsUtilities.NotInGrid;
             }
         }
         return grid;

@@ -85,6 +85,14 @@ public class FurnaceLayoutTable
     public List<int> GetAllLayoutIDsForBiome(BiomeID biome)
     {
         var ids = new List<int>();
+        FillLayoutIDsForBiome(biome, ids);
+        return ids;
+    }
+
+    /// <summary><see cref="GetAllLayoutIDsForBiome"/> written into the given list, which is cleared first.</summary>
+    public void FillLayoutIDsForBiome(BiomeID biome, List<int> ids)
+    {
+        ids.Clear();
         for (int id = 0; id < layouts.Count; id++)
         {
             if (layouts[id].BiomeID == biome)
@@ -92,7 +100,6 @@ public class FurnaceLayoutTable
                 ids.Add(id);
             }
         }
-        return ids;
     }
 
     private void AddLayouts(FurnaceRoomCounters counters, BiomeID biome, bool veryEasy, bool easy, bool medium, bool hard, bool veryHard)

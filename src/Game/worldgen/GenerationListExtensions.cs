@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Halcyforge.Glowshard.WorldGen;
 
 /// <summary>
@@ -14,6 +16,26 @@ internal static class GenerationListExtensions
             int drawn = rng.Next(0, k);
             (list[drawn], list[k - 1]) = (list[k - 1], list[drawn]);
         }
+    }
+
+    /// <summary>The same draws and swaps on a list, without going through the interface for every element.</summary>
+    public static void ShuffleWith<T>(this List<T> list, Random rng)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (int k = items.Length; k > 1; k--)
+        {
+            int drawn = rng.Next(0, k);
+            (items[drawn], items[k - 1]) = (items[k - 1], items[drawn]);
+        }
+    }
+
+    public static T GetRandomElementWith<T>(this List<T> list, Random rng)
+    {
+        if (list.Count == 0)
+        {
+            throw new IndexOutOfRangeException("Attempted to get random element from empty list.");
+        }
+        return list[rng.Next(0, list.Count)];
     }
 
     public static T GetRandomElementWith<T>(this IList<T> list, Random rng)

@@ -35,6 +35,7 @@ public sealed class LootDistributor : Singleton<LootDistributor>
 
     private const int MinBeatWish = 4;
     private const int MaxBeatWishExclusive = 7;
+    private const int MinBeatSeed = 1;
 
     [SerializeField] internal LootInfo fallbackSmallChestLoot;
     [SerializeField] internal List<LootPerCategory> smallChestLootPerCategories = new();
@@ -45,7 +46,7 @@ public sealed class LootDistributor : Singleton<LootDistributor>
 
     public void DistributeLoot(RoomGridBlueprint grid, MetaLootTable metaLootTable, Random rng)
     {
-        var beatRng = RandomUtilities.GetRandomNumberGenerator(rng.Next());
+        var beatRng = RandomUtilities.GetRandomNumberGenerator(rng.NextSeed());
         var beatRooms = PickRoomIndecesForBeats(grid, metaLootTable, beatRng);
         for (int index = 0; index < grid.NumRooms; index++)
         {
@@ -115,7 +116,8 @@ public sealed class LootDistributor : Singleton<LootDistributor>
         {
             loot.BeatInfo = GetBeatLootInfoForBiome(room.BiomeID);
             loot.BeatRegion = BeatsTableSimple.GetBeatRegionForBiomeID(room.BiomeID);
-            loot.BeatSeed = RandomUtilities.RNGSingleton.Next();
+            // A beat seed of 0 means "no beat" to the room, so it is drawn from 1 upward.
+            loot.BeatSeed = RandomUtilities.RNGSingleton.Next(MinBeatSeed, int.MaxValue);
         }
         var copy = room;
         copy.Loot = loot;

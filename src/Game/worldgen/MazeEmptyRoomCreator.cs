@@ -10,17 +10,26 @@ public class MazeEmptyRoomCreator
     private readonly int numEmptyRoomsToAdd;
     private readonly Random rng;
 
+    private readonly List<Vector2Int> candidates;
+
     public MazeEmptyRoomCreator(int[,] grid, int numEmptyRoomsToAdd, Random rng)
+        : this(grid, numEmptyRoomsToAdd, rng, new List<Vector2Int>())
+    {
+    }
+
+    /// <summary>A creator gathering its candidates in the given list: the exits stage lends one to every maze.</summary>
+    internal MazeEmptyRoomCreator(int[,] grid, int numEmptyRoomsToAdd, Random rng, List<Vector2Int> candidatesBuffer)
     {
         this.grid = grid;
         this.numEmptyRoomsToAdd = numEmptyRoomsToAdd;
         this.rng = rng;
+        candidates = candidatesBuffer;
     }
 
     public void AddEmptyRooms()
     {
         // The candidates are gathered once and not revised after a cell is closed.
-        var candidates = new List<Vector2Int>();
+        candidates.Clear();
         for (int y = 0; y < grid.GetLength(1); y++)
         {
             for (int x = 0; x < grid.GetLength(0); x++)
@@ -50,8 +59,9 @@ public class MazeEmptyRoomCreator
             return false;
         }
         int openWalls = 0;
-        foreach (var pair in RoomWallsUtilities.DirectionsForWalls)
+        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
         {
+            var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
             var neighbour = cell + pair.Value;
             if ((entry & (int)pair.Key) != 0
                 && GridMath.PointIsInBounds(grid, neighbour)

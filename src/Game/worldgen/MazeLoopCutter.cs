@@ -12,6 +12,8 @@ public class MazeLoopCutter
     private readonly int[,] grid;
     private readonly int numLoopsToCut;
     private readonly Random rng;
+    // Reused by every pick.
+    private readonly List<RoomWalls> candidates = new(4);
 
     public MazeLoopCutter(int[,] grid, int numLoopsToCut, Random rng)
     {
@@ -49,9 +51,10 @@ public class MazeLoopCutter
 
     private bool TryCutLoop(Vector2Int cell, int entry)
     {
-        var candidates = new List<RoomWalls>(4);
-        foreach (var pair in RoomWallsUtilities.DirectionsForWalls)
+        candidates.Clear();
+        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
         {
+            var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
             var neighbour = cell + pair.Value;
             if (GridMath.PointIsInBounds(grid, neighbour)
                 && grid[neighbour.X, neighbour.Y] != RoomWallsUtilities.NotInGrid
@@ -61,8 +64,9 @@ public class MazeLoopCutter
             }
         }
         candidates.ShuffleWith(rng);
-        foreach (var wall in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var wall = candidates[i];
             if ((entry & (int)wall) == 0)
             {
                 RoomWallsUtilities.OpenWallInCell(grid, cell, wall);

@@ -21,18 +21,40 @@ public class PrimsMazeGenerator
     private readonly int[,] grid;
     private readonly Random rng;
     private readonly List<Vector2Int> frontier;
-    private readonly List<Vector2Int> visited;
-    // Reused by every step, so carving allocates nothing per cell beyond the frontier and visited lists.
+    // Membership of the visited cells and of the frontier, by cell: the same answers as searching the
+    // lists, without a scan per neighbour.
+    private readonly bool[,] visited;
+    private readonly bool[,] inFrontier;
+    // Reused by every step, so carving allocates nothing per cell beyond the frontier list.
     private readonly List<Vector2Int> joinableNeighbours = new(4);
     private bool hasBegun;
 
     public PrimsMazeGenerator(int[,] grid, Random rng)
+        : this(grid, rng, new List<Vector2Int>(grid.GetLength(0) * grid.GetLength(1)),
+            new bool[grid.GetLength(0), grid.GetLength(1)], new bool[grid.GetLength(0), grid.GetLength(1)])
+    {
+    }
+
+    /// <summary>
+    /// A carver working in the given frontier list and flag grids (at least as large as the maze), which
+    /// it clears: the exits stage lends the same ones to every maze.
+    /// </summary>
+    internal PrimsMazeGenerator(int[,] grid, Random rng, List<Vector2Int> frontierBuffer, bool[,] visitedBuffer, bool[,] inFrontierBuffer)
     {
         this.grid = grid;
         this.rng = rng;
-        int cells = grid.GetLength(0) * grid.GetLength(1);
-        frontier = new List<Vector2Int>(cells);
-        visited = new List<Vector2Int>(cells);
+        frontier = frontierBuffer;
+        frontier.Clear();
+        visited = visitedBuffer;
+        inFrontier = inFrontierBuffer;
+        for (int x = 0; x < grid.GetLength(0); x++)
+        {
+            for (int y = 0; y < grid.GetLength(1); y++)
+            {
+                visited[x, y] = false;
+                inFrontier[x, y] = false;
+            }
+        }
     }
 
     public State CurrentState => !hasBegun ? State.NotYetGenerating
@@ -53,7 +75,7 @@ public class PrimsMazeGenerator
         if (!hasBegun)
         {
             hasBegun = true;
-            VisitCell(grid, FindStartingCell(grid, rng), visited, frontier);
+            Visit(FindStartingCell(grid, rng));
         }
         if (frontier.Count == 0)
         {
@@ -63,12 +85,36 @@ public class PrimsMazeGenerator
         int i = rng.Next(frontier.Count);
         var cell = frontier[i];
         frontier.RemoveAt(i);
-        FillVisitedNeighbors(grid, cell, visited, joinableNeighbours);
+        inFrontier[cell.X, cell.Y] = false;
+        joinableNeighbours.Clear();
+        for (int d = 0; d < RoomWallsUtilities.GridDirections.Count; d++)
+        {
+            var neighbour = cell + RoomWallsUtilities.GridDirections[d];
+            if (IsInArea(grid, neighbour) && visited[neighbour.X, neighbour.Y])
+            {
+                joinableNeighbours.Add(neighbour);
+            }
+        }
         var joined = joinableNeighbours.GetRandomElementWith(rng);
         var wall = RoomWallsUtilities.GetWallForDirection(joined - cell);
         grid[cell.X, cell.Y] |= (int)wall;
         grid[joined.X, joined.Y] |= (int)RoomWallsUtilities.GetOpposite(wall);
-        VisitCell(grid, cell, visited, frontier);
+        Visit(cell);
+    }
+
+    // VisitCell with the membership flags.
+    private void Visit(Vector2Int cell)
+    {
+        visited[cell.X, cell.Y] = true;
+        for (int i = 0; i < RoomWallsUtilities.GridDirections.Count; i++)
+        {
+            var neighbour = cell + RoomWallsUtilities.GridDirections[i];
+            if (IsInArea(grid, neighbour) && !visited[neighbour.X, neighbour.Y] && !inFrontier[neighbour.X, neighbour.Y])
+            {
+                frontier.Add(neighbour);
+                inFrontier[neighbour.X, neighbour.Y] = true;
+            }
+        }
     }
 
     /// <summary>A random cell of the area, drawn at most 30 times (x, then y, per draw).</summary>

@@ -18,9 +18,15 @@ public class RoomDoorBindings
         EmbeddedDoorC = 9,
     }
 
-    private readonly Dictionary<RelativeKey, DoorBinding> doorMappings = new();
-    // Bindings are listed in the order their keys were first stored.
-    private readonly List<RelativeKey> insertionOrder = new();
+    private const int KeyCount = 10;
+    private const int KeyBits = 4;
+    private const int FirstCapacity = 4;
+
+    // The bindings in the order their keys were first stored, made on the first one (most caves have
+    // none); their keys are packed four bits each, so a set of bindings costs two small objects.
+    private DoorBinding[] bindings;
+    private long keys;
+    private int count;
 
     public RoomDoorBindings()
     {
@@ -29,9 +35,9 @@ public class RoomDoorBindings
     /// <summary>A deep copy: the copy shares no binding with the source.</summary>
     public RoomDoorBindings(RoomDoorBindings other)
     {
-        foreach (var key in other.insertionOrder)
+        for (int i = 0; i < other.count; i++)
         {
-            this[key] = new DoorBinding(other.doorMappings[key]);
+            this[other.KeyAt(i)] = new DoorBinding(other.bindings[i]);
         }
     }
 
@@ -39,23 +45,53 @@ public class RoomDoorBindings
     {
         get
         {
-            if (!doorMappings.TryGetValue(key, out var binding))
+            int i = IndexOf(key);
+            if (i < 0)
             {
                 throw new KeyNotFoundException($"Trying to get DoorBinding for {key} Relative Key but no door mappping exists for that key.");
             }
-            return binding;
+            return bindings[i];
         }
         set
         {
-            if (!doorMappings.ContainsKey(key))
+            if ((uint)key >= KeyCount)
             {
-                insertionOrder.Add(key);
+                throw new ArgumentOutOfRangeException(nameof(key), key, "No door of a room has this key.");
             }
-            doorMappings[key] = value;
+            int i = IndexOf(key);
+            if (i >= 0)
+            {
+                bindings[i] = value;
+                return;
+            }
+            if (bindings == null || count == bindings.Length)
+            {
+                Array.Resize(ref bindings, bindings == null ? FirstCapacity : KeyCount);
+            }
+            bindings[count] = value;
+            keys |= (long)key << (KeyBits * count);
+            count++;
         }
     }
 
-    public bool HasMappingForRelativeKey(RelativeKey key) => doorMappings.ContainsKey(key);
+    public bool HasMappingForRelativeKey(RelativeKey key) => IndexOf(key) >= 0;
+
+    /// <summary>The number of doors bound.</summary>
+    public int Count => count;
+
+    private RelativeKey KeyAt(int position) => (RelativeKey)((keys >> (KeyBits * position)) & 0xF);
+
+    private int IndexOf(RelativeKey key)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (KeyAt(i) == key)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     public DoorBinding North { get => this[RelativeKey.North]; set => this[RelativeKey.North] = value; }
     public DoorBinding East { get => this[RelativeKey.East]; set => this[RelativeKey.East] = value; }
@@ -67,11 +103,11 @@ public class RoomDoorBindings
 
     public List<DoorBinding> GetAllBindings()
     {
-        var bindings = new List<DoorBinding>(insertionOrder.Count);
-        foreach (var key in insertionOrder)
+        var all = new List<DoorBinding>(count);
+        for (int i = 0; i < count; i++)
         {
-            bindings.Add(doorMappings[key]);
+            all.Add(bindings[i]);
         }
-        return bindings;
+        return all;
     }
 }

@@ -89,16 +89,10 @@ public struct RoomExits : IEquatable<RoomExits>
     /// no other wall is Open.
     /// </summary>
     public readonly bool MatchesOpenings(RoomWalls walls)
-    {
-        foreach (var wall in RoomWallsUtilities.AllDirections)
-        {
-            if (!GetValue(wall).MatchesWall((walls & wall) != 0))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+        => northOpening.MatchesWall((walls & RoomWalls.North) != 0)
+        && eastOpening.MatchesWall((walls & RoomWalls.East) != 0)
+        && southOpening.MatchesWall((walls & RoomWalls.South) != 0)
+        && westOpening.MatchesWall((walls & RoomWalls.West) != 0);
 
     public readonly bool HasAtLeastOneExit => ConvertToWalls(RoomExitOpening.Open) != RoomWalls.None;
     public readonly bool HasAtLeastOneEitherExit => ConvertToWalls(RoomExitOpening.Either) != RoomWalls.None;
@@ -106,8 +100,9 @@ public struct RoomExits : IEquatable<RoomExits>
     public readonly RoomWalls ConvertToWalls(RoomExitOpening opening)
     {
         var walls = RoomWalls.None;
-        foreach (var wall in RoomWallsUtilities.AllDirections)
+        for (int wallIndex = 0; wallIndex < RoomWallsUtilities.AllDirections.Count; wallIndex++)
         {
+            var wall = RoomWallsUtilities.AllDirections[wallIndex];
             if (GetValue(wall) == opening)
             {
                 walls |= wall;
@@ -121,8 +116,9 @@ public struct RoomExits : IEquatable<RoomExits>
     public static RoomExits ConvertFromWalls(RoomWalls walls)
     {
         var exits = Layouts.Closed;
-        foreach (var wall in RoomWallsUtilities.AllDirections)
+        for (int wallIndex = 0; wallIndex < RoomWallsUtilities.AllDirections.Count; wallIndex++)
         {
+            var wall = RoomWallsUtilities.AllDirections[wallIndex];
             if ((walls & wall) != 0)
             {
                 exits.SetValue(wall, RoomExitOpening.Open);

@@ -26,12 +26,16 @@ public partial class RoomGridBlueprint
     public List<BiomeID> GetBiomeIDsInGrid()
     {
         var biomes = new List<BiomeID>();
-        for (int index = 0; index < NumRooms; index++)
+        // Index order: rows from the south, each from the west.
+        for (int y = 0; y < Dimensions.Y; y++)
         {
-            var biome = GetBlueprintForRoomByIndex(index).BiomeID;
-            if (!biomes.Contains(biome))
+            for (int x = 0; x < Dimensions.X; x++)
             {
-                biomes.Add(biome);
+                var biome = roomCaveBlueprintPairs[x, y].Room.BiomeID;
+                if (!biomes.Contains(biome))
+                {
+                    biomes.Add(biome);
+                }
             }
         }
         return biomes;
@@ -40,27 +44,35 @@ public partial class RoomGridBlueprint
     /// <summary>The smallest rectangle holding every room of exactly this biome.</summary>
     public CellRect GetBoundsForBiome(BiomeID biome)
     {
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
-        for (int index = 0; index < NumRooms; index++)
-        {
-            if (GetBlueprintForRoomByIndex(index).BiomeID != biome)
-            {
-                continue;
-            }
-            var cell = GetCoordinateForIndex(index);
-            minX = Math.Min(minX, cell.X);
-            minY = Math.Min(minY, cell.Y);
-            maxX = Math.Max(maxX, cell.X);
-            maxY = Math.Max(maxY, cell.Y);
-        }
-        if (minX == int.MaxValue)
+        if (!TryGetBoundsForBiome(biome, out var bounds))
         {
             throw new ArgumentException($"No room of biome {biome} in this grid, so it has no bounds.", nameof(biome));
         }
-        return new CellRect(new Vector2Int(minX, minY), new Vector2Int(maxX - minX + 1, maxY - minY + 1));
+        return bounds;
     }
 
-    /// <summary>The world cell of the biome's sub-grid cell (0, 0).</summary>
+    /// <summary>The bounding rectangle of the biome's rooms; false when the grid has none.</summary>
+    public bool TryGetBoundsForBiome(BiomeID biome, out CellRect bounds)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        for (int y = 0; y < Dimensions.Y; y++)
+        {
+            for (int x = 0; x < Dimensions.X; x++)
+            {
+                if (roomCaveBlueprintPairs[x, y].Room.BiomeID != biome)
+                {
+                    continue;
+                }
+                minX = Math.Min(minX, x);
+                minY = Math.Min(minY, y);
+                maxX = Math.Max(maxX, x);
+                maxY = Math.Max(maxY, y);
+            }
+        }
+        bounds = minX == int.MaxValue ? default : new CellRect(new Vector2Int(minX, minY), new Vector2Int(maxX - minX + 1, maxY - minY + 1));
+        return minX != int.MaxValue;
+    }
+
     public Vector2Int GetWorldOriginForBiomeID(BiomeID biome) => GetBoundsForBiome(biome).Position;
 
     /// <summary>

@@ -12,8 +12,9 @@ public partial class RoomGridBlueprint
     {
         var room = GetBlueprintByLocalCoordinate(cell);
         var neighbours = new List<Vector2Int>(4);
-        foreach (var pair in RoomWallsUtilities.DirectionsForWalls)
+        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
         {
+            var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
             var neighbour = cell + pair.Value;
             if (IsPointInBounds(neighbour)
                 && (room.ExitsForReal & pair.Key) != 0

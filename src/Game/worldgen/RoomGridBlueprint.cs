@@ -74,6 +74,29 @@ public partial class RoomGridBlueprint
         Dimensions = new Vector2Int(columns, rows);
     }
 
+    /// <summary>
+    /// Makes this grid what a new grid of the biome map's rooms would be (each room holding only its
+    /// biome, each cave the Caves, no links, quests or weather), so a failed attempt's grid can serve the
+    /// next attempt. The map must have this grid's dimensions.
+    /// </summary>
+    internal void ResetToBiomes(int[,] biomeGrid)
+    {
+        for (int y = 0; y < Dimensions.Y; y++)
+        {
+            for (int x = 0; x < Dimensions.X; x++)
+            {
+                var pair = roomCaveBlueprintPairs[x, y];
+                pair.Room = RoomBlueprint.Null;
+                pair.Room.BiomeID = (BiomeID)biomeGrid[x, y];
+                pair.CaveRoom = RoomBlueprint.Null;
+                pair.CaveRoom.BiomeID = BiomeID.Caves;
+            }
+        }
+        allRoomLinks = new List<LinkedIndeces>();
+        placedQuests = new List<Quest>();
+        WeatherFX = WeatherID.None;
+    }
+
     /// <summary>A fresh grid of 0 × 0 cells.</summary>
     public static RoomGridBlueprint Empty => new();
 
@@ -103,6 +126,9 @@ public partial class RoomGridBlueprint
     public RoomBlueprint GetBlueprintByLocalCoordinate(Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].Room;
     public RoomBlueprint GetBlueprintByLocalCoordinate(int x, int y) => roomCaveBlueprintPairs[x, y].Room;
     public RoomBlueprint GetCaveBlueprintForRoomByLocalCoordinate(Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].CaveRoom;
+
+    /// <summary>The surface room of a cell without copying it, for scans that only read.</summary>
+    internal ref readonly RoomBlueprint RoomAt(int x, int y) => ref roomCaveBlueprintPairs[x, y].Room;
 
     public void SetRoomBlueprintAtCoordinate(RoomBlueprint blueprint, Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].Room = blueprint;
     public void SetCaveRoomBlueprintAtCoordinate(RoomBlueprint blueprint, Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].CaveRoom = blueprint;

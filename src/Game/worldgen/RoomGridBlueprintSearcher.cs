@@ -124,14 +124,23 @@ public static class RoomGridBlueprintSearcher
     public static List<CellWall> GetNeighborsMatchingCriteria(RoomGridBlueprint grid, RoomConnectionComparision comparison)
     {
         var walls = new List<CellWall>();
+        FillNeighborsMatchingCriteria(grid, comparison, walls);
+        return walls;
+    }
+
+    /// <summary><see cref="GetNeighborsMatchingCriteria"/> written into the given list, which is cleared first.</summary>
+    public static void FillNeighborsMatchingCriteria(RoomGridBlueprint grid, RoomConnectionComparision comparison, List<CellWall> walls)
+    {
+        walls.Clear();
         for (int y = 0; y < grid.Dimensions.Y; y++)
         {
             for (int x = 0; x < grid.Dimensions.X; x++)
             {
                 var cell = new Vector2Int(x, y);
                 var room = grid.GetBlueprintByLocalCoordinate(cell);
-                foreach (var pair in RoomWallsUtilities.DirectionsForWalls)
+                for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
                 {
+                    var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
                     var neighbour = cell + pair.Value;
                     if (!grid.IsPointInBounds(neighbour))
                     {
@@ -145,6 +154,5 @@ public static class RoomGridBlueprintSearcher
                 }
             }
         }
-        return walls;
     }
 }

@@ -15,11 +15,20 @@ public static class RoomGridBlueprintUtilities
         public readonly int numColumns;
 
         public RoomGridCompass(int[] distancesToStart, RoomWalls[] walkbackPath, int numColumns)
+            : this((int[])distancesToStart.Clone(), (RoomWalls[])walkbackPath.Clone(), numColumns, owned: true)
         {
-            DistancesToStart = (int[])distancesToStart.Clone();
-            WalkbackPath = (RoomWalls[])walkbackPath.Clone();
+        }
+
+        // Takes the arrays as they are: the search that made them hands them over.
+        private RoomGridCompass(int[] distancesToStart, RoomWalls[] walkbackPath, int numColumns, bool owned)
+        {
+            DistancesToStart = distancesToStart;
+            WalkbackPath = walkbackPath;
             this.numColumns = numColumns;
         }
+
+        internal static RoomGridCompass Adopt(int[] distancesToStart, RoomWalls[] walkbackPath, int numColumns)
+            => new(distancesToStart, walkbackPath, numColumns, owned: true);
 
         public int GetDistanceFromCell(Vector2Int cell) => DistancesToStart[IndexOf(cell)];
         public RoomWalls GetBestDirectionFromCell(Vector2Int cell) => WalkbackPath[IndexOf(cell)];
@@ -44,37 +53,63 @@ public static class RoomGridBlueprintUtilities
         int count = grid.NumRooms;
         var distances = new int[count];
         var walkback = new RoomWalls[count];
-        var unfinished = new List<int>(count);
+        // Every step settles the unsettled cell of the smallest distance, the first in index order on a
+        // tie (GetIndexWithMinimumScore over the unsettled cells in index order). Only cells already
+        // reached can be that cell while any is left, so only they are searched; once none is left the
+        // rest are unreachable and would change nothing.
+        var settled = new bool[count];
+        var reached = new List<int>();
         for (int index = 0; index < count; index++)
         {
             distances[index] = int.MaxValue;
             walkback[index] = RoomWalls.None;
-            unfinished.Add(index);
         }
-        distances[grid.GetIndexForCoordinate(startingCell)] = 0;
+        int startIndex = grid.GetIndexForCoordinate(startingCell);
+        distances[startIndex] = 0;
+        reached.Add(startIndex);
 
-        for (int iteration = 0; iteration < MaxCompassIterations && unfinished.Count > 0; iteration++)
+        for (int iteration = 0; iteration < MaxCompassIterations && reached.Count > 0; iteration++)
         {
-            int current = GetIndexWithMinimumScore(unfinished, distances);
-            unfinished.Remove(current);
-            if (distances[current] == int.MaxValue)
+            int position = 0;
+            for (int i = 1; i < reached.Count; i++)
             {
-                continue;
-            }
-            var cell = grid.GetCoordinateForIndex(current);
-            foreach (int neighbour in grid.GetNeighboringIndecesForCell(cell, allowCrossingZones))
-            {
-                if (unfinished.Contains(neighbour) && distances[current] + 1 < distances[neighbour])
+                int candidate = reached[i], best = reached[position];
+                if (distances[candidate] < distances[best] || (distances[candidate] == distances[best] && candidate < best))
                 {
+                    position = i;
+                }
+            }
+            int current = reached[position];
+            reached[position] = reached[^1];
+            reached.RemoveAt(reached.Count - 1);
+            settled[current] = true;
+
+            var cell = grid.GetCoordinateForIndex(current);
+            var room = grid.GetBlueprintByLocalCoordinate(cell);
+            var directions = RoomWallsUtilities.DirectionsForWalls;
+            for (int d = 0; d < directions.Count; d++)
+            {
+                var neighbourCell = cell + directions[d].Value;
+                if (!grid.IsPointInBounds(neighbourCell) || (room.ExitsForReal & directions[d].Key) == 0
+                    || (!allowCrossingZones && grid.GetBlueprintByLocalCoordinate(neighbourCell).BiomeID != room.BiomeID))
+                {
+                    continue;
+                }
+                int neighbour = grid.GetIndexForCoordinate(neighbourCell);
+                if (!settled[neighbour] && distances[current] + 1 < distances[neighbour])
+                {
+                    if (distances[neighbour] == int.MaxValue)
+                    {
+                        reached.Add(neighbour);
+                    }
                     distances[neighbour] = distances[current] + 1;
-                    walkback[neighbour] = RoomWallsUtilities.GetWallForDirection(cell - grid.GetCoordinateForIndex(neighbour));
+                    walkback[neighbour] = RoomWallsUtilities.GetWallForDirection(cell - neighbourCell);
                 }
             }
         }
-        return new RoomGridCompass(distances, walkback, grid.NumColumns);
+        return RoomGridCompass.Adopt(distances, walkback, grid.NumColumns);
     }
 
-    /// <summary>The entry of the list whose score is smallest, the earliest among equals.</summary>
     public static int GetIndexWithMinimumScore(List<int> indices, int[] scores)
     {
         if (indices.Count == 0)

@@ -42,8 +42,9 @@ public class RoomGridBlueprintValidator
         }
         var playable = BiomeIDUtilities.PlayableBiomes;
         float share = (1f - expectedRatioOfFoothills) / playable.Count;
-        foreach (var biome in playable)
+        for (int biomeIndex = 0; biomeIndex < playable.Count; biomeIndex++)
         {
+            var biome = playable[biomeIndex];
             int count = counts.GetValueOrDefault(biome);
             float expected = biome == BiomeID.Foothills
                 ? expectedRatioOfFoothills * roomGrid.NumRooms * Tolerance

@@ -117,16 +117,18 @@ public partial class RoomInfo : DataAsset
             return false;
         }
         bool eligibleCategory = false;
-        foreach (var category in BeatEligibilityCategories)
+        for (int categoryIndex = 0; categoryIndex < BeatEligibilityCategories.Count; categoryIndex++)
         {
+            var category = BeatEligibilityCategories[categoryIndex];
             eligibleCategory |= category == primaryCategory;
         }
         if (!eligibleCategory)
         {
             return false;
         }
-        foreach (var biome in BiomeIDUtilities.PlayableBiomes)
+        for (int biomeIndex = 0; biomeIndex < BiomeIDUtilities.PlayableBiomes.Count; biomeIndex++)
         {
+            var biome = BiomeIDUtilities.PlayableBiomes[biomeIndex];
             if ((allowedBiomes & biome) != 0)
             {
                 return true;

@@ -97,8 +97,9 @@ public static class RoomWallsUtilities
     /// <summary>Closes every wall of the cell and the facing wall of each neighbour that is in the area.</summary>
     public static void CloseRoomInGrid(int[,] grid, Vector2Int cell)
     {
-        foreach (var pair in DirectionsForWalls)
+        for (int pairIndex = 0; pairIndex < DirectionsForWalls.Count; pairIndex++)
         {
+            var pair = DirectionsForWalls[pairIndex];
             grid[cell.X, cell.Y] &= ~(int)pair.Key;
             var neighbour = cell + pair.Value;
             if (InGrid(grid, neighbour) && grid[neighbour.X, neighbour.Y] != NotInGrid)

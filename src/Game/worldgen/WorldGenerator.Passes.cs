@@ -39,24 +39,24 @@ public partial class WorldGenerator
     /// <summary>The Mountains climb northward: each row of the region lies two levels above the one below.</summary>
     public void SetMountainsHeights(RoomGridBlueprint roomGrid)
     {
-        // A world without Mountains has no region to measure; its sub-grid cannot be built.
-        if (!roomGrid.GetBiomeIDsInGrid().Contains(BiomeID.Mountains))
+        // A world without Mountains has no region to measure.
+        if (!roomGrid.TryGetBoundsForBiome(BiomeID.Mountains, out var region))
         {
             return;
         }
-        var mountains = roomGrid.GetRoomGridForBiome(BiomeID.Mountains);
-        var origin = roomGrid.GetWorldOriginForBiomeID(BiomeID.Mountains);
-        for (int y = 0; y < mountains.Dimensions.Y; y++)
+        // The region's rows from its southern edge; cells of other biomes inside its rectangle keep 0.
+        for (int y = 0; y < region.Size.Y; y++)
         {
-            for (int x = 0; x < mountains.Dimensions.X; x++)
+            for (int x = 0; x < region.Size.X; x++)
             {
-                var room = mountains.GetBlueprintByLocalCoordinate(x, y);
+                var cell = region.Position + new Vector2Int(x, y);
+                var room = roomGrid.GetBlueprintByLocalCoordinate(cell);
                 if (room.BiomeID != BiomeID.Mountains)
                 {
                     continue;
                 }
                 room.RoomZ = MountainsHeightPerRow * y;
-                roomGrid.SetRoomBlueprintAtCoordinate(room, origin + new Vector2Int(x, y));
+                roomGrid.SetRoomBlueprintAtCoordinate(room, cell);
             }
         }
     }

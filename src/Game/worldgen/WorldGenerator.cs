@@ -22,6 +22,32 @@ public partial class WorldGenerator
     private static readonly FloatBounds foothillsFillRatio = new(0.16f, 0.20f);
     private static readonly FloatBounds cornerShiftRatio = new(0f, 0.45f);
 
+    /// <summary>
+    /// The door stage with its identifier counter. It lives as long as the generator, so identifiers
+    /// keep growing across the worlds of one generator and two generators never share a counter.
+    /// </summary>
+    public DoorDistributor Doors { get; } = new();
+
+    private readonly PathDistributor paths = new();
+
+    // The grid of the last failed attempt, which nothing else holds.
+    private RoomGridBlueprint spareGrid;
+
+    /// <summary>Told when each stage of an attempt ends; for the seed sweep's stage profile, absent in the game.</summary>
+    public IWorldGenerationProbe Probe { get; set; }
+
+    /// <summary>The fallback seed of the last generation when it needed one, else null; for the developers' log and tests.</summary>
+    public int? LastFallbackSeed { get; private set; }
+
+    /// <summary>The attempts the last generation made before the fallback world (1 to 10).</summary>
+    public int LastAttemptCount { get; private set; }
+
+    /// <summary>The last attempt of the last generation: the fallback attempt when the fallback world was used.</summary>
+    public WorldGenerationResults LastResults { get; private set; }
+
+    /// <summary>Whether the last attempt before any fallback succeeded; false when every attempt failed.</summary>
+    public bool LastAttemptSucceeded { get; private set; }
+
     /// <summary>Attempts, validation, then the fallback world when no attempt gave a valid grid.</summary>
     public WorldBlueprint GenerateBlueprint(
         int initialSeed, BiomeDistributor biomeDistributor, ExitsDistributor exitsDistributor,
@@ -30,6 +56,7 @@ public partial class WorldGenerator
         MetaLootTable metaLootTable, GenerationOptions worldgenOptions)
     {
         LastFallbackSeed = null;
+        LastAttemptCount = 0;
         var seedSource = RandomUtilities.GetRandomNumberGenerator(initialSeed);
         int seed = initialSeed;
         WorldGenerationResults results = null;
@@ -39,21 +66,30 @@ public partial class WorldGenerator
                 seed, WorldSize, foothillsFillRatio, cornerShiftRatio, biomeDistributor, exitsDistributor,
                 categoryDistributor, categoryVariantDistributor, questDistributor, zoneRoomFitter, lootDistributor,
                 metaLootTable, worldgenOptions);
-            seed = seedSource.Next();
+            LastAttemptCount = attempt + 1;
+            // A later seed drawn as 0 would make its attempt unseeded; it is drawn again.
+            seed = seedSource.NextSeed();
             if (results.ErrorCode == WorldGenerationErrorCode.None)
             {
                 break;
             }
         }
+        LastResults = results;
+        LastAttemptSucceeded = results.ErrorCode == WorldGenerationErrorCode.None;
 
-        if (results.ErrorCode == WorldGenerationErrorCode.None
-            && new RoomGridBlueprintValidator(results.FoothillsFillRatio).IsBlueprintValid(results.Blueprint))
+        if (LastAttemptSucceeded)
         {
-            return new WorldBlueprint(results.Blueprint);
+            bool valid = new RoomGridBlueprintValidator(results.FoothillsFillRatio).IsBlueprintValid(results.Blueprint);
+            Probe?.StageEnded(WorldGenerationStage.Validation);
+            if (valid)
+            {
+                return new WorldBlueprint(results.Blueprint);
+            }
         }
 
-        // A rejected grid leads straight to the fallback, not to more random attempts.
-        int fallbackSeed = FallbackSeeds[RandomUtilities.RNGSingleton.Next(0, FallbackSeeds.Count)];
+        // A rejected grid leads straight to the fallback, not to more random attempts. The pick is drawn
+        // from the world's own seed, so a seed that ends here gives the same world again after a boss kill.
+        int fallbackSeed = FallbackSeeds[RandomUtilities.GetRandomNumberGenerator(initialSeed).Next(0, FallbackSeeds.Count)];
         var fallbackOptions = new GenerationOptions
         {
             ForceMinigameInFoothills = true,
@@ -67,6 +103,7 @@ public partial class WorldGenerator
             categoryDistributor, categoryVariantDistributor, questDistributor, zoneRoomFitter, lootDistributor,
             metaLootTable, fallbackOptions);
         LastFallbackSeed = fallbackSeed;
+        LastResults = fallback;
         if (fallback.Blueprint == null)
         {
             // The fallback seeds are chosen to generate with the authored content: failing here is a content error.
@@ -75,9 +112,6 @@ public partial class WorldGenerator
         }
         return new WorldBlueprint(fallback.Blueprint);
     }
-
-    /// <summary>The fallback seed of the last generation when it needed one, else null; for the developers' log and tests.</summary>
-    public int? LastFallbackSeed { get; private set; }
 
     public WorldGenerationResults TryGenerateBlueprint(
         int seed, Vector2Int worldSize, FloatBounds foothillsFillPercent, FloatBounds cornerShiftPercent,
@@ -90,35 +124,63 @@ public partial class WorldGenerator
         var rng = RandomUtilities.GetRandomNumberGenerator(seed);
         results.FoothillsFillRatio = foothillsFillPercent.GetRandomValueWithinBounds(rng);
         float cornerShift = cornerShiftPercent.GetRandomValueWithinBounds(rng);
-        int biomeSeed = rng.Next();
+        int biomeSeed = rng.NextSeed();
 
-        var grid = biomeDistributor.CreateBiomeGrid(worldSize, results.FoothillsFillRatio, cornerShift, biomeSeed);
+        // A failed attempt's grid is no one's: the next attempt's biome map is written into it.
+        var grid = biomeDistributor.CreateBiomeGrid(worldSize, results.FoothillsFillRatio, cornerShift, biomeSeed, spareGrid);
+        spareGrid = null;
+        Probe?.StageEnded(WorldGenerationStage.Biomes);
 
-        if (!Guarded(results, WorldGenerationErrorCode.Exits, () => exitsDistributor.AddExitsToBiomeGrid(grid, rng))
-            || !Guarded(results, WorldGenerationErrorCode.Categories, () =>
+        // Only the invalid-operation errors of these guarded steps fail the attempt with their code.
+        var stage = WorldGenerationStage.Exits;
+        try
+        {
+            exitsDistributor.AddExitsToBiomeGrid(grid, rng);
+            Probe?.StageEnded(stage);
+            stage = WorldGenerationStage.InitialCategories;
+            categoryDistributor.AddInitialCategories(grid, rng);
+            Probe?.StageEnded(stage);
+            stage = WorldGenerationStage.Distances;
+            grid.CalculateDistancesBetweenRooms();
+            Probe?.StageEnded(stage);
+            stage = WorldGenerationStage.AdvancedCategories;
+            categoryDistributor.AddAdvancedCategoriesToRoomGrid(
+                grid, worldgenOptions.ForceMinigameInFoothills, worldgenOptions.UnlockedBiomes,
+                worldgenOptions.DoNotIncludeShrines, rng);
+            Probe?.StageEnded(stage);
+            stage = WorldGenerationStage.Variants;
+            categoryVariantDistributor.DistributeCategoryVariants(grid, rng);
+            Probe?.StageEnded(stage);
+        }
+        catch (InvalidOperationException e)
+        {
+            return Failed(results, stage == WorldGenerationStage.Exits ? WorldGenerationErrorCode.Exits : WorldGenerationErrorCode.Categories, e, stage, grid);
+        }
+
+        paths.AddPathsToBiomeGrid(grid, rng);
+        Probe?.StageEnded(WorldGenerationStage.Paths);
+
+        if (!worldgenOptions.SkipQuestRequirements)
+        {
+            try
             {
-                categoryDistributor.AddInitialCategories(grid, rng);
-                grid.CalculateDistancesBetweenRooms();
-                categoryDistributor.AddAdvancedCategoriesToRoomGrid(
-                    grid, worldgenOptions.ForceMinigameInFoothills, worldgenOptions.UnlockedBiomes,
-                    worldgenOptions.DoNotIncludeShrines, rng);
-                categoryVariantDistributor.DistributeCategoryVariants(grid, rng);
-            }))
-        {
-            return results;
+                questDistributor.AddQuestRequirementsToGrid(grid, rng);
+            }
+            catch (InvalidOperationException e)
+            {
+                return Failed(results, WorldGenerationErrorCode.Quests, e, WorldGenerationStage.Quests, grid);
+            }
+            Probe?.StageEnded(WorldGenerationStage.Quests);
         }
 
-        new PathDistributor().AddPathsToBiomeGrid(grid, rng);
-
-        if (!worldgenOptions.SkipQuestRequirements
-            && !Guarded(results, WorldGenerationErrorCode.Quests, () => questDistributor.AddQuestRequirementsToGrid(grid, rng)))
+        try
         {
-            return results;
+            // The attempt's grid is its own, so the fitter and the door stage write into it instead of copying it.
+            zoneRoomFitter.FitRoomsInPlace(grid, rng);
         }
-
-        if (!Guarded(results, WorldGenerationErrorCode.RoomFitting, () => grid = zoneRoomFitter.FitRoomsToZone(grid, rng)))
+        catch (InvalidOperationException e)
         {
-            return results;
+            return Failed(results, WorldGenerationErrorCode.RoomFitting, e, WorldGenerationStage.Fitting, grid);
         }
 
         string requiredGUID = worldgenOptions.RequiredRoomGUID;
@@ -126,36 +188,38 @@ public partial class WorldGenerator
         {
             results.ErrorCode = WorldGenerationErrorCode.RoomFitting;
             results.ExceptionMessage = RequiredRoomMissingMessage + requiredGUID;
+            spareGrid = grid;
+            Probe?.StageFailed(WorldGenerationStage.Fitting);
             return results;
         }
+        Probe?.StageEnded(WorldGenerationStage.Fitting);
 
-        grid = new DoorDistributor().AddDoorMappingsToRoomGrid(grid);
+        Doors.AddDoorMappingsInPlace(grid);
+        Probe?.StageEnded(WorldGenerationStage.Doors);
         LinkRoomsInZoneBlueprint(grid);
+        Probe?.StageEnded(WorldGenerationStage.Links);
         if (lootDistributor != null)
         {
             lootDistributor.DistributeLoot(grid, metaLootTable, rng);
+            Probe?.StageEnded(WorldGenerationStage.Loot);
         }
         DistributeDoodadSetupSeeds(grid, rng);
+        Probe?.StageEnded(WorldGenerationStage.Seeds);
         SetMountainsHeights(grid);
+        Probe?.StageEnded(WorldGenerationStage.Heights);
 
         results.Blueprint = grid;
         results.ErrorCode = WorldGenerationErrorCode.None;
         return results;
     }
 
-    // Turns exactly the stage's invalid-operation errors into the attempt's error code.
-    private static bool Guarded(WorldGenerationResults results, WorldGenerationErrorCode code, Action stage)
+    private WorldGenerationResults Failed(
+        WorldGenerationResults results, WorldGenerationErrorCode code, InvalidOperationException e, WorldGenerationStage stage, RoomGridBlueprint grid)
     {
-        try
-        {
-            stage();
-            return true;
-        }
-        catch (InvalidOperationException e)
-        {
-            results.ErrorCode = code;
-            results.ExceptionMessage = e.Message;
-            return false;
-        }
+        spareGrid = grid;
+        results.ErrorCode = code;
+        results.ExceptionMessage = e.Message;
+        Probe?.StageFailed(stage);
+        return results;
     }
 }

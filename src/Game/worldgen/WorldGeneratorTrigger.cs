@@ -68,7 +68,7 @@ public sealed class WorldGeneratorTrigger : HFBehaviour
                 $"WorldGeneratorTrigger on '{SceneObject?.Name}' found no QuestRequirementDistributor: the persistent scene must hold one, or the trigger must name an override.");
         questDistributor.InitializeForSaveGameData(saveGame);
         var options = CreateWorldGenOptionsForSaveGame(saveGame, requiredRoomGUID);
-        return new WorldGenerator().GenerateBlueprint(
+        return GameWorldGenerator().GenerateBlueprint(
             seed, new BiomeDistributor(), new ExitsDistributor(), new CategoryDistributor(),
             new CategoryVariantDistributor(saveGame.FurnaceLayouts), questDistributor, fitter, LootDistributor,
             saveGame.MetaLootTable, options);
@@ -84,6 +84,23 @@ public sealed class WorldGeneratorTrigger : HFBehaviour
             UnlockedBiomes = saveGame.DefeatedBosses,
             DoNotIncludeShrines = saveGame.GameMode == NewGamePlusMode || saveGame.GameMode == GadgetsOnlyMode,
         };
+
+    // The game keeps one generator for the whole run, so door identifiers never restart between worlds.
+    private static WorldGenerator GameWorldGenerator()
+    {
+        var host = Host.Current;
+        if (host == null)
+        {
+            return new WorldGenerator();
+        }
+        var generator = host.GetService<WorldGenerator>();
+        if (generator == null)
+        {
+            generator = new WorldGenerator();
+            host.SetService(generator);
+        }
+        return generator;
+    }
 
     private static IWorldGeneratorSaveData CurrentSaveGameData()
         => Host.Current?.GetService<ICurrentSaveGameDataSource>()?.CurrentSaveGameData

@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.WorldGen;
@@ -14,6 +15,17 @@ public partial class ZoneRoomFitter
 
     private readonly RoomInfoLibrary roomLibrary;
 
+    // Buffers of one fitting at a time, kept for the next: a fitter belongs to one generator and thread.
+    private readonly List<RoomInfo> candidates = new();
+    private readonly Dictionary<RoomInfo, int> useCounts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, RoomInfo> reserved = new();
+    private RoomInfo[] chosenRooms = [];
+    private RoomInfo[] chosenCaves = [];
+    // The library's rooms by primary category, each list in authored order; made again for every
+    // fitting, since the library may change between worlds.
+    private readonly Dictionary<RoomInfo.Category, List<RoomInfo>> roomsByCategory = new();
+    private static readonly List<RoomInfo> noRooms = new();
+
     public ZoneRoomFitter(RoomInfoLibrary roomLibrary)
     {
         this.roomLibrary = roomLibrary
@@ -22,39 +34,68 @@ public partial class ZoneRoomFitter
 
     public RoomGridBlueprint FitRoomsToZone(RoomGridBlueprint roomGrid, Random rng)
     {
-        var picked = new List<RoomInfo>();
-        var reserved = new Dictionary<int, RoomInfo>();
+        ChooseRooms(roomGrid, rng);
         var pairs = new List<RoomCaveRoomInfoPair>(roomGrid.NumRooms);
+        for (int index = 0; index < roomGrid.NumRooms; index++)
+        {
+            pairs.Add(new RoomCaveRoomInfoPair(chosenRooms[index], chosenCaves[index]));
+        }
+        return AddRoomInfosIntoRoomGrid(roomGrid, pairs);
+    }
+
+    /// <summary>
+    /// The fitting of <see cref="FitRoomsToZone"/> written into a grid the caller gives up, instead of
+    /// into a new one: the same choices, and the links cleared as the new grid's would be.
+    /// </summary>
+    internal void FitRoomsInPlace(RoomGridBlueprint roomGrid, Random rng)
+    {
+        ChooseRooms(roomGrid, rng);
+        for (int index = 0; index < roomGrid.NumRooms; index++)
+        {
+            var cell = roomGrid.GetCoordinateForIndex(index);
+            var room = roomGrid.GetBlueprintByLocalCoordinate(cell);
+            room.RoomInfo = chosenRooms[index];
+            roomGrid.SetRoomBlueprintAtCoordinate(room, cell);
+            var cave = roomGrid.GetCaveBlueprintForRoomByLocalCoordinate(cell);
+            cave.RoomInfo = chosenCaves[index];
+            roomGrid.SetCaveRoomBlueprintAtCoordinate(cave, cell);
+        }
+        roomGrid.SetLinkedRoomCoordinates(new List<RoomGridBlueprint.LinkedIndeces>());
+    }
+
+    // Both rooms of every cell, in grid order, into the fitter's own buffers; the grid is only read.
+    private void ChooseRooms(RoomGridBlueprint roomGrid, Random rng)
+    {
+        useCounts.Clear();
+        reserved.Clear();
+        IndexRoomsByCategory();
+        if (chosenRooms.Length < roomGrid.NumRooms)
+        {
+            chosenRooms = new RoomInfo[roomGrid.NumRooms];
+            chosenCaves = new RoomInfo[roomGrid.NumRooms];
+        }
         for (int index = 0; index < roomGrid.NumRooms; index++)
         {
             var cell = roomGrid.GetCoordinateForIndex(index);
             if (!reserved.TryGetValue(index, out var room))
             {
-                var blueprint = roomGrid.GetBlueprintForRoomByIndex(index);
-                room = GetBestRoomForCriteria(new RoomFittingCriteria
-                {
-                    DesiredBiome = blueprint.BiomeID,
-                    DesiredCategory = blueprint.Category,
-                    DesiredOpenings = blueprint.ExitsForReal,
-                    DesiredPOITags = blueprint.PointOfInterestTagsToSpawn,
-                    NeedsCaveDoor = roomGrid.DoesRoomAtIndexRequireCave(index),
-                    DesiredCaveHoleDifficulty = RoomInfo.SinkholeDifficultyRating.Easy,
-                }, picked, rng);
+                room = ChooseRoom(SurfaceCriteria(roomGrid, index), rng, new NeighborSpace(roomGrid, cell, reserved, this));
             }
-            picked.Add(room);
+            Pick(room);
 
-            // Multi-cell rooms must only fit where their neighbours can stand; the neighbour cell is not checked.
-            foreach (var neighbor in room.RequiredNeighbors)
+            // Only rooms whose neighbours all have room to stand were chosen (see NeighborSpace).
+            var neighbors = room.RequiredNeighbors;
+            for (int i = 0; i < neighbors.Count; i++)
             {
-                int neighborIndex = GridMath.ConvertCoordinateToIndex(cell + neighbor.NeighborDirection, roomGrid.NumColumns);
-                reserved.TryAdd(neighborIndex, neighbor.NeighborRoomInfo);
+                int neighborIndex = GridMath.ConvertCoordinateToIndex(cell + neighbors[i].NeighborDirection, roomGrid.NumColumns);
+                reserved.TryAdd(neighborIndex, neighbors[i].NeighborRoomInfo);
             }
 
             RoomInfo caveRoom = room.EmbeddedRoom?.RoomInfo;
             if (caveRoom == null)
             {
                 var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
-                caveRoom = GetBestRoomForCriteria(new RoomFittingCriteria
+                caveRoom = ChooseRoom(new RoomFittingCriteria
                 {
                     DesiredBiome = cave.BiomeID,
                     DesiredCategory = room.MustUseCaveEntrance ? RoomInfo.Category.CaveHoleEntrance : cave.Category,
@@ -62,20 +103,61 @@ public partial class ZoneRoomFitter
                     DesiredPOITags = PointOfInterestTags.None,
                     NeedsCaveDoor = false,
                     DesiredCaveHoleDifficulty = cave.SinkholeDifficulty,
-                }, picked, rng);
-                picked.Add(caveRoom);
+                }, rng, default);
+                Pick(caveRoom);
             }
-            pairs.Add(new RoomCaveRoomInfoPair(room, caveRoom));
+            chosenRooms[index] = room;
+            chosenCaves[index] = caveRoom;
         }
-        return AddRoomInfosIntoRoomGrid(roomGrid, pairs);
     }
+
+    private void Pick(RoomInfo room) => useCounts[room] = useCounts.GetValueOrDefault(room) + 1;
 
     public RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng)
     {
-        var candidates = new List<RoomInfo>();
-        foreach (var room in roomLibrary.AllRooms)
+        useCounts.Clear();
+        foreach (var room in previouslyPickedRooms)
         {
-            if (DoesRoomfitCriteria(room, criteria) && !(IsUnique(room) && previouslyPickedRooms.Contains(room)))
+            Pick(room);
+        }
+        IndexRoomsByCategory();
+        return ChooseRoom(criteria, rng, default);
+    }
+
+    private void IndexRoomsByCategory()
+    {
+        foreach (var list in roomsByCategory.Values)
+        {
+            list.Clear();
+        }
+        var rooms = roomLibrary.AllRooms;
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            // An absent entry fits nothing, so it is left out.
+            if (rooms[i] == null)
+            {
+                continue;
+            }
+            if (!roomsByCategory.TryGetValue(rooms[i].PrimaryCategory, out var list))
+            {
+                list = new List<RoomInfo>();
+                roomsByCategory[rooms[i].PrimaryCategory] = list;
+            }
+            list.Add(rooms[i]);
+        }
+    }
+
+    // Candidates in authored order, shuffled; then the least used so far, then the tightest fit.
+    private RoomInfo ChooseRoom(RoomFittingCriteria criteria, Random rng, NeighborSpace space)
+    {
+        candidates.Clear();
+        // Only rooms of the wanted category can fit; they come in authored order.
+        var rooms = roomsByCategory.GetValueOrDefault(criteria.DesiredCategory) ?? noRooms;
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            var room = rooms[i];
+            if (DoesRoomfitCriteria(room, criteria) && !(IsUnique(room) && useCounts.ContainsKey(room))
+                && space.HasRoomForNeighbors(room))
             {
                 candidates.Add(room);
             }
@@ -86,18 +168,16 @@ public partial class ZoneRoomFitter
         }
         candidates.ShuffleWith(rng);
 
-        var uses = new int[candidates.Count];
         int least = int.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
-            uses[i] = CountOf(previouslyPickedRooms, candidates[i]);
-            least = Math.Min(least, uses[i]);
+            least = Math.Min(least, useCounts.GetValueOrDefault(candidates[i]));
         }
         RoomInfo best = null;
         int bestScore = int.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (uses[i] != least)
+            if (useCounts.GetValueOrDefault(candidates[i]) != least)
             {
                 continue;
             }
@@ -135,8 +215,9 @@ public partial class ZoneRoomFitter
     public int GetRoomExitScore(RoomInfo roomInfo, RoomWalls desiredOpenings)
     {
         int score = 0;
-        foreach (var wall in walls)
+        for (int wallIndex = 0; wallIndex < walls.Length; wallIndex++)
         {
+            var wall = walls[wallIndex];
             if ((desiredOpenings & wall) == 0 && roomInfo.Openings.GetValue(wall) != RoomExitOpening.Closed)
             {
                 score++;
@@ -159,19 +240,69 @@ public partial class ZoneRoomFitter
         return new RoomGridBlueprint(cells, roomGrid.NumColumns, roomGrid.PlacedQuests);
     }
 
+    /// <summary>What a surface cell asks of its room; no cell has a room info yet while fitting.</summary>
+    private static RoomFittingCriteria SurfaceCriteria(RoomGridBlueprint roomGrid, int index)
+    {
+        var blueprint = roomGrid.GetBlueprintForRoomByIndex(index);
+        return new RoomFittingCriteria
+        {
+            DesiredBiome = blueprint.BiomeID,
+            DesiredCategory = blueprint.Category,
+            DesiredOpenings = blueprint.ExitsForReal,
+            DesiredPOITags = blueprint.PointOfInterestTagsToSpawn,
+            NeedsCaveDoor = roomGrid.DoesRoomAtIndexRequireCave(index),
+            DesiredCaveHoleDifficulty = RoomInfo.SinkholeDifficultyRating.Easy,
+        };
+    }
+
+    /// <summary>
+    /// The cells around the surface cell being fitted. A multi-cell room is accepted only when each of
+    /// its neighbours lands inside the grid on a cell that is still to be fitted, not reserved by
+    /// another room, and whose own criteria the neighbour room meets: a neighbour past an edge would
+    /// otherwise take a cell of another row or none, and one on a fitted or unfitting cell would break
+    /// the doors both rooms rely on.
+    /// </summary>
+    private readonly struct NeighborSpace
+    {
+        private readonly RoomGridBlueprint grid;
+        private readonly Vector2Int cell;
+        private readonly Dictionary<int, RoomInfo> reserved;
+        private readonly ZoneRoomFitter fitter;
+
+        public NeighborSpace(RoomGridBlueprint grid, Vector2Int cell, Dictionary<int, RoomInfo> reserved, ZoneRoomFitter fitter)
+        {
+            this.grid = grid;
+            this.cell = cell;
+            this.reserved = reserved;
+            this.fitter = fitter;
+        }
+
+        public bool HasRoomForNeighbors(RoomInfo room)
+        {
+            var neighbors = room.RequiredNeighbors;
+            if (grid == null || neighbors.Count == 0)
+            {
+                return true;
+            }
+            int currentIndex = GridMath.ConvertCoordinateToIndex(cell, grid.NumColumns);
+            foreach (var neighbor in neighbors)
+            {
+                var target = cell + neighbor.NeighborDirection;
+                if (target.X < 0 || target.Y < 0 || target.X >= grid.NumColumns || target.Y >= grid.Dimensions.Y)
+                {
+                    return false;
+                }
+                int index = GridMath.ConvertCoordinateToIndex(target, grid.NumColumns);
+                if (index <= currentIndex || reserved.ContainsKey(index)
+                    || !fitter.DoesRoomfitCriteria(neighbor.NeighborRoomInfo, SurfaceCriteria(grid, index)))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
     /// <summary>A room with a promised reward, or one that embeds such a room.</summary>
     private static bool IsUnique(RoomInfo room) => room.IsUnique || (room.EmbeddedRoom?.RoomInfo?.IsUnique ?? false);
-
-    private static int CountOf(List<RoomInfo> rooms, RoomInfo room)
-    {
-        int count = 0;
-        foreach (var picked in rooms)
-        {
-            if (ReferenceEquals(picked, room))
-            {
-                count++;
-            }
-        }
-        return count;
-    }
 }

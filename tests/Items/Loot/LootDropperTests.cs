@@ -125,4 +125,28 @@ public class LootDropperTests : IDisposable
         var error = Assert.Throws<ContentException>(() => dispenser.DispsenseWidget(null));
         Assert.Contains("Doodad", error.Message);
     }
+
+    private List<T> InScene<T>() where T : Component => LootFixture.InScene<T>(f.Host);
+
+    [Fact]
+    public void A_drop_throws_one_carrier_per_coin_whose_pickup_is_touchable_only_where_it_lands()
+    {
+        var dropper = Dropper(out var actor);
+        var collection = new LootInfo.LootCollection { scrapAmount = new Halcyforge.Tools.IntBounds(37, 37) };
+        var loot = new LootInfo { Name = "Scrap37" };
+        loot.loots.Add(collection);
+        dropper.Loot = loot;
+
+        dropper.DropLoot(actor.Root);
+        var carriers = InScene<PickupProjectile>();
+        Assert.Equal(new[] { 25, 10, 1, 1 }, carriers.Select(c => ((CurrencyPickupInfo)c.PickupToAttach).CurrencyAmount.Amount).ToArray());
+
+        f.Host.StepFrames(2, 0.02f);
+        var riding = carriers.Select(c => c.AttachedPickup).ToList();
+        Assert.All(riding, p => Assert.False(p.IsInteractable));
+
+        f.Host.StepFrames(200, 0.02f);
+        Assert.All(carriers, c => Assert.True(c == null || !c.IsAlive));
+        Assert.All(riding, p => Assert.True(p.IsInteractable && p.Transform.Parent == null));
+    }
 }

@@ -8,7 +8,7 @@ using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Tests.Items.Loot;
 
-/// <summary>The singletons scene (item library, loot banker) on a headless host, with helpers for actors that collect.</summary>
+/// <summary>The singletons scene (item library, loot banker) and a surface table on a headless host, with helpers for actors that collect.</summary>
 internal sealed class LootFixture : IDisposable
 {
     public const float Frame = 0.1f;
@@ -21,6 +21,8 @@ internal sealed class LootFixture : IDisposable
         Content = GameHostSetup.Install(Host);
         Host.Scenes.LoadScene("Singletons", SceneLoadMode.Additive);
         Host.StepFrames(1);
+        // Carriers look up the ground they land on.
+        Glowshard.DevTools.DevSurfaces.Build();
     }
 
     public T Asset<T>(string name) where T : DataAsset => Content.GetAsset<T>(name);
@@ -36,6 +38,21 @@ internal sealed class LootFixture : IDisposable
         o.AddComponent<InventoryUser>().Inventory = new Inventory();
         HealthUser.CreateComponent(actor, new HealthConfig { Name = "CollectorHealth", maxHealth = health });
         return actor;
+    }
+
+    /// <summary>Every component of the type below the active scene's roots.</summary>
+    public static List<T> InScene<T>(Host host) where T : Component
+    {
+        var found = new List<T>();
+        var roots = new List<SceneObject>();
+        host.Scenes.ActiveScene.GetRootObjects(roots);
+        var below = new List<T>();
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(below);
+            found.AddRange(below);
+        }
+        return found;
     }
 
     public void Dispose() => Host.Dispose();

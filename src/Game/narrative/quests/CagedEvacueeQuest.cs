@@ -23,7 +23,7 @@ public class CagedEvacueeQuest : Quest
         var room = grid.GetBlueprintByLocalCoordinate(cell);
         room.Category = questCategory;
         room.PointOfInterestTagsToSpawn |= pointOfInterstRequirement;
-        room.PointsOfInterestSeed = rng.Next(0, QuestRooms.PointsOfInterestSeedLimit);
+        room.PointsOfInterestSeed = rng.Next(QuestRooms.MinPointsOfInterestSeed, QuestRooms.PointsOfInterestSeedLimit);
         grid.SetRoomBlueprintAtCoordinate(room, cell);
         return true;
     }

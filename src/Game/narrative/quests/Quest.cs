@@ -67,7 +67,7 @@ public abstract class Quest : SaveableDataAsset
     {
         var room = grid.GetBlueprintByLocalCoordinate(cell);
         room.PointOfInterestTagsToSpawn |= tag;
-        room.PointsOfInterestSeed = rng.Next(0, QuestRooms.PointsOfInterestSeedLimit);
+        room.PointsOfInterestSeed = rng.Next(QuestRooms.MinPointsOfInterestSeed, QuestRooms.PointsOfInterestSeedLimit);
         grid.SetRoomBlueprintAtCoordinate(room, cell);
     }
 

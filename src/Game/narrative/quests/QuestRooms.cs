@@ -6,6 +6,8 @@ namespace Halcyforge.Glowshard.Narrative;
 /// <summary>The room searches the quest kinds share.</summary>
 internal static class QuestRooms
 {
+    // A points-of-interest seed of 0 would place the room's markers from the unseeded source.
+    public const int MinPointsOfInterestSeed = 1;
     public const int PointsOfInterestSeedLimit = 10000;
 
     private static readonly RoomInfo.Category[] exitCategories =

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.SeedSweep;
+using Category = Halcyforge.Glowshard.WorldGen.RoomInfo.Category;
+
+namespace Halcyforge.Tests.WorldGen2;
+
+/// <summary>The sweep's checks find what a player would trip over, and its report carries the figures scripts read.</summary>
+public class SeedSweepTests : IDisposable
+{
+    private readonly SweepContent content = new();
+
+    public void Dispose() => content.Dispose();
+
+    private (RoomGridBlueprint Grid, float Ratio) World(int seed)
+    {
+        var worker = new SweepWorker(content);
+        var world = worker.Generate(seed);
+        return (world.WorldGrid, worker.Generator.LastResults.FoothillsFillRatio);
+    }
+
+    private static List<string> Problems(RoomGridBlueprint grid, float ratio)
+    {
+        var problems = new List<string>();
+        WorldValidity.Check(grid, ratio, isFallback: false, problems);
+        return problems;
+    }
+
+    [Fact]
+    public void AGeneratedWorldHasNoProblems()
+    {
+        var (grid, ratio) = World(12);
+        Assert.Empty(Problems(grid, ratio));
+    }
+
+    [Fact]
+    public void ARoomCutOffFromTheLandingZoneIsReported()
+    {
+        var (grid, ratio) = World(12);
+        // Close every wall of a passthrough room from its neighbours' side: its own exits lead nowhere.
+        int index = Enumerable.Range(0, grid.NumRooms).First(i => grid.GetBlueprintForRoomByIndex(i).Category == Category.Passthrough);
+        var cell = grid.GetCoordinateForIndex(index);
+        for (int i = 0; i < RoomWallsUtilities.DirectionsForWalls.Count; i++)
+        {
+            var (wall, step) = (RoomWallsUtilities.DirectionsForWalls[i].Key, RoomWallsUtilities.DirectionsForWalls[i].Value);
+            var next = cell + step;
+            if (grid.IsPointInBounds(next))
+            {
+                var neighbour = grid.GetBlueprintByLocalCoordinate(next);
+                neighbour.ExitsForReal &= ~RoomWallsUtilities.GetOpposite(wall);
+                grid.SetRoomBlueprintAtCoordinate(neighbour, next);
+            }
+        }
+        Assert.Contains(Problems(grid, ratio), p => p.StartsWith($"cell {index} (") && p.EndsWith("cannot be reached from the landing zone"));
+    }
+
+    [Fact]
+    public void APortalIdUsedTwiceInABiomeAndAnUnfittedCellAreReported()
+    {
+        var (grid, ratio) = World(12);
+        var doors = new List<DoorBinding>();
+        for (int index = 0; index < grid.NumRooms && doors.Count < 2; index++)
+        {
+            var room = grid.GetBlueprintForRoomByIndex(index);
+            if (room.BiomeID == BiomeID.Forest && room.DoorBindings.Count > 0)
+            {
+                doors.Add(room.DoorBindings.GetAllBindings()[0]);
+            }
+        }
+        doors[1].PortalID = doors[0].PortalID;
+        Assert.Contains(Problems(grid, ratio), p => p.StartsWith($"portal id {doors[0].PortalID} is used twice in the Forest"));
+
+        var cave = grid.GetCaveBlueprintForRoomByIndex(3);
+        cave.RoomInfo = null;
+        grid.SetCaveRoomBlueprintAtIndex(cave, 3);
+        Assert.Contains("cell 3 is not fitted", Problems(grid, ratio));
+    }
+
+    [Fact]
+    public void TheJsonReportHasTheFiguresScriptsRead()
+    {
+        var outcomes = Sweep.Run(content, 1, 20, threads: 2);
+        var report = SweepReport.From(outcomes, 2, 0.1);
+        using var json = JsonDocument.Parse(report.Json());
+        var root = json.RootElement;
+        foreach (var key in new[] { "seeds", "valid", "firstAttemptValid", "fallbacks", "failures", "medianMs", "p99Ms", "maxMs", "bytesPerWorld" })
+        {
+            Assert.True(root.TryGetProperty(key, out _), $"no \"{key}\"");
+        }
+        Assert.Equal(20, root.GetProperty("seeds").GetInt32());
+        Assert.Equal(20, root.GetProperty("valid").GetInt32());
+        Assert.Equal(0, root.GetProperty("failures").GetArrayLength());
+        Assert.Contains("| worst seed", report.Table());
+    }
+}
