@@ -137,8 +137,9 @@ internal sealed class DesktopGame : Game
         UiPointer.Feed(host, IsActive, backend.Viewport);
         HandleWindowKeys();
 #if DEBUG
-        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad.
+        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game with a virtual pad.
         UiDevMessage.Update(host, devices);
+        TitleDevPad.Update(devices);
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
