@@ -23,6 +23,18 @@ public class TitleScreenFlowTests : IDisposable
         return ((TitleLevelManager)LevelManager.Instance).SpawnedTitleScreen;
     }
 
+    // A player returning to the title (it exists already): the main buttons, then the slot menu.
+    private SaveGameSelectMenu OpenSlotMenu()
+    {
+        Player.SetActive(0, new Player(0, f.User));
+        var title = OpenTitle();
+        Assert.True(f.StepUntil(() => title.AreMainMenuButtonsShown));
+        f.Step();
+        title.HandleNewGamePressed();
+        f.Wait(0.5f);
+        return title.SaveGameSelectPanel;
+    }
+
     private void PressUntil(int action, Func<bool> condition)
     {
         for (int i = 0; i < 20 && !condition(); i++)
@@ -78,14 +90,7 @@ public class TitleScreenFlowTests : IDisposable
     public void A_damaged_slot_is_shown_as_damaged_and_choosing_it_starts_nothing()
     {
         File.WriteAllBytes(f.SlotPath(1), [9, 9, 9]);
-        Player.SetActive(0, new Player(0, f.User));
-        var title = OpenTitle();
-        Assert.True(f.StepUntil(() => title.AreMainMenuButtonsShown));
-
-        f.Step();
-        title.HandleNewGamePressed();
-        f.Wait(0.5f);
-        var menu = title.SaveGameSelectPanel;
+        var menu = OpenSlotMenu();
         Assert.Equal(SaveSlotView.SlotState.Damaged, menu.SaveSlots[1].State);
         Assert.Equal(SaveSlotView.SlotState.Empty, menu.SaveSlots[0].State);
         bool chosen = false;
@@ -102,13 +107,7 @@ public class TitleScreenFlowTests : IDisposable
     [Fact]
     public void An_empty_slot_clicked_with_confirm_does_not_start_in_that_frame_and_a_locked_mode_never_starts()
     {
-        Player.SetActive(0, new Player(0, f.User));
-        var title = OpenTitle();
-        Assert.True(f.StepUntil(() => title.AreMainMenuButtonsShown));
-        f.Step();
-        title.HandleNewGamePressed();
-        f.Wait(0.5f);
-        var menu = title.SaveGameSelectPanel;
+        var menu = OpenSlotMenu();
         int chosen = 0;
         menu.OnSaveSlotChosen += (_, _) => chosen++;
 
@@ -130,9 +129,7 @@ public class TitleScreenFlowTests : IDisposable
     public void A_game_won_before_the_modes_existed_unlocks_New_Game_Plus_once_and_the_summary_reads_the_winning_slot()
     {
         Player.SetActive(0, new Player(0, f.User));
-        f.Slots.SetCurrentGameIndex(2);
-        f.Slots.CreateNewSaveFile(2, r => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(r, GameMode.Normal));
-        var won = f.Slots.GetSaveGameDataAtIndex(2);
+        var won = f.NewGame(2, GameMode.Normal);
         won.GenericProgression.SetInt(SaveGameKeyLibrary.Instance.NumGamesWon, 1);
         won.TimePlayed = TimeSpan.FromSeconds(3661);
         f.Slots.SaveGameDataAtIndexToDisk(2);

@@ -84,9 +84,7 @@ public class EndingsTests : IDisposable
     [Fact]
     public void The_win_summary_shows_the_current_save_and_a_fresh_save_counts_one_fracture()
     {
-        f.Slots.SetCurrentGameIndex(1);
-        f.Slots.CreateNewSaveFile(1, r => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(r, GameMode.Normal));
-        var save = f.Slots.GetSaveGameDataAtIndex(1);
+        var save = f.NewGame(1, GameMode.Normal);
         save.TimePlayed = TimeSpan.FromSeconds(90061.5);
 
         var dialog = (WinGameModeDialog)f.Template<WinGameModeDialog>("WinGameModeDialog").ShowAsOverlay(f.Player);

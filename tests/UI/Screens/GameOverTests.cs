@@ -14,9 +14,7 @@ public class GameOverTests : IDisposable
 
     public GameOverTests()
     {
-        f.Slots.SetCurrentGameIndex(0);
-        f.Slots.CreateNewSaveFile(0, r => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(r, GameMode.Normal));
-        save = f.Slots.GetSaveGameDataAtIndex(0);
+        save = f.NewGame(0, GameMode.Normal);
         save.SavedHealthPoints.Max = 6;
         save.SavedHealthPoints.Current = 0;
         save.SavedEnergyPoints.Max = 4;

@@ -15,9 +15,7 @@ public class PauseMenuTests : IDisposable
 
     private SaveGameData NewSave(bool tutorialDone)
     {
-        f.Slots.SetCurrentGameIndex(0);
-        f.Slots.CreateNewSaveFile(0, r => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(r, GameMode.Normal));
-        var save = f.Slots.GetSaveGameDataAtIndex(0);
+        var save = f.NewGame(0, GameMode.Normal);
         save.TutorialProgress.SetBool(SaveGameKeyLibrary.Instance.HasCompletedTutorial, tutorialDone);
         return save;
     }
@@ -54,6 +52,15 @@ public class PauseMenuTests : IDisposable
         return menu;
     }
 
+    // Picks the question's second (leaving) choice, as the player does with the pad or the keys.
+    private void AnswerSecondChoice(PauseMenu menu)
+    {
+        f.Wait(0.5f);
+        Halcyforge.Engine.UI.UISystem.Current.SetSelectedGameObject(menu.OpenQuestion.Buttons[1].SceneObject);
+        f.Press(InputConsts.Action.SystemMenu_SystemUISubmit);
+        f.Wait(1f);
+    }
+
     [Fact]
     public void Quitting_from_the_town_goes_to_the_title_at_once_and_gives_the_pause_back()
     {
@@ -87,10 +94,7 @@ public class PauseMenuTests : IDisposable
         Assert.True(TimeManager.Instance.IsPaused);
 
         menu.HandleQuitClicked();
-        f.Wait(0.5f);
-        Halcyforge.Engine.UI.UISystem.Current.SetSelectedGameObject(menu.OpenQuestion.Buttons[1].SceneObject);
-        f.Press(InputConsts.Action.SystemMenu_SystemUISubmit);
-        f.Wait(1f);
+        AnswerSecondChoice(menu);
         Assert.Equal(Scenes.Title, ScreenFixture.RequestedScene);
     }
 
@@ -120,10 +124,7 @@ public class PauseMenuTests : IDisposable
         Assert.False(menu.IsDestroyed);
 
         menu.HandleEndRunClicked();
-        f.Wait(0.5f);
-        Halcyforge.Engine.UI.UISystem.Current.SetSelectedGameObject(menu.OpenQuestion.Buttons[1].SceneObject);
-        f.Press(InputConsts.Action.SystemMenu_SystemUISubmit);
-        f.Wait(1f);
+        AnswerSecondChoice(menu);
         Assert.Equal(Scenes.Town, ScreenFixture.RequestedScene);
     }
 

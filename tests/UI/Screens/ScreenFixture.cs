@@ -46,6 +46,14 @@ internal sealed class ScreenFixture : IDisposable
 
     public SaveGameManager Slots => SaveGameManager.Instance;
 
+    /// <summary>A new game in the slot, made current first as the title does.</summary>
+    public SaveGameData NewGame(int index, GameMode mode)
+    {
+        Slots.SetCurrentGameIndex(index);
+        Assert.Equal(AsyncStatus.Success, Slots.CreateNewSaveFile(index, r => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(r, mode)).Status);
+        return Slots.GetSaveGameDataAtIndex(index);
+    }
+
     public string SlotPath(int index) => Folder.File($"SaveSlot{index}.save");
 
     public T Template<T>(string name) where T : Component => Content.GetTemplate(name).GetComponent<T>();
