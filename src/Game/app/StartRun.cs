@@ -49,7 +49,7 @@ public class StartRun : HFBehaviour, ITriggerAction, INiladicAction
 
     public void RevealBiomesForPatches()
     {
-        var playerObject = Hero.Player.Primary?.ControlledSceneObject;
+        var playerObject = Hero.Player.Primary?.PlayerObject;
         var inventory = playerObject?.GetComponent<InventoryUser>()?.Inventory;
         if (inventory == null)
             return;

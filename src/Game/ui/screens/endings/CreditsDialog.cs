@@ -64,7 +64,7 @@ public sealed class CreditsDialog : UIWidget
         thanksForPlayingShowable?.Hide();
         yield return new WaitForSeconds(0.5f);
         // The gear fade and the hero's cheer come with the hero; without one the title follows a short wait.
-        if (Hero.Player.Primary?.ControlledSceneObject == null)
+        if (Hero.Player.Primary?.PlayerObject == null)
         {
             yield return new WaitForSeconds(2f);
             GoToTitle();

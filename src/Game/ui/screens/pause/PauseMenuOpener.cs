@@ -7,7 +7,8 @@ namespace Halcyforge.Glowshard.UI;
 
 /// <summary>
 /// Opens the pause menu for the primary player when it presses pause (Escape, Start) in a running level
-/// that allows pausing: not on the title, not while a scene loads, not while a menu is open already.
+/// that allows pausing and where the player has no hero: a hero's input brain opens it itself. Never on
+/// the title, while a scene loads or while a menu is open already.
 /// </summary>
 public sealed class PauseMenuOpener : HFBehaviour
 {
@@ -19,6 +20,8 @@ public sealed class PauseMenuOpener : HFBehaviour
     {
         base.OnUpdate();
         var player = Player.Primary;
+        if (player?.PlayerObject != null)
+            return;
         var input = player?.Input;
         if (input == null || !input.GetButtonDown(InputConsts.Action.Menu_Pause))
             return;

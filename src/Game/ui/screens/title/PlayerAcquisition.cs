@@ -1,18 +1,17 @@
-using Halcyforge.Engine.Input;
 using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Save;
 
 namespace Halcyforge.Glowshard.UI;
 
-/// <summary>"Press any button": the first press on any device (or a touch) makes the primary player.</summary>
+/// <summary>"Press any button" on the title: the player layer makes the primary player from the first press.</summary>
 public static class PlayerAcquisition
 {
     [ThreadStatic] private static Func<User> createUser;
 
-    /// <summary>Makes the primary player's user (in the app's folder unless set; per thread, as the players are).</summary>
+    /// <summary>When set, the new player's user comes from here instead of the app's folder (tests give it a folder of their own); per thread, as the players are.</summary>
     public static Func<User> CreateUser
     {
-        get => createUser ?? (() => new User());
+        get => createUser;
         set => createUser = value;
     }
 
@@ -21,24 +20,9 @@ public static class PlayerAcquisition
     {
         if (Player.Primary != null)
             return null;
-        var input = InputSystem.Current;
-        if (input == null || !AnyPress(input))
-            return null;
-        var player = new Player(0, CreateUser());
-        Player.SetActive(0, player);
+        var player = Player.CreateIfButtonPressed();
+        if (player != null && createUser != null && player.Index == 0)
+            player.User = createUser();
         return player;
-    }
-
-    private static bool AnyPress(InputSystem input)
-    {
-        if (input.TouchCount > 0)
-            return true;
-        var controllers = input.Controllers;
-        for (int i = 0; i < controllers.Count; i++)
-        {
-            if (controllers[i].AnyButtonDownThisFrame)
-                return true;
-        }
-        return false;
     }
 }
