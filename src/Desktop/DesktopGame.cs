@@ -84,6 +84,8 @@ internal sealed class DesktopGame : Game
         host.AddLogSink(new ConsoleLogSink());
         // The same set-up as the headless runs: content, physics layers and their collision matrix.
         Halcyforge.Glowshard.App.GameHostSetup.Install(host);
+        // The desktop has no touch screen: the mouse is the finger of the touch controls.
+        Halcyforge.Glowshard.UI.TouchInput.MouseCountsAsTouch = true;
         input = new InputSystem();
         host.SetService(input);
         UiBindings.Register(host, input);
