@@ -58,8 +58,11 @@ public class PatternedText : Behaviour
 
     public FontPattern Pattern => pattern;
 
-    /// <summary>The unformatted text last applied.</summary>
-    public string CurrString => currString;
+    /// <summary>The text drawn now, formatted with the parameters (what callers of the label have always read).</summary>
+    public string CurrString => ShownText;
+
+    /// <summary>The unformatted text last applied; a refresh re-applies the text only when the game string's differs.</summary>
+    public string UnformattedString => currString;
 
     /// <summary>The text drawn now (formatted with the parameters).</summary>
     public string ShownText => TextWidget?.Text ?? "";
