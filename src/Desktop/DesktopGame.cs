@@ -122,6 +122,10 @@ internal sealed class DesktopGame : Game
         {
             DevTestScene.Boot(host);
         }
+        else if (options.DevZoneSeed != 0)
+        {
+            DevZoneLevel.Boot(host, options.DevZoneSeed, Enum.Parse<Halcyforge.Glowshard.WorldGen.BiomeID>(options.DevZoneBiome, ignoreCase: true));
+        }
         else
         {
             GameStart.Boot(host);

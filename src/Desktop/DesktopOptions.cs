@@ -23,6 +23,9 @@ internal sealed class DesktopOptions
     public int WindowWidth { get; private init; } = GamePicture.Width * 2;
     public int WindowHeight { get; private init; } = GamePicture.Height * 2;
     public bool DevRoom { get; private init; }
+    /// <summary>Development builds: the seed of a generated zone to open; 0 opens none.</summary>
+    public int DevZoneSeed { get; private init; }
+    public string DevZoneBiome { get; private init; } = "Foothills";
 
     /// <summary>The options, or none when the program should end with <paramref name="exitCode"/> (help shown, or a mistake reported).</summary>
     public static DesktopOptions Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
@@ -69,6 +72,10 @@ internal sealed class DesktopOptions
 #if DEBUG
         var devRoom = new Option<bool>("--dev-room") { Description = "Development builds: start in the test room instead of the logos." };
         root.Add(devRoom);
+        var devZone = new Option<int>("--dev-zone") { Description = "Development builds: open a generated zone of the world of this seed.", HelpName = "SEED" };
+        root.Add(devZone);
+        var devBiome = new Option<string>("--dev-biome") { Description = "Development builds: the biome of --dev-zone (Foothills, Forest, Swamp, Desert, Mountains).", DefaultValueFactory = _ => "Foothills" };
+        root.Add(devBiome);
 #endif
         root.Validators.Add(r =>
         {
@@ -105,6 +112,8 @@ internal sealed class DesktopOptions
             WindowHeight = size.Height,
 #if DEBUG
             DevRoom = result.GetValue(devRoom),
+            DevZoneSeed = result.GetValue(devZone),
+            DevZoneBiome = result.GetValue(devBiome),
 #endif
         };
     }
