@@ -64,6 +64,7 @@ internal sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.Title = "Glowshard";
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Halcyforge.Glowshard.Platform.AppInfo.QuitRequested += RequestQuit;
         windowedWidth = options.WindowWidth;
         windowedHeight = options.WindowHeight;
     }
@@ -142,8 +143,9 @@ internal sealed class DesktopGame : Game
         UiPointer.Feed(host, IsActive, backend.Viewport);
         HandleWindowKeys();
 #if DEBUG
-        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad.
+        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game with a virtual pad.
         UiDevMessage.Update(host, devices);
+        TitleDevPad.Update(devices);
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

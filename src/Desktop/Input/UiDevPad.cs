@@ -21,11 +21,11 @@ internal static class UiDevPad
     private const int AxisLeftTrigger = 4;
     private const int AxisRightTrigger = 5;
 
-    [DllImport(Sdl)] private static extern int SDL_JoystickAttachVirtual(int type, int naxes, int nbuttons, int nhats);
-    [DllImport(Sdl)] private static extern IntPtr SDL_JoystickOpen(int deviceIndex);
-    [DllImport(Sdl)] private static extern int SDL_JoystickSetVirtualButton(IntPtr joystick, int button, byte value);
-    [DllImport(Sdl)] private static extern int SDL_JoystickSetVirtualAxis(IntPtr joystick, int axis, short value);
-    [DllImport(Sdl)] private static extern int SDL_JoystickDetachVirtual(int deviceIndex);
+    [DllImport(Sdl)] internal static extern int SDL_JoystickAttachVirtual(int type, int naxes, int nbuttons, int nhats);
+    [DllImport(Sdl)] internal static extern IntPtr SDL_JoystickOpen(int deviceIndex);
+    [DllImport(Sdl)] internal static extern int SDL_JoystickSetVirtualButton(IntPtr joystick, int button, byte value);
+    [DllImport(Sdl)] internal static extern int SDL_JoystickSetVirtualAxis(IntPtr joystick, int axis, short value);
+    [DllImport(Sdl)] internal static extern int SDL_JoystickDetachVirtual(int deviceIndex);
 
     private static int deviceIndex = -1;
     private static IntPtr handle;

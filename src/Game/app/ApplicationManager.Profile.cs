@@ -91,8 +91,28 @@ public partial class ApplicationManager
     /// <summary>Saves the slot (once save slots exist; its cloud upload fails harmlessly) and the profile. Neither write is waited for.</summary>
     public void SaveProgressAndProfileToDisk(bool saveGame, bool saveProfile)
     {
-        // The play time moves into the slot and the profile only with save data, which comes with save slots.
-        if (saveGame) cloudSaver?.SaveToCloud();
+        if (saveGame)
+        {
+            var slots = SaveGameManager.Instance;
+            var save = slots?.GetCurrentSaveGame();
+            var primary = Player.Primary;
+            var hero = primary?.PlayerObject?.GetComponent<Hero.Hero>();
+            var inventory = hero != null ? hero.InventoryOrNone : null;
+            if (save != null && inventory != null) save.SaveInventory(inventory);
+            if (save != null)
+            {
+                // The play time counted since the last save moves into the slot and the profile's total.
+                var time = TimeManager.Instance;
+                var played = time != null ? time.TimePlayed : TimeSpan.Zero;
+                save.TimePlayed += played;
+                var profile = primary?.User?.Profile;
+                if (profile != null)
+                    profile.SetFloat(ProfileKeys.TotalSeconds, profile.GetFloat(ProfileKeys.TotalSeconds, 0f) + (float)played.TotalSeconds);
+                if (time != null) time.TimePlayed = TimeSpan.Zero;
+            }
+            slots?.SaveCurrentGame();
+            cloudSaver?.SaveToCloud();
+        }
         if (saveProfile) Player.Primary?.User?.Achievements.Flush(skipLocalSave: false);
     }
 }

@@ -49,6 +49,8 @@ public partial class ApplicationManager
     /// </summary>
     public void LoadIntoGeneratedScene(BiomeID destinationBiomeID, int destinationPortalID, int exitingPortalID, bool skipFadeOut)
     {
+        // The loader refuses a request while a load runs; the travel state and the shard queue stay as that load left them.
+        if (SceneLoader.IsLoading) return;
         PreviousPortalID = exitingPortalID;
         PreviousBiomeID = DesiredBiomeID;
         DesiredPortalID = destinationPortalID;

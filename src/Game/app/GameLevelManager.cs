@@ -285,9 +285,9 @@ public partial class GameLevelManager : LevelManager
             return;
         }
         ApplicationManager.LastDeathSaveGameData = null;
-        // The root's save covers the play time, the cloud copy and the profile; the slot file is written here.
-        SaveGameManager.Instance?.SaveCurrentGame();
-        app?.SaveProgressAndProfileToDisk(saveGame: true, saveProfile: true);
+        // The root's save moves the play time in and writes the slot, the cloud copy and the profile.
+        if (app != null) app.SaveProgressAndProfileToDisk(saveGame: true, saveProfile: true);
+        else SaveGameManager.Instance?.SaveCurrentGame();
     }
 
     protected override void HandleDestroyed()

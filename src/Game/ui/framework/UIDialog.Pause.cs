@@ -27,6 +27,17 @@ public partial class UIDialog
         TimeManager.Instance?.RequestPause();
     }
 
+    /// <summary>Gives the copy's pause back now (before a scene load that leaves it); its hide then asks nothing more.</summary>
+    public void ReleasePauseRequest()
+    {
+        if (!shouldPauseGame || isPauseReleased)
+            return;
+        isPauseReleased = true;
+        RequestUnpauseForDialog();
+    }
+
+    [NonSerialized] private bool isPauseReleased;
+
     private void RequestUnpauseForDialog()
     {
         ReleasePausedAudioSnapshot();

@@ -112,8 +112,7 @@ public partial class UIDialog : UIWidget
     protected override void HandleHideComplete()
     {
         base.HandleHideComplete();
-        if (shouldPauseGame)
-            RequestUnpauseForDialog();
+        ReleasePauseRequest();
         notificationListeners?.SendMessageToAll(new Notify.Closed());
         if (!dontDestroyOnHide && SceneObject != null)
             Destroy(SceneObject);

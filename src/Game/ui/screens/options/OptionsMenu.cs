@@ -1,0 +1,116 @@
+#pragma warning disable CS0649 // authored fields: set from content
+using Halcyforge.Engine;
+using Halcyforge.Engine.Tweens;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Platform;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.UI;
+
+/// <summary>The options hub: one entry per page, Credits when opened from the title, and Back.</summary>
+public sealed class OptionsMenu : UIWidget
+{
+    [SerializeField] private UIWidget gameOptionsButton;
+    [SerializeField] private UIWidget audioOptionsButton;
+    [SerializeField] private UIWidget creditsButton;
+    [SerializeField] private UIWidget backButton;
+    [SerializeField] private GameOptionsMenu gameOptionsMenu;
+    [SerializeField] private AudioOptionsMenu audioOptionsMenu;
+    [NonSerialized] private bool isSubMenuOpen;
+    [NonSerialized] private MenuInputGate inputGate;
+
+    public event Action<UIWidget> OnShown;
+    public event Action<UIWidget> OnHidden;
+
+    /// <summary>Set by the pause menu: true only under the title level.</summary>
+    public bool AreCreditsAvailable { get; set; }
+
+    public bool IsSubMenuOpen => isSubMenuOpen;
+    public GameOptionsMenu GamePage => gameOptionsMenu;
+    public AudioOptionsMenu AudioPage => audioOptionsMenu;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Bind(gameOptionsButton, () => gameOptionsMenu?.Show());
+        Bind(audioOptionsButton, () => audioOptionsMenu?.Show());
+        Bind(creditsButton, GoToCredits);
+        Bind(backButton, () => Hide());
+        foreach (var entry in Entries())
+            MenuEntries.HideImmediately(entry);
+        foreach (var page in Pages())
+        {
+            if (page == null)
+                continue;
+            page.OnShown += HandleSubMenuShown;
+            page.OnHidden += HandleSubMenuHidden;
+        }
+    }
+
+    public override Sequence Show()
+    {
+        inputGate.Block();
+        OnShown?.Invoke(this);
+        // The credits scene is not in the game yet; the entry waits for it.
+        creditsButton?.SceneObject.SetActive(AreCreditsAvailable && Host.Require().Scenes.CanLoad(Scenes.Credits));
+        var sequence = base.Show();
+        ShowEntries();
+        return sequence;
+    }
+
+    private void ShowEntries()
+    {
+        foreach (var entry in Entries())
+        {
+            if (entry != null && entry.SceneObject.ActiveSelf)
+                MenuEntries.Show(entry);
+        }
+        CallLater(() => Button(gameOptionsButton)?.Select(), 0f);
+    }
+
+    private void HandleSubMenuShown(UIWidget page)
+    {
+        isSubMenuOpen = true;
+        foreach (var entry in Entries())
+            MenuEntries.Hide(entry);
+    }
+
+    private void HandleSubMenuHidden(UIWidget page)
+    {
+        isSubMenuOpen = false;
+        inputGate.Block();
+        ShowEntries();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!isSubMenuOpen && IsShown && inputGate.IsOpen && (Player.Primary?.Input?.GetButtonDown(InputConsts.Action.Menu_UICancel) ?? false))
+            Hide();
+    }
+
+    public override Sequence Hide()
+    {
+        OnHidden?.Invoke(this);
+        var sequence = base.Hide();
+        foreach (var entry in Entries())
+            MenuEntries.Hide(entry);
+        return sequence;
+    }
+
+    private void GoToCredits()
+    {
+        TimeManager.Instance?.RequestUnpause();
+        ApplicationManager.Instance?.SetPausingDialogClosedTime();
+        SceneLoader.LoadScene(Scenes.Credits, null, skipFadeOut: true, null);
+    }
+
+    private UIWidget[] Entries() => [gameOptionsButton, audioOptionsButton, creditsButton, backButton];
+
+    private OptionsPage[] Pages() => [gameOptionsMenu, audioOptionsMenu];
+
+    private static ButtonWithSelectCallbacks Button(UIWidget widget) => widget?.SceneObject.GetComponent<ButtonWithSelectCallbacks>();
+
+    private static void Bind(UIWidget widget, Action action) => Button(widget)?.OnClick.AddListener(() => action());
+}

@@ -1,0 +1,181 @@
+#pragma warning disable CS0649 // authored fields: set from content
+using Halcyforge.Engine;
+using Halcyforge.Engine.UI;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Narrative;
+using Halcyforge.Glowshard.Save;
+
+namespace Halcyforge.Glowshard.UI;
+
+/// <summary>
+/// One save slot on the title: empty (new game), in progress (its counters, play time and delete), damaged
+/// (its file could not be read: shown as damaged, never started over), or choosing a game mode.
+/// </summary>
+public sealed class SaveSlotView : UIWidget
+{
+    public enum SlotState
+    {
+        Empty = 0,
+        InProgress = 1,
+        GameModeSelection = 2,
+        Damaged = 3,
+    }
+
+    /// <summary>What the slot shows of one save; absent data gives false, 0 and Invalid.</summary>
+    public readonly struct SaveGameDataUIModel
+    {
+        public int GlowshardCount { get; init; }
+        public int PatchCount { get; init; }
+        public int MontyCompletionCount { get; init; }
+        public int BeatsCollectedCount { get; init; }
+        public bool IsGameBeaten { get; init; }
+        public GameMode GameMode { get; init; }
+        public TimeSpan TimePlayed { get; init; }
+
+        public static SaveGameDataUIModel From(SaveGameData save, Currency glowshardCurrency, SaveGameKey montyCountKey)
+        {
+            var inventory = save.GetSavedInventory();
+            var wins = SaveGameKeyLibrary.Instance?.NumGamesWon;
+            return new SaveGameDataUIModel
+            {
+                GlowshardCount = glowshardCurrency != null ? inventory.GetAmountOfCurrency(glowshardCurrency) : 0,
+                PatchCount = inventory.Patches.Length,
+                MontyCompletionCount = save.GenericProgression.GetInt(montyCountKey, 0),
+                BeatsCollectedCount = save.GetTotalNumBeatsFound(),
+                IsGameBeaten = save.GenericProgression.GetInt(wins, 0) > 0,
+                GameMode = save.GameMode,
+                TimePlayed = save.TimePlayed,
+            };
+        }
+    }
+
+    [SerializeField] private ButtonWithSelectCallbacks saveSlotButton;
+    [SerializeField] private Button deleteButton;
+    [SerializeField] private SceneObject gameModeButtonContainer;
+    [SerializeField] private UIWidget newGameLabel;
+    [SerializeField] private UIWidget damagedLabel;
+    [SerializeField] private ButtonWithSelectCallbacks casualGameModeButton;
+    [SerializeField] private ButtonWithSelectCallbacks normalGameModeButton;
+    [SerializeField] private ButtonWithSelectCallbacks newGamePlusGameModeButton;
+    [SerializeField] private Image casualGameModeLockImage;
+    [SerializeField] private Image normalGameModeLockImage;
+    [SerializeField] private Image newGamePlusGameModeLockImage;
+    [SerializeField] private PatternedText modeText;
+    [SerializeField] private PatternedText scrapText;
+    [SerializeField] private PatternedText patchCountText;
+    [SerializeField] private PatternedText playTimeText;
+    [SerializeField] private SceneObject winGears;
+    [SerializeField] private Currency glowshardCurrency;
+    [SerializeField] private SaveGameKey montyCountKey;
+    [NonSerialized] private SlotState slotState;
+
+    public event Action SaveSlotClicked;
+    public event Action DeleteClicked;
+    public event Action<GameMode> GameModeSelected;
+
+    public ButtonWithSelectCallbacks SaveSlotButton => saveSlotButton;
+    public SlotState State => slotState;
+    public SaveGameDataUIModel? Model { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        saveSlotButton?.OnClick.AddListener(() => SaveSlotClicked?.Invoke());
+        if (saveSlotButton != null)
+        {
+            saveSlotButton.OnSelected.AddListener(_ => SetNewGameLabelState(PatternedText.SelectionState.Highlighted));
+            saveSlotButton.OnDeselected.AddListener(_ => SetNewGameLabelState(PatternedText.SelectionState.Disabled));
+        }
+        deleteButton?.OnClick.AddListener(() => DeleteClicked?.Invoke());
+        normalGameModeButton?.OnSelected.AddListener(_ => GameModeSelected?.Invoke(GameMode.Normal));
+        newGamePlusGameModeButton?.OnSelected.AddListener(_ => GameModeSelected?.Invoke(GameMode.NewGamePlus));
+        casualGameModeButton?.OnSelected.AddListener(_ => GameModeSelected?.Invoke(GameMode.Casual));
+    }
+
+    /// <summary>Shows the slot's save, nothing, or (damaged) that its file could not be read.</summary>
+    public void SetSave(SaveGameData saveData, bool damaged = false)
+    {
+        var state = saveData != null ? SlotState.InProgress : damaged ? SlotState.Damaged : SlotState.Empty;
+        Model = saveData != null ? SaveGameDataUIModel.From(saveData, glowshardCurrency, montyCountKey) : null;
+        RefreshViewForState(state);
+    }
+
+    public void FocusOnGameModeSelection()
+    {
+        Model = null;
+        RefreshViewForState(SlotState.GameModeSelection);
+        normalGameModeButton?.Select();
+    }
+
+    private void RefreshViewForState(SlotState state)
+    {
+        slotState = state;
+        deleteButton?.SceneObject.SetActive(state is SlotState.InProgress or SlotState.Damaged);
+        gameModeButtonContainer?.SetActive(state == SlotState.GameModeSelection);
+        if (saveSlotButton != null)
+            saveSlotButton.Interactable = state != SlotState.GameModeSelection;
+        if (damagedLabel != null)
+        {
+            if (state == SlotState.Damaged) damagedLabel.Show();
+            else damagedLabel.HideImmediately();
+        }
+        if (newGameLabel != null)
+        {
+            if (state == SlotState.Empty)
+            {
+                newGameLabel.Show();
+                SetNewGameLabelState(saveSlotButton != null && saveSlotButton.HasSelection ? PatternedText.SelectionState.Highlighted : PatternedText.SelectionState.Disabled);
+            }
+            else
+            {
+                newGameLabel.HideImmediately();
+            }
+        }
+        if (state == SlotState.GameModeSelection)
+        {
+            var profile = Player.Primary?.User?.Profile;
+            SetLock(casualGameModeLockImage, profile, GameMode.Casual);
+            SetLock(normalGameModeLockImage, profile, GameMode.Normal);
+            SetLock(newGamePlusGameModeLockImage, profile, GameMode.NewGamePlus);
+        }
+        RefreshSlotUIForModel();
+    }
+
+    private void RefreshSlotUIForModel()
+    {
+        bool has = Model.HasValue;
+        var m = Model.GetValueOrDefault();
+        SetCounter(modeText, has, m.GameMode.ToString());
+        SetCounter(scrapText, has, m.GlowshardCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetCounter(patchCountText, has, m.PatchCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetCounter(playTimeText, has, FormatPlayTime(m.TimePlayed));
+        winGears?.SetActive(has && m.IsGameBeaten);
+    }
+
+    /// <summary>Hours and minutes of play, as a slot shows them ("12:05").</summary>
+    public static string FormatPlayTime(TimeSpan time) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1:00}", (int)time.TotalHours, time.Minutes);
+
+    private static void SetCounter(PatternedText text, bool active, string value)
+    {
+        if (text == null)
+            return;
+        text.SceneObject.SetActive(active);
+        if (active)
+            text.SetText(value);
+    }
+
+    private static void SetLock(Image lockImage, UserProfile profile, GameMode mode)
+    {
+        if (lockImage != null)
+            lockImage.Enabled = profile == null || !profile.IsModeUnlocked(mode);
+    }
+
+    private void SetNewGameLabelState(PatternedText.SelectionState state)
+    {
+        var text = newGameLabel?.SceneObject.GetComponent<PatternedText>();
+        if (text != null)
+            text.State = state;
+    }
+}

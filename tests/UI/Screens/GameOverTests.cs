@@ -1,0 +1,92 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.UI;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Tests.UI.Screens;
+
+/// <summary>The game-over screen in the founders' digsites and the tutorial: the choice, what it does to the save and the next scene.</summary>
+public class GameOverTests : IDisposable
+{
+    private readonly ScreenFixture f = new();
+    private readonly SaveGameData save;
+
+    public GameOverTests()
+    {
+        save = f.NewGame(0, GameMode.Normal);
+        save.SavedHealthPoints.Max = 6;
+        save.SavedHealthPoints.Current = 0;
+        save.SavedEnergyPoints.Max = 4;
+        save.SavedEnergyPoints.Current = 1;
+        save.NumRetries = 2;
+    }
+
+    public void Dispose() => f.Dispose();
+
+    private GameOver DieIn(string scene)
+    {
+        f.Host.Scenes.RegisterCodeScene(scene, _ => { });
+        f.Host.Scenes.SetActiveScene(f.Host.Scenes.LoadScene(scene, SceneLoadMode.Additive));
+        var screen = (GameOver)f.Template<GameOver>("GameOver").ShowOnCamera(Halcyforge.Engine.Rendering.Camera.Main, f.Player);
+        f.Step();
+        return screen;
+    }
+
+    private static ButtonWithSelectCallbacks ButtonOf(GameOver screen, string name) =>
+        screen.SceneObject.Transform.Find("Founders/" + name).SceneObject.GetComponent<ButtonWithSelectCallbacks>();
+
+    [Theory]
+    [InlineData(Scenes.DigsiteBaron)]
+    [InlineData(Scenes.DigsiteMountains)]
+    public void Retry_after_a_death_in_the_founders_digsites_loads_the_mountains_at_checkpoint_1(string scene)
+    {
+        var screen = DieIn(scene);
+        Assert.IsType<GameOverSequenceFounders>(screen.ActiveSequence);
+        Assert.True(TimeManager.Instance.IsPaused);
+        Assert.False(ButtonOf(screen, "Retry").Interactable);
+
+        f.Wait(2.5f);
+        Assert.True(ButtonOf(screen, "Retry").Interactable);
+        Assert.True(ButtonOf(screen, "Quit").SceneObject.ActiveSelf);
+        ButtonOf(screen, "Retry").OnClick.Invoke();
+        f.Wait(1.6f);
+
+        Assert.Equal(Scenes.DigsiteMountains, ScreenFixture.RequestedScene);
+        Assert.Equal(1, ApplicationManager.Instance.DesiredCheckpointIndex);
+        Assert.Equal(3, save.NumRetries);
+        Assert.Equal(6, save.SavedHealthPoints.Current);
+        Assert.Equal(4, save.SavedEnergyPoints.Current);
+        Assert.False(TimeManager.Instance.IsPaused);
+    }
+
+    [Fact]
+    public void Quit_from_a_founders_digsite_goes_to_the_town_at_checkpoint_0_without_counting_a_retry()
+    {
+        var screen = DieIn(Scenes.DigsiteBaron);
+        f.Wait(2.5f);
+        ButtonOf(screen, "Quit").OnClick.Invoke();
+        ButtonOf(screen, "Retry").OnClick.Invoke();
+        f.Wait(1.6f);
+
+        Assert.Equal(Scenes.Town, ScreenFixture.RequestedScene);
+        Assert.Equal(0, ApplicationManager.Instance.DesiredCheckpointIndex);
+        Assert.Equal(2, save.NumRetries);
+        Assert.Equal(6, save.SavedHealthPoints.Current);
+    }
+
+    [Fact]
+    public void In_the_tutorial_only_retry_is_offered_and_the_checkpoint_is_left_alone()
+    {
+        ApplicationManager.Instance.DesiredCheckpointIndex = 5;
+        var screen = DieIn(Scenes.Tutorial);
+        f.Wait(2.5f);
+        Assert.False(ButtonOf(screen, "Quit").SceneObject.ActiveSelf);
+        ButtonOf(screen, "Retry").OnClick.Invoke();
+        f.Wait(1.6f);
+
+        Assert.Equal(Scenes.Tutorial, ScreenFixture.RequestedScene);
+        Assert.Equal(5, ApplicationManager.Instance.DesiredCheckpointIndex);
+        Assert.Equal(3, save.NumRetries);
+    }
+}
