@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.Actors;
 /// <summary>
 /// Fifty fighters brawling in pairs, the benchmark's room: their swings, volumes, hit sparks, sounds,
 /// flashes and footsteps come from pools, and each blow is written into its dealer's damage record,
-/// so almost every frame allocates nothing. What is left is a kill's loot (its pickups, carriers and
-/// spawner are made anew) and the odd few dozen bytes of a knockback: tens of bytes a frame, where
+/// so almost every frame allocates nothing. What is left is a kill's loot (its pickups, and the drop
+/// spawner of a fighter that died and came back, are made anew) and the odd few dozen bytes of a knockback: tens of bytes a frame, where
 /// fresh copies made tens of kilobytes and fresh damage records some 450 bytes.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]

@@ -92,7 +92,7 @@ public class TestRoomAllocationTests : IDisposable
         output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event; {strayFrames} other frames allocated {stray} B");
         Assert.True(eventFrames > 100, "the sparring fighters stopped fighting");
         // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here, fresh
-        // damage and event records and a fresh grunt after each kill some 450 B; a kill's loot is what remains.
+        // damage and event records and a fresh grunt after each kill some 450 B, fresh loot carriers and drop spawners some 100 B; a kill's pickups are what remains.
         Assert.True(total / 10000.0 < 512, $"{total / 10000.0:F1} B per frame");
         // Outside combat only a walking body's rare surface and landing events remain (a few dozen bytes each).
         Assert.True(stray <= 1024, $"{strayFrames} frames without a combat event allocated {stray} B");

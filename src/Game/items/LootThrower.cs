@@ -17,26 +17,22 @@ internal static class LootThrower
     /// </summary>
     public static void Throw(List<PickupInfo> pickups, Node source, SceneObject originator, FloatBounds speedXY, FloatBounds speedZ)
     {
-        var carriers = new List<PickupProjectile>(pickups.Count);
-        var carried = new List<PickupInfo>(pickups.Count);
+        var spawner = PickupProjectileSpawner.ReusableOn(source.Transform);
+        spawner.ClearLoads();
         foreach (var info in pickups)
         {
             if (info?.ProjTemplate == null)
                 continue;
-            carriers.Add(info.ProjTemplate);
-            carried.Add(info);
+            spawner.AddLoad(info.ProjTemplate, info);
         }
-        if (carriers.Count == 0)
+        if (spawner.Ammo.Count == 0)
             return;
 
-        var spawner = PatternSpawner.SpawnOn<PickupProjectileSpawner>(source.Transform, DamageOwner.None);
         spawner.Origiator = originator;
         spawner.RotationSpeedMinMax = SpinDegreesPerSecond;
         spawner.SpeedXYMinMax = speedXY;
         spawner.SpeedZMinMax = speedZ;
         spawner.ShotPattern = ApplicationManager.HeadingPatterns.RandomRadial;
-        spawner.AssignAmmo(carriers.ToArray());
-        spawner.PickupInfosToAttach = carried.ToArray();
         spawner.StartSpawning();
     }
 }

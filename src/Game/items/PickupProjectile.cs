@@ -9,6 +9,7 @@ using Halcyforge.StateMachine;
 /// The carrier a loot drop throws: its pickup rides on it, untouchable, and is set down where the
 /// carrier's flight ends.
 /// </summary>
+[PoolCopies]
 public partial class PickupProjectile : Projectile
 {
     [SerializeField] internal PickupInfo pickupToAttach;

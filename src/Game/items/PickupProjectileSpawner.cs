@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.Combat;
 
 namespace Halcyforge.Glowshard.Items;
@@ -8,17 +9,65 @@ public class PickupProjectileSpawner : ProjectileSpawner
     public PickupInfo[] pickupInfosToAttach = [];
 
     private int nextLootInfoIndex;
+    // Loads added one by one for a reused spawner; the authored array is used while this is empty.
+    private readonly List<PickupInfo> addedLoads = new();
 
-    public PickupInfo[] PickupInfosToAttach { get => pickupInfosToAttach; set => pickupInfosToAttach = value ?? []; }
+    public PickupInfo[] PickupInfosToAttach
+    {
+        get => pickupInfosToAttach;
+        set
+        {
+            pickupInfosToAttach = value ?? [];
+            nextLootInfoIndex = 0;
+        }
+    }
+
+    /// <summary>
+    /// The drop spawner already under the parent, else a new one there: a source that drops again
+    /// (a dispenser, a respawned fighter's node) throws each drop from the same spawner.
+    /// </summary>
+    public static PickupProjectileSpawner ReusableOn(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).SceneObject;
+            if (child.Name != PatternSpawner.SpawnerObjectName)
+                continue;
+            var found = child.GetComponent<PickupProjectileSpawner>();
+            if (found != null)
+                return found;
+        }
+        return PatternSpawner.SpawnOn<PickupProjectileSpawner>(parent, DamageOwner.None);
+    }
+
+    /// <summary>Forgets the previous drop's carriers and pickups.</summary>
+    public void ClearLoads()
+    {
+        ammo.Clear();
+        addedLoads.Clear();
+        pickupInfosToAttach = [];
+        nextLootInfoIndex = 0;
+    }
+
+    /// <summary>Adds one carrier and the pickup it carries.</summary>
+    public void AddLoad(PickupProjectile carrier, PickupInfo pickup)
+    {
+        ammo.Add(carrier);
+        addedLoads.Add(pickup);
+    }
 
     protected override Projectile SpawnAndConfigureShotIndex(int index)
     {
         var shot = base.SpawnAndConfigureShotIndex(index);
-        if (shot is PickupProjectile carrier && pickupInfosToAttach.Length > 0)
-        {
+        if (shot is not PickupProjectile carrier)
+            return shot;
+        if (addedLoads.Count > 0)
+            carrier.PickupToAttach = addedLoads[nextLootInfoIndex % addedLoads.Count];
+        else if (pickupInfosToAttach.Length > 0)
             carrier.PickupToAttach = pickupInfosToAttach[nextLootInfoIndex % pickupInfosToAttach.Length];
-            nextLootInfoIndex++;
-        }
+        else
+            return shot;
+        nextLootInfoIndex++;
         return shot;
     }
 }

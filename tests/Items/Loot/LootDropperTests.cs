@@ -149,4 +149,35 @@ public class LootDropperTests : IDisposable
         Assert.All(carriers, c => Assert.True(c == null || !c.IsAlive));
         Assert.All(riding, p => Assert.True(p.IsInteractable && p.Transform.Parent == null));
     }
+
+    [Fact]
+    public void A_second_drop_reuses_the_source_spawner_and_the_landed_carriers_for_its_own_coins()
+    {
+        var dropper = Dropper(out var actor);
+        LootInfo Scrap(int amount)
+        {
+            var loot = new LootInfo { Name = "Scrap" + amount };
+            loot.loots.Add(new LootInfo.LootCollection { scrapAmount = new Halcyforge.Tools.IntBounds(amount, amount) });
+            return loot;
+        }
+
+        dropper.Loot = Scrap(26);
+        dropper.DropLoot(actor.Root);
+        f.Host.StepFrames(200, 0.02f);
+        var firstPickups = InScene<Pickup>();
+
+        dropper.Loot = Scrap(11);
+        dropper.DropLoot(actor.Root);
+        var spawners = new List<PickupProjectileSpawner>();
+        actor.Root.GetComponentsInChildren(spawners);
+        Assert.Single(spawners);
+        var carriers = InScene<PickupProjectile>().Where(c => c != null).ToList();
+        Assert.Equal(new[] { 10, 1 }, carriers.Select(c => ((CurrencyPickupInfo)c.PickupToAttach).CurrencyAmount.Amount).ToArray());
+
+        f.Host.StepFrames(2, 0.02f);
+        Assert.All(carriers, c => Assert.False(c.AttachedPickup.IsInteractable));
+        Assert.All(carriers, c => Assert.DoesNotContain(c.AttachedPickup, firstPickups));
+        f.Host.StepFrames(200, 0.02f);
+        Assert.All(firstPickups, p => Assert.True(p.IsInteractable && p.Transform.Parent == null));
+    }
 }
