@@ -24,6 +24,9 @@ internal sealed class DesktopOptions
     public int WindowHeight { get; private init; } = GamePicture.Height * 2;
     public bool DevRoom { get; private init; }
 
+    /// <summary>Development builds: the development scene to start in (weather, the dark cave, the town sky), or none.</summary>
+    public string DevScene { get; private init; }
+
     /// <summary>The options, or none when the program should end with <paramref name="exitCode"/> (help shown, or a mistake reported).</summary>
     public static DesktopOptions Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
@@ -69,6 +72,9 @@ internal sealed class DesktopOptions
 #if DEBUG
         var devRoom = new Option<bool>("--dev-room") { Description = "Development builds: start in the test room instead of the logos." };
         root.Add(devRoom);
+        var devScene = new Option<string>("--dev-scene") { Description = "Development builds: start in a development scene: " + string.Join(", ", Halcyforge.Glowshard.DevTools.DevWeatherScenes.Names) + "." };
+        devScene.AcceptOnlyFromAmong(Halcyforge.Glowshard.DevTools.DevWeatherScenes.Names);
+        root.Add(devScene);
 #endif
         root.Validators.Add(r =>
         {
@@ -105,6 +111,7 @@ internal sealed class DesktopOptions
             WindowHeight = size.Height,
 #if DEBUG
             DevRoom = result.GetValue(devRoom),
+            DevScene = result.GetValue(devScene),
 #endif
         };
     }

@@ -18,6 +18,10 @@ public sealed class RainParticles : HFBehaviour
     public int normalEmission = 90;
     public bool rainEnabled = true;
     public bool splatterEnabled = true;
+    /// <summary>Width of the line the drops start along, across the rig.</summary>
+    public float curtainWidth = 640f;
+    /// <summary>The area around the rig the splashes land in.</summary>
+    public System.Numerics.Vector2 splatterArea = new(480f, 270f);
 
     public bool RainEnabled => rainEnabled;
     public bool SplatterEnabled => splatterEnabled;
@@ -34,6 +38,24 @@ public sealed class RainParticles : HFBehaviour
         base.HandleDisabled();
         raindropParticleSystem?.SceneObject.SetActive(false);
         rainSplatterParticleSystem?.SceneObject.SetActive(false);
+    }
+
+    // The host's emitters start particles at one point, so the rig walks its emitters across the curtain
+    // and the splash area a little every frame.
+    protected override void OnUpdate()
+    {
+        var rng = RandomUtilities.RNGSingleton;
+        if (raindropParticleSystem != null)
+        {
+            var t = raindropParticleSystem.Transform;
+            var p = t.LocalPosition;
+            t.LocalPosition = new System.Numerics.Vector3(((float)rng.NextDouble() - 0.5f) * curtainWidth, p.Y, p.Z);
+        }
+        if (rainSplatterParticleSystem != null)
+        {
+            var t = rainSplatterParticleSystem.Transform;
+            t.LocalPosition = new System.Numerics.Vector3(((float)rng.NextDouble() - 0.5f) * splatterArea.X, ((float)rng.NextDouble() - 0.5f) * splatterArea.Y, 0f);
+        }
     }
 
     /// <summary>Tilts the rig by <paramref name="degreesFromDown"/> about the axis out of the screen.</summary>
