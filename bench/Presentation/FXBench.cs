@@ -8,7 +8,7 @@ using Halcyforge.Tools;
 namespace Halcyforge.Bench.Presentation;
 
 /// <summary>
-/// Effects are made per use and never pooled: what 1000 of them cost to spawn and play out, and that
+/// Effects are pooled by template: what 1000 of them cost to spawn and play out, and that
 /// 1000 idling effects make no garbage from frame to frame.
 /// </summary>
 [MemoryDiagnoser]

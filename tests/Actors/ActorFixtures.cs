@@ -85,6 +85,17 @@ public sealed class ArenaFixture : IDisposable
     /// <summary>A fighter built in code: a walking body with a collider, a team and a health of its own, no animations, no brain.</summary>
     public T MakeFighter<T>(Vector2 at, Team team = Team.Badguys, int maxHealth = 5) where T : Fighter, new()
     {
+        var fighter = BuildFighter<T>(at, team, maxHealth);
+        Step(2);
+        return fighter;
+    }
+
+    /// <summary>
+    /// The body of <see cref="MakeFighter"/> on any host, not stepped; <paramref name="beforeActivation"/>
+    /// may add to the object (an animator, say) before it comes alive.
+    /// </summary>
+    public static T BuildFighter<T>(Vector2 at, Team team = Team.Badguys, int maxHealth = 5, Action<T> beforeActivation = null) where T : Fighter, new()
+    {
         var o = new SceneObject(typeof(T).Name);
         o.SetActive(false);
         var root = o.AddComponent<Node>();
@@ -99,8 +110,8 @@ public sealed class ArenaFixture : IDisposable
         var fighter = o.AddComponent<T>();
         fighter.healthConfig = new HealthConfig { Name = typeof(T).Name + "Health", maxHealth = maxHealth };
         o.Transform.Position = new Vector3(at, 0f);
+        beforeActivation?.Invoke(fighter);
         o.SetActive(true);
-        Step(2);
         return fighter;
     }
 }

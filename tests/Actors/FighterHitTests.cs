@@ -123,14 +123,16 @@ public class FighterHitTests : IDisposable
     {
         var hero = arena.Spawn(DevFighterArena.HeroTemplate, new Vector2(280f, 30f));
         var grunt = arena.Spawn(DevFighterArena.GruntTemplate, new Vector2(300f, 30f));
-        var dropper = grunt.SceneObject.AddComponent<LootDropper>();
-        dropper.loot.Add(new LootInfo { Name = "Scrap" });
+        var dropper = grunt.GetComponent<LootDropper>();
+        dropper.Loot = new LootInfo { Name = "Scrap" };
+        int drops = 0;
+        dropper.LootDropped += _ => drops++;
         var heroLog = ArenaFixture.Listen(hero);
         ArenaFixture.Hit(grunt, hero, 99f, DamageInfo.HitReaction.Flinch);
-        Assert.Equal(1, dropper.DropCount);
+        Assert.Equal(1, drops);
         StepRecordingStates(grunt, 120);
-        Assert.Equal(1, dropper.DropCount);
-        Assert.Empty(dropper.loot);
+        Assert.Equal(1, drops);
+        Assert.Same(dropper.instanceLoot, dropper.Loot);
         var kill = Assert.Single(heroLog.Of<Fighter.Notify.KilledSomething>());
         Assert.Equal("SparringGruntHealth", kill.VictimHealthUserID);
         Assert.Same(grunt, kill.Victim);

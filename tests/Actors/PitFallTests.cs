@@ -80,13 +80,15 @@ public class PitFallTests : IDisposable
     public void A_fighter_that_cannot_come_back_is_removed_at_once_with_its_loot_dropped()
     {
         var grunt = arena.Spawn(DevFighterArena.GruntTemplate, DevFighterArena.BesidePit);
-        var dropper = grunt.SceneObject.AddComponent<Glowshard.Items.LootDropper>();
+        var dropper = grunt.GetComponent<Glowshard.Items.LootDropper>();
+        int drops = 0;
+        dropper.LootDropped += _ => drops++;
         var log = ArenaFixture.Listen(grunt);
         var states = WalkIntoThePit(grunt);
         arena.Step(2);
         Assert.Contains(typeof(M.PitFall), states);
         Assert.True(grunt.IsDestroyed);
-        Assert.Equal(1, dropper.DropCount);
+        Assert.Equal(1, drops);
         Assert.Equal(1, log.Count(nameof(Character.Notify.Dying)));
         Assert.Equal(0, arena.Host.ErrorCount);
     }

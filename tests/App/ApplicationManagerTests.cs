@@ -23,7 +23,7 @@ public class ApplicationManagerTests : AppFixture
         Assert.Equal(-1, App.DesiredPortalID);
         Assert.Equal(ApplicationManager.TargetFrameRate, App.RequestedFrameRate);
         Assert.Equal(GameMode.Invalid, App.CurrentGameMode);
-        Assert.Same(App, GameModeRules.Source);
+        Assert.Same(SaveGameManager.Instance, GameModeRules.Source);
         Assert.False(GameModeRules.IsOneHeart);
         Assert.True(App.IsInputHotSwapEnabled);
         Assert.Same(App.systemMessageDialog.ScreenSpecificDG, App.SystemMessageMenuTemplate);

@@ -18,7 +18,7 @@ public class FitsAnywhereQuest : Quest
 public class QuestTests : IDisposable
 {
     private readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });
-    private readonly InterimSaveGameData save = new();
+    private readonly SaveGameData save = new();
 
     public void Dispose() => host.Dispose();
 

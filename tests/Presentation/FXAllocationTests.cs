@@ -24,4 +24,24 @@ public class FXAllocationTests : IDisposable
         host.StepFrames(60, 0.02f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void AnimatedEffectsSpawnedAgainAndAgainMakeNoGarbageOnceWarm()
+    {
+        var template = Template<FX>("puff", Anims(
+            (FX.AnimID.Spawn, WorldFixtures.MakeAnim("Spawn", 0.1f, loop: false)),
+            (FX.AnimID.IdleLoop, WorldFixtures.MakeAnim("Idle", 0.2f, loop: false)),
+            (FX.AnimID.Die, WorldFixtures.MakeAnim("Die", 0.1f, loop: false))));
+        int frame = 0;
+        void Step()
+        {
+            if (frame++ % 3 == 0) WorldObject.Spawn2D<FX>(template, TopDown2DVector.Zero);
+            host.Step(0.02f);
+        }
+        for (int i = 0; i < 300; i++) Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -81,4 +81,28 @@ public class SoundTriggerTests : IDisposable
         Assert.Equal(!stopOnDestroy, sound != null && sound.IsPlaying);
         if (!stopOnDestroy) Assert.Equal(new Vector3(20, 0, 0), sound.Transform.Position);
     }
+
+    [Fact]
+    public void AnEffectLetsGoOfItsActivationSoundOnceThatSoundEndedAndPlaysForAnother()
+    {
+        var blip = f.Effect("Blip", Set(Glowshard.Presentation.AudioClipSet.PlayBackMode.Random, Data(Clip("blip", 0.05f))));
+        var template = FXFixtures.Recording("long");
+        template.activeSFX = blip;
+        template.stopActiveSFXOnDestroy = true;
+        template.lifetimeOverride = 1f;
+        var first = WorldObject.Spawn2D<RecordingFX>(template, TopDown2DVector.Zero);
+        f.Step();
+        var sound = first.ActiveSFXInstance;
+        Assert.NotNull(sound);
+        f.StepSeconds(0.2f);
+        Assert.Null(first.ActiveSFXInstance);
+
+        // The ended sound's instance is handed to the next playing of the same sound.
+        var other = f.Manager.PlaySound2D(blip);
+        Assert.Same(sound, other);
+        first.Die(dieImmediately: true);
+        f.Step();
+        Assert.True(first.IsDestroyed);
+        Assert.True(other.IsPlaying);
+    }
 }

@@ -86,7 +86,7 @@ public class SaveKillTests
     }
 
     /// <summary>Starts the child, lets it save for a random while after its first save, kills it; the last number it reported.</summary>
-    private static int KillWhileSaving(string folder, Random random)
+    internal static int KillWhileSaving(string folder, Random random, params string[] extraArguments)
     {
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         var start = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
@@ -97,6 +97,10 @@ public class SaveKillTests
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Halcyforge.SaveKillTrial.dll"));
         start.ArgumentList.Add(folder);
+        foreach (string argument in extraArguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
 
         using var child = Process.Start(start)!;
         int reported = -1;

@@ -1,6 +1,7 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.WorldGen;
 
 namespace Halcyforge.Tests.WorldGen2;
@@ -20,7 +21,7 @@ internal sealed class WorldContent : IDisposable, ICurrentSaveGameDataSource
     public readonly WorldGeneratorTrigger Trigger;
     /// <summary>The game's one generator, which the trigger uses: its door counter runs across the worlds of a test.</summary>
     public readonly WorldGenerator Generator = new();
-    public InterimSaveGameData Save = new();
+    public SaveGameData Save = new() { furnaceLayouts = FurnaceLayoutTable.Generate(), MetaLootTable = new() };
 
     public WorldContent(bool withLoot = true)
     {

@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Tools;
 using QuestStatus = Halcyforge.Glowshard.Narrative.QuestInstance.QuestStatus;
@@ -203,14 +204,14 @@ public class WorldGeneratorTests : IDisposable
     [InlineData(32, false)]
     public void ShrinesAreLeftOutExactlyInNewGamePlusAndGadgetsOnly(int gameMode, bool withoutShrines)
     {
-        content.Save.gameMode = gameMode;
+        content.Save.GenericProgression.SetInt(SaveGameKey.Create("GameMode"), gameMode);
         Assert.Equal(withoutShrines, Options().DoNotIncludeShrines);
     }
 
     [Fact]
     public void ANewGamePlusWorldHasNoShrine()
     {
-        content.Save.gameMode = 16;
+        content.Save.SetGameMode(GameMode.NewGamePlus);
         var results = Attempt(new WorldGenerator(), 9, Options());
         Assert.Equal(WorldGenerationErrorCode.None, results.ErrorCode);
         Assert.Empty(RoomGridBlueprintSearcher.GetCellsMatchingCriteria(results.Blueprint, room => room.Category == RoomInfo.Category.Shrine));
@@ -219,10 +220,10 @@ public class WorldGeneratorTests : IDisposable
     [Fact]
     public void TheMinigameIsForcedIntoTheFoothillsUntilTheBossFallsOrTheCrewCardIsSeen()
     {
-        var crewCard = new Halcyforge.Glowshard.Items.GenericReward { Name = "CrewCard" };
+        var crewCard = new Halcyforge.Glowshard.Items.GenericReward { Name = "CrewCard", saveableGUID = new SaveableGUID("crew-card") };
         content.Trigger.crewCard = crewCard;
         Assert.True(Options().ForceMinigameInFoothills);
-        content.Save.seenRewards.Add(crewCard);
+        content.Save.SetRewardSeen(crewCard, true);
         Assert.False(Options().ForceMinigameInFoothills);
         content.Save.seenRewards.Clear();
         content.Save.defeatedBosses = BiomeID.Foothills | BiomeID.Forest;

@@ -6,7 +6,7 @@ namespace Halcyforge.SaveKillTrial;
 /// Loads "SaveSlot0.save" from the folder given, then saves it again and again with the next
 /// number, printing each number once its save has returned Success. The kill test kills this
 /// process at random moments and checks what the slot holds afterwards; the real-disk fault test
-/// runs it with failing system calls.
+/// runs it with failing system calls. With "--slot" it saves a slot record through the slot manager instead.
 /// Exit codes: 2 bad arguments, 3 the slot did not load, 4 a save failed.
 /// </summary>
 public static class Program
@@ -15,9 +15,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[1] == "--slot")
+        {
+            return SlotTrial.Run(args[0]);
+        }
+
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: SaveKillTrial FOLDER");
+            Console.Error.WriteLine("usage: SaveKillTrial FOLDER [--slot]");
             return 2;
         }
 

@@ -2,6 +2,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Narrative;
+using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.WorldGen;
 
 namespace Halcyforge.SeedSweep;
@@ -18,7 +19,7 @@ public sealed class SweepContent : IDisposable
     public readonly RoomInfoLibrary Rooms;
     public readonly QuestRequirementDistributor Quests;
     public readonly LootDistributor Loot;
-    public readonly InterimSaveGameData Save = new();
+    public readonly SaveGameData Save = new() { furnaceLayouts = FurnaceLayoutTable.Generate(), MetaLootTable = new() };
 
     public SweepContent(string contentRoot = null)
     {
@@ -54,7 +55,7 @@ public sealed class SweepContent : IDisposable
         ForceMinigameInFoothills = true,
         SkipQuestRequirements = false,
         RequiredRoomGUID = string.Empty,
-        UnlockedBiomes = Save.DefeatedBosses,
+        UnlockedBiomes = Save.defeatedBosses,
         DoNotIncludeShrines = false,
     };
 

@@ -26,6 +26,7 @@ public sealed class AudioSource
     /// <summary>Voice id handed to the backend.</summary>
     public int Id { get; }
     public bool IsDestroyed { get; internal set; }
+    internal bool IsParked { get; set; }
 
     public AudioClip Clip { get; set; }
     /// <summary>Linear volume, 0 to 1.</summary>
@@ -192,6 +193,28 @@ public sealed class AudioSource
         if (distance <= min) return 1f;
         if (distance >= max) return 0f;
         return RolloffMode == AudioRolloffMode.Linear ? 1f - (distance - min) / (max - min) : min / distance;
+    }
+
+    /// <summary>Stopped, with every setting as a new source has it (a source reused by a pooled copy).</summary>
+    internal void ResetToNew()
+    {
+        Stop();
+        volume = 1f;
+        spatialBlend = 0f;
+        time = 0f;
+        startDspTime = 0;
+        endDspTime = double.PositiveInfinity;
+        position = Vector3.Zero;
+        Clip = null;
+        Pitch = 1f;
+        Loop = false;
+        RolloffMode = AudioRolloffMode.Linear;
+        MinDistance = 1f;
+        MaxDistance = 500f;
+        DopplerLevel = 1f;
+        OutputGroup = null;
+        FollowTransform = null;
+        State = AudioSourceState.Stopped;
     }
 
     internal AudioVoice Voice() => new(Clip, EffectiveVolume, Pitch, Loop, startDspTime, endDspTime, time);

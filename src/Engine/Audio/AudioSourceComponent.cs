@@ -6,7 +6,8 @@ namespace Halcyforge.Engine.Audio;
 /// </summary>
 public sealed class AudioSourceComponent : Behaviour
 {
-    private AudioSource source;
+    // A pooled copy used again keeps its source, stopped and reset, instead of making a new one.
+    [KeepOnReuse] private AudioSource source;
 
     /// <summary>The source itself (made on the host's audio system when the component is created).</summary>
     public AudioSource Source => source ??= Create();
@@ -18,12 +19,23 @@ public sealed class AudioSourceComponent : Behaviour
         return created;
     }
 
-    protected internal override void OnCreated() => _ = Source;
+    protected internal override void OnCreated()
+    {
+        if (source != null && (source.IsDestroyed || source.System != AudioSystem.Current)) source = null;
+        if (source != null)
+        {
+            source.System.ReviveSource(source);
+            source.FollowTransform = Transform;
+        }
+        _ = Source;
+    }
 
     protected internal override void OnDisabled() => source?.Stop();
 
     protected internal override void OnDestroyed()
     {
-        if (source != null) source.System.DestroySource(source);
+        if (source == null) return;
+        if (SceneObject != null && SceneObject.IsBeingParked) source.System.ParkSource(source);
+        else source.System.DestroySource(source);
     }
 }

@@ -54,13 +54,32 @@ public sealed class AudioSystem : IFrameSystem
         return source;
     }
 
+    /// <summary>Stops the source and takes it out of the mix while a pooled copy that carries it waits to be used again.</summary>
+    internal void ParkSource(AudioSource source)
+    {
+        if (source.IsDestroyed || source.IsParked) return;
+        source.Stop();
+        source.IsParked = true;
+        sources.Remove(source);
+    }
+
+    /// <summary>Brings a parked source back into the mix, as a new source.</summary>
+    internal void ReviveSource(AudioSource source)
+    {
+        source.ResetToNew();
+        if (!source.IsParked) return;
+        source.IsParked = false;
+        sources.Add(source);
+    }
+
     /// <summary>Stops the source and forgets it.</summary>
     public void DestroySource(AudioSource source)
     {
         if (source == null || source.IsDestroyed || source.System != this) return;
         source.Stop();
         source.IsDestroyed = true;
-        sources.Remove(source);
+        if (!source.IsParked) sources.Remove(source);
+        source.IsParked = false;
     }
 
     /// <summary>As a frame system the audio runs on the unscaled frame time: pause and slow motion never touch it.</summary>

@@ -181,8 +181,15 @@ public class Host : IDisposable
             Component c => c.SceneObject,
             _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}"),
         };
-        var copy = ObjectCloner.CloneSubtree(sourceObject, this);
-        copy.Name = sourceObject.Name + "(Clone)";
+        // A copy of a pooled template comes from its pool when one is parked there.
+        var pool = parent != null && parent.SceneObject.isTemplate ? null : TemplatePool.Of(sourceObject, this);
+        var copy = pool?.Rent();
+        if (copy == null)
+        {
+            copy = ObjectCloner.CloneSubtree(sourceObject, this);
+            copy.Name = sourceObject.Name + "(Clone)";
+            pool?.Adopt(copy);
+        }
         if (!place)
         {
             copy.Transform.LocalPosition = sourceObject.Transform.Position;
@@ -233,6 +240,24 @@ public class Host : IDisposable
         else if (!destroyQueue.Contains(o)) destroyQueue.Add(o);
     }
 
+    /// <summary>Drops queued destruction of a pooled copy's parts, so it cannot reach the copy's next life.</summary>
+    internal void ForgetQueuedDestroys(PooledCopy copy)
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            if (IsPartOf(delayedDestroys[i].target, copy)) delayedDestroys.RemoveAt(i);
+        for (int i = destroyQueue.Count - 1; i >= 0; i--)
+            if (IsPartOf(destroyQueue[i], copy)) destroyQueue.RemoveAt(i);
+        for (int i = 0; i < destroyBatch.Count; i++)
+            if (destroyBatch[i] != null && IsPartOf(destroyBatch[i], copy)) destroyBatch[i] = null;
+    }
+
+    static bool IsPartOf(EngineObject o, PooledCopy copy) => o switch
+    {
+        SceneObject so => ReferenceEquals(so.poolCopy, copy),
+        Component c => c.SceneObject != null && ReferenceEquals(c.SceneObject.poolCopy, copy),
+        _ => false,
+    };
+
     void ProcessDestroys(float scaled)
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
@@ -252,7 +277,7 @@ public class Host : IDisposable
             destroyBatch.Clear();
             destroyBatch.AddRange(destroyQueue);
             destroyQueue.Clear();
-            for (int i = 0; i < destroyBatch.Count; i++) DestroyNow(destroyBatch[i]);
+            for (int i = 0; i < destroyBatch.Count; i++) if (destroyBatch[i] is { } o) DestroyNow(o);
         }
         destroyBatch.Clear();
     }
@@ -269,6 +294,7 @@ public class Host : IDisposable
                 Lifecycle.DestroyObject(so);
                 if (so.Transform.Parent != null) so.Transform.DetachFromParentRaw();
                 else so.scene?.RemoveRoot(so);
+                TemplatePool.ParkDestroyed(so);
                 return;
             case Component c:
                 Lifecycle.DestroyComponent(c);

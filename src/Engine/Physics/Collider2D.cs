@@ -15,8 +15,10 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
     [SerializeField] private float bounciness;
 
     [NonSerialized] internal int BridgeIndex = -1;
-    [NonSerialized] private PhysicsCollider core;
-    [NonSerialized] private PhysicsWorld2D world;
+    // A pooled copy used again keeps its collider in the world, out of it while parked.
+    [NonSerialized, KeepOnReuse] private PhysicsCollider core;
+    [NonSerialized, KeepOnReuse] private PhysicsWorld2D world;
+    [NonSerialized, KeepOnReuse] private bool coreParked;
     [NonSerialized] private Rigidbody2D attachedBody;
 
     /// <summary>The collider in the world (none before the component is first enabled).</summary>
@@ -133,12 +135,20 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
     /// </summary>
     internal PhysicsCollider EnsureCore()
     {
+        if (coreParked) Unpark();
         if (core != null || IsDestroyed || SceneObject == null || SceneObject.IsTemplate) return core;
         world = PhysicsWorld2D.Of(Host.Require());
         core = world.CreateCollider(null);
         core.Enabled = false;
         core.Owner = this;
         core.Source = this;
+        JoinWorld();
+        return core;
+    }
+
+    /// <summary>The core takes the component's settings and shape, and rides the nearest body.</summary>
+    private void JoinWorld()
+    {
         core.IsTrigger = isTrigger;
         core.Offset = offset;
         core.Friction = friction;
@@ -146,7 +156,6 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         ApplyShape(core);
         ScenePhysicsBridge.For(world)?.Register(this);
         ResolveBody();
-        return core;
     }
 
     protected internal override void OnTransformParentChanged() => ResolveBody();
@@ -156,9 +165,33 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         if (core != null) core.Enabled = false;
     }
 
+    /// <summary>A parked collider comes back as a new one would be made: current settings, shape, body.</summary>
+    private void Unpark()
+    {
+        coreParked = false;
+        if (core == null) return;
+        if (core.IsDestroyed || IsDestroyed || SceneObject == null || SceneObject.IsTemplate || world != PhysicsWorld2D.Of(Host.Require()))
+        {
+            core = null;
+            return;
+        }
+        JoinWorld();
+    }
+
     protected internal override void OnDestroyed()
     {
         if (core == null) return;
+        if (SceneObject != null && SceneObject.IsBeingParked && !core.IsDestroyed)
+        {
+            // Out of the world's steps and queries until the copy is used again; no pair ignores carried over.
+            core.Enabled = false;
+            core.AttachTo(null);
+            world.ForgetIgnores(core.Id);
+            ScenePhysicsBridge.For(world)?.Unregister(this);
+            attachedBody = null;
+            coreParked = true;
+            return;
+        }
         ScenePhysicsBridge.For(world)?.Unregister(this);
         world.Destroy(core);
         core = null;

@@ -18,12 +18,18 @@ public sealed partial class PhysicsCollider
     {
         if (IsDestroyed) return;
         Detach();
-        Parts.Clear();
         if (Body == null)
         {
             var p = ToSim(posePosition);
             ownBody.SetTransform(ref p, poseRotation * DegToRad);
         }
+        if (TryPlaceCircleAgain())
+        {
+            SyncAttachment();
+            Body?.RefreshMass();
+            return;
+        }
+        Parts.Clear();
         switch (kind)
         {
             case ColliderShapeKind.Box:
@@ -89,9 +95,23 @@ public sealed partial class PhysicsCollider
 
     private void AddCircle(Vector2 center, float r)
     {
-        float s = MathF.Max(MathF.Abs(poseScale.X), MathF.Abs(poseScale.Y));
-        var shape = new CircleShape(MathF.Max(r * s, MinExtent) * SimPerUnit, 1f) { Position = ToLocal(center) };
+        var shape = new CircleShape(CircleRadius(r), 1f) { Position = ToLocal(center) };
         AddPart(shape);
+    }
+
+    private float CircleRadius(float r) => MathF.Max(r * MathF.Max(MathF.Abs(poseScale.X), MathF.Abs(poseScale.Y)), MinExtent) * SimPerUnit;
+
+    /// <summary>
+    /// A circle of unchanged size keeps its solver part and only takes its new centre (on another body,
+    /// or posed anew): no new shape, fixture or proxy.
+    /// </summary>
+    private bool TryPlaceCircleAgain()
+    {
+        if (kind != ColliderShapeKind.Circle || Parts.Count != 1 || Parts[0].ProxyVertices is not { Length: 1 } proxyVertices) return false;
+        if (Parts[0].Fixture.Shape is not CircleShape circle || circle.Radius != CircleRadius(radius)) return false;
+        circle.Position = ToLocal(Vector2.Zero);
+        proxyVertices[0] = circle.Position;
+        return true;
     }
 
     private void AddPolygon(ReadOnlySpan<Vector2> outline)
@@ -183,6 +203,37 @@ public sealed partial class PhysicsCollider
             body.SetTransform(ref p, body.Rotation);
         }
         Body.RefreshMass();
+        return true;
+    }
+
+    /// <summary>
+    /// A circle turned or mirrored (its size unchanged) only moves its centre: moved in place instead of
+    /// rebuilt, so a melee volume that turns with its fighter allocates nothing.
+    /// </summary>
+    private bool TryReposeCircle(Vector2 position, float rotationDegrees, Vector2 scale)
+    {
+        if (kind != ColliderShapeKind.Circle || Parts.Count != 1 || Parts[0].ProxyVertices is not { Length: 1 } proxyVertices) return false;
+        if (Parts[0].Fixture.Shape is not CircleShape circle) return false;
+        if (MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) != MathF.Max(MathF.Abs(poseScale.X), MathF.Abs(poseScale.Y))) return false;
+        posePosition = position;
+        poseRotation = rotationDegrees;
+        poseScale = scale;
+        var centre = ToLocal(Vector2.Zero);
+        circle.Position = centre;
+        proxyVertices[0] = centre;
+        var body = SimBody;
+        if (Body == null)
+        {
+            var p = ToSim(position);
+            body.SetTransform(ref p, rotationDegrees * DegToRad);
+        }
+        else
+        {
+            // The broadphase re-reads the moved shape when the body is placed again where it is.
+            var p = body.Position;
+            if (attached) body.SetTransform(ref p, body.Rotation);
+            Body.RefreshMass();
+        }
         return true;
     }
 

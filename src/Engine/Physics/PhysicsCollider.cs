@@ -110,7 +110,12 @@ public sealed partial class PhysicsCollider
             if (enabled == value) return;
             enabled = value;
             // Contacts of a collider that left are closed by the next step's contact pass.
-            SyncAttachment();
+            if (enabled && poseStale)
+            {
+                poseStale = false;
+                Rebuild();
+            }
+            else SyncAttachment();
         }
     }
 
@@ -187,15 +192,20 @@ public sealed partial class PhysicsCollider
 
     public void SetBox(Vector2 boxSize)
     {
+        var next = new Vector2(MathF.Max(MathF.Abs(boxSize.X), MinExtent), MathF.Max(MathF.Abs(boxSize.Y), MinExtent));
+        // The same box again (a reused collider) keeps its solver parts.
+        if (kind == ColliderShapeKind.Box && size == next && Parts.Count > 0) return;
         kind = ColliderShapeKind.Box;
-        size = new Vector2(MathF.Max(MathF.Abs(boxSize.X), MinExtent), MathF.Max(MathF.Abs(boxSize.Y), MinExtent));
+        size = next;
         Rebuild();
     }
 
     public void SetCircle(float circleRadius)
     {
+        float next = MathF.Max(MathF.Abs(circleRadius), MinExtent);
+        if (kind == ColliderShapeKind.Circle && radius == next && Parts.Count > 0) return;
         kind = ColliderShapeKind.Circle;
-        radius = MathF.Max(MathF.Abs(circleRadius), MinExtent);
+        radius = next;
         Rebuild();
     }
 
@@ -228,15 +238,28 @@ public sealed partial class PhysicsCollider
     /// Places the shape: relative to the body when attached, in the world otherwise. Scale multiplies
     /// the shape and its offset; a circle takes the larger of the two scales.
     /// </summary>
+    // A disabled collider only notes its pose, and is built to it when enabled again: one whose object
+    // shrinks while out of the world (a fighter falling into a pit) makes no parts it does not use.
+    private bool poseStale;
+
     public void SetPose(Vector2 position, float rotationDegrees, Vector2 scale)
     {
         bool scaleChanged = scale != poseScale;
         if (!scaleChanged && position == posePosition && rotationDegrees == poseRotation) return;
+        if (!enabled && Parts.Count > 0)
+        {
+            posePosition = position;
+            poseRotation = rotationDegrees;
+            poseScale = scale;
+            poseStale = true;
+            return;
+        }
         if (Body != null && !scaleChanged && rotationDegrees == poseRotation && TrySlide(position - posePosition))
         {
             posePosition = position;
             return;
         }
+        if (TryReposeCircle(position, rotationDegrees, scale)) return;
         posePosition = position;
         poseRotation = rotationDegrees;
         poseScale = scale;

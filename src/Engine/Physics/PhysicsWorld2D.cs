@@ -256,10 +256,16 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a.Id, b.Id));
     }
 
-    private void ForgetIgnores(int id)
+    private readonly List<long> forgottenPairs = new();
+
+    // Without a lambda: one capturing the id would be allocated on every call, ignores or not.
+    internal void ForgetIgnores(int id)
     {
         if (ignoredPairs.Count == 0) return;
-        ignoredPairs.RemoveWhere(key => (int)(key >> 32) == id || (int)key == id);
+        foreach (var key in ignoredPairs)
+            if ((int)(key >> 32) == id || (int)key == id) forgottenPairs.Add(key);
+        for (int i = 0; i < forgottenPairs.Count; i++) ignoredPairs.Remove(forgottenPairs[i]);
+        forgottenPairs.Clear();
     }
 
     internal static long PairKey(int idA, int idB) =>

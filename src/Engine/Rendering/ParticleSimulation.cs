@@ -9,7 +9,7 @@ namespace Halcyforge.Engine.Rendering;
 public sealed class ParticleSimulation
 {
     private readonly ParticleSettings settings;
-    private Random rng;
+    private readonly ReseedableRandom rng;
     private Vector2[] position;
     private Vector2[] velocity;
     private float[] age;
@@ -24,7 +24,7 @@ public sealed class ParticleSimulation
     public ParticleSimulation(ParticleSettings settings, int seed = 0)
     {
         this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        rng = new Random(seed);
+        rng = new ReseedableRandom(seed);
         Allocate(Math.Max(1, settings.MaxParticles));
     }
 
@@ -60,7 +60,23 @@ public sealed class ParticleSimulation
 
     public void Clear() => count = 0;
 
-    public void Reseed(int seed) => rng = new Random(seed);
+    public void Reseed(int seed) => rng.Reseed(seed);
+
+    /// <summary>
+    /// As a new simulation of the same settings and seed: stopped, empty and seeded again, its buffers
+    /// kept (grown when the settings now allow more particles).
+    /// </summary>
+    public void Restart(int seed)
+    {
+        IsPlaying = false;
+        count = 0;
+        cycleTime = 0f;
+        emitAccumulator = 0f;
+        burstIndex = 0;
+        rng.Reseed(seed);
+        int n = Math.Max(1, settings.MaxParticles);
+        if (position.Length != n) Allocate(n);
+    }
 
     /// <summary>Emits particles now at the emitter position, whether playing or not.</summary>
     public void Emit(int n, Vector2 emitter)

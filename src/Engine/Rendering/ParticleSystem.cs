@@ -14,7 +14,8 @@ public sealed class ParticleSystem : Renderer
     [SerializeField] private Color tint = Color.White;
     [SerializeField] private bool playOnAwake = true;
     [SerializeField] private int seed;
-    [NonSerialized] private ParticleSimulation simulation;
+    // Kept by a pooled copy used again, and restarted when the copy is created again.
+    [NonSerialized, KeepOnReuse] private ParticleSimulation simulation;
 
     public ParticleSettings Settings => settings;
     public Sprite Sprite { get => sprite; set => sprite = value; }
@@ -41,6 +42,13 @@ public sealed class ParticleSystem : Renderer
     public bool IsAlive => Sim.IsAlive;
     public int ParticleCount => Sim.ParticleCount;
     public float Time => Sim.Time;
+
+    protected internal override void OnCreated()
+    {
+        // A reused copy's settings object was reset in place, so the simulation still reads the right one.
+        if (simulation != null && ReferenceEquals(simulation.Settings, settings)) simulation.Restart(seed);
+        else simulation = null;
+    }
 
     protected internal override void OnStart()
     {

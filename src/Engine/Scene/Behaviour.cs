@@ -61,6 +61,23 @@ public abstract class Behaviour : Component
         return Host.Require().Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// As <see cref="StartRoutine"/>, but runs the body on <paramref name="reuse"/> when that is a finished
+    /// routine of this behaviour, so a behaviour that starts the same kind of routine again and again
+    /// makes no new one. The caller must hold no other use of <paramref name="reuse"/>.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine reuse)
+    {
+        if (reuse == null || !reuse.finished || !ReferenceEquals(reuse.owner, this)) return StartRoutine(routine);
+        if (routine == null) throw new ArgumentNullException(nameof(routine));
+        if (SceneObject == null || !SceneObject.activeInHierarchy)
+        {
+            Log.Error($"Routine not started: '{Name}' is inactive", this);
+            return null;
+        }
+        return Host.Require().Routines.Restart(reuse, routine);
+    }
+
     public void StopRoutine(Routine routine)
     {
         if (routine != null) Host.Current?.Routines.Stop(routine);

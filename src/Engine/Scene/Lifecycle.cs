@@ -189,6 +189,8 @@ internal sealed class Lifecycle
     public void DestroyObject(SceneObject o)
     {
         if (o.destroyed) return;
+        var copy = o.poolCopy;
+        if (copy != null && ReferenceEquals(copy.root, o)) copy.parkable = copy.pool.CanPark(copy);
         var t = o.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--) DestroyObject(t.GetChild(i).SceneObject);
         host.Routines.StopAllOf(o);

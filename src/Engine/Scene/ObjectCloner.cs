@@ -22,6 +22,12 @@ internal sealed class ObjectCloner
         return copy;
     }
 
+    /// <summary>Makes references to <paramref name="source"/> copy to <paramref name="copy"/>.</summary>
+    internal void Map(object source, object copy) => map[source] = copy;
+
+    /// <summary>A deep copy of one value under the references mapped so far.</summary>
+    internal object CopyValueForReuse(object value) => CopyValue(value, typeof(object));
+
     SceneObject CopyStructure(SceneObject source, Host host)
     {
         var copy = new SceneObject(source.Name, host, asTemplate: true)
@@ -113,7 +119,7 @@ internal sealed class ObjectCloner
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> holdsReferences = new();
 
-    static bool HoldsReferences(Type t) => holdsReferences.GetOrAdd(t, ContainsRefs);
+    internal static bool HoldsReferences(Type t) => holdsReferences.GetOrAdd(t, ContainsRefs);
 
     static bool ContainsRefs(Type t)
     {

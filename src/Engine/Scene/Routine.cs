@@ -17,10 +17,23 @@ public sealed class Routine
     internal bool finished;
     internal int queuedFrame;
     internal Action<Routine> onFinished;
+    internal bool listed;   // still in the scheduler's list (finished ones leave it at the next compaction)
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         this.owner = owner;
+        stack.Push(body);
+    }
+
+    /// <summary>A finished routine made ready to run a new body for the same owner.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        finished = false;
+        wait = WaitKind.None;
+        remaining = 0;
+        condition = null;
+        awaited = null;
+        stack.Clear();
         stack.Push(body);
     }
 

@@ -19,7 +19,21 @@ internal sealed class RoutineScheduler
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
+        r.listed = true;
         running.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    /// <summary>Runs a new body on a finished routine of the same owner instead of making a routine.</summary>
+    public Routine Restart(Routine r, IEnumerator body)
+    {
+        r.Rearm(body);
+        if (!r.listed)
+        {
+            r.listed = true;
+            running.Add(r);
+        }
         Advance(r);
         return r;
     }
@@ -198,7 +212,10 @@ internal sealed class RoutineScheduler
     {
         int w = 0;
         for (int i = 0; i < running.Count; i++)
+        {
             if (!running[i].finished) running[w++] = running[i];
+            else running[i].listed = false;
+        }
         if (w != running.Count) running.RemoveRange(w, running.Count - w);
     }
 }

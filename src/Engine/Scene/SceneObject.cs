@@ -11,6 +11,8 @@ public sealed class SceneObject : EngineObject
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool isTemplate;
+    internal TemplatePool templatePool;   // on a pooled template: its parked copies
+    internal PooledCopy poolCopy;         // on each object of a pooled template's copy
     string tag = "Untagged";
     int layer;
 
@@ -39,6 +41,13 @@ public sealed class SceneObject : EngineObject
     /// <summary>Creates an object at the root of the active scene of the running host.</summary>
     public SceneObject(string name) : this(name, Host.Require(), false) { }
 
+    /// <summary>
+    /// An object in template state, built from code: in no scene and without lifecycle calls until it is
+    /// copied with <see cref="EngineObject.Instantiate{T}(T, System.Numerics.Vector3, Transform)"/>.
+    /// Children are made the same way and parented under it.
+    /// </summary>
+    public static SceneObject CreateTemplate(string name) => new(name, Host.Require(), asTemplate: true);
+
     internal SceneObject(string name, Host host, bool asTemplate)
     {
         Name = name ?? "";
@@ -52,6 +61,12 @@ public sealed class SceneObject : EngineObject
             activeInHierarchy = true;
         }
     }
+
+    /// <summary>
+    /// True while this object is being destroyed as part of a pooled copy that will be used again:
+    /// host components keep what the next life reuses (an audio source, a solver body).
+    /// </summary>
+    internal bool IsBeingParked => poolCopy != null && poolCopy.parkable;
 
     public int ComponentCount => components.Count;
     public Component GetComponentAt(int index) => components[index];

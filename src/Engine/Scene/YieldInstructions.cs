@@ -18,15 +18,29 @@ public sealed class WaitForEndOfFrame : YieldInstruction
 /// <summary>Waits the given seconds of scaled game time; stands still while the game is paused.</summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
-    public readonly double Seconds;
+    public double Seconds { get; private set; }
     public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    /// <summary>Sets a new wait, so one instance serves each wait of a routine (its seconds are read when yielded).</summary>
+    public WaitForSeconds Restart(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
 }
 
 /// <summary>Waits the given seconds of real time, paused or not.</summary>
 public sealed class WaitForSecondsRealtime : YieldInstruction
 {
-    public readonly double Seconds;
+    public double Seconds { get; private set; }
     public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+
+    /// <summary>Sets a new wait, so one instance serves each wait of a routine (its seconds are read when yielded).</summary>
+    public WaitForSecondsRealtime Restart(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
 }
 
 /// <summary>Resumes on the first frame the condition holds.</summary>

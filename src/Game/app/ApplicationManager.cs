@@ -34,11 +34,11 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
     /// <summary>The frame rate the host is asked to run at.</summary>
     public int RequestedFrameRate { get; private set; }
 
-    /// <summary>The game mode of the current save; <see cref="GameMode.Invalid"/> while there is none (save slots come later).</summary>
-    public GameMode CurrentGameMode => GameMode.Invalid;
+    /// <summary>The game mode of the current save; <see cref="GameMode.Invalid"/> while there is none.</summary>
+    public GameMode CurrentGameMode => SaveGameManager.Instance?.CurrentGameMode ?? GameMode.Invalid;
 
     /// <summary>Whether the current save has unlocked the robot companion; false without a save.</summary>
-    public bool HasUnlockedCompanion => false;
+    public bool HasUnlockedCompanion => CurrentSaveGameData?.HasUnlockedCompanion ?? false;
 
     /// <summary>The game runs as the phone game does: touch-first screens, large UI.</summary>
     public static bool IsMobilePlatform => true;

@@ -10,6 +10,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// A melee volume: while enabled, reports each world object it touches at most once, with a hit
 /// point and a normal, and, when asked, only once no wall stands between.
 /// </summary>
+[PoolCopies]
 public class AttackCollision : HFBehaviour, ITriggerContactHandler
 {
     public sealed class HitEventArgs : EventArgs
@@ -27,7 +28,9 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
     public bool confirmSightToHit;
 
     private Collider2D cachedCollider;
-    private RaycastHit2D[] lineOfSightHits;
+    [KeepOnReuse] private RaycastHit2D[] lineOfSightHits;
+    // One record per volume, filled for each hit: a handler must not keep it past its call.
+    private readonly HitEventArgs hitArgs = new();
     // Objects reported since the volume was last enabled; null stands for "no world object".
     private readonly List<WorldObject> ignoreObjects = new();
     private bool reportedObjectless;
@@ -59,7 +62,7 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
         if (collider.SceneObject.Layer != Layers.Attack)
             collider.SceneObject.Layer = Layers.Attack;
         if (confirmSightToHit)
-            lineOfSightHits = new RaycastHit2D[1];
+            lineOfSightHits ??= new RaycastHit2D[1];
     }
 
     protected override void HandleDisabled()
@@ -93,17 +96,33 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
         var a = CombatPhysics.Centre(own);
         var t = CombatPhysics.Centre(other);
         // A ray that misses gives the point (0, 0), as the rule for hit points expects.
-        var pA = HFPhysics2D.RayCastToTargetCollider(a, other).Point;
-        var pB = HFPhysics2D.RayCastToTargetCollider(t, own).Point;
+        var pA = RayToTarget(a, other).Point;
+        var pB = RayToTarget(t, own).Point;
         var point = Vector2.DistanceSquared(pA, t) < Vector2.DistanceSquared(pB, t) ? pA : pB;
-        Hit?.Invoke(this, new HitEventArgs
-        {
-            AttackOriginator = own.GetMasterWorldObject(),
-            HitObject = master,
-            Position = point,
-            Normal = a - t,
-            HitCollider = other,
-        });
+        var args = hitArgs;
+        args.AttackOriginator = own.GetMasterWorldObject();
+        args.HitObject = master;
+        args.Position = point;
+        args.Normal = a - t;
+        args.HitCollider = other;
+        Hit?.Invoke(this, args);
+    }
+
+    [ThreadStatic] private static RaycastHit2D[] rayHits;
+
+    /// <summary>Where a ray from the origin reaches the target collider, as the physics helper finds it, into a kept buffer.</summary>
+    private static RaycastHit2D RayToTarget(Vector2 origin, Collider2D target)
+    {
+        var hits = rayHits ??= new RaycastHit2D[16];
+        var position = target.Transform.Position;
+        var toTarget = new Vector2(position.X, position.Y) + target.Offset - origin;
+        float distance = toTarget.Length();
+        int n = Physics2D.RaycastNonAlloc(origin, distance > 0f ? toTarget / distance : Vector2.Zero, hits, distance, Physics2D.DefaultRaycastLayers);
+        // A full buffer may have cut the target off: ask for every hit then.
+        if (n >= hits.Length) return HFPhysics2D.RayCastToTargetCollider(origin, target);
+        for (int i = 0; i < n; i++)
+            if (hits[i].Collider == target) return hits[i];
+        return default;
     }
 
     private bool IsSightBlocked(WorldObject master)

@@ -15,6 +15,9 @@ public abstract class SpriteFlasher : HFBehaviour
     public const float DefaultFlashDuration = 0.1f;
 
     private Routine flashRoutine;
+    // The flash's stepper and routine, used again by the next flash: hits flash all the time.
+    private FlashSteps flashSteps;
+    private Routine lastFlashRoutine;
     private SpriteRenderer spriteRenderer;
 
     protected SpriteRenderer SpriteRenderer
@@ -47,7 +50,9 @@ public abstract class SpriteFlasher : HFBehaviour
         // A flash of no length leaves the look as it is.
         if (MathfUtilities.Approximately(duration, 0f) || !IsActiveAndEnabled)
             return;
-        flashRoutine = StartRoutine(FlashRoutine(duration, interval));
+        flashSteps ??= new FlashSteps(this);
+        flashRoutine = StartRoutine(flashSteps.Begin(duration, interval), lastFlashRoutine);
+        if (flashRoutine != null) lastFlashRoutine = flashRoutine;
     }
 
     public void StopFlashing()
@@ -77,25 +82,69 @@ public abstract class SpriteFlasher : HFBehaviour
 
     protected abstract void ShowOriginalColor();
 
-    private IEnumerator FlashRoutine(float duration, float interval)
+    /// <summary>
+    /// The flash written out as a reusable stepper: the flash look, then per interval the normal look and
+    /// the flash look again until the duration is used up, ending on the normal look.
+    /// </summary>
+    private sealed class FlashSteps : IEnumerator
     {
-        if (duration < 0f)
-            duration = float.MaxValue;
-        if (interval < 0f)
-            interval = float.MaxValue;
-        var wait = new WaitForSeconds(interval);
-        ShowFlashColor();
-        float elapsed = 0f;
-        while (elapsed < duration)
+        private readonly SpriteFlasher flasher;
+        private readonly WaitForSeconds wait = new(0f);
+        private float duration;
+        private float interval;
+        private float elapsed;
+        private int step = -1;
+
+        public FlashSteps(SpriteFlasher flasher) => this.flasher = flasher;
+
+        public object Current => wait;
+
+        public FlashSteps Begin(float flashDuration, float flashInterval)
         {
-            yield return wait;
-            ShowOriginalColor();
-            yield return wait;
-            elapsed += 2f * interval;
-            if (elapsed < duration)
-                ShowFlashColor();
+            duration = flashDuration < 0f ? float.MaxValue : flashDuration;
+            interval = flashInterval < 0f ? float.MaxValue : flashInterval;
+            wait.Restart(interval);
+            elapsed = 0f;
+            step = 0;
+            return this;
         }
-        ShowOriginalColor();
-        flashRoutine = null;
+
+        public void Reset() => step = -1;
+
+        // Steps: 0 shows the flash; 1 waits it out and shows the normal look; 2 waits that out and flashes again.
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    flasher.ShowFlashColor();
+                    return Next(1);
+                case 1:
+                    if (elapsed >= duration) return End();
+                    flasher.ShowOriginalColor();
+                    return Next(2);
+                case 2:
+                    elapsed += 2f * interval;
+                    if (elapsed >= duration) return End();
+                    flasher.ShowFlashColor();
+                    return Next(1);
+                default:
+                    return false;
+            }
+        }
+
+        private bool Next(int next)
+        {
+            step = next;
+            return true;
+        }
+
+        private bool End()
+        {
+            step = -1;
+            flasher.ShowOriginalColor();
+            flasher.flashRoutine = null;
+            return false;
+        }
     }
 }

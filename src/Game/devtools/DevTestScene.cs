@@ -24,6 +24,7 @@ public static class DevTestScene
     public const string SingletonsScene = "Singletons";
     public const string SparkTemplate = "FX_SparkBurst";
     public const string MusicTrackName = "MUS_Town";
+    public const string WidgetDispenserTemplate = "WidgetDispenser";
     public const float SecondsBetweenSparks = 1.5f;
     public const RoomWalls Openings = RoomWalls.North | RoomWalls.South;
     public const RoomWalls Path = RoomWalls.North | RoomWalls.South;
@@ -36,6 +37,9 @@ public static class DevTestScene
 
     /// <summary>Where the two sparring fighters of the combat test stand: on low ground, north of the pit.</summary>
     public static readonly Vector2 SparringSpot = new(4 * 16 + 8, 15 * 16 + 8);
+
+    /// <summary>Where the widget dispenser stands: on low ground, east of the hero's start.</summary>
+    public static readonly Vector2 WidgetDispenserSpot = new(8 * 16 + 8, 6 * 16 + 8);
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
@@ -62,9 +66,12 @@ public static class DevTestScene
         PlaceCamera(roomCentre);
 
         DevSurfaces.Build();
-        WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
+        var hero = WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
+        GivePrimaryPlayerTheHero(hero);
         AddSparks(library);
         DevSparring.AddTo(library, room);
+        DevProjectileTraps.AddTo(library);
+        WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
 
         var music = new SceneObject("Music");
         music.SetActive(false);
@@ -78,6 +85,15 @@ public static class DevTestScene
         hint.Alignment = TextAlignment.Center;
         hint.SortingLayerName = "UI";
         hint.Transform.Position = roomCentre + new Vector3(0f, -126f, 0f);
+    }
+
+    /// <summary>The walking hero is the primary player's body and holds an inventory, so it collects pickups and dispensers serve it.</summary>
+    private static void GivePrimaryPlayerTheHero(DevWalker hero)
+    {
+        hero.SceneObject.AddComponent<Items.InventoryUser>().Inventory = new Items.Inventory();
+        if (Hero.Player.Primary == null)
+            Hero.Player.SetActive(0, new Hero.Player(0));
+        Hero.Player.Primary.ControlledSceneObject = hero.SceneObject;
     }
 
     /// <summary>The game camera of "Singletons" looks at the room; without the managers the room brings its own.</summary>

@@ -4,7 +4,7 @@ namespace Halcyforge.Glowshard.Items;
 
 /// <summary>An owned widget with its remaining charges.</summary>
 [Serializable]
-public class Widget
+public partial class Widget
 {
     [SerializeField] internal WidgetData data;
     [SerializeField] internal int numCharges;

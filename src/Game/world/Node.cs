@@ -119,14 +119,25 @@ public sealed class Node : HFBehaviour
     public Node FindNodeByID(NodeID id) =>
         TryFindNode(id) ?? throw new KeyNotFoundException($"Could not find nodeID ({id}) that's a child of node ({SceneObject.Name})");
 
+    // The first family member with the id, searched in a pooled list: attacks, sounds and effects look
+    // nodes up while the game runs.
     private Node TryFindNode(NodeID id)
     {
-        var family = GetChildrenInFamily();
-        for (int i = 0; i < family.Length; i++)
+        var all = ListPool.Allocate<Node>();
+        try
         {
-            if (family[i].nodeID == id) return family[i];
+            SceneObject.GetComponentsInChildren(all, includeInactive: true);
+            var root = GetRootNode();
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (all[i].nodeID == id && all[i].GetRootNode() == root) return all[i];
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            ListPool.Free(all);
+        }
     }
 
     public Vector3 PivotOffset

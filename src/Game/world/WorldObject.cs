@@ -15,12 +15,14 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
 {
     private float timeScale = 1f;
     private Node root;
-    private NotificationListeners notificationListeners;
-    private TimerSet timers;
-    private TimeSinceSet timeSinces;
+    // A pooled copy used again keeps these and empties them when it is created again.
+    [KeepOnReuse] private NotificationListeners notificationListeners;
+    [KeepOnReuse] private TimerSet timers;
+    [KeepOnReuse] private TimeSinceSet timeSinces;
     private List<ITickableComponent> componentsToTick = new();
     private BaseController2D baseController2D;
 
+    [field: KeepOnReuse]
     public StateMachine.StateMachine.Instance StateMachineInstance { get; set; }
 
     public float TimeScale
@@ -70,9 +72,12 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         // Content authors no controllers (they are generated from the template), so the template's
         // stands in for the animator's own: an initial state may already play in its entry.
         if (animator != null && animator.Controller == null) InstallAnimTemplateController();
-        timers = new TimerSet(this);
-        timeSinces = new TimeSinceSet();
-        StateMachine.StateMachine.Instantiate(this);
+        if (timers == null) timers = new TimerSet(this);
+        else timers.Reset();
+        if (timeSinces == null) timeSinces = new TimeSinceSet();
+        else timeSinces.Reset();
+        if (StateMachineInstance != null) StateMachineInstance.Restart();
+        else StateMachine.StateMachine.Instantiate(this);
     }
 
     protected override void LateInitialize()
@@ -92,6 +97,14 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
     {
         base.HandleDisabled();
         SaveAnimationState();
+    }
+
+    // Listeners may subscribe before this object's creation call, so they are forgotten when it goes,
+    // not when it comes: a pooled copy starts its next life with none.
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        notificationListeners?.Clear();
     }
 
     /// <summary>The frame step; subclasses extend <see cref="BaseUpdate"/> instead.</summary>

@@ -15,6 +15,9 @@ public sealed class NotificationListeners
 
     public bool Contains(IMessageReceiver receiver) => listeners.Contains(receiver);
 
+    /// <summary>Forgets every receiver (a pooled object starting a new life).</summary>
+    public void Clear() => listeners.Clear();
+
     /// <summary>Appends the receiver; one already in the list is refused without effect.</summary>
     public void AddListener(IMessageReceiver receiver)
     {

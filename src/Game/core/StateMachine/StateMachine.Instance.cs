@@ -42,6 +42,16 @@ public abstract partial class StateMachine
             currentState = stateMachine.defaultState;
         }
 
+        /// <summary>Back to the root state and into the initial state, as a new instance starts (a pooled object's new life).</summary>
+        public void Restart()
+        {
+            currentState = stateMachine.defaultState;
+            nextState = null;
+            handlingState = null;
+            handlingLevel = 0;
+            InternalChangeState(stateMachine.initialState);
+        }
+
         public IStateMachineUser User => user;
         public StateMachine Machine => stateMachine;
         public State CurrentState => currentState;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Audio;
 using Halcyforge.Tools;
@@ -8,7 +7,7 @@ namespace Halcyforge.Glowshard.Presentation;
 public sealed partial class SoundInstance
 {
     /// <summary>One clip set of a playing sound: its sources, its playback routine and its repeats.</summary>
-    internal sealed class AudioClipSetInstance
+    internal sealed partial class AudioClipSetInstance
     {
         private readonly SoundInstance soundInstance;
         private readonly AudioClipSet audioClipSet;
@@ -20,13 +19,42 @@ public sealed partial class SoundInstance
         private Routine playbackRoutine;
         private Routine repeatDelayRoutine;
 
-        public AudioClipSetInstance(SoundInstance soundInstance, AudioClipSet audioClipSet)
+        // Two playback steppers: a set that repeats at once starts its next playback from inside the one ending.
+        private readonly Playback[] playbacks = new Playback[2];
+        private readonly Routine[] playbackRoutines = new Routine[2];
+        private readonly Playback delay;
+        private Routine delayRoutine;
+
+        public AudioClipSetInstance(SoundInstance soundInstance, AudioClipSet audioClipSet, AudioSource[] sources)
         {
             this.soundInstance = soundInstance;
             this.audioClipSet = audioClipSet;
-            audioSources = SoundManager.RequestAudioSources(soundInstance.SceneObject, audioClipSet.NumRequiredAudioSources);
+            audioSources = sources;
             initialPitches = new float[audioSources.Length];
-            if (audioClipSet.FiniteRepeats) numRepeatsRemaining = audioClipSet.RandomRepeatRange.GetRandomValueWithinBounds();
+            for (int i = 0; i < playbacks.Length; i++) playbacks[i] = new Playback(this);
+            delay = new Playback(this);
+            Restart();
+        }
+
+        public AudioClipSet ClipSet => audioClipSet;
+
+        /// <summary>Whether this set's sources are still usable by a new playing of the same clip set.</summary>
+        public bool CanReplay(AudioClipSet set)
+        {
+            if (!ReferenceEquals(set, audioClipSet)) return false;
+            for (int i = 0; i < audioSources.Length; i++)
+                if (audioSources[i] == null || audioSources[i].IsDestroyed) return false;
+            return true;
+        }
+
+        /// <summary>As the set starts out: not finished, its repeats drawn again.</summary>
+        public void Restart()
+        {
+            isFinished = false;
+            soundParamUpdater = null;
+            playbackRoutine = null;
+            repeatDelayRoutine = null;
+            numRepeatsRemaining = audioClipSet.FiniteRepeats ? audioClipSet.RandomRepeatRange.GetRandomValueWithinBounds() : 0;
         }
 
         public bool IsFinished => isFinished;
@@ -37,21 +65,24 @@ public sealed partial class SoundInstance
 
         public void Play()
         {
-            IEnumerator routine = audioClipSet.PlayMode switch
-            {
-                AudioClipSet.PlayBackMode.Random => RandomRoutine(),
-                AudioClipSet.PlayBackMode.All => AllRoutine(),
-                AudioClipSet.PlayBackMode.Sequential => SequentialRoutine(),
-                _ => null,
-            };
-            if (routine == null) return;
-            playbackRoutine = soundInstance.StartRoutine(routine);
+            if (audioClipSet.PlayMode is not (AudioClipSet.PlayBackMode.Random or AudioClipSet.PlayBackMode.All or AudioClipSet.PlayBackMode.Sequential))
+                return;
+            // The stepper whose routine is not running (the other may be the one calling).
+            int free = playbackRoutines[0] != null && playbackRoutines[0].IsRunning ? 1 : 0;
+            playbackRoutine = StartOn(playbacks[free].Begin(audioClipSet.PlayMode), ref playbackRoutines[free]);
             if (audioClipSet.VolumeCurve != null)
             {
                 RemoveParamUpdater();
                 soundParamUpdater = soundInstance.SceneObject.AddComponent<SoundParamUpdater>();
                 soundParamUpdater.Initialize(audioSources, SoundParamUpdater.SoundParam.Volume, audioClipSet.VolumeCurve, RealTime);
             }
+        }
+
+        private Routine StartOn(Playback body, ref Routine reuse)
+        {
+            var routine = soundInstance.StartRoutine(body, reuse);
+            if (routine != null) reuse = routine;
+            return routine;
         }
 
         /// <summary>Silences the set and ends it, a repeat that waits its delay included.</summary>
@@ -101,8 +132,6 @@ public sealed partial class SoundInstance
             soundParamUpdater = null;
         }
 
-        private object Wait(float seconds) => RealTime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
-
         private static float PlayTime(AudioSource source) =>
             source.Clip == null || source.Pitch <= 0f ? 0f : source.Clip.Length / source.Pitch;
 
@@ -132,65 +161,6 @@ public sealed partial class SoundInstance
         private static float Random(FloatBounds bounds, float whenMissing) =>
             bounds == null ? whenMissing : bounds.GetRandomValueWithinBounds();
 
-        private IEnumerator RandomRoutine()
-        {
-            var data = audioClipSet.GetRandomClipData();
-            InitAudioSource(0, data);
-            var source = audioSources[0];
-            source.Play();
-            if (source.Loop) yield break;
-            yield return Wait(PlayTime(source));
-            OnAudioRoutineFinished();
-        }
-
-        private IEnumerator AllRoutine()
-        {
-            var datas = audioClipSet.AudioClipDatas;
-            if (datas.Length == 0) throw new InvalidOperationException($"Sound '{soundInstance.soundEffect.Name}' has a clip set without clips.");
-            bool anyLoops = false;
-            float longest = 0f;
-            for (int i = 0; i < datas.Length; i++)
-            {
-                InitAudioSource(i, datas[i]);
-                audioSources[i].Play();
-                anyLoops |= audioSources[i].Loop;
-                longest = Math.Max(longest, PlayTime(audioSources[i]));
-            }
-            if (anyLoops) yield break;
-            yield return Wait(longest);
-            OnAudioRoutineFinished();
-        }
-
-        private IEnumerator SequentialRoutine()
-        {
-            var datas = audioClipSet.AudioClipDatas;
-            if (datas.Length == 0) throw new InvalidOperationException($"Sound '{soundInstance.soundEffect.Name}' has a clip set without clips.");
-            int clipIndex = 0;
-            int slot = 0;
-            InitAudioSource(slot, datas[0]);
-            audioSources[slot].Play();
-            while (clipIndex < datas.Length)
-            {
-                var current = audioSources[slot];
-                if (current.Loop) yield break;
-                float playTime = PlayTime(current);
-                yield return Wait(playTime * 0.5f);
-
-                float remaining = playTime;
-                if (current.Clip != null && current.Pitch > 0f)
-                    remaining -= current.TimeSamples / (float)current.Clip.Frequency / current.Pitch;
-                clipIndex++;
-                if (clipIndex < datas.Length)
-                {
-                    slot = (slot + 1) % audioSources.Length;
-                    InitAudioSource(slot, datas[clipIndex]);
-                    audioSources[slot].PlayScheduled(AudioSystem.Current.Clock.DspTime + remaining);
-                }
-                yield return Wait(remaining);
-            }
-            OnAudioRoutineFinished();
-        }
-
         private void OnAudioRoutineFinished()
         {
             playbackRoutine = null;
@@ -210,16 +180,9 @@ public sealed partial class SoundInstance
                 }
                 numRepeatsRemaining--;
             }
-            float delay = Random(audioClipSet.RandomRepeatDelay, 0f);
-            if (delay > 0f) repeatDelayRoutine = soundInstance.StartRoutine(PlayAfter(delay));
+            float wait = Random(audioClipSet.RandomRepeatDelay, 0f);
+            if (wait > 0f) repeatDelayRoutine = StartOn(delay.BeginDelay(wait), ref delayRoutine);
             else Play();
-        }
-
-        private IEnumerator PlayAfter(float delay)
-        {
-            yield return Wait(delay);
-            repeatDelayRoutine = null;
-            Play();
         }
 
         private void Finish()

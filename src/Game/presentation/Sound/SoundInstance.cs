@@ -1,3 +1,5 @@
+using Halcyforge.Engine;
+using Halcyforge.Engine.Audio;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Presentation;
@@ -6,6 +8,7 @@ namespace Halcyforge.Glowshard.Presentation;
 /// Plays one sound effect: makes the sources its clip sets need as child objects, runs one playback
 /// routine per clip set and finishes (by default destroying itself) when every clip set is done.
 /// </summary>
+[PoolCopies]
 public sealed partial class SoundInstance : HFBehaviour
 {
     public event Action<SoundInstance> OnRepeatElapsed;
@@ -14,14 +17,22 @@ public sealed partial class SoundInstance : HFBehaviour
     public bool autoPlay;
     public bool autoDestroyOnStop;
 
+    [KeepOnReuse] private int life;
     private bool isLoaded;
     private bool isPlaying;
-    private AudioClipSetInstance[] audioClipSetInstances = [];
+    // A copy used again from the sound manager's pool replays the same clip sets on the same sources.
+    [KeepOnReuse] private AudioClipSetInstance[] audioClipSetInstances = [];
 
     public SoundEffect SoundEffect => soundEffect;
     public bool AutoPlay { get => autoPlay; set => autoPlay = value; }
     public bool AutoDestroyOnStop { get => autoDestroyOnStop; set => autoDestroyOnStop = value; }
     public bool IsLoaded => isLoaded;
+
+    /// <summary>
+    /// Counts the lives of this instance: a pooled one is used again for other sounds once it is done, so
+    /// a holder notes the life it was given and lets go when the instance is on another.
+    /// </summary>
+    public int Life => life;
     public bool IsPlaying => isPlaying;
     internal AudioClipSetInstance[] ClipSetInstances => audioClipSetInstances;
 
@@ -29,10 +40,50 @@ public sealed partial class SoundInstance : HFBehaviour
     {
         soundEffect = effect;
         var sets = effect.AudioClipSets ?? [];
-        audioClipSetInstances = new AudioClipSetInstance[sets.Length];
-        for (int i = 0; i < sets.Length; i++) audioClipSetInstances[i] = new AudioClipSetInstance(this, sets[i]);
+        if (CanReplay(sets))
+        {
+            for (int i = 0; i < sets.Length; i++) audioClipSetInstances[i].Restart();
+        }
+        else
+        {
+            var instances = new AudioClipSetInstance[sets.Length];
+            int next = 0;
+            for (int i = 0; i < sets.Length; i++)
+                instances[i] = new AudioClipSetInstance(this, sets[i], TakeSources(sets[i].NumRequiredAudioSources, ref next));
+            audioClipSetInstances = instances;
+        }
         isLoaded = true;
         if (autoPlay) Play();
+    }
+
+    private bool CanReplay(AudioClipSet[] sets)
+    {
+        if (audioClipSetInstances.Length != sets.Length || sets.Length == 0) return false;
+        for (int i = 0; i < sets.Length; i++)
+            if (!audioClipSetInstances[i].CanReplay(sets[i])) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Sources for one clip set: the source objects this instance's template already carries, taken in
+    /// order, then new ones when those run out.
+    /// </summary>
+    private AudioSource[] TakeSources(int count, ref int next)
+    {
+        var sources = new AudioSource[Math.Max(0, count)];
+        int taken = 0;
+        var t = Transform;
+        for (; next < t.ChildCount && taken < sources.Length; next++)
+        {
+            var carrier = t.GetChild(next).GetComponent<AudioSourceComponent>();
+            if (carrier != null) sources[taken++] = carrier.Source;
+        }
+        if (taken < sources.Length)
+        {
+            var extra = SoundManager.RequestAudioSources(SceneObject, sources.Length - taken);
+            Array.Copy(extra, 0, sources, taken, extra.Length);
+        }
+        return sources;
     }
 
     public void Play()
@@ -64,6 +115,12 @@ public sealed partial class SoundInstance : HFBehaviour
         if (!isLoaded) return;
         for (int i = 0; i < audioClipSetInstances.Length; i++)
             if (!audioClipSetInstances[i].IsFinished) audioClipSetInstances[i].AdjustPitch(semitones);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        life++;
     }
 
     protected override void LateInitialize()

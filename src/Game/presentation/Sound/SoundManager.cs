@@ -32,6 +32,8 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     public GlobalSounds globalSounds = new();
 
     private SceneObject audioListenerObject;
+    // Per sound effect, the object a playing of it is copied from: copies are pooled, sources included.
+    private readonly Dictionary<SoundEffect, SceneObject> instanceTemplates = new();
     private Dictionary<ExposedUserMixerVolume, string> userVolumeMixerParamNames;
 
     public GlobalSounds GlobalSoundEffects => globalSounds;
@@ -102,13 +104,36 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     private SoundInstance PlaySoundInternal(SoundEffect sound, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(sound);
-        var sceneObject = new SceneObject("SFX_" + sound.Name);
-        sceneObject.Transform.Position = position;
-        var instance = sceneObject.AddComponent<SoundInstance>();
-        instance.AutoPlay = true;
-        instance.AutoDestroyOnStop = true;
+        var template = InstanceTemplate(sound);
+        var sceneObject = Instantiate(template, position);
+        sceneObject.Name = template.Name;
+        var instance = sceneObject.GetComponent<SoundInstance>();
         instance.LoadSoundEffect(sound);
         return instance;
+    }
+
+    /// <summary>"SFX_" and the effect's name, a sound instance that plays on its own and goes when done, and its sources.</summary>
+    private SceneObject InstanceTemplate(SoundEffect sound)
+    {
+        if (instanceTemplates.TryGetValue(sound, out var template) && template != null) return template;
+        template = SceneObject.CreateTemplate("SFX_" + sound.Name);
+        var instance = template.AddComponent<SoundInstance>();
+        instance.AutoPlay = true;
+        instance.AutoDestroyOnStop = true;
+        var sets = sound.AudioClipSets ?? [];
+        for (int i = 0; i < sets.Length; i++)
+        {
+            // A set of no known playback mode gets its error when it is played, not here.
+            int sources = Enum.IsDefined(sets[i].PlayMode) ? sets[i].NumRequiredAudioSources : 0;
+            for (int k = 0; k < sources; k++)
+            {
+                var carrier = SceneObject.CreateTemplate("AudioSourceObject");
+                carrier.AddComponent<AudioSourceComponent>();
+                carrier.Transform.SetParent(template.Transform, worldPositionStays: false);
+            }
+        }
+        instanceTemplates[sound] = template;
+        return template;
     }
 
     // ---- sources and pitch, for sound instances and music ----
@@ -136,8 +161,12 @@ public sealed partial class SoundManager : Singleton<SoundManager>
             var source = sources[i];
             if (source == null || source.IsDestroyed) continue;
             // A requested source follows the object that carries it.
+            // A carrier already destroyed saw to its source (and keeps it when its copy is pooled).
             var carrier = source.FollowTransform;
-            if (carrier != null) Destroy(carrier.SceneObject);
+            if (carrier is not null)
+            {
+                if (!carrier.IsDestroyed) Destroy(carrier.SceneObject);
+            }
             else source.System.DestroySource(source);
         }
     }

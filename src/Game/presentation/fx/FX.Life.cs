@@ -18,14 +18,17 @@ public partial class FX
         activeSFXInstance = isActiveSFXAttached
             ? manager.PlaySoundOn(activeSFX, this, NodeID.Root)
             : manager.PlaySoundAt(activeSFX, Root.TopDownPosition);
+        activeSFXLife = activeSFXInstance != null ? activeSFXInstance.Life : 0;
     }
 
     private void ReleaseActiveSFX()
     {
-        if (activeSFXInstance == null) return;
-        if (stopActiveSFXOnDestroy) activeSFXInstance.Stop();
+        // A sound that ended went back to the manager and may be playing for someone else now.
+        var sound = ActiveSFXInstance;
+        if (sound == null) return;
+        if (stopActiveSFXOnDestroy) sound.Stop();
         // Left to play out where the effect ended; it destroys itself when done.
-        else activeSFXInstance.Transform.SetParent(null, worldPositionStays: true);
+        else sound.Transform.SetParent(null, worldPositionStays: true);
     }
 
     private SpriteRenderer FirstSpriteUnderAnimator()

@@ -11,6 +11,7 @@ namespace Halcyforge.Glowshard.Presentation;
 /// Initialize, Active (Spawning, Idle), Dying, Dead and Destroying, driven by the optional animations
 /// of <see cref="AnimID"/>, its particle systems, an optional lifetime and <see cref="Messages.Die"/>.
 /// </summary>
+[PoolCopies]
 public partial class FX : WorldObject
 {
     public enum AnimID
@@ -64,12 +65,14 @@ public partial class FX : WorldObject
     protected bool isDestroyingImmediately;
     private bool wasSortingLayerAdjustedForDeath;
     private int sortingLayerBeforeDeath;
-    private ParticleSystem[] particleSystems;
+    [KeepOnReuse] private ParticleSystem[] particleSystems;
     private SoundInstance activeSFXInstance;
+    private int activeSFXLife;
 
     public bool KeepWorldfeelWhenDead => keepWorldfeelWhenDead;
     public bool IsDestroyingImmediately => isDestroyingImmediately;
-    public SoundInstance ActiveSFXInstance => activeSFXInstance;
+    /// <summary>The activation sound while it still plays for this effect; none once it ended (its instance may play another sound by then).</summary>
+    public SoundInstance ActiveSFXInstance => activeSFXInstance != null && activeSFXInstance.Life == activeSFXLife ? activeSFXInstance : null;
     public ChainedFX ChainFX => chainedFX;
     public bool IsAlive { get => isAlive; set => isAlive = value; }
     public float LifetimeOverride { get => lifetimeOverride; set => lifetimeOverride = value; }
@@ -98,7 +101,10 @@ public partial class FX : WorldObject
         base.Initialize();
         var found = ListPool.Allocate<ParticleSystem>();
         SceneObject.GetComponentsInChildren(found);
-        particleSystems = found.Count == 0 ? [] : found.ToArray();
+        // A pooled copy used again finds as many systems as before, and refills its array.
+        if (particleSystems == null || particleSystems.Length != found.Count)
+            particleSystems = found.Count == 0 ? [] : new ParticleSystem[found.Count];
+        found.CopyTo(particleSystems);
         ListPool.Free(found);
     }
 

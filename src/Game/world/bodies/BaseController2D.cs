@@ -30,10 +30,11 @@ public partial class BaseController2D : HFBehaviour
     private Node root;
     private Rigidbody2D physicsBody2d;
     private Routine postPhysicsMoveRoutine;
-    private TimeSinceSet timeSinces;
+    // A pooled copy used again (a shot) keeps its counters and query buffers.
+    [KeepOnReuse] private TimeSinceSet timeSinces;
     private SceneObject inheritedMovementObject;
-    private Collider2D[] platformOverlapResults;
-    private Collider2D[] attractorOverlapResults;
+    [KeepOnReuse] private Collider2D[] platformOverlapResults;
+    [KeepOnReuse] private Collider2D[] attractorOverlapResults;
     private TopDown2DVector positionLastFixedUpdate;
     private bool isGravityEnabled;
     private bool isHeightInitialized;
@@ -170,9 +171,10 @@ public partial class BaseController2D : HFBehaviour
         if (physicsTransform != null)
             physicsTransformInitialOffset = new Vector2(physicsTransform.LocalPosition.X, physicsTransform.LocalPosition.Y);
         SetUpPhysicsBody();
-        timeSinces = new TimeSinceSet();
-        platformOverlapResults = new Collider2D[MaxNumContactsToReport];
-        attractorOverlapResults = new Collider2D[MaxNumContactsToReport];
+        if (timeSinces == null) timeSinces = new TimeSinceSet();
+        else timeSinces.Reset();
+        platformOverlapResults ??= new Collider2D[MaxNumContactsToReport];
+        attractorOverlapResults ??= new Collider2D[MaxNumContactsToReport];
         desiredBase2d.isGravityEnabled = true;
         desiredBase2d.gravityScale = configBase2d.gravityScale;
         desiredBase2d.restitution = configBase2d.restitution;

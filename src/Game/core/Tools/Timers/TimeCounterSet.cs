@@ -35,6 +35,12 @@ public abstract class TimeCounterSet
         set => SetTimeCounter(id, value);
     }
 
+    /// <summary>Every counter back to the value of one never set (a pooled object starting a new life).</summary>
+    public virtual void Reset()
+    {
+        for (int i = 0; i < timeCounters.Count; i++) timeCounters[i].value = DefaultTimeValue;
+    }
+
     public float GetValueByID(string id) => GetOrCreate(id).value;
 
     public void SetTimeCounter(string id, float time)

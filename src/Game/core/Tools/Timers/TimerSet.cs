@@ -37,6 +37,12 @@ public sealed class TimerSet : TimeCounterSet
 
     public void StopAllTimers() => activeTimers.Clear();
 
+    public override void Reset()
+    {
+        base.Reset();
+        activeTimers.Clear();
+    }
+
     public bool IsTimerActive(string id)
     {
         var counter = GetTimeCounterByID(id);

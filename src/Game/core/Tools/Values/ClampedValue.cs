@@ -5,8 +5,11 @@ public class ClampedValue
 {
     public const int MinValue = 0;
 
-    private int max;
-    private int current;
+    // Stored as "max" then "current": the order of the save files.
+    [Halcyforge.Engine.SerializeField] private int max;
+    [Halcyforge.Engine.SerializeField] private int current;
+
+    private ClampedValue() { }
 
     public ClampedValue(int max)
     {

@@ -1,0 +1,107 @@
+namespace Halcyforge.Engine;
+
+/// <summary>One copy of a pooled template: its parts in the template's walk order, and how it is reset.</summary>
+internal sealed class PooledCopy
+{
+    internal readonly TemplatePool pool;
+    internal readonly SceneObject root;
+    internal readonly EngineObject[] parts;
+    internal bool parked;
+    // Decided as its destruction starts, so components can keep what a next life reuses.
+    internal bool parkable;
+
+    public PooledCopy(TemplatePool pool, SceneObject root, EngineObject[] parts)
+    {
+        this.pool = pool;
+        this.root = root;
+        this.parts = parts;
+    }
+
+    /// <summary>The copy's counterpart of a template part; anything outside the template is kept.</summary>
+    public object Remap(EngineObject templateRef)
+    {
+        int i = pool.IndexOf(templateRef);
+        return i >= 0 ? parts[i] : templateRef;
+    }
+
+    /// <summary>A deep copy of a template value made the allocating way, references into the template remapped.</summary>
+    public object CopyDetached(object value)
+    {
+        var cloner = new ObjectCloner();
+        var templateParts = pool.templateParts;
+        for (int i = 0; i < templateParts.Length; i++) cloner.Map(templateParts[i], parts[i]);
+        return cloner.CopyValueForReuse(value);
+    }
+
+    /// <summary>Cuts off foreign children (already destroyed with the copy) and components added at run time.</summary>
+    internal void Strip(SceneObject o)
+    {
+        var t = o.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (ReferenceEquals(child.poolCopy, this))
+            {
+                Strip(child);
+                continue;
+            }
+            child.Transform.DetachFromParentRaw();
+            var other = child.poolCopy;
+            if (other != null && ReferenceEquals(other.root, child)) other.pool.Park(other);
+            else TemplatePool.ParkDestroyed(child);
+        }
+        int own = OwnComponentCount(o);
+        if (own >= 0 && o.components.Count > own) o.components.RemoveRange(own, o.components.Count - own);
+    }
+
+    int OwnComponentCount(SceneObject o)
+    {
+        for (int i = 0; i < parts.Length; i++)
+            if (ReferenceEquals(parts[i], o))
+                return ((SceneObject)pool.templateParts[i]).components.Count;
+        return -1;
+    }
+
+    /// <summary>Back to the template's state, in template state; false when the template no longer fits.</summary>
+    internal bool Reset()
+    {
+        var templateParts = pool.templateParts;
+        if (templateParts.Length != parts.Length) return false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var from = templateParts[i];
+            var into = parts[i];
+            into.destroyed = false;
+            switch (into)
+            {
+                case SceneObject o:
+                    var t = (SceneObject)from;
+                    o.Name = ReferenceEquals(o, root) ? pool.cloneName : t.Name;
+                    o.Tag = t.Tag;
+                    o.Layer = t.Layer;
+                    o.activeSelf = t.activeSelf;
+                    o.activeInHierarchy = false;
+                    o.isTemplate = true;
+                    o.scene = null;
+                    break;
+                case Transform transform:
+                    var source = (Transform)from;
+                    transform.LocalPosition = source.LocalPosition;
+                    transform.LocalRotation = source.LocalRotation;
+                    transform.LocalScale = source.LocalScale;
+                    break;
+                case Behaviour b:
+                    b.enabled = ((Behaviour)from).enabled;
+                    b.created = false;
+                    b.started = false;
+                    b.liveEnabled = false;
+                    TypeResetter.For(b.GetType()).Apply(from, b, this, 0);
+                    break;
+                case Component c:
+                    TypeResetter.For(c.GetType()).Apply(from, c, this, 0);
+                    break;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,45 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Combat;
+
+/// <summary>Fires projectiles: each shot's speeds drawn from the spawner's ranges where they are set.</summary>
+public class ProjectileSpawner : PatternSpawner<Projectile>
+{
+    /// <summary>The object whose family the shots never strike; unset, the damage owner's.</summary>
+    public SceneObject origiator;
+
+    public SceneObject Origiator { get => origiator; set => origiator = value; }
+
+    protected override Projectile SpawnAndConfigureShotIndex(int index)
+    {
+        var template = ammo[index];
+        var templateConfig = template.InitialControllerConfig;
+        float spin = ValueWithin(rotationSpeedMinMax, templateConfig.rotationSpeed);
+        float speedXY = ValueWithin(speedXYMinMax, templateConfig.speedXY);
+        float speedZ = ValueWithin(speedZMinMax, templateConfig.verticalSpeed);
+        float heading = shotPattern.Get(index) + Root.LocalFaceHeading;
+        var configuration = new Projectile.Configuration
+        {
+            MoveDirection = Vector2Utilities.GetDirectionFromHeading(heading),
+            FaceHeading = heading,
+            DamageOwner = DamageOwner,
+            ControllerConfig = new ProjectileController2D.Configuration
+            {
+                initiallyDisabled = false,
+                speedXY = speedXY,
+                verticalSpeed = speedZ,
+                faceHeadingMode = ProjectileController2D.FaceHeadingControlMode.ExternalControl,
+                rotationSpeed = spin,
+            },
+        };
+        var originator = origiator;
+        if (originator == null)
+        {
+            var ownerObject = DamageOwner.WorldObject;
+            if (ownerObject != null) originator = ownerObject.SceneObject;
+        }
+        return Projectile.Spawn(template, Root.TopDownPosition, configuration, originator);
+    }
+}

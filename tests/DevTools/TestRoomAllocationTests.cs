@@ -1,0 +1,120 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Halcyforge.Tests.DevTools;
+
+/// <summary>
+/// The boot room run headless with the hero walking: its sparks, chained effects, footsteps and the
+/// sparring fighters' swings (their volumes, hit sparks, sounds and flashes) make no garbage once warm.
+/// What is left comes with the fighters' combat events themselves (a blow's damage record, a
+/// knockback's helpers, a fallen fighter's corpse and its replacement), with the traps' shots in
+/// flight, and with a walking body's surface and landing events.
+/// </summary>
+[Collection(SteadyStateCollection.Name)]
+public class TestRoomAllocationTests : IDisposable
+{
+    readonly TestRoomDriver room = new();
+    readonly ITestOutputHelper output;
+    readonly List<SceneObject> roots = new();
+    readonly List<Fighter> fighters = new();
+    readonly List<AttackCollision> volumes = new();
+    readonly List<Projectile> shots = new();
+    readonly List<object> states = new();
+
+    public TestRoomAllocationTests(ITestOutputHelper output) => this.output = output;
+
+    public void Dispose() => room.Dispose();
+
+    /// <summary>The fighters' states and how many volumes are out, noted outside the measured frame.</summary>
+    void Note(List<object> into)
+    {
+        into.Clear();
+        room.Host.Scenes.ActiveScene.FindComponents(fighters);
+        foreach (var f in fighters) into.Add(f.StateMachineInstance?.CurrentState);
+        room.Host.Scenes.ActiveScene.FindComponents(volumes);
+        room.Host.Scenes.ActiveScene.FindComponents(shots);
+        into.Add(volumes.Count + shots.Count);
+    }
+
+    /// <summary>
+    /// A swing out or a trap's shot flying, a fighter doing anything but standing or walking (attacking,
+    /// struck, knocked back, falling, dying, lying dead), or one of the pair gone and waiting to come back.
+    /// </summary>
+    bool InCombat(List<object> noted)
+    {
+        if ((int)noted[^1] > 0 || noted.Count - 1 < fightersInRoom) return true;
+        for (int i = 0; i < noted.Count - 1; i++)
+        {
+            var name = noted[i]?.GetType().Name ?? "";
+            if (!name.StartsWith("Idle", StringComparison.Ordinal) && name != "Moving") return true;
+        }
+        return false;
+    }
+
+    const int fightersInRoom = 2;
+
+    static bool Same(List<object> a, List<object> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++) if (!Equals(a[i], b[i])) return false;
+        return true;
+    }
+
+    [Fact]
+    public void TenThousandFramesAllocateLittleAndNothingOutsideCombat()
+    {
+        room.Step(1200);
+        var after = new List<object>();
+        int allocatingFrames = 0, eventFrames = 0, strayFrames = 0;
+        long stray = 0, total = 0;
+        for (int i = 0; i < 10000; i++)
+        {
+            Note(states);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            room.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            Note(after);
+            total += bytes;
+            bool combat = !Same(states, after) || InCombat(states) || InCombat(after);
+            if (combat) eventFrames++;
+            if (bytes == 0) continue;
+            allocatingFrames++;
+            if (!combat)
+            {
+                if (strayFrames < 10) output.WriteLine($"frame {i}: {bytes} B with fighters {string.Join(", ", states.Select(x => x?.GetType().Name ?? x?.ToString()))}");
+                strayFrames++;
+                stray += bytes;
+            }
+        }
+        output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event; {strayFrames} other frames allocated {stray} B");
+        Assert.True(eventFrames > 100, "the sparring fighters stopped fighting");
+        // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here.
+        Assert.True(total / 10000.0 < 1024, $"{total / 10000.0:F1} B per frame");
+        // Outside combat only a walking body's rare surface and landing events remain (a few dozen bytes each).
+        Assert.True(stray <= 1024, $"{strayFrames} frames without a combat event allocated {stray} B");
+        Assert.Equal(0, room.Host.ErrorCount);
+    }
+
+    /// <summary>The measurement behind the figures: 30,000 frames, bytes per frame, frame sizes, sampled types.</summary>
+    [Fact]
+    public void SurveyOfThirtyThousandFramesShowsNoGrowth()
+    {
+        room.Step(1200);
+        using var survey = new AllocationSurvey();
+        survey.Record(30000, room.Step);
+        output.WriteLine(survey.Describe());
+        var frames = survey.PerFrame;
+        long first = 0, last = 0;
+        for (int i = 0; i < 10000; i++)
+        {
+            first += frames[i];
+            last += frames[20000 + i];
+        }
+        // Combat varies from third to third; a leak would grow without end.
+        Assert.True(last <= first + first / 10 + 4096, $"the last third allocated {last} B against {first} B in the first");
+        Assert.Equal(0, room.Host.ErrorCount);
+    }
+}

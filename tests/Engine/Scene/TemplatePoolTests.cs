@@ -1,0 +1,222 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
+
+namespace Halcyforge.Tests.Engine.Scene;
+
+/// <summary>Copies of a pooled template are parked when destroyed and come back as a fresh copy would.</summary>
+public class TemplatePoolTests : IDisposable
+{
+    readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });
+    public void Dispose() => host.Dispose();
+
+    public sealed class Record
+    {
+        public int count;
+        public List<int> values = new();
+        public SceneObject target;
+    }
+
+    [PoolCopies]
+    public sealed class Pooled : Behaviour
+    {
+        public int number;
+        public string label;
+        public List<int> numbers = new();
+        public int[] slots = new int[2];
+        public Record record = new();
+        public SceneObject child;
+        public SceneObject outside;
+        public Vector3 point;
+        int runtimeCounter;
+        SceneObject runtimeReference;
+        public event Action Poked;
+        [KeepOnReuse] List<int> kept;
+        public readonly List<string> calls = new();
+
+        public int RuntimeCounter => runtimeCounter;
+        public SceneObject RuntimeReference => runtimeReference;
+        public bool HasPokeHandlers => Poked != null;
+        public List<int> Kept => kept;
+
+        protected internal override void OnCreated()
+        {
+            calls.Add("created");
+            kept ??= new List<int>();
+            kept.Add(1);
+        }
+
+        protected internal override void OnEnabled() => calls.Add("enabled");
+        protected internal override void OnStart() => calls.Add("start");
+
+        public void Dirty(SceneObject elsewhere)
+        {
+            number = 99;
+            label = "changed";
+            numbers.Add(7);
+            slots[0] = 5;
+            record.count = 3;
+            record.values.Add(4);
+            record.target = elsewhere;
+            child = elsewhere;
+            point = Vector3.One;
+            runtimeCounter = 12;
+            runtimeReference = elsewhere;
+            Poked += () => { };
+        }
+    }
+
+    public sealed class Plain : Behaviour { public int value; }
+
+    static (SceneObject template, Pooled pooled) MakeTemplate(SceneObject outside)
+    {
+        var template = SceneObject.CreateTemplate("Thing");
+        template.Layer = 3;
+        template.Tag = "Tagged";
+        var pooled = template.AddComponent<Pooled>();
+        pooled.number = 5;
+        pooled.label = "five";
+        pooled.numbers.AddRange(new[] { 1, 2 });
+        pooled.slots[1] = 8;
+        pooled.record.count = 1;
+        pooled.record.values.Add(9);
+        pooled.outside = outside;
+        var child = SceneObject.CreateTemplate("Child");
+        child.Transform.SetParent(template.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1f, 2f, 0f);
+        var plain = child.AddComponent<Plain>();
+        plain.value = 4;
+        plain.Enabled = false;
+        pooled.child = child;
+        pooled.record.target = child;
+        return (template, pooled);
+    }
+
+    [Fact]
+    public void ADestroyedCopyComesBackResetToTheTemplatesStateWithTheLifecycleOfAFreshCopy()
+    {
+        var outside = new SceneObject("Outside");
+        var (template, _) = MakeTemplate(outside);
+        var first = EngineObject.Instantiate(template, Vector3.Zero);
+        var pooled = first.GetComponent<Pooled>();
+        host.StepFrames(1);
+        Assert.Equal(new[] { "created", "enabled", "start" }, pooled.calls);
+        var numbersList = pooled.numbers;
+        var copyChild = first.Transform.GetChild(0).SceneObject;
+        Assert.Same(copyChild, pooled.child);
+
+        // Everything a game might change in one life.
+        pooled.Dirty(outside);
+        first.Layer = 7;
+        first.Tag = "Other";
+        copyChild.SetActive(false);
+        copyChild.Transform.LocalPosition = new Vector3(9f, 9f, 0f);
+        copyChild.GetComponent<Plain>().Enabled = true;
+        copyChild.GetComponent<Plain>().value = 40;
+        first.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        EngineObject.Destroy(first);
+        host.StepFrames(1);
+        Assert.True(first == null);
+        Assert.Equal(3, pooled.calls.Count);
+
+        pooled.calls.Clear();
+        var second = EngineObject.Instantiate(template, new Vector3(5f, 0f, 0f));
+        Assert.Same(first, second);
+        Assert.False(second == null);
+        Assert.Equal("Thing(Clone)", second.Name);
+        Assert.Equal((3, "Tagged"), (second.Layer, second.Tag));
+        Assert.Equal(new Vector3(5f, 0f, 0f), second.Transform.Position);
+        Assert.Equal(Vector3.One, second.Transform.LocalScale);
+        Assert.Equal((5, "five", Vector3.Zero), (pooled.number, pooled.label, pooled.point));
+        Assert.Same(numbersList, pooled.numbers);
+        Assert.Equal(new[] { 1, 2 }, pooled.numbers);
+        Assert.Equal(new[] { 0, 8 }, pooled.slots);
+        Assert.Equal(1, pooled.record.count);
+        Assert.Equal(new[] { 9 }, pooled.record.values);
+        Assert.Same(copyChild, pooled.child);
+        Assert.Same(copyChild, pooled.record.target);
+        Assert.Same(outside, pooled.outside);
+        Assert.Equal((0, (SceneObject)null, false), (pooled.RuntimeCounter, pooled.RuntimeReference, pooled.HasPokeHandlers));
+        Assert.True(copyChild.ActiveSelf);
+        Assert.Equal(new Vector3(1f, 2f, 0f), copyChild.Transform.LocalPosition);
+        Assert.False(copyChild.GetComponent<Plain>().Enabled);
+        Assert.Equal(4, copyChild.GetComponent<Plain>().value);
+        // Created and enabled during the copy, the first-frame call before its first frame.
+        Assert.Equal(new[] { "created", "enabled" }, pooled.calls);
+        host.StepFrames(1);
+        Assert.Equal(new[] { "created", "enabled", "start" }, pooled.calls);
+        Assert.Equal(new[] { 1, 1 }, pooled.Kept);
+    }
+
+    [Fact]
+    public void ACopyWhosePartsWereTakenAwayIsNotUsedAgainAndAddedPartsAreDropped()
+    {
+        var (template, _) = MakeTemplate(null);
+        var broken = EngineObject.Instantiate(template, Vector3.Zero);
+        EngineObject.DestroyImmediate(broken.Transform.GetChild(0).SceneObject);
+        EngineObject.DestroyImmediate(broken);
+        var next = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.NotSame(broken, next);
+        Assert.Equal(1, next.Transform.ChildCount);
+
+        next.AddComponent<Plain>();
+        var hung = new SceneObject("Hung");
+        hung.Transform.SetParent(next.Transform, false);
+        EngineObject.DestroyImmediate(next);
+        Assert.True(hung == null);
+        var again = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Same(next, again);
+        Assert.Equal(2, again.ComponentCount);
+        Assert.Equal(1, again.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void APooledCopyHungUnderAnotherObjectGoesBackToItsPoolWhenThatObjectIsDestroyed()
+    {
+        var (template, _) = MakeTemplate(null);
+        var holder = new SceneObject("Holder");
+        var copy = EngineObject.Instantiate(template, holder.Transform);
+        EngineObject.DestroyImmediate(holder);
+        Assert.True(copy == null);
+        Assert.Same(copy, EngineObject.Instantiate(template, Vector3.Zero));
+        Assert.Null(copy.Transform.Parent);
+    }
+
+    [Fact]
+    public void ADestructionQueuedInOneLifeDoesNotReachTheNext()
+    {
+        var (template, _) = MakeTemplate(null);
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        EngineObject.Destroy(copy, 1f);
+        EngineObject.DestroyImmediate(copy);
+        var again = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Same(copy, again);
+        host.StepFrames(120, 0.02f);
+        Assert.False(again == null);
+    }
+
+    [Fact]
+    public void TemplatesWithoutAPooledComponentAreCopiedAfresh()
+    {
+        var template = SceneObject.CreateTemplate("Plain");
+        template.AddComponent<Plain>();
+        var first = EngineObject.Instantiate(template, Vector3.Zero);
+        EngineObject.DestroyImmediate(first);
+        Assert.NotSame(first, EngineObject.Instantiate(template, Vector3.Zero));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(-12345)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void ParticleDrawsFollowTheRuntimesSeededSequenceAndStartOverWhenSeededAgain(int seed)
+    {
+        var expected = new Random(seed);
+        var drawn = new ReseedableRandom(seed);
+        for (int i = 0; i < 200; i++) Assert.Equal(expected.NextDouble(), drawn.NextDouble());
+        drawn.Reseed(seed);
+        Assert.Equal(new Random(seed).NextDouble(), drawn.NextDouble());
+    }
+}
