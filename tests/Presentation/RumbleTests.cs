@@ -96,6 +96,20 @@ public class RumbleTests : IDisposable
         Assert.Equal(Rumble.Zero, listener.LastAppliedRumble);
     }
 
+    [Fact]
+    public void APlacedSourceWaitsForItsDescriptionAndLivesItsLifetimeFromThen()
+    {
+        var source = new SceneObject("Placed").AddComponent<RumbleSource>();
+        host.StepFrames(30, Frame);
+        Assert.False(source == null);
+        Assert.Equal(Rumble.Zero, source.EvaluateRumble(Vector3.Zero));
+        source.Info = Info(0.5f, lifetime: 0.25f);
+        Assert.Equal(0f, source.TimeElapsed);
+        Assert.Equal(0.5f, source.EvaluateRumble(Vector3.Zero).ForceFeedback.LeftMotor);
+        host.StepFrames(20, Frame);
+        Assert.True(source == null);
+    }
+
     [Theory]
     [InlineData(RumbleInfo.RumbleFalloffFunction.None, 0f, 1f)]
     [InlineData(RumbleInfo.RumbleFalloffFunction.None, 50f, 1f)]

@@ -37,7 +37,8 @@ public sealed class RumbleSource : HFBehaviour
     protected override void OnUpdate()
     {
         timeElapsed += Time.DeltaTime;
-        if (info == null || timeElapsed >= info.lifetime)
+        // A placed source may wait without a description until one is given (the gyro tutorial's).
+        if (info != null && timeElapsed >= info.lifetime)
             Destroy(SceneObject);
     }
 
