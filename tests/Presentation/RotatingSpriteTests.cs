@@ -67,6 +67,34 @@ public class RotatingSpriteTests : IDisposable
     }
 
     [Fact]
+    public void BoundSpritesAndObjectsFollowTheirNodesHeading()
+    {
+        var actor = new SceneObject("Gunner");
+        var root = actor.AddComponent<Halcyforge.Glowshard.World.Node>();
+        root.nodeID = Halcyforge.Glowshard.World.NodeID.Root;
+        var worldObject = actor.AddComponent<Halcyforge.Glowshard.World.WorldObject>();
+        var gun = MakeRotating();
+        gun.Transform.SetParent(actor.Transform, false);
+        var bind = gun.SceneObject.AddComponent<BindRotatingSpriteToNode>();
+        bind.Reset();
+        Assert.Same(worldObject, bind.boundWorldObject);
+        bind.bakedSpriteOffset = 30f;
+
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(actor.Transform, false);
+        var follow = arm.AddComponent<BindTransformRotationToNode>();
+        follow.Reset();
+        Assert.Same(root, follow.boundNode);
+        follow.offset = 10f;
+
+        root.LocalFaceHeading = 120f;
+        host.StepFrames(1);
+        // 120° less the art's 30° is a quarter turn; the world object's art has one facing.
+        Assert.Equal(-MathF.PI / 2f, gun.SpriteMaterial.GetFloat(RotatingSprite.AngleProperty), 3);
+        Assert.Equal(130f, arm.Transform.Rotation, 3);
+    }
+
+    [Fact]
     public void TheRunePulsesTowardThreeQuartersOpacityAndBack()
     {
         var o = new SceneObject("Rune");
