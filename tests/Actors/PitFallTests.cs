@@ -112,6 +112,6 @@ public class PitFallTests : IDisposable
             arena.Step();
         }
         Assert.Equal(SurfaceID.Grass, hero.BipedController.CurrentSurfaceID);
-        Assert.Equal(typeof(M.Moving), ArenaFixture.StateOf(hero));
+        Assert.IsAssignableFrom<M.Moving>(hero.StateMachineInstance.CurrentState);
     }
 }

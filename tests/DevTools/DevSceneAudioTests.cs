@@ -12,8 +12,6 @@ namespace Halcyforge.Tests.DevTools;
 /// <summary>What the sound device is asked to play while the hero walks the test room.</summary>
 public class DevSceneAudioTests : IDisposable
 {
-    const float Frame = 1f / 60f;
-
     sealed class RecordingBackend : IAudioBackend
     {
         public readonly List<(string clip, float volume)> started = new();
@@ -27,35 +25,19 @@ public class DevSceneAudioTests : IDisposable
         public void StopVoice(int voiceId) => live.Remove(voiceId);
     }
 
-    readonly HeadlessHost host = new();
-    readonly InputSystem input = new();
     readonly RecordingBackend device = new();
-    double clock;
+    readonly Support.DevRoomDriver room;
+    readonly HeadlessHost host;
 
     public DevSceneAudioTests()
     {
-        WorldPhysics.ClearHeightMaps();
-        GameHostSetup.Install(host);
-        AudioSystem.Install(host, device);
-        host.SetService(input);
-        DevTestScene.Boot(host);
+        room = new Support.DevRoomDriver(h => AudioSystem.Install(h, device));
+        host = room.Host;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        WorldPhysics.ClearHeightMaps();
-    }
+    public void Dispose() => room.Dispose();
 
-    void Step(Vector2 stick)
-    {
-        clock += Frame;
-        input.BeginFrame(clock);
-        input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Horizontal, stick.X, input.Keyboard);
-        input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Vertical, stick.Y, input.Keyboard);
-        input.EndFrame();
-        host.Step(Frame);
-    }
+    void Step(Vector2 stick) => room.Step(stick);
 
     [Fact]
     public void FootstepsAndMusicReachTheDeviceAudibly()

@@ -14,30 +14,26 @@ namespace Halcyforge.Tests.DevTools;
 /// <summary>The scene the game boots into, loaded on a headless host and walked with scripted input.</summary>
 public class DevTestSceneTests : IDisposable
 {
-    const float Frame = 1f / 60f;
+    const float Frame = Support.DevRoomDriver.Frame;
 
-    readonly HeadlessHost host = new();
-    readonly InputSystem input = new();
+    readonly Support.DevRoomDriver room = new();
+    readonly HeadlessHost host;
     readonly DevRoomGround ground;
+    readonly Glowshard.Hero.Hero walker;
     readonly BipedController2D hero;
     readonly List<SurfaceID> surfacesSeen = new();
-    double clock;
 
     public DevTestSceneTests()
     {
-        WorldPhysics.ClearHeightMaps();
-        GameHostSetup.Install(host);
-        host.SetService(input);
-        DevTestScene.Boot(host);
+        host = room.Host;
+        // The walks pass the AI grunt's home zone; it is left out of them.
+        FindInScene<Glowshard.Zones.Room>().enemyActivityEngaged = false;
         ground = FindInScene<DevRoomGround>();
-        hero = FindInScene<DevWalker>().GetComponent<BipedController2D>();
+        walker = FindInScene<Glowshard.Hero.Hero>();
+        hero = walker.GetComponent<BipedController2D>();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        WorldPhysics.ClearHeightMaps();
-    }
+    public void Dispose() => room.Dispose();
 
     /// <summary>The components of a type in every loaded scene, the kept-across-scenes one too.</summary>
     List<T> FindAll<T>() where T : Component
@@ -76,27 +72,13 @@ public class DevTestSceneTests : IDisposable
 
     void Step(Vector2 stick)
     {
-        clock += Frame;
-        input.BeginFrame(clock);
-        input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Horizontal, stick.X, input.Keyboard);
-        input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Vertical, stick.Y, input.Keyboard);
-        input.EndFrame();
-        host.Step(Frame);
+        room.Step(stick);
         surfacesSeen.Add(hero.CurrentSurfaceID);
     }
 
     /// <summary>Holds the stick toward a game point until the hero is there; false when it never got there.</summary>
-    bool WalkTo(float x, float y, int maxFrames = 400)
-    {
-        var target = new Vector2(x, y);
-        for (int i = 0; i < maxFrames; i++)
-        {
-            var offset = target - Where;
-            if (offset.Length() < 3f) return true;
-            Step(Vector2.Normalize(offset));
-        }
-        return false;
-    }
+    bool WalkTo(float x, float y, int maxFrames = 400) =>
+        room.WalkTo(walker, new Vector2(x, y), maxFrames, () => surfacesSeen.Add(hero.CurrentSurfaceID));
 
     float Drift(int frames)
     {
@@ -106,14 +88,22 @@ public class DevTestSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheHeroClimbsTheRampCrossesThePitSlidesOnIceAndStepsOffTheCliff()
+    public void TheHeroFallsIntoThePitComesBackClimbsTheRampSlidesOnIceAndJumpsOffTheCliff()
     {
         host.StepFrames(5, Frame);
         Assert.Equal(0f, hero.GroundHeight, 3);
 
-        // The pit: a body reads its surface and keeps walking; pulling a character in is the fighter's part.
-        Assert.True(WalkTo(72f, 200f), $"stopped at {Where} before the pit");
-        Assert.Equal(SurfaceID.Pit, hero.CurrentSurfaceID);
+        // The pit: its edge pulls the hero in, it falls, and it comes back where it last stood safely.
+        var body = hero.GetComponent<Glowshard.Hero.Hero>();
+        bool fell = false;
+        for (int i = 0; i < 400 && !fell; i++)
+        {
+            Step(Vector2.Normalize(new Vector2(72f, 200f) - Where));
+            fell = body.StateMachineInstance.CurrentState is Fighter.FighterStateMachine.PitFall;
+        }
+        Assert.True(fell, $"never fell into the pit, at {Where}");
+        for (int i = 0; i < 240 && body.StateMachineInstance.CurrentState is not Fighter.FighterStateMachine.Idle; i++) Step(Vector2.Zero);
+        Assert.NotEqual(SurfaceID.Pit, hero.CurrentSurfaceID);
         Assert.True(hero.IsGrounded);
 
         // Low ground to the foot of the ramp: grass stops a walker within a few steps.
@@ -194,7 +184,7 @@ public class DevTestSceneTests : IDisposable
         Assert.True(sparks > 0, "no spark effect went off");
         Assert.True(MusicManager.Instance.IsPlayingTrack(host.GetService<ContentLibrary>().GetAsset<MusicTrack>(DevTestScene.MusicTrackName)));
 
-        var fighters = FindAll<Fighter>();
+        var fighters = FindAll<Fighter>().Where(f => f.Name.StartsWith("Sparring ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, fighters.Count);
         Assert.Contains(fighters, f => f.HealthUser.Health.CurrentHealth < f.HealthUser.Health.MaxHealth);
         Assert.Equal(0, host.ErrorCount);

@@ -25,6 +25,9 @@ public sealed partial class UISystem
 
     public Vector2 PointerPosition => pointerPosition;
 
+    /// <summary>Whether the pointer is over the game picture this frame.</summary>
+    public bool IsPointerInside => pointerPresent;
+
     private void ProcessPointer()
     {
         bool active = pointerPresent && InputModule.AllowMouseInput;

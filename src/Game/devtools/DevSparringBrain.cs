@@ -129,7 +129,8 @@ public class DevSparringBrain : Brain
         for (int i = 0; i < fighters.Count; i++)
         {
             var other = fighters[i];
-            if (other == body || other.IsDead || !body.TeamUser.IsOpponentOf(other.TeamUser)) continue;
+            // Only other sparring fighters: the room's walking hero and its AI enemies are left to each other.
+            if (other == body || other.IsDead || other.Brain is not DevSparringBrain || !body.TeamUser.IsOpponentOf(other.TeamUser)) continue;
             float d = Vector2.DistanceSquared(from, other.Root.TopDownPosition.GameSpaceXY);
             if (d < best)
             {

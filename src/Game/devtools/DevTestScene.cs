@@ -14,13 +14,17 @@ namespace Halcyforge.Glowshard.DevTools;
 /// The development test room, reached with <c>--dev-room</c> in development builds and booted directly
 /// by tests: the compiled test room with its
 /// placeholder ground, the walking hero on it driven by the movement keys or stick (its steps sound), a
-/// spark effect going off on the plateau, the town music, and the combat test's two sparring fighters.
+/// spark effect going off on the plateau, the town music, the combat test's two sparring fighters,
+/// and an AI grunt guarding its home zone in the south-east that goes for the hero when it comes near.
 /// </summary>
 public static class DevTestScene
 {
     public const string Name = "DevTest";
     public const string RoomTemplate = "TestRoom";
-    public const string HeroTemplate = "DevHero";
+    public const string HeroTemplate = Hero.HeroSpawner.HeroTemplateName;
+    public const string FreezeTrapBuff = "DevFreezeTrap";
+    public static readonly string[] HeroGear = ["Hammer", "RocketBoots"];
+    public const string HeroWidget = "ReviveWidget";
     public const string SingletonsScene = "Singletons";
     public const string SparkTemplate = "FX_SparkBurst";
     public const string MusicTrackName = "MUS_Town";
@@ -66,12 +70,13 @@ public static class DevTestScene
         PlaceCamera(roomCentre);
 
         DevSurfaces.Build();
-        var hero = WorldObject.Spawn2D<DevWalker>(library.GetTemplate(HeroTemplate), TopDown2DVector.FromGameSpace(HeroStart, 0f));
-        GivePrimaryPlayerTheHero(hero);
+        SpawnHero(library);
+        AddFreezeTrap(library);
         AddSparks(library);
         DevSparring.AddTo(library, room);
         DevProjectileTraps.AddTo(library);
         WorldObject.Spawn2D<Zones.Doodad>(library.GetTemplate(WidgetDispenserTemplate), TopDown2DVector.FromGameSpace(WidgetDispenserSpot, 0f));
+        DevAIEncounter.AddTo(library, room);
 
         var music = new SceneObject("Music");
         music.SetActive(false);
@@ -79,21 +84,12 @@ public static class DevTestScene
         music.SetActive(true);
 
         var hint = new SceneObject("Hint").AddComponent<TextRenderer>();
-        hint.Text = "WASD / arrows walk  ·  ramp, ice, pit, water  ·  F11 fullscreen";
+        hint.Text = "WASD walk · J swing, hold to charge · K dash · ice trap: tap J · F11 fullscreen";
         hint.FontSize = 10f;
         hint.Color = new Color(0.9f, 0.9f, 1f, 0.9f);
         hint.Alignment = TextAlignment.Center;
         hint.SortingLayerName = "UI";
         hint.Transform.Position = roomCentre + new Vector3(0f, -126f, 0f);
-    }
-
-    /// <summary>The walking hero is the primary player's body and holds an inventory, so it collects pickups and dispensers serve it.</summary>
-    private static void GivePrimaryPlayerTheHero(DevWalker hero)
-    {
-        hero.SceneObject.AddComponent<Items.InventoryUser>().Inventory = new Items.Inventory();
-        if (Hero.Player.Primary == null)
-            Hero.Player.SetActive(0, new Hero.Player(0));
-        Hero.Player.Primary.ControlledSceneObject = hero.SceneObject;
     }
 
     /// <summary>The game camera of "Singletons" looks at the room; without the managers the room brings its own.</summary>
@@ -110,6 +106,31 @@ public static class DevTestScene
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = roomCentre;
         cameraObject.AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 18, 28);
+    }
+
+    /// <summary>Where the ice trap lies: on low ground, in the room's south-west corner.</summary>
+    public static readonly Vector2 FreezeTrapSpot = new(2 * 16 + 8, 2 * 16 + 8);
+
+    /// <summary>The primary player's hero (the player made when there is none) with the hammer, the rocket boots and a revive widget.</summary>
+    private static void SpawnHero(ContentLibrary library)
+    {
+        var player = Hero.Player.Primary ?? Hero.Player.CreateDefault();
+        var inventory = new Items.Inventory();
+        foreach (var gear in HeroGear) inventory.AddInvention(library.GetAsset<Items.Gear>(gear), Items.Invention.Progress.Invented);
+        inventory.AddWidget(library.GetAsset<Items.WidgetData>(HeroWidget));
+        Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
+    }
+
+    private static void AddFreezeTrap(ContentLibrary library)
+    {
+        var o = new SceneObject("Freeze Trap");
+        o.SetActive(false);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.SortingLayerName = "Decals";
+        o.AddComponent<DevFreezeTrap>().freezeTemplate = library.GetAsset<Combat.BuffTemplate>(FreezeTrapBuff);
+        float ground = WorldPhysics.GetHeightAtPosition(TopDown2DVector.FromGameSpace(FreezeTrapSpot, 0f));
+        o.Transform.Position = TopDown2DVector.FromGameSpace(FreezeTrapSpot, ground).WorldSpaceVector;
+        o.SetActive(true);
     }
 
     private static void AddSparks(ContentLibrary library)

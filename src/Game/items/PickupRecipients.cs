@@ -6,7 +6,7 @@ namespace Halcyforge.Glowshard.Items;
 public static class PickupRecipients
 {
     /// <summary>The scene object controlled by player slot 0, or none.</summary>
-    public static SceneObject PrimaryHero => Hero.Player.Primary?.ControlledSceneObject;
+    public static SceneObject PrimaryHero => Hero.Player.Primary?.PlayerObject;
 
     /// <summary>The primary hero's companion; the hero has none until the companion exists.</summary>
     public static SceneObject PrimaryCompanion => null;

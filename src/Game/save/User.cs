@@ -29,6 +29,18 @@ public class User : IDisposable
         achievements = new UserAchievements(this, gameServices);
     }
 
+    /// <summary>
+    /// The user of the player who pressed on this device (the joystick, or keyboard and mouse). The
+    /// desktop has one user, whoever presses.
+    /// </summary>
+    public User(Halcyforge.Engine.Input.Joystick joystick, bool keyboardAndMouse)
+        : this(null)
+    {
+    }
+
+    /// <summary>Whether the device's user may play; the desktop's single user always may.</summary>
+    public static bool EnsureValidLogin(Halcyforge.Engine.Input.Joystick joystick, bool keyboardAndMouse) => true;
+
     public UserStorage Storage => storage;
 
     public UserProfile Profile => profile;

@@ -24,6 +24,9 @@ public partial class Room : IMessageReceiver, INotificationSender
     /// <summary>The room's extent in tiles from its position; zero takes the size of its compiled markup.</summary>
     public Vector2 sizeInTiles;
 
+    /// <summary>Whether the room's enemies take part in the fight; told to each AI fighter as it starts.</summary>
+    public bool enemyActivityEngaged = true;
+
     private readonly List<Character> enemies = new();
     private NotificationListeners notificationListeners;
     private Vector2 cachedExtent = new(float.NaN);
@@ -64,6 +67,7 @@ public partial class Room : IMessageReceiver, INotificationSender
     {
         if (msg.ControlledObject is not Character character || !character.IsAIControlled) return;
         if (character.GetComponent<TeamUser>()?.Team != Team.Badguys) return;
+        if (msg.Brain is BrainAIFighter ai) ai.SendMsg(new BrainAIFighter.Messages.SetEngaged(enemyActivityEngaged));
         character.NotificationListeners.AddListener(this);
         enemies.AddUnique(character);
         NotificationListeners.SendMessageToAll(new Notify.EnemyAdded(character));

@@ -86,7 +86,7 @@ public class LootDropperTests : IDisposable
     public void A_widget_dispenser_drops_once_waits_while_its_drop_lies_and_drops_again_once_the_charges_are_used()
     {
         var hero = f.Collector(new Vector2(500f, 500f));
-        Player.SetActive(0, new Player(0) { ControlledSceneObject = hero.SceneObject });
+        Player.SetActive(0, new Player(0) { PlayerObject = hero.SceneObject });
         var inventory = hero.GetComponent<InventoryUser>().Inventory;
         var widget = f.Asset<WidgetData>("HealthWidget");
 

@@ -53,7 +53,8 @@ public static partial class Vector2Extensions
             return vector;
         foreach (var direction in directions)
         {
-            if (vector.IsDirectionWithinArc(direction, tolerance))
+            // The tolerance is on either side of the direction: the arc is twice as wide.
+            if (vector.IsDirectionWithinArc(direction, 2f * tolerance))
                 return direction * vector.Length();
         }
         return vector;

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Actors;
+
+public partial class BrainAIFighter
+{
+    /// <summary>A trigger circle on the body that offers whatever stays inside it as a target, every physics step.</summary>
+    private void BuildAggroProximity(float radius)
+    {
+        if (aggroProximityObject != null) EngineObject.Destroy(aggroProximityObject);
+        var o = new SceneObject(AggroProximityName) { Layer = Layers.TriggerPlayerAndEnemy };
+        o.SetActive(false);
+        o.Transform.SetParent(ControlledObject.Transform, worldPositionStays: false);
+        o.Transform.LocalPosition = Vector3.Zero;
+        var circle = o.AddComponent<CircleCollider2D>();
+        circle.IsTrigger = true;
+        circle.Radius = radius;
+        var trigger = Trigger.CreateComponent(o);
+        aggroStayListener ??= OnAggroProximityStay;
+        trigger.StayEvent.AddListener(aggroStayListener);
+        o.SetActive(true);
+        aggroProximityObject = o;
+    }
+
+    private void OnAggroProximityStay(Collider2D other)
+    {
+        var master = other.GetMasterWorldObject();
+        if (master != null) TryAddOpponentToTargetList(master);
+    }
+
+    public void TryAddOpponentToTargetList(WorldObject opponent)
+    {
+        if (opponent == null || potentialTargets.Contains(opponent)) return;
+        if (CanObjectBeTargeted(opponent)) potentialTargets.Add(opponent);
+    }
+
+    public void RemoveOpponentFromTargetList(WorldObject opponent) => potentialTargets.Remove(opponent);
+
+    /// <summary>Drops the targets that no longer qualify; the rest keep their order.</summary>
+    public void UpdatePotentialTargets()
+    {
+        for (int i = 0; i < potentialTargets.Count;)
+        {
+            if (CanObjectBeTargeted(potentialTargets[i])) i++;
+            else potentialTargets.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Cheap checks first (zone, activity, kind, team); the sight cast last.</summary>
+    public virtual bool CanObjectBeTargeted(WorldObject target)
+    {
+        if (HomeZone == null) return false;
+        if (target == null || !target.SceneObject.ActiveInHierarchy) return false;
+        if (target is not Fighter fighter || !fighter.IsTargetable()) return false;
+        var ownTeam = ControlledObject.GetExpectedComponent<TeamUser>();
+        if (!ownTeam.IsOpponentOf(fighter.TeamUser)) return false;
+        return DoesControlledObjectHaveLOSTo(target.Root.TopDownPosition, targetingLOSHitMask, hitTriggers: true);
+    }
+
+    /// <summary>
+    /// A line from the body's physics transform to the point, in the screen plane, against the mask's
+    /// layers; hits at the very start (inside a collider the line begins in) do not block.
+    /// </summary>
+    public bool DoesControlledObjectHaveLOSTo(TopDown2DVector destination, HitMask hitMask, bool hitTriggers)
+    {
+        if (hitMask == null) return true;
+        var body = ControlledObject;
+        var controller = body.BaseController2D;
+        var fromTransform = controller != null && controller.PhysicsTransform != null ? controller.PhysicsTransform : body.Transform;
+        var from = fromTransform.Position;
+        var to = destination.WorldSpaceVector;
+        int count = HFPhysics2D.LineCastNonAlloc(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), lineOfSightHits, hitMask.Mask, hitTriggers);
+        for (int i = 0; i < count; i++)
+        {
+            var hit = lineOfSightHits[i];
+            if (!MathfUtilities.Approximately(hit.Fraction, 0f) && hit.Shape != null) return false;
+        }
+        return true;
+    }
+}
