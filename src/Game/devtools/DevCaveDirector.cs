@@ -9,7 +9,7 @@ namespace Halcyforge.Glowshard.DevTools;
 
 /// <summary>
 /// Makes the test room a dark cave: the room's lightness drops, the hero carries a lantern, crystals glow
-/// here and there, and every few seconds a slam near the hero rumbles the pad of the first player.
+/// here and there, and every few seconds a slam near the hero rumbles the first player's pad.
 /// </summary>
 public sealed class DevCaveDirector : Behaviour
 {
@@ -48,16 +48,12 @@ public sealed class DevCaveDirector : Behaviour
         slamEffect = library.GetTemplate(SlamEffect);
         CameraManager.Instance.Lightness = lightness;
 
-        var walkers = new List<DevWalker>();
-        SceneObject.Scene.FindComponents(walkers);
-        hero = walkers.Count > 0 ? walkers[0].Transform : null;
+        // The first player's hero carries the player's rumble listener already.
+        hero = Player.Primary?.PlayerObject?.Transform;
         if (hero != null)
         {
             var lantern = EngineObject.Instantiate(library.GetTemplate(LanternTemplate));
             lantern.Transform.SetParent(hero, worldPositionStays: false);
-            if (Player.Primary == null) Player.SetActive(0, new Player(0));
-            var listener = RumbleListener.Create(Player.Primary);
-            listener.Transform.SetParent(hero, worldPositionStays: false);
         }
         var crystal = library.GetTemplate(CrystalTemplate);
         foreach (var spot in new[] { new Vector3(3 * 16, 14 * 16, 0), new Vector3(26 * 16, 4 * 16, 0), new Vector3(22 * 16, 15 * 16, 0) })

@@ -23,7 +23,9 @@ public sealed class RumbleListener : HFBehaviour
     private Rumble lastResultantRumble;
     private readonly Random random = new();
 
-    public Player ListeningPlayer { get; set; }
+    public Player ListeningPlayer { get; private set; }
+
+    public Player Player => ListeningPlayer;
 
     /// <summary>The summed rumble of the last frame, before the settings.</summary>
     public Rumble LastAppliedRumble => lastAppliedRumble;
@@ -36,7 +38,17 @@ public sealed class RumbleListener : HFBehaviour
         var o = new SceneObject(ObjectName);
         var listener = o.AddComponent<RumbleListener>();
         listener.ListeningPlayer = listeningPlayer;
+        if (listeningPlayer != null) listeningPlayer.OnJoystickUnbound += listener.HandleJoystickUnbound;
         return listener;
+    }
+
+    // A pad taken from the player stops at once.
+    private void HandleJoystickUnbound(Player from, Joystick joystick) => joystick.StopVibration();
+
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        if (ListeningPlayer != null) ListeningPlayer.OnJoystickUnbound -= HandleJoystickUnbound;
     }
 
     protected override void HandleDisabled()
