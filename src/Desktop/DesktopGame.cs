@@ -83,6 +83,8 @@ internal sealed class DesktopGame : Game
         host.AddLogSink(new ConsoleLogSink());
         // The same set-up as the headless runs: content, physics layers and their collision matrix.
         Halcyforge.Glowshard.App.GameHostSetup.Install(host);
+        // The desktop has no touch screen: the mouse is the finger of the touch controls.
+        Halcyforge.Glowshard.UI.TouchInput.MouseCountsAsTouch = true;
         input = new InputSystem();
         host.SetService(input);
         UiBindings.Register(host, input);
@@ -130,6 +132,10 @@ internal sealed class DesktopGame : Game
         else if (options.DevScene != null)
         {
             DevWeatherScenes.Boot(host, options.DevScene);
+        }
+        else if (options.DevZoneSeed != 0)
+        {
+            DevZoneLevel.Boot(host, options.DevZoneSeed, Enum.Parse<Halcyforge.Glowshard.WorldGen.BiomeID>(options.DevZoneBiome, ignoreCase: true));
         }
         else
         {

@@ -23,6 +23,9 @@ internal sealed class DesktopOptions
     public int WindowWidth { get; private init; } = GamePicture.Width * 2;
     public int WindowHeight { get; private init; } = GamePicture.Height * 2;
     public bool DevRoom { get; private init; }
+    /// <summary>Development builds: the seed of a generated zone to open; 0 opens none.</summary>
+    public int DevZoneSeed { get; private init; }
+    public string DevZoneBiome { get; private init; } = "Foothills";
 
     /// <summary>Development builds: the development scene to start in (weather, the dark cave, the town sky), or none.</summary>
     public string DevScene { get; private init; }
@@ -75,6 +78,10 @@ internal sealed class DesktopOptions
         var devScene = new Option<string>("--dev-scene") { Description = "Development builds: start in a development scene: " + string.Join(", ", Halcyforge.Glowshard.DevTools.DevWeatherScenes.Names) + "." };
         devScene.AcceptOnlyFromAmong(Halcyforge.Glowshard.DevTools.DevWeatherScenes.Names);
         root.Add(devScene);
+        var devZone = new Option<int>("--dev-zone") { Description = "Development builds: open a generated zone of the world of this seed.", HelpName = "SEED" };
+        root.Add(devZone);
+        var devBiome = new Option<string>("--dev-biome") { Description = "Development builds: the biome of --dev-zone (Foothills, Forest, Swamp, Desert, Mountains).", DefaultValueFactory = _ => "Foothills" };
+        root.Add(devBiome);
 #endif
         root.Validators.Add(r =>
         {
@@ -112,6 +119,8 @@ internal sealed class DesktopOptions
 #if DEBUG
             DevRoom = result.GetValue(devRoom),
             DevScene = result.GetValue(devScene),
+            DevZoneSeed = result.GetValue(devZone),
+            DevZoneBiome = result.GetValue(devBiome),
 #endif
         };
     }

@@ -56,7 +56,8 @@ public class LevelRoomsAndCameraTests : AppFixture
         Assert.Equal(camera.GetCameraRoomIndex(rooms[1]), camera.GetCameraRoomIndex(rooms[2]));
         var shared = camera.Rig.GetRoom(camera.GetCameraRoomIndex(rooms[1]));
         Assert.Equal(new Vector2(960f, 272f), shared.Size);
-        Assert.Equal(new Vector2(720f, 0f), shared.Center);
+        // A room's position is its lower-left corner; its camera rectangle centres on its raised centre.
+        Assert.Equal(new Vector2(960f, 168f), shared.Center);
 
         level.EnterRoom(rooms[2], null, null, lerpCamera: false);
         Assert.Equal(camera.GetCameraRoomIndex(rooms[1]), camera.Rig.CurrentRoomIndex);
@@ -74,8 +75,8 @@ public class LevelRoomsAndCameraTests : AppFixture
 
         camera.SetFollowTarget(target, snap: true);
 
-        // The 480 × 270 view inside a 480 × 272 room: no room to move sideways, one unit up.
-        Assert.Equal(new Vector2(3 * 480f, 1f), camera.Rig.Position);
+        // The 480 × 270 view inside a 480 × 272 room: no room to move sideways, kept at the room's lower edge.
+        Assert.Equal(new Vector2(3 * 480f + 240f, 167f), camera.Rig.Position);
         AssertNoErrors();
     }
 

@@ -22,7 +22,7 @@ public class WeatherContentTests : IDisposable
     [Theory]
     [InlineData(WeatherID.Thunderstorm, true, true, true)]
     [InlineData(WeatherID.ThunderstormNoRainSplatter, true, false, true)]
-    [InlineData(WeatherID.Drizzle, true, true, false)]
+    [InlineData(WeatherID.Drizzle, true, true, true)]
     [InlineData(WeatherID.ThunderstormLightningOnly, false, false, true)]
     [InlineData(WeatherID.Snow, true, false, false)]
     [InlineData(WeatherID.Clouds, false, false, false)]

@@ -57,7 +57,10 @@ public static class Program
         {
             try
             {
-                var room = RoomCompiler.CompileFile(file);
+                var source = RoomFileParser.ParseFile(file);
+                var room = RoomCompiler.Compile(source);
+                var bottomRow = BottomRowCheck.Find(source, room);
+                if (bottomRow.Count > 0) throw new RoomFileException(bottomRow);
                 if (checkOnly)
                 {
                     Console.WriteLine($"{file}: ok");

@@ -92,6 +92,8 @@ internal sealed class DesktopInput
         }
 
         var mouse = windowActive ? Mouse.GetState() : default;
+        if (windowActive && mouseTouch.UsedOverPicture(mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, viewport))
+            system.GetPlayer(0)?.ReportActivity(system.Mouse);
         var touch = mouseTouch.Update(mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, viewport, gameHeight);
         if (touch is { } t)
         {

@@ -6,7 +6,8 @@ namespace Halcyforge.Desktop.Input;
 
 /// <summary>
 /// The mouse standing in for a finger: a press inside the game picture begins a touch, dragging moves it,
-/// releasing ends it. Positions are game-view pixels with the origin bottom-left.
+/// releasing ends it. Positions are game-view pixels with the origin bottom-left. Moving the mouse over
+/// the picture counts as touching the screen (the player switches to the touch controls).
 /// </summary>
 internal sealed class MouseTouch
 {
@@ -15,6 +16,17 @@ internal sealed class MouseTouch
     private bool active;
     private bool wasDown;
     private Vector2 last;
+    private Vector2 lastHover = new(float.NaN, float.NaN);
+
+    /// <summary>Whether the mouse moved over the game picture (or pressed on it) since the last frame.</summary>
+    public bool UsedOverPicture(bool buttonDown, float windowX, float windowY, PixelPerfectViewport viewport)
+    {
+        bool inside = viewport.WindowToGame(windowX, windowY, out float gx, out float gy);
+        var at = new Vector2(gx, gy);
+        bool moved = inside && !float.IsNaN(lastHover.X) && at != lastHover;
+        lastHover = inside ? at : new Vector2(float.NaN, float.NaN);
+        return moved || (inside && buttonDown);
+    }
 
     /// <summary>The touch for this frame, or none when the mouse is not touching.</summary>
     public Touch? Update(bool buttonDown, float windowX, float windowY, PixelPerfectViewport viewport, int gameHeight)

@@ -152,6 +152,9 @@ public sealed partial class InputPlayer
             Touch(source);
     }
 
+    /// <summary>The device was used without pressing a bound action (a mouse moved over the game, a finger on an on-screen stick at rest).</summary>
+    public void ReportActivity(Controller source) => Touch(source);
+
     internal void EndFrame()
     {
         double now = system.UnscaledTime;

@@ -17,6 +17,13 @@ public partial class ApplicationManager
     public UIDialog watermarkTemplate;
     public RateUsDialog rateUsDialogTemplate;
     public InputGlyphLibrary buttonGlyphLibrary;
+    public TouchControlsDialog touchControlsTemplate;
+
+    /// <summary>The on-screen touch controls, shown once at start-up and kept across scenes; none without a template.</summary>
+    public TouchControlsDialog SpawnedTouchControls { get; private set; }
+
+    /// <summary>The touch controller the touch controls carry (the device of touch mode).</summary>
+    public Halcyforge.Engine.Input.Controller TouchController => TouchInput.Controller;
 
     /// <summary>The system message template for this screen size (a content error when it is not a system message).</summary>
     public SystemMessageDialog SystemMessageMenuTemplate => UIDefaults.SystemMessageMenuTemplate;
@@ -37,6 +44,13 @@ public partial class ApplicationManager
                 ?? throw new ContentException($"{nameof(ApplicationManager)} '{SceneObject.PathInScene}': {nameof(systemMessageDialog)} holds a {message.GetType().Name}, not a {nameof(SystemMessageDialog)}");
         }
         if (buttonGlyphLibrary != null) UIDefaults.ButtonGlyphLibrary = buttonGlyphLibrary;
+    }
+
+    private void ShowTouchControls()
+    {
+        if (touchControlsTemplate == null || SpawnedTouchControls != null) return;
+        SpawnedTouchControls = (TouchControlsDialog)touchControlsTemplate.ShowAsOverlay(null);
+        KeepAcrossScenes(SpawnedTouchControls.SceneObject);
     }
 
     private int lastFrameGlobalUISFXPlayed;

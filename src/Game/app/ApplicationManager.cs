@@ -69,6 +69,7 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
         cloudSaver.CloudSaver = new DummyCloudSaver();
         SubscribeToControllerEvents();
         PlatformStartup();
+        ShowTouchControls();
     }
 
     /// <summary>Quitting writes the progress and the profile, whatever way the game is left.</summary>

@@ -16,6 +16,9 @@ public abstract partial class LevelManager
         if (hudTemplate != null) SpawnedHUD = hudTemplate.ShowOnCamera(CameraManager.Instance?.Camera, null);
     }
 
-    // The room's name goes to the level HUD once that HUD exists; until then there is no room text.
-    private void ShowRoomText(Room room) { }
+    // The room's name goes to the level HUD (a HUD of another kind shows none).
+    private void ShowRoomText(Room room)
+    {
+        if (SpawnedHUD is HUD hud && hud != null && room != null) hud.SetRoomText(room.SceneObject.Name);
+    }
 }

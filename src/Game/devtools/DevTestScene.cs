@@ -36,6 +36,9 @@ public static class DevTestScene
     /// <summary>Where the hero starts: on low ground, south of the pit.</summary>
     public static readonly Vector2 HeroStart = new(4 * 16 + 8, 7 * 16 + 8);
 
+    /// <summary>Where the test room's interaction prompt shows: east of the hero's start.</summary>
+    public static readonly Vector2 PromptSpot = new(9 * 16 + 8, 7 * 16 + 8);
+
     /// <summary>Where the sparks go off: on the plateau, west of the ice.</summary>
     public static readonly Vector2 SparkSpot = new(19 * 16 + 8, 12 * 16 + 8);
 
@@ -72,6 +75,8 @@ public static class DevTestScene
         DevSurfaces.Build();
         SpawnHero(library);
         AddFreezeTrap(library);
+        DevHUD.Show(library, RoomTemplate);
+        DevHUD.AddPromptSpot(library, PromptSpot);
         AddSparks(library);
         DevSparring.AddTo(library, room);
         DevProjectileTraps.AddTo(library);

@@ -182,8 +182,8 @@ public sealed partial class Player
 
     public bool IsUsingGamepad => GetMostRecentController()?.Type == ControllerType.Joystick;
 
-    /// <summary>The on-screen touch controls are this game's phone build only; the desktop has none.</summary>
-    public bool IsUsingTouch => false;
+    /// <summary>The on-screen touch controller (or, in the desktop's touch mode, the mouse) is the device used last.</summary>
+    public bool IsUsingTouch => Halcyforge.Glowshard.UI.TouchInput.IsTouchController(Input?.LastActiveController);
 
     public bool IsUsingMouseOrKeyboard => GetMostRecentController()?.Type is ControllerType.Keyboard or ControllerType.Mouse;
 

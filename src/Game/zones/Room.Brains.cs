@@ -16,6 +16,13 @@ public partial class Room : IMessageReceiver, INotificationSender
         {
             public EnemyAdded(Character character) => Character = character;
             public Character Character { get; }
+            public Character Enemy => Character;
+        }
+
+        public readonly struct EnemyRemoved
+        {
+            public EnemyRemoved(Character character) => Enemy = character;
+            public Character Enemy { get; }
         }
     }
 
@@ -24,21 +31,30 @@ public partial class Room : IMessageReceiver, INotificationSender
     /// <summary>The room's extent in tiles from its position; zero takes the size of its compiled markup.</summary>
     public Vector2 sizeInTiles;
 
-    /// <summary>Whether the room's enemies take part in the fight; told to each AI fighter as it starts.</summary>
+    /// <summary>The rooms that together with this one form one larger area.</summary>
+    public List<Room> linkedRooms = new();
+
+    /// <summary>
+    /// Whether the room's enemies take part in the fight; told to each AI fighter as it starts. A room of a
+    /// level is disengaged when it is switched off and engaged a frame after it starts running; a room in a
+    /// bare scene stays as authored.
+    /// </summary>
     public bool enemyActivityEngaged = true;
 
-    private readonly List<Character> enemies = new();
+    private readonly List<Character> enemies = new(20);
     private NotificationListeners notificationListeners;
     private Vector2 cachedExtent = new(float.NaN);
 
     public NotificationListeners NotificationListeners => notificationListeners ??= new NotificationListeners();
+
+    public List<Room> LinkedRooms => linkedRooms ??= new List<Room>();
 
     /// <summary>The bad-guy characters under AI control that started in this room.</summary>
     public IReadOnlyList<Character> Enemies => enemies;
 
     public virtual void SendMsg<T>(T msg) where T : struct => brainDispatcher.Dispatch(this, msg);
 
-    /// <summary>Whether a world point lies on the room's ground rectangle.</summary>
+    /// <summary>Whether a world point lies on the room's ground rectangle (its lower and left edges count as inside).</summary>
     public bool ContainsWorldPoint(Vector3 point)
     {
         var extent = Extent;
@@ -53,11 +69,12 @@ public partial class Room : IMessageReceiver, INotificationSender
             if (!float.IsNaN(cachedExtent.X)) return cachedExtent;
             var tiles = sizeInTiles;
             var markup = GetComponent<CompiledRoomMarkup>();
-            if (tiles == Vector2.Zero && markup != null)
+            if (tiles == Vector2.Zero && markup?.compiledMarkupMapGroup != null)
             {
-                var size = markup.FlattenHeightMarkup(WorldGen.RoomWalls.None).Size;
+                var size = markup.compiledMarkupMapGroup.GetCompiledHeightMarkupForExit(WorldGen.RoomWalls.None).Size;
                 tiles = new Vector2(size.X, size.Y);
             }
+            if (tiles == Vector2.Zero) tiles = new Vector2(StandardSize.X, StandardSize.Y);
             cachedExtent = tiles * TileSize;
             return cachedExtent;
         }
@@ -67,22 +84,30 @@ public partial class Room : IMessageReceiver, INotificationSender
     {
         if (msg.ControlledObject is not Character character || !character.IsAIControlled) return;
         if (character.GetComponent<TeamUser>()?.Team != Team.Badguys) return;
-        if (msg.Brain is BrainAIFighter ai) ai.SendMsg(new BrainAIFighter.Messages.SetEngaged(enemyActivityEngaged));
+        msg.Brain?.SendMsg(new BrainAIFighter.Messages.SetEngaged(enemyActivityEngaged));
         character.NotificationListeners.AddListener(this);
         enemies.AddUnique(character);
         NotificationListeners.SendMessageToAll(new Notify.EnemyAdded(character));
+    }
+
+    private void Handle(Character.Notify.Dying msg)
+    {
+        if (!enemies.Remove(msg.Character)) return;
+        NotificationListeners.SendMessageToAll(new Notify.EnemyRemoved(msg.Character));
     }
 }
 
 /// <summary>How a body finds the room it stands in.</summary>
 public static class RoomLookup
 {
-    /// <summary>The room among the actor's parents; otherwise an active room of its scene whose ground holds the actor's root.</summary>
+    /// <summary>The room among the actor's parents; otherwise the current zone's room that holds the root's game point; otherwise an active room of its scene whose ground holds the root.</summary>
     public static Room GetContainingRoom(this WorldObject worldObject)
     {
         if (worldObject == null) return null;
         var parentRoom = worldObject.GetComponentInParent<Room>();
         if (parentRoom != null) return parentRoom;
+        var zone = Zone.Current;
+        if (zone != null && zone.IsZoneBuilt) return zone.GetRoomContainingPoint(worldObject.Root.TopDownPosition);
         var scene = worldObject.SceneObject.Scene;
         if (scene == null) return null;
         var rooms = scene.FindComponentsOfTypePooled<Room>();

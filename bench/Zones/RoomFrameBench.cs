@@ -1,0 +1,61 @@
+using BenchmarkDotNet.Attributes;
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.DevTools;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Glowshard.Zones;
+
+namespace Halcyforge.Bench.Zones;
+
+/// <summary>
+/// One headless frame of a built zone with the hero in its densest room (the most enemy spawners),
+/// its enemies spawned and looking around (no fighter to take on); warmed up first, so the steady state is measured.
+/// </summary>
+[MemoryDiagnoser]
+public class RoomFrameBench
+{
+    public const float Frame = 1f / 60f;
+
+    HeadlessHost host;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        WorldPhysics.ClearHeightMaps();
+        GameHostSetup.Install(host);
+        ZoneBenchScene.EnterDensestRoom(host, 7, BiomeID.Foothills);
+        host.StepFrames(600, Frame);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        WorldPhysics.ClearHeightMaps();
+    }
+
+    [Benchmark]
+    public void FrameOfTheDensestRoom() => host.Step(Frame);
+}
+
+/// <summary>Opens the development zone and walks the hero into the room with the most enemy spawners.</summary>
+public static class ZoneBenchScene
+{
+    public static Room EnterDensestRoom(HeadlessHost host, int seed, BiomeID biome)
+    {
+        DevZoneLevel.Boot(host, seed, biome);
+        for (int i = 0; i < 5000 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.Step(1f / 60f);
+        var level = (DevZoneLevel)LevelManager.Instance;
+        Room densest = null;
+        foreach (var room in level.Zone.RoomSets[0].Rooms)
+            if (densest == null || room.EnemySpawners.Count > densest.EnemySpawners.Count) densest = room;
+        var centre = densest.CenterInWorldInTopDown;
+        level.PlayerHero.Transform.Position = new System.Numerics.Vector3(centre.X, centre.Y, 0f);
+        // The sparring partner's test brain searches the scene for targets; it is not the room's.
+        EngineObject.DestroyImmediate(level.Partner.SceneObject);
+        host.StepFrames(5);
+        return densest;
+    }
+}

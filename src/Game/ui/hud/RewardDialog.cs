@@ -1,0 +1,94 @@
+#pragma warning disable CS0649 // authored fields: set from content
+using Halcyforge.Engine;
+using Halcyforge.Engine.Tweens;
+using Halcyforge.Engine.UI;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Narrative;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.UI;
+
+/// <summary>
+/// The reward popup: the reward's name and its acquisition text typed out. The first submit (or click)
+/// while the text types completes it; the next hides the popup and runs the closed callback at once.
+/// </summary>
+public sealed class RewardDialog : UIWidget
+{
+    public const float PrintDelay = 0.02f;
+
+    [SerializeField] private PatternedText titleText;
+    [SerializeField] private PatternedText descriptionText;
+    [SerializeField] private UIClickForwarder advancementClickForwarder;
+    [NonSerialized] private GameStringInfo title;
+    [NonSerialized] private GameStringInfo description;
+    [NonSerialized] private Action onHiddenCallback;
+    [NonSerialized] private TextTyper activeTextTyper;
+    [NonSerialized] private bool clickAdvancementEnabled;
+
+    public Player OwningPlayer => Player.FromIndex(0);
+
+    public TextTyper Typer => activeTextTyper;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (descriptionText != null)
+            activeTextTyper = descriptionText.SceneObject.GetComponent<TextTyper>() ?? descriptionText.SceneObject.AddComponent<TextTyper>();
+    }
+
+    public override Sequence Show()
+    {
+        SetClickAdvancementEnabled(true);
+        return base.Show();
+    }
+
+    public override Sequence Hide()
+    {
+        SetClickAdvancementEnabled(false);
+        return base.Hide(transitionTime);
+    }
+
+    public void SetData(Reward reward, Action closedCallback)
+    {
+        title = reward?.DisplayName;
+        description = reward?.TextWhenAcquired;
+        onHiddenCallback = closedCallback;
+        if (titleText != null) titleText.GameString = title;
+        activeTextTyper?.TypeText(description, PrintDelay);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (IsTweening)
+            return;
+        var input = OwningPlayer?.Input;
+        if (input != null && input.GetButtonDown(InputConsts.Action.Menu_UISubmit))
+            HandleSubmitPressed();
+    }
+
+    public void HandleSubmitPressed()
+    {
+        if (activeTextTyper != null && activeTextTyper.IsTyping)
+        {
+            activeTextTyper.Skip();
+            return;
+        }
+        Hide();
+        onHiddenCallback?.Invoke();
+    }
+
+    public void SetClickAdvancementEnabled(bool enable)
+    {
+        if (advancementClickForwarder == null || clickAdvancementEnabled == enable)
+            return;
+        if (enable)
+            advancementClickForwarder.OnClick += HandleClickAdvancement;
+        else
+            advancementClickForwarder.OnClick -= HandleClickAdvancement;
+        clickAdvancementEnabled = enable;
+        advancementClickForwarder.Enabled = enable;
+    }
+
+    public void HandleClickAdvancement(PointerEventData pointerData) => HandleSubmitPressed();
+}

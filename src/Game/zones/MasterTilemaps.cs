@@ -1,0 +1,315 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.Tilemaps;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Zones;
+
+/// <summary>
+/// The stack of tilemaps a room set (or a room of its own) is drawn with: ground, walls and ramps; the
+/// corner fills beside diagonal ground; top and bottom wall trims; and one layer per surface. Cell (x, y, z)
+/// is drawn at tile (x, y) of depth layer z.
+/// </summary>
+public sealed class MasterTilemaps : HFBehaviour
+{
+    public enum LayerID
+    {
+        AllTiles = 0,
+        HackDiagonals = 1,
+        TopTrim = 2,
+        BottomTrim = 3,
+    }
+
+    public const int GroundLayerCount = 4;
+    public const long RefreshBudgetMilliseconds = 60;
+
+    public static readonly SurfaceID[] AllSurfaces = (SurfaceID[])Enum.GetValues(typeof(SurfaceID));
+
+    private TilemapComponent[] tilemapLayers;
+    private readonly Dictionary<SurfaceID, TilemapComponent> surfaceTilemapLayers = new();
+    private SceneObject surfaceTilemapLayerContainer;
+
+    public bool IsRefreshingTiles { get; private set; }
+
+    /// <summary>How many layers the last asynchronous refresh did in each frame it ran.</summary>
+    public List<int> LayersRefreshedPerFrame { get; } = new();
+
+    public int StartingSortOrderForSurfaces
+    {
+        get
+        {
+            EnsureLayers();
+            return GroundLayerCount;
+        }
+    }
+
+    public TilemapComponent[] TilemapLayers
+    {
+        get
+        {
+            EnsureLayers();
+            return tilemapLayers;
+        }
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var grid = GetComponent<GridComponent>() ?? SceneObject.AddComponent<GridComponent>();
+        grid.CellSize = new Vector3(Consts.TileSize.X, Consts.TileSize.Y, 0f);
+        grid.CellGap = new Vector3(0f, 0f, Consts.TileSize.Y);
+    }
+
+    public TilemapComponent GetTilemapLayer(LayerID id)
+    {
+        EnsureLayers();
+        if ((int)id < 0 || (int)id >= tilemapLayers.Length)
+        {
+            Log.Warning($"Trying to GetTilemapLayer at an index ({(int)id}) that doesn't exist in the MasterTiles. Returning null.");
+            return null;
+        }
+        return tilemapLayers[(int)id];
+    }
+
+    public TilemapComponent GetSurfaceTilemapLayer(SurfaceID surface)
+    {
+        EnsureLayers();
+        if (surfaceTilemapLayers.TryGetValue(surface, out var layer)) return layer;
+        Log.Warning($"Trying to GetSurfaceTilemapLayer for SurfaceID ({surface}) that doesn't exist in the MasterTiles. Returning null.");
+        return null;
+    }
+
+    public Tilemap Ground => GetTilemapLayer(LayerID.AllTiles).Tilemap;
+
+    private void EnsureLayers()
+    {
+        if (tilemapLayers != null) return;
+        tilemapLayers = new TilemapComponent[GroundLayerCount];
+        for (int i = 0; i < GroundLayerCount; i++)
+            tilemapLayers[i] = CreateLayer(Transform, $"{SceneObject.Name}_{(LayerID)i}", i, "Floor");
+        surfaceTilemapLayerContainer = new SceneObject("Surfaces");
+        surfaceTilemapLayerContainer.Transform.SetParent(Transform, false);
+        for (int i = 0; i < AllSurfaces.Length; i++)
+        {
+            var surface = AllSurfaces[i];
+            if (surface == SurfaceID.Default) continue;
+            var layer = CreateLayer(surfaceTilemapLayerContainer.Transform, surface.ToString(), i + GroundLayerCount, "Floor");
+            surfaceTilemapLayers[surface] = layer;
+        }
+        MoveToMuck(SurfaceID.MuckShallow, 0);
+        MoveToMuck(SurfaceID.MuckDeep, 1);
+    }
+
+    private void MoveToMuck(SurfaceID surface, int order)
+    {
+        var renderer = surfaceTilemapLayers[surface].GetComponent<TilemapRenderer>();
+        renderer.SortingLayerName = "Muck";
+        renderer.SortingOrder = order;
+    }
+
+    private static TilemapComponent CreateLayer(Transform parent, string name, int order, string sortingLayer)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        var tilemap = o.AddComponent<TilemapComponent>();
+        var renderer = o.AddComponent<TilemapRenderer>();
+        renderer.SortingLayerName = sortingLayer;
+        renderer.SortingOrder = order;
+        return tilemap;
+    }
+
+    private IEnumerable<TilemapComponent> AllLayers()
+    {
+        EnsureLayers();
+        foreach (var layer in tilemapLayers) yield return layer;
+        foreach (var surface in AllSurfaces)
+            if (surfaceTilemapLayers.TryGetValue(surface, out var layer)) yield return layer;
+    }
+
+    public void RefreshAllTiles()
+    {
+        foreach (var layer in AllLayers()) layer.Tilemap.RefreshAllTiles();
+    }
+
+    /// <summary>Refreshes the layers one by one, waiting a frame whenever 60 ms have gone; a layer is never split.</summary>
+    public void RefreshAllTilesAsync()
+    {
+        IsRefreshingTiles = true;
+        StartRoutine(RefreshAllTilesRoutine());
+    }
+
+    private IEnumerator RefreshAllTilesRoutine()
+    {
+        LayersRefreshedPerFrame.Clear();
+        long budget = Stopwatch.Frequency * RefreshBudgetMilliseconds / 1000;
+        var stopwatch = Stopwatch.StartNew();
+        int inFrame = 0;
+        foreach (var layer in AllLayers())
+        {
+            if (stopwatch.ElapsedTicks >= budget)
+            {
+                LayersRefreshedPerFrame.Add(inFrame);
+                inFrame = 0;
+                yield return null;
+                stopwatch.Restart();
+            }
+            layer.Tilemap.RefreshAllTiles();
+            inFrame++;
+        }
+        LayersRefreshedPerFrame.Add(inFrame);
+        IsRefreshingTiles = false;
+    }
+
+    /// <summary>Materials are not modelled by the host yet; the biome's tiles carry their own look.</summary>
+    public void AssignBiome(BiomeInfo biome) { }
+
+    /// <summary>
+    /// Static collision from the drawn tiles: every wall face becomes a solid box on the wall layer (the
+    /// companion's wall layer inside), merged along rows; every surface cell a trigger that gives bodies on it
+    /// that surface.
+    /// </summary>
+    public void GenerateCollision(bool isInterior)
+    {
+        var steps = GenerateCollisionInSteps(isInterior);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>The same collision as a routine: one step per row of a layer, so a builder can spread it over frames.</summary>
+    public IEnumerator<object> GenerateCollisionInSteps(bool isInterior)
+    {
+        var ground = GetTilemapLayer(LayerID.AllTiles);
+        int layer = isInterior ? Layers.WallWithCompanion : Layers.Wall;
+        ground.SceneObject.Layer = layer;
+        var walls = new SceneObject("Collision") { Layer = layer };
+        walls.Transform.SetParent(ground.Transform, false);
+        var bounds = ground.Tilemap.CellBounds;
+        for (int y = bounds.YMin; y < bounds.YMax; y++)
+        {
+            AddRuns(walls, ground.Tilemap, y, IsWallTile, false, SurfaceID.Default);
+            yield return null;
+        }
+        for (int x = bounds.XMin - 1; x < bounds.XMax; x++)
+        {
+            AddSides(walls, ground.Tilemap, x);
+            yield return null;
+        }
+        foreach (var surface in AllSurfaces)
+        {
+            if (!surfaceTilemapLayers.TryGetValue(surface, out var s) || s.Tilemap.TileCount == 0) continue;
+            s.SceneObject.Layer = Layers.Surface;
+            var holder = new SceneObject("Collision") { Layer = Layers.Surface };
+            holder.Transform.SetParent(s.Transform, false);
+            var surfaceBounds = s.Tilemap.CellBounds;
+            for (int y = surfaceBounds.YMin; y < surfaceBounds.YMax; y++) AddRuns(holder, s.Tilemap, y, static t => t != null, true, surface);
+            yield return null;
+        }
+    }
+
+    private static bool IsWallTile(TileAsset tile) => tile is PaletteTile p ? p.look == PaletteTile.Look.Wall : tile != null && tile.Name.StartsWith("Wall", StringComparison.Ordinal);
+
+    // Boxes over the runs of one row whose frontmost tile is solid (a wall face hidden behind raised ground is not a wall).
+    private static void AddRuns(SceneObject holder, Tilemap tilemap, int y, Func<TileAsset, bool> solid, bool trigger, SurfaceID surface)
+    {
+        var bounds = tilemap.CellBounds;
+        float w = Consts.TileSize.X, h = Consts.TileSize.Y;
+        int x = bounds.XMin;
+        while (x < bounds.XMax)
+        {
+            if (!solid(tilemap.GetFrontmostTile(x, y)))
+            {
+                x++;
+                continue;
+            }
+            int end = x + 1;
+            while (end < bounds.XMax && solid(tilemap.GetFrontmostTile(end, y))) end++;
+            var o = new SceneObject(trigger ? surface.ToString() : "Wall") { Layer = holder.Layer };
+            o.Transform.SetParent(holder.Transform, false);
+            o.Transform.LocalPosition = new Vector3((x + end) * w / 2f, (y + 0.5f) * h, 0f);
+            var box = o.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2((end - x) * w, h);
+            box.IsTrigger = trigger;
+            if (trigger) o.AddComponent<SurfaceOverride>().SurfaceID = surface;
+            x = end;
+        }
+    }
+
+    // Thin walls on the boundary east of column x, over the runs of rows where the columns either side are
+    // drawn at different depths (or one side has no ground); ramps join their neighbours.
+    private static void AddSides(SceneObject holder, Tilemap tilemap, int x)
+    {
+        var bounds = tilemap.CellBounds;
+        float w = Consts.TileSize.X, h = Consts.TileSize.Y;
+        const float thickness = 2f;
+        int y = bounds.YMin;
+        while (y < bounds.YMax)
+        {
+            if (!IsSide(tilemap, x, y))
+            {
+                y++;
+                continue;
+            }
+            int end = y + 1;
+            while (end < bounds.YMax && IsSide(tilemap, x, end)) end++;
+            var o = new SceneObject("Side") { Layer = holder.Layer };
+            o.Transform.SetParent(holder.Transform, false);
+            o.Transform.LocalPosition = new Vector3((x + 1) * w, (y + end) * h / 2f, 0f);
+            o.AddComponent<BoxCollider2D>().Size = new Vector2(thickness, (end - y) * h);
+            y = end;
+        }
+    }
+
+    private static bool IsSide(Tilemap tilemap, int x, int y)
+    {
+        int a = tilemap.GetClosestDepth(x, y), b = tilemap.GetClosestDepth(x + 1, y);
+        return a != b && !IsRamp(tilemap, x, y, a) && !IsRamp(tilemap, x + 1, y, b);
+    }
+
+    private static bool IsRamp(Tilemap tilemap, int x, int y, int depth)
+    {
+        if (depth == int.MinValue) return false;
+        return tilemap.GetTile(new CellPos(x, y, depth)) is PaletteTile p && p.look is PaletteTile.Look.RampNorthSouth or PaletteTile.Look.RampEastWest;
+    }
+
+    /// <summary>Copies the frontmost tile of every edge cell of the ground outward, then clears the top trims just below the bounds.</summary>
+    public void GenerateBorderTiles(CellBounds roomBounds, int yOffset, int borderWidth)
+    {
+        var bounds = new CellBounds(roomBounds.XMin, roomBounds.YMin + yOffset, roomBounds.ZMin, roomBounds.Size.X, roomBounds.Size.Y, roomBounds.Size.Z);
+        var ground = GetTilemapLayer(LayerID.AllTiles).Tilemap;
+        ground.ExtendTilesAsBorder(bounds, borderWidth);
+        var trims = GetTilemapLayer(LayerID.TopTrim).Tilemap;
+        for (int x = bounds.XMin; x <= bounds.XMax; x++)
+        {
+            var cell = new CellPos(x, bounds.YMin - 1, ground.GetClosestDepthClamped(x, bounds.YMin - 1));
+            if (trims.HasTile(cell)) trims.SetTile(cell, null);
+        }
+    }
+
+    /// <summary>The frontmost tile at the cell: surfaces from the last down to grass first, then the ground.</summary>
+    public TileAsset GetFrontmostTileAtCoordinate(int x, int y)
+    {
+        EnsureLayers();
+        for (int i = AllSurfaces.Length - 1; i >= 0; i--)
+        {
+            if (AllSurfaces[i] == SurfaceID.Default) break;
+            if (!surfaceTilemapLayers.TryGetValue(AllSurfaces[i], out var layer)) continue;
+            var tile = layer.Tilemap.GetFrontmostTile(x, y);
+            if (tile != null) return tile;
+        }
+        return tilemapLayers[(int)LayerID.AllTiles].Tilemap.GetFrontmostTile(x, y);
+    }
+
+    public void Clear()
+    {
+        if (tilemapLayers != null)
+            foreach (var layer in tilemapLayers) EngineObject.DestroyImmediate(layer.SceneObject);
+        if (surfaceTilemapLayerContainer != null) EngineObject.DestroyImmediate(surfaceTilemapLayerContainer);
+        tilemapLayers = null;
+        surfaceTilemapLayers.Clear();
+        surfaceTilemapLayerContainer = null;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Zones;
+
+/// <summary>
+/// Placeholder art for props and decorations drawn in code: a shape in a colour, given to the object's
+/// sprite renderer when it is created. One picture per shape, colour and size is made and shared.
+/// </summary>
+public sealed class PlaceholderPropSprite : HFBehaviour
+{
+    public enum Shape
+    {
+        Bush,
+        Tree,
+        Flower,
+        Pebble,
+        Rock,
+        Chest,
+        Tuft,
+        Hole,
+        Marker,
+    }
+
+    public Shape shape;
+    public Color color = Color.White;
+    public int size = 16;
+
+    [ThreadStatic] private static Dictionary<(Shape, Color, int), Sprite> cache;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var renderer = GetComponent<SpriteRenderer>() ?? SceneObject.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Get(shape, color, Math.Clamp(size, 4, 64));
+    }
+
+    private static Sprite Get(Shape shape, Color color, int size)
+    {
+        cache ??= new Dictionary<(Shape, Color, int), Sprite>();
+        if (cache.TryGetValue((shape, color, size), out var sprite) && sprite != null) return sprite;
+        var b = Draw(shape, new Color32((byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), (byte)(color.A * 255f)), size);
+        var texture = Texture.FromPixels($"{shape} {size}", b);
+        var pivot = shape is Shape.Tree or Shape.Bush or Shape.Rock or Shape.Chest ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
+        sprite = Sprite.Create(texture.Name, texture, pivot);
+        cache[(shape, color, size)] = sprite;
+        return sprite;
+    }
+
+    private static PixelBuffer Draw(Shape shape, Color32 c, int size)
+    {
+        int w = size, h = shape == Shape.Tree ? size * 2 : size;
+        var b = new PixelBuffer(w, h);
+        var dark = c.Scaled(0.65f);
+        var light = c.Scaled(1.3f);
+        switch (shape)
+        {
+            case Shape.Tree:
+                b.FillRect(w / 2 - 2, 0, 4, h / 3, new Color32(90, 60, 35));
+                Disc(b, w / 2, h * 2 / 3, w / 2 - 1, c, dark);
+                break;
+            case Shape.Bush:
+                Disc(b, w / 2, h / 2, w / 2 - 1, c, dark);
+                b.Set(w / 3, h * 2 / 3, light);
+                break;
+            case Shape.Flower:
+                Disc(b, w / 2, h / 2, Math.Max(1, w / 4), c, c);
+                b.Set(w / 2, h / 2, new Color32(250, 230, 90));
+                break;
+            case Shape.Pebble:
+                Disc(b, w / 2, h / 2, Math.Max(1, w / 5), c, dark);
+                break;
+            case Shape.Rock:
+                Disc(b, w / 2, h / 2, w / 2 - 1, c, dark);
+                b.FillRect(w / 3, h / 2, w / 4, 1, light);
+                break;
+            case Shape.Chest:
+                b.FillRect(1, 1, w - 2, h - 4, c);
+                b.FillRect(1, h / 2, w - 2, 1, dark);
+                b.FillRect(w / 2 - 1, h / 2 - 2, 2, 3, new Color32(250, 220, 80));
+                break;
+            case Shape.Tuft:
+                for (int i = 0; i < w; i += 3) b.FillRect(i, 0, 1, h / 2 + (i % 2) * 2, c);
+                break;
+            case Shape.Hole:
+                Disc(b, w / 2, h / 2, w / 2 - 1, new Color32(15, 10, 10), c);
+                break;
+            case Shape.Marker:
+                b.FillRect(w / 2 - 1, 0, 2, h, c);
+                break;
+        }
+        return b;
+    }
+
+    // A filled disc with a darker rim.
+    private static void Disc(PixelBuffer b, int cx, int cy, int r, Color32 fill, Color32 rim)
+    {
+        for (int y = -r; y <= r; y++)
+        {
+            for (int x = -r; x <= r; x++)
+            {
+                int d = x * x + y * y;
+                if (d > r * r) continue;
+                b.Set(cx + x, cy + y, d > (r - 1) * (r - 1) ? rim : fill);
+            }
+        }
+    }
+}

@@ -1,0 +1,300 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Engine.Tilemaps;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Zones;
+
+// Building a generated zone: one room per grid cell (rows from the top, columns from the east, at most
+// 100 ms of work between frames and never more than one room before its setup), a cave layer beside the
+// grid, then per room set its tiles (refreshed over frames) and its decoration.
+public partial class Zone
+{
+    public const string GeneratedRoomsSetName = "GeneratedRooms";
+    public const string CavesSetName = "Caves";
+    public const long GridBudgetMilliseconds = 100;
+    /// <summary>Work on a room set's tiles per frame; a batch of cells is never split.</summary>
+    public const long TileOutputBudgetMilliseconds = 6;
+    public const int TileBatchCells = 1024;
+
+    private Room[,] builtRooms;
+    private bool isZoneExteriorBuilt;
+    private bool areCaveHolesBuilt;
+    private bool areRoomsBuilt;
+    private CompiledHeightMarkupMap builtHeightMarkupMap;
+    private CompiledSurfaceMarkupMap builtSurfaceMarkupMap;
+    private readonly List<Room> builtCaveHoles = new();
+    private readonly List<CompiledHeightMarkupMap> builtCaveHeightMaps = new();
+    private readonly List<CompiledSurfaceMarkupMap> builtCaveSurfaceMaps = new();
+
+    public Room[,] BuiltRooms => builtRooms;
+    public bool IsZoneExteriorBuilt => isZoneExteriorBuilt;
+    public bool AreCaveHolesBuilt => areCaveHolesBuilt;
+    public bool AreRoomsBuilt => areRoomsBuilt;
+    public IReadOnlyList<Room> BuiltCaveHoles => builtCaveHoles;
+
+    /// <summary>How long each frame of the last build worked, in milliseconds (the frame's own work, not the host's).</summary>
+    public List<double> BuildFrameMilliseconds { get; } = new();
+
+    /// <summary>Starts building the grid's rooms; an empty grid builds nothing.</summary>
+    public void Build(RoomGridBlueprint roomGrid, Vector2Int worldmapOrigin)
+    {
+        if (roomGrid == null || roomGrid.Dimensions.X * roomGrid.Dimensions.Y == 0) return;
+        StartRoutine(Timed(BuildAsync(roomGrid, worldmapOrigin)));
+    }
+
+    // Measures each step of the build for the benchmark's "no frame over 16.67 ms" figure.
+    private IEnumerator Timed(IEnumerator routine)
+    {
+        BuildFrameMilliseconds.Clear();
+        var stopwatch = new Stopwatch();
+        while (true)
+        {
+            stopwatch.Restart();
+            bool more = routine.MoveNext();
+            BuildFrameMilliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
+            if (!more) yield break;
+            yield return routine.Current;
+        }
+    }
+
+    private IEnumerator BuildAsync(RoomGridBlueprint roomGrid, Vector2Int worldmapOrigin)
+    {
+        IsZoneBuilt = false;
+        var library = BiomeInfoLibrary.Instance ?? throw new InvalidOperationException($"Zone \"{Name}\" cannot build: no biome info library is loaded.");
+        var exteriorBiome = library.GetBiomeInfoForID(roomGrid.GetFirstBiomeID());
+        var p = Transform.Position;
+        var originInTiles = new CellPos((int)MathF.Floor(p.X / Consts.TileSize.X), (int)MathF.Floor(p.Y / Consts.TileSize.Y), 0);
+
+        var exterior = BuildZoneExterior(originInTiles, roomGrid, exteriorBiome, worldmapOrigin);
+        while (exterior.MoveNext()) yield return exterior.Current;
+
+        roomSets = new List<RoomSet>();
+        var generated = new RoomSet
+        {
+            Name = GeneratedRoomsSetName,
+            Weather = roomGrid.WeatherFX,
+            BuffTemplate = exteriorBiome.BuffTemplate,
+            CompiledHeightMarkupMap = builtHeightMarkupMap,
+            CompiledSurfaceMarkupMap = builtSurfaceMarkupMap,
+            BiomeInfo = exteriorBiome,
+        };
+        generated.MusicTrack = exteriorBiome.MusicTrack;
+        generated.Ambiences.AddRange(exteriorBiome.Ambiences);
+        for (int x = 0; x < builtRooms.GetLength(0); x++)
+            for (int y = 0; y < builtRooms.GetLength(1); y++)
+                if (builtRooms[x, y] != null) generated.Rooms.Add(builtRooms[x, y]);
+        roomSets.Add(generated);
+
+        var caveBiome = library.GetBiomeInfoForID(BiomeID.Caves);
+        var caves = BuildCaveHolesForGrid(originInTiles, roomGrid, caveBiome);
+        while (caves.MoveNext()) yield return caves.Current;
+        for (int i = 0; i < builtCaveHoles.Count; i++)
+        {
+            var set = new RoomSet
+            {
+                Name = CavesSetName + i,
+                CompiledHeightMarkupMap = builtCaveHeightMaps[i],
+                CompiledSurfaceMarkupMap = builtCaveSurfaceMaps[i],
+                BiomeInfo = caveBiome,
+            };
+            set.MusicTrack = exteriorBiome.MusicTrack;
+            set.Rooms.Add(builtCaveHoles[i]);
+            roomSets.Add(set);
+        }
+
+        CacheAllRooms();
+        BuildPortalDirectory();
+        SpawnSinkholeDoors();
+
+        var generator = new MasterTileGenerator { DoNotRefreshAfterSync = true };
+        foreach (var set in roomSets)
+        {
+            // A cave builds its own tiles with its room; the set keeps them.
+            if (set.Name != GeneratedRoomsSetName)
+            {
+                set.MasterTilemaps = set.Rooms.Count > 0 ? set.Rooms[0].EnvironmentTiles : null;
+                continue;
+            }
+            var tiles = CreateMasterTilesContainerAsChild("Tiles_" + set.Name, Transform);
+            // The set's maps count cells from the zone's origin, so the tiles sit there.
+            tiles.Transform.Position = new Vector3(originInTiles.X * Consts.TileSize.X, originInTiles.Y * Consts.TileSize.Y, 0f);
+            // A whole biome's tiles are written in batches, within the frame budget.
+            var output = generator.OutputMasterTilesFromMarkupMapsInSteps(tiles, set.CompiledHeightMarkupMap, set.CompiledSurfaceMarkupMap, set.BiomeInfo, TileBatchCells);
+            var budget = Stopwatch.StartNew();
+            while (output.MoveNext())
+            {
+                if (budget.ElapsedMilliseconds < TileOutputBudgetMilliseconds) continue;
+                yield return null;
+                budget.Restart();
+            }
+            yield return null;
+            tiles.RefreshAllTilesAsync();
+            while (tiles.IsRefreshingTiles) yield return null;
+            tiles.AssignBiome(set.BiomeInfo);
+            var collision = tiles.GenerateCollisionInSteps(set.BiomeInfo.IsInterior);
+            budget.Restart();
+            while (collision.MoveNext())
+            {
+                if (budget.ElapsedMilliseconds < TileOutputBudgetMilliseconds) continue;
+                yield return null;
+                budget.Restart();
+            }
+            int seed = RandomUtilities.RNGSingleton.Next(0, 10000);
+            var decorator = RoomDecorator.CreateAndPopulateDecorationContainer(tiles.Transform.Position, seed, tiles, set.BiomeInfo, 60 * set.Rooms.Count);
+            decorator.SceneObject.Name = "RoomDecorator " + set.Name;
+            decorator.Transform.SetParent(Transform, true);
+            set.Decorator = decorator;
+            while (!decorator.IsDecorationComplete) yield return null;
+            set.MasterTilemaps = tiles;
+        }
+
+        IsZoneBuilt = true;
+        yield return null;
+    }
+
+    private IEnumerator BuildZoneExterior(CellPos originInTiles, RoomGridBlueprint roomGrid, BiomeInfo biome, Vector2Int worldmapOrigin)
+    {
+        isZoneExteriorBuilt = false;
+        var roomSize = biome.StandardRoomSizeInTiles;
+        var dimensions = roomGrid.Dimensions;
+        builtHeightMarkupMap = new CompiledHeightMarkupMap(new Vector2Int(roomSize.X * dimensions.X, roomSize.Y * dimensions.Y));
+        builtSurfaceMarkupMap = new CompiledSurfaceMarkupMap(builtHeightMarkupMap.Size);
+        builtHeightMarkupMap.Origin = new Vector2Int(originInTiles.X, originInTiles.Y);
+        builtSurfaceMarkupMap.Origin = builtHeightMarkupMap.Origin;
+
+        var grid = BuildRoomGrid(originInTiles, roomSize, roomGrid, biome, worldmapOrigin);
+        while (grid.MoveNext()) yield return grid.Current;
+
+        foreach (var link in roomGrid.AllRoomLinks ?? new List<RoomGridBlueprint.LinkedIndeces>())
+        {
+            if (!InBuilt(link.LinkA) || !InBuilt(link.LinkB)) continue;
+            var a = builtRooms[link.LinkA.X, link.LinkA.Y];
+            var b = builtRooms[link.LinkB.X, link.LinkB.Y];
+            if (a != null && b != null) a.LinkedRooms.Add(b);
+        }
+        CreateEnemyBoundariesForRooms(builtRooms);
+        isZoneExteriorBuilt = true;
+        yield return null;
+    }
+
+    private bool InBuilt(Vector2Int cell)
+        => cell.X >= 0 && cell.Y >= 0 && cell.X < builtRooms.GetLength(0) && cell.Y < builtRooms.GetLength(1);
+
+    private IEnumerator BuildRoomGrid(CellPos originInTiles, Vector2Int roomSize, RoomGridBlueprint roomGrid, BiomeInfo biome, Vector2Int worldmapOrigin)
+    {
+        areRoomsBuilt = false;
+        var dimensions = roomGrid.Dimensions;
+        builtRooms = new Room[dimensions.X, dimensions.Y];
+        var gridWorld = new Vector3(originInTiles.X * Consts.TileSize.X, originInTiles.Y * Consts.TileSize.Y, 0f);
+        long budget = (long)(Stopwatch.Frequency * 100f / 1000f);
+        var stopwatch = Stopwatch.StartNew();
+        var library = RoomTemplateLibrary.Instance ?? throw new InvalidOperationException($"Zone \"{Name}\" cannot build: no room template library is loaded.");
+        for (int row = dimensions.Y - 1; row >= 0; row--)
+        {
+            for (int column = dimensions.X - 1; column >= 0; column--)
+            {
+                if (stopwatch.ElapsedTicks >= budget)
+                {
+                    yield return null;
+                    stopwatch.Restart();
+                }
+                var blueprint = roomGrid.GetBlueprintByLocalCoordinate(column, row);
+                if (blueprint == RoomBlueprint.Null || blueprint.RoomInfo == null) continue;
+                var template = FindTemplate(library, blueprint.RoomInfo, roomGrid);
+                if (template == null) continue;
+                var offset = new CellPos(roomSize.X * column, roomSize.Y * row, 0);
+                float layerHeight = WorldPhysics.GetHeightForLayer(blueprint.RoomZ);
+                var local = new TopDown2DVector(new Vector3(offset.X * Consts.TileSize.X, offset.Y * Consts.TileSize.Y, 0f));
+                var raised = TopDown2DVector.Add(local, TopDown2DVector.Scale(TopDown2DVector.Up, layerHeight));
+                var position = raised.WorldSpaceVector + gridWorld;
+                var coordinate = new RoomWorldmapCoordinate(0, worldmapOrigin + new Vector2Int(column, row));
+                var room = Room.CreateInstance(template, coordinate, position, blueprint, biome, true);
+                while (!room.IsCreated) yield return null;
+                room.ExtractSurfacemarkup(blueprint.ExitsForReal, blueprint.PrimaryPath, offset, ref builtSurfaceMarkupMap);
+                room.ExtractHeightmap(blueprint.ExitsForReal, new CellPos(offset.X, offset.Y, blueprint.RoomZ), ref builtHeightMarkupMap);
+                builtRooms[column, row] = room;
+                room.Transform.SetParent(Transform, true);
+            }
+        }
+        areRoomsBuilt = true;
+        yield return null;
+    }
+
+    /// <summary>A room info without a template is a content error naming the room info and the zone.</summary>
+    private Room FindTemplate(RoomTemplateLibrary library, RoomInfo info, RoomGridBlueprint grid)
+    {
+        if (!library.HasRoomForRoomInfo(info))
+            throw new ContentException($"Zone \"{Name}\" ({grid.GetFirstBiomeID()}): room info \"{info.Name}\" has no room template registered under its name.");
+        return library.FindRoomForRoomInfo(info);
+    }
+
+    private IEnumerator BuildCaveHolesForGrid(CellPos originInTiles, RoomGridBlueprint roomGrid, BiomeInfo biome)
+    {
+        areCaveHolesBuilt = false;
+        builtCaveHoles.Clear();
+        builtCaveHeightMaps.Clear();
+        builtCaveSurfaceMaps.Clear();
+        var dimensions = roomGrid.Dimensions;
+        var caveOffset = new Vector2Int(0, Room.StandardSize.Y * (dimensions.Y + 1));
+        var largest = new Vector2Int(Room.StandardSize.X * 3, Room.StandardSize.Y * 3);
+        var gap = new Vector2Int(2, 2);
+        var library = RoomTemplateLibrary.Instance;
+        for (int row = dimensions.Y - 1; row >= 0; row--)
+        {
+            for (int column = dimensions.X - 1; column >= 0; column--)
+            {
+                var blueprint = roomGrid.GetCaveBlueprintForRoomByLocalCoordinate(new Vector2Int(column, row));
+                // Empty and placeholder caves are skipped before the lookup: they have no template to find.
+                if (blueprint == RoomBlueprint.Null || blueprint.RoomInfo == null || blueprint.RoomInfo.PrimaryCategory == RoomInfo.Category.Null) continue;
+                var template = FindTemplate(library, blueprint.RoomInfo, roomGrid);
+                var inTiles = new Vector2Int(originInTiles.X, originInTiles.Y) + caveOffset
+                    + new Vector2Int(column * (largest.X + gap.X), row * (largest.Y + gap.Y));
+                var position = new Vector3(inTiles.X * Consts.TileSize.X, inTiles.Y * Consts.TileSize.Y, 0f);
+                var room = Room.CreateInstance(template, RoomWorldmapCoordinate.NotOnMap, position, blueprint, biome, false);
+                while (!room.IsCreated) yield return null;
+                var heights = new CompiledHeightMarkupMap(room.SizeInTiles) { Origin = inTiles };
+                room.ExtractHeightmap(blueprint.ExitsForReal, CellPos.Zero, ref heights);
+                var surfaces = new CompiledSurfaceMarkupMap(room.SizeInTiles) { Origin = inTiles };
+                room.ExtractSurfacemarkup(blueprint.ExitsForReal, blueprint.PrimaryPath, CellPos.Zero, ref surfaces);
+                builtCaveHoles.Add(room);
+                builtCaveHeightMaps.Add(heights);
+                builtCaveSurfaceMaps.Add(surfaces);
+                room.Transform.SetParent(Transform, true);
+                yield return null;
+            }
+        }
+        areCaveHolesBuilt = true;
+        yield return null;
+    }
+
+    /// <summary>One wall for enemies around each group of linked rooms, made by the group's first room in column-major order.</summary>
+    private void CreateEnemyBoundariesForRooms(Room[,] rooms)
+    {
+        var covered = new HashSet<Room>();
+        var linked = new List<Room>();
+        for (int x = 0; x < rooms.GetLength(0); x++)
+        {
+            for (int y = 0; y < rooms.GetLength(1); y++)
+            {
+                var room = rooms[x, y];
+                if (room == null || covered.Contains(room)) continue;
+                var (min, max) = room.GetLinkedBounds();
+                var (ownMin, _) = room.CameraBounds;
+                var o = new SceneObject(room.Name + "_EnemyCollider") { Layer = Layers.WallEnemyOnly };
+                o.Transform.Position = new Vector3(ownMin, 0f);
+                o.Transform.SetParent(room.RoomContainer != null ? room.RoomContainer : room.Transform, true);
+                float w = max.X - min.X, h = max.Y - min.Y;
+                var edge = o.AddComponent<EdgeCollider2D>();
+                edge.Points = [new Vector2(0f, 0f), new Vector2(0f, h), new Vector2(w, h), new Vector2(w, 0f), new Vector2(0f, 0f)];
+                room.GetFullyLinkedRooms(linked);
+                foreach (var r in linked) covered.Add(r);
+            }
+        }
+    }
+}
