@@ -63,6 +63,10 @@ public class WeatherContentTests : IDisposable
         var clouds = EngineObject.Instantiate(library.GetTemplate("CloudParticles")).GetComponent<CloudParticles>();
         clouds.InitializeForSize(new WorldRect(0, 0, 960, 540));
         Assert.Equal((960f + 480f) / 20f, clouds.Lifetime, 3);
+        Assert.NotNull(clouds.clouds.Sprite);
+        // Prewarmed: the sky is already full when the weather comes on, spread over the rectangle.
+        clouds.SetEnabled(true);
+        Assert.InRange(clouds.clouds.ParticleCount, 20, 1000);
         host.StepFrames(5);
         Assert.True(host.ErrorCount == 0, host.ErrorsText());
     }

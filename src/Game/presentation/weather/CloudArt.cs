@@ -6,7 +6,8 @@ namespace Halcyforge.Glowshard.Presentation;
 
 /// <summary>
 /// Placeholder cloud art made in code: gives the town cloud layer on the same object a few puffy cloud
-/// sprites (some of odd size, so they sit between pixels). List it before the layer, whose creation spawns the clouds.
+/// sprites (some of odd size, so they sit between pixels), or drifting cloud particles one soft round puff
+/// (particles are drawn square). List it before the layer, whose creation spawns the clouds.
 /// </summary>
 public sealed class CloudArt : Behaviour
 {
@@ -17,9 +18,15 @@ public sealed class CloudArt : Behaviour
 
     protected override void OnCreated()
     {
-        var layer = GetComponent<TownCloudLayer>()
-            ?? throw new InvalidOperationException($"Cloud art on '{SceneObject.PathInScene}' needs a town cloud layer on the same object");
         var rng = new Random(seed);
+        var particles = GetComponent<CloudParticles>();
+        if (particles != null && particles.clouds != null)
+        {
+            particles.clouds.Sprite = Sprite.Create("Cloud puff", Texture.FromPixels("Cloud puff", LightGlowArt.Disc(Math.Max(2, height / 2))), new Vector2(0.5f, 0.5f));
+            return;
+        }
+        var layer = GetComponent<TownCloudLayer>()
+            ?? throw new InvalidOperationException($"Cloud art on '{SceneObject.PathInScene}' needs a town cloud layer or cloud particles on the same object");
         layer.cloudSprites ??= new List<Sprite>();
         layer.cloudSprites.Clear();
         for (int i = 0; i < Math.Max(1, looks); i++)

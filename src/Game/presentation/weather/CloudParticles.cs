@@ -17,6 +17,12 @@ public sealed class CloudParticles : HFBehaviour
     public ParticleSystem clouds;
     /// <summary>Sideways drift of a cloud in units per second (south when positive, along the emitter's x).</summary>
     public float velocityOverLifetimeX = 2f;
+    /// <summary>Start with the sky already full, as a prewarmed particle system does.</summary>
+    public bool prewarm = true;
+
+    private const float PrewarmStep = 0.5f;
+    private Vector3 emitterCentre;
+    private float emitterReach;
 
     public float Lifetime => clouds != null ? clouds.Settings.StartLifetime.Max : 0f;
 
@@ -34,8 +40,21 @@ public sealed class CloudParticles : HFBehaviour
         settings.SpreadDegrees = 0f;
         settings.Gravity = new Vector2(0f, lifetime > 0f ? -2f * drift / (lifetime * lifetime) : 0f);
         var t = clouds.Transform;
-        t.Position = new Vector3(rect.XMin, rect.YMin + rect.Height / 2f + drift / 2f, 0f);
+        emitterCentre = new Vector3(rect.XMin, rect.YMin + rect.Height / 2f + drift / 2f, 0f);
+        emitterReach = settings.ShapeRadius;
+        t.Position = emitterCentre;
         t.Rotation = -90f;
+    }
+
+    // The host's emitters start particles along their direction of flight only, so the emitter walks
+    // up and down the rectangle's west edge to spread the clouds over its height.
+    protected override void OnUpdate() => WalkEmitter();
+
+    private void WalkEmitter()
+    {
+        if (clouds == null || emitterReach <= 0f) return;
+        float dy = ((float)RandomUtilities.RNGSingleton.NextDouble() * 2f - 1f) * emitterReach;
+        clouds.Transform.Position = emitterCentre + new Vector3(0f, dy, 0f);
     }
 
     public void SetEnabled(bool enabled)
@@ -48,6 +67,12 @@ public sealed class CloudParticles : HFBehaviour
         {
             clouds.Stop();
             clouds.Play();
+            if (prewarm)
+                for (float t = 0f; t < Lifetime; t += PrewarmStep)
+                {
+                    WalkEmitter();
+                    clouds.Simulate(PrewarmStep);
+                }
         }
     }
 }
