@@ -9,10 +9,10 @@ namespace Halcyforge.Tests.Actors;
 
 /// <summary>
 /// Fifty fighters brawling in pairs, the benchmark's room: their swings, volumes, hit sparks, sounds,
-/// flashes and footsteps come from pools, so what a frame still allocates is the combat model's own
-/// record of each blow (the damage and its copy of the attack's damage description) and the rare
-/// helper a knockback or a landing makes: a few hundred bytes a frame, where fresh copies made tens of
-/// kilobytes.
+/// flashes and footsteps come from pools, and each blow is written into its dealer's damage record,
+/// so almost every frame allocates nothing. What is left is a kill's loot (its pickups, carriers and
+/// spawner are made anew) and the odd few dozen bytes of a knockback: tens of bytes a frame, where
+/// fresh copies made tens of kilobytes and fresh damage records some 450 bytes.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public class FighterArenaAllocationTests : IDisposable
@@ -37,13 +37,14 @@ public class FighterArenaAllocationTests : IDisposable
     }
 
     [Fact]
-    public void AFrameOfFiftyFightersAllocatesOnlyTheRecordsOfTheirBlows()
+    public void FiftyFightersBrawlingAllocateAlmostNothingOnceWarm()
     {
         host.StepFrames(600, Frame);
         using var survey = new AllocationSurvey();
         survey.Record(3000, () => host.Step(Frame));
         output.WriteLine(survey.Describe());
-        Assert.True(survey.BytesPerFrame < 1024, $"{survey.BytesPerFrame:F1} B per frame");
+        Assert.True(survey.BytesPerFrame < 160, $"{survey.BytesPerFrame:F1} B per frame");
+        Assert.True(survey.AllocatingFrameShare < 0.2, $"{survey.AllocatingFrameShare:P1} of frames allocate");
         Assert.Equal(0, host.ErrorCount);
     }
 }

@@ -7,11 +7,11 @@ using Xunit.Abstractions;
 namespace Halcyforge.Tests.DevTools;
 
 /// <summary>
-/// The boot room run headless with the hero walking: its sparks, chained effects, footsteps and the
-/// sparring fighters' swings (their volumes, hit sparks, sounds and flashes) make no garbage once warm.
-/// What is left comes with the fighters' combat events themselves (a blow's damage record, a
-/// knockback's helpers, a fallen fighter's corpse and its replacement), with the traps' shots in
-/// flight, and with a walking body's surface and landing events.
+/// The boot room run headless with the hero walking: its sparks, chained effects, footsteps, the
+/// traps' shots, the sparring fighters' swings and blows (volumes, damage records, hit sparks, sounds
+/// and flashes), knockbacks, pit falls and the grunt brought back after each kill make no garbage
+/// once warm. What is left is a kill's loot, whose pickups, carriers and spawner are made anew, and
+/// the few dozen bytes the lying pickups and a knockback's collision changes still make now and then.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public class TestRoomAllocationTests : IDisposable
@@ -91,8 +91,9 @@ public class TestRoomAllocationTests : IDisposable
         }
         output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event; {strayFrames} other frames allocated {stray} B");
         Assert.True(eventFrames > 100, "the sparring fighters stopped fighting");
-        // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here.
-        Assert.True(total / 10000.0 < 1024, $"{total / 10000.0:F1} B per frame");
+        // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here, fresh
+        // damage and event records and a fresh grunt after each kill some 450 B; a kill's loot is what remains.
+        Assert.True(total / 10000.0 < 512, $"{total / 10000.0:F1} B per frame");
         // Outside combat only a walking body's rare surface and landing events remain (a few dozen bytes each).
         Assert.True(stray <= 1024, $"{strayFrames} frames without a combat event allocated {stray} B");
         Assert.Equal(0, room.Host.ErrorCount);
@@ -107,14 +108,16 @@ public class TestRoomAllocationTests : IDisposable
         survey.Record(30000, room.Step);
         output.WriteLine(survey.Describe());
         var frames = survey.PerFrame;
-        long first = 0, last = 0;
+        long first = 0, middle = 0, last = 0;
         for (int i = 0; i < 10000; i++)
         {
             first += frames[i];
+            middle += frames[10000 + i];
             last += frames[20000 + i];
         }
-        // Combat varies from third to third; a leak would grow without end.
-        Assert.True(last <= first + first / 10 + 4096, $"the last third allocated {last} B against {first} B in the first");
+        // Combat varies from third to third (how many kills, how much loot); a leak would grow without end.
+        long earlier = Math.Max(first, middle);
+        Assert.True(last <= earlier + earlier / 4 + 4096, $"the last third allocated {last} B against {first} B and {middle} B before");
         Assert.Equal(0, room.Host.ErrorCount);
     }
 }

@@ -156,14 +156,18 @@ public partial class Character : WorldObject
     /// <summary>Body colliders of living layers become corpses; every other body collider is switched off.</summary>
     public void SwitchToCorpseCollision()
     {
-        foreach (var collider in GetBodyColliders())
+        var colliders = ListPool.Allocate<Engine.Physics.Collider2D>();
+        GetBodyColliders(colliders);
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             int layer = collider.SceneObject.Layer;
             if (layer is Layers.Enemy or Layers.EnemyIntangible or Layers.EnemyIntangibleNoAtk or Layers.EnemyNoTerrain or Layers.Player or Layers.Corpse)
                 collider.SceneObject.Layer = Layers.Corpse;
             else
                 collider.Enabled = false;
         }
+        ListPool.Free(colliders);
     }
 
     /// <summary>The point one character radius from the body toward the centre of the room tile it stands on.</summary>

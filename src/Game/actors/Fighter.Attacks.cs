@@ -266,7 +266,7 @@ public partial class Fighter
             return;
         }
         var direction = GetIdealDirectionForAttackDirection(attack.AttackDirection, Root.TopDownPosition, struck.Root.TopDownPosition);
-        victimHealth.Health.TakeDamage(new Damage(attack.DamageInfo, p, direction, DamageOwner, hit.HitCollider));
+        dealtDamage.Deal(victimHealth.Health, attack.DamageInfo, p, direction, DamageOwner, hit.HitCollider);
     }
 
     /// <summary>The push direction of a melee hit, normalised.</summary>

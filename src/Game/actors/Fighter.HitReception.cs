@@ -14,7 +14,8 @@ public partial class Fighter
     public const float OneHeartDamageAmount = 2147483648f;
     public const float RecoilInterval = 0.25f;
 
-    private FixedUpdateSender knockbackCollisionResolver;
+    // While set, each physics step checks whether the bodies a knockback flew through are clear again.
+    private bool isResolvingKnockbackCollision;
     private readonly List<WorldObject> knockbackIgnoreObjects = new();
     private readonly List<Vector2> cachedRecoilForces = new();
     private Routine attackRecoilRoutine;
@@ -91,7 +92,9 @@ public partial class Fighter
 
     private void OnDamageReceived(Damage damage)
     {
-        currentDamage = damage;
+        // The dealer's record is reused for its next blow: the hit states work on the fighter's copy.
+        receivedDamage ??= new Damage(damage.Info, damage.Position, damage.Direction, damage.Owner, damage.HitCollider);
+        currentDamage = receivedDamage.CopyFrom(damage);
         if (damage.Info.amount > 0f)
         {
             bool dead = IsDead;
@@ -104,7 +107,7 @@ public partial class Fighter
             }
             if (dead && fatalHitSFX != null && sounds != null) sounds.PlaySoundOn(fatalHitSFX, this, NodeID.Root);
             FlashHitFlashes();
-            if (dead) damage.Info.reaction = DamageInfo.HitReaction.Knockback;
+            if (dead) damage.Info.reaction = currentDamage.Info.reaction = DamageInfo.HitReaction.Knockback;
         }
         ApplyHitImpulseFromDamage(damage);
         if (CanPlayHitReaction(damage.Info.reaction)) SendMsg(new Messages.GoToHitState());
@@ -186,7 +189,12 @@ public partial class Fighter
         if (source == null) return;
         SetCollisionIgnoredAgainstWorldObject(source, true, affectTriggers: false);
         knockbackIgnoreObjects.AddUnique(source);
-        knockbackCollisionResolver ??= FixedUpdateSender.CreateInstance(SceneObject, TryToResolveKnockbackCollision);
+        isResolvingKnockbackCollision = true;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (isResolvingKnockbackCollision) TryToResolveKnockbackCollision();
     }
 
     public void TryToResolveKnockbackCollision()
@@ -204,8 +212,7 @@ public partial class Fighter
             SetCollisionIgnoredAgainstWorldObject(other, false, affectTriggers: false);
             knockbackIgnoreObjects.RemoveAt(i);
         }
-        if (knockbackIgnoreObjects.Count > 0 || knockbackCollisionResolver == null) return;
-        knockbackCollisionResolver.Destroy();
-        knockbackCollisionResolver = null;
+        if (knockbackIgnoreObjects.Count > 0) return;
+        isResolvingKnockbackCollision = false;
     }
 }

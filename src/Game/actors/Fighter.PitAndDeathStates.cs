@@ -29,7 +29,7 @@ public partial class Fighter
         {
             var facing = Root.FaceDirection;
             var direction = TopDown2DVector.FromGameSpace(-facing, 0f);
-            HealthUser.Health.TakeDamage(new Damage(pitDamage, Root.TopDownPosition, direction, DamageOwner.None, null));
+            dealtDamage.Deal(HealthUser.Health, pitDamage, Root.TopDownPosition, direction, DamageOwner.None, null);
         }
         SetShadowEnabled(true);
         // Replaces the hit state the damage asked for: pit damage plays no reaction.

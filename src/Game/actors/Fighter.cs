@@ -44,6 +44,10 @@ public partial class Fighter : Character
     private bool isForcedToWalk;
     private DamageInfo.HitReaction currentHitReaction;
     private Damage currentDamage;
+    // The fighter's own records of hits: the last one it received (kept across frames by the hit
+    // states) and the one its blows are written into.
+    [KeepOnReuse] private Damage receivedDamage;
+    [KeepOnReuse] private readonly DamageRecord dealtDamage = new();
     private Vector2 hitMoveDirection;
     private Vector2 hitFaceDirection;
     private float knockbackUpwardForce;
@@ -249,29 +253,29 @@ public partial class Fighter : Character
 
     public void SetTouchDamageEnabled(bool enable)
     {
-        foreach (var collider in GetBodyColliders())
+        var colliders = ListPool.Allocate<Engine.Physics.Collider2D>();
+        GetBodyColliders(colliders);
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var touch = collider.GetComponent<TouchDamageCollider>();
+            var touch = colliders[i].GetComponent<TouchDamageCollider>();
             if (touch != null) touch.Enabled = enable;
         }
+        ListPool.Free(colliders);
     }
 
     public void CacheBodyCollisionOffsetFromRoot()
     {
-        var colliders = GetBodyColliders();
-        if (colliders.Length == 0)
-        {
-            bodyCollisionOffsetFromRoot = Vector2.Zero;
-            return;
-        }
+        var colliders = ListPool.Allocate<Engine.Physics.Collider2D>();
+        GetBodyColliders(colliders);
         var root = Root.Transform.Position;
         var sum = Vector2.Zero;
-        foreach (var collider in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var centre = collider.Bounds.Center;
+            var centre = colliders[i].Bounds.Center;
             sum += new Vector2(centre.X - root.X, centre.Y - root.Y);
         }
-        bodyCollisionOffsetFromRoot = sum / colliders.Length;
+        bodyCollisionOffsetFromRoot = colliders.Count == 0 ? Vector2.Zero : sum / colliders.Count;
+        ListPool.Free(colliders);
     }
 
     /// <summary>The game's hit-invulnerability buff; without an application root, the shared asset of the content library.</summary>

@@ -21,12 +21,21 @@ public sealed class Damage
 
     public Damage(DamageInfo info, TopDown2DVector position, TopDown2DVector direction, DamageOwner owner,
         Collider2D hitCollider, float forceScalar = DefaultForceScalar)
+        => Reset(info, position, direction, owner, hitCollider, forceScalar);
+
+    /// <summary>
+    /// Makes this record a new hit, copying the authored description into the record's own copy. A
+    /// dealer that strikes often keeps one record for its hits; whoever keeps a hit past the call that
+    /// delivered it copies it (<see cref="CopyFrom"/>).
+    /// </summary>
+    public Damage Reset(DamageInfo info, TopDown2DVector position, TopDown2DVector direction, DamageOwner owner,
+        Collider2D hitCollider, float forceScalar = DefaultForceScalar)
     {
         ArgumentNullException.ThrowIfNull(info);
         if (!direction.IsNormalized)
             direction.Normalize();
         Owner = owner ?? DamageOwner.None;
-        Info = info.Copy();
+        CopyInfo(info);
         // The one place the NewGamePlus mode changes a hit: before anyone scales it.
         if (GameModeRules.IsNewGamePlus)
             Info.UseNewGamePlusAmount();
@@ -34,6 +43,29 @@ public sealed class Damage
         Direction = direction;
         HitCollider = hitCollider;
         this.forceScalar = forceScalar;
+        IsDenied = false;
+        return this;
+    }
+
+    /// <summary>Makes this record a copy of <paramref name="other"/> as it stands, changes included.</summary>
+    public Damage CopyFrom(Damage other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (ReferenceEquals(other, this)) return this;
+        Owner = other.Owner;
+        CopyInfo(other.Info);
+        Position = other.Position;
+        Direction = other.Direction;
+        HitCollider = other.HitCollider;
+        forceScalar = other.forceScalar;
+        IsDenied = other.IsDenied;
+        return this;
+    }
+
+    private void CopyInfo(DamageInfo from)
+    {
+        if (Info == null) Info = from.Copy();
+        else Info.CopyFrom(from);
     }
 
     public float Force => Info.force * forceScalar;

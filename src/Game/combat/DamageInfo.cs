@@ -86,20 +86,28 @@ public class DamageInfo : DataAsset
     }
 
     /// <summary>A private copy for one hit, carrying the authored name so logs still say which kind it was.</summary>
-    public DamageInfo Copy() => new()
+    public DamageInfo Copy()
     {
-        Name = Name,
-        amount = amount,
-        newGamePlusAmount = newGamePlusAmount,
-        force = force,
-        allowFriendlyFire = allowFriendlyFire,
-        allowDamageToOwner = allowDamageToOwner,
-        ignoreInvulnerability = ignoreInvulnerability,
-        buffToApply = buffToApply,
-        reaction = reaction,
-        element = element,
-        method = method,
-        source = source,
-        requireMatchingDamageFilters = requireMatchingDamageFilters,
-    };
+        var copy = new DamageInfo();
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    /// <summary>Makes this record a copy of <paramref name="other"/>: a reused record for the next hit.</summary>
+    public void CopyFrom(DamageInfo other)
+    {
+        Name = other.Name;
+        amount = other.amount;
+        newGamePlusAmount = other.newGamePlusAmount;
+        force = other.force;
+        allowFriendlyFire = other.allowFriendlyFire;
+        allowDamageToOwner = other.allowDamageToOwner;
+        ignoreInvulnerability = other.ignoreInvulnerability;
+        buffToApply = other.buffToApply;
+        reaction = other.reaction;
+        element = other.element;
+        method = other.method;
+        source = other.source;
+        requireMatchingDamageFilters = other.requireMatchingDamageFilters;
+    }
 }

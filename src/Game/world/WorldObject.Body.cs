@@ -42,15 +42,11 @@ public partial class WorldObject
     /// <summary>Every collider under the body's collider root, disabled ones included, in hierarchy order.</summary>
     public Collider2D[] GetBodyColliders()
     {
-        var controller = BaseController2D;
-        Transform colliderRoot = controller != null ? controller.PhysicsTransform : FindDirectChild("Collision");
-        colliderRoot ??= FindDirectChild("Colliders");
-        if (colliderRoot == null) return Array.Empty<Collider2D>();
         var found = ListPool.Allocate<Collider2D>();
         try
         {
-            colliderRoot.SceneObject.GetComponentsInChildren(found);
-            return found.ToArray();
+            GetBodyColliders(found);
+            return found.Count == 0 ? Array.Empty<Collider2D>() : found.ToArray();
         }
         finally
         {
@@ -58,9 +54,22 @@ public partial class WorldObject
         }
     }
 
+    /// <summary>The body's colliders (see <see cref="GetBodyColliders()"/>) into a list the caller holds, emptied first.</summary>
+    public void GetBodyColliders(List<Collider2D> into)
+    {
+        into.Clear();
+        var controller = BaseController2D;
+        Transform colliderRoot = controller != null ? controller.PhysicsTransform : FindDirectChild("Collision");
+        colliderRoot ??= FindDirectChild("Colliders");
+        if (colliderRoot != null) colliderRoot.SceneObject.GetComponentsInChildren(into);
+    }
+
     public void SetCollisionEnabled(bool enabled)
     {
-        foreach (var collider in GetBodyColliders()) collider.Enabled = enabled;
+        var colliders = ListPool.Allocate<Collider2D>();
+        GetBodyColliders(colliders);
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = enabled;
+        ListPool.Free(colliders);
     }
 
     public void SetCollisionLayer(int layer)
@@ -77,16 +86,22 @@ public partial class WorldObject
     public void SetCollisionIgnoredAgainstWorldObject(WorldObject other, bool shouldIgnore, bool affectTriggers = false)
     {
         if (other == null) return;
-        var mine = GetBodyColliders();
-        var theirs = other.GetBodyColliders();
-        foreach (var a in mine)
+        var mine = ListPool.Allocate<Collider2D>();
+        var theirs = ListPool.Allocate<Collider2D>();
+        GetBodyColliders(mine);
+        other.GetBodyColliders(theirs);
+        for (int i = 0; i < mine.Count; i++)
         {
-            foreach (var b in theirs)
+            var a = mine[i];
+            for (int j = 0; j < theirs.Count; j++)
             {
+                var b = theirs[j];
                 if (!affectTriggers && (a.IsTrigger || b.IsTrigger)) continue;
                 Physics2D.IgnoreCollision(a, b, shouldIgnore);
             }
         }
+        ListPool.Free(mine);
+        ListPool.Free(theirs);
     }
 
     /// <summary>Colliders overlapping the actor's own colliders; a pooled list the caller frees.</summary>

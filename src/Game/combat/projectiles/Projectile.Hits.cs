@@ -69,8 +69,9 @@ public partial class Projectile
         // The incoming direction: the controller reflects only after the hit handlers ran.
         var direction = ProjectileController2D.MoveDirection;
         var flat = direction.IsApproximatelyZero() ? Vector2.Zero : Vector2.Normalize(direction);
-        healthUser.Health.TakeDamage(new Damage(damage, args.HitPosition2D, TopDown2DVector.FromGameSpace(flat, 0f),
-            DamageOwner, args.Collider, Combat.Damage.DefaultForceScalar));
+        dealtDamage ??= new DamageRecord();
+        dealtDamage.Deal(healthUser.Health, damage, args.HitPosition2D, TopDown2DVector.FromGameSpace(flat, 0f),
+            DamageOwner, args.Collider, Combat.Damage.DefaultForceScalar);
     }
 
     /// <summary>The struck object carries health on itself: shots that pierce fly on through it.</summary>

@@ -45,7 +45,8 @@ public partial class Projectile : FX, IDamageOwnerCarrier
     private int numGroundHits;
     private TopDown2DVector lastHitLocation;
     private FX trailFXInstance;
-    private EventHandler<ProjectileController2D.HitEventArgs> hitHandler;
+    [KeepOnReuse] private EventHandler<ProjectileController2D.HitEventArgs> hitHandler;
+    [KeepOnReuse] private DamageRecord dealtDamage;
 
     public ProjectileController2D.Configuration InitialControllerConfig => initialControllerConfig;
     public int MaxNumHits { get => maxNumHits; set => maxNumHits = value; }

@@ -39,6 +39,8 @@ public partial class ProjectileController2D : BaseController2D
     private float totalDistanceTraveled;
     private List<SceneObject> passedThroughObjects = new();
     private List<SceneObject> ignoredSceneObjects = new();
+    // Made once: a pooled shot subscribes again in every life.
+    [KeepOnReuse] private EventHandler<HitGroundEventArgs> hitGroundHandler;
     private HitEventArgs hitArgs = new();
 
     public event EventHandler<HitEventArgs> Hit;
@@ -93,9 +95,10 @@ public partial class ProjectileController2D : BaseController2D
         physicsTransform ??= Transform;
         base.Initialize();
         totalDistanceTraveled = 0f;
-        passedThroughObjects = new List<SceneObject>();
-        ignoredSceneObjects = new List<SceneObject>();
-        HitGround += HandleHitGround;
+        passedThroughObjects.Clear();
+        ignoredSceneObjects.Clear();
+        hitGroundHandler ??= HandleHitGround;
+        HitGround += hitGroundHandler;
     }
 
     protected override void LateInitialize()

@@ -12,6 +12,8 @@ public class ProjectileSpawner : PatternSpawner<Projectile>
 
     public SceneObject Origiator { get => origiator; set => origiator = value; }
 
+    [KeepOnReuse] private Projectile.Configuration shotConfiguration;
+
     protected override Projectile SpawnAndConfigureShotIndex(int index)
     {
         var template = ammo[index];
@@ -20,19 +22,18 @@ public class ProjectileSpawner : PatternSpawner<Projectile>
         float speedXY = ValueWithin(speedXYMinMax, templateConfig.speedXY);
         float speedZ = ValueWithin(speedZMinMax, templateConfig.verticalSpeed);
         float heading = shotPattern.Get(index) + Root.LocalFaceHeading;
-        var configuration = new Projectile.Configuration
+        // Spawning copies what it needs out of the configuration, so one serves every shot.
+        var configuration = shotConfiguration ??= new Projectile.Configuration();
+        configuration.MoveDirection = Vector2Utilities.GetDirectionFromHeading(heading);
+        configuration.FaceHeading = heading;
+        configuration.DamageOwner = DamageOwner;
+        configuration.ControllerConfig = new ProjectileController2D.Configuration
         {
-            MoveDirection = Vector2Utilities.GetDirectionFromHeading(heading),
-            FaceHeading = heading,
-            DamageOwner = DamageOwner,
-            ControllerConfig = new ProjectileController2D.Configuration
-            {
-                initiallyDisabled = false,
-                speedXY = speedXY,
-                verticalSpeed = speedZ,
-                faceHeadingMode = ProjectileController2D.FaceHeadingControlMode.ExternalControl,
-                rotationSpeed = spin,
-            },
+            initiallyDisabled = false,
+            speedXY = speedXY,
+            verticalSpeed = speedZ,
+            faceHeadingMode = ProjectileController2D.FaceHeadingControlMode.ExternalControl,
+            rotationSpeed = spin,
         };
         var originator = origiator;
         if (originator == null)

@@ -45,7 +45,7 @@ public partial class GameStringInfo : DataAssetTableRow
         }
     }
 
-    /// <summary>The text used as a composite format string when parameters are given.</summary>
+    /// <summary>The text used as a composite format string when parameters are given; unformatted when its placeholders are malformed.</summary>
     public string GetFormattedString(params object[] parameters)
     {
         string text = UnformattedString;
@@ -53,7 +53,16 @@ public partial class GameStringInfo : DataAssetTableRow
         {
             return text;
         }
-        return string.Format(text, parameters);
+        try
+        {
+            return string.Format(text, parameters);
+        }
+        catch (FormatException)
+        {
+            // A broken placeholder in one translation must not stop the line from showing.
+            Log.Warning($"Game string [{Name}] has a malformed placeholder in \"{text}\"; it is shown unformatted.", this);
+            return text;
+        }
     }
 
     public string GetStringForLanguage(LocalizedLanguage language) => allLanguageStrings.GetStringForLanguage(language);

@@ -13,19 +13,55 @@ public partial class BaseController2D
         (1 << Layers.Default) | (1 << Layers.Wall) | (1 << Layers.Doodad) | (1 << Layers.WallMoveOnly) | (1 << Layers.Surface);
 
     /// <summary>Runs at the end of every physics step: carrying, pulls, ground height, falling, surface.</summary>
-    private IEnumerator PostPhysicsMoveCallback()
+    private void PostPhysicsStep()
     {
-        if (!updateEveryFrame) yield break;
-        while (true)
+        UpdateInheritedMovement();
+        heightBeforeZSpeedCalculations = groundHeight + heightOffGround;
+        CalculateHeightForFrame();
+        if (!isLerping) UpdateFall();
+        UpdateSurface();
+        PostPhysicsMove();
+    }
+
+    // The routine and its stepper outlive a pooled copy's life, so enabling a body again makes neither anew.
+    [KeepOnReuse] private PostPhysicsSteps postPhysicsSteps;
+    [KeepOnReuse] private Routine lastPostPhysicsMoveRoutine;
+
+    private void StartPostPhysicsMove()
+    {
+        postPhysicsSteps ??= new PostPhysicsSteps(this);
+        postPhysicsMoveRoutine = StartRoutine(postPhysicsSteps.Begin(), lastPostPhysicsMoveRoutine);
+        if (postPhysicsMoveRoutine != null) lastPostPhysicsMoveRoutine = postPhysicsMoveRoutine;
+    }
+
+    /// <summary>
+    /// The post-physics routine as a reusable stepper: a body that updates every frame waits for each
+    /// physics step and then runs <see cref="PostPhysicsStep"/>; any other body ends at once.
+    /// </summary>
+    private sealed class PostPhysicsSteps : IEnumerator
+    {
+        private readonly BaseController2D controller;
+        private bool waiting;
+
+        public PostPhysicsSteps(BaseController2D controller) => this.controller = controller;
+
+        public object Current => WaitForPhysicsStep.Instance;
+
+        public PostPhysicsSteps Begin()
         {
-            yield return WaitForPhysicsStep.Instance;
-            UpdateInheritedMovement();
-            heightBeforeZSpeedCalculations = groundHeight + heightOffGround;
-            CalculateHeightForFrame();
-            if (!isLerping) UpdateFall();
-            UpdateSurface();
-            PostPhysicsMove();
+            waiting = false;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (waiting) controller.PostPhysicsStep();
+            else if (!controller.updateEveryFrame) return false;
+            waiting = true;
+            return true;
+        }
+
+        public void Reset() => waiting = false;
     }
 
     /// <summary>The last step of the post-physics routine, for subclasses.</summary>
@@ -196,7 +232,42 @@ public partial class BaseController2D
         speedZInYUnits = newV;
         UpdateSurface();
         heightOffGround = newH;
-        OnHitGround(new HitGroundEventArgs(hit.Position2D));
+        RaiseHitGround(hit.Position2D);
+    }
+
+    // A body lands and changes surface often: each event hands its listeners the controller's one
+    // record, unless a listener makes the same event happen again while it is still being handled.
+    [KeepOnReuse] private HitGroundEventArgs hitGroundArgs;
+    [KeepOnReuse] private SurfaceChangedEventArgs surfaceChangedArgs;
+    private bool isRaisingHitGround, isRaisingSurfaceChanged;
+
+    private void RaiseHitGround(TopDown2DVector at)
+    {
+        if (isRaisingHitGround)
+        {
+            OnHitGround(new HitGroundEventArgs(at));
+            return;
+        }
+        var args = hitGroundArgs ??= new HitGroundEventArgs(at);
+        args.HitPosition2D = at;
+        isRaisingHitGround = true;
+        try { OnHitGround(args); }
+        finally { isRaisingHitGround = false; }
+    }
+
+    private void RaiseSurfaceChanged(SurfaceID old, SurfaceID now)
+    {
+        if (isRaisingSurfaceChanged)
+        {
+            OnSurfaceChanged(new SurfaceChangedEventArgs(old, now));
+            return;
+        }
+        var args = surfaceChangedArgs ??= new SurfaceChangedEventArgs(old, now);
+        args.OldSurfaceID = old;
+        args.NewSurfaceID = now;
+        isRaisingSurfaceChanged = true;
+        try { OnSurfaceChanged(args); }
+        finally { isRaisingSurfaceChanged = false; }
     }
 
     private void AdjustTransformByHeight(float change)
@@ -216,6 +287,6 @@ public partial class BaseController2D
             currentSurfaceID = manager.GetSurfaceBelowPosition(Root.TopDownPosition, out overrideSurfaceObject);
         }
         else currentSurfaceID = SurfaceID.Default;
-        if (currentSurfaceID != old) OnSurfaceChanged(new SurfaceChangedEventArgs(old, currentSurfaceID));
+        if (currentSurfaceID != old) RaiseSurfaceChanged(old, currentSurfaceID);
     }
 }

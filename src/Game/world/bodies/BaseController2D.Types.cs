@@ -39,7 +39,7 @@ public partial class BaseController2D
     {
         public HitGroundEventArgs(TopDown2DVector hitPosition2D) => HitPosition2D = hitPosition2D;
 
-        public TopDown2DVector HitPosition2D { get; }
+        public TopDown2DVector HitPosition2D { get; internal set; }
     }
 
     public sealed class SurfaceChangedEventArgs : EventArgs
@@ -50,8 +50,8 @@ public partial class BaseController2D
             NewSurfaceID = newSurfaceID;
         }
 
-        public SurfaceID OldSurfaceID { get; }
-        public SurfaceID NewSurfaceID { get; }
+        public SurfaceID OldSurfaceID { get; internal set; }
+        public SurfaceID NewSurfaceID { get; internal set; }
     }
 
     public sealed class LerpFinishedEventArgs : EventArgs { }

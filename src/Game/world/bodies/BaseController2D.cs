@@ -194,7 +194,7 @@ public partial class BaseController2D : HFBehaviour
     protected override void HandleEnabled()
     {
         base.HandleEnabled();
-        if (postPhysicsMoveRoutine == null) postPhysicsMoveRoutine = StartRoutine(PostPhysicsMoveCallback());
+        if (postPhysicsMoveRoutine == null) StartPostPhysicsMove();
     }
 
     protected override void HandleDisabled()
