@@ -71,7 +71,7 @@ public partial class Hero
                 return true;
             }
             hero.wantsToHero.UseWidget = false;
-            HeroWidgets.Execute(hero.equippedWidget, hero);
+            hero.equippedWidget.Execute(hero);
             hero.InventoryOrNone?.ConsumeWidget(hero.equippedWidget);
             return false;
         }

@@ -39,6 +39,13 @@ public sealed class HeroCloneController : HFBehaviour
 
     protected override void OnUpdate()
     {
+        if (cloneHero is not null && cloneHero.IsDestroyed)
+        {
+            // Its clone is gone: a controller left behind would run for nothing every frame.
+            cloneHero = null;
+            EngineObject.Destroy(this);
+            return;
+        }
         if (hero == null || cloneHero == null) return;
         var wishes = hero.WantsTo;
         var cloneWishes = cloneHero.WantsTo;

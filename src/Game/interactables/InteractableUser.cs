@@ -1,76 +1,250 @@
 using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Interactables;
 
 /// <summary>
-/// The component of an actor that uses interactables: the ones in reach, the best of them, and
-/// whether the holder is using one.
+/// The component of a fighter that uses interactables: every frame it gathers the usable ones whose
+/// trigger it touches, outlines the best and keeps the HUD's prompt on it; it starts uses (queueing
+/// requests while busy) and lends the fighter's brain to the interactable in use.
 /// </summary>
 public class InteractableUser : HFBehaviour
 {
-    private readonly List<Interactable> inReach = new();
-    private Interactable queued;
-    private bool isInteracting;
+    public const int MaxNumLOSContactsToReport = 25;
+    public const float LOSCastRadius = 6f;
+    public const int LOSHitLayers = (1 << Layers.Default) | (1 << Layers.Wall) | (1 << Layers.Doodad) | (1 << Layers.Edge);
 
-    /// <summary>Whether the holder is using an interactable (which then controls its body).</summary>
+    private Fighter fighter;
+    private bool isApplicationQuitting;
+    private List<Interactable> queuedInteractables;
+    private Interactable inUseInteractable;
+    private Interactable lastBestInteractable;
+    private List<Interactable> interactablesInRangeLastFrame;
+    private List<Interactable> usableInteractables;
+    private RaycastHit2D[] losCastHitResults;
+    private bool isHeldOutsideUse;
+
     public bool IsInteracting
     {
-        get => isInteracting;
-        internal set => isInteracting = value;
+        get => inUseInteractable != null || isHeldOutsideUse;
+        // Tests hold the user busy without an interactable.
+        internal set => isHeldOutsideUse = value;
     }
 
-    public IReadOnlyList<Interactable> InReach => inReach;
+    public Interactable InUseInteractable => inUseInteractable;
 
-    public void AddInReach(Interactable interactable)
+    public IReadOnlyList<Interactable> UsableInteractables => usableInteractables;
+
+    public IReadOnlyList<Interactable> InteractablesInRangeLastFrame => interactablesInRangeLastFrame;
+
+    public IReadOnlyList<Interactable> QueuedInteractables => queuedInteractables;
+
+    /// <summary>The best candidate for which the prompt was last updated.</summary>
+    public Interactable LastBestInteractable => lastBestInteractable;
+
+    /// <summary>The interactable the prompt line offers, or none while it is hidden.</summary>
+    public Interactable PromptedInteractable { get; private set; }
+
+    public Fighter Fighter => fighter ??= SceneObject.GetExpectedComponent<Fighter>();
+
+    // A user without a body (a dialog's user in a menu scene) touches nothing and has no brain to lend.
+    private Fighter FighterOrNone => fighter ??= GetComponent<Fighter>();
+
+    protected override void Initialize()
     {
-        if (interactable != null && !inReach.Contains(interactable)) inReach.Add(interactable);
+        base.Initialize();
+        queuedInteractables = new List<Interactable>();
+        interactablesInRangeLastFrame = new List<Interactable>();
+        usableInteractables = new List<Interactable>();
+        losCastHitResults = new RaycastHit2D[MaxNumLOSContactsToReport];
     }
 
-    public void RemoveInReach(Interactable interactable) => inReach.Remove(interactable);
+    protected override void OnUpdate() => FindNearbyValidInteractables();
 
-    /// <summary>Of the available interactables of the highest priority, the one closest in angle to the holder's facing; none without one.</summary>
+    protected override void OnLateUpdate()
+    {
+        for (int i = usableInteractables.Count - 1; i >= 0; i--)
+            if (usableInteractables[i] == null) usableInteractables.RemoveAt(i);
+        var best = GetBestInteractable();
+        if (best != null) best.SetOutlineVisible(true);
+        if (IsInteracting) return;
+        UpdateInteractPrompt(best);
+        usableInteractables.Clear();
+    }
+
+    protected override void OnApplicationQuit() => isApplicationQuitting = true;
+
+    protected override void HandleDisabled()
+    {
+        base.HandleDisabled();
+        if (!isApplicationQuitting) PromptView?.HideInteractPrompt();
+        PromptedInteractable = null;
+        usableInteractables?.Clear();
+    }
+
+    // ---- candidates ----
+
+    private void FindNearbyValidInteractables()
+    {
+        var body = FighterOrNone;
+        if (body == null) return;
+        var contacts = body.GetContacts(includeTriggers: true);
+        var inRange = ListPool.Allocate<Interactable>();
+        var onObject = ListPool.Allocate<Interactable>();
+        try
+        {
+            for (int c = 0; c < contacts.Count; c++)
+            {
+                var collider = contacts[c];
+                if (collider == null || !collider.IsTrigger) continue;
+                var master = collider.GetMasterWorldObject();
+                if (master == null) continue;
+                onObject.Clear();
+                master.SceneObject.GetComponents(onObject);
+                for (int i = 0; i < onObject.Count; i++)
+                {
+                    var interactable = onObject[i];
+                    if (interactable.InteractTrigger != collider || !interactable.Enabled) continue;
+                    inRange.Add(interactable);
+                    if (interactable.IsUsable && interactable.IsUserEligible(this)
+                        && (!interactable.RequiresLOS || HasLOSToInteractable(interactable)))
+                        AddUsableInteractable(interactable);
+                }
+            }
+            interactablesInRangeLastFrame.Clear();
+            interactablesInRangeLastFrame.AddRange(inRange);
+        }
+        finally
+        {
+            ListPool.Free(contacts);
+            ListPool.Free(inRange);
+            ListPool.Free(onObject);
+        }
+    }
+
+    /// <summary>Offers an interactable for this frame as if its trigger were touched (scripted scenes and tests).</summary>
+    public void AddInReach(Interactable interactable) => AddUsableInteractable(interactable);
+
+    public void AddUsableInteractable(Interactable interactable)
+    {
+        if (!Enabled || IsInteracting || interactable == null) return;
+        if (usableInteractables.Contains(interactable)) return;
+        usableInteractables.Add(interactable);
+        if (interactable.UseOnTouch) StartUsingInteractableWhenAble(interactable);
+    }
+
+    private bool HasLOSToInteractable(Interactable interactable)
+    {
+        var from = Fighter.Transform.Position;
+        var d = interactable.Transform.Position - from;
+        float length = d.Length();
+        if (length <= 0f) return true;
+        var direction = Vector2.Normalize(new Vector2(d.X, d.Y));
+        int count = HFPhysics2D.CircleCastNonAlloc(new Vector2(from.X, from.Y), LOSCastRadius, direction, losCastHitResults, length,
+            LOSHitLayers, hitTriggers: true);
+        for (int i = 0; i < count; i++)
+        {
+            var hit = losCastHitResults[i].Collider;
+            if (hit == null || hit.IsTrigger) continue;
+            var master = hit.GetMasterWorldObject();
+            if (master == null || master.SceneObject != interactable.SceneObject) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Of the highest priority, the candidate nearest the fighter's facing; the first found wins a tie.</summary>
     public Interactable GetBestInteractable()
     {
-        var owner = GetComponent<WorldObject>();
-        var facing = owner != null ? owner.Root.FaceDirection : Vector2.UnitY;
-        var from = Transform.Position;
-        Interactable best = null;
+        if (usableInteractables.Count == 0 || FighterOrNone == null) return null;
+        int best = int.MinValue;
+        for (int i = 0; i < usableInteractables.Count; i++)
+            if (usableInteractables[i] != null && usableInteractables[i].Priority > best) best = usableInteractables[i].Priority;
+        Interactable chosen = null;
         float bestAngle = float.MaxValue;
-        for (int i = 0; i < inReach.Count; i++)
+        var root = Fighter.Root;
+        var facing = root.FaceDirection;
+        var rootWorld = root.TopDownPosition.WorldSpaceVector;
+        for (int i = 0; i < usableInteractables.Count; i++)
         {
-            var candidate = inReach[i];
-            if (candidate == null || !candidate.IsAvailable) continue;
-            var to = candidate.Transform.Position - from;
-            float angle = Vector2Extensions.UnsignedAngle(facing, new Vector2(to.X, to.Y));
-            if (best == null || candidate.priority > best.priority || (candidate.priority == best.priority && angle < bestAngle))
+            var entry = usableInteractables[i];
+            if (entry == null || entry.Priority != best) continue;
+            var v3 = entry.Transform.Position - rootWorld;
+            float angle = Vector2Extensions.UnsignedAngle(facing, new Vector2(v3.X, v3.Y));
+            if (angle < bestAngle)
             {
-                best = candidate;
                 bestAngle = angle;
+                chosen = entry;
             }
         }
-        return best;
+        return chosen;
     }
 
-    /// <summary>Starts using the interactable now, or after the current one while interacting; nothing when it is unavailable.</summary>
+    // ---- prompt ----
+
+    private static HUD PromptView => LevelManager.Instance?.SpawnedHUD as HUD;
+
+    private void UpdateInteractPrompt(Interactable best)
+    {
+        if (best == lastBestInteractable) return;
+        lastBestInteractable = best;
+        var view = PromptView;
+        if ((view != null && HUD.IsHidden) || best == null || best.UseOnTouch)
+        {
+            PromptedInteractable = null;
+            view?.HideInteractPrompt();
+            return;
+        }
+        PromptedInteractable = best;
+        if (view == null) return;
+        view.ShowInteractPrompt(best);
+        if (best.HasCost) ShowCurrencyBriefly(view, best.InteractCost.Currency);
+    }
+
+    private static void ShowCurrencyBriefly(HUD hud, Items.Currency currency)
+    {
+        var views = hud.CurrencyViews;
+        for (int i = 0; i < views.Count; i++)
+            if (views[i] != null && views[i].CurrencyCategory == currency) views[i].ShowCurrencyBriefly();
+    }
+
+    // ---- uses ----
+
+    /// <summary>Starts a use now, or after the current one when busy; an interactable held by another user refuses.</summary>
     public void StartUsingInteractableWhenAble(Interactable interactable)
     {
         if (interactable == null || !interactable.IsAvailable) return;
-        if (isInteracting)
-        {
-            queued = interactable;
-            return;
-        }
-        interactable.StartUsing(this);
+        if (IsInteracting) queuedInteractables.Add(interactable);
+        else interactable.SendMsg(new Interactable.Messages.StartUsing(this));
     }
 
-    /// <summary>The use in progress ended; a queued interactable starts next.</summary>
-    public void EndInteracting()
+    public void StopUsingCurrentInteractable()
     {
-        isInteracting = false;
-        var next = queued;
-        queued = null;
-        if (next != null) StartUsingInteractableWhenAble(next);
+        if (inUseInteractable != null) inUseInteractable.SendMsg(new Interactable.Messages.StopUsing(this));
+    }
+
+    /// <summary>The interactable's use begins: the fighter's brain stops driving the body.</summary>
+    public void TakeControl(Interactable interactable)
+    {
+        if (IsInteracting) return;
+        inUseInteractable = interactable;
+        FighterOrNone?.Brain?.SendMsg(new Brain.Messages.PauseControl(interactable));
+    }
+
+    /// <summary>The use ends: the brain resumes, and the oldest queued request is started.</summary>
+    public void ReleaseControl(Interactable interactable)
+    {
+        if (inUseInteractable == null || interactable != inUseInteractable) return;
+        FighterOrNone?.Brain?.SendMsg(new Brain.Messages.ResumeControl(inUseInteractable));
+        inUseInteractable = null;
+        if (queuedInteractables.Count == 0) return;
+        var next = queuedInteractables[0];
+        queuedInteractables.RemoveAt(0);
+        if (next != null) next.SendMsg(new Interactable.Messages.StartUsing(this));
     }
 }

@@ -84,6 +84,7 @@ public abstract partial class Item
     {
         public bool CanUserMove;
         public float MoveScale;
+        public Actors.MoveStyle UserMoveStyle;
         [SerializeField] internal EnumerationEntry userAnim;
 
         /// <summary>Any animation-id value of the owner, stored as text.</summary>

@@ -27,7 +27,8 @@ public partial class Widget
                     healed.Heal(float.IsPositiveInfinity(data.Amount) ? healed.MaxHealth : (int)data.Amount);
                 break;
             case WidgetData.WidgetBenefit.UseItem:
-                // The hero lends itself the item for one use once the hero's item use exists.
+                if (owner is Hero.Hero && data.ItemDataToUse != null)
+                    owner.SendMsg(new Hero.Hero.Messages.UseProtoWidget(data.ItemDataToUse));
                 break;
             case WidgetData.WidgetBenefit.SpawnObject:
                 SpawnObjectFor(owner);

@@ -282,7 +282,7 @@ public partial class Room : HFBehaviour
             for (int c = 0; c < chests.Count; c++)
             {
                 var chest = chests[c];
-                if (save.IsChestOpenedForRoom(room, chest.RoomRelativeChestSaveGameKey) || save.HasAcquiredRewardSource(chest.RewardSourceID))
+                if (save.IsChestOpenedForRoom(room, chest.RoomRelativeChestSaveGameKey) || save.HasAcquiredRewardSource(chest.RewardSourceGuid))
                     chest.SendMsg(new TreasureChest.Messages.Open(true));
             }
         }

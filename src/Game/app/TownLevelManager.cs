@@ -1,0 +1,140 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Interactables;
+using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.App;
+
+/// <summary>
+/// The "Town" hub. Arriving closes the last expedition (unless a boss was just beaten), lays the
+/// buildings out from the save and generates the next world (a new seed, or the same one after a
+/// boss kill); the hero spawns in the med bay, the crow's nest or outside by how the last visit ended.
+/// </summary>
+public class TownLevelManager : GameLevelManager
+{
+    public Node spawnPointOutside;
+    public Node spawnPointMedBay;
+    public Node spawnPointCrowsNest;
+    public Node spawnPointViaCruz;
+    public Door doorToCrowsNest;
+    public SceneObject medbayOpto;
+    public SceneObject crowsNestOpto;
+    public SaveGameKey hasSpokenIntroKey;
+    public List<TownUpgrade> townUpgrades = new();
+
+    public static bool IsWinter => DateTime.UtcNow.Month == 12;
+
+    public bool HasPlayedIntroToMedbayCine
+    {
+        get
+        {
+            var save = ApplicationManager.CurrentSaveGameData;
+            return save != null && hasSpokenIntroKey != null && save.GenericProgression.GetBool(hasSpokenIntroKey, false);
+        }
+    }
+
+    /// <summary>The world generated (or rebuilt) on this arrival; the seed is in the save.</summary>
+    public int GeneratedWorldSeed { get; private set; }
+
+    public TownUpgrade GetTownUpgradeByID(TownUpgrade.ID id)
+    {
+        for (int i = 0; i < townUpgrades.Count; i++)
+            if (townUpgrades[i] != null && townUpgrades[i].id == id) return townUpgrades[i];
+        return null;
+    }
+
+    protected override void LateInitializeDerived()
+    {
+        var save = ApplicationManager.CurrentSaveGameData;
+        var scenario = save != null ? save.GameEndScenario : GameEndScenario.Death;
+        spawnPoint = scenario switch
+        {
+            GameEndScenario.SaveLoaded => spawnPointOutside,
+            GameEndScenario.BossKilled => spawnPointCrowsNest,
+            GameEndScenario.ReturnViaCruz => spawnPointViaCruz,
+            _ => spawnPointMedBay,
+        };
+        defaultHeroStartLocation = StartLocation.Room;
+        base.LateInitializeDerived();
+    }
+
+    protected override void OnEnterWaitForLevelSetup()
+    {
+        base.OnEnterWaitForLevelSetup();
+        var save = ApplicationManager.CurrentSaveGameData;
+        if (save == null) return;
+        bool skip = save.ShouldSkipNextWorldGen;
+        var keys = SaveGameKeyLibrary.Instance;
+        if (keys != null) save.TutorialProgress.SetBool(keys.HasCompletedTutorial, true);
+        if (!skip) save.ResetForPlayerDeath();
+        InitializeTownUpgradesFromSaveData(false, save.GetSavedInventory());
+
+        bool anyBossBeaten = false;
+        var biomes = BiomeIDUtilities.PlayableBiomes;
+        for (int i = 0; i < biomes.Count; i++)
+            if (save.IsBossDefeatedForBiome(biomes[i])) anyBossBeaten = true;
+        if (anyBossBeaten && doorToCrowsNest != null)
+        {
+            doorToCrowsNest.SendMsg(new Door.Messages.Unlock());
+            doorToCrowsNest.SendMsg(new Door.Messages.OpenImmediately());
+        }
+        if (medbayOpto != null) medbayOpto.SetActive(!anyBossBeaten);
+        if (crowsNestOpto != null) crowsNestOpto.SetActive(anyBossBeaten);
+
+        var generator = SceneObject.GetExpectedComponent<WorldGeneratorTrigger>();
+        generator.GenerateAndSaveWorld(skip ? save.LastWorldSeed : 0);
+        GeneratedWorldSeed = save.LastWorldSeed;
+        save.ResetCollectedBeats();
+        if (!skip) save.ResetWorldMapProgress();
+    }
+
+    protected override void OnEnterRunning()
+    {
+        base.OnEnterRunning();
+        var save = ApplicationManager.CurrentSaveGameData;
+        var inventory = LastSpawnedHero != null ? LastSpawnedHero.GetComponent<InventoryUser>()?.Inventory : null;
+        if (save != null && inventory != null && !save.ShouldSkipNextWorldGen) inventory.BreakAllBreakableItems();
+    }
+
+    /// <summary>Leaving the town: before the med bay introduction it counts as a death; else a boss kill stays and anything else is a plain load.</summary>
+    protected override GameEndScenario OverrideGameEndScenarioForQuit(GameEndScenario scenario)
+    {
+        if (hasSpokenIntroKey != null && !HasPlayedIntroToMedbayCine) return GameEndScenario.Death;
+        return scenario == GameEndScenario.BossKilled ? GameEndScenario.BossKilled : GameEndScenario.SaveLoaded;
+    }
+
+    public void InitializeTownUpgradesFromSaveData(bool hackFromUpgrading, Inventory currentInventory)
+    {
+        var save = ApplicationManager.CurrentSaveGameData;
+        for (int i = 0; i < townUpgrades.Count; i++)
+        {
+            var upgrade = townUpgrades[i];
+            if (upgrade == null) continue;
+            upgrade.InitializeToLevel(save != null ? save.TownUpgradeLevels[(int)upgrade.id] : 0);
+        }
+        var spots = ListPool.Allocate<TownBuildingGlowshardInteractable>();
+        SceneObject.Scene?.FindComponents(spots, includeInactive: true);
+        for (int i = 0; i < spots.Count; i++) spots[i].InitializeInteractableForUpgrade();
+        ListPool.Free(spots);
+    }
+
+    /// <summary>A building was paid: its level rises in the building and the save, and the town is laid out again.</summary>
+    public void OnGlowshardPaidToTown(TownUpgrade.ID id)
+    {
+        var upgrade = GetTownUpgradeByID(id);
+        var save = ApplicationManager.CurrentSaveGameData;
+        if (upgrade == null || save == null) return;
+        upgrade.upgradeLevel++;
+        save.TownUpgradeLevels[(int)id] = upgrade.upgradeLevel;
+        UpdateTownUpgradesDuringCinematic();
+    }
+
+    public void UpdateTownUpgradesDuringCinematic()
+    {
+        var inventory = LastSpawnedHero != null ? LastSpawnedHero.GetComponent<InventoryUser>()?.Inventory : null;
+        InitializeTownUpgradesFromSaveData(true, inventory);
+    }
+}

@@ -1,0 +1,112 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.World;
+using Halcyforge.StateMachine;
+
+namespace Halcyforge.Glowshard.Items;
+
+/// <summary>
+/// A hand-held item that fires one projectile as its execute stage begins. Guns charge during the
+/// warm-up stage (the hero holds the button) and put the charge into the shot they spawn.
+/// </summary>
+public abstract class Gun : Item
+{
+    [SerializeField] internal Projectile projectile;
+
+    private DamageOwner damageOwner;
+
+    public Projectile Projectile => projectile;
+
+    /// <summary>Whoever holds the gun owns the damage of its shots; a gun nobody holds owns none.</summary>
+    public DamageOwner DamageOwner
+    {
+        get
+        {
+            if (damageOwner == null || ReferenceEquals(damageOwner, DamageOwner.None))
+            {
+                var holder = SceneObject.GetComponentInParent<Character>();
+                damageOwner = holder != null ? new DamageOwner(holder) : DamageOwner.None;
+            }
+            return damageOwner;
+        }
+    }
+
+    /// <summary>The charge built up so far, 0 to 1; the owner shows it on the reticle.</summary>
+    public abstract float CurrentChargePercentage();
+
+    public virtual Node FireNode()
+    {
+        var node = CurrentUseConfig.ExecuteStageConfig.ItemConfig.StageFXNode;
+        return Root.HasNode(node) ? FindNodeByID(node) : Root;
+    }
+
+    public Projectile Fire() => SpawnProjectile();
+
+    public virtual Projectile SpawnProjectile()
+    {
+        var owner = DamageOwner;
+        if (owner.WorldObject == null)
+            throw new InvalidOperationException($"{SceneObject.Name}: a gun held by no character cannot fire.");
+        if (projectile == null)
+            throw new InvalidOperationException($"{SceneObject.Name}: the gun has no projectile to fire.");
+        var position = FireNode().TopDownPosition;
+        var shot = Projectile.Spawn(projectile, position, BuildProjectileConfig(), owner.WorldObject.SceneObject);
+        ConfigureShot(shot);
+        return shot;
+    }
+
+    public virtual Projectile.Configuration BuildProjectileConfig()
+    {
+        var facing = Owner != null ? Owner.Root.FaceDirection : Root.FaceDirection;
+        return new Projectile.Configuration
+        {
+            ControllerConfig = projectile.InitialControllerConfig,
+            DamageOwner = DamageOwner,
+            MoveDirection = facing,
+            FaceHeading = MathF.Atan2(facing.Y, facing.X) * 57.29578f,
+        };
+    }
+
+    /// <summary>A gun's own animation ids next to the item's.</summary>
+    protected bool HasAnimOf<TOwn>(Enum id) where TOwn : unmanaged, Enum => id is TOwn own ? HasAnim(own) : base.HasAnimFor(id);
+
+    protected void PlayAnimOf<TOwn>(Enum id) where TOwn : unmanaged, Enum
+    {
+        if (id is TOwn own) PlayAnim(own);
+        else base.PlayAnimFor(id);
+    }
+
+    /// <summary>Puts the gun's charge into the shot it just spawned.</summary>
+    protected abstract void ConfigureShot(Projectile shot);
+
+    /// <summary>
+    /// The shot's own copy of its damage, scaled by the charge: the hit reads the damage from the
+    /// projectile, so this is where the charge has to travel.
+    /// </summary>
+    protected static void ScaleShotDamage(Projectile shot, float scale)
+    {
+        if (shot.Damage == null)
+            return;
+        var copy = shot.Damage.Copy();
+        copy.amount *= scale;
+        copy.newGamePlusAmount *= scale;
+        shot.Damage = copy;
+    }
+
+    /// <summary>The shot is expected to be of the gun's own kind; anything else is a content mistake.</summary>
+    protected T ShotAs<T>(Projectile shot) where T : Projectile =>
+        shot as T ?? throw new InvalidOperationException(
+            $"{SceneObject.Name}: its projectile '{projectile.SceneObject.Name}' is not a {typeof(T).Name}.");
+
+    protected internal class GunStateMachine : ItemStateMachine
+    {
+        protected internal new class Equipped : ItemStateMachine.Equipped
+        {
+            protected internal new class Execute : ItemStateMachine.Equipped.Execute
+            {
+                private static void Enter(Instance instance) => ((Gun)instance.User).Fire();
+            }
+        }
+    }
+}

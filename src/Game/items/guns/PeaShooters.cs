@@ -1,0 +1,47 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.StateMachine;
+
+namespace Halcyforge.Glowshard.Items;
+
+/// <summary>The charge speeds the pellet up, from the slowest to the fastest scale of the Template's speed.</summary>
+public class PeaShooters : Gun
+{
+    [SerializeField] internal float fullChargeTime = 0.5f;
+    [SerializeField] internal float minSpeedScale = 1f;
+    [SerializeField] internal float maxSpeedScale = 1.5f;
+
+    public new static class TimerIDs
+    {
+        public const string ChargeUpComplete = "ChargeUpComplete";
+    }
+
+    /// <summary>A timer that never ran or has run out counts as a full charge.</summary>
+    public override float CurrentChargePercentage() =>
+        GunCharge.FromTimeLeft(Timers.GetTimeRemaining(TimerIDs.ChargeUpComplete), fullChargeTime);
+
+    protected override void ConfigureShot(Projectile shot)
+    {
+        var pellet = ShotAs<PeaShooterProjectile>(shot);
+        float charge = CurrentChargePercentage();
+        pellet.ChargePercent = charge;
+        var config = pellet.initialControllerConfig;
+        config.speedXY *= minSpeedScale + (maxSpeedScale - minSpeedScale) * charge;
+        pellet.initialControllerConfig = config;
+    }
+
+    protected internal class PeaShootersStateMachine : GunStateMachine
+    {
+        protected internal new class Equipped : GunStateMachine.Equipped
+        {
+            protected internal new class WarmingUp : ItemStateMachine.Equipped.WarmingUp
+            {
+                private static void Enter(Instance instance)
+                {
+                    var gun = (PeaShooters)instance.User;
+                    gun.Timers.StartTimer(TimerIDs.ChargeUpComplete, gun.fullChargeTime);
+                }
+            }
+        }
+    }
+}
