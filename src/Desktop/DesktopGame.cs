@@ -89,7 +89,15 @@ internal sealed class DesktopGame : Game
         input = new InputSystem();
         host.SetService(input);
         UiBindings.Register(host, input);
-        devices = new DesktopInput(input);
+        IPadVibration padVibration = new MonoGamePadVibration();
+#if DEBUG
+        if (options.DevScene != null)
+        {
+            padVibration = new RecordedPadVibration(padVibration);
+            DevVirtualPad.Attach();
+        }
+#endif
+        devices = new DesktopInput(input, padVibration);
         Window.KeyDown += (_, e) => devices.OnKeyDown(e.Key);
 
         TextSettings.FontPath = options.FontPath;
@@ -121,6 +129,10 @@ internal sealed class DesktopGame : Game
         else if (options.DevRoom)
         {
             DevTestScene.Boot(host);
+        }
+        else if (options.DevScene != null)
+        {
+            DevWeatherScenes.Boot(host, options.DevScene);
         }
         else if (options.DevZoneSeed != 0)
         {

@@ -27,6 +27,9 @@ internal sealed class DesktopOptions
     public int DevZoneSeed { get; private init; }
     public string DevZoneBiome { get; private init; } = "Foothills";
 
+    /// <summary>Development builds: the development scene to start in (weather, the dark cave, the town sky), or none.</summary>
+    public string DevScene { get; private init; }
+
     /// <summary>The options, or none when the program should end with <paramref name="exitCode"/> (help shown, or a mistake reported).</summary>
     public static DesktopOptions Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
@@ -72,6 +75,9 @@ internal sealed class DesktopOptions
 #if DEBUG
         var devRoom = new Option<bool>("--dev-room") { Description = "Development builds: start in the test room instead of the logos." };
         root.Add(devRoom);
+        var devScene = new Option<string>("--dev-scene") { Description = "Development builds: start in a development scene: " + string.Join(", ", Halcyforge.Glowshard.DevTools.DevWeatherScenes.Names) + "." };
+        devScene.AcceptOnlyFromAmong(Halcyforge.Glowshard.DevTools.DevWeatherScenes.Names);
+        root.Add(devScene);
         var devZone = new Option<int>("--dev-zone") { Description = "Development builds: open a generated zone of the world of this seed.", HelpName = "SEED" };
         root.Add(devZone);
         var devBiome = new Option<string>("--dev-biome") { Description = "Development builds: the biome of --dev-zone (Foothills, Forest, Swamp, Desert, Mountains).", DefaultValueFactory = _ => "Foothills" };
@@ -112,6 +118,7 @@ internal sealed class DesktopOptions
             WindowHeight = size.Height,
 #if DEBUG
             DevRoom = result.GetValue(devRoom),
+            DevScene = result.GetValue(devScene),
             DevZoneSeed = result.GetValue(devZone),
             DevZoneBiome = result.GetValue(devBiome),
 #endif

@@ -20,15 +20,16 @@ internal sealed class DesktopInput
     private readonly DeviceMapper mapper = new();
     private readonly MouseTouch mouseTouch = new();
     private readonly Joystick[] pads = new Joystick[MaxPads];
-    private readonly float[,] appliedVibration = new float[MaxPads, 2];
+    private readonly PadVibrationOutput vibration;
     private KeyboardState previousKeys;
     private readonly List<Keys> tapped = new();
     private readonly List<Keys> merged = new();
     private Keys[] pressedBuffer = new Keys[16];
 
-    public DesktopInput(InputSystem system)
+    public DesktopInput(InputSystem system, IPadVibration padVibration = null)
     {
         this.system = system;
+        vibration = new PadVibrationOutput(padVibration ?? new MonoGamePadVibration(), MaxPads);
         system.GetPlayer(0)?.AddController(system.Keyboard);
         system.GetPlayer(0)?.AddController(system.Mouse);
     }
@@ -87,7 +88,7 @@ internal sealed class DesktopInput
             if (owner != null)
                 mapper.ApplyGamePad(state, owner, pads[i]);
             mapper.ApplyGamePad(state, system.SystemPlayer, pads[i]);
-            ApplyVibration(i);
+            vibration.Apply(i, pads[i]);
         }
 
         var mouse = windowActive ? Mouse.GetState() : default;
@@ -132,21 +133,9 @@ internal sealed class DesktopInput
             {
                 system.DisconnectJoystick(pads[i]);
                 pads[i] = null;
-                appliedVibration[i, 0] = 0f;
-                appliedVibration[i, 1] = 0f;
+                vibration.Forget(i);
             }
         }
-    }
-
-    private void ApplyVibration(int i)
-    {
-        float low = pads[i].GetVibration(0);
-        float high = pads[i].GetVibration(1);
-        if (low == appliedVibration[i, 0] && high == appliedVibration[i, 1])
-            return;
-        appliedVibration[i, 0] = low;
-        appliedVibration[i, 1] = high;
-        GamePad.SetVibration(i, low, high);
     }
 
     private static Guid HardwareGuid(string identifier)
@@ -156,10 +145,5 @@ internal sealed class DesktopInput
         return new Guid(MD5.HashData(Encoding.UTF8.GetBytes(identifier)));
     }
 
-    public void StopAllVibration()
-    {
-        for (int i = 0; i < MaxPads; i++)
-            if (pads[i] != null)
-                GamePad.SetVibration(i, 0f, 0f);
-    }
+    public void StopAllVibration() => vibration.StopAll(pads);
 }

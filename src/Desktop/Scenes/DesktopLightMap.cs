@@ -32,7 +32,7 @@ internal static class DesktopLightMap
         quad.Blend = BlendMode.Multiply;
         quad.SortingLayerName = "Foreground";
 
-        var glow = Sprite.Create("Light", Texture.FromPixels("Light", RadialLight(48)), new Vector2(0.5f, 0.5f));
+        var glow = Sprite.Create("Light", Texture.FromPixels("Light", Halcyforge.Glowshard.Presentation.LightGlowArt.Disc(48)), new Vector2(0.5f, 0.5f));
         foreach (var carrier in carriers)
         {
             var light = new SceneObject($"{carrier.SceneObject.Name} Light") { Layer = LightLayer };
@@ -43,25 +43,5 @@ internal static class DesktopLightMap
             sr.Blend = BlendMode.Additive;
             sr.Color = new Color(1f, 0.95f, 0.8f);
         }
-    }
-
-    /// <summary>A white disc fading out to its rim, made in code.</summary>
-    public static PixelBuffer RadialLight(int radius)
-    {
-        int size = radius * 2;
-        var b = new PixelBuffer(size, size);
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x + 0.5f - radius) * (x + 0.5f - radius) + (y + 0.5f - radius) * (y + 0.5f - radius)) / radius;
-                float level = Math.Clamp(1f - d, 0f, 1f);
-                // Stepped falloff keeps the pixel-art look.
-                level = MathF.Round(level * 4f) / 4f;
-                byte v = (byte)(level * 255f);
-                b.Set(x, y, new Color32(v, v, v, v));
-            }
-        }
-        return b;
     }
 }

@@ -10,6 +10,7 @@ public sealed class SpriteRenderer : Renderer
     [SerializeField] private bool flipX;
     [SerializeField] private bool flipY;
     [NonSerialized] private float flash;
+    [NonSerialized] private float spriteRotation;
 
     public Sprite Sprite
     {
@@ -42,6 +43,13 @@ public sealed class SpriteRenderer : Renderer
         set => flash = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Degrees, counter-clockwise, the sprite is turned inside its own draw on top of its object's rotation.</summary>
+    public float SpriteRotation
+    {
+        get => spriteRotation;
+        set => spriteRotation = value;
+    }
+
     internal override void Collect(RenderFrame frame)
     {
         if (sprite == null || color.A <= 0f)
@@ -53,7 +61,7 @@ public sealed class SpriteRenderer : Renderer
         item.Sprite = sprite;
         item.Color = color;
         item.Position = new Vector2(p.X, p.Y);
-        item.RotationDegrees = t.Rotation;
+        item.RotationDegrees = t.Rotation + spriteRotation;
         item.Scale = new Vector2(s.X, s.Y);
         item.FlipX = flipX;
         item.FlipY = flipY;

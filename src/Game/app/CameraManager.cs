@@ -63,6 +63,8 @@ public partial class CameraManager : Singleton<CameraManager>
         {
             lightness = Math.Clamp(value, 0f, MaxLightness);
             if (lightmapCamera != null) lightmapCamera.BackgroundColor = new Color(lightness, lightness, lightness, 1f);
+            var lightMap = rig != null ? rig.SceneObject.GetComponent<Presentation.LightMapImageEffect>() : null;
+            if (lightMap != null) lightMap.Lightness = lightness;
         }
     }
 

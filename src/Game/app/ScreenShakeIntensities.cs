@@ -3,15 +3,17 @@ using System.Numerics;
 namespace Halcyforge.Glowshard.App;
 
 /// <summary>A screen-shake strength and vibrato. Adding keeps the larger vibrato; scaling scales only the strength.</summary>
-public readonly struct ScreenShakeIntensities : IEquatable<ScreenShakeIntensities>
+[Serializable]
+public struct ScreenShakeIntensities : IEquatable<ScreenShakeIntensities>
 {
     // The engine's vector tolerance: squared difference below 1e-10.
     private const float SquaredTolerance = 1e-10f;
 
     public static readonly ScreenShakeIntensities Zero = new(0f, 0f, 0);
 
-    private readonly Vector2 strength;
-    private readonly int vibrato;
+    // Authored in rumble descriptions.
+    [Halcyforge.Engine.SerializeField] private Vector2 strength;
+    [Halcyforge.Engine.SerializeField] private int vibrato;
 
     public ScreenShakeIntensities(float strengthX, float strengthY, int vibrato)
     {
@@ -19,8 +21,8 @@ public readonly struct ScreenShakeIntensities : IEquatable<ScreenShakeIntensitie
         this.vibrato = vibrato;
     }
 
-    public Vector2 Strength => strength;
-    public int Vibrato => vibrato;
+    public readonly Vector2 Strength => strength;
+    public readonly int Vibrato => vibrato;
 
     public ScreenShakeIntensities Scale(float scale) => this * scale;
 

@@ -59,6 +59,8 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
         if (Narrative.QuestRequirementDistributor.Instance == null) EngineObject.Instantiate(library.GetTemplate("QuestRequirementDistributor"));
         var world = trigger.GenerateWorld(seed, save, string.Empty);
         zone = new SceneObject("Zone").AddComponent<Zone>();
+        zone.cloudParticles = EngineObject.Instantiate(library.GetTemplate("CloudParticles")).GetComponent<Presentation.CloudParticles>();
+        zone.cloudParticles.SetEnabled(false);
         zone.Build(world.GetRoomGridForBiome(biome), world.GetWorldOriginForBiomeID(biome));
     }
 

@@ -1,5 +1,6 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Input;
+using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Save;
 
 namespace Halcyforge.Glowshard.Hero;

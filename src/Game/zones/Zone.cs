@@ -21,6 +21,8 @@ public sealed partial class Zone : HFBehaviour
 
     public bool hideMinimap;
     public List<RoomSet> roomSets = new();
+    /// <summary>Drifting clouds sized to each room set entered, shown for the Clouds weather; optional.</summary>
+    public CloudParticles cloudParticles;
 
     private List<Room> allRooms;
     private readonly List<SoundInstance> playingAmbiences = new();
@@ -198,6 +200,11 @@ public sealed partial class Zone : HFBehaviour
     {
         RoomSetEntries++;
         PlayAmbiencesForRoomSet(set);
+        if (cloudParticles != null)
+        {
+            var (position, size) = set.SizeRect;
+            cloudParticles.InitializeForSize(new WorldRect(position.X, position.Y, size.X, size.Y));
+        }
         PlayWeatherEffect(set.Weather);
         ApplyEnvironmentBuffForRoomSet(set);
         var music = MusicManager.Instance;
@@ -242,9 +249,19 @@ public sealed partial class Zone : HFBehaviour
         if (set != null) PlayWeatherEffect(set.Weather);
     }
 
-    public void PlayWeatherEffect(WeatherID weather) => CurrentWeather = weather;
+    public void PlayWeatherEffect(WeatherID weather)
+    {
+        CurrentWeather = weather;
+        App.CameraManager.Instance?.EnableWeatherEffect(weather);
+        if (cloudParticles != null) cloudParticles.SetEnabled(weather == WeatherID.Clouds);
+    }
 
-    public void StopWeather() => CurrentWeather = WeatherID.None;
+    public void StopWeather()
+    {
+        CurrentWeather = WeatherID.None;
+        App.CameraManager.Instance?.EnableWeatherEffect(WeatherID.None);
+        if (cloudParticles != null) cloudParticles.SetEnabled(false);
+    }
 
     public void PlayCurrentRoomSetMusic()
     {
