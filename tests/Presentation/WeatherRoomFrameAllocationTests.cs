@@ -22,6 +22,8 @@ public class WeatherRoomFrameAllocationTests : ZoneLevelFixture
         level.PlayerHero.Transform.Position = new Vector3(centre.X, centre.Y, 0f);
         EngineObject.DestroyImmediate(level.Partner.SceneObject);
         host.StepFrames(5);
+        // Its enemies stand still: what a fight allocates is measured by the fighters' own tests.
+        densest.SetAIEngagement(false, false);
         // The room's weather and lightness, as a stormy dark room would set them.
         level.Zone.PlayWeatherEffect(weather);
         CameraManager.Instance.Lightness = 0.3f;
