@@ -206,6 +206,27 @@ public class RumbleTests : IDisposable
     }
 
     [Fact]
+    public void AnEffectStartsItsRumbleWhereItBecomesActiveAndOneWithoutStartsNone()
+    {
+        var blast = Info(1f);
+        var shaking = new SceneObject("Blast");
+        shaking.Transform.Position = new Vector3(12, -4, 0);
+        shaking.AddComponent<Node>().nodeID = NodeID.Root;
+        shaking.AddComponent<FX>().rumble = blast;
+        var quiet = new SceneObject("Puff");
+        quiet.AddComponent<Node>().nodeID = NodeID.Root;
+        quiet.AddComponent<FX>();
+        Assert.Empty(RumbleManager.Instance.ActiveRumbleSources);
+
+        host.StepFrames(2, Frame);
+
+        var sources = RumbleManager.Instance.ActiveRumbleSources;
+        Assert.Single(sources);
+        Assert.Same(blast, sources[0].Info);
+        Assert.Equal(new Vector3(12, -4, 0), sources[0].Transform.Position);
+    }
+
+    [Fact]
     public void RumbleDescriptionsLoadFromContent()
     {
         var library = host.GetService<Halcyforge.Engine.Content.ContentLibrary>();

@@ -36,6 +36,7 @@ public partial class FX
                     return;
                 }
                 fx.isAlive = true;
+                if (fx.rumble != null) App.RumbleManager.Instance?.StartRumble(fx.Transform.Position, fx.rumble);
                 fx.StartActiveSFX();
                 if (fx.particleSystems != null) fx.PlayParticleSystems();
                 if (fx.lifetimeOverride > 0f) fx.Timers.StartTimer(TimerIDs.LifetimeComplete, fx.lifetimeOverride);

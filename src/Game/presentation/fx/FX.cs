@@ -54,8 +54,12 @@ public partial class FX : WorldObject
     /// <summary>The heading chained effects are spawned with (south).</summary>
     public const float ChainedFXFaceHeading = -90f;
 
+    public App.RumbleInfo Rumble => rumble;
+
     public float lifetimeOverride;
     public bool keepWorldfeelWhenDead;
+    /// <summary>Started at the effect's position when it becomes active (a blast that shakes the pad).</summary>
+    public App.RumbleInfo rumble;
     public SoundEffect activeSFX;
     public bool isActiveSFXAttached;
     public bool stopActiveSFXOnDestroy;
