@@ -13,11 +13,8 @@ internal static class TitleDevPad
 {
     public const Keys Key = Keys.F8;
 
-    private const int GameControllerType = 1;
     private const int ButtonA = 0;
     private const int ButtonStart = 6;
-    private const int AxisLeftTrigger = 4;
-    private const int AxisRightTrigger = 5;
 
     // Frames after plugging in at which a button goes down (it comes up 10 frames later).
     private static readonly (int Frame, int Button)[] Script =
@@ -48,30 +45,10 @@ internal static class TitleDevPad
 
     private static void Attach()
     {
-        try
-        {
-            int index = UiDevPad.SDL_JoystickAttachVirtual(GameControllerType, 6, 15, 0);
-            handle = index >= 0 ? UiDevPad.SDL_JoystickOpen(index) : IntPtr.Zero;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Warning($"No virtual gamepad: {e.Message}");
-            return;
-        }
-        if (handle == IntPtr.Zero)
-        {
-            Log.Warning("No virtual gamepad: SDL refused to attach one.");
-            return;
-        }
-        UiDevPad.SDL_JoystickSetVirtualAxis(handle, AxisLeftTrigger, short.MinValue);
-        UiDevPad.SDL_JoystickSetVirtualAxis(handle, AxisRightTrigger, short.MinValue);
+        if (!SdlVirtualPad.TryAttach(out _, out handle)) return;
         frame = 0;
         Log.Info("Virtual gamepad plugged in for the title walk.");
     }
 
-    private static void Set(int button, byte value)
-    {
-        UiDevPad.SDL_JoystickSetVirtualButton(handle, button, value);
-        Log.Info($"Virtual gamepad button {button} {(value != 0 ? "down" : "up")}.");
-    }
+    private static void Set(int button, byte value) => SdlVirtualPad.SetButton(handle, button, value);
 }

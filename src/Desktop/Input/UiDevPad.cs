@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Halcyforge.Engine;
 using Microsoft.Xna.Framework.Input;
 
@@ -14,18 +13,8 @@ internal static class UiDevPad
 {
     public const Keys Key = Keys.F10;
 
-    private const string Sdl = "libSDL2-2.0.so.0";
-    private const int GameControllerType = 1;
     private const int ButtonA = 0;
     private const int ButtonDPadUp = 11;
-    private const int AxisLeftTrigger = 4;
-    private const int AxisRightTrigger = 5;
-
-    [DllImport(Sdl)] internal static extern int SDL_JoystickAttachVirtual(int type, int naxes, int nbuttons, int nhats);
-    [DllImport(Sdl)] internal static extern IntPtr SDL_JoystickOpen(int deviceIndex);
-    [DllImport(Sdl)] internal static extern int SDL_JoystickSetVirtualButton(IntPtr joystick, int button, byte value);
-    [DllImport(Sdl)] internal static extern int SDL_JoystickSetVirtualAxis(IntPtr joystick, int axis, short value);
-    [DllImport(Sdl)] internal static extern int SDL_JoystickDetachVirtual(int deviceIndex);
 
     private static int deviceIndex = -1;
     private static IntPtr handle;
@@ -53,38 +42,16 @@ internal static class UiDevPad
 
     private static void Attach()
     {
-        try
-        {
-            deviceIndex = SDL_JoystickAttachVirtual(GameControllerType, 6, 15, 0);
-            handle = deviceIndex >= 0 ? SDL_JoystickOpen(deviceIndex) : IntPtr.Zero;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Warning($"No virtual gamepad: {e.Message}");
-            deviceIndex = -1;
-            return;
-        }
-        if (handle == IntPtr.Zero)
-        {
-            Log.Warning("No virtual gamepad: SDL refused to attach one.");
-            deviceIndex = -1;
-            return;
-        }
-        SDL_JoystickSetVirtualAxis(handle, AxisLeftTrigger, short.MinValue);
-        SDL_JoystickSetVirtualAxis(handle, AxisRightTrigger, short.MinValue);
+        if (!SdlVirtualPad.TryAttach(out deviceIndex, out handle)) return;
         frame = 0;
         Log.Info("Virtual gamepad plugged in.");
     }
 
-    private static void Set(int button, byte value)
-    {
-        SDL_JoystickSetVirtualButton(handle, button, value);
-        Log.Info($"Virtual gamepad button {button} {(value != 0 ? "down" : "up")}.");
-    }
+    private static void Set(int button, byte value) => SdlVirtualPad.SetButton(handle, button, value);
 
     private static void Detach()
     {
-        SDL_JoystickDetachVirtual(deviceIndex);
+        SdlVirtualPad.Detach(deviceIndex);
         deviceIndex = -1;
         handle = IntPtr.Zero;
         Log.Info("Virtual gamepad unplugged.");

@@ -227,7 +227,7 @@ public partial class Hero
         var revive = FindReviveWidget(inventory);
         if (revive == null) return;
         info.amount = 0f;
-        HeroWidgets.Execute(revive, this);
+        revive.Execute(this);
         inventory.ConsumeWidget(revive);
     }
 
