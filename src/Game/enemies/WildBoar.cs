@@ -41,6 +41,8 @@ public class WildBoar : Fighter, ICollisionContactHandler
     private ContactPoint2D[] lastStampedeContactPoint;
     private SoundInstance activeMovementSFX;
     private int activeMovementSFXLife;
+    private DamageInfo wallBounceInfo;
+    private Damage wallBounce;
 
     public bool IsStampeding => isStampeding;
     public FX StampedeArrowInstance => stampedeArrowInstance;
@@ -102,17 +104,18 @@ public class WildBoar : Fighter, ICollisionContactHandler
 
     public void OnCollisionExit2D(Collision2D collision) { }
 
-    /// <summary>A knockback from the wall with no damage: the boar's own hit handling throws it back.</summary>
+    /// <summary>
+    /// A knockback from the wall with no damage: the boar's own hit handling throws it back. The
+    /// description and the hit are the boar's own, written anew for every bounce.
+    /// </summary>
     private void BounceOffWall(Collision2D collision)
     {
-        var info = new DamageInfo
-        {
-            Name = "StampedeWallBounce",
-            method = DamageInfo.DamageMethod.Melee,
-            reaction = DamageInfo.HitReaction.Knockback,
-            force = WallBounceForce,
-            amount = 0f,
-        };
+        var info = wallBounceInfo ??= new DamageInfo();
+        info.Name = "StampedeWallBounce";
+        info.method = DamageInfo.DamageMethod.Melee;
+        info.reaction = DamageInfo.HitReaction.Knockback;
+        info.force = WallBounceForce;
+        info.amount = 0f;
         var root = Root.TopDownPosition;
         var point = collision.GetContacts(lastStampedeContactPoint) > 0
             ? lastStampedeContactPoint[0].Point
@@ -121,7 +124,9 @@ public class WildBoar : Fighter, ICollisionContactHandler
         var move = BipedController.MoveDirection;
         var direction = TopDown2DVector.FromGameSpace(new Vector3(-move.X, -move.Y, 0f));
         direction.PitchUp(WallBouncePitch);
-        var damage = new Damage(info, position, direction, DamageOwner.None, null, 1f);
+        var damage = wallBounce != null
+            ? wallBounce.Reset(info, position, direction, DamageOwner.None, null, 1f)
+            : wallBounce = new Damage(info, position, direction, DamageOwner.None, null, 1f);
         SendMsg(new Health.Notify.DamageReceived(damage));
     }
 
