@@ -2,6 +2,8 @@ using System.Numerics;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Tools;
 
+using Halcyforge.StateMachine;
+
 namespace Halcyforge.Glowshard.Enemies;
 
 /// <summary>
@@ -12,6 +14,7 @@ public class BrainAIWildBoar : BrainAIFighter
 {
     private bool hasPickedDirectionForAttack;
     private readonly List<Vector2> homewardDirections = new(8);
+    private GoalAttackNonAggro aimlessStampede;
 
     public bool HasPickedDirectionForAttack => hasPickedDirectionForAttack;
 
@@ -47,5 +50,33 @@ public class BrainAIWildBoar : BrainAIFighter
         return homewardDirections.Count > 0
             ? homewardDirections.GetRandomElement()
             : Vector2Utilities.CardinalDirections.GetRandomElement();
+    }
+
+    /// <summary>
+    /// With nothing to do and no one in sight the boar stampedes about its home, again and again: it
+    /// offers the same aimless-attack goal each time, where the default answer would make a new one.
+    /// With potential targets it leaves the choice to the default answer.
+    /// </summary>
+    private void OfferAimlessStampede()
+    {
+        var info = AiInfo;
+        if (Goals.Count > 0 || PotentialTargets.Count > 0 || !info.canAttackNonAggro || !CanFighterPerformAnAttack(null)) return;
+        var goal = aimlessStampede;
+        if (goal == null) goal = aimlessStampede = new GoalAttackNonAggro(this, info.attackNonAggroConfig);
+        else if (ReferenceEquals(goal, CurrentGoal)) return;
+        else goal.ResetProgress();
+        TryAddGoal(goal);
+    }
+
+    protected internal class BrainAIWildBoarStateMachine : BrainAIFighterStateMachine
+    {
+        protected internal new class Normal : BrainAIFighterStateMachine.Normal
+        {
+            private static void Handle(Instance instance, Messages.AddGoals msg)
+            {
+                ((BrainAIWildBoar)instance.User).OfferAimlessStampede();
+                instance.StateNextHandler(msg);
+            }
+        }
     }
 }
