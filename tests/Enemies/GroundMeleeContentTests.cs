@@ -25,4 +25,15 @@ public class GroundMeleeContentTests : IDisposable
         Assert.False(body.IsDead);
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }
+
+    [Theory]
+    [InlineData(EnemySpawner.Difficulties.Easy, "Grunt_Easy KamikazeGrunt WildBoar")]
+    [InlineData(EnemySpawner.Difficulties.Medium, "Grunt_Medium KamikazeGrunt Brute WildBoar")]
+    [InlineData(EnemySpawner.Difficulties.Hard, "")]
+    public void The_room_spawner_lists_each_kind_at_its_difficulties(EnemySpawner.Difficulties level, string expected)
+    {
+        var spawner = world.Arena.Host.GetService<ContentLibrary>().GetTemplate("Spawner_GroundMelee").GetComponent<EnemySpawner>();
+        var names = spawner.characters.Where(c => (c.difficulties & level) != 0).Select(c => c.character.SceneObject.Name).Distinct().OrderBy(n => n);
+        Assert.Equal(expected.Split(' ', StringSplitOptions.RemoveEmptyEntries).OrderBy(n => n), names);
+    }
 }
