@@ -21,12 +21,6 @@ public class BruteTests : IDisposable
         return (brute, (ProbeBrain)brute.Brain);
     }
 
-    void StepUntil(Func<bool> done, float seconds)
-    {
-        for (int i = 0; i < seconds * 60f && !done(); i++) world.Step();
-        Assert.True(done(), "timed out");
-    }
-
     [Fact]
     public void Its_offsets_are_the_spot_itself_then_the_octants_in_order()
     {
@@ -80,7 +74,7 @@ public class BruteTests : IDisposable
         EnemyFixture.Wish(brute, true, Vector2.UnitX, Fighter.AttackType.Melee2);
         world.Step();
         EnemyFixture.Wish(brute, false, Vector2.UnitX, Fighter.AttackType.Melee2);
-        StepUntil(() => EnemyFixture.StateOf(brute) == typeof(B.Attacking.ThreePartDash.Execute) && brute.BipedController.HeightOffGround > 4f, 2f);
+        world.StepUntil(() => EnemyFixture.StateOf(brute) == typeof(B.Attacking.ThreePartDash.Execute) && brute.BipedController.HeightOffGround > 4f, 2f);
         Assert.False(brute.GetBruteCapsuleCollider().Enabled);
         int health = brute.HealthUser.Health.CurrentHealth;
         ArenaFixture.Hit(brute, target, 3f, DamageInfo.HitReaction.Knockback, 200f);
@@ -88,7 +82,7 @@ public class BruteTests : IDisposable
         Assert.Equal(health, brute.HealthUser.Health.CurrentHealth);
         Assert.True(EnemyFixture.IsIn<Fighter.FighterStateMachine.Attacking>(brute), EnemyFixture.StateOf(brute).Name);
 
-        StepUntil(() => !EnemyFixture.IsIn<Fighter.FighterStateMachine.Attacking>(brute), 3f);
+        world.StepUntil(() => !EnemyFixture.IsIn<Fighter.FighterStateMachine.Attacking>(brute), 3f);
         Assert.True(brute.GetBruteCapsuleCollider().Enabled);
         Assert.Equal(40f, brute.BipedController.ConfigBiped2d.moveSpeed);
         Assert.Equal(10f, brute.BipedController.ConfigBiped2d.moveAcceleration);

@@ -54,6 +54,13 @@ public sealed class EnemyFixture : IDisposable
 
     public void Step(int frames = 1) => Arena.Step(frames);
 
+    /// <summary>Steps until the condition holds, failing the test when it has not within the time.</summary>
+    public void StepUntil(Func<bool> done, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f && !done(); i++) Step();
+        Assert.True(done(), "timed out");
+    }
+
     public void StepSeconds(float seconds) => Arena.Step((int)MathF.Ceiling(seconds / ArenaFixture.Frame));
 
     /// <summary>The kind from its template, driven by the test's wishes; <typeparamref name="TBrain"/> only names targets.</summary>

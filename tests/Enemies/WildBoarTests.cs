@@ -14,12 +14,6 @@ public class WildBoarTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    void StepUntil(Func<bool> done, float seconds)
-    {
-        for (int i = 0; i < seconds * 60f && !done(); i++) world.Step();
-        Assert.True(done(), "timed out");
-    }
-
     [Fact]
     public void The_arrow_shows_half_a_second_into_the_warm_up_turns_with_the_boar_and_plays_out_when_the_charge_starts()
     {
@@ -37,11 +31,11 @@ public class WildBoarTests : IDisposable
         boar.SpawnStampedeArrow();
         Assert.Same(arrow, boar.StampedeArrowInstance);
 
-        StepUntil(() => boar.IsStampeding, 1f);
+        world.StepUntil(() => boar.IsStampeding, 1f);
         Assert.Null(boar.StampedeArrowInstance);
         Assert.Null(arrow.Transform.Parent);
         Assert.False(boar.BipedController.IsPushable);
-        StepUntil(() => !boar.IsStampeding, 2f);
+        world.StepUntil(() => !boar.IsStampeding, 2f);
         Assert.True(boar.BipedController.IsPushable);
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }
@@ -54,7 +48,7 @@ public class WildBoarTests : IDisposable
         EnemyFixture.Wish(boar, true, Vector2.UnitX);
         world.Step();
         EnemyFixture.Wish(boar, false, Vector2.UnitX);
-        StepUntil(() => boar.IsStampeding, 2f);
+        world.StepUntil(() => boar.IsStampeding, 2f);
         Assert.Null(boar.StampedeArrowInstance);
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }
@@ -72,7 +66,7 @@ public class WildBoarTests : IDisposable
         EnemyFixture.Wish(boar, true, Vector2.UnitX);
         world.Step();
         EnemyFixture.Wish(boar, false, Vector2.UnitX);
-        StepUntil(() => boar.IsStampeding, 2f);
+        world.StepUntil(() => boar.IsStampeding, 2f);
         bool bounced = false;
         for (int i = 0; i < 120 && !bounced; i++)
         {
