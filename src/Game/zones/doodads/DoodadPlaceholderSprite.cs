@@ -18,6 +18,8 @@ public sealed class DoodadPlaceholderSprite : HFBehaviour
     private SpriteRenderer spriteRenderer;
     private Vector3 restPosition;
     private bool hasRest;
+    private AnimationClip shownClip;
+    private int shownFrame = -1;
 
     protected override void LateInitialize()
     {
@@ -32,8 +34,12 @@ public sealed class DoodadPlaceholderSprite : HFBehaviour
     {
         if (!hasRest || animator == null || spriteRenderer == null) return;
         var clip = animator.CurrentClip;
-        string name = clip != null ? clip.Name : "";
         int frame = animator.CurrentSpriteId;
+        // Most frames show what the last one showed: a prop at rest.
+        if (ReferenceEquals(clip, shownClip) && frame == shownFrame) return;
+        shownClip = clip;
+        shownFrame = frame;
+        string name = clip != null ? clip.Name : "";
         float jiggle = 0f, scale = 1f;
         var tint = Color.White;
         if (name.Contains("Shake") || name.Contains("Hit")) jiggle = frame % 2 == 0 ? -1f : 1f;
