@@ -19,7 +19,17 @@ public sealed class UIText : Graphic
     [SerializeField] private TextAlignment alignment = TextAlignment.Center;
     [SerializeField] private VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
 
+    [NonSerialized] private Vector2[] characterOffsets;
+    [NonSerialized] private List<GlyphLayout> glyphs;
+    [NonSerialized] private List<GlyphLayout> single;
+
     public UIText() => RaycastTarget = false;
+
+    /// <summary>
+    /// Per-character offsets in canvas units (y up), by index into <see cref="Text"/>; none draws the
+    /// text whole. With offsets each character is drawn on its own, moved by its offset.
+    /// </summary>
+    public Vector2[] CharacterOffsets { get => characterOffsets; set => characterOffsets = value; }
 
     public string Text { get => text; set => text = value ?? ""; }
     public float FontSize { get => fontSize; set => fontSize = value; }
@@ -49,9 +59,59 @@ public sealed class UIText : Graphic
         };
         var position = new Vector2(x, top);
         var shadow = ActiveShadow;
+        if (characterOffsets != null && characterOffsets.Length > 0)
+        {
+            CollectCharacters(list, position, drawSize, scale.Y, c, shadow, canvasIndex);
+            return;
+        }
         if (shadow != null)
             list.AddText(text, position + shadow.EffectDistance, drawSize, alignment, shadow.ShadowColorFor(c), canvasIndex);
         list.AddText(text, position, drawSize, alignment, c, canvasIndex);
+    }
+
+    // Each glyph of a line sits where the whole line would put it under the alignment, then moves by its offset.
+    private void CollectCharacters(UIDrawList list, Vector2 origin, float drawSize, float scaleY, Color c, Shadow shadow, int canvasIndex)
+    {
+        var engine = Host.Current?.GetService<ITextEngine>();
+        if (engine == null)
+            return;
+        glyphs ??= new List<GlyphLayout>();
+        single ??= new List<GlyphLayout>();
+        int count = engine.Layout(text, drawSize, glyphs);
+        int lineStart = 0;
+        while (lineStart < count)
+        {
+            int line = glyphs[lineStart].Line;
+            int lineEnd = lineStart;
+            float right = 0f;
+            while (lineEnd < count && glyphs[lineEnd].Line == line)
+            {
+                right = MathF.Max(right, glyphs[lineEnd].X + glyphs[lineEnd].Width);
+                lineEnd++;
+            }
+            float shift = alignment switch
+            {
+                TextAlignment.Left => 0f,
+                TextAlignment.Right => -right,
+                _ => -right * 0.5f,
+            };
+            for (int i = lineStart; i < lineEnd; i++)
+            {
+                var g = glyphs[i];
+                if (g.Width <= 0f)
+                    continue;
+                var offset = g.Index < characterOffsets.Length ? characterOffsets[g.Index] * MathF.Abs(scaleY) : Vector2.Zero;
+                string glyph = CharacterStrings.Of(text[g.Index]);
+                // A character drawn alone gets its own bearing again: take it off the laid-out place.
+                engine.Layout(glyph, drawSize, single);
+                var bearing = single.Count > 0 ? new Vector2(single[0].X, single[0].Y) : Vector2.Zero;
+                var at = new Vector2(origin.X + shift + g.X - bearing.X, origin.Y - (g.Y - bearing.Y)) + offset;
+                if (shadow != null)
+                    list.AddText(glyph, at + shadow.EffectDistance, drawSize, TextAlignment.Left, shadow.ShadowColorFor(c), canvasIndex);
+                list.AddText(glyph, at, drawSize, TextAlignment.Left, c, canvasIndex);
+            }
+            lineStart = lineEnd;
+        }
     }
 
     private static float MeasureHeight(string value, float size)
@@ -64,5 +124,30 @@ public sealed class UIText : Graphic
             if (ch == '\n')
                 lines++;
         return lines * size;
+    }
+}
+
+/// <summary>One string per character, made once, so drawing a text character by character allocates nothing.</summary>
+internal static class CharacterStrings
+{
+    private static readonly string[] Ascii = MakeAscii();
+    [ThreadStatic] private static Dictionary<char, string> others;
+
+    public static string Of(char ch)
+    {
+        if (ch < Ascii.Length)
+            return Ascii[ch];
+        others ??= new Dictionary<char, string>();
+        if (!others.TryGetValue(ch, out var s))
+            others[ch] = s = ch.ToString();
+        return s;
+    }
+
+    private static string[] MakeAscii()
+    {
+        var strings = new string[128];
+        for (int i = 0; i < strings.Length; i++)
+            strings[i] = ((char)i).ToString();
+        return strings;
     }
 }
