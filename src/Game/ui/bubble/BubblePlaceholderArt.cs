@@ -37,8 +37,9 @@ internal static class BubblePlaceholderArt
     private static PixelBuffer Triangle(int w, int h)
     {
         var p = new PixelBuffer(w, h);
+        // Rows run from the top: the wide edge first, so it points down.
         for (int y = 0; y < h; y++)
-            for (int x = h - 1 - y; x <= w - h + y; x++) p.Set(x, y, White);
+            for (int x = y; x < w - y; x++) p.Set(x, y, White);
         return p;
     }
 

@@ -10,9 +10,6 @@ public class DialogueButton : UIWidget
     [SerializeField] internal ButtonWithSelectCallbacks buttonComponent;
     [SerializeField] internal UIText responseTextComponent;
 
-    private Color normalColor = new(0.5f, 0.5f, 0.5f, 1f);
-    private Color highlightedColor = new(1f, 1f, 1f, 1f);
-
     public ButtonWithSelectCallbacks ButtonComponent => buttonComponent;
 
     public string ResponseText
@@ -28,16 +25,11 @@ public class DialogueButton : UIWidget
         responseTextComponent = GetComponentInChildren<UIText>();
     }
 
-    /// <summary>The bubble's colour: darkened while not selected, full when selected.</summary>
+    /// <summary>The bubble's colour: half as bright while not pointed at, full when highlighted.</summary>
     public void SetColors(Color color)
     {
-        normalColor = new Color(color.R * 0.5f, color.G * 0.5f, color.B * 0.5f, color.A);
-        highlightedColor = color;
-    }
-
-    protected override void OnLateUpdate()
-    {
-        var image = buttonComponent?.TargetGraphic ?? GetComponent<Image>();
-        if (image != null) image.Color = buttonComponent != null && buttonComponent.HasSelection ? highlightedColor : normalColor;
+        if (buttonComponent == null) return;
+        buttonComponent.NormalColor = new Color(color.R * 0.5f, color.G * 0.5f, color.B * 0.5f, color.A);
+        buttonComponent.HighlightedColor = color;
     }
 }

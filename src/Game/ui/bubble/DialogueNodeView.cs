@@ -26,8 +26,7 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
 
     public enum PageIndicator { None, NextPage, EndOfConversation }
 
-    // The tag-aware typer, not the HUD's plain one.
-    [SerializeField] internal Halcyforge.Tools.TextTyper.TextTyper chatTextTyper;
+    [SerializeField] internal TextTyper chatTextTyper;
     [SerializeField] internal SoundEffect textCharSFX;
     [SerializeField] internal int responseButtonCount = 4;
     [SerializeField] internal RectTransform chatBubble;
