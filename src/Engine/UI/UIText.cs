@@ -20,8 +20,9 @@ public sealed class UIText : Graphic
     [SerializeField] private VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
 
     [NonSerialized] private Vector2[] characterOffsets;
-    [NonSerialized] private List<GlyphLayout> glyphs;
-    [NonSerialized] private List<GlyphLayout> single;
+    [NonSerialized] private Vector2[] placed = Array.Empty<Vector2>();
+    [NonSerialized] private string placedText;
+    [NonSerialized] private float placedSize;
 
     public UIText() => RaycastTarget = false;
 
@@ -69,48 +70,55 @@ public sealed class UIText : Graphic
         list.AddText(text, position, drawSize, alignment, c, canvasIndex);
     }
 
-    // Each glyph of a line sits where the whole line would put it under the alignment, then moves by its offset.
+    // Each character sits where the whole line would put it (the width of the line before it, under
+    // the alignment), then moves by its offset. The places are measured once per text and size.
     private void CollectCharacters(UIDrawList list, Vector2 origin, float drawSize, float scaleY, Color c, Shadow shadow, int canvasIndex)
     {
         var engine = Host.Current?.GetService<ITextEngine>();
         if (engine == null)
             return;
-        glyphs ??= new List<GlyphLayout>();
-        single ??= new List<GlyphLayout>();
-        int count = engine.Layout(text, drawSize, glyphs);
-        int lineStart = 0;
-        while (lineStart < count)
+        if (!ReferenceEquals(placedText, text) || placedSize != drawSize)
+            PlaceCharacters(engine, drawSize);
+        for (int i = 0; i < text.Length; i++)
         {
-            int line = glyphs[lineStart].Line;
-            int lineEnd = lineStart;
-            float right = 0f;
-            while (lineEnd < count && glyphs[lineEnd].Line == line)
-            {
-                right = MathF.Max(right, glyphs[lineEnd].X + glyphs[lineEnd].Width);
-                lineEnd++;
-            }
+            char ch = text[i];
+            if (char.IsWhiteSpace(ch))
+                continue;
+            var offset = i < characterOffsets.Length ? characterOffsets[i] * MathF.Abs(scaleY) : Vector2.Zero;
+            var at = new Vector2(origin.X + placed[i].X, origin.Y - placed[i].Y) + offset;
+            string glyph = CharacterStrings.Of(ch);
+            if (shadow != null)
+                list.AddText(glyph, at + shadow.EffectDistance, drawSize, TextAlignment.Left, shadow.ShadowColorFor(c), canvasIndex);
+            list.AddText(glyph, at, drawSize, TextAlignment.Left, c, canvasIndex);
+        }
+    }
+
+    private void PlaceCharacters(ITextEngine engine, float drawSize)
+    {
+        placedText = text;
+        placedSize = drawSize;
+        if (placed.Length < text.Length)
+            placed = new Vector2[Math.Max(text.Length, placed.Length * 2)];
+        float lineHeight = engine.LineHeight(drawSize);
+        int lineStart = 0, line = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n')
+                continue;
+            string whole = text.Substring(lineStart, i - lineStart);
+            float width = engine.Measure(whole, drawSize).X;
             float shift = alignment switch
             {
                 TextAlignment.Left => 0f,
-                TextAlignment.Right => -right,
-                _ => -right * 0.5f,
+                TextAlignment.Right => -width,
+                _ => -width * 0.5f,
             };
-            for (int i = lineStart; i < lineEnd; i++)
-            {
-                var g = glyphs[i];
-                if (g.Width <= 0f)
-                    continue;
-                var offset = g.Index < characterOffsets.Length ? characterOffsets[g.Index] * MathF.Abs(scaleY) : Vector2.Zero;
-                string glyph = CharacterStrings.Of(text[g.Index]);
-                // A character drawn alone gets its own bearing again: take it off the laid-out place.
-                engine.Layout(glyph, drawSize, single);
-                var bearing = single.Count > 0 ? new Vector2(single[0].X, single[0].Y) : Vector2.Zero;
-                var at = new Vector2(origin.X + shift + g.X - bearing.X, origin.Y - (g.Y - bearing.Y)) + offset;
-                if (shadow != null)
-                    list.AddText(glyph, at + shadow.EffectDistance, drawSize, TextAlignment.Left, shadow.ShadowColorFor(c), canvasIndex);
-                list.AddText(glyph, at, drawSize, TextAlignment.Left, c, canvasIndex);
-            }
-            lineStart = lineEnd;
+            for (int k = lineStart; k < i; k++)
+                placed[k] = new Vector2(shift + engine.Measure(text.Substring(lineStart, k - lineStart), drawSize).X, line * lineHeight);
+            if (i < text.Length)
+                placed[i] = new Vector2(shift + width, line * lineHeight);
+            lineStart = i + 1;
+            line++;
         }
     }
 

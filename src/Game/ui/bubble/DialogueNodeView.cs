@@ -258,7 +258,8 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         typed.Text = shown;
         typed.MaxVisibleCharacters = 0;
         var textRect = typed.GetComponent<RectTransform>();
-        if (textRect != null) textRect.SizeDelta = new Vector2(width, textRect.SizeDelta.Y);
+        // A text stretched over the bubble takes its width from the bubble; only a free one is sized here.
+        if (textRect != null && textRect.AnchorMin.X == textRect.AnchorMax.X) textRect.SizeDelta = new Vector2(width, textRect.SizeDelta.Y);
         var padding = BubblePadding;
         return CurrentSizeProfile.BubbleSize(preferred, w => typed.PreferredHeight(shown, w + 0.5f), padding) + new Vector2(0.5f, 0f);
     }
@@ -351,7 +352,15 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         if (pageIndicator != null) pageIndicator.SceneObject.SetActive(PageIndicatorVisible);
         for (int i = 0; i < responseWidgets.Length; i++)
         {
-            if (responseWidgets[i] != null) responseWidgets[i].SceneObject.SetActive(ResponsesVisible && i < shownResponses.Count);
+            var button = responseWidgets[i];
+            if (button == null) continue;
+            bool shown = ResponsesVisible && i < shownResponses.Count;
+            if (shown && !button.IsShown) button.Show();
+            else if (!shown)
+            {
+                if (button.IsShown) button.HideImmediately();
+                button.SceneObject.SetActive(false);
+            }
         }
     }
 
