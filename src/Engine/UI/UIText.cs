@@ -28,7 +28,8 @@ public sealed class UIText : Graphic
 
     /// <summary>
     /// Per-character offsets in canvas units (y up), by index into <see cref="Text"/>; none draws the
-    /// text whole. With offsets each character is drawn on its own, moved by its offset.
+    /// text whole. With offsets (and a text engine to place them) each character is drawn on its own,
+    /// moved by its offset.
     /// </summary>
     public Vector2[] CharacterOffsets { get => characterOffsets; set => characterOffsets = value; }
 
@@ -60,9 +61,10 @@ public sealed class UIText : Graphic
         };
         var position = new Vector2(x, top);
         var shadow = ActiveShadow;
-        if (characterOffsets != null && characterOffsets.Length > 0)
+        var engine = characterOffsets != null && characterOffsets.Length > 0 ? Host.Current?.GetService<ITextEngine>() : null;
+        if (engine != null)
         {
-            CollectCharacters(list, position, drawSize, scale.Y, c, shadow, canvasIndex);
+            CollectCharacters(engine, list, position, drawSize, scale.Y, c, shadow, canvasIndex);
             return;
         }
         if (shadow != null)
@@ -72,11 +74,8 @@ public sealed class UIText : Graphic
 
     // Each character sits where the whole line would put it (the width of the line before it, under
     // the alignment), then moves by its offset. The places are measured once per text and size.
-    private void CollectCharacters(UIDrawList list, Vector2 origin, float drawSize, float scaleY, Color c, Shadow shadow, int canvasIndex)
+    private void CollectCharacters(ITextEngine engine, UIDrawList list, Vector2 origin, float drawSize, float scaleY, Color c, Shadow shadow, int canvasIndex)
     {
-        var engine = Host.Current?.GetService<ITextEngine>();
-        if (engine == null)
-            return;
         if (!ReferenceEquals(placedText, text) || placedSize != drawSize)
             PlaceCharacters(engine, drawSize);
         for (int i = 0; i < text.Length; i++)
