@@ -11,46 +11,13 @@ namespace Halcyforge.Tools.TextTyper;
 /// styling, so renderer tags are dropped. With a wrap width the text breaks at spaces, each break
 /// taking a space's place so character indices (and poses) stay the same.
 /// </summary>
-public class TypedUIText : HFBehaviour, ITypedText
+public class TypedUIText : TypedTextBase
 {
-    private string text = "";
-    private string visibleText = "";
-    private int maxVisibleCharacters = int.MaxValue;
-    private CharacterPose[] poses = Array.Empty<CharacterPose>();
     private Vector2[] offsets = Array.Empty<Vector2>();
     private float wrapWidth;
     private UIText widget;
 
     public UIText Widget => widget ??= GetComponent<UIText>();
-
-    public string Text
-    {
-        get => text;
-        set
-        {
-            text = value ?? "";
-            visibleText = Wrap(TextTagParser.RemoveRendererTags(text));
-            poses = new CharacterPose[visibleText.Length];
-            Array.Fill(poses, CharacterPose.Identity);
-            offsets = new Vector2[visibleText.Length];
-            Refresh();
-        }
-    }
-
-    /// <summary>The shown text after wrapping, with every character (typed or not).</summary>
-    public string VisibleText => visibleText;
-
-    public int MaxVisibleCharacters
-    {
-        get => maxVisibleCharacters;
-        set
-        {
-            maxVisibleCharacters = value;
-            Refresh();
-        }
-    }
-
-    public CharacterPose[] Poses => poses;
 
     /// <summary>The width lines break at (canvas units); 0 keeps each line whole. Takes effect at the next text.</summary>
     public float WrapWidth { get => wrapWidth; set => wrapWidth = value; }
@@ -72,7 +39,14 @@ public class TypedUIText : HFBehaviour, ITypedText
         return Engine.Measure(WrapAt(plain, width, FontSize), FontSize).Y;
     }
 
-    private string Wrap(string value) => wrapWidth > 0f ? WrapAt(value, wrapWidth, FontSize) : value;
+    protected override string Layout(string visible) => wrapWidth > 0f ? WrapAt(visible, wrapWidth, FontSize) : visible;
+
+    protected override void HandleTextChanged(int length) => offsets = new Vector2[length];
+
+    protected override void Show(string shown)
+    {
+        if (Widget != null) Widget.Text = shown;
+    }
 
     /// <summary>Breaks at the last space before a line grows past the width; a word longer than the width stays whole.</summary>
     public static string WrapAt(string value, float width, float fontSize)
@@ -99,19 +73,13 @@ public class TypedUIText : HFBehaviour, ITypedText
     protected override void OnLateUpdate()
     {
         if (Widget == null) return;
+        var poses = Poses;
         bool posed = false;
-        for (int i = 0; i < poses.Length; i++)
+        for (int i = 0; i < poses.Length && i < offsets.Length; i++)
         {
             offsets[i] = poses[i].Translation;
             posed |= offsets[i] != Vector2.Zero;
         }
         Widget.CharacterOffsets = posed ? offsets : null;
-    }
-
-    private void Refresh()
-    {
-        if (Widget == null) return;
-        int shown = Math.Clamp(maxVisibleCharacters, 0, visibleText.Length);
-        Widget.Text = shown == visibleText.Length ? visibleText : visibleText.Substring(0, shown);
     }
 }
