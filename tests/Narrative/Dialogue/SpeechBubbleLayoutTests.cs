@@ -39,11 +39,16 @@ public sealed class SpeechBubbleLayoutTests : IDisposable
         label.Vertical = UIText.VerticalAlignment.Top;
         text = textObject.AddComponent<TypedUIText>();
         var typer = textObject.AddComponent<TextTyper>();
-        foreach (var o in new[] { arrow, bubble, body, textObject }) o.SetActive(true);
+        var clickArea = HudFixture.Element("ClickArea", body, Vector2.Zero, group: false);
+        clickArea.GetComponent<RectTransform>().StretchInParent(0f, 0f, 0f, 0f);
+        clickArea.AddComponent<Image>().Color = new Halcyforge.Engine.Rendering.Color(1f, 1f, 1f, 0f);
+        var forwarder = clickArea.AddComponent<UIClickForwarder>();
+        foreach (var o in new[] { arrow, bubble, body, textObject, clickArea }) o.SetActive(true);
         view = root.AddComponent<DialogueNodeView>();
         view.chatTextTyper = typer;
         view.chatBubble = bubble.GetComponent<RectTransform>();
         view.chatArrowImage = arrowImage;
+        view.advancementClickForwarder = forwarder;
         root.SetActive(true);
         f.Host.SetService<IDialogueNodeViewHost>(view);
         speaker = new SceneObject("Head");
@@ -54,6 +59,8 @@ public sealed class SpeechBubbleLayoutTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
+    private readonly List<int> confirms = new();
+
     private void Show(string line, bool responses = false)
     {
         var node = Line(line);
@@ -62,7 +69,7 @@ public sealed class SpeechBubbleLayoutTests : IDisposable
             node.possibleResponses = SpeechDialogueNode.ResponseSet.YesNo;
             node.yes = new DialogueNode.Response { nextNode = Line("y") };
         }
-        view.ShowDialogueNode(node, -1f, null, null, null);
+        view.ShowDialogueNode(node, -1f, null, confirms.Add, null);
         view.SetPositionTarget(speaker.Transform);
     }
 
@@ -97,6 +104,36 @@ public sealed class SpeechBubbleLayoutTests : IDisposable
         Assert.Equal(DialogueNodeView.CollapsedSize, view.chatBubble.SizeDelta);
         Assert.False(view.chatBubble.SceneObject.ActiveSelf);
         Assert.False(view.ConfirmPollingEnabled);
+    }
+
+    [Fact]
+    public void AClickOnTheBubbleSkipsTheTypingThenConfirms()
+    {
+        Show("A line that takes its time to type out.");
+        f.StepSeconds(0.4f);
+        Assert.True(view.chatTextTyper.IsTyping);
+        f.Click(view.advancementClickForwarder);
+        Assert.False(view.chatTextTyper.IsTyping);
+        Assert.Empty(confirms);
+        f.Click(view.advancementClickForwarder);
+        Assert.Equal(new[] { DialogueNode.NoResponse }, confirms);
+    }
+
+    [Fact]
+    public void ALineAboutAnActionShowsItsButtonGlyphAndTheNextLineHidesIt()
+    {
+        var glyph = HudFixture.Element("Tooltip", view.chatBubble.SceneObject, new Vector2(12f, 12f));
+        glyph.AddComponent<Image>();
+        view.tooltipGlyph = glyph.AddComponent<Halcyforge.Glowshard.UI.InputActionGlyphViewBinder>();
+        glyph.AddComponent<UIWidget>();
+        glyph.SetActive(true);
+        var line = Line("Press this to talk.");
+        line.actionIDForTooltip = Halcyforge.Tools.InputConsts.Action.Hero_Interact;
+        view.ShowDialogueNode(line, -1f, null, null, null);
+        Assert.True(view.TooltipGlyphVisible);
+        Assert.Equal(Halcyforge.Tools.InputConsts.Action.Hero_Interact, view.tooltipGlyph.ActionID);
+        Show("No action here.");
+        Assert.False(view.TooltipGlyphVisible);
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
     [SerializeField] internal string nextPageIndicatorSprite = "";
     [SerializeField] internal string endPageIndicatorSprite = "";
     [SerializeField] internal DialogueButton[] responseWidgets = Array.Empty<DialogueButton>();
+    [SerializeField] internal UIClickForwarder advancementClickForwarder;
+    [SerializeField] internal InputActionGlyphViewBinder tooltipGlyph;
 
     private DialogueNode dialogueNode;
     private Action onPrintComplete;
@@ -47,6 +49,7 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
     private Routine showTween;
     private Routine hideTween;
     private GlobalSubmitHandler submitHandler;
+    private bool isClickAdvancementSubscribed;
     private readonly List<(int Key, string Text)> shownResponses = new();
 
     public DialogueNode CurrentDialogueNode => dialogueNode;
@@ -232,6 +235,25 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
             if (button != null) button.ResponseText = prompt;
         }
         ApplyIndicatorAndButtons();
+        RefreshTooltipGlyph();
+    }
+
+    /// <summary>The button glyph of the input action a line talks about, when it names one.</summary>
+    public bool TooltipGlyphVisible => tooltipGlyph != null && (tooltipGlyph.GetComponent<UIWidget>()?.IsShown ?? false);
+
+    private void RefreshTooltipGlyph()
+    {
+        var widget = tooltipGlyph != null ? tooltipGlyph.GetComponent<UIWidget>() : null;
+        if (widget == null) return;
+        if (dialogueNode is SpeechDialogueNode { ActionIDForTooltip: not 0 and not -1 } speech)
+        {
+            tooltipGlyph.ActionID = speech.ActionIDForTooltip;
+            widget.Show();
+        }
+        else if (widget.IsShown)
+        {
+            widget.HideImmediately();
+        }
     }
 
     private TypedUIText TypedText => chatTextTyper?.TextComponent as TypedUIText;
@@ -379,5 +401,16 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
     {
         ConfirmPollingEnabled = enabled;
         if (submitHandler != null) submitHandler.SceneObject.SetActive(enabled);
+        if (advancementClickForwarder == null) return;
+        if (enabled != isClickAdvancementSubscribed)
+        {
+            if (enabled) advancementClickForwarder.OnClick += HandleClickAdvancement;
+            else advancementClickForwarder.OnClick -= HandleClickAdvancement;
+            isClickAdvancementSubscribed = enabled;
+        }
+        advancementClickForwarder.Enabled = enabled;
     }
+
+    /// <summary>A click on the bubble confirms like the submit button.</summary>
+    public void HandleClickAdvancement(PointerEventData pointerData) => ConfirmDialog();
 }
