@@ -109,4 +109,25 @@ public sealed class TownTalkTests : IDisposable
         Assert.Same(keeper.talkerName, keeper.DisplayInfo.Name);
         Assert.True(host.ErrorCount == 0, host.ErrorsText());
     }
+
+    [Theory]
+    [InlineData("ShopKeeper", "BuildingKeeper_HelloNode")]
+    [InlineData("InventionKeeper", "Tinkerer_BeforeNode")]
+    [InlineData("SaloonKeeper", "Barkeep_BeforeNode")]
+    [InlineData("BioLabKeeper", "Biologist_BeforeNode")]
+    [InlineData("Captain", "Captain_IntroNode")]
+    [InlineData("Shardmaster", "Shardmaster_NoInventionNode")]
+    [InlineData("BandLeader", "BandLeader_UndiscoveredNode")]
+    public void EveryTownCharacterGreetsTheHeroOnANewSlot(string character, string firstLine)
+    {
+        var talk = host.Scenes.GetSceneByName(Halcyforge.Tools.Scenes.Town).FindByName(character).GetComponent<TalkInteractable>();
+        var hero = ((TownLevelManager)LevelManager.Instance).LastSpawnedHero;
+        hero.Root.Transform.Position = talk.Transform.Position + new Vector3(0f, -12f, 0f);
+        Seconds(0.3f);
+        Assert.Equal(talk, hero.GetComponent<InteractableUser>().PromptedInteractable);
+        Press(Hero_Interact);
+        Seconds(1f);
+        Assert.Equal(firstLine, LevelHUD.Current.GetComponentInChildren<DialogueNodeView>().CurrentDialogueNode?.Name);
+        Assert.True(host.ErrorCount == 0, host.ErrorsText());
+    }
 }
