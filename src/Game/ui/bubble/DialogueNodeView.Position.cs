@@ -28,12 +28,19 @@ public partial class DialogueNodeView
         PositionOverTarget();
     }
 
+    // Bound once: following the speaker runs every late frame and allocates nothing.
+    private Camera followCamera;
+    private Vector2 followHudSize;
+    private Func<Vector3, Vector2> worldToHud;
+
     public void PositionOverTarget()
     {
         var hud = HudRect;
-        var camera = CameraManager.Instance?.Camera ?? Camera.Main;
-        if (hud == null || camera == null || PositionTarget == null) return;
-        ApplyPositionProfile(GetBestPosition(hud.Size, p => ConvertWorldPositionToHUDRelative(camera, hud.Size, p)));
+        followCamera = CameraManager.Instance?.Camera ?? Camera.Main;
+        if (hud == null || followCamera == null || PositionTarget == null) return;
+        followHudSize = hud.Size;
+        worldToHud ??= p => ConvertWorldPositionToHUDRelative(followCamera, followHudSize, p);
+        ApplyPositionProfile(GetBestPosition(followHudSize, worldToHud));
     }
 
     /// <summary>A world point as a position in the HUD: its place in the camera's view scaled to the HUD's size.</summary>
