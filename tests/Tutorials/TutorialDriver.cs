@@ -22,11 +22,11 @@ internal sealed class TutorialDriver : IDisposable
     public readonly TempFolder Folder = new();
     public readonly SaveGameData Save;
 
-    public TutorialDriver()
+    public TutorialDriver(GameMode mode = GameMode.Normal)
     {
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
-        Save = TownFixture.BootWithNewSlot(Host, Folder);
+        Save = TownFixture.BootWithNewSlot(Host, Folder, mode);
     }
 
     public void Dispose()

@@ -10,16 +10,15 @@ using Halcyforge.Tools;
 namespace Halcyforge.Tests.Tutorials;
 
 /// <summary>A new slot plays the airship tutorial, then the crash site, and arrives in the town with the tutorial recorded.</summary>
-public sealed class TutorialFlowTests : IDisposable
+public sealed class TutorialFlowTests
 {
-    private readonly TutorialDriver d = new();
-
-    public void Dispose() => d.Dispose();
-
-    [Fact]
-    public void A_new_slot_plays_TutorialGyro_then_Tutorial_and_arrives_in_Town_with_the_tutorial_recorded()
+    [Theory]
+    [InlineData(GameMode.Normal)]
+    [InlineData(GameMode.Casual)]
+    public void A_new_slot_plays_TutorialGyro_then_Tutorial_and_arrives_in_Town_with_the_tutorial_recorded(GameMode mode)
     {
-        Assert.Equal(GameMode.Normal, d.Save.GameMode);
+        using var d = new TutorialDriver(mode);
+        Assert.Equal(mode, d.Save.GameMode);
         var first = TitleLevelManager.PlayableScene(TitleLevelManager.SceneForTutorialProgress(d.Save));
         Assert.Equal(Scenes.TutorialGyro, first);
 
