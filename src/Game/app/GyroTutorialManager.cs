@@ -48,6 +48,7 @@ public class GyroTutorialManager : GameLevelManager
     [NonSerialized] private bool hasStartedAbandonShipBeginCinematic;
     [NonSerialized] private bool hasStartedAbandonShipEndCinematic;
     [NonSerialized] private bool watchForHatchButtonOff;
+    [NonSerialized] private bool isRunning;
 
     public RumbleInfo RumbleLoopClone => rumbleLoopClone;
     public bool HasStartedNailCinematic => hasStartedNailCinematic;
@@ -80,12 +81,13 @@ public class GyroTutorialManager : GameLevelManager
         Required(dashCheckTrigger, nameof(dashCheckTrigger)).EnterEvent.AddListener(HandleDashCheckEntered);
         Required(nailCinematic, nameof(nailCinematic)).CinematicComplete += StartHammerHint;
         Required(abandonEndCinematic, nameof(abandonEndCinematic)).CinematicComplete += HandleAbandonEndComplete;
+        isRunning = true;
     }
 
     protected override void HandleFrame()
     {
         base.HandleFrame();
-        if (CurrentStateName != "Running") return;
+        if (!isRunning) return;
         if (!hasStartedNailCinematic && introCinematic != null && !introCinematic.IsRunning && AllSludgesAreDead)
             StartNailCinematic();
         if (watchForHatchButtonOff && hatchButton != null && !hatchButton.IsOn && !hasStartedAbandonShipEndCinematic

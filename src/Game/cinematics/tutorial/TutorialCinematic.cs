@@ -73,19 +73,8 @@ public abstract class TutorialCinematic : CinematicManager
     /// One frame of the companion's walk: arrived within the stop distance, else full speed far out,
     /// slowing with the squared distance inside the slow-down range.
     /// </summary>
-    public static bool TickRobotMoveToDestination(Fighter robot, TopDown2DVector destination, float stopDistanceSqr, float slowDownDistanceSqr)
-    {
-        if (robot == null) return true;
-        Vector2 offset = (destination - robot.Root.TopDownPosition).GameSpaceXY;
-        float d2 = offset.LengthSquared();
-        if (d2 <= stopDistanceSqr) return true;
-        var wish = robot.WantsTo;
-        var direction = Vector2.Normalize(offset);
-        wish.MoveDirection = direction;
-        wish.FaceDirection = direction;
-        wish.MoveThrottle = Math.Clamp(d2 / slowDownDistanceSqr, 0f, 1f);
-        return false;
-    }
+    public static bool TickRobotMoveToDestination(Fighter robot, TopDown2DVector destination, float stopDistanceSqr, float slowDownDistanceSqr) =>
+        TickFighterMoveToDestination(robot, destination, 1f, stopDistanceSqr, slowDownDistanceSqr);
 
     /// <summary>After an abandon-ship scene the companion stays parked where the scene left it.</summary>
     protected void ParkCompanion()
