@@ -188,6 +188,9 @@ public partial class Room
             portal.desiredPortalID = binding.DestinationPortalID;
             portal.desiredBiomeID = binding.DestinationBiomeID;
             portal.DestinationCategoryVariant = binding.DestinationCategoryVariant;
+            // A door out of the zone leads to the binding's scene, a foyer door to its biome's room.
+            if (portal is PortalToScene toScene && !string.IsNullOrEmpty(binding.DestinationZoneID)) toScene.SceneToLoad = binding.DestinationZoneID;
+            if (portal is PortalToZone) portal.DestinationRoomCategory = binding.DestinationRoomCategory;
             if (mapping.Key == RoomDoorBindings.RelativeKey.CaveHole) caveHoleBound = true;
         }
 
