@@ -81,6 +81,7 @@ public partial class Room
         SetupDoodadsForExits(blueprint.ExitsForReal);
         SpawnObjectsFromCompiledData(blueprint.ExitsForReal);
         CacheChildren();
+        ListenToChests();
         BindDoorMappings(blueprint.DoorBindings);
         DistributeBeat(blueprint.Loot);
         PruneDoodads(blueprint.DoodadSetupSeed);
