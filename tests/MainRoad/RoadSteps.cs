@@ -73,6 +73,7 @@ internal sealed class RoadSteps
         var town = (TownLevelManager)LevelManager.Instance;
         Assert.NotNull(town.LastSpawnedHero);
         Assert.NotNull(road.Save.CurrentWorldBlueprint);
+        Assert.False(town.IsZoneGenerated, "the town built a generated zone instead of its own rooms");
         var spawn = lastEnd == GameEndScenario.Death ? town.spawnPointMedBay : town.spawnPointOutside;
         var hero = town.LastSpawnedHero.Root.Transform.Position;
         Assert.True(Vector2.Distance(new Vector2(hero.X, hero.Y), new Vector2(spawn.Transform.Position.X, spawn.Transform.Position.Y)) < 8f,
@@ -101,9 +102,6 @@ internal sealed class RoadSteps
         Assert.NotNull(portal);
         var at = portal.Transform.Position;
         Assert.True(road.WalkTo(new Vector2(at.X, at.Y), seconds: 15f, until: () => SceneLoader.IsLoading), "the hero never reached the expedition portal");
-        var u = town.LastSpawnedHero.GetComponent<InteractableUser>();
-        road.Wait(1f);
-        Note($"at {town.LastSpawnedHero.Root.Transform.Position}: in use {u?.InUseInteractable?.Name}, best {u?.LastBestInteractable?.Name}, in range {u?.InteractablesInRangeLastFrame?.Count}, loading {SceneLoader.IsLoading} portal {portal.Portal.GetType().Name} {portal.Portal.Connectedness}");
         Note("through the expedition portal");
     }
 
@@ -114,20 +112,14 @@ internal sealed class RoadSteps
     public void ArriveInTheLandingRoom(BiomeID biome)
     {
         string scene = ApplicationManager.GeneratedSceneName(biome);
-        road.Wait(3f);
-        Note($"loader {SceneLoader.ExistingLoader?.NextSceneName} complete {SceneLoader.ExistingLoader?.IsLoadComplete}; level {LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}");
-        foreach (var e in road.Host.LogSink.Snapshot()) if (e.Level >= Halcyforge.Engine.LogLevel.Info) Note(e.Level + " " + e.Message);
-        Assert.True(road.StepUntil(() => road.IsRunning<GameLevelManager>(scene), 60f),
+        Assert.True(road.StepUntil(() => road.IsRunning<GameLevelManager>(scene), 30f),
             $"the {scene} never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
         var level = road.Level;
-        Note($"generated {level.IsZoneGenerated} start {level.StartingRoom?.Name} current {level.CurrentRoom?.Name} desired portal {ApplicationManager.Instance.DesiredPortalID} rooms {level.Rooms.Count} door {level.GetStartingDoor()?.Name}");
-        foreach (var e in road.Host.LogSink.Snapshot()) if (e.Level >= Halcyforge.Engine.LogLevel.Info) Note(e.Level + " " + e.Message);
         Assert.True(level.IsZoneGenerated, "the zone was not generated");
-        Assert.True(level.StartingRoom != null, "the level has no starting room");
+        Assert.True(level.StartingRoom != null, $"the level found no starting room for portal {ApplicationManager.Instance.DesiredPortalID}");
         Assert.Equal(RoomInfo.Category.LandingZone, level.StartingRoom.SourceInfo.PrimaryCategory);
         Assert.Same(level.StartingRoom, level.CurrentRoom);
         var door = level.StartingRoom.GetDoorForMapping(RoomDoorBindings.RelativeKey.InteriorDoor);
-        Note($"mappings {level.StartingRoom.doorMappings.Count}: {string.Join(", ", level.StartingRoom.doorMappings.Select(m => m.Key + "=" + (m.Door == null ? "null" : m.Door.Name)))}; start door {level.GetStartingDoor()?.Name} spawned {level.StartingRoom.SpawnedCompiledObjects.Count}");
         Assert.NotNull(door);
         Assert.Equal(ApplicationManager.Instance.DesiredPortalID, door.GetComponent<Portal>().PortalID);
         // The hero comes out of the landing room's door to the town.
@@ -178,7 +170,7 @@ internal sealed class RoadSteps
         Assert.True(road.PressUntil(Hero_Interact, () => user.IsInteracting || chest.IsOpen, 10),
             $"the chest at {at} could not be used from {road.Hero.Root.Transform.Position} (in range {user.InteractablesInRangeLastFrame.Count}, best {user.LastBestInteractable?.Name})");
         Assert.True(road.StepUntil(() => chest.IsOpen && !user.IsInteracting, 5f), "the chest never opened");
-        Assert.True(RoomSaveData.Current.IsChestOpenedForRoom(ChestRoom, chest.RoomRelativeChestSaveGameKey), $"the opened chest is not recorded for its room {ChestRoom.WorldCoordinate.Layer}/{ChestRoom.WorldCoordinate.Cell} (reward {chest.HasReward}, key {chest.RoomRelativeChestSaveGameKey}, status {road.Save.GetRoomExploredStatus(new WorldmapCoordinate(ChestRoom.WorldCoordinate.Layer, ChestRoom.WorldCoordinate.Cell))})");
+        Assert.True(RoomSaveData.Current.IsChestOpenedForRoom(ChestRoom, chest.RoomRelativeChestSaveGameKey), "the opened chest is not recorded for its room");
         OpenedChest = chest;
         Note($"opened {chest.Name} in {ChestRoom.Name}");
         road.AssertNoErrors();
