@@ -47,6 +47,23 @@ internal static class RoadMap
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Whether the object stands in the room: it and every parent up to the room are active (a room away
+    /// from the hero is inactive itself; objects of the exits it does not have are inactive in it).
+    /// </summary>
+    private static bool IsPlaced(Halcyforge.Engine.SceneObject o, Room room)
+    {
+        for (var t = o.Transform; t != null && t != room.Transform; t = t.Parent)
+            if (!t.SceneObject.ActiveSelf) return false;
+        return true;
+    }
+
+    private static bool HasInteriorDoor(Room room)
+    {
+        var door = room.GetDoorForMapping(Key.InteriorDoor);
+        return door != null && IsPlaced(door.SceneObject, room);
+    }
+
     /// <summary>The first unopened chest standing in the room, or none.</summary>
     public static TreasureChest UnopenedChest(Room room)
     {
@@ -54,13 +71,14 @@ internal static class RoadMap
         // A room away from the hero is disabled; its chests count all the same.
         room.SceneObject.GetComponentsInChildren(chests, true);
         foreach (var chest in chests)
-            if (chest.SceneObject.ActiveSelf && !chest.IsOpened && chest.GetComponent<TreasureChestInteractable>() != null) return chest;
+            if (IsPlaced(chest.SceneObject, room) && !chest.IsOpened && chest.GetComponent<TreasureChestInteractable>() != null) return chest;
         return null;
     }
 
     /// <summary>
     /// The shortest walk through open exit doors from the start to a room with an unopened chest, through at
-    /// least <paramref name="minimumDoors"/> doors and into no room twice; none when the zone has no such walk.
+    /// least <paramref name="minimumDoors"/> doors, into no room twice and past no door that leads out of the
+    /// zone; none when the zone has no such walk.
     /// </summary>
     public static List<Leg> FindRouteToChest(Zone zone, Room start, int minimumDoors, int maximumDoors = 12)
     {
@@ -75,9 +93,11 @@ internal static class RoadMap
             foreach (var (key, direction) in exits)
             {
                 var door = room.GetDoorForMapping(key);
-                if (door == null) continue;
+                if (door == null || !IsPlaced(door.SceneObject, room)) continue;
                 var next = zone.GetRoomWithCameraPositionContainingPoint(new Vector3(Beyond(door, direction), 0f));
                 if (next == null || next == start || route.Exists(leg => leg.To == next)) continue;
+                // The way north runs over a room's interior door, which would carry the hero off.
+                if (HasInteriorDoor(next) || (key == Key.North && HasInteriorDoor(room))) continue;
                 queue.Enqueue(new List<Leg>(route) { new Leg(room, key, direction, next) });
             }
         }

@@ -33,11 +33,14 @@ internal sealed class RoadSteps
     public TreasureChest OpenedChest { get; private set; }
     public Room ChestRoom { get; private set; }
 
+    // What stands round the hero, for a message when it got stuck.
     private string Near()
     {
-        var p = road.Hero.Root.Transform.Position;
+        var hero = road.Hero;
+        if (hero == null) return $"no hero (the level is {LevelManager.Instance?.CurrentStateName})";
+        var p = hero.Root.Transform.Position;
         var hits = Halcyforge.Engine.Physics.Physics2D.OverlapCircleAll(new Vector2(p.X, p.Y), 20f);
-        return string.Join(", ", hits.Select(h => $"{h.SceneObject.PathInScene} L{h.SceneObject.Layer} trig {h.IsTrigger} at {h.Transform.Position}"));
+        return string.Join(", ", hits.Select(h => $"{h.SceneObject.PathInScene} (layer {h.SceneObject.Layer}) at {h.Transform.Position}"));
     }
 
     private void Note(string text) => output?.WriteLine($"[{road.Host.Time.UnscaledTime,7:0.00}s] {text}");
@@ -164,7 +167,7 @@ internal sealed class RoadSteps
         var chest = RoadMap.UnopenedChest(ChestRoom);
         Assert.NotNull(chest);
         var at = chest.Transform.Position;
-        var front = new Vector2(at.X, at.Y - 20f);
+        var front = new Vector2(at.X, at.Y - 12f);
         Assert.True(road.WalkTo(front, reach: 6f, seconds: 12f), $"the hero got stuck on the way to the chest at {at}: at {road.HeroXY()}; near: {Near()}");
         var user = road.Hero.GetComponent<InteractableUser>();
         Assert.True(road.PressUntil(Hero_Interact, () => user.IsInteracting || chest.IsOpen, 10),
@@ -182,8 +185,13 @@ internal sealed class RoadSteps
         var level = road.Level;
         var hero = level.LastSpawnedHero;
         var blow = new DamageInfo { Name = "RoadLethalBlow", amount = 9999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
-        hero.HealthUser.Health.TakeDamage(new Damage(blow, hero.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, DamageOwner.None, null));
-        Assert.True(road.StepUntil(() => level.CurrentStateName == "GameOver", 2f));
+        // A hero just hit by an enemy shrugs off blows for a moment, so the blow comes again until it lands.
+        for (int i = 0; i < 30 && level.CurrentStateName != "GameOver"; i++)
+        {
+            hero.HealthUser.Health.TakeDamage(new Damage(blow, hero.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, DamageOwner.None, null));
+            road.Wait(0.1f);
+        }
+        Assert.True(level.CurrentStateName == "GameOver", $"the level is {level.CurrentStateName} after the lethal blows");
         Assert.True(road.StepUntil(() => level.SpawnedGameOver != null, 5f), "the game over never showed");
         Note("the hero died; the game over shows");
     }
@@ -199,5 +207,9 @@ internal sealed class RoadSteps
         Halcyforge.Engine.Storage.StoredRecord.Decode(File.ReadAllBytes(path), onDisk, path);
         Assert.Equal(GameEndScenario.Death, onDisk.GameEndScenario);
         Note("the slot on disk ends its run in Death");
+        // The town stays in view: nothing of the game over covers it any more.
+        road.Wait(3f);
+        Assert.Equal(0f, CameraManager.Transition.Coverage);
+        Assert.True(road.IsRunning<TownLevelManager>(Scenes.Town));
     }
 }
