@@ -7,7 +7,7 @@ namespace Halcyforge.Tests.MainRoad;
 /// <summary>
 /// The main road of play from the boot, with scripted input: the title, a new slot, the town, the
 /// expedition portal, the landing room of a generated Foothills zone, three doors, a chest, the hero's
-/// death, the game over and back in the town with the slot saved.
+/// death, the game over with its adventure log and back in the town with the slot saved.
 /// </summary>
 public sealed class MainRoadTests : IDisposable
 {
@@ -33,6 +33,7 @@ public sealed class MainRoadTests : IDisposable
         steps.WalkThroughDoorsToAChest(3);
         steps.OpenTheChest();
         steps.DieAndSeeTheGameOver();
+        steps.ConfirmTheAdventureLog();
         steps.ArriveInTheTownAfterTheDeath();
         road.AssertNoErrors();
     }

@@ -72,7 +72,7 @@ internal sealed class RoadSteps
     /// <summary>The town runs with a world for the next run and the hero at the spawn point the last visit's end calls for.</summary>
     public void ArriveInTheTown(GameEndScenario lastEnd)
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), $"the town never ran: {road.Host.ErrorsText()}");
+        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), $"the town never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}, loading {SceneLoader.ExistingLoader?.NextSceneName}): {road.Host.ErrorsText()}");
         var town = (TownLevelManager)LevelManager.Instance;
         Assert.NotNull(town.LastSpawnedHero);
         Assert.NotNull(road.Save.CurrentWorldBlueprint);
@@ -194,6 +194,18 @@ internal sealed class RoadSteps
         Assert.True(level.CurrentStateName == "GameOver", $"the level is {level.CurrentStateName} after the lethal blows");
         Assert.True(road.StepUntil(() => level.SpawnedGameOver != null, 5f), "the game over never showed");
         Note("the hero died; the game over shows");
+    }
+
+    /// <summary>The crane lifts the hero away and shows the adventure log, which waits for the player's confirm.</summary>
+    public void ConfirmTheAdventureLog()
+    {
+        var gameOver = Assert.IsType<GameOver>(road.Level.SpawnedGameOver);
+        var crane = Assert.IsType<GameOverSequenceCrane>(gameOver.ActiveSequence);
+        Assert.True(road.StepUntil(() => crane.ShownLog != null, 10f), "the adventure log never showed");
+        Note("the adventure log shows");
+        road.Wait(1f);
+        Assert.True(road.PressUntil(Menu_UISubmit, () => SceneLoader.IsLoading), "confirming the adventure log loaded nothing");
+        Assert.Equal(Scenes.Town, SceneLoader.ExistingLoader.NextSceneName);
     }
 
     /// <summary>Back in the town after the death, with the slot on disk saying how the run ended.</summary>
