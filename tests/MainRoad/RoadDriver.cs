@@ -7,6 +7,7 @@ using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tests.Save;
+using Halcyforge.Tests.Support;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Tests.MainRoad;
@@ -52,17 +53,7 @@ internal sealed class RoadDriver : IDisposable
     /// <summary>One frame with these buttons held and the stick pushed this way.</summary>
     public void Step(Vector2 stick, params int[] buttons)
     {
-        Input.BeginFrame(Host.Time.UnscaledTime);
-        foreach (int button in buttons)
-        {
-            Input.ReportButtonPress(Input.Keyboard);
-            Input.GetPlayer(0).FeedButton(button, true, Input.Keyboard);
-            Input.SystemPlayer.FeedButton(button, true, Input.Keyboard);
-        }
-        if (stick != Vector2.Zero) Input.ReportButtonPress(Input.Keyboard);
-        Input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Horizontal, stick.X, Input.Keyboard);
-        Input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Vertical, stick.Y, Input.Keyboard);
-        Input.EndFrame();
+        KeyboardFeed.Frame(Input, Host.Time.UnscaledTime, stick, buttons);
         Host.Step(Frame);
     }
 
