@@ -70,6 +70,9 @@ public partial class Character : WorldObject
         CharacterWantsTo = new Desired();
     }
 
+    // Made once per object (a pooled copy keeps it), so subscribing in each life makes no garbage.
+    [KeepOnReuse] private EventHandler<BaseController2D.SurfaceChangedEventArgs> surfaceChangedHandler;
+
     protected override void LateInitialize()
     {
         base.LateInitialize();
@@ -77,7 +80,8 @@ public partial class Character : WorldObject
         if (controller != null)
         {
             subscribedController = controller;
-            controller.SurfaceChanged += HandleSurfaceChanged;
+            surfaceChangedHandler ??= HandleSurfaceChanged;
+            controller.SurfaceChanged += surfaceChangedHandler;
         }
         ResetBrain();
     }
@@ -85,7 +89,7 @@ public partial class Character : WorldObject
     protected override void HandleDestroyed()
     {
         base.HandleDestroyed();
-        if (subscribedController is not null) subscribedController.SurfaceChanged -= HandleSurfaceChanged;
+        if (subscribedController is not null) subscribedController.SurfaceChanged -= surfaceChangedHandler;
         subscribedController = null;
     }
 

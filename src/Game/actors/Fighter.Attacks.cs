@@ -22,7 +22,7 @@ public partial class Fighter
     private int numRepeatingAttacksRemaining;
     private DamageOwner cachedDamageOwner;
     private readonly Dictionary<EnumerationEntry, Enum> resolvedAttackAnims = new(ReferenceEqualityComparer.Instance);
-    private Action<AttackCollision, AttackCollision.HitEventArgs> onAttackCollisionHit;
+    [KeepOnReuse] private Action<AttackCollision, AttackCollision.HitEventArgs> onAttackCollisionHit;
 
     public Attack CurrentAttack { get; private set; }
     public AttackType? CurrentAttackType { get; private set; }
