@@ -3,7 +3,12 @@ using Halcyforge.Glowshard.Combat;
 
 namespace Halcyforge.Glowshard.Items;
 
-/// <summary>The spawner of a loot drop: shot i of its carriers carries pickup i.</summary>
+/// <summary>
+/// The spawner of a loot drop: shot i of its carriers carries pickup i. Drop spawners are copies of one
+/// code-built template, so the one under a source that goes (a fighter parked for its next life) is
+/// parked with it and serves the next drop.
+/// </summary>
+[PoolCopies]
 public class PickupProjectileSpawner : ProjectileSpawner
 {
     public PickupInfo[] pickupInfosToAttach = [];
@@ -23,8 +28,8 @@ public class PickupProjectileSpawner : ProjectileSpawner
     }
 
     /// <summary>
-    /// The drop spawner already under the parent, else a new one there: a source that drops again
-    /// (a dispenser, a respawned fighter's node) throws each drop from the same spawner.
+    /// The drop spawner already under the parent, else a parked or new copy there: a source that drops
+    /// again (a dispenser, a respawned fighter's node) throws each drop from the same spawner.
     /// </summary>
     public static PickupProjectileSpawner ReusableOn(Transform parent)
     {
@@ -37,7 +42,40 @@ public class PickupProjectileSpawner : ProjectileSpawner
             if (found != null)
                 return found;
         }
-        return PatternSpawner.SpawnOn<PickupProjectileSpawner>(parent, DamageOwner.None);
+        var template = Template();
+        var copy = Instantiate(template, parent);
+        copy.Name = template.Name;
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        var spawner = copy.GetComponent<PickupProjectileSpawner>();
+        spawner.ShotPattern = App.ApplicationManager.HeadingPatterns.Straight;
+        spawner.DamageOwner = DamageOwner.None;
+        spawner.InitializeDefaultValues();
+        return spawner;
+    }
+
+    /// <summary>The running host's drop spawner template: a root node and the spawner, in template state.</summary>
+    private static SceneObject Template()
+    {
+        var host = Host.Require();
+        var holder = host.GetService<TemplateHolder>();
+        if (holder == null)
+        {
+            holder = new TemplateHolder();
+            host.SetService(holder);
+        }
+        if (holder.Template == null)
+        {
+            var template = SceneObject.CreateTemplate(PatternSpawner.SpawnerObjectName);
+            template.AddComponent<World.Node>().nodeID = World.NodeID.Root;
+            template.AddComponent<PickupProjectileSpawner>();
+            holder.Template = template;
+        }
+        return holder.Template;
+    }
+
+    private sealed class TemplateHolder
+    {
+        public SceneObject Template;
     }
 
     /// <summary>Forgets the previous drop's carriers and pickups.</summary>
