@@ -159,6 +159,9 @@ internal sealed class TypeResetter
         var type = value.GetType();
         if (type.IsValueType)
             return IsPlain(type) ? value : copy.CopyDetached(value);
+        // An empty array cannot change: the copy may share one with the template.
+        if (value is Array { Length: 0 } && current is Array { Length: 0 } && current.GetType() == type)
+            return current;
         if (current == null || ReferenceEquals(current, value) || current.GetType() != type || depth > MaxDepth)
             return copy.CopyDetached(value);
         if (value is Array array)

@@ -1,5 +1,6 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Combat;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Items;
 
@@ -76,6 +77,28 @@ public class PickupProjectileSpawner : ProjectileSpawner
     private sealed class TemplateHolder
     {
         public SceneObject Template;
+    }
+
+    // The spawner's own speed ranges, given the drop's ends each time: a pooled copy's ranges are reset
+    // in place to the template's, so they must never be ranges shared with anything else.
+    [KeepOnReuse] private FloatBounds ownSpeedXY;
+    [KeepOnReuse] private FloatBounds ownSpeedZ;
+    [KeepOnReuse] private FloatBounds ownSpin;
+
+    /// <summary>Throws at speeds and spins within these ranges (copied, not kept).</summary>
+    public void SetThrowRanges(FloatBounds speedXY, FloatBounds speedZ, FloatBounds spin)
+    {
+        speedXYMinMax = Own(ref ownSpeedXY, speedXY);
+        speedZMinMax = Own(ref ownSpeedZ, speedZ);
+        rotationSpeedMinMax = Own(ref ownSpin, spin);
+    }
+
+    private static FloatBounds Own(ref FloatBounds own, FloatBounds ends)
+    {
+        if (ends == null) return null;
+        if (own == null) own = new FloatBounds(ends.Min, ends.Max);
+        else own.Set(ends.Min, ends.Max);
+        return own;
     }
 
     /// <summary>Forgets the previous drop's carriers and pickups.</summary>
