@@ -15,8 +15,8 @@ public partial class Fighter
     private AttackType? queuedAttackType;
     private SceneObject currentAttackCollision;
     private AttackCollision currentAttackCollisionComponent;
-    private TimerSet attackWindowStartTimers;
-    private TimerSet attackWindowEndTimers;
+    [KeepOnReuse] private TimerSet attackWindowStartTimers;
+    [KeepOnReuse] private TimerSet attackWindowEndTimers;
     private readonly bool[] isAttackWindowEnabled = new bool[Attack.WindowCount];
     private bool hasHitSomethingDuringAttack;
     private int numRepeatingAttacksRemaining;
