@@ -9,9 +9,10 @@ namespace Halcyforge.Tests.DevTools;
 /// <summary>
 /// The boot room run headless with the hero walking: its sparks, chained effects, footsteps, the
 /// traps' shots, the sparring fighters' swings and blows (volumes, damage records, hit sparks, sounds
-/// and flashes), knockbacks, pit falls and the grunt brought back after each kill make no garbage
-/// once warm. What is left is a kill's loot, whose pickups, carriers and spawner are made anew, and
-/// the few dozen bytes the lying pickups and a knockback's collision changes still make now and then.
+/// and flashes), knockbacks, a kill's loot (carriers, drop spawner, pickups) and the grunt brought back
+/// after each kill come from pools. What is left is each new life of that grunt (the health and solver
+/// body it adds itself, its brain's machine, a few routines), a pit fall's tweens, and firsts such as a
+/// clip's placeholder atlas: some tens of bytes a frame, all of it in combat.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public class TestRoomAllocationTests : IDisposable
@@ -64,7 +65,7 @@ public class TestRoomAllocationTests : IDisposable
     }
 
     [Fact]
-    public void TenThousandFramesAllocateLittleAndNothingOutsideCombat()
+    public void TenThousandFramesAllocateTensOfBytesAndNothingOutsideCombat()
     {
         room.Step(1200);
         var after = new List<object>();
@@ -92,8 +93,9 @@ public class TestRoomAllocationTests : IDisposable
         output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event; {strayFrames} other frames allocated {stray} B");
         Assert.True(eventFrames > 100, "the sparring fighters stopped fighting");
         // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here, fresh
-        // damage and event records and a fresh grunt after each kill some 450 B, fresh loot carriers and drop spawners some 100 B; a kill's pickups are what remains.
-        Assert.True(total / 10000.0 < 512, $"{total / 10000.0:F1} B per frame");
+        // damage and event records and a fresh grunt after each kill some 450 B, a kill's pickups,
+        // carriers and drop spawner about 180 B, an attack's enum look-ups some 20 B.
+        Assert.True(total / 10000.0 < 160, $"{total / 10000.0:F1} B per frame");
         // Outside combat only a walking body's rare surface and landing events remain (a few dozen bytes each).
         Assert.True(stray <= 1024, $"{strayFrames} frames without a combat event allocated {stray} B");
         Assert.Equal(0, room.Host.ErrorCount);
