@@ -120,6 +120,13 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     /// <summary>Removes a body; its colliders stay in the world as static colliders where they stand.</summary>
+    /// <summary>Every collider riding the body becomes static where it stands; the body stays, for use again.</summary>
+    internal void Release(PhysicsBody body)
+    {
+        if (body == null || body.IsDestroyed || body.World != this) return;
+        while (body.Colliders.Count > 0) body.Colliders[^1].LeaveBodyInPlace();
+    }
+
     public void Destroy(PhysicsBody body)
     {
         if (body == null || body.IsDestroyed || body.World != this) return;
