@@ -20,7 +20,7 @@ public partial class Fighter
     private readonly bool[] isAttackWindowEnabled = new bool[Attack.WindowCount];
     private bool hasHitSomethingDuringAttack;
     private int numRepeatingAttacksRemaining;
-    private DamageOwner cachedDamageOwner;
+    [KeepOnReuse] private DamageOwner cachedDamageOwner;
     private readonly Dictionary<EnumerationEntry, Enum> resolvedAttackAnims = new(ReferenceEqualityComparer.Instance);
     [KeepOnReuse] private Action<AttackCollision, AttackCollision.HitEventArgs> onAttackCollisionHit;
 
