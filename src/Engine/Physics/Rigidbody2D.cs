@@ -240,7 +240,7 @@ public sealed class Rigidbody2D : Behaviour
     {
         coreParked = false;
         if (core == null) return;
-        if (core.IsDestroyed || IsDestroyed || SceneObject == null || SceneObject.IsTemplate || world != PhysicsWorld2D.Of(Host.Require()))
+        if (!PhysicsWorld2D.CanTakeBackParked(this, world, core.IsDestroyed))
         {
             core = null;
             return;
