@@ -29,7 +29,8 @@ public class ZoneFrameAllocationTests : ZoneLevelFixture
         }
         Assert.Same(densest, level.CurrentRoom);
         Assert.True(densest.EnemySpawners.Count >= 2);
-        Assert.All(densest.EnemySpawners, s => Assert.False(s.SpawnedEnemy == null));
+        // A kamikaze grunt spends itself on the hero, so the room may be down one enemy by now.
+        Assert.True(densest.EnemySpawners.Count(s => s.SpawnedEnemy != null) >= 2);
 
         long allocated = long.MaxValue;
         for (int round = 0; round < 3 && allocated != 0; round++)
