@@ -93,7 +93,7 @@ public partial class Hero : Fighter
     public string OffseniveBonusEnemyHealthUserID { get; set; }
 
     /// <summary>The hero's robot companion, or none.</summary>
-    public WorldObject Companion { get; set; }
+    public Companion Companion { get; set; }
     public bool IsHammerFullyCharged => isHammerFullyCharged;
     public TopDown2DVector EdgeFallAirLocation => edgeFallAirLocation;
     public FX CurrentQuicksandPit => currentQuicksandPit;
