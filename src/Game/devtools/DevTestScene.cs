@@ -123,7 +123,8 @@ public static class DevTestScene
         var inventory = new Items.Inventory();
         foreach (var gear in HeroGear) inventory.AddInvention(library.GetAsset<Items.Gear>(gear), Items.Invention.Progress.Invented);
         inventory.AddWidget(library.GetAsset<Items.WidgetData>(HeroWidget));
-        Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
+        var hero = Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
+        Hero.CompanionSpawner.SpawnFromContent(hero);
     }
 
     private static void AddFreezeTrap(ContentLibrary library)

@@ -62,11 +62,16 @@ public partial class BrainAICompanion : BrainAIFighter
         return TopDown2DVector.FromGameSpace(nearer, heroRoot.GameHeight);
     }
 
-    private GoalDynamic NewFollowHeroGoal()
+    private GoalDynamic followHeroGoal;
+
+    // One goal for the brain's life: the base drops every goal after a second in place, and the
+    // companion resting beside the hero is in place most of the time.
+    private GoalDynamic FollowHeroGoal()
     {
-        var goal = new GoalDynamic(this, FollowHeroGoalID);
-        goal.QueueTask(new TaskNavToDestination(NavMarker, moveThrottle: 1f, shouldFollow: true, tolerance: FollowDestinationTolerance, optionalTimeout: 0f));
-        return goal;
+        if (followHeroGoal != null) return followHeroGoal;
+        followHeroGoal = new GoalDynamic(this, FollowHeroGoalID);
+        followHeroGoal.QueueTask(new TaskNavToDestination(NavMarker, moveThrottle: 1f, shouldFollow: true, tolerance: FollowDestinationTolerance, optionalTimeout: 0f));
+        return followHeroGoal;
     }
 
     protected internal class BrainAICompanionStateMachine : BrainAIFighterStateMachine
@@ -91,7 +96,7 @@ public partial class BrainAICompanion : BrainAIFighter
             {
                 var brain = (BrainAICompanion)instance.User;
                 if (brain.HasGoalsToPerform) return;
-                brain.TryAddGoal(brain.NewFollowHeroGoal());
+                brain.TryAddGoal(brain.FollowHeroGoal());
             }
         }
     }
