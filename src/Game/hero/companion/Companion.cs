@@ -92,7 +92,7 @@ public partial class Companion : HoveringFighter
     public bool IsMuckVacFull => numMuckTilesObtained >= maxNumMuckVacAmount;
     public bool HasClawFishTarget => currentClawFishVictim != null;
     public bool HasMaxNumFlaresDeployed => shardLightFlares.Count > MaxNumShardLightFlares - 1;
-    public int NumMuckTilesObtained => numMuckTilesObtained;
+    public int NumMuckTilesObtained { get => numMuckTilesObtained; internal set => numMuckTilesObtained = value; }
     public IReadOnlyList<FX> ShardLightFlares => shardLightFlares;
     public TopDown2DVector LastValidGroundPosition => lastValidGroundPosition;
     public ClawFishingResult CurrentClawFishingResult => currentClawFishingResult;
@@ -227,14 +227,13 @@ public partial class Companion : HoveringFighter
             Spawn2D<FX>(snapFX, position, Node.DefaultFaceHeading);
     }
 
-    /// <summary>Whether the point's world projection lies inside the camera's view; false without a camera.</summary>
+    /// <summary>Whether the point's world projection lies inside the game camera's picture; false without a camera.</summary>
     public static bool IsPositionOnCamera(TopDown2DVector position)
     {
-        var camera = CameraManager.Instance;
+        var camera = CameraManager.Instance != null ? CameraManager.Instance.Camera : Engine.Rendering.Camera.Main;
         if (camera == null) return false;
-        var (corner, size) = camera.ScreenRect;
-        var world = position.WorldSpaceVector;
-        return world.X >= corner.X && world.X <= corner.X + size.X && world.Y >= corner.Y && world.Y <= corner.Y + size.Y;
+        var screen = camera.WorldToScreenPoint(position.WorldSpaceVector);
+        return screen.X >= 0f && screen.X <= camera.PixelWidth && screen.Y >= 0f && screen.Y <= camera.PixelHeight;
     }
 
     /// <summary>The talker speaks the node for the duration, then the close callback runs.</summary>
