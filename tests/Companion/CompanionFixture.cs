@@ -37,6 +37,8 @@ public sealed class CompanionFixture : IDisposable
 
     public static Type StateOf(WorldObject o) => o.StateMachineInstance.CurrentState.GetType();
 
+    public static bool IsIn<T>(WorldObject o) => o.StateMachineInstance.CurrentState is T;
+
     public static bool IsWithin(WorldObject o, Type state)
     {
         for (var t = StateOf(o); t != null; t = t.DeclaringType)
