@@ -55,23 +55,7 @@ public sealed class CompanionFixture : IDisposable
         return found.Count;
     }
 
-    /// <summary>A prop the claw can fish: its health lets only the claw's pull through; a small chest's loot key when asked.</summary>
-    public static HealthUser MakeFishable(Vector2 at, bool smallChest)
-    {
-        var o = new SceneObject(smallChest ? "Buried chest" : "Buried scrap");
-        o.SetActive(false);
-        o.Transform.Position = TopDown2DVector.FromGameSpace(at, 0f).WorldSpaceVector;
-        o.AddComponent<Node>().nodeID = NodeID.Root;
-        var prop = o.AddComponent<Doodad>();
-        o.AddComponent<LootDropper>().LootKey = smallChest ? LootDropper.DynamicLootKey.SmallChest : LootDropper.DynamicLootKey.Tier1;
-        var config = new HealthConfig { maxHealth = 1, restrictedDamageSources = DamageInfo.DamageSource.ClawFisher };
-        var health = HealthUser.CreateComponent(prop, config);
-        var body = new SceneObject("Body") { Layer = Layers.Doodad };
-        body.Transform.SetParent(o.Transform, false);
-        body.AddComponent<CircleCollider2D>().Radius = 6f;
-        o.SetActive(true);
-        return health;
-    }
+    public static HealthUser MakeFishable(Vector2 at, bool smallChest) => Glowshard.DevTools.DevCompanionRoom.AddBuriedProp(at, smallChest);
 
     /// <summary>Shallow muck drawn by a tilemap of 16-unit cells over whole cells from the corner, as a room's surface layer is.</summary>
     public static TilemapComponent MakeMuck(Vector2 corner, int width, int height, int layer = 0)
