@@ -68,6 +68,7 @@ public static class DevCompanionRoom
         foreach (var gear in HeroGear) inventory.AddInvention(library.GetAsset<Gear>(gear), Invention.Progress.Invented);
         var hero = Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
         Hero.CompanionSpawner.SpawnFromContent(hero);
+        new SceneObject("Companion Remote").AddComponent<DevCompanionRemote>().hero = hero;
         AddBuriedProp(BuriedChestSpot, smallChest: true);
         foreach (var spot in GruntSpots) DevFighterArena.Spawn("SparringGrunt", spot, withBrain: false);
     }
@@ -127,5 +128,22 @@ public static class DevCompanionRoom
         body.AddComponent<CircleCollider2D>().Radius = 6f;
         o.SetActive(true);
         return health;
+    }
+}
+
+/// <summary>
+/// The room has no save slot, so nothing has unlocked the companion: the remote's button flips the
+/// hero's companion wish here, as the hero's brain does once a save has unlocked it.
+/// </summary>
+public sealed class DevCompanionRemote : Behaviour
+{
+    public Hero.Hero hero;
+
+    protected override void OnUpdate()
+    {
+        var player = Hero.Player.Primary;
+        if (hero == null || player?.Input == null || Hero.Player.Is2ndPlayerPresent) return;
+        if (App.ApplicationManager.Instance?.HasUnlockedCompanion == true) return;
+        if (player.Input.GetButtonDown(InputConsts.Action.Hero_UseCompanion)) hero.WantsToHero.UseCompanion = !hero.WantsToHero.UseCompanion;
     }
 }
