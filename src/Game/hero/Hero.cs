@@ -126,7 +126,8 @@ public partial class Hero : Fighter
 
     public bool IsInteracting => InteractableUser != null && InteractableUser.IsInteracting;
 
-    public Node HandNode => FindNodeByID(NodeID.Attach0);
+    /// <summary>Where held items go: the hand node, or the root of a body without one.</summary>
+    public Node HandNode => Root.HasNode(NodeID.Attach0) ? FindNodeByID(NodeID.Attach0) : Root;
 
     public EnergyUser EnergyUser => GetComponent<EnergyUser>();
 
