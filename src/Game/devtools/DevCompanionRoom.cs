@@ -42,26 +42,10 @@ public static class DevCompanionRoom
     {
         var library = Host.Current.GetService<ContentLibrary>()
             ?? throw new InvalidOperationException($"Scene '{Name}' needs the game's content: start the host through the game's host set-up");
-        var room = EngineObject.Instantiate(library.GetTemplate(RoomTemplate), Vector3.Zero);
-        room.Name = RoomTemplate;
-        var markup = room.GetComponent<CompiledRoomMarkup>()
-            ?? throw new InvalidOperationException($"Room template '{RoomTemplate}' carries no compiled room markup");
-        var ground = DevRoomGround.Build(markup, RoomWalls.None, RoomWalls.None);
+        var ground = DevTestScene.BuildRoomGround(library, RoomTemplate, RoomWalls.None, RoomWalls.None, out var room);
         room.AddComponent<Room>();
         DrawShallowMuckAsTiles(scene);
-        var centre = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
-        var manager = App.CameraManager.Instance;
-        if (manager?.Rig != null)
-        {
-            manager.Rig.RemoveAllCameraTargets();
-            manager.Rig.MoveCameraInstantlyToPosition(new Vector2(centre.X, centre.Y));
-        }
-        else
-        {
-            var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-            camera.Transform.Position = centre;
-            camera.AddComponent<Camera>();
-        }
+        DevTestScene.PlaceCamera(new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f));
         DevSurfaces.Build();
         var player = Hero.Player.Primary ?? Hero.Player.CreateDefault();
         var inventory = new Inventory();
