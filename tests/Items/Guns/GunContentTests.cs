@@ -34,6 +34,8 @@ public class GunContentTests : IDisposable
         fx.Held.Clear();
         for (int i = 0; i < 10 && Shots(shotType) == shotsBefore; i++) fx.Step();
         Assert.Equal(shotsBefore + 1, Shots(shotType));
+        var held = (Gun)hero.EquippedItems[0];
+        Assert.NotNull(held.fireSFX);
         fx.Step(60);
         Assert.False(HeroFixture.IsWithin(hero, typeof(M.UsingItem)), HeroFixture.StateOf(hero).Name);
         Assert.True(fx.Host.ErrorCount == 0, fx.Host.ErrorsText());
