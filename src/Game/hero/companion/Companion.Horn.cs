@@ -17,6 +17,8 @@ public partial class Companion
     /// <summary>The blast's reach: three tiles.</summary>
     public static float MegaHornRadius => 3f * Consts.TileSize.X;
 
+    private readonly Collider2D[] hornHits = new Collider2D[MaxNumContactsToReport];
+
     /// <summary>Drops a flare where the companion hovers, unless three are already out.</summary>
     public bool TrySpawnFlare()
     {
@@ -37,13 +39,15 @@ public partial class Companion
         float r = MegaHornRadius;
         var root = Root.TopDownPosition;
         var centre = root.GameSpaceXY;
-        var colliders = HFPhysics2D.OverlapCircleAll(new Vector2(root.WorldSpaceVector.X, root.WorldSpaceVector.Y), r, Layers.HitMasks.Of(Layers.Attack));
+        var colliders = hornHits;
+        int count = HFPhysics2D.OverlapCircleNonAlloc(new Vector2(root.WorldSpaceVector.X, root.WorldSpaceVector.Y), r, colliders, Layers.HitMasks.Of(Layers.Attack), Physics2D.QueriesHitTriggers);
         var pushed = ListPool.Allocate<WorldObject>();
         try
         {
-            for (int i = 0; i < colliders.Length; i++)
+            for (int i = 0; i < count; i++)
             {
                 var owner = colliders[i].GetMasterWorldObject();
+                colliders[i] = null;
                 if (owner == null || pushed.Contains(owner)) continue;
                 pushed.Add(owner);
                 if (owner is not Fighter fighter || fighter == this || !TeamUser.IsOpponentOf(fighter.TeamUser)) continue;
