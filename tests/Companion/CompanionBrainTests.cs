@@ -108,6 +108,32 @@ public class CompanionBrainTests : IDisposable
     }
 
     [Fact]
+    public void A_second_player_present_when_the_companion_spawns_takes_it_and_flies_it_with_its_own_pad()
+    {
+        fx.Hero = fx.Arena.SpawnHero(CompanionFixture.HeroStart, settleFrames: 1);
+        var second = new Player(1);
+        Player.SetActive(1, second);
+        var pad = fx.Arena.Input.ConnectJoystick(1, "Second pad");
+        Player.GiveJoystickToPlayer(second, pad);
+        var companion = CompanionSpawner.SpawnFromContent(fx.Hero);
+        fx.Step(4);
+        var brain = Assert.IsType<BrainHumanCompanion>(companion.Brain);
+        Assert.Same(second, brain.ControllingPlayer);
+        var start = CompanionFixture.Where(companion);
+        for (int i = 0; i < 30; i++)
+        {
+            touchClock += HeroFixture.Frame;
+            fx.Arena.Input.BeginFrame(touchClock);
+            fx.Arena.Input.GetPlayer(1).FeedAxis(InputConsts.Action.Movement_Move_Horizontal, 1f, pad);
+            fx.Arena.Input.EndFrame();
+            fx.Arena.Host.Step(HeroFixture.Frame);
+        }
+        Assert.True(CompanionFixture.Where(companion).X > start.X + 20f, "the second pad did not fly it");
+        Assert.InRange(Vector2.Distance(CompanionFixture.Where(fx.Hero), CompanionFixture.HeroStart), 0f, 1f);
+        Player.SetActive(1, null);
+    }
+
+    [Fact]
     public void Without_tilemaps_a_touch_finds_the_zero_level_under_it()
     {
         Assert.True(BrainHumanCompanion.TryFindGroundUnderTouch(new Vector3(40f, 50f, 0f), out var point));
