@@ -15,7 +15,7 @@ namespace Halcyforge.Glowshard.DevTools;
 
 /// <summary>
 /// The companion's try-out room ("CompanionTestRoom"): the hero with the swimming gear and the
-/// companion's three gear pieces, the companion beside it, a pond to swim and dive in, shallow muck
+/// companion's three gear pieces, the plasma gun and the miniaturizer in hand, the companion beside it, a pond to swim and dive in, shallow muck
 /// drawn by its own tilemap (as a zone's surface layer is) for the vacuum, a buried small chest for the
 /// claw and two sparring grunts for the horn.
 /// </summary>
@@ -24,6 +24,8 @@ public static class DevCompanionRoom
     public const string Name = "DevCompanion";
     public const string RoomTemplate = "CompanionTestRoom";
     public static readonly string[] HeroGear = ["Hammer", "SwimmingGear", "ClawFisher", "MuckVac", "ShardLight"];
+    public const string HeroGun = "PlasmaGun";
+    public const string HeroGadget = "Miniaturizer";
     public static readonly Vector2 HeroStart = new(14 * 16 + 8, 8 * 16 + 8);
     public static readonly Vector2 BuriedChestSpot = new(15 * 16 + 8, 3 * 16 + 8);
     public static readonly Vector2[] GruntSpots = [new(13 * 16, 13 * 16), new(16 * 16, 14 * 16)];
@@ -50,7 +52,13 @@ public static class DevCompanionRoom
         var player = Hero.Player.Primary ?? Hero.Player.CreateDefault();
         var inventory = new Inventory();
         foreach (var gear in HeroGear) inventory.AddInvention(library.GetAsset<Gear>(gear), Invention.Progress.Invented);
+        var gun = library.GetAsset<GunData>(HeroGun);
+        var gadget = library.GetAsset<GadgetData>(HeroGadget);
+        inventory.AddInvention(gun, Invention.Progress.Invented);
+        inventory.AddInvention(gadget, Invention.Progress.Invented);
         var hero = Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
+        hero.EquipItem(gun, 0);
+        hero.EquipItem(gadget, 1);
         Hero.CompanionSpawner.SpawnFromContent(hero);
         new SceneObject("Companion Remote").AddComponent<DevCompanionRemote>().hero = hero;
         AddBuriedProp(BuriedChestSpot, smallChest: true);
