@@ -1,3 +1,4 @@
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Combat;
 
@@ -9,5 +10,9 @@ namespace Halcyforge.Glowshard.Encounters;
 /// </summary>
 public class Boss : Fighter
 {
+    public List<SpriteRenderer> renderersToGlow;
+
+    public List<SpriteRenderer> RenderersToGlow => renderersToGlow ??= new List<SpriteRenderer>();
+
     public override bool CanPlayHitReaction(DamageInfo.HitReaction hitReaction) => base.CanPlayHitReaction(hitReaction);
 }
