@@ -198,7 +198,8 @@ public partial class Room : HFBehaviour
     protected override void Initialize()
     {
         base.Initialize();
-        encounter = GetComponent<Encounter>();
+        // A room's challenge is placed as one of its objects (or sits on the room itself).
+        encounter = GetComponent<Encounter>() ?? SceneObject.GetComponentInChildren<Encounter>(includeInactive: true);
         IsCreated = true;
         CacheChildren();
     }
@@ -239,7 +240,7 @@ public partial class Room : HFBehaviour
         box.IsTrigger = true;
         trigger.AddComponent<RoomExplorationTrigger>().room = this;
 
-        encounter ??= GetComponent<Encounter>();
+        encounter ??= GetComponent<Encounter>() ?? SceneObject.GetComponentInChildren<Encounter>(includeInactive: true);
         encounter?.NotificationListeners.AddListener(this);
         var chests = ListPool.Allocate<TreasureChest>();
         SceneObject.GetComponentsInChildren(chests, true);
