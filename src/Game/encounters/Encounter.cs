@@ -120,7 +120,6 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
         base.Initialize();
         Timers = new TimerSet(this);
         TimeSinces = new TimeSinceSet();
-        NotificationListeners.Clear();
         StateMachine.StateMachine.Instantiate(this);
     }
 
