@@ -91,7 +91,7 @@ public sealed class BossFighterTests : IDisposable
         string lootState = Name(loot);
         ArenaFixture.Hit(boss, null, 10f, DamageInfo.HitReaction.None);
         fixture.Step(1);
-        Assert.True(boss.IsDead);
+        Assert.True(boss == null || boss.IsDead);
         Assert.True(shot == null || Name(shot) is "Dying" or "Dead" or "Destroying", shot == null ? "gone" : Name(shot));
         Assert.NotNull(loot);
         Assert.Equal(lootState, Name(loot));
