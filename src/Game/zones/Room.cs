@@ -204,7 +204,7 @@ public partial class Room : HFBehaviour
         CacheChildren();
     }
 
-    /// <summary>Finds the room's spawners (inactive ones too) and its active doors again, after objects were spawned into it.</summary>
+    /// <summary>Finds the room's spawners (inactive ones too), its active doors and its encounter again, after objects were spawned into it.</summary>
     public void CacheChildren()
     {
         var spawners = new List<EnemySpawner>();
@@ -213,6 +213,12 @@ public partial class Room : HFBehaviour
         var found = new List<Door>();
         SceneObject.GetComponentsInChildren(found, false);
         doors = found.ToArray();
+        // A room's challenge is placed as one of its objects, which may be spawned after the room was built.
+        if (encounter == null)
+        {
+            encounter = SceneObject.GetComponentInChildren<Encounter>(includeInactive: true);
+            if (hasHadFirstFrame) encounter?.NotificationListeners.AddListener(this);
+        }
     }
 
     protected override void LateInitialize()
