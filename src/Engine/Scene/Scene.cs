@@ -9,6 +9,9 @@ public sealed class Scene
     public string Name { get; }
     public int Handle { get; } = nextHandle++;
     public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>True while the scene's objects are being destroyed by its unload.</summary>
+    public bool IsUnloading { get; internal set; }
     /// <summary>The host's scene of objects kept across single loads.</summary>
     public bool IsPersistent { get; internal init; }
 

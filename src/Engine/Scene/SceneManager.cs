@@ -197,7 +197,15 @@ public sealed class SceneManager
     {
         if (scene == null || !scene.IsLoaded || scene.IsPersistent) return;
         var roots = new List<SceneObject>(scene.roots);
-        foreach (var r in roots) if (!r.destroyed) host.DestroyNow(r);
+        scene.IsUnloading = true;
+        try
+        {
+            foreach (var r in roots) if (!r.destroyed) host.DestroyNow(r);
+        }
+        finally
+        {
+            scene.IsUnloading = false;
+        }
         scene.roots.Clear();
         scene.IsLoaded = false;
         scenes.Remove(scene);
