@@ -18,6 +18,11 @@ public partial class BossEncounter
             {
                 if (!Fight(instance).HandleCharacterDying(msg)) instance.StateNextHandler(msg);
             }
+
+            private static void Handle(Instance instance, Cinematics.CinematicManager.Notify.CinematicEnded msg)
+            {
+                if (!Fight(instance).HandleCinematicEnded(msg)) instance.StateNextHandler(msg);
+            }
         }
 
         protected internal new class Complete : EncounterStateMachine.Complete
