@@ -18,6 +18,7 @@ public partial class ApplicationManager
     public RateUsDialog rateUsDialogTemplate;
     public InputGlyphLibrary buttonGlyphLibrary;
     public TouchControlsDialog touchControlsTemplate;
+    public AdventureLogDialog adventureLogTemplate;
 
     /// <summary>The on-screen touch controls, shown once at start-up and kept across scenes; none without a template.</summary>
     public TouchControlsDialog SpawnedTouchControls { get; private set; }
@@ -32,6 +33,8 @@ public partial class ApplicationManager
     public OverlayFadeDialog OverlayFadeDialogTemplate => overlayFadeDialogTemplate;
     public UIDialog WatermarkTemplate => watermarkTemplate;
     public RateUsDialog RateUsDialogTemplate => rateUsDialogTemplate;
+    /// <summary>The run summary the crane's game over shows after a death.</summary>
+    public AdventureLogDialog AdventureLogTemplate => adventureLogTemplate;
     public InputGlyphLibrary ButtonGlyphLibrary => UIDefaults.ButtonGlyphLibrary;
 
     /// <summary>The root's authored UI content becomes what every screen uses.</summary>

@@ -22,7 +22,7 @@ public static class DevTestScene
     public const string Name = "DevTest";
     public const string RoomTemplate = "TestRoom";
     public const string HeroTemplate = Hero.HeroSpawner.HeroTemplateName;
-    public const string FreezeTrapBuff = "DevFreezeTrap";
+    public const string FreezeTrapBuff = "Frozen";
     public static readonly string[] HeroGear = ["Hammer", "RocketBoots"];
     public const string HeroWidget = "ReviveWidget";
     public const string SingletonsScene = "Singletons";

@@ -115,6 +115,30 @@ public class LevelHudTests : IDisposable
     }
 
     [Fact]
+    public void TheFrozenIconShowsWhileTheHeroIsFrozenAndGoesWhenItThaws()
+    {
+        var (hud, hero) = Show();
+        var frozen = f.Library.GetAsset<BuffTemplate>("Frozen");
+        var icon = hud.BuffStatusIcons.First(i => i.BuffToDisplay == frozen);
+        hero.BuffUser.ApplyBuff(frozen);
+        f.StepSeconds(1f);
+        Assert.True(icon.SceneObject.ActiveSelf);
+        f.StepSeconds(frozen.Duration + 0.5f);
+        Assert.False(icon.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryBuffWithAnIconHasOneOnTheHud()
+    {
+        var (hud, _) = Show();
+        var buffs = new List<BuffTemplate>();
+        f.Library.GetAllAssets(buffs);
+        var missing = buffs.Where(b => !string.IsNullOrEmpty(b.IconInHUD) && hud.BuffStatusIcons.All(i => i.BuffToDisplay != b))
+            .Select(b => b.IconInHUD).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void FadesStartFromFullUntilTheFirstFadeInAndTheHiddenFlagOverridesThem()
     {
         var (hud, _) = Show();

@@ -33,6 +33,14 @@ public class GameOverTests : IDisposable
         return screen;
     }
 
+    private SceneObject FindAnywhere(string name)
+    {
+        for (int i = 0; i < f.Host.Scenes.SceneCount; i++)
+            if (f.Host.Scenes.GetSceneAt(i).FindByName(name) is { } found)
+                return found;
+        return null;
+    }
+
     private static ButtonWithSelectCallbacks ButtonOf(GameOver screen, string name) =>
         screen.SceneObject.Transform.Find("Founders/" + name).SceneObject.GetComponent<ButtonWithSelectCallbacks>();
 
@@ -88,5 +96,27 @@ public class GameOverTests : IDisposable
         Assert.Equal(Scenes.Tutorial, ScreenFixture.RequestedScene);
         Assert.Equal(5, ApplicationManager.Instance.DesiredCheckpointIndex);
         Assert.Equal(3, save.NumRetries);
+    }
+
+    [Fact]
+    public void Elsewhere_the_crane_lifts_the_hero_shows_the_log_and_after_its_confirm_reloads_the_level()
+    {
+        var screen = DieIn("CraneTestLevel");
+        var crane = Assert.IsType<GameOverSequenceCrane>(screen.ActiveSequence);
+        Assert.True(TimeManager.Instance.IsPaused);
+        Assert.NotNull(FindAnywhere(GameOverSequenceCrane.FollowTargetName));
+
+        Assert.True(f.StepUntil(() => crane.ShownLog != null, 8f));
+        // No hero, so no widgets: nothing drops.
+        Assert.Null(FindAnywhere(GameOverSequenceCrane.DroppedWidgetName));
+        f.Wait(3f);
+        Assert.Null(ScreenFixture.RequestedScene);   // the log waits for the player however long it takes
+
+        f.Wait(1f);
+        f.Press(InputConsts.Action.Menu_UISubmit);
+        Assert.True(f.StepUntil(() => ScreenFixture.RequestedScene != null, 5f));
+        Assert.Equal("CraneTestLevel", ScreenFixture.RequestedScene);
+        Assert.Equal(6, save.SavedHealthPoints.Current);
+        Assert.False(TimeManager.Instance.IsPaused);
     }
 }
