@@ -52,6 +52,12 @@ public abstract partial class Encounter
 
             private static void Exit(Instance instance) => Self(instance).OnInProgressExit();
 
+            private static void Handle(Instance instance, CommonMessages.Update msg)
+            {
+                Self(instance).CloseEntryGateBehindHero();
+                instance.StateNextHandler(msg);
+            }
+
             protected internal class IntroCinematic : State
             {
                 private static void Enter(Instance instance) => Self(instance).StartBeginCinematic();

@@ -202,6 +202,23 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
         }
     }
 
+    /// <summary>How far the hero must be from an entry gate before the encounter shuts it.</summary>
+    public const float EntryGateClearance = 32f;
+
+    // A door the hero walked through by itself (an exit gate) has no door interactable to close it
+    // behind the hero, so the encounter does once the hero is clear of its doorway.
+    private void CloseEntryGateBehindHero()
+    {
+        var door = doorToEnter;
+        if (door == null || !door.ForceCloseAfterUserLeavesDoor || !door.IsOpen || door.GetComponent<DoorInteractable>() != null) return;
+        var hero = PlayerHero;
+        if (hero == null || door.Root == null) return;
+        var apart = hero.Root.TopDownPosition.GameSpaceXY - door.Root.TopDownPosition.GameSpaceXY;
+        if (apart.LengthSquared() < EntryGateClearance * EntryGateClearance) return;
+        if (closeDoorsImmediately) door.SendMsg(new Door.Messages.CloseImmediately());
+        else door.SendMsg(new Door.Messages.Close());
+    }
+
     // A door still held by its own lock stays shut; the rest open.
     private void ReopenLockedInDoors()
     {

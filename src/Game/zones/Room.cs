@@ -375,8 +375,33 @@ public partial class Room : HFBehaviour
         if (isCameraTarget && cameraTargetOverride != null) RoomCamera.AddFollowTarget(cameraTargetOverride, 1f);
         RoomCamera.Lightness = lightness;
         if (encounter != null && destinationDoor != null) encounter.SetDoors(destinationDoor, doors);
+        else if (encounter != null && portedUser != null)
+        {
+            // Walking in across an open exit gate is an entry through that door.
+            var gate = DoorNear(portedUser.Root.TopDownPosition.GameSpaceXY);
+            if (gate != null) encounter.SetDoors(gate, doors);
+        }
         StartRoutine(BeginEncounterAtEndOfFrame());
         return true;
+    }
+
+    public const float EntryGateRadius = 48f;
+
+    private Door DoorNear(Vector2 point)
+    {
+        Door nearest = null;
+        float best = EntryGateRadius * EntryGateRadius;
+        for (int i = 0; i < doors.Length; i++)
+        {
+            if (doors[i] == null || doors[i].Root == null) continue;
+            float d = Vector2.DistanceSquared(doors[i].Root.TopDownPosition.GameSpaceXY, point);
+            if (d <= best)
+            {
+                best = d;
+                nearest = doors[i];
+            }
+        }
+        return nearest;
     }
 
     private IEnumerator BeginEncounterAtEndOfFrame()
