@@ -1,13 +1,15 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Zones;
 
 /// <summary>
 /// A shared rule for thinning out a room's props by seed: keep all, keep at most one, or keep each by
-/// chance; a pruned prop is destroyed (or left alone by the kinds that cannot be). Props that hide a story
-/// beat or a door are never pruned away.
+/// chance; a pruned prop is destroyed, a pruned giant plant grows its fruit, or a pruned actor takes
+/// another look. Props that hide a story beat or a door are never pruned away.
 /// </summary>
 public sealed class DoodadPruningGroup : DataAsset
 {
@@ -31,6 +33,7 @@ public sealed class DoodadPruningGroup : DataAsset
     public int casualModeHandicapPercent;
     public PruneGroupFunctionID pruneGroupFunctionID;
     public PruningFunctionID pruningFunctionID;
+    public AnimTemplate prunedAnimTemplate;
 
     /// <summary>The group of props without one: keeps everything.</summary>
     public static DoodadPruningGroup Empty => empty ??= new DoodadPruningGroup { Name = "Empty" };
@@ -74,9 +77,20 @@ public sealed class DoodadPruningGroup : DataAsset
                 EngineObject.DestroyImmediate(member);
                 return;
             case PruningFunctionID.SpawnFruit:
-            case PruningFunctionID.ChangeAnimTemplate:
-                // No giant plants or per-biome animation templates yet: nothing changes.
+            {
+                var plant = member.GetComponent<GiantPlant>();
+                if (plant != null && !plant.HasFruit) plant.SpawnFruit();
                 return;
+            }
+            case PruningFunctionID.ChangeAnimTemplate:
+            {
+                var actor = member.GetComponent<WorldObject>();
+                if (actor == null || IsProtected(member)) return;
+                actor.SwitchToAnimTemplate(prunedAnimTemplate, keepNormalizedTime: false);
+                var dropper = member.GetComponent<LootDropper>();
+                if (dropper != null) EngineObject.DestroyImmediate(dropper);
+                return;
+            }
         }
     }
 

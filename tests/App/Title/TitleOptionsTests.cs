@@ -31,12 +31,18 @@ public class TitleOptionsTests : IDisposable
         Assert.True(hub.IsShown);
         Assert.Equal("Game", UISystem.Current.CurrentSelectedGameObject?.Name);
 
-        f.Input.BeginFrame(f.Host.Time.UnscaledTime);
-        f.Input.SystemPlayer.FeedAxis(UIInputActions.Menu_UIVertical, -1f, f.Input.Keyboard);
-        f.Input.GetPlayer(0).FeedAxis(UIInputActions.Menu_UIVertical, -1f, f.Input.Keyboard);
-        f.Input.EndFrame();
-        f.Host.Step(ScreenFixture.Frame);
-        f.Step();
+        void Down()
+        {
+            f.Input.BeginFrame(f.Host.Time.UnscaledTime);
+            f.Input.SystemPlayer.FeedAxis(UIInputActions.Menu_UIVertical, -1f, f.Input.Keyboard);
+            f.Input.GetPlayer(0).FeedAxis(UIInputActions.Menu_UIVertical, -1f, f.Input.Keyboard);
+            f.Input.EndFrame();
+            f.Host.Step(ScreenFixture.Frame);
+            f.Step();
+        }
+        Down();
+        Assert.Equal("Touch", UISystem.Current.CurrentSelectedGameObject?.Name);
+        Down();
         Assert.Equal("Audio", UISystem.Current.CurrentSelectedGameObject?.Name);
         f.Press(Menu_UISubmit);
         f.Wait(0.5f);

@@ -151,4 +151,38 @@ public class TitleScreenFlowTests : IDisposable
         Assert.True(title.AreMainMenuButtonsShown);
         Assert.False(title.SaveGameSelectPanel.IsShown);
     }
+
+    [Fact]
+    public void The_game_services_button_signs_in_shows_the_achievements_button_and_signs_out_again()
+    {
+        Player.SetActive(0, new Player(0, f.User));
+        var title = OpenTitle();
+        Assert.True(f.StepUntil(() => title.AreMainMenuButtonsShown));
+        var root = title.SceneObject.Transform;
+        var services = root.Find("GameServices").SceneObject.GetComponent<UIWidget>();
+        var toggle = root.Find("GameServices/Toggle").SceneObject.GetComponent<Halcyforge.Engine.UI.Toggle>();
+        var achievements = root.Find("Achievements").SceneObject.GetComponent<UIWidget>();
+        f.Wait(0.5f);
+        Assert.False(f.User.Achievements.IsAuthenticated);
+        Assert.True(services.IsShown);
+        Assert.False(toggle.IsOn);
+        Assert.False(achievements.IsShown);
+
+        title.HandleGameServicesButtonPressed();
+        Assert.True(f.StepUntil(() => !title.IsSigningIn));
+        f.Wait(0.5f);
+        Assert.True(f.User.Achievements.IsAuthenticated);
+        Assert.True(title.AreMainMenuButtonsShown);
+        Assert.True(toggle.IsOn);
+        Assert.True(achievements.IsShown);
+        Assert.True(f.User.Profile.GetBool(ProfileKeys.LoggedIntoMobileAchievements, false));
+
+        title.HandleGameServicesButtonPressed();
+        f.Wait(0.5f);
+        Assert.False(f.User.Achievements.IsAuthenticated);
+        Assert.False(toggle.IsOn);
+        Assert.False(achievements.IsShown);
+        Assert.False(f.User.Profile.GetBool(ProfileKeys.LoggedIntoMobileAchievements, true));
+        Assert.True(File.Exists(f.Folder.File(UserProfile.ProfileFilename)));
+    }
 }

@@ -112,4 +112,30 @@ public class EndingsTests : IDisposable
 
     private static Glowshard.Narrative.PatternedText Field(WinGameModeDialog dialog, string row) =>
         dialog.SceneObject.Transform.Find($"Content/{row}/Value").SceneObject.GetComponent<Glowshard.Narrative.PatternedText>();
+
+    [Fact]
+    public void The_core_end_reveals_the_black_holds_flashes_white_and_ends_dark_with_the_light_map_back()
+    {
+        var fade = (GlowshardCoreEnd)f.Template<GlowshardCoreEnd>("GlowshardCoreEnd").ShowOnCamera(Halcyforge.Engine.Rendering.Camera.Main, f.Player);
+        f.Step();
+        var root = fade.SceneObject.Transform;
+        var black = root.Find("Black").SceneObject;
+        var white = root.Find("White").SceneObject.GetComponent<Image>();
+        Assert.False(black.ActiveSelf);
+
+        fade.TurnOnAndRevealBackground();
+        Assert.True(black.ActiveSelf);
+        Assert.Equal(1f, white.Color.A, 3);
+        f.Wait(1f);
+        Assert.InRange(white.Color.A, 0.4f, 0.6f);   // halfway through the 2 s linear reveal
+        f.Wait(1.1f);
+        Assert.Equal(0f, white.Color.A, 3);
+        f.Wait(2.6f);                                  // the hold and the flash back to white
+        Assert.Equal(1f, white.Color.A, 2);
+        Assert.False(fade.IsDark);
+        f.Wait(0.6f);
+        Assert.True(fade.IsDark);
+        Assert.Equal(0f, white.Color.R, 3);
+        Assert.Equal(1f, white.Color.A, 3);
+    }
 }

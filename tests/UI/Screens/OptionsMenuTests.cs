@@ -146,4 +146,52 @@ public class OptionsMenuTests : IDisposable
         row.CurrentValueNormalized = -3f;
         Assert.Equal(0, row.CurrentValue);
     }
+
+    [Fact]
+    public void The_touch_page_reads_and_stores_the_opacity_the_fixed_joystick_and_the_small_buttons()
+    {
+        f.User.Profile.SetFloat(ProfileKeys.TouchOpacity, 0.4f);
+        f.User.Profile.SetBool(ProfileKeys.TouchFixedJoystick, true);
+        Assert.True(OptionsMenu.IsTouchPageAvailable);
+        menu.Options.Show();
+        f.Step();
+        var touch = menu.Options.TouchPage;
+        touch.Show();
+        f.Step();
+        Assert.Equal(4, touch.OpacityView.CurrentValue);
+        Assert.Equal(1, touch.JoystickMovementView.CurrentValue);
+        Assert.Equal(1, touch.UISizeView.CurrentValue);   // small buttons by default
+
+        touch.JoystickMovementView.CurrentValue = 0;
+        touch.UISizeView.CurrentValue = 0;
+        touch.OpacityView.MeterTicks[6].SceneObject.GetComponent<ButtonUnselectable>().OnClick.Invoke();
+        Assert.False(f.User.Profile.GetBool(ProfileKeys.TouchFixedJoystick, true));
+        Assert.False(f.User.Profile.GetBool(ProfileKeys.TouchSmallTouchUI, true));
+        Assert.Equal(0.7f, f.User.Profile.GetFloat(ProfileKeys.TouchOpacity, 1f), 5);
+
+        touch.Hide();
+        Assert.True(File.Exists(f.Folder.File(UserProfile.ProfileFilename)));
+    }
+
+    [Fact]
+    public void The_hub_shows_the_touch_entry_and_keeps_the_developers_controls_entry_out_of_a_release_build()
+    {
+        menu.Options.Show();
+        f.Wait(0.5f);
+        var root = menu.Options.SceneObject.Transform;
+        Assert.True(root.Find("Touch").SceneObject.ActiveSelf);
+        Assert.Equal(Halcyforge.Glowshard.Platform.AppInfo.IsDevelopmentBuild(), root.Find("Controls").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_controls_page_names_the_controller_used_last()
+    {
+        menu.Options.Show();
+        f.Step();
+        var controls = menu.Options.ControlsPage;
+        controls.Show();
+        f.Press(Halcyforge.Tools.InputConsts.Action.Menu_UIHorizontal);
+        f.Step();
+        Assert.Equal(f.Input.Keyboard.Name, controls.ControllerName.ShownText);
+    }
 }

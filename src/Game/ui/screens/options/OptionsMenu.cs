@@ -12,11 +12,15 @@ namespace Halcyforge.Glowshard.UI;
 public sealed class OptionsMenu : UIWidget
 {
     [SerializeField] private UIWidget gameOptionsButton;
+    [SerializeField] private UIWidget touchOptionsButton;
     [SerializeField] private UIWidget audioOptionsButton;
+    [SerializeField] private UIWidget controlsOptionsButton;
     [SerializeField] private UIWidget creditsButton;
     [SerializeField] private UIWidget backButton;
     [SerializeField] private GameOptionsMenu gameOptionsMenu;
+    [SerializeField] private TouchOptionsMenu touchOptionsMenu;
     [SerializeField] private AudioOptionsMenu audioOptionsMenu;
+    [SerializeField] private ControlsOptionsMenu controlsOptionsMenu;
     [NonSerialized] private bool isSubMenuOpen;
     [NonSerialized] private MenuInputGate inputGate;
 
@@ -29,12 +33,24 @@ public sealed class OptionsMenu : UIWidget
     public bool IsSubMenuOpen => isSubMenuOpen;
     public GameOptionsMenu GamePage => gameOptionsMenu;
     public AudioOptionsMenu AudioPage => audioOptionsMenu;
+    public TouchOptionsMenu TouchPage => touchOptionsMenu;
+    public ControlsOptionsMenu ControlsPage => controlsOptionsMenu;
+
+    /// <summary>The touch page exists on touch platforms (the mouse is the finger on the desktop).</summary>
+    public static bool IsTouchPageAvailable => ApplicationManager.IsMobilePlatform;
+
+    /// <summary>The controls page is a developer's page.</summary>
+    public static bool IsControlsPageAvailable => AppInfo.IsDevelopmentBuild();
 
     protected override void Initialize()
     {
         base.Initialize();
         Bind(gameOptionsButton, () => gameOptionsMenu?.Show());
+        Bind(touchOptionsButton, () => touchOptionsMenu?.Show());
         Bind(audioOptionsButton, () => audioOptionsMenu?.Show());
+        Bind(controlsOptionsButton, () => controlsOptionsMenu?.Show());
+        touchOptionsButton?.SceneObject.SetActive(IsTouchPageAvailable);
+        controlsOptionsButton?.SceneObject.SetActive(IsControlsPageAvailable);
         Bind(creditsButton, GoToCredits);
         Bind(backButton, () => Hide());
         foreach (var entry in Entries())
@@ -106,9 +122,9 @@ public sealed class OptionsMenu : UIWidget
         SceneLoader.LoadScene(Scenes.Credits, null, skipFadeOut: true, null);
     }
 
-    private UIWidget[] Entries() => [gameOptionsButton, audioOptionsButton, creditsButton, backButton];
+    private UIWidget[] Entries() => [gameOptionsButton, touchOptionsButton, audioOptionsButton, controlsOptionsButton, creditsButton, backButton];
 
-    private OptionsPage[] Pages() => [gameOptionsMenu, audioOptionsMenu];
+    private OptionsPage[] Pages() => [gameOptionsMenu, touchOptionsMenu, audioOptionsMenu, controlsOptionsMenu];
 
     private static ButtonWithSelectCallbacks Button(UIWidget widget) => widget?.SceneObject.GetComponent<ButtonWithSelectCallbacks>();
 

@@ -80,6 +80,7 @@ public sealed partial class TitleScreenDialog : UIDialog
         MenuEntries.HideImmediately(newGameButton);
         MenuEntries.HideImmediately(optionsButton);
         MenuEntries.HideImmediately(quitButton);
+        BindGameServicesButtons();
     }
 
     protected override void LateInitialize()
@@ -253,6 +254,7 @@ public sealed partial class TitleScreenDialog : UIDialog
         MenuEntries.Show(optionsButton);
         if (AppInfo.CanQuitApp)
             MenuEntries.Show(quitButton);
+        ShowMobileAchievementsButtons();
         RefreshNewGameButtonTextBasedOnSaveGames();
         UISystem.Current.SetSelectedGameObject(null);
         (lastSelectedButton ?? Button(newGameButton))?.Select();
@@ -265,6 +267,7 @@ public sealed partial class TitleScreenDialog : UIDialog
         MenuEntries.Hide(optionsButton);
         if (AppInfo.CanQuitApp)
             MenuEntries.Hide(quitButton);
+        HideMobileAchievementsButtons();
         MenuEntries.Hide(debugResetAchievementsButton);
     }
 
