@@ -192,6 +192,28 @@ public static class Physics2D
         float minDepth = NegInf, float maxDepth = PosInf) =>
         All((w, buffer) => w.OverlapBox(point, size, angle, Filter(layerMask, minDepth, maxDepth), buffer));
 
+    /// <summary>
+    /// The first collider overlapping a capsule of <paramref name="size"/> centred on <paramref name="point"/>,
+    /// turned by <paramref name="angle"/> degrees: the same box and two end circles a capsule collider is made of.
+    /// </summary>
+    public static Collider2D OverlapCapsule(Vector2 point, Vector2 size, CapsuleDirection2D direction, float angle,
+        int layerMask = DefaultRaycastLayers, float minDepth = NegInf, float maxDepth = PosInf)
+    {
+        bool vertical = direction == CapsuleDirection2D.Vertical;
+        float radius = MathF.Abs(vertical ? size.X : size.Y) * 0.5f;
+        float half = MathF.Max(0f, MathF.Abs(vertical ? size.Y : size.X) * 0.5f - radius);
+        var filter = Filter(layerMask, minDepth, maxDepth);
+        var world = World;
+        if (half <= 0f) return world.OverlapCircle(point, radius, filter)?.Owner as Collider2D;
+        float turn = angle * MathF.PI / 180f, cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        var local = vertical ? new Vector2(0f, half) : new Vector2(half, 0f);
+        var axis = new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+        var box = vertical ? new Vector2(radius * 2f, half * 2f) : new Vector2(half * 2f, radius * 2f);
+        return (world.OverlapBox(point, box, angle, filter)
+            ?? world.OverlapCircle(point + axis, radius, filter)
+            ?? world.OverlapCircle(point - axis, radius, filter))?.Owner as Collider2D;
+    }
+
     /// <summary>The axis-aligned area between two corners.</summary>
     public static Collider2D OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers,
         float minDepth = NegInf, float maxDepth = PosInf) =>

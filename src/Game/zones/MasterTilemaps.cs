@@ -303,6 +303,63 @@ public sealed class MasterTilemaps : HFBehaviour
         return tilemapLayers[(int)LayerID.AllTiles].Tilemap.GetFrontmostTile(x, y);
     }
 
+    /// <summary>
+    /// Merges another set's tiles in, moved by the offset: this set's wall trims at or below the other
+    /// set's ground go, then every column the other set paints replaces the column here, layer by layer.
+    /// </summary>
+    public void CopyMasterTilesIn(CellPos offset, MasterTilemaps other)
+    {
+        if (other == null) return;
+        var mine = TilemapLayers;
+        var theirs = other.TilemapLayers;
+        if (mine.Length != theirs.Length)
+            throw new ArgumentException($"Cannot copy the master tiles of \"{other.SceneObject.PathInScene}\" ({theirs.Length} layers) into \"{SceneObject.PathInScene}\" ({mine.Length} layers)", nameof(other));
+        ClearTrimsCoveredBy(theirs[(int)LayerID.AllTiles].Tilemap, offset);
+        for (int i = 0; i < mine.Length; i++) CopyColumns(theirs[i].Tilemap, mine[i].Tilemap, offset);
+        for (int i = 0; i < AllSurfaces.Length; i++)
+        {
+            var surface = AllSurfaces[i];
+            if (surface == SurfaceID.Default) continue;
+            if (!other.surfaceTilemapLayers.TryGetValue(surface, out var source)) continue;
+            if (!surfaceTilemapLayers.TryGetValue(surface, out var target))
+                surfaceTilemapLayers[surface] = target = CreateLayer(surfaceTilemapLayerContainer.Transform, surface.ToString(), i + GroundLayerCount, "Floor");
+            CopyColumns(source.Tilemap, target.Tilemap, offset);
+        }
+    }
+
+    private void ClearTrimsCoveredBy(Tilemap otherGround, CellPos offset)
+    {
+        var top = tilemapLayers[(int)LayerID.TopTrim].Tilemap;
+        var bottom = tilemapLayers[(int)LayerID.BottomTrim].Tilemap;
+        var cells = new List<CellPos>();
+        var tiles = new List<TileAsset>();
+        var covered = new List<CellPos>();
+        foreach (var trims in new[] { top, bottom })
+        {
+            trims.GetAllTiles(cells, tiles);
+            foreach (var cell in cells)
+                if (cell.Z <= otherGround.GetClosestDepth(cell.X - offset.X, cell.Y - offset.Y)) covered.Add(cell);
+        }
+        foreach (var cell in covered)
+        {
+            if (top.HasTile(cell)) top.SetTile(cell, null);
+            if (bottom.HasTile(cell)) bottom.SetTile(cell, null);
+        }
+    }
+
+    /// <summary>Every column the source paints is cleared at the target's every depth and takes the source's tiles, in one write.</summary>
+    private static void CopyColumns(Tilemap source, Tilemap target, CellPos offset)
+    {
+        var cells = new List<CellPos>();
+        var tiles = new List<TileAsset>();
+        source.GetAllTiles(cells, tiles);
+        var columns = new HashSet<(int X, int Y)>();
+        foreach (var cell in cells)
+            if (columns.Add((cell.X, cell.Y))) target.ClearTileAtAllDepths(cell.X + offset.X, cell.Y + offset.Y);
+        for (int i = 0; i < cells.Count; i++) cells[i] += offset;
+        target.SetTiles(cells, tiles);
+    }
+
     public void Clear()
     {
         if (tilemapLayers != null)
