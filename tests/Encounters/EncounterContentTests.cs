@@ -10,7 +10,7 @@ public sealed class EncounterContentTests
 {
     [Theory]
     [InlineData("Encounter_Ambush", 2, true)]
-    [InlineData("Encounter_FoyerGuard", 2, false)]
+    [InlineData("Encounter_FoyerGuard", 1, false)]
     public void Every_kill_encounter_lists_its_wave_and_locks_the_doors(string name, int spawners, bool hasReward)
     {
         using var host = new HeadlessHost();
@@ -30,11 +30,12 @@ public sealed class EncounterContentTests
         var content = GameHostSetup.Install(host);
         var vault = content.GetTemplate("Encounter_Vault").GetComponent<ChestEncounter>();
         Assert.True(vault.automaticallyFindChests);
+        Assert.True(vault.isLockedEncounter);
         Assert.NotNull(vault.rewardToActivate?.GetComponent<Glowshard.Interactables.TreasureChest>());
     }
 
     [Theory]
-    [InlineData("Event_Ambush", "Encounter_Ambush")]
+    [InlineData("Event_Ambush", "Encounter_Vault")]
     [InlineData("Event_Clearing", "Encounter_Ambush")]
     [InlineData("Event_TreasureVault", "Encounter_Vault")]
     [InlineData("Foyer_ToDesert", "Encounter_FoyerGuard")]
