@@ -155,9 +155,9 @@ internal sealed class DesktopGame : Game
         UiPointer.Feed(host, IsActive, backend.Viewport);
         HandleWindowKeys();
 #if DEBUG
-        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game with a virtual pad.
+        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game and F7 talks with a virtual pad.
         UiDevMessage.Update(host, devices);
-        TitleDevPad.Update(devices);
+        ScriptedDevPad.Update(devices);
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

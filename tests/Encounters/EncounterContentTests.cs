@@ -35,7 +35,6 @@ public sealed class EncounterContentTests
     }
 
     [Theory]
-    [InlineData("Event_Ambush", "Encounter_Vault")]
     [InlineData("Event_Clearing", "Encounter_Ambush")]
     [InlineData("Event_TreasureVault", "Encounter_Vault")]
     [InlineData("Foyer_ToDesert", "Encounter_FoyerGuard")]

@@ -51,7 +51,7 @@ internal sealed class TownFixture : IDisposable
     }
 
     /// <summary>The persistent managers on the host and a new Normal game in slot 0, current, for a primary player whose files live in the folder.</summary>
-    public static SaveGameData BootWithNewSlot(HeadlessHost host, TempFolder folder)
+    public static SaveGameData BootWithNewSlot(HeadlessHost host, TempFolder folder, GameMode mode = GameMode.Normal)
     {
         host.Scenes.LoadScene(Halcyforge.Tools.Scenes.Singletons, SceneLoadMode.Additive);
         host.StepFrames(1);
@@ -59,7 +59,7 @@ internal sealed class TownFixture : IDisposable
         Player.SetActive(0, new Player(0, new User(folder.Path)));
         var slots = SaveGameManager.Instance;
         slots.SetCurrentGameIndex(0);
-        var op = slots.CreateNewSaveFile(0, record => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(record, GameMode.Normal));
+        var op = slots.CreateNewSaveFile(0, record => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(record, mode));
         Assert.Equal(AsyncStatus.Success, op.Status);
         return slots.GetSaveGameDataAtIndex(0);
     }

@@ -33,6 +33,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>The own interactable flag (canvas groups above may still forbid interaction).</summary>
     public bool Interactable { get => interactable; set => interactable = value; }
 
+    public Color NormalColor { get => normalColor; set { normalColor = value; ApplyTransition(); } }
+    public Color HighlightedColor { get => highlightedColor; set { highlightedColor = value; ApplyTransition(); } }
     public Graphic TargetGraphic { get => targetGraphic; set => targetGraphic = value; }
 
     protected bool IsPointerInside => isPointerInside;

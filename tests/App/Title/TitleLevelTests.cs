@@ -40,12 +40,12 @@ public class TitleLevelTests : IDisposable
     }
 
     [Fact]
-    public void Until_the_tutorial_levels_are_in_the_game_a_new_slot_goes_to_the_town()
+    public void A_new_Normal_slot_starts_in_the_airship_tutorial()
     {
         level.HandleSaveSlotChosen(0, GameMode.Normal);
 
         Assert.Equal(GameMode.Normal, f.Slots.GetSaveGameDataAtIndex(0).GameMode);
-        Assert.Equal(Scenes.Town, RequestedScene);
+        Assert.Equal(Scenes.TutorialGyro, RequestedScene);
     }
 
     [Theory]

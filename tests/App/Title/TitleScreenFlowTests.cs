@@ -66,7 +66,8 @@ public class TitleScreenFlowTests : IDisposable
         Assert.Equal(GameMode.Normal, menu.SelectedGameMode);
         PressUntil(Menu_UISubmit, () => menu.State == SaveGameSelectMenu.ScreenState.StartingGame);
 
-        Assert.True(f.StepUntil(() => LevelManager.Instance is TownLevelManager { CurrentStateName: "Running" }, 20f));
+        // A new slot starts with the airship tutorial.
+        Assert.True(f.StepUntil(() => LevelManager.Instance is GyroTutorialManager { CurrentStateName: "Running" }, 20f));
         Assert.Equal(GameMode.Normal, f.Slots.GetSaveGameDataAtIndex(0).GameMode);
         Assert.True(File.Exists(f.SlotPath(0)));
 

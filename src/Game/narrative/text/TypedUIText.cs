@@ -1,51 +1,85 @@
+using System.Numerics;
 using Halcyforge.Engine;
+using Halcyforge.Engine.Text;
 using Halcyforge.Engine.UI;
 
 namespace Halcyforge.Tools.TextTyper;
 
 /// <summary>
 /// Typed text shown through the UI text widget on the same object: the widget gets the visible
-/// characters typed so far. Our text widget draws no rich-text styling, so renderer tags are dropped.
+/// characters typed so far, each moved by its animation pose. Our text widget draws no rich-text
+/// styling, so renderer tags are dropped. With a wrap width the text breaks at spaces, each break
+/// taking a space's place so character indices (and poses) stay the same.
 /// </summary>
-public class TypedUIText : HFBehaviour, ITypedText
+public class TypedUIText : TypedTextBase
 {
-    private string text = "";
-    private string visibleText = "";
-    private int maxVisibleCharacters = int.MaxValue;
-    private CharacterPose[] poses = Array.Empty<CharacterPose>();
+    private Vector2[] offsets = Array.Empty<Vector2>();
+    private float wrapWidth;
     private UIText widget;
 
     public UIText Widget => widget ??= GetComponent<UIText>();
 
-    public string Text
+    /// <summary>The width lines break at (canvas units); 0 keeps each line whole. Takes effect at the next text.</summary>
+    public float WrapWidth { get => wrapWidth; set => wrapWidth = value; }
+
+    private float FontSize => Widget != null ? Widget.FontSize : 12f;
+
+    private static ITextEngine Engine => Host.Current?.GetService<ITextEngine>() ?? FallbackEngine;
+
+    private static readonly ITextEngine FallbackEngine = new FixedWidthTextEngine();
+
+    /// <summary>The width of the text on one unwrapped line.</summary>
+    public float PreferredWidth(string line) => Engine.Measure(TextTagParser.RemoveAllTags(line ?? ""), FontSize).X;
+
+    /// <summary>The height of the text wrapped at the width.</summary>
+    public float PreferredHeight(string line, float width)
     {
-        get => text;
-        set
-        {
-            text = value ?? "";
-            visibleText = TextTagParser.RemoveRendererTags(text);
-            poses = new CharacterPose[visibleText.Length];
-            Array.Fill(poses, CharacterPose.Identity);
-            Refresh();
-        }
+        var plain = TextTagParser.RemoveAllTags(line ?? "");
+        if (plain.Length == 0) return Engine.LineHeight(FontSize);
+        return Engine.Measure(WrapAt(plain, width, FontSize), FontSize).Y;
     }
 
-    public int MaxVisibleCharacters
+    protected override string Layout(string visible) => wrapWidth > 0f ? WrapAt(visible, wrapWidth, FontSize) : visible;
+
+    protected override void HandleTextChanged(int length) => offsets = new Vector2[length];
+
+    protected override void Show(string shown)
     {
-        get => maxVisibleCharacters;
-        set
-        {
-            maxVisibleCharacters = value;
-            Refresh();
-        }
+        if (Widget != null) Widget.Text = shown;
     }
 
-    public CharacterPose[] Poses => poses;
+    /// <summary>Breaks at the last space before a line grows past the width; a word longer than the width stays whole.</summary>
+    public static string WrapAt(string value, float width, float fontSize)
+    {
+        if (string.IsNullOrEmpty(value) || width <= 0f) return value;
+        var engine = Engine;
+        var chars = value.ToCharArray();
+        int lineStart = 0, lastSpace = -1;
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (chars[i] == '\n') { lineStart = i + 1; lastSpace = -1; continue; }
+            if (chars[i] == ' ') lastSpace = i;
+            if (lastSpace <= lineStart) continue;
+            float w = engine.Measure(new string(chars, lineStart, i - lineStart + 1), fontSize).X;
+            if (w <= width) continue;
+            chars[lastSpace] = '\n';
+            lineStart = lastSpace + 1;
+            lastSpace = -1;
+        }
+        return new string(chars);
+    }
 
-    private void Refresh()
+    // Animations pose characters during the frame; the widget draws them after it.
+    protected override void OnLateUpdate()
     {
         if (Widget == null) return;
-        int shown = Math.Clamp(maxVisibleCharacters, 0, visibleText.Length);
-        Widget.Text = shown == visibleText.Length ? visibleText : visibleText.Substring(0, shown);
+        var poses = Poses;
+        bool posed = false;
+        for (int i = 0; i < poses.Length && i < offsets.Length; i++)
+        {
+            offsets[i] = poses[i].Translation;
+            posed |= offsets[i] != Vector2.Zero;
+        }
+        Widget.CharacterOffsets = posed ? offsets : null;
     }
 }

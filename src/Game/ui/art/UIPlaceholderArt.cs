@@ -7,7 +7,7 @@ namespace Halcyforge.Glowshard.UI;
 /// Placeholder pictures of the UI, made in code from their names: "glyph.key.&lt;label&gt;" (a keycap),
 /// "glyph.pad.&lt;label&gt;" (a gamepad button, the four face buttons in their colours), "glyph.mouse.&lt;label&gt;",
 /// "glyph.touch.&lt;label&gt;", "glyph.missing", "glyph.unmapped", "ui.cursor" (a pointer arrow), "ui.frame"
-/// and "ui.segment.&lt;filled&gt;.&lt;total&gt;" (a bar segment). Made once per name and kept.
+/// "ui.segment.&lt;filled&gt;.&lt;total&gt;" (a bar segment) and the speech bubble's "bubble.…" pictures. Made once per name and kept.
 /// </summary>
 public static class UIPlaceholderArt
 {
@@ -47,6 +47,7 @@ public static class UIPlaceholderArt
             ("ui", "cursor") => Cursor(),
             ("ui", "frame") => Frame(),
             ("ui", "segment") => Segment(parts.Length > 2 ? parts[2] : "0.1"),
+            ("bubble", _) => BubblePlaceholderArt.Draw(name.Substring("bubble.".Length)),
             _ => null,
         };
     }

@@ -9,7 +9,9 @@ public readonly record struct DialogSizeProfile(int FontSize, float OneLineWidth
     public static readonly DialogSizeProfile BigScreenProfile = new(8, 140f, 350f, 500f);
 
     /// <summary>Small screens (at most 720 pixels high) and mobile platforms use the bigger font.</summary>
-    public static DialogSizeProfile For(int screenHeight, bool mobile) => screenHeight <= 720 || mobile ? SmallScreenProfile : BigScreenProfile;
+    public static DialogSizeProfile For(int screenHeight, bool mobile) => For(screenHeight <= 720 || mobile);
+
+    public static DialogSizeProfile For(bool useSmallScreenFont) => useSmallScreenFont ? SmallScreenProfile : BigScreenProfile;
 
     /// <summary>The text width for a line whose unwrapped width is w: long lines wrap to keep the bubble compact.</summary>
     public float WrappedWidth(float w)

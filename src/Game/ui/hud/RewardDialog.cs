@@ -6,6 +6,7 @@ using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Tools;
+using Halcyforge.Tools.TextTyper;
 
 namespace Halcyforge.Glowshard.UI;
 
@@ -33,8 +34,11 @@ public sealed class RewardDialog : UIWidget
     protected override void Initialize()
     {
         base.Initialize();
-        if (descriptionText != null)
-            activeTextTyper = descriptionText.SceneObject.GetComponent<TextTyper>() ?? descriptionText.SceneObject.AddComponent<TextTyper>();
+        if (descriptionText == null)
+            return;
+        var body = descriptionText.SceneObject;
+        activeTextTyper = body.GetComponent<TextTyper>() ?? body.AddComponent<TextTyper>();
+        activeTextTyper.TextComponent = body.GetComponent<TypedPatternedText>() ?? body.AddComponent<TypedPatternedText>();
     }
 
     public override Sequence Show()
@@ -55,7 +59,7 @@ public sealed class RewardDialog : UIWidget
         description = reward?.TextWhenAcquired;
         onHiddenCallback = closedCallback;
         if (titleText != null) titleText.GameString = title;
-        activeTextTyper?.TypeText(description, PrintDelay);
+        activeTextTyper?.TypeText(description?.UnformattedString ?? "", PrintDelay);
     }
 
     protected override void OnUpdate()
