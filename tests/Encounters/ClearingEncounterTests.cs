@@ -26,16 +26,7 @@ public sealed class ClearingEncounterTests : IDisposable
 
     private static void Kill(Fighter fighter) => ArenaFixture.Hit(fighter, null, 10f, DamageInfo.HitReaction.None);
 
-    private static OnOffSwitch Switch(bool startOn)
-    {
-        var o = new SceneObject("Switch");
-        o.SetActive(false);
-        o.AddComponent<Node>().nodeID = NodeID.Root;
-        var s = o.AddComponent<OnOffSwitch>();
-        s.startOn = startOn;
-        o.SetActive(true);
-        return s;
-    }
+    private static OnOffSwitch Switch(bool startOn) => EncounterFixture.MakeSwitch(startOn);
 
     [Fact]
     public void A_kill_encounter_stays_unsolved_while_a_dead_enemy_is_switched_off()

@@ -20,11 +20,7 @@ public sealed class EncounterAllocationTests
         var rock = ArenaFixture.BuildFighter<Fighter>(new Vector2(200f, 150f));
         var endPoint = new SceneObject("EndPoint").AddComponent<Node>();
         endPoint.Transform.Position = new Vector3(400f, 150f, 0f);
-        var sw = new SceneObject("Switch");
-        sw.SetActive(false);
-        sw.AddComponent<Node>().nodeID = NodeID.Root;
-        var lever = sw.AddComponent<OnOffSwitch>();
-        sw.SetActive(true);
+        var lever = EncounterFixture.MakeSwitch();
         var encounters = new Encounter[]
         {
             EncounterFixture.MakeEncounter<KillEncounter>(e => e.enemies.Add(grunt)),

@@ -100,6 +100,18 @@ internal sealed class EncounterFixture : IDisposable
         return encounter;
     }
 
+    /// <summary>An on-off switch made in code, starting on or off.</summary>
+    public static OnOffSwitch MakeSwitch(bool startOn = false)
+    {
+        var o = new SceneObject("Switch");
+        o.SetActive(false);
+        o.AddComponent<Node>().nodeID = NodeID.Root;
+        var s = o.AddComponent<OnOffSwitch>();
+        s.startOn = startOn;
+        o.SetActive(true);
+        return s;
+    }
+
     public static Door MakeDoor(Vector2 at, Action<Door> configure = null) => Interactables.InteractablesFixture.MakeDoor(at, configure);
 
     public static string StateOf(IStateMachineUser user) => user.StateMachineInstance.CurrentState.GetType().Name;

@@ -71,11 +71,7 @@ public sealed class KnockRockAndSchematicTests : IDisposable
     private (SchematicChallengeEncounter Trial, OnOffSwitch Goal, Glowshard.Hero.Hero Hero) Trial()
     {
         var hero = fixture.SpawnHero(new Vector2(150f, 150f));
-        var o = new SceneObject("Goal");
-        o.SetActive(false);
-        o.AddComponent<Node>().nodeID = NodeID.Root;
-        var goal = o.AddComponent<OnOffSwitch>();
-        o.SetActive(true);
+        var goal = EncounterFixture.MakeSwitch();
         var trial = EncounterFixture.MakeEncounter<SchematicChallengeEncounter>(e =>
         {
             e.destinationSwitch = goal;
