@@ -105,4 +105,22 @@ public sealed class DamageSwitchTests : IDisposable
         lantern.DebugTurnOn();
         Assert.Equal(1f, lantern.lightmapLight.luminosity);
     }
+
+    [Theory]
+    [InlineData("DamageSwitch", true)]
+    [InlineData("HammerButton", false)]
+    [InlineData("Lantern", true)]
+    public void The_switch_templates_come_alive_and_answer_a_hit(string template, bool onAfterPopupTime)
+    {
+        var o = EngineObject.Instantiate(fixture.Content.GetTemplate(template), new System.Numerics.Vector3(300f, 100f, 0f));
+        fixture.Step(2);
+        Assert.True(fixture.Host.ErrorCount == 0, fixture.Host.ErrorsText());
+        var s = o.GetComponent<DamageOnOffSwitch>();
+        Assert.Equal("Off", s.CurrentStateName);
+        Hit(s);
+        Assert.True(s.IsOn);
+        fixture.StepSeconds(HammerButton.HammerButtonStateMachine.On.PopupTime + 0.05f);
+        Assert.Equal(onAfterPopupTime, s.IsOn);
+        if (s is Lantern lantern) Assert.Equal(1f, lantern.lightmapLight.luminosity);
+    }
 }
