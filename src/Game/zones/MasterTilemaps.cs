@@ -272,7 +272,8 @@ public sealed class MasterTilemaps : HFBehaviour
     private static bool IsRamp(Tilemap tilemap, int x, int y, int depth)
     {
         if (depth == int.MinValue) return false;
-        return tilemap.GetTile(new CellPos(x, y, depth)) is PaletteTile p && p.look is PaletteTile.Look.RampNorthSouth or PaletteTile.Look.RampEastWest;
+        var tile = tilemap.GetTile(new CellPos(x, y, depth));
+        return tile is PaletteTile p ? p.look is PaletteTile.Look.RampNorthSouth or PaletteTile.Look.RampEastWest : tile != null && tile.Name.StartsWith("Ramp", StringComparison.Ordinal);
     }
 
     /// <summary>Copies the frontmost tile of every edge cell of the ground outward, then clears the top trims just below the bounds.</summary>

@@ -135,6 +135,7 @@ public sealed partial class RuleTile : TileAsset
                 if (mirrorX) rx = -rx;
                 if (mirrorY) ry = -ry;
                 var cell = rule.m_Neighbors[NeighborIndex(rx, ry)];
+                if (cell == TilingRule.Neighbor.DontCare) continue;
                 var at = new CellPos(position.X + x, position.Y + y, position.Z);
                 if (!CellMatches(cell, tilemap.GetTile(at), tilemap, at)) return false;
             }
