@@ -142,4 +142,47 @@ public class TileArtTests : IDisposable
         }
         Assert.True(rooms > 0, $"no room serves {biomeId}");
     }
+
+    [Fact]
+    public void Refreshing_in_small_steps_gives_every_cell_the_picture_a_whole_refresh_gives()
+    {
+        var biome = ZoneFixtures.Biome();
+        // A raised block with a ramp, a pond and a pit: edges, corners and covered neighbours on every layer.
+        var map = ZoneFixtures.Heights([0, 0, 0, 0, 0, 0], [0, 2, 2, 2, 0, 0], [0, 2, 2, 2, 0, 0], [0, 0, 0, 0, 0, 0], [0, 0, 0, 0, 0, 0]);
+        var surfaces = new CompiledSurfaceMarkupMap(map.Size);
+        surfaces.SetTile(4, 0, new CompiledSurfaceMarkupMapTile(1 << (int)SurfaceID.WaterShallow, 0, false));
+        surfaces.SetTile(5, 0, new CompiledSurfaceMarkupMapTile(1 << (int)SurfaceID.WaterShallow, 0, false));
+        surfaces.SetTile(0, 4, new CompiledSurfaceMarkupMapTile(1 << (int)SurfaceID.Pit, 0, false));
+        MasterTilemaps Build()
+        {
+            var tiles = new SceneObject("Tiles").AddComponent<MasterTilemaps>();
+            new MasterTileGenerator { DoNotRefreshAfterSync = true }.OutputMasterTilesFromMarkupMaps(tiles, map, surfaces, biome);
+            return tiles;
+        }
+        var whole = Build();
+        whole.RefreshAllTiles();
+        var stepped = Build();
+        var steps = stepped.RefreshAllTilesInSteps(3);
+        int count = 0;
+        while (steps.MoveNext()) count++;
+
+        Assert.True(count > 10);
+        var layers = new List<TilemapComponent>();
+        whole.SceneObject.GetComponentsInChildren(layers, true);
+        var steppedLayers = new List<TilemapComponent>();
+        stepped.SceneObject.GetComponentsInChildren(steppedLayers, true);
+        var positions = new List<CellPos>();
+        int cells = 0;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            layers[i].Tilemap.GetAllTiles(positions, null);
+            foreach (var cell in positions)
+            {
+                Assert.Equal(layers[i].Tilemap.GetSpriteId(cell), steppedLayers[i].Tilemap.GetSpriteId(cell));
+                Assert.True(layers[i].Tilemap.GetSpriteId(cell) >= 0, $"{layers[i].SceneObject.Name} {cell} has no picture");
+                cells++;
+            }
+        }
+        Assert.True(cells > 30);
+    }
 }

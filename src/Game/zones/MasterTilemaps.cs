@@ -136,6 +136,29 @@ public sealed class MasterTilemaps : HFBehaviour
         foreach (var layer in AllLayers()) layer.Tilemap.RefreshAllTiles();
     }
 
+    /// <summary>
+    /// The refresh as steps for a builder that keeps each frame short: every step asks at most
+    /// <paramref name="cellsPerStep"/> cells for their tile data. A cell's picture depends only on the tiles
+    /// around it, so splitting a layer gives the same result as refreshing it whole.
+    /// </summary>
+    public IEnumerator<object> RefreshAllTilesInSteps(int cellsPerStep)
+    {
+        var positions = new List<CellPos>();
+        var tiles = new List<TileAsset>();
+        foreach (var layer in AllLayers())
+        {
+            positions.Clear();
+            tiles.Clear();
+            layer.Tilemap.GetAllTiles(positions, tiles);
+            for (int i = 0; i < positions.Count; i++)
+            {
+                layer.Tilemap.RefreshTile(positions[i]);
+                if ((i + 1) % cellsPerStep == 0) yield return null;
+            }
+            yield return null;
+        }
+    }
+
     /// <summary>Refreshes the layers one by one, waiting a frame whenever 60 ms have gone; a layer is never split.</summary>
     public void RefreshAllTilesAsync()
     {
