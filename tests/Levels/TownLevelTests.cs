@@ -46,6 +46,26 @@ public sealed class TownLevelTests
         Assert.True(town.Save.ShouldSkipNextWorldGen);
     }
 
+    [Theory]
+    [InlineData(GameEndScenario.Death, false)]
+    [InlineData(GameEndScenario.BossKilled, true)]
+    public void Arriving_breaks_the_heros_breakable_items_unless_a_boss_was_killed(GameEndScenario end, bool kept)
+    {
+        GunData artifact = null;
+        using var town = new TownFixture(save =>
+        {
+            save.GameEndScenario = end;
+            save.ShouldSkipNextWorldGen = end == GameEndScenario.BossKilled;
+            artifact = Halcyforge.Engine.Host.Current.GetService<Halcyforge.Engine.Content.ContentLibrary>().GetAsset<GunData>("PeaShootersArtifact");
+            Assert.True(artifact.BreaksOnDeath);
+            var carried = save.GetSavedInventory();
+            carried.AddReward(artifact);
+            save.SaveInventory(carried);
+        });
+        var inventory = town.Town.LastSpawnedHero.GetComponent<InventoryUser>().Inventory;
+        Assert.Equal(kept, inventory.HasGun(artifact));
+    }
+
     [Fact]
     public void Paying_a_building_raises_and_saves_its_level_and_lays_the_town_out_again()
     {

@@ -27,6 +27,8 @@ public sealed class TownSceneTests
             Assert.Equal("Running", town.CurrentStateName);
             Assert.NotNull(save.CurrentWorldBlueprint);
             Assert.NotNull(town.CurrentRoom);
+            Assert.False(town.IsZoneGenerated);
+            Assert.Single(town.Rooms);
             Assert.Equal(5, town.townUpgrades.Count);
             var portal = Assert.IsType<PortalToZone>(town.GetDoorFromIndex(1).Portal);
             Assert.Equal(Halcyforge.Glowshard.WorldGen.BiomeID.Foothills, portal.DesiredBiomedID);

@@ -26,8 +26,8 @@ public partial class ApplicationManager
     public int PreviousPortalID { get; set; }
     public int DesiredCheckpointIndex { get; set; }
 
-    /// <summary>The world of the current save; none until save slots exist.</summary>
-    public WorldBlueprint CurrentWorldBlueprint { get; set; }
+    /// <summary>The world of the current save slot; none without a slot or before its first town arrival.</summary>
+    public WorldBlueprint CurrentWorldBlueprint => CurrentSaveGameData?.CurrentWorldBlueprint;
 
     /// <summary>The biome shard scenes loaded by generated loads, oldest first.</summary>
     public IReadOnlyCollection<string> LoadedBiomeShardScenes => loadedBiomeShardScenes;

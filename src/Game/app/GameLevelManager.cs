@@ -37,9 +37,11 @@ public partial class GameLevelManager : LevelManager
     public SoundEffect deathStingerStart;
     public bool doNotSaveOnUnload;
     public int sceneVariantID;
+    public Zone zone;
 
     private readonly List<Room> rooms = new();
     private readonly PortalDirectory portalDirectory = new();
+    private bool isZoneGenerated;
 
     public Character HeroTemplate => heroTemplate;
     public UIDialog GameOverUIDialogTemplate => gameOverUIDialogTemplate;
@@ -50,7 +52,10 @@ public partial class GameLevelManager : LevelManager
     public int AssignedCategoryVariantID { get; private set; }
     public UIDialog SpawnedGameOver { get; private set; }
     public IReadOnlyList<Room> Rooms => rooms;
-    public PortalDirectory PortalDirectory => portalDirectory;
+    public Zone Zone { get => zone; set => zone = value; }
+    /// <summary>True when the zone is built from the world blueprint rather than placed in the scene.</summary>
+    public bool IsZoneGenerated => isZoneGenerated;
+    public PortalDirectory PortalDirectory => isZoneGenerated ? zone.PortalDirectory : portalDirectory;
 
     public override bool IsProductionGameLevel => true;
 
@@ -82,6 +87,8 @@ public partial class GameLevelManager : LevelManager
     protected override void LateInitializeDerived()
     {
         base.LateInitializeDerived();
+        if (zone == null) zone = GetComponent<Zone>() ?? SceneObject.AddComponent<Zone>();
+        zone.StopWeather();
         RebuildDefaultCheckpoint();
     }
 
@@ -109,10 +116,38 @@ public partial class GameLevelManager : LevelManager
         base.OnEnterWaitForLevelSetup();
         AssignedCategoryVariantID = IsInitialScene ? sceneVariantID : ApplicationManager.Instance?.DesiredCategoryVariantID ?? 0;
         SetupForCategoryVariant(AssignedCategoryVariantID);
+        BuildZone();
+    }
+
+    // An empty scene is a generated zone: its rooms come from the world blueprint of the biome travelled
+    // to. A scene with rooms of its own (the town, test levels) plays those rooms.
+    private void BuildZone()
+    {
+        var world = ApplicationManager.CurrentSaveGameData?.CurrentWorldBlueprint;
+        isZoneGenerated = zone.ZoneRoomSetIsEmpty && world != null && !SceneHoldsPlacedRooms();
+        if (!isZoneGenerated) return;
+        // Walkers read the ground's surfaces; the table is the development one until surfaces are authored.
+        if (SurfaceManager.Instance == null) DevTools.DevSurfaces.Build();
+        var biome = ApplicationManager.Instance?.DesiredBiomeID ?? WorldGen.BiomeID.Foothills;
+        var grid = world.GetRoomGridForBiome(biome)
+            ?? throw new ContentException($"Level '{SceneObject.PathInScene}': the world has no room grid for {biome}");
+        zone.Build(grid, world.GetWorldOriginForBiomeID(biome));
+    }
+
+    private bool SceneHoldsPlacedRooms()
+    {
+        var scene = SceneObject.Scene;
+        if (scene == null) return false;
+        var found = ListPool.Allocate<Room>();
+        scene.FindComponents(found, includeInactive: true);
+        bool any = found.Count > 0;
+        ListPool.Free(found);
+        return any;
     }
 
     protected override bool IsLevelSetupComplete()
     {
+        if (isZoneGenerated) return zone.RoomsHaveStarted;
         for (int i = 0; i < rooms.Count; i++)
             if (rooms[i] != null && !rooms[i].ChildrenHaveStarted(includeInactive: false)) return false;
         return true;
@@ -121,7 +156,14 @@ public partial class GameLevelManager : LevelManager
     protected override void OnWaitForLevelSetupComplete()
     {
         base.OnWaitForLevelSetupComplete();
-        CollectRoomsAndPortals();
+        if (isZoneGenerated)
+        {
+            rooms.Clear();
+            for (int i = 0; i < zone.AllRooms.Count; i++)
+                if (zone.AllRooms[i] != null) rooms.Add(zone.AllRooms[i]);
+            foreach (var map in zone.GenerateHeightMaps()) WorldPhysics.AddHeightMap(map);
+        }
+        else CollectRoomsAndPortals();
         CameraManager.Instance?.RefreshRoomBoundaries(rooms);
     }
 
@@ -195,6 +237,7 @@ public partial class GameLevelManager : LevelManager
 
     public override void EnterRoom(Room room, WorldObject user, object doorToEnter, bool lerpCamera)
     {
+        zone?.SetCurrentRoom(room);
         base.EnterRoom(room, user, doorToEnter, lerpCamera);
         // Arriving through a door walks the hero out of it.
         if (doorToEnter is DoorInteractable door && user != null)
@@ -230,7 +273,7 @@ public partial class GameLevelManager : LevelManager
 
     public DoorInteractable GetDoorFromIndex(int id)
     {
-        var portal = portalDirectory.GetPortalByID(id);
+        var portal = PortalDirectory?.GetPortalByID(id);
         return portal != null ? portal.GetComponent<DoorInteractable>() : null;
     }
 
@@ -238,7 +281,8 @@ public partial class GameLevelManager : LevelManager
     {
         base.OnUpdateRunning();
         if (LastSpawnedHero == null || IsTransitioningFromRoomToRoom) return;
-        var room = FindRoomContaining(LastSpawnedHero.Root.Transform.Position);
+        var at = LastSpawnedHero.Root.Transform.Position;
+        var room = isZoneGenerated ? zone.GetRoomWithCameraPositionContainingPoint(at) : FindRoomContaining(at);
         if (room == null || room == CurrentRoom) return;
         StartRoutine(RoomChangePauseRoutine());
         EnterRoom(room, LastSpawnedHero, null, true);
@@ -265,6 +309,7 @@ public partial class GameLevelManager : LevelManager
     protected override void OnScenePreUnloaded()
     {
         base.OnScenePreUnloaded();
+        zone?.StopWeather();
         SaveOnUnload();
     }
 

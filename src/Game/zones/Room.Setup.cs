@@ -81,6 +81,7 @@ public partial class Room
         SetupDoodadsForExits(blueprint.ExitsForReal);
         SpawnObjectsFromCompiledData(blueprint.ExitsForReal);
         CacheChildren();
+        ListenToChests();
         BindDoorMappings(blueprint.DoorBindings);
         DistributeBeat(blueprint.Loot);
         PruneDoodads(blueprint.DoodadSetupSeed);
@@ -188,6 +189,9 @@ public partial class Room
             portal.desiredPortalID = binding.DestinationPortalID;
             portal.desiredBiomeID = binding.DestinationBiomeID;
             portal.DestinationCategoryVariant = binding.DestinationCategoryVariant;
+            // A door out of the zone leads to the binding's scene, a foyer door to its biome's room.
+            if (portal is PortalToScene toScene && !string.IsNullOrEmpty(binding.DestinationZoneID)) toScene.SceneToLoad = binding.DestinationZoneID;
+            if (portal is PortalToZone) portal.DestinationRoomCategory = binding.DestinationRoomCategory;
             if (mapping.Key == RoomDoorBindings.RelativeKey.CaveHole) caveHoleBound = true;
         }
 

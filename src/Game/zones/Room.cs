@@ -241,10 +241,7 @@ public partial class Room : HFBehaviour
 
         encounter ??= GetComponent<Encounter>();
         encounter?.NotificationListeners.AddListener(this);
-        var chests = ListPool.Allocate<TreasureChest>();
-        SceneObject.GetComponentsInChildren(chests, true);
-        for (int i = 0; i < chests.Count; i++) chests[i].ChestOpened += HandleChestOpened;
-        ListPool.Free(chests);
+        ListenToChests();
 
         hasHadFirstFrame = true;
         // A level enables the room it enters; a bare scene without a level (a test bench) would never
@@ -398,6 +395,19 @@ public partial class Room : HFBehaviour
         var master = collider.GetMasterWorldObject();
         if (master == null || Player.FromSceneObject(master.SceneObject) == null) return;
         RoomSaveData.Current?.SetRoomExploredStatus(this, RoomExplorationStatus.Explored);
+    }
+
+    // Once per chest: a generated room spawns its chests during its setup, which may end after its first frame.
+    private void ListenToChests()
+    {
+        var chests = ListPool.Allocate<TreasureChest>();
+        SceneObject.GetComponentsInChildren(chests, true);
+        for (int i = 0; i < chests.Count; i++)
+        {
+            chests[i].ChestOpened -= HandleChestOpened;
+            chests[i].ChestOpened += HandleChestOpened;
+        }
+        ListPool.Free(chests);
     }
 
     private void HandleChestOpened(TreasureChest chest)

@@ -61,14 +61,7 @@ internal sealed class ScreenFixture : IDisposable
     /// <summary>One frame with the actions held on the keyboard (as the desktop feeds the player and the system player).</summary>
     public void Step(params int[] actions)
     {
-        Input.BeginFrame(Host.Time.UnscaledTime);
-        foreach (int a in actions)
-        {
-            Input.ReportButtonPress(Input.Keyboard);
-            Input.GetPlayer(0).FeedButton(a, true, Input.Keyboard);
-            Input.SystemPlayer.FeedButton(a, true, Input.Keyboard);
-        }
-        Input.EndFrame();
+        Support.KeyboardFeed.Frame(Input, Host.Time.UnscaledTime, System.Numerics.Vector2.Zero, actions);
         Host.Step(Frame);
     }
 

@@ -1,0 +1,40 @@
+using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.WorldGen;
+using Xunit.Abstractions;
+
+namespace Halcyforge.Tests.MainRoad;
+
+/// <summary>
+/// The main road of play from the boot, with scripted input: the title, a new slot, the town, the
+/// expedition portal, the landing room of a generated Foothills zone, three doors, a chest, the hero's
+/// death, the game over with its adventure log and back in the town with the slot saved.
+/// </summary>
+public sealed class MainRoadTests : IDisposable
+{
+    private readonly RoadDriver road = new();
+    private readonly ITestOutputHelper output;
+
+    public MainRoadTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>The world the road is walked in.</summary>
+    private const int RoadSeed = 7;
+
+    public void Dispose() => road.Dispose();
+
+    [Fact]
+    public void From_the_title_to_a_generated_zone_through_three_doors_to_a_chest_and_back_to_the_town_after_a_death()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.ArriveInTheTown(GameEndScenario.SaveLoaded);
+        steps.PlayTheWorldOfSeed(RoadSeed);
+        steps.TakeTheExpeditionPortal();
+        steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+        steps.WalkThroughDoorsToAChest(3);
+        steps.OpenTheChest();
+        steps.DieAndSeeTheGameOver();
+        steps.ConfirmTheAdventureLog();
+        steps.ArriveInTheTownAfterTheDeath();
+        road.AssertNoErrors();
+    }
+}

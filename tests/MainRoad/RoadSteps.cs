@@ -1,0 +1,227 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Interactables;
+using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.UI;
+using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Glowshard.Zones;
+using Halcyforge.Tools;
+using Xunit.Abstractions;
+using static Halcyforge.Tools.InputConsts.Action;
+
+namespace Halcyforge.Tests.MainRoad;
+
+/// <summary>
+/// The steps of the main road, each played with the driver's input and checked when it ends. A step
+/// waits in game time for what a player would wait for (a menu, a load); every wait has a limit.
+/// </summary>
+internal sealed class RoadSteps
+{
+    private readonly RoadDriver road;
+    private readonly ITestOutputHelper output;
+
+    public RoadSteps(RoadDriver road, ITestOutputHelper output = null)
+    {
+        this.road = road;
+        this.output = output;
+    }
+
+    /// <summary>The rooms the hero walked into through their exit doors, in order.</summary>
+    public List<Room> RoomsEnteredThroughDoors { get; } = new();
+    public TreasureChest OpenedChest { get; private set; }
+    public Room ChestRoom { get; private set; }
+
+    // What stands round the hero, for a message when it got stuck.
+    private string Near()
+    {
+        var hero = road.Hero;
+        if (hero == null) return $"no hero (the level is {LevelManager.Instance?.CurrentStateName})";
+        var p = hero.Root.Transform.Position;
+        var hits = Halcyforge.Engine.Physics.Physics2D.OverlapCircleAll(new Vector2(p.X, p.Y), 20f);
+        return string.Join(", ", hits.Select(h => $"{h.SceneObject.PathInScene} (layer {h.SceneObject.Layer}) at {h.Transform.Position}"));
+    }
+
+    private void Note(string text) => output?.WriteLine($"[{road.Host.Time.UnscaledTime,7:0.00}s] {text}");
+
+    // ---- the title ----
+
+    /// <summary>
+    /// Press start on the title, then New game, the first slot and the preselected Normal mode. The one
+    /// place the road makes its slot: a new slot's first scene is chosen by the title from its tutorial progress.
+    /// </summary>
+    public void StartANewSlotFromTheTitle()
+    {
+        Assert.True(road.StepUntil(() => (LevelManager.Instance as TitleLevelManager)?.SpawnedTitleScreen != null, 20f), "the title never showed");
+        var title = ((TitleLevelManager)LevelManager.Instance).SpawnedTitleScreen;
+        road.Wait(1f);
+        road.Press(Menu_UISubmit);
+        Assert.True(road.StepUntil(() => title.AreMainMenuButtonsShown), "press start did not bring up the main buttons");
+        road.Wait(0.5f);
+        Assert.True(road.PressUntil(Menu_UISubmit, () => title.SaveGameSelectPanel.IsShown), "New game did not open the slots");
+        var menu = title.SaveGameSelectPanel;
+        Assert.True(road.PressUntil(Menu_UISubmit, () => menu.State == SaveGameSelectMenu.ScreenState.GameModeSelection), "the first slot was not chosen");
+        Assert.Equal(GameMode.Normal, menu.SelectedGameMode);
+        Assert.True(road.PressUntil(Menu_UISubmit, () => menu.State == SaveGameSelectMenu.ScreenState.StartingGame), "the game did not start");
+        Note("a new Normal slot started");
+    }
+
+    // ---- the town ----
+
+    /// <summary>The town runs with a world for the next run and the hero at the spawn point the last visit's end calls for.</summary>
+    public void ArriveInTheTown(GameEndScenario lastEnd)
+    {
+        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), $"the town never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}, loading {SceneLoader.ExistingLoader?.NextSceneName}): {road.Host.ErrorsText()}");
+        var town = (TownLevelManager)LevelManager.Instance;
+        Assert.NotNull(town.LastSpawnedHero);
+        Assert.NotNull(road.Save.CurrentWorldBlueprint);
+        Assert.False(town.IsZoneGenerated, "the town built a generated zone instead of its own rooms");
+        var spawn = lastEnd == GameEndScenario.Death ? town.spawnPointMedBay : town.spawnPointOutside;
+        var hero = town.LastSpawnedHero.Root.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(hero.X, hero.Y), new Vector2(spawn.Transform.Position.X, spawn.Transform.Position.Y)) < 8f,
+            $"after {lastEnd} the hero stands at {hero}, not at {spawn.Name}");
+        Note($"in the town after {lastEnd}, world seed {road.Save.LastWorldSeed}");
+        road.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// Replaces the world the town just drew at random with the world of a known seed, so that the road
+    /// walks the same zone on every run.
+    /// </summary>
+    public void PlayTheWorldOfSeed(int seed)
+    {
+        var town = (TownLevelManager)LevelManager.Instance;
+        town.SceneObject.GetExpectedComponent<WorldGeneratorTrigger>().GenerateAndSaveWorld(seed);
+        Assert.Equal(seed, road.Save.LastWorldSeed);
+        Note($"the world of seed {seed}");
+    }
+
+    /// <summary>Walk into the expedition portal and wait for the zone it leads to.</summary>
+    public void TakeTheExpeditionPortal()
+    {
+        var town = (TownLevelManager)LevelManager.Instance;
+        var portal = town.GetDoorFromIndex(TownExpeditionPortalID);
+        Assert.NotNull(portal);
+        var at = portal.Transform.Position;
+        Assert.True(road.WalkTo(new Vector2(at.X, at.Y), seconds: 15f, until: () => SceneLoader.IsLoading), "the hero never reached the expedition portal");
+        Note("through the expedition portal");
+    }
+
+    public const int TownExpeditionPortalID = 1;
+
+    // ---- the zone ----
+
+    public void ArriveInTheLandingRoom(BiomeID biome)
+    {
+        string scene = ApplicationManager.GeneratedSceneName(biome);
+        Assert.True(road.StepUntil(() => road.IsRunning<GameLevelManager>(scene), 30f),
+            $"the {scene} never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
+        var level = road.Level;
+        Assert.True(level.IsZoneGenerated, "the zone was not generated");
+        Assert.True(level.StartingRoom != null, $"the level found no starting room for portal {ApplicationManager.Instance.DesiredPortalID}");
+        Assert.Equal(RoomInfo.Category.LandingZone, level.StartingRoom.SourceInfo.PrimaryCategory);
+        Assert.Same(level.StartingRoom, level.CurrentRoom);
+        var door = level.StartingRoom.GetDoorForMapping(RoomDoorBindings.RelativeKey.InteriorDoor);
+        Assert.NotNull(door);
+        Assert.Equal(ApplicationManager.Instance.DesiredPortalID, door.GetComponent<Portal>().PortalID);
+        // The hero comes out of the landing room's door to the town.
+        var user = road.Hero.GetComponent<InteractableUser>();
+        Assert.True(road.StepUntil(() => user.IsInteracting, 1f), "the hero never used the landing door");
+        Assert.True(road.StepUntil(() => !user.IsInteracting, 5f), "the hero never walked out of the landing door");
+        Assert.True(level.StartingRoom.IsPointInsideRoom(road.Hero.Root.Transform.Position), $"the hero stands at {road.Hero.Root.Transform.Position}, outside the landing room");
+        Note($"in the landing room {level.StartingRoom.Name} at {road.Hero.Root.Transform.Position}");
+        road.AssertNoErrors();
+    }
+
+    /// <summary>
+    /// Walk from the current room through exit doors (open gates in the rooms' openings) into a room with
+    /// an unopened chest that lies at least <paramref name="doors"/> doors away.
+    /// </summary>
+    public void WalkThroughDoorsToAChest(int doors)
+    {
+        var level = road.Level;
+        var route = RoadMap.FindRouteToChest(level.Zone, level.CurrentRoom, doors);
+        Assert.True(route != null, $"no room with a chest lies {doors} or more doors from {level.CurrentRoom.Name}");
+        foreach (var leg in route)
+        {
+            var room = level.CurrentRoom;
+            Assert.True(road.WalkTo(RoadMap.Center(room), reach: 8f), $"the hero got stuck in {room.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
+            var door = room.GetDoorForMapping(leg.Key);
+            Assert.True(door.IsOpen, $"the {leg.Key} door of {room.Name} is closed");
+            var inside = RoadMap.Inside(door, leg.Direction);
+            var beyond = RoadMap.Beyond(door, leg.Direction);
+            Assert.True(road.WalkTo(inside, reach: 6f), $"the hero got stuck in {room.Name} on its way to the {leg.Key} door: at {road.HeroXY()}; near: {Near()}");
+            Assert.True(road.WalkTo(beyond, reach: 6f), $"the hero got stuck in the {leg.Key} door of {room.Name}: at {road.Hero.Root.Transform.Position}, aiming at {beyond}, door at {door.Transform.Position}; near: {Near()}");
+            Assert.True(road.StepUntil(() => level.CurrentRoom == leg.To && !level.IsTransitioningFromRoomToRoom, 3f), $"{leg.To.Name} never became the current room");
+            RoomsEnteredThroughDoors.Add(leg.To);
+            Note($"through the {leg.Key} door of {room.Name} into {leg.To.Name}");
+        }
+        ChestRoom = level.CurrentRoom;
+        road.AssertNoErrors();
+    }
+
+    /// <summary>Walk up to the room's chest, press the interact button and wait for its reward.</summary>
+    public void OpenTheChest()
+    {
+        var chest = RoadMap.UnopenedChest(ChestRoom);
+        Assert.NotNull(chest);
+        var at = chest.Transform.Position;
+        var front = new Vector2(at.X, at.Y - 12f);
+        Assert.True(road.WalkTo(front, reach: 6f, seconds: 12f), $"the hero got stuck on the way to the chest at {at}: at {road.HeroXY()}; near: {Near()}");
+        var user = road.Hero.GetComponent<InteractableUser>();
+        Assert.True(road.PressUntil(Hero_Interact, () => user.IsInteracting || chest.IsOpen, 10),
+            $"the chest at {at} could not be used from {road.Hero.Root.Transform.Position} (in range {user.InteractablesInRangeLastFrame.Count}, best {user.LastBestInteractable?.Name})");
+        Assert.True(road.StepUntil(() => chest.IsOpen && !user.IsInteracting, 5f), "the chest never opened");
+        Assert.True(RoomSaveData.Current.IsChestOpenedForRoom(ChestRoom, chest.RoomRelativeChestSaveGameKey), "the opened chest is not recorded for its room");
+        OpenedChest = chest;
+        Note($"opened {chest.Name} in {ChestRoom.Name}");
+        road.AssertNoErrors();
+    }
+
+    /// <summary>A lethal blow to the hero; the level runs its death and shows the game over.</summary>
+    public void DieAndSeeTheGameOver()
+    {
+        var level = road.Level;
+        var hero = level.LastSpawnedHero;
+        var blow = new DamageInfo { Name = "RoadLethalBlow", amount = 9999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
+        // A hero just hit by an enemy shrugs off blows for a moment, so the blow comes again until it lands.
+        for (int i = 0; i < 30 && level.CurrentStateName != "GameOver"; i++)
+        {
+            hero.HealthUser.Health.TakeDamage(new Damage(blow, hero.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, DamageOwner.None, null));
+            road.Wait(0.1f);
+        }
+        Assert.True(level.CurrentStateName == "GameOver", $"the level is {level.CurrentStateName} after the lethal blows");
+        Assert.True(road.StepUntil(() => level.SpawnedGameOver != null, 5f), "the game over never showed");
+        Note("the hero died; the game over shows");
+    }
+
+    /// <summary>The crane lifts the hero away and shows the adventure log, which waits for the player's confirm.</summary>
+    public void ConfirmTheAdventureLog()
+    {
+        var gameOver = Assert.IsType<GameOver>(road.Level.SpawnedGameOver);
+        var crane = Assert.IsType<GameOverSequenceCrane>(gameOver.ActiveSequence);
+        Assert.True(road.StepUntil(() => crane.ShownLog != null, 10f), "the adventure log never showed");
+        Note("the adventure log shows");
+        road.Wait(1f);
+        Assert.True(road.PressUntil(Menu_UISubmit, () => SceneLoader.IsLoading), "confirming the adventure log loaded nothing");
+        Assert.Equal(Scenes.Town, SceneLoader.ExistingLoader.NextSceneName);
+    }
+
+    /// <summary>Back in the town after the death, with the slot on disk saying how the run ended.</summary>
+    public void ArriveInTheTownAfterTheDeath()
+    {
+        int seedOfTheRun = road.Save.LastWorldSeed;
+        ArriveInTheTown(GameEndScenario.Death);
+        Assert.NotEqual(seedOfTheRun, road.Save.LastWorldSeed);
+        string path = Path.Combine(road.Folder.Path, $"SaveSlot{SaveGameManager.Instance.CurrentSaveGameIndex}.save");
+        var onDisk = new SaveGameData();
+        Halcyforge.Engine.Storage.StoredRecord.Decode(File.ReadAllBytes(path), onDisk, path);
+        Assert.Equal(GameEndScenario.Death, onDisk.GameEndScenario);
+        Note("the slot on disk ends its run in Death");
+        // The town stays in view: nothing of the game over covers it any more.
+        road.Wait(3f);
+        Assert.Equal(0f, CameraManager.Transition.Coverage);
+        Assert.True(road.IsRunning<TownLevelManager>(Scenes.Town));
+    }
+}
