@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Halcyforge.Tests.MainRoad;
 
 /// <summary>
-/// The main road of play from the boot, with scripted input: the title, a new slot, the town, the
+/// The main road of play from the boot, with scripted input: the title, a new slot, the two tutorials, the town, the
 /// expedition portal, the landing room of a generated Foothills zone, three doors, a chest, the hero's
 /// death, the game over with its adventure log and back in the town with the slot saved.
 /// </summary>
@@ -26,7 +26,9 @@ public sealed class MainRoadTests : IDisposable
     {
         var steps = new RoadSteps(road, output);
         steps.StartANewSlotFromTheTitle();
-        steps.ArriveInTheTown(GameEndScenario.SaveLoaded);
+        steps.PlayTheTutorials();
+        // Leaving a gameplay level counts as a death unless a boss fell, so the hero wakes in the med bay.
+        steps.ArriveInTheTown(GameEndScenario.Death);
         steps.PlayTheWorldOfSeed(RoadSeed);
         steps.TakeTheExpeditionPortal();
         steps.ArriveInTheLandingRoom(BiomeID.Foothills);

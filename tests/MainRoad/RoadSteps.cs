@@ -67,6 +67,66 @@ internal sealed class RoadSteps
         Note("a new Normal slot started");
     }
 
+    // ---- the tutorials ----
+
+    /// <summary>
+    /// A new Casual or Normal slot plays the airship ("TutorialGyro") and the crash site ("Tutorial")
+    /// before the town. The airship's sludges are struck down and the hero is stood on each switch and
+    /// door in story order (the road through the ship is the tutorials' own test's business).
+    /// </summary>
+    public void PlayTheTutorials()
+    {
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f),
+            $"the airship never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
+        var gyro = (GyroTutorialManager)LevelManager.Instance;
+        Assert.True(road.StepUntil(() => !gyro.introCinematic.IsRunning, 30f), "the airship's intro never ended");
+        foreach (var sludge in gyro.sludges) Kill((Halcyforge.Glowshard.Actors.Fighter)sludge);
+        Assert.True(road.StepUntil(() => gyro.HasStartedNailCinematic, 10f), "the nail scene did not start once the sludges were gone");
+        Assert.True(road.StepUntil(() => !gyro.nailCinematic.IsRunning, 30f), "the nail scene never ended");
+        StandOn(gyro.nailToEndHammerShout.SceneObject);
+        StandOn(gyro.nailToStartDashShout.SceneObject);
+        StandOn(gyro.dashCheckTrigger.SceneObject);
+        var escape = FindInLevel<Halcyforge.Glowshard.Cinematics.TutorialInitiateEscapeCinematic>();
+        StandOn(FindInLevel<Halcyforge.Glowshard.Cinematics.StartCinematic>().SceneObject);
+        Assert.True(road.StepUntil(() => !escape.IsRunning, 30f), "the escape scene never ended");
+        StandOn(gyro.hatchButton.SceneObject);
+        Assert.True(road.StepUntil(() => gyro.abandonEndCinematic.IsCinematicComplete, 60f), "the ship was never abandoned");
+        Note("the airship tutorial played");
+
+        Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), 30f), "the crash site never ran");
+        var tutorial = (TutorialLevelManager)LevelManager.Instance;
+        road.Wait(2f);
+        StandOn(tutorial.vaultExitExteriorDoor.SceneObject);
+        Assert.True(road.StepUntil(() => tutorial.CurrentRoom != null && tutorial.CurrentRoom.SceneObject.Name == "CrashSite", 5f), "the vault door did not lead out");
+        road.Wait(2f);
+        StandOn(tutorial.digsiteExteriorDoor.SceneObject);
+        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), "the crash site's dig-site door did not lead on");
+        Assert.True(road.Save.TutorialProgress.GetBool(SaveGameKeyLibrary.Instance.HasCompletedTutorial, false), "the tutorial was not recorded");
+        Assert.Equal(Scenes.Town, TitleLevelManager.SceneForTutorialProgress(road.Save));
+        Note("the crash site played; the tutorial is recorded");
+    }
+
+    private void StandOn(SceneObject at, int frames = 3)
+    {
+        var p = at.Transform.Position;
+        road.Hero.SnapTo2D(new Halcyforge.Glowshard.World.TopDown2DVector(new Vector2(p.X, p.Y)));
+        for (int i = 0; i < frames; i++) road.Step();
+    }
+
+    private static void Kill(Halcyforge.Glowshard.Actors.Fighter fighter)
+    {
+        var info = new DamageInfo { Name = "RoadHit", amount = 999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
+        fighter.HealthUser.Health.TakeDamage(new Damage(info, fighter.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, DamageOwner.None, null));
+    }
+
+    private T FindInLevel<T>() where T : class
+    {
+        var found = new List<T>();
+        LevelManager.Instance.SceneObject.Scene.FindComponents(found, includeInactive: true);
+        Assert.NotEmpty(found);
+        return found[0];
+    }
+
     // ---- the town ----
 
     /// <summary>The town runs with a world for the next run and the hero at the spawn point the last visit's end calls for.</summary>
@@ -104,11 +164,17 @@ internal sealed class RoadSteps
         var portal = town.GetDoorFromIndex(TownExpeditionPortalID);
         Assert.NotNull(portal);
         var at = portal.Transform.Position;
-        Assert.True(road.WalkTo(new Vector2(at.X, at.Y), seconds: 15f, until: () => SceneLoader.IsLoading), "the hero never reached the expedition portal");
+        // From the med bay or the crow's nest the hero first comes down into the square.
+        if (road.HeroXY().Y > SquareY)
+            Assert.True(road.WalkTo(new Vector2(road.HeroXY().X, SquareY), seconds: 8f), $"the hero never came down into the square: {Near()}");
+        Assert.True(road.WalkTo(new Vector2(at.X, at.Y), seconds: 15f, until: () => SceneLoader.IsLoading), $"the hero never reached the expedition portal: {Near()}");
         Note("through the expedition portal");
     }
 
     public const int TownExpeditionPortalID = 1;
+
+    /// <summary>A row of the town square open from the med bay to the portal (above the pond).</summary>
+    private const float SquareY = 100f;
 
     // ---- the zone ----
 
