@@ -87,8 +87,7 @@ public static class PlaceholderRuleTiles
         {
             int ox = v * Size;
             for (int y = 0; y < Size; y++)
-                for (int x = 0; x < Size; x++)
-                    strip.Set(ox + x, y, plain.Get(x, y));
+                Buffer.BlockCopy(plain.Rgba, y * Size * 4, strip.Rgba, (y * strip.Width + ox) * 4, Size * 4);
             DrawRims(strip, plain, ox, (Variant)v, rim, width);
         }
         return strip;
