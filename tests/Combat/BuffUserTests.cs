@@ -80,6 +80,35 @@ public class BuffUserTests
     }
 
     [Fact]
+    public void An_ended_buff_is_used_again_from_the_next_update_on_as_a_new_one_with_a_new_life()
+    {
+        var (f, user, events) = Holder();
+        using var _f = f;
+        var first = user.ApplyBuff(Template("Short", duration: 1f));
+        int firstLife = first.Life;
+        user.UpdateBuffs(1.5f);
+        Assert.False(first.IsValid);
+
+        // Ended in this update: a buff applied now is another object, and the ended one stays ended.
+        var other = user.ApplyBuff(Template("Other", MultipleApplicationMode.StackIntensity));
+        Assert.NotSame(first, other);
+        Assert.False(first.IsValid);
+
+        user.UpdateBuffs(0.1f);
+        var longer = Template("Long", duration: 4f);
+        var reused = user.ApplyBuff(longer);
+        Assert.Same(first, reused);
+        Assert.NotEqual(firstLife, reused.Life);
+        Assert.True(reused.IsValid);
+        Assert.Equal((longer, 1, 4f), (reused.Template, reused.IntensityCount, reused.TimeRemaining));
+        Assert.Equal(new[] { "applied Short", "removed Short", "applied Other", "applied Long" }, events);
+        user.UpdateBuffs(3.9f);
+        Assert.True(reused.IsValid);
+        user.UpdateBuffs(0.2f);
+        Assert.False(reused.IsValid);
+    }
+
+    [Fact]
     public void ReplaceExisting_removes_the_old_buff_before_the_new_one_is_applied()
     {
         var (f, user, events) = Holder();

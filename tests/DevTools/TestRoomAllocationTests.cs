@@ -9,9 +9,9 @@ namespace Halcyforge.Tests.DevTools;
 /// <summary>
 /// The boot room run headless with the hero walking: its sparks, chained effects, footsteps, the
 /// traps' shots, the sparring fighters' swings and blows (volumes, damage records, hit sparks, sounds
-/// and flashes), knockbacks, pit falls and the grunt brought back after each kill make no garbage
-/// once warm. What is left is a kill's loot, whose pickups, carriers and spawner are made anew, and
-/// the few dozen bytes the lying pickups and a knockback's collision changes still make now and then.
+/// and flashes), knockbacks, pit falls, a kill's loot (carriers, drop spawner, pickups) and the grunt
+/// brought back after each kill (with the body, health and buffs it adds itself) come from pools or
+/// are used again, so once the pools have their working size nothing is allocated.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public class TestRoomAllocationTests : IDisposable
@@ -63,13 +63,18 @@ public class TestRoomAllocationTests : IDisposable
         return true;
     }
 
+    /// <summary>Frames of play before the room counts as warm: its pools (pickups, carriers, sparks, sounds) reach their working size.</summary>
+    const int WarmFrames = 20000;
+    const int RoundFrames = 1000;
+
     [Fact]
-    public void TenThousandFramesAllocateLittleAndNothingOutsideCombat()
+    public void TenThousandFramesOnceWarmAllocateNothingOutsideCombatAndWholeStretchesNothingAtAll()
     {
-        room.Step(1200);
+        room.Step(WarmFrames);
         var after = new List<object>();
+        var rounds = new List<long>();
         int allocatingFrames = 0, eventFrames = 0, strayFrames = 0;
-        long stray = 0, total = 0;
+        long stray = 0, total = 0, round = 0;
         for (int i = 0; i < 10000; i++)
         {
             Note(states);
@@ -78,6 +83,12 @@ public class TestRoomAllocationTests : IDisposable
             long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
             Note(after);
             total += bytes;
+            round += bytes;
+            if ((i + 1) % RoundFrames == 0)
+            {
+                rounds.Add(round);
+                round = 0;
+            }
             bool combat = !Same(states, after) || InCombat(states) || InCombat(after);
             if (combat) eventFrames++;
             if (bytes == 0) continue;
@@ -90,13 +101,15 @@ public class TestRoomAllocationTests : IDisposable
             }
         }
         output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event; {strayFrames} other frames allocated {stray} B");
+        output.WriteLine($"bytes by {RoundFrames}-frame stretch: " + string.Join(" ", rounds));
         Assert.True(eventFrames > 100, "the sparring fighters stopped fighting");
-        // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here, fresh
-        // damage and event records and a fresh grunt after each kill some 450 B, fresh loot carriers and drop spawners some 100 B; a kill's pickups are what remains.
-        Assert.True(total / 10000.0 < 512, $"{total / 10000.0:F1} B per frame");
-        // Outside combat only a walking body's rare surface and landing events remain (a few dozen bytes each).
-        Assert.True(stray <= 1024, $"{strayFrames} frames without a combat event allocated {stray} B");
         Assert.Equal(0, room.Host.ErrorCount);
+        Assert.Equal(0, stray);
+        // What still allocates now and then is a pool meeting a new peak (more pickups, carriers or
+        // sparks out at once than ever before); a stretch without one allocates nothing at all.
+        Assert.Equal(0, rounds.Min());
+        // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here.
+        Assert.True(total / 10000.0 < 32, $"{total / 10000.0:F1} B per frame");
     }
 
     /// <summary>The measurement behind the figures: 30,000 frames, bytes per frame, frame sizes, sampled types.</summary>

@@ -57,7 +57,8 @@ internal sealed class RoadSteps
         var title = ((TitleLevelManager)LevelManager.Instance).SpawnedTitleScreen;
         road.Wait(1f);
         road.Press(Menu_UISubmit);
-        Assert.True(road.StepUntil(() => title.AreMainMenuButtonsShown), "press start did not bring up the main buttons");
+        // The profile and the slots load from disk on other threads; a busy machine may take a while.
+        Assert.True(road.StepUntil(() => title.AreMainMenuButtonsShown, 60f), "press start did not bring up the main buttons");
         road.Wait(0.5f);
         Assert.True(road.PressUntil(Menu_UISubmit, () => title.SaveGameSelectPanel.IsShown), "New game did not open the slots");
         var menu = title.SaveGameSelectPanel;

@@ -82,8 +82,10 @@ public class ProjectileContentTests
         var log = new TrapLog();
         turret.NotificationListeners.AddListener(log);
         var bounced = new HashSet<Projectile>();
-        var bursts = new List<SpawnerTrap>();
+        // Bursts are pooled copies: one that was cleared may be laid again, so each appearance counts.
+        int bursts = 0;
         var traps = new List<SpawnerTrap>();
+        var before = new List<SpawnerTrap>();
         for (int frame = 0; frame < 240; frame++)
         {
             host.StepFrames(1);
@@ -91,11 +93,13 @@ public class ProjectileContentTests
                 if (o is Projectile shot && shot != null && shot.NumHits > 0) bounced.Add(shot);
             traps.Clear();
             host.Scenes.ActiveScene.FindComponents(traps);
-            foreach (var t in traps) if (t != turret && !bursts.Contains(t)) bursts.Add(t);
+            foreach (var t in traps) if (t != turret && !before.Contains(t)) bursts++;
+            before.Clear();
+            before.AddRange(traps);
         }
         Assert.True(log.instances.Count >= 16, $"{log.instances.Count} shots");
         Assert.NotEmpty(bounced);
-        Assert.True(bursts.Count >= 8, $"{bursts.Count} bursts");
+        Assert.True(bursts >= 8, $"{bursts} bursts");
     });
 
     /// <summary>Counts the shot hits a fighter's health takes.</summary>

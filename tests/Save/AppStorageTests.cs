@@ -27,23 +27,18 @@ public class AppStorageTests
     [InlineData("  ")]
     public void AnUnusableApplicationNameIsRefused(string name)
     {
-        if (!string.IsNullOrEmpty(AppStorage.PersistentDataPathOverride))
-        {
-            return;
-        }
-
-        Assert.Throws<ArgumentException>(() => AppStorage.GetPersistentDataPath(name));
+        Assert.Throws<ArgumentException>(() => AppStorage.GetPlatformPersistentDataPath(name));
     }
 
     [Fact]
     public void TheDefaultFolderIsTheApplicationsOwnUnderTheDataRoot()
     {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(AppStorage.PersistentDataPathOverride))
+        if (!OperatingSystem.IsLinux())
         {
             return;
         }
 
-        string path = AppStorage.GetPersistentDataPath("Glowshard");
+        string path = AppStorage.GetPlatformPersistentDataPath("Glowshard");
         Assert.Equal("Glowshard", Path.GetFileName(path));
         Assert.True(Path.IsPathFullyQualified(path));
     }

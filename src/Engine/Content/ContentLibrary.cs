@@ -141,9 +141,11 @@ public sealed class ContentLibrary : ISceneSource
         throw new ContentException($"Asset '{name}' is a {a.GetType().Name}, not a {typeof(T).Name}");
     }
 
-    public DataAsset GetAsset(string name)
+    public DataAsset GetAsset(string name) => assets.TryGetValue(name, out var a) ? a : LoadAsset(name);
+
+    // Apart from the look-up, so that finding a loaded asset makes no closure.
+    DataAsset LoadAsset(string name)
     {
-        if (assets.TryGetValue(name, out var a)) return a;
         if (!assetFiles.TryGetValue(name, out var file)) throw new ContentException($"Asset '{name}' does not exist");
         if (!loadingAssets.Add(name)) return PendingAsset(name, file);
         try

@@ -170,12 +170,8 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
     {
         coreParked = false;
         if (core == null) return;
-        if (core.IsDestroyed || IsDestroyed || SceneObject == null || SceneObject.IsTemplate || world != PhysicsWorld2D.Of(Host.Require()))
-        {
-            core = null;
-            return;
-        }
-        JoinWorld();
+        if (PhysicsWorld2D.CanTakeBackParked(this, world, core.IsDestroyed)) JoinWorld();
+        else core = null;
     }
 
     protected internal override void OnDestroyed()

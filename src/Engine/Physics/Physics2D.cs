@@ -86,6 +86,16 @@ public static class Physics2D
         return hits.ToArray();
     }
 
+    /// <summary>As <see cref="RaycastAll(Vector2, Vector2, float, int, float, float)"/>, into the caller's list (emptied first); returns how many.</summary>
+    public static int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = PosInf,
+        int layerMask = DefaultRaycastLayers, float minDepth = NegInf, float maxDepth = PosInf)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        World.RayCast(origin, direction, distance, Filter(layerMask, minDepth, maxDepth), results);
+        return results.Count;
+    }
+
     // ---- Line casts ----
 
     public static RaycastHit2D Linecast(Vector2 start, Vector2 end,

@@ -102,13 +102,21 @@ public sealed partial class PhysicsCollider
     private float CircleRadius(float r) => MathF.Max(r * MathF.Max(MathF.Abs(poseScale.X), MathF.Abs(poseScale.Y)), MinExtent) * SimPerUnit;
 
     /// <summary>
-    /// A circle of unchanged size keeps its solver part and only takes its new centre (on another body,
-    /// or posed anew): no new shape, fixture or proxy.
+    /// A circle keeps its solver part and only takes its new centre and size (on another body, or
+    /// posed anew): no new shape, fixture or proxy. It is called between detaching the parts and
+    /// attaching them again, so the broad phase sees the new size.
     /// </summary>
     private bool TryPlaceCircleAgain()
     {
         if (kind != ColliderShapeKind.Circle || Parts.Count != 1 || Parts[0].ProxyVertices is not { Length: 1 } proxyVertices) return false;
-        if (Parts[0].Fixture.Shape is not CircleShape circle || circle.Radius != CircleRadius(radius)) return false;
+        if (Parts[0].Fixture.Shape is not CircleShape circle) return false;
+        float size = CircleRadius(radius);
+        if (circle.Radius != size)
+        {
+            if (SetProxyRadius == null) return false;
+            circle.Radius = size;
+            SetProxyRadius(ref Parts[0].Proxy, size);
+        }
         circle.Position = ToLocal(Vector2.Zero);
         proxyVertices[0] = circle.Position;
         return true;

@@ -41,6 +41,22 @@ public sealed partial class PhysicsCollider
     private static readonly System.Reflection.FieldInfo ProxyVerticesField =
         typeof(DistanceProxy).GetField("Vertices", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
 
+    // The proxy keeps the circle's radius too: a circle that only changes size (a pickup set down
+    // from its spinning, scaled carrier) takes the new radius in place, through this setter.
+    private delegate void ProxyRadiusSetter(ref DistanceProxy proxy, float radius);
+    private static readonly ProxyRadiusSetter SetProxyRadius = MakeProxyRadiusSetter();
+
+    private static ProxyRadiusSetter MakeProxyRadiusSetter()
+    {
+        var field = typeof(DistanceProxy).GetField("Radius", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        if (field == null || field.FieldType != typeof(float)) return null;
+        var proxy = System.Linq.Expressions.Expression.Parameter(typeof(DistanceProxy).MakeByRefType(), "proxy");
+        var radius = System.Linq.Expressions.Expression.Parameter(typeof(float), "radius");
+        var assign = System.Linq.Expressions.Expression.Assign(System.Linq.Expressions.Expression.Field(proxy, field), radius);
+        try { return System.Linq.Expressions.Expression.Lambda<ProxyRadiusSetter>(assign, proxy, radius).Compile(); }
+        catch (Exception) { return null; }
+    }
+
     private const float MinExtent = 0.0001f;
 
     internal readonly List<Part> Parts = new();

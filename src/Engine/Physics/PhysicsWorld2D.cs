@@ -31,6 +31,13 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     /// The host's world: the one in its physics slot or services, else a new one, installed in both and
     /// bridged to the scene (poses synced around each step, contacts delivered to components).
     /// </summary>
+    /// <summary>
+    /// Whether a component coming back from its pool may take up the solver part it parked: the part
+    /// still stands in this world, which is the running host's, and the component is live in a scene.
+    /// </summary>
+    internal static bool CanTakeBackParked(Component owner, PhysicsWorld2D world, bool partDestroyed) =>
+        !partDestroyed && !owner.IsDestroyed && owner.SceneObject != null && !owner.SceneObject.IsTemplate && world == Of(Host.Require());
+
     public static PhysicsWorld2D Of(Host host)
     {
         var world = host.Physics as PhysicsWorld2D ?? host.GetService<PhysicsWorld2D>();
@@ -120,6 +127,13 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     /// <summary>Removes a body; its colliders stay in the world as static colliders where they stand.</summary>
+    /// <summary>Every collider riding the body becomes static where it stands; the body stays, for use again.</summary>
+    internal void Release(PhysicsBody body)
+    {
+        if (body == null || body.IsDestroyed || body.World != this) return;
+        while (body.Colliders.Count > 0) body.Colliders[^1].LeaveBodyInPlace();
+    }
+
     public void Destroy(PhysicsBody body)
     {
         if (body == null || body.IsDestroyed || body.World != this) return;

@@ -20,8 +20,10 @@ public sealed class Rigidbody2D : Behaviour
     [SerializeField] private bool continuous = true;
 
     [NonSerialized] internal int BridgeIndex = -1;
-    [NonSerialized] private PhysicsBody core;
-    [NonSerialized] private PhysicsWorld2D world;
+    [NonSerialized, KeepOnReuse] private PhysicsBody core;
+    [NonSerialized, KeepOnReuse] private PhysicsWorld2D world;
+    // The body of a parked pooled copy, kept out of the simulation for the copy's next life.
+    [NonSerialized, KeepOnReuse] private bool coreParked;
     [NonSerialized] private Vector2 lastPosition;
     [NonSerialized] private float lastRotation;
     [NonSerialized] private Vector2 pendingVelocity;
@@ -205,25 +207,48 @@ public sealed class Rigidbody2D : Behaviour
 
     protected internal override void OnEnabled()
     {
+        if (coreParked) Unpark();
         if (core == null)
         {
             world = PhysicsWorld2D.Of(Host.Require());
             var t = Transform;
             core = world.CreateBody(bodyType, Flat(t.Position), t.Rotation);
-            core.Owner = this;
-            core.Mass = mass;
-            core.GravityScale = gravityScale;
-            core.LinearDrag = linearDrag;
-            core.AngularDrag = angularDrag;
-            core.FixedRotation = freezeRotation;
-            core.Continuous = continuous;
-            core.Velocity = pendingVelocity;
-            core.AngularVelocity = pendingAngularVelocity;
-            Remember();
-            ScenePhysicsBridge.For(world)?.Register(this);
-            AdoptColliders();
+            TakeSettings();
         }
         core.Simulated = simulated;
+    }
+
+    /// <summary>The body takes the component's settings, pose and pending motion, and its colliders.</summary>
+    private void TakeSettings()
+    {
+        core.Owner = this;
+        core.Mass = mass;
+        core.GravityScale = gravityScale;
+        core.LinearDrag = linearDrag;
+        core.AngularDrag = angularDrag;
+        core.FixedRotation = freezeRotation;
+        core.Continuous = continuous;
+        core.Velocity = pendingVelocity;
+        core.AngularVelocity = pendingAngularVelocity;
+        Remember();
+        ScenePhysicsBridge.For(world)?.Register(this);
+        AdoptColliders();
+    }
+
+    /// <summary>A parked body comes back as a new one would be made: placed, set up, at rest unless told otherwise.</summary>
+    private void Unpark()
+    {
+        coreParked = false;
+        if (core == null) return;
+        if (!PhysicsWorld2D.CanTakeBackParked(this, world, core.IsDestroyed))
+        {
+            core = null;
+            return;
+        }
+        var t = Transform;
+        core.BodyType = bodyType;
+        core.SetTransform(Flat(t.Position), t.Rotation);
+        TakeSettings();
     }
 
     protected internal override void OnDisabled()
@@ -234,6 +259,17 @@ public sealed class Rigidbody2D : Behaviour
     protected internal override void OnDestroyed()
     {
         if (core == null) return;
+        if (SceneObject != null && SceneObject.IsBeingParked && !core.IsDestroyed)
+        {
+            // Out of the world's steps and queries until the copy is used again; its riders leave it.
+            ScenePhysicsBridge.For(world)?.Unregister(this);
+            core.Simulated = false;
+            core.Velocity = Vector2.Zero;
+            core.AngularVelocity = 0f;
+            world.Release(core);
+            coreParked = true;
+            return;
+        }
         ScenePhysicsBridge.For(world)?.Unregister(this);
         var old = core;
         core = null;

@@ -7,6 +7,9 @@ internal sealed class PooledCopy
     internal readonly SceneObject root;
     internal readonly EngineObject[] parts;
     internal bool parked;
+    // Components the game added to the copy's objects in an earlier life, destroyed with it: the next
+    // life's AddComponent of the same type on the same object takes one back, reset to a new one's state.
+    List<Component> spares;
     // Decided as its destruction starts, so components can keep what a next life reuses.
     internal bool parkable;
 
@@ -51,7 +54,39 @@ internal sealed class PooledCopy
             else TemplatePool.ParkDestroyed(child);
         }
         int own = OwnComponentCount(o);
-        if (own >= 0 && o.components.Count > own) o.components.RemoveRange(own, o.components.Count - own);
+        if (own >= 0 && o.components.Count > own)
+        {
+            for (int i = own; i < o.components.Count; i++)
+            {
+                var added = o.components[i];
+                if (added.destroyed && added is not Transform && TypeResetter.CanReset(added.GetType()))
+                    (spares ??= new List<Component>()).Add(added);
+            }
+            o.components.RemoveRange(own, o.components.Count - own);
+        }
+    }
+
+    /// <summary>A component of exactly this type the object had in an earlier life, reset to a new one's state; null when none.</summary>
+    internal Component TakeSpare(SceneObject o, Type type)
+    {
+        if (spares == null) return null;
+        for (int i = spares.Count - 1; i >= 0; i--)
+        {
+            var c = spares[i];
+            if (c.GetType() != type || !ReferenceEquals(c.SceneObject, o)) continue;
+            spares.RemoveAt(i);
+            c.destroyed = false;
+            if (c is Behaviour b)
+            {
+                b.enabled = true;
+                b.created = false;
+                b.started = false;
+                b.liveEnabled = false;
+            }
+            TypeResetter.For(type).ApplyFresh(c, this);
+            return c;
+        }
+        return null;
     }
 
     int OwnComponentCount(SceneObject o)

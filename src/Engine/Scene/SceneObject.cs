@@ -88,7 +88,8 @@ public sealed class SceneObject : EngineObject
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.FullName} is not a concrete component type", nameof(type));
         if (type == typeof(Transform)) throw new ArgumentException($"'{Name}' already has its Transform");
-        var c = (Component)Activator.CreateInstance(type, nonPublic: true);
+        // A pooled copy in a later life gets back what it added in an earlier one.
+        var c = poolCopy?.TakeSpare(this, type) ?? (Component)Activator.CreateInstance(type, nonPublic: true);
         AttachNew(c);
         return c;
     }

@@ -131,6 +131,18 @@ internal sealed class TypeResetter
         };
     }
 
+    /// <summary>Puts <paramref name="target"/> back into the state of a newly constructed object of its type.</summary>
+    public void ApplyFresh(object target, PooledCopy copy) => Apply(pristine, target, copy, 0);
+
+    static readonly ConcurrentDictionary<Type, bool> Resettable = new();
+
+    /// <summary>Whether objects of the type can be reset in place (else they are made anew).</summary>
+    public static bool CanReset(Type type) => Resettable.GetOrAdd(type, static t =>
+    {
+        try { For(t); return true; }
+        catch (Exception) { return false; }
+    });
+
     /// <summary>Resets <paramref name="target"/> from <paramref name="source"/> (the template's counterpart).</summary>
     public void Apply(object source, object target, PooledCopy copy, int depth)
     {
@@ -159,6 +171,9 @@ internal sealed class TypeResetter
         var type = value.GetType();
         if (type.IsValueType)
             return IsPlain(type) ? value : copy.CopyDetached(value);
+        // An empty array cannot change: the copy may share one with the template.
+        if (value is Array { Length: 0 } && current is Array { Length: 0 } && current.GetType() == type)
+            return current;
         if (current == null || ReferenceEquals(current, value) || current.GetType() != type || depth > MaxDepth)
             return copy.CopyDetached(value);
         if (value is Array array)

@@ -17,6 +17,12 @@ public static class AppStorage
             return PersistentDataPathOverride;
         }
 
+        return GetPlatformPersistentDataPath(applicationName);
+    }
+
+    /// <summary>The platform's folder for the application, whatever the override says.</summary>
+    internal static string GetPlatformPersistentDataPath(string applicationName)
+    {
         if (string.IsNullOrWhiteSpace(applicationName) || applicationName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
         {
             throw new ArgumentException($"\"{applicationName}\" is not a usable application folder name.", nameof(applicationName));

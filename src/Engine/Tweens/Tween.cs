@@ -9,6 +9,8 @@ public abstract class Tween
 {
     internal TweenRunner Runner;
     internal Sequence Parent;
+    // In the runner's list: a finished tween stays there until the runner's next step drops it.
+    internal bool Listed;
 
     private float delay;
     private int loops = 1;
@@ -34,6 +36,31 @@ public abstract class Tween
     private protected Tween(TweenRunner runner)
     {
         Runner = runner;
+    }
+
+    /// <summary>Back to the state of a tween just made: no set-up, no callbacks, not started.</summary>
+    private protected void ResetState()
+    {
+        Parent = null;
+        delay = 0f;
+        loops = 1;
+        loopType = default;
+        ease = default;
+        overshoot = Easing.DefaultOvershoot;
+        period = Easing.DefaultPeriod;
+        unscaled = false;
+        target = null;
+        onComplete = null;
+        onKill = null;
+        elapsed = 0;
+        lastTime = -1f;
+        currentLoop = 0;
+        rebasedPasses = 0;
+        loopPosition = 0f;
+        started = false;
+        completed = false;
+        killed = false;
+        paused = false;
     }
 
     /// <summary>Length of one pass, without delay and loops.</summary>

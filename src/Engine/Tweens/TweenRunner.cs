@@ -64,9 +64,24 @@ public sealed class TweenRunner : IFrameSystem
 
     public Sequence Sequence() => Add(new Sequence(this));
 
+    /// <summary>
+    /// Plays a finished value tween of this runner again, with the same getter and setter, to a new end:
+    /// the tween itself when the runner has already dropped it, else a new one. A holder that tweens the
+    /// same value over and over (a body shrinking into each pit) then makes no new tweens.
+    /// </summary>
+    public ValueTween<T> Replay<T>(ValueTween<T> finished, T end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(finished);
+        if (!ReferenceEquals(finished.Runner, this) || !finished.IsKilled || finished.Listed || finished.Parent != null)
+            return Add(finished.Remake(this, end, duration));
+        finished.Rearm(end, duration);
+        return Add(finished);
+    }
+
     private T Add<T>(T tween) where T : Tween
     {
         tweens.Add(tween);
+        tween.Listed = true;
         return tween;
     }
 
@@ -116,6 +131,7 @@ public sealed class TweenRunner : IFrameSystem
         {
             var tween = tweens[read];
             if (!tween.IsKilled && tween.Parent == null) tweens[write++] = tween;
+            else tween.Listed = false;
         }
         if (write < tweens.Count) tweens.RemoveRange(write, tweens.Count - write);
     }

@@ -11,7 +11,7 @@ public sealed class ValueTween<T> : Tween
     private readonly Func<T> getter;
     private readonly Action<T> setter;
     private readonly Lerp lerp;
-    private readonly float duration;
+    private float duration;
     private T start;
 
     internal ValueTween(TweenRunner runner, Func<T> getter, Action<T> setter, T end, float duration, Lerp lerp)
@@ -25,7 +25,19 @@ public sealed class ValueTween<T> : Tween
     }
 
     public override float Duration => duration;
-    public T End { get; }
+    public T End { get; private set; }
+
+    /// <summary>A new tween of the same value, blend and runner kind.</summary>
+    internal ValueTween<T> Remake(TweenRunner runner, T end, float newDuration) => new(runner, getter, setter, end, newDuration, lerp);
+
+    /// <summary>Made like a new tween to another end, in this object (the runner's replay).</summary>
+    internal void Rearm(T end, float newDuration)
+    {
+        ResetState();
+        End = end;
+        duration = Math.Max(0f, newDuration);
+        start = default;
+    }
     /// <summary>The value read when the tween started.</summary>
     public T StartValue => start;
 

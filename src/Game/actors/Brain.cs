@@ -17,10 +17,14 @@ public abstract partial class Brain : HFBehaviour, IStateMachineUser, IMessageRe
     private Queue<HFBehaviour> externalControlQueue;
     private HealthUser boundHealthUser;
 
+    // The machine and timers outlive a pooled copy's life and start over in the next one.
+    [field: KeepOnReuse]
     public StateMachine.StateMachine.Instance StateMachineInstance { get; set; }
     public HFBehaviour ExternallyControllingObject { get; set; }
     public WorldObject ControlledObject { get; private set; }
+    [field: KeepOnReuse]
     public TimerSet Timers { get; private set; }
+    [field: KeepOnReuse]
     public TimeSinceSet TimeSinces { get; private set; }
     public Player ControllingPlayer { get; private set; }
 
@@ -32,9 +36,12 @@ public abstract partial class Brain : HFBehaviour, IStateMachineUser, IMessageRe
     protected override void Initialize()
     {
         base.Initialize();
-        Timers = new TimerSet(this);
-        TimeSinces = new TimeSinceSet();
-        StateMachine.StateMachine.Instantiate(this);
+        if (Timers == null) Timers = new TimerSet(this);
+        else Timers.Reset();
+        if (TimeSinces == null) TimeSinces = new TimeSinceSet();
+        else TimeSinces.Reset();
+        if (StateMachineInstance != null) StateMachineInstance.Restart();
+        else StateMachine.StateMachine.Instantiate(this);
     }
 
     protected override void LateInitialize()

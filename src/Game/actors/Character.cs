@@ -67,8 +67,16 @@ public partial class Character : WorldObject
     protected override void Initialize()
     {
         base.Initialize();
-        CharacterWantsTo = new Desired();
+        // A pooled copy's next life starts from an empty wish record instead of a new one.
+        if (keptWishes == null) keptWishes = new Desired();
+        else keptWishes.GenericAnimIDToPlay = null;
+        CharacterWantsTo = keptWishes;
     }
+
+    [KeepOnReuse] private Desired keptWishes;
+
+    // Made once per object (a pooled copy keeps it), so subscribing in each life makes no garbage.
+    [KeepOnReuse] private EventHandler<BaseController2D.SurfaceChangedEventArgs> surfaceChangedHandler;
 
     protected override void LateInitialize()
     {
@@ -77,7 +85,8 @@ public partial class Character : WorldObject
         if (controller != null)
         {
             subscribedController = controller;
-            controller.SurfaceChanged += HandleSurfaceChanged;
+            surfaceChangedHandler ??= HandleSurfaceChanged;
+            controller.SurfaceChanged += surfaceChangedHandler;
         }
         ResetBrain();
     }
@@ -85,7 +94,7 @@ public partial class Character : WorldObject
     protected override void HandleDestroyed()
     {
         base.HandleDestroyed();
-        if (subscribedController is not null) subscribedController.SurfaceChanged -= HandleSurfaceChanged;
+        if (subscribedController is not null) subscribedController.SurfaceChanged -= surfaceChangedHandler;
         subscribedController = null;
     }
 

@@ -15,14 +15,14 @@ public partial class Fighter
     private AttackType? queuedAttackType;
     private SceneObject currentAttackCollision;
     private AttackCollision currentAttackCollisionComponent;
-    private TimerSet attackWindowStartTimers;
-    private TimerSet attackWindowEndTimers;
+    [KeepOnReuse] private TimerSet attackWindowStartTimers;
+    [KeepOnReuse] private TimerSet attackWindowEndTimers;
     private readonly bool[] isAttackWindowEnabled = new bool[Attack.WindowCount];
     private bool hasHitSomethingDuringAttack;
     private int numRepeatingAttacksRemaining;
-    private DamageOwner cachedDamageOwner;
+    [KeepOnReuse] private DamageOwner cachedDamageOwner;
     private readonly Dictionary<EnumerationEntry, Enum> resolvedAttackAnims = new(ReferenceEqualityComparer.Instance);
-    private Action<AttackCollision, AttackCollision.HitEventArgs> onAttackCollisionHit;
+    [KeepOnReuse] private Action<AttackCollision, AttackCollision.HitEventArgs> onAttackCollisionHit;
 
     public Attack CurrentAttack { get; private set; }
     public AttackType? CurrentAttackType { get; private set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine;
 using Halcyforge.Engine.Tweens;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.Zones;
@@ -15,6 +16,13 @@ public partial class Fighter
         Layers.Default, Layers.Wall, Layers.Doodad, Layers.Edge, Layers.WallMoveOnly, Layers.WallWithCompanion);
 
     private BipedController2D pitAttractionController;
+    // Handlers made once per object (a pooled copy keeps them): pits are met over and over.
+    [KeepOnReuse] private Action pitAttractionHandler;
+    [KeepOnReuse] private Func<float> readIgnoreAttractors;
+    [KeepOnReuse] private Action<float> writeIgnoreAttractors;
+    [KeepOnReuse] private Action forgetIgnoreAttractorsBlend;
+    [KeepOnReuse] private ValueTween<float> madeIgnoreAttractorsBlend;
+    [KeepOnReuse] private BipedController2D blendedController;
 
     /// <summary>The pit pull's speed cap: the hero's own option when set, else the default.</summary>
     protected virtual float PitAttractionSpeedCap => PitPullSpeedCap;
@@ -36,7 +44,8 @@ public partial class Fighter
         var controller = BipedController;
         controller.ClearDrivingVelocity();
         pitAttractionController = controller;
-        controller.PostMovementFixedUpdate += UpdatePitAttraction;
+        pitAttractionHandler ??= UpdatePitAttraction;
+        controller.PostMovementFixedUpdate += pitAttractionHandler;
         IsAttractingToPit = true;
     }
 
@@ -45,7 +54,7 @@ public partial class Fighter
     public void StopPitAttraction()
     {
         IsAttractingToPit = false;
-        if (pitAttractionController is not null) pitAttractionController.PostMovementFixedUpdate -= UpdatePitAttraction;
+        if (pitAttractionController is not null) pitAttractionController.PostMovementFixedUpdate -= pitAttractionHandler;
         pitAttractionController = null;
         BipedController.SetAdditionalMovement(AdditionalMovementIDs.FighterPitAttraction, Vector2.Zero);
     }
@@ -94,8 +103,17 @@ public partial class Fighter
             controller.IgnoreAttractors = target;
             return;
         }
-        var tween = TweenRunner.Current.To(() => controller.IgnoreAttractors, v => controller.IgnoreAttractors = v, target, blendTime);
-        tween.OnComplete(() => ignoreAttractorsBlendTween = null);
+        // The blend goes on with the controller it began with, as a captured one would.
+        blendedController = controller;
+        readIgnoreAttractors ??= () => blendedController.IgnoreAttractors;
+        writeIgnoreAttractors ??= v => blendedController.IgnoreAttractors = v;
+        forgetIgnoreAttractorsBlend ??= () => ignoreAttractorsBlendTween = null;
+        var runner = TweenRunner.Current;
+        var tween = madeIgnoreAttractorsBlend != null
+            ? runner.Replay(madeIgnoreAttractorsBlend, target, blendTime)
+            : runner.To(readIgnoreAttractors, writeIgnoreAttractors, target, blendTime);
+        madeIgnoreAttractorsBlend = tween;
+        tween.OnComplete(forgetIgnoreAttractorsBlend);
         ignoreAttractorsBlendTween = tween;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine;
 using Halcyforge.Engine.Tweens;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
@@ -12,6 +13,10 @@ public partial class Fighter
     public const float PitShrinkTime = 0.667f;
 
     private ValueTween<Vector3> pitShrinkTween;
+    [KeepOnReuse] private Func<Vector3> readScale;
+    [KeepOnReuse] private Action<Vector3> writeScale;
+    [KeepOnReuse] private ValueTween<Vector3> madePitShrinkTween;
+    [KeepOnReuse] private Transform shrunkTransform;
 
     /// <summary>The end of a fall: a resettable fighter comes back and takes the pit's damage, any other is removed.</summary>
     private void FinishPitFall(StateMachine.Instance instance)
@@ -39,8 +44,15 @@ public partial class Fighter
     private void StartPitShrink()
     {
         scaleBeforePitFall = Transform.LocalScale;
-        var transform = Transform;
-        pitShrinkTween = TweenRunner.Current.ScaleTo(transform, Vector3.Zero, PitShrinkTime);
+        shrunkTransform = Transform;
+        readScale ??= () => shrunkTransform.LocalScale;
+        writeScale ??= v => { if (!shrunkTransform.IsDestroyed) shrunkTransform.LocalScale = v; };
+        var runner = TweenRunner.Current;
+        pitShrinkTween = madePitShrinkTween != null
+            ? runner.Replay(madePitShrinkTween, Vector3.Zero, PitShrinkTime)
+            : runner.To(readScale, writeScale, Vector3.Zero, PitShrinkTime);
+        pitShrinkTween.SetTarget(Transform);
+        madePitShrinkTween = pitShrinkTween;
     }
 
     /// <summary>A fall without its own animation shrinks the body; the fall's end gives the scale back.</summary>

@@ -182,6 +182,13 @@ public partial class Fighter
 
         public bool IsOverPit => surfaceAtPoint == SurfaceID.Pit;
 
+        /// <summary>As a new probe: nothing read yet.</summary>
+        internal void Forget()
+        {
+            surfaceAtPoint = default;
+            IsInvalid = false;
+        }
+
         public void UpdateSurfaceForRootPosition(TopDown2DVector rootPosition, float scanRadius)
         {
             var probe = TopDown2DVector.FromGameSpace(rootPosition.GameSpaceXY + PointDirection * scanRadius, rootPosition.GameHeight);

@@ -53,7 +53,8 @@ public partial class Fighter : Character
     private float knockbackUpwardForce;
     private int numKnockbackBounces;
     private TopDown2DVector resetLocation;
-    private readonly List<PitDetectionPoint> pitDetectionPoints = new();
+    // Kept by a pooled copy for its next life, the probes forgotten in Initialize.
+    [KeepOnReuse] private readonly List<PitDetectionPoint> pitDetectionPoints = new();
     private bool hasDroppedLoot;
     private Engine.Tweens.ValueTween<float> ignoreAttractorsBlendTween;
     private Vector3 scaleBeforePitFall;
@@ -120,11 +121,21 @@ public partial class Fighter : Character
         if (healthConfig != null) HealthUser = HealthUser.CreateComponent(this, healthConfig);
         else HealthUser = GetComponent<HealthUser>();
         BuffUser = GetComponent<BuffUser>() ?? BuffUser.CreateComponent(this);
-        attackWindowStartTimers = new TimerSet(this);
-        attackWindowEndTimers = new TimerSet(this);
+        // A pooled copy's next life starts its window timers and pit probes over instead of making new ones.
+        if (attackWindowStartTimers == null) attackWindowStartTimers = new TimerSet(this);
+        else attackWindowStartTimers.Reset();
+        if (attackWindowEndTimers == null) attackWindowEndTimers = new TimerSet(this);
+        else attackWindowEndTimers.Reset();
         canWalk = HasAnim(AnimID.Walk);
-        pitDetectionPoints.Clear();
-        foreach (var direction in Vector2Utilities.OctantDirections) pitDetectionPoints.Add(new PitDetectionPoint(direction));
+        if (pitDetectionPoints.Count == Vector2Utilities.OctantDirections.Length)
+        {
+            for (int i = 0; i < pitDetectionPoints.Count; i++) pitDetectionPoints[i].Forget();
+        }
+        else
+        {
+            pitDetectionPoints.Clear();
+            foreach (var direction in Vector2Utilities.OctantDirections) pitDetectionPoints.Add(new PitDetectionPoint(direction));
+        }
         knockbackIgnoreObjects.Clear();
     }
 

@@ -7,7 +7,9 @@ namespace Halcyforge.Glowshard.Combat;
 
 /// <summary>
 /// One live application of a buff template to one holder: a stat change or a periodic event, with
-/// start, looping, end and cancel effects. Created only through <see cref="BuffTemplate.SpawnBuff"/>.
+/// start, looping, end and cancel effects. Created only through <see cref="BuffTemplate.SpawnBuff"/>;
+/// once ended its holder may use the object again for a later buff, so whoever keeps one past its end
+/// notes its <see cref="Life"/> and lets go when that changes.
 /// </summary>
 public class Buff : IMessageReceiver
 {
@@ -29,9 +31,9 @@ public class Buff : IMessageReceiver
     private const float EffectHeading = -90f;
     private static readonly MessageDispatcher<Buff> dispatcher = new();
 
-    private readonly BuffTemplate template;
+    private BuffTemplate template;
     private BuffUser target;
-    private readonly WorldObject instigator;
+    private WorldObject instigator;
     private readonly TimerSet timers;
     private SceneObject loopingFX;
     private int intensityCount = 1;
@@ -46,6 +48,9 @@ public class Buff : IMessageReceiver
     }
 
     public BuffTemplate Template => template;
+
+    /// <summary>Counts the buffs this object has been: a kept reference whose life changed is another buff now.</summary>
+    public int Life { get; private set; }
     public bool IsValid => target != null;
 
     /// <summary>The holder's actor, or null once the buff has ended.</summary>
@@ -66,6 +71,19 @@ public class Buff : IMessageReceiver
     {
         get => intensityCount;
         set => intensityCount = Math.Max(1, value);
+    }
+
+    /// <summary>Makes an ended buff a new one of the template on the holder, started at once.</summary>
+    internal void Reuse(BuffTemplate newTemplate, BuffUser newTarget, WorldObject newInstigator)
+    {
+        template = newTemplate ?? throw new ArgumentNullException(nameof(newTemplate));
+        target = newTarget;
+        instigator = newInstigator;
+        loopingFX = null;
+        intensityCount = 1;
+        timers.Reset();
+        Life++;
+        Start();
     }
 
     /// <summary>Starts the buff again: lifetime, interval, start effect; the looping effect is kept.</summary>

@@ -47,6 +47,10 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
 
     private readonly List<Buff> activeBuffs = new();
     private readonly List<Buff> expiringBuffs = new();
+    // Ended buffs wait one update before they are used again, so a buff ended and applied anew in the
+    // same frame (a replacement) is a different object, and one just ended still reads as ended.
+    private readonly List<Buff> endedBuffs = new();
+    [KeepOnReuse] private readonly List<Buff> reusableBuffs = new();
     private bool isUpdating;
     private WorldObject owner;
 
@@ -175,6 +179,8 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
     /// </summary>
     public void UpdateBuffs(float dT)
     {
+        reusableBuffs.AddRange(endedBuffs);
+        endedBuffs.Clear();
         isUpdating = true;
         var snapshot = ListPool.Allocate(activeBuffs);
         try
@@ -204,7 +210,17 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
 
     private Buff AddNewBuff(BuffTemplate template)
     {
-        var buff = BuffTemplate.SpawnBuff(template, this, null);
+        Buff buff;
+        if (reusableBuffs.Count > 0)
+        {
+            buff = reusableBuffs[^1];
+            reusableBuffs.RemoveAt(reusableBuffs.Count - 1);
+            buff.Reuse(template, this, null);
+        }
+        else
+        {
+            buff = BuffTemplate.SpawnBuff(template, this, null);
+        }
         activeBuffs.Add(buff);
         SendToOwner(new Notify.BuffApplied(this));
         BuffApplied?.Invoke(template);
@@ -215,6 +231,7 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
     {
         if (!activeBuffs.Remove(buff))
             return;
+        endedBuffs.Add(buff);
         SendToOwner(new Notify.BuffRemoved(this));
         BuffRemoved?.Invoke(buff.Template);
     }

@@ -19,13 +19,13 @@ public partial class Health : INotificationSender
     private ClampedValue healthPoints;
     private bool cannotDie;
     private bool invulnerable;
-    private readonly DamageInfo.HitReaction restrictedDamageHitReactions;
-    private readonly DamageInfo.DamageMethod restrictedDamageMethods;
-    private readonly DamageInfo.DamageElement restrictedDamageElements;
-    private readonly DamageInfo.DamageSource restrictedDamageSources;
+    private DamageInfo.HitReaction restrictedDamageHitReactions;
+    private DamageInfo.DamageMethod restrictedDamageMethods;
+    private DamageInfo.DamageElement restrictedDamageElements;
+    private DamageInfo.DamageSource restrictedDamageSources;
     private CheatFlags cheats;
-    private readonly WorldObject owner;
-    private readonly string ownerHealthUserID;
+    private WorldObject owner;
+    private string ownerHealthUserID;
     private readonly NotificationListeners notificationListeners = new();
 
     public Health(WorldObject owner, HealthConfig config)
@@ -34,6 +34,27 @@ public partial class Health : INotificationSender
         this.owner = owner;
         int max = config.maxHealth < 1 ? HealthConfig.FallbackMaxHealth : config.maxHealth;
         healthPoints = new ClampedValue(max);
+        TakeConfig(config);
+    }
+
+    /// <summary>
+    /// The same health as a new one for the owner and config, in this object: full, without cheats or
+    /// listeners. For a pooled object's next life; whoever kept the old health must have let it go.
+    /// </summary>
+    internal void Reuse(WorldObject newOwner, HealthConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        owner = newOwner;
+        int max = config.maxHealth < 1 ? HealthConfig.FallbackMaxHealth : config.maxHealth;
+        healthPoints.Max = max;
+        healthPoints.Current = max;
+        cheats = default;
+        notificationListeners.Clear();
+        TakeConfig(config);
+    }
+
+    private void TakeConfig(HealthConfig config)
+    {
         cannotDie = config.initiallyUnkillable;
         invulnerable = config.initiallyInvulnerable;
         restrictedDamageHitReactions = config.restrictedDamageHitReactions;

@@ -7,6 +7,8 @@ namespace Halcyforge.Glowshard.Combat;
 public class HealthUser : HFBehaviour
 {
     private Health health;
+    // The health this component made, used again when a pooled copy's next life makes one.
+    [Halcyforge.Engine.KeepOnReuse] private Health madeHealth;
 
     public Health Health
     {
@@ -19,7 +21,9 @@ public class HealthUser : HFBehaviour
     {
         ArgumentNullException.ThrowIfNull(target);
         var user = target.SceneObject.AddComponent<HealthUser>();
-        user.health = new Health(target, config);
+        if (user.madeHealth != null) user.madeHealth.Reuse(target, config);
+        else user.madeHealth = new Health(target, config);
+        user.health = user.madeHealth;
         user.health.NotificationListeners.AddListener(target);
         return user;
     }

@@ -15,9 +15,10 @@ public abstract class SpriteFlasher : HFBehaviour
     public const float DefaultFlashDuration = 0.1f;
 
     private Routine flashRoutine;
-    // The flash's stepper and routine, used again by the next flash: hits flash all the time.
-    private FlashSteps flashSteps;
-    private Routine lastFlashRoutine;
+    // The flash's stepper and routine, used again by the next flash (and the next life of a pooled
+    // copy): hits flash all the time.
+    [KeepOnReuse] private FlashSteps flashSteps;
+    [KeepOnReuse] private Routine lastFlashRoutine;
     private SpriteRenderer spriteRenderer;
 
     protected SpriteRenderer SpriteRenderer

@@ -10,12 +10,22 @@ public sealed class DevShadowSprite : Behaviour
     public int width = 12;
     public int height = 5;
 
+    // The ellipse made for this object, kept by a pooled copy for its next life.
+    [KeepOnReuse] private Sprite made;
+    [KeepOnReuse] private int madeWidth, madeHeight;
+
     protected override void OnCreated()
     {
         var renderer = GetComponent<SpriteRenderer>();
         if (renderer == null)
             throw new InvalidOperationException($"Shadow sprite on '{SceneObject.Name}' needs a sprite renderer on the same object");
-        renderer.Sprite = Sprite.Create("Placeholder shadow", Texture.FromPixels("Placeholder shadow", Ellipse(width, height)), new Vector2(0.5f, 0.5f));
+        if (made == null || madeWidth != width || madeHeight != height)
+        {
+            made = Sprite.Create("Placeholder shadow", Texture.FromPixels("Placeholder shadow", Ellipse(width, height)), new Vector2(0.5f, 0.5f));
+            madeWidth = width;
+            madeHeight = height;
+        }
+        renderer.Sprite = made;
     }
 
     private static PixelBuffer Ellipse(int w, int h)

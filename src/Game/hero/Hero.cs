@@ -67,6 +67,7 @@ public partial class Hero : Fighter
     private Desired.Emote currentEmote;
     private FX emoteCheerFX;
     private Buff currentSurfaceBuff;
+    private int currentSurfaceBuffLife;
     private FX currentQuicksandPit;
     private FX frozenTappingIconFX;
     private Inventory listenedInventory;
@@ -257,10 +258,12 @@ public partial class Hero : Fighter
     protected override void OnSurfaceChanged(object sender, BaseController2D.SurfaceChangedEventArgs change)
     {
         base.OnSurfaceChanged(sender, change);
-        currentSurfaceBuff?.End();
+        // An ended buff object may be another buff by now.
+        if (currentSurfaceBuff != null && currentSurfaceBuff.Life == currentSurfaceBuffLife) currentSurfaceBuff.End();
         currentSurfaceBuff = null;
         var template = SurfaceManager.Instance?.GetSurfaceData(change.NewSurfaceID)?.BuffTemplate;
         if (template != null && BuffUser != null) currentSurfaceBuff = BuffUser.ApplyBuff(template);
+        if (currentSurfaceBuff != null) currentSurfaceBuffLife = currentSurfaceBuff.Life;
     }
 
     /// <summary>The sum of the hero's buffs on the freeze stat; above 0 means frozen.</summary>

@@ -49,12 +49,19 @@ public partial class LootInfo : DataAsset
         /// <summary>Coins for the scrap (scaled by half again in the hard mode), then energy orbs, then each piece that rolls.</summary>
         public List<PickupInfo> RandomizePickups(bool scaleLootForHardMode, Random rng)
         {
+            var pickups = new List<PickupInfo>();
+            RandomizePickups(scaleLootForHardMode, rng, pickups);
+            return pickups;
+        }
+
+        /// <summary>As <see cref="RandomizePickups(bool, Random)"/>, added to the caller's list.</summary>
+        public void RandomizePickups(bool scaleLootForHardMode, Random rng, List<PickupInfo> pickups)
+        {
             int scrap = scrapAmount != null ? scrapAmount.GetRandomValueWithinBounds(rng) : 0;
             int energyCount = energyAmount != null ? energyAmount.GetRandomValueWithinBounds(rng) : 0;
             if (scaleLootForHardMode)
                 scrap = (int)MathF.Ceiling(scrap * 1.5f);
 
-            var pickups = new List<PickupInfo>();
             var banker = LootBanker.Instance;
             if (banker != null)
             {
@@ -74,7 +81,6 @@ public partial class LootInfo : DataAsset
                 if (piece != null && piece.Roll(rng))
                     pickups.Add(piece.Pickup);
             }
-            return pickups;
         }
     }
 
@@ -123,14 +129,21 @@ public partial class LootInfo : DataAsset
     /// <summary>The pickups one drop throws, in order: the rolled collection's, then the health pickup. None without collections.</summary>
     public List<PickupInfo> RollPickups(GameMode gameMode, Random rng)
     {
+        var pickups = new List<PickupInfo>();
+        return RollPickups(gameMode, rng, pickups) ? pickups : null;
+    }
+
+    /// <summary>As <see cref="RollPickups(GameMode, Random)"/>, added to the caller's list; false without collections.</summary>
+    public bool RollPickups(GameMode gameMode, Random rng, List<PickupInfo> pickups)
+    {
         var collection = GetRandomLootCollection(rng);
         if (collection == null)
-            return null;
-        var pickups = collection.RandomizePickups(gameMode == GameMode.NewGamePlus && isEnemyLoot, rng);
+            return false;
+        collection.RandomizePickups(gameMode == GameMode.NewGamePlus && isEnemyLoot, rng, pickups);
         var health = CalculateHealthPickup(gameMode, rng);
         if (health != null)
             pickups.Add(health);
-        return pickups;
+        return true;
     }
 
     public static readonly FloatBounds DefaultSpeedXY = new(10f, 20f);
@@ -147,10 +160,16 @@ public partial class LootInfo : DataAsset
         speedXY ??= DefaultSpeedXY;
         speedZ ??= DefaultSpeedZ;
         var mode = Save.SaveGameManager.Instance?.CurrentGameMode ?? GameMode.Invalid;
-        var pickups = lootInfo.RollPickups(mode, RandomUtilities.RNGSingleton);
-        if (pickups == null)
-            return;
-        LootThrower.Throw(pickups, source, originator, speedXY, speedZ);
+        var pickups = ListPool.Allocate<PickupInfo>();
+        try
+        {
+            if (lootInfo.RollPickups(mode, RandomUtilities.RNGSingleton, pickups))
+                LootThrower.Throw(pickups, source, originator, speedXY, speedZ);
+        }
+        finally
+        {
+            ListPool.Free(pickups);
+        }
     }
 }
 

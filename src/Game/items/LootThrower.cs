@@ -29,9 +29,7 @@ internal static class LootThrower
             return;
 
         spawner.Origiator = originator;
-        spawner.RotationSpeedMinMax = SpinDegreesPerSecond;
-        spawner.SpeedXYMinMax = speedXY;
-        spawner.SpeedZMinMax = speedZ;
+        spawner.SetThrowRanges(speedXY, speedZ, SpinDegreesPerSecond);
         spawner.ShotPattern = ApplicationManager.HeadingPatterns.RandomRadial;
         spawner.StartSpawning();
     }

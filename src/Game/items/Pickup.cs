@@ -11,10 +11,12 @@ using Halcyforge.Tools;
 namespace Halcyforge.Glowshard.Items;
 
 /// <summary>
-/// A collectible lying in the world, built at run time from its <see cref="PickupInfo"/>: it waits
+/// A collectible lying in the world, a copy of its kind's code-built template (see
+/// <see cref="PickupTemplates"/>), so collected ones are parked and used again: it waits
 /// for a valid touch (or flies to the hero at once when it auto-acquires), glides to the collector
 /// and hands over what its kind gives. With a lifetime it flickers for its last three seconds and vanishes.
 /// </summary>
+[PoolCopies]
 public partial class Pickup : FX, ITriggerContactHandler
 {
     public const float FlickerDuration = 3.0f;
@@ -44,10 +46,12 @@ public partial class Pickup : FX, ITriggerContactHandler
     public PickupInfo pickupInfo;
     public FX acquireFX;
 
-    private bool isSetup;
+    // Kept with the template, so each copy comes set up with its own collider and flicker.
+    [SerializeField] private bool isSetup;
+    [SerializeField] private bool animationPending;
+    [SerializeField] private CircleCollider2D pickupCollider;
+    [SerializeField] private HitFlicker flickerComponent;
     private SceneObject recipient;
-    private CircleCollider2D pickupCollider;
-    private HitFlicker flickerComponent;
     private float lerpT;
 
     public PickupInfo PickupType => pickupInfo;
@@ -66,14 +70,13 @@ public partial class Pickup : FX, ITriggerContactHandler
     // A pickup waits for its collector, however bare its look.
     public override bool ShouldFastForwardIdle => false;
 
-    /// <summary>A new pickup of the kind at a game-space position.</summary>
+    /// <summary>A pickup of the kind at a game-space position: a parked one when there is one, else a new copy.</summary>
     public static Pickup SpawnAtPosition(PickupInfo info, TopDown2DVector position)
     {
-        ArgumentNullException.ThrowIfNull(info);
-        var sceneObject = new SceneObject("PU_" + info.Name);
-        sceneObject.AddComponent<Node>();
-        var pickup = sceneObject.AddComponent<Pickup>();
-        pickup.Setup(info);
+        var template = PickupTemplates.Current.For(info);
+        var sceneObject = Instantiate(template);
+        sceneObject.Name = template.Name;
+        var pickup = sceneObject.GetComponent<Pickup>();
         pickup.SnapTo2D(position);
         return pickup;
     }
@@ -86,6 +89,7 @@ public partial class Pickup : FX, ITriggerContactHandler
         return pickup;
     }
 
+    /// <summary>Builds the pickup's look, trigger and behaviour for the kind, on a live object or on a template.</summary>
     public void Setup(PickupInfo info)
     {
         pickupInfo = info;
@@ -94,9 +98,9 @@ public partial class Pickup : FX, ITriggerContactHandler
         pickupCollider.Radius = TriggerRadius;
         pickupCollider.IsTrigger = true;
 
-        var sprites = new SceneObject("Sprites");
+        var sprites = NewPart("Sprites");
         sprites.Transform.SetParent(Transform, worldPositionStays: false);
-        var body = new SceneObject("Body");
+        var body = NewPart("Body");
         body.Transform.SetParent(sprites.Transform, worldPositionStays: false);
         var sprite = body.AddComponent<SpriteRenderer>();
         sprite.SortingLayerID = 0;
@@ -111,11 +115,14 @@ public partial class Pickup : FX, ITriggerContactHandler
         if (info.AnimTemplate != null)
             animator = body.AddComponent<Animator>();
 
-        var shadow = new SceneObject("Shadow");
+        var shadow = NewPart("Shadow");
         shadow.Transform.SetParent(Transform, worldPositionStays: false);
         WorldShadow.AddToObject(shadow, info.ShadowSprite, Root);
 
-        if (info.AnimTemplate != null)
+        // A template's animator cannot play: each copy switches to the animations when it starts.
+        if (info.AnimTemplate != null && SceneObject.IsTemplate)
+            animationPending = true;
+        else if (info.AnimTemplate != null)
             SwitchToAnimTemplate(info.AnimTemplate, keepNormalizedTime: false);
 
         acquireFX = info.AcquireFX;
@@ -166,8 +173,13 @@ public partial class Pickup : FX, ITriggerContactHandler
     {
         if (!isSetup && pickupInfo != null)
             Setup(pickupInfo);
+        else if (animationPending && pickupInfo?.AnimTemplate != null)
+            SwitchToAnimTemplate(pickupInfo.AnimTemplate, keepNormalizedTime: false);
+        animationPending = false;
         base.LateInitialize();
     }
+
+    private SceneObject NewPart(string name) => SceneObject.IsTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name);
 
     public void OnTriggerEnter2D(Collider2D other)
     {

@@ -1,9 +1,15 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Combat;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Items;
 
-/// <summary>The spawner of a loot drop: shot i of its carriers carries pickup i.</summary>
+/// <summary>
+/// The spawner of a loot drop: shot i of its carriers carries pickup i. Drop spawners are copies of one
+/// code-built template, so the one under a source that goes (a fighter parked for its next life) is
+/// parked with it and serves the next drop.
+/// </summary>
+[PoolCopies]
 public class PickupProjectileSpawner : ProjectileSpawner
 {
     public PickupInfo[] pickupInfosToAttach = [];
@@ -23,8 +29,8 @@ public class PickupProjectileSpawner : ProjectileSpawner
     }
 
     /// <summary>
-    /// The drop spawner already under the parent, else a new one there: a source that drops again
-    /// (a dispenser, a respawned fighter's node) throws each drop from the same spawner.
+    /// The drop spawner already under the parent, else a parked or new copy there: a source that drops
+    /// again (a dispenser, a respawned fighter's node) throws each drop from the same spawner.
     /// </summary>
     public static PickupProjectileSpawner ReusableOn(Transform parent)
     {
@@ -37,7 +43,62 @@ public class PickupProjectileSpawner : ProjectileSpawner
             if (found != null)
                 return found;
         }
-        return PatternSpawner.SpawnOn<PickupProjectileSpawner>(parent, DamageOwner.None);
+        var template = Template();
+        var copy = Instantiate(template, parent);
+        copy.Name = template.Name;
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        var spawner = copy.GetComponent<PickupProjectileSpawner>();
+        spawner.ShotPattern = App.ApplicationManager.HeadingPatterns.Straight;
+        spawner.DamageOwner = DamageOwner.None;
+        spawner.InitializeDefaultValues();
+        return spawner;
+    }
+
+    /// <summary>The running host's drop spawner template: a root node and the spawner, in template state.</summary>
+    private static SceneObject Template()
+    {
+        var host = Host.Require();
+        var holder = host.GetService<TemplateHolder>();
+        if (holder == null)
+        {
+            holder = new TemplateHolder();
+            host.SetService(holder);
+        }
+        if (holder.Template == null)
+        {
+            var template = SceneObject.CreateTemplate(PatternSpawner.SpawnerObjectName);
+            template.AddComponent<World.Node>().nodeID = World.NodeID.Root;
+            template.AddComponent<PickupProjectileSpawner>();
+            holder.Template = template;
+        }
+        return holder.Template;
+    }
+
+    private sealed class TemplateHolder
+    {
+        public SceneObject Template;
+    }
+
+    // The spawner's own speed ranges, given the drop's ends each time: a pooled copy's ranges are reset
+    // in place to the template's, so they must never be ranges shared with anything else.
+    [KeepOnReuse] private FloatBounds ownSpeedXY;
+    [KeepOnReuse] private FloatBounds ownSpeedZ;
+    [KeepOnReuse] private FloatBounds ownSpin;
+
+    /// <summary>Throws at speeds and spins within these ranges (copied, not kept).</summary>
+    public void SetThrowRanges(FloatBounds speedXY, FloatBounds speedZ, FloatBounds spin)
+    {
+        speedXYMinMax = Own(ref ownSpeedXY, speedXY);
+        speedZMinMax = Own(ref ownSpeedZ, speedZ);
+        rotationSpeedMinMax = Own(ref ownSpin, spin);
+    }
+
+    private static FloatBounds Own(ref FloatBounds own, FloatBounds ends)
+    {
+        if (ends == null) return null;
+        if (own == null) own = new FloatBounds(ends.Min, ends.Max);
+        else own.Set(ends.Min, ends.Max);
+        return own;
     }
 
     /// <summary>Forgets the previous drop's carriers and pickups.</summary>

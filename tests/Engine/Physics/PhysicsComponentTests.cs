@@ -79,6 +79,72 @@ public class PhysicsComponentTests
     private static void Seconds(HeadlessHost host, float seconds) =>
         host.StepFrames((int)(seconds * PhysicsStepsPerSecond), 1f / PhysicsStepsPerSecond);
 
+    [PoolCopies]
+    private sealed class PooledMarker : Component { }
+
+    [Fact]
+    public void APooledCopysBodiesStayOutOfTheWorldWhileParkedAndComeBackPlacedAndAtRest()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Ball");
+        template.AddComponent<PooledMarker>();
+        template.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        template.AddComponent<CircleCollider2D>().Radius = 4f;
+        var arm = SceneObject.CreateTemplate("Arm");
+        arm.Transform.SetParent(template.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
+        arm.AddComponent<CircleCollider2D>().Radius = 2f;
+        var first = EngineObject.Instantiate(template, Vector3.Zero);
+        var body = first.GetComponent<Rigidbody2D>();
+        // A body the game adds itself comes back with the copy as well.
+        var child = first.Transform.GetChild(0).SceneObject;
+        var added = child.AddComponent<Rigidbody2D>();
+        added.GravityScale = 0f;
+        Seconds(host, 0.1f);
+        var core = body.Body;
+        var addedCore = added.Body;
+        body.Velocity = new Vector2(200f, 0f);
+        Seconds(host, 0.2f);
+        EngineObject.DestroyImmediate(first);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(40f, 0f)));
+        Assert.False(core.Simulated);
+
+        var second = EngineObject.Instantiate(template, new Vector3(300f, 0f, 0f));
+        Assert.Same(first, second);
+        Assert.Same(body, second.GetComponent<Rigidbody2D>());
+        Assert.Same(core, body.Body);
+        Assert.True(core.Simulated);
+        Assert.Equal(new Vector2(300f, 0f), core.Position);
+        Assert.Equal(Vector2.Zero, core.Velocity);
+        Assert.Same(second.GetComponent<CircleCollider2D>(), Physics2D.OverlapPoint(new Vector2(302f, 0f)));
+        Assert.Null(child.GetComponent<Rigidbody2D>());
+        var addedAgain = child.AddComponent<Rigidbody2D>();
+        Assert.Same(added, addedAgain);
+        Assert.Same(addedCore, addedAgain.Body);
+        Assert.Equal((1f, new Vector2(300f, 20f)), (addedAgain.GravityScale, addedCore.Position));
+        addedAgain.GravityScale = 0f;
+        Seconds(host, 0.2f);
+        Assert.Equal(300f, second.Transform.Position.X, 3);
+        Assert.Equal(0, host.ErrorCount);
+    }
+
+    [Fact]
+    public void ACircleTakesANewScaleInPlace()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("Disc");
+        var circle = o.AddComponent<CircleCollider2D>();
+        circle.Radius = 4f;
+        Seconds(host, 0.04f);
+        var fixture = circle.Core.Parts[0].Fixture;
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(6f, 0f)));
+        o.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Seconds(host, 0.04f);
+        Assert.Same(circle, Physics2D.OverlapPoint(new Vector2(6f, 0f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(9f, 0f)));
+        Assert.Same(fixture, circle.Core.Parts[0].Fixture);
+    }
+
     [Fact]
     public void KinematicHeroWalkingIntoWallStopsAtIt()
     {

@@ -170,6 +170,60 @@ public class TemplatePoolTests : IDisposable
         Assert.Equal(1, again.Transform.ChildCount);
     }
 
+    public sealed class AddedLater : Behaviour
+    {
+        public int authored = 3;
+        public List<int> numbers = new();
+        int runtimeCounter;
+        [KeepOnReuse] object kept;
+        public readonly List<string> calls = new();
+
+        public int RuntimeCounter => runtimeCounter;
+        public object Kept => kept;
+
+        protected internal override void OnCreated()
+        {
+            calls.Add("created");
+            kept ??= new object();
+        }
+
+        public void Dirty()
+        {
+            authored = 30;
+            numbers.Add(1);
+            runtimeCounter = 7;
+        }
+    }
+
+    [Fact]
+    public void AComponentAddedInOneLifeIsHandedBackAsANewOneToTheSameObjectInTheNext()
+    {
+        var (template, _) = MakeTemplate(null);
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        var child = copy.Transform.GetChild(0).SceneObject;
+        var added = copy.AddComponent<AddedLater>();
+        var kept = added.Kept;
+        var numbers = added.numbers;
+        added.Dirty();
+        EngineObject.DestroyImmediate(copy);
+        Assert.True(added == null);
+
+        var again = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Same(copy, again);
+        Assert.Null(again.GetComponent<AddedLater>());
+        // Another object of the copy does not get it; its own object does, as a new one.
+        Assert.NotSame(added, child.AddComponent<AddedLater>());
+        var back = again.AddComponent<AddedLater>();
+        Assert.Same(added, back);
+        Assert.False(back == null);
+        Assert.Equal((3, 0, true), (back.authored, back.RuntimeCounter, back.Enabled));
+        Assert.Same(numbers, back.numbers);
+        Assert.Empty(back.numbers);
+        Assert.Same(kept, back.Kept);
+        Assert.Equal(new[] { "created" }, back.calls);
+        Assert.True(back.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void APooledCopyHungUnderAnotherObjectGoesBackToItsPoolWhenThatObjectIsDestroyed()
     {

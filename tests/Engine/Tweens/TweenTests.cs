@@ -28,6 +28,37 @@ public class TweenTests
     }
 
     [Fact]
+    public void AFinishedTweenIsPlayedAgainInPlaceAsANewOneWouldBe()
+    {
+        int firstCompletions = 0;
+        var tween = MoveX(10f, 1f).SetDelay(0.5f).OnComplete(() => firstCompletions++);
+        runner.Update(2f, 2f);
+        runner.Update(0.1f, 0.1f);
+        Assert.Equal((10f, 1), (x, firstCompletions));
+
+        // No set-up, callbacks or progress carried over: from the value it finds to the new end.
+        var again = runner.Replay(tween, 0f, 2f);
+        Assert.Same(tween, again);
+        Assert.True(again.IsPlaying);
+        Assert.Equal((0f, 2f, 0f, default(Ease)), (again.End, again.Duration, again.Delay, again.Ease));
+        again.SetEase(Ease.Linear);
+        runner.Update(1f, 1f);
+        Assert.Equal(5f, x, 4);
+        runner.Update(1f, 1f);
+        Assert.Equal(0f, x);
+        Assert.Equal(1, firstCompletions);
+        Assert.False(again.IsActive);
+
+        // One the runner has not dropped yet, or one still playing, is not touched: a new one plays.
+        var playing = MoveX(3f, 1f);
+        var fresh = runner.Replay(playing, 4f, 1f);
+        Assert.NotSame(playing, fresh);
+        Assert.True(playing.IsPlaying);
+        playing.Kill();
+        Assert.NotSame(playing, runner.Replay(playing, 4f, 1f));
+    }
+
+    [Fact]
     public void StartValueIsReadWhenTheDelayEnds()
     {
         var tween = MoveX(10f, 1f).SetDelay(0.5f);

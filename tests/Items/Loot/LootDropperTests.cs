@@ -129,6 +129,39 @@ public class LootDropperTests : IDisposable
     private List<T> InScene<T>() where T : Component => LootFixture.InScene<T>(f.Host);
 
     [Fact]
+    public void Spawners_and_pickups_of_gone_drops_serve_the_next_drop_and_the_shared_throw_ranges_stay_as_they_are()
+    {
+        var loot = new LootInfo { Name = "Scrap1" };
+        loot.loots.Add(new LootInfo.LootCollection { scrapAmount = new Halcyforge.Tools.IntBounds(1, 1) });
+        var dropper = Dropper(out var actor);
+        dropper.Loot = loot;
+        dropper.DropLoot(actor.Root);
+        var spawner = InScene<PickupProjectileSpawner>().Single();
+        f.Host.StepFrames(200, 0.02f);
+        var lying = InScene<Pickup>().Single();
+        Assert.True(lying.IsInteractable);
+        EngineObject.DestroyImmediate(actor.SceneObject);
+        EngineObject.DestroyImmediate(lying.SceneObject);
+        f.Host.StepFrames(1, 0.02f);
+
+        var next = Dropper(out var nextActor);
+        next.Loot = loot;
+        next.DropLoot(nextActor.Root);
+        Assert.Same(spawner, InScene<PickupProjectileSpawner>().Single());
+        Assert.Same(nextActor.Transform, spawner.Transform.Parent);
+        f.Host.StepFrames(200, 0.02f);
+        var again = InScene<Pickup>().Single();
+        Assert.Same(lying, again);
+        Assert.True(again.IsSetup && again.IsInteractable && again.Transform.Parent == null);
+        Assert.Equal("PU_" + again.PickupType.Name, again.SceneObject.Name);
+
+        // A pooled spawner's ranges are reset in place, so it must never have held the shared ones.
+        Assert.Equal((10f, 20f), (LootInfo.DefaultSpeedXY.Min, LootInfo.DefaultSpeedXY.Max));
+        Assert.Equal((100f, 150f), (LootInfo.DefaultSpeedZ.Min, LootInfo.DefaultSpeedZ.Max));
+        Assert.Equal((180f, 360f), (LootThrower.SpinDegreesPerSecond.Min, LootThrower.SpinDegreesPerSecond.Max));
+    }
+
+    [Fact]
     public void A_drop_throws_one_carrier_per_coin_whose_pickup_is_touchable_only_where_it_lands()
     {
         var dropper = Dropper(out var actor);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine;
 using Halcyforge.Engine.Tweens;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
@@ -150,12 +151,31 @@ public partial class Projectile
         return Vector2Utilities.GetDirectionFromHeading(current + turn) * vector.Length();
     }
 
+    // The shrink and its delegates, used again by each fall of a pooled shot.
+    [KeepOnReuse] private ValueTween<Vector3> pitShrink;
+    [KeepOnReuse] private Func<Vector3> readScale;
+    [KeepOnReuse] private Action<Vector3> writeScale;
+    [KeepOnReuse] private Transform shrunkTransform;
+
+    private void ShrinkIntoPit()
+    {
+        var runner = TweenRunner.Current;
+        if (runner == null) return;
+        shrunkTransform = Transform;
+        readScale ??= () => shrunkTransform.LocalScale;
+        writeScale ??= v => { if (!shrunkTransform.IsDestroyed) shrunkTransform.LocalScale = v; };
+        pitShrink = pitShrink != null
+            ? runner.Replay(pitShrink, Vector3.Zero, PitFallNoAnimDuration)
+            : runner.To(readScale, writeScale, Vector3.Zero, PitFallNoAnimDuration);
+        pitShrink.SetTarget(Transform);
+    }
+
     private void BeginPitFall()
     {
         if (HasAnim(AnimID.PitFall)) PlayAnim(AnimID.PitFall);
         else
         {
-            TweenRunner.Current?.ScaleTo(Transform, Vector3.Zero, PitFallNoAnimDuration);
+            ShrinkIntoPit();
             Timers.StartTimer(TimerIDs.PitFallNoAnimComplete, PitFallNoAnimDuration);
         }
         var controller = ProjectileController2D;

@@ -64,7 +64,7 @@ public abstract class PatternSpawner<T> : BaseSpawner, IPatternSpawner where T :
     public FloatBounds rotationSpeedMinMax = FloatBounds.NaN;
 
     private int lastSpawnedIndex;
-    private TimerSet physicsStepTimers;
+    [KeepOnReuse] private TimerSet physicsStepTimers;
     // Bumped by every start, so shots still being fired by an earlier, interrupted start stop there.
     private int loopGeneration;
 
@@ -97,7 +97,9 @@ public abstract class PatternSpawner<T> : BaseSpawner, IPatternSpawner where T :
     protected override void Initialize()
     {
         base.Initialize();
-        physicsStepTimers = new TimerSet(this);
+        // A pooled copy's next life starts its timers over.
+        if (physicsStepTimers == null) physicsStepTimers = new TimerSet(this);
+        else physicsStepTimers.Reset();
     }
 
     protected override void OnPhysicsStep() => physicsStepTimers.Update(Engine.Time.FixedDeltaTime);

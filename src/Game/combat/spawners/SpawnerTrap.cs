@@ -13,6 +13,8 @@ using Halcyforge.StateMachine;
 /// its first frame, after an optional warning effect and delay. It hands its damage owner down to the
 /// spawner and reports every instance the spawner makes.
 /// </summary>
+// Pooled like every effect (the marker is not inherited): sequencers lay and clear rows of them.
+[PoolCopies]
 public class SpawnerTrap : FX, IDamageOwnerCarrier
 {
     private static readonly MessageDispatcher<SpawnerTrap> dispatcher = new();

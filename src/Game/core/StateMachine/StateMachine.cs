@@ -64,9 +64,9 @@ public abstract partial class StateMachine
         {
             if (stateMachines.TryGetValue(userType, out cached))
                 return cached;
+            // A class without a machine is noted too (as none), so its objects do not search again.
             var machine = Build(userType);
-            if (machine != null)
-                stateMachines[userType] = machine;
+            stateMachines[userType] = machine;
             return machine;
         }
     }

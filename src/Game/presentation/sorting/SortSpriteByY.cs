@@ -96,7 +96,7 @@ public sealed class SortSpriteByY : HFBehaviour
     {
         base.HandleEnabled();
         RefreshSorting();
-        if (refreshEveryFrame && refreshSortRoutine == null) refreshSortRoutine = StartRoutine(RefreshSortLoop());
+        if (refreshEveryFrame && refreshSortRoutine == null) refreshSortRoutine = StartSortLoop();
     }
 
     protected override void HandleDisabled()
@@ -108,7 +108,20 @@ public sealed class SortSpriteByY : HFBehaviour
     private void RestartRefreshRoutine()
     {
         StopRefreshRoutine();
-        refreshSortRoutine = StartRoutine(RefreshSortLoop());
+        refreshSortRoutine = StartSortLoop();
+    }
+
+    // The loop and its routine, used again by the next start (and the next life of a pooled copy):
+    // sprites are enabled over and over.
+    [KeepOnReuse] private SortLoop sortLoop;
+    [KeepOnReuse] private Routine lastSortRoutine;
+
+    private Routine StartSortLoop()
+    {
+        sortLoop ??= new SortLoop(this);
+        var routine = StartRoutine(sortLoop.Begin(), lastSortRoutine);
+        if (routine != null) lastSortRoutine = routine;
+        return routine;
     }
 
     private void StopRefreshRoutine()
@@ -118,19 +131,37 @@ public sealed class SortSpriteByY : HFBehaviour
         refreshSortRoutine = null;
     }
 
-    // The order set after a frame is drawn is the one the next frame draws with.
-    private IEnumerator RefreshSortLoop()
+    /// <summary>
+    /// The order set after a frame is drawn is the one the next frame draws with: sorts at once, then
+    /// after every frame until refreshing every frame is turned off.
+    /// </summary>
+    private sealed class SortLoop : IEnumerator
     {
-        RefreshSorting();
-        while (true)
+        private readonly SortSpriteByY owner;
+        private bool started;
+
+        public SortLoop(SortSpriteByY owner) => this.owner = owner;
+
+        public object Current => WaitForEndOfFrame.Instance;
+
+        public SortLoop Begin()
         {
-            yield return WaitForEndOfFrame.Instance;
-            if (!refreshEveryFrame)
-            {
-                refreshSortRoutine = null;
-                yield break;
-            }
-            RefreshSorting();
+            started = false;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (started && !owner.refreshEveryFrame)
+            {
+                owner.refreshSortRoutine = null;
+                return false;
+            }
+            started = true;
+            owner.RefreshSorting();
+            return true;
+        }
+
+        public void Reset() => started = false;
     }
 }

@@ -37,7 +37,7 @@ public partial class BaseController2D
             SnapToPosition(target);
             if (physicsBody2d != null && !wasKinematicBeforeLerpHACK) physicsBody2d.IsKinematic = false;
             if (IsGrounded) timeSinces.SetTimeCounter(TimeSince.Grounded, 0f);
-            OnLerpFinished(new LerpFinishedEventArgs());
+            OnLerpFinished(LerpFinishedEventArgs.Instance);
             return;
         }
         if (physicsBody2d != null) physicsBody2d.IsKinematic = true;

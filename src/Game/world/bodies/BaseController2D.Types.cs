@@ -54,5 +54,9 @@ public partial class BaseController2D
         public SurfaceID NewSurfaceID { get; internal set; }
     }
 
-    public sealed class LerpFinishedEventArgs : EventArgs { }
+    public sealed class LerpFinishedEventArgs : EventArgs
+    {
+        /// <summary>It carries nothing, so every finish shares one.</summary>
+        public static readonly LerpFinishedEventArgs Instance = new();
+    }
 }

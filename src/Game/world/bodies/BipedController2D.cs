@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.World;
@@ -17,7 +18,9 @@ public partial class BipedController2D : BaseController2D
 
     private readonly DesiredBiped desiredBiped2d = new();
     private float moveScale;
-    private List<AdditionalMovement> additionalMovements = new();
+    [KeepOnReuse] private List<AdditionalMovement> additionalMovements = new();
+    // Movements taken off, given again when their id comes back (a body pulled to a pit on and off).
+    [KeepOnReuse] private List<AdditionalMovement> spareMovements;
     private Vector2 cachedDrivingVelocity;
     private Vector2 cachedAdditionalVelocity;
     private Vector2 cachedSurfaceVelocity;
@@ -40,7 +43,12 @@ public partial class BipedController2D : BaseController2D
     protected override void Initialize()
     {
         base.Initialize();
-        additionalMovements = new List<AdditionalMovement>();
+        // A pooled copy's next life starts without movements, its last ones kept as spares.
+        if (additionalMovements.Count > 0)
+        {
+            (spareMovements ??= new List<AdditionalMovement>()).AddRange(additionalMovements);
+            additionalMovements.Clear();
+        }
         if (PhysicsBody2d == null)
             throw new InvalidOperationException($"Biped '{SceneObject.PathInScene}' needs a collider in its children for its physics body");
         PhysicsBody2d.IsKinematic = false;
@@ -81,11 +89,28 @@ public partial class BipedController2D : BaseController2D
         for (int i = 0; i < additionalMovements.Count; i++)
         {
             if (!string.Equals(additionalMovements[i].ID, id, StringComparison.Ordinal)) continue;
-            if (zero) additionalMovements.RemoveAt(i);
+            if (zero)
+            {
+                (spareMovements ??= new List<AdditionalMovement>()).Add(additionalMovements[i]);
+                additionalMovements.RemoveAt(i);
+            }
             else additionalMovements[i].Velocity = velocity;
             return;
         }
-        if (!zero) additionalMovements.Add(new AdditionalMovement(id, velocity));
+        if (zero) return;
+        if (spareMovements != null)
+        {
+            for (int i = 0; i < spareMovements.Count; i++)
+            {
+                var spare = spareMovements[i];
+                if (!string.Equals(spare.ID, id, StringComparison.Ordinal)) continue;
+                spareMovements.RemoveAt(i);
+                spare.Velocity = velocity;
+                additionalMovements.Add(spare);
+                return;
+            }
+        }
+        additionalMovements.Add(new AdditionalMovement(id, velocity));
     }
 
     public void SnapFaceDirection(Vector2 newFaceDirection)

@@ -11,6 +11,10 @@ public sealed class EnumerationEntry
     // Authored as "fullEntryName" in content files.
     [JsonInclude, Halcyforge.Engine.SerializeField] private string fullEntryName = "";
 
+    // The value last resolved and the text it was resolved from: attacks read their entries all the time.
+    [JsonIgnore] private string resolvedFrom;
+    [JsonIgnore] private Enum resolved;
+
     public EnumerationEntry() { }
 
     public EnumerationEntry(Enum value) => fullEntryName = ConvertToText(value);
@@ -18,7 +22,19 @@ public sealed class EnumerationEntry
     [JsonIgnore] public string FullEntryName => fullEntryName;
 
     /// <summary>The stored value, or null when the text names none.</summary>
-    [JsonIgnore] public Enum Value => ConvertToEnum(fullEntryName);
+    [JsonIgnore]
+    public Enum Value
+    {
+        get
+        {
+            if (resolvedFrom == null || !ReferenceEquals(resolvedFrom, fullEntryName))
+            {
+                resolved = ConvertToEnum(fullEntryName);
+                resolvedFrom = fullEntryName;
+            }
+            return resolved;
+        }
+    }
 
     public static string ConvertToText(Enum value)
     {

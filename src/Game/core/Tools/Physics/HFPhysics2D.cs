@@ -134,13 +134,21 @@ public static class HFPhysics2D
         var target = new Vector2(position.X, position.Y) + targetCollider.Offset;
         var toTarget = target - origin;
         float distance = toTarget.Length();
-        var hits = Physics2D.RaycastAll(origin, distance > 0f ? toTarget / distance : Vector2.Zero, distance, Physics2D.DefaultRaycastLayers);
-        foreach (var hit in hits)
+        var hits = ListPool.Allocate<RaycastHit2D>();
+        try
         {
-            if (hit.Collider == targetCollider)
-                return hit;
+            Physics2D.RaycastAll(origin, distance > 0f ? toTarget / distance : Vector2.Zero, hits, distance, Physics2D.DefaultRaycastLayers);
+            for (int i = 0; i < hits.Count; i++)
+            {
+                if (hits[i].Collider == targetCollider)
+                    return hits[i];
+            }
+            return default;
         }
-        return default;
+        finally
+        {
+            ListPool.Free(hits);
+        }
     }
 
     public static bool DoRaycastHitsContainHit(RaycastHit2D[] hits)

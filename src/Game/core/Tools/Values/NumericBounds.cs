@@ -20,6 +20,15 @@ public abstract class NumericBounds<T> : IEquatable<NumericBounds<T>> where T : 
         max = maxValue;
     }
 
+    /// <summary>New ends for a range its holder owns (one never shared with another holder).</summary>
+    internal void Set(T minValue, T maxValue)
+    {
+        if (minValue.CompareTo(maxValue) > 0)
+            (minValue, maxValue) = (maxValue, minValue);
+        min = minValue;
+        max = maxValue;
+    }
+
     [JsonIgnore] public T Min => min;
     [JsonIgnore] public T Max => max;
 
