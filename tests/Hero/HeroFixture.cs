@@ -120,7 +120,7 @@ public sealed class HeroFixture : IDisposable
     }
 
     /// <summary>One input frame of the first player: the held buttons and the stick, all on the pad.</summary>
-    public static void FeedPad(InputSystem input, Joystick pad, ref double clock, IEnumerable<int> held, Vector2 stick)
+    public static void FeedPad(InputSystem input, Joystick pad, ref double clock, HashSet<int> held, Vector2 stick)
     {
         clock += Frame;
         input.BeginFrame(clock);

@@ -39,4 +39,21 @@ public sealed class MainRoadTests : IDisposable
         steps.ArriveInTheTownAfterTheDeath();
         road.AssertNoErrors();
     }
+
+    /// <summary>A world whose Foothills zone has an Event room with a locked fight three rooms from the landing room.</summary>
+    private const int EncounterSeed = 13;
+
+    [Fact]
+    public void An_Event_rooms_encounter_locks_the_hero_in_is_cleared_and_reopens()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.PlayTheWorldOfSeed(EncounterSeed);
+        steps.TakeTheExpeditionPortal();
+        steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+        steps.ClearAnEventRoomsLockedEncounter();
+        road.AssertNoErrors();
+    }
 }

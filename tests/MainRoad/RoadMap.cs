@@ -80,7 +80,11 @@ internal static class RoadMap
     /// least <paramref name="minimumDoors"/> doors, into no room twice and past no door that leads out of the
     /// zone; none when the zone has no such walk.
     /// </summary>
-    public static List<Leg> FindRouteToChest(Zone zone, Room start, int minimumDoors, int maximumDoors = 12)
+    public static List<Leg> FindRouteToChest(Zone zone, Room start, int minimumDoors, int maximumDoors = 12) =>
+        FindRoute(zone, start, room => UnopenedChest(room) != null, minimumDoors, maximumDoors);
+
+    /// <summary>The same walk to the nearest room the goal accepts.</summary>
+    public static List<Leg> FindRoute(Zone zone, Room start, Func<Room, bool> isGoal, int minimumDoors = 1, int maximumDoors = 12)
     {
         var queue = new Queue<List<Leg>>();
         queue.Enqueue(new List<Leg>());
@@ -88,7 +92,7 @@ internal static class RoadMap
         {
             var route = queue.Dequeue();
             var room = route.Count == 0 ? start : route[^1].To;
-            if (route.Count >= minimumDoors && UnopenedChest(room) != null) return route;
+            if (route.Count >= minimumDoors && isGoal(room)) return route;
             if (route.Count == maximumDoors) continue;
             foreach (var (key, direction) in exits)
             {

@@ -17,7 +17,7 @@ namespace Halcyforge.Tests.MainRoad;
 /// The steps of the main road, each played with the driver's input and checked when it ends. A step
 /// waits in game time for what a player would wait for (a menu, a load); every wait has a limit.
 /// </summary>
-internal sealed class RoadSteps
+internal sealed partial class RoadSteps
 {
     private readonly RoadDriver road;
     private readonly ITestOutputHelper output;
@@ -210,6 +210,15 @@ internal sealed class RoadSteps
         var level = road.Level;
         var route = RoadMap.FindRouteToChest(level.Zone, level.CurrentRoom, doors);
         Assert.True(route != null, $"no room with a chest lies {doors} or more doors from {level.CurrentRoom.Name}");
+        WalkRoute(route);
+        ChestRoom = level.CurrentRoom;
+        road.AssertNoErrors();
+    }
+
+    /// <summary>Walk the legs of a route, each from the room's middle through its door into the next room.</summary>
+    public void WalkRoute(List<RoadMap.Leg> route)
+    {
+        var level = road.Level;
         foreach (var leg in route)
         {
             var room = level.CurrentRoom;
@@ -224,8 +233,6 @@ internal sealed class RoadSteps
             RoomsEnteredThroughDoors.Add(leg.To);
             Note($"through the {leg.Key} door of {room.Name} into {leg.To.Name}");
         }
-        ChestRoom = level.CurrentRoom;
-        road.AssertNoErrors();
     }
 
     /// <summary>Walk up to the room's chest, press the interact button and wait for its reward.</summary>

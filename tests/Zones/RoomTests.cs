@@ -147,16 +147,14 @@ public class RoomTests : IDisposable
     public void TheEncounterBeginsOnTheFrameAfterTheHeroEnters()
     {
         var room = MakeRoom("Room", Vector2.Zero);
-        var encounter = room.SceneObject.AddComponent<Encounter>();
+        var encounter = room.SceneObject.AddComponent<KillEncounter>();
         host.StepFrames(1);
         room.SetEnabled(true);
 
         Assert.True(room.EnterUser(null));
-        Assert.Equal(0, encounter.BeginCount);
+        Assert.False(encounter.IsStarted);
         host.StepFrames(1);
-        Assert.Equal(1, encounter.BeginCount);
-        host.StepFrames(2);
-        Assert.Equal(1, encounter.BeginCount);
+        Assert.True(encounter.IsStarted);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Interactables;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.Zones;
 
@@ -10,11 +12,19 @@ public abstract partial class LevelManager
     {
         if (CurrentRoom != null && CurrentRoom != room) CurrentRoom.ExitRoom();
         EnableRoom(room);
-        room?.EnterUser(user);
+        room?.EnterUser(user, DoorOf(doorToEnter));
         CameraManager.Instance?.SetCameraToRoom(room, lerpCamera);
         CurrentRoom = room;
         ShowRoomText(room);
     }
+
+    // A door entry names the destination door or the interactable on it.
+    private static Door DoorOf(object doorToEnter) => doorToEnter switch
+    {
+        Door door => door,
+        Component component => component.GetComponent<Door>(),
+        _ => null,
+    };
 
     /// <summary>
     /// Enables a room and starts it running. At most <see cref="MaxEnabledRooms"/> stay enabled: the

@@ -23,7 +23,7 @@ public abstract class BossCinematic : CinematicManager
     public SoundEffect beatBossStinger;
 
     /// <summary>The boss room's encounter that owns this scene; set when it wires its cinematics.</summary>
-    public Encounter BossEncounter { get; set; }
+    public BossEncounter BossEncounter { get; set; }
 
     public Boss Boss
     {

@@ -63,11 +63,7 @@ public static class DevTestScene
         var library = Host.Current.GetService<ContentLibrary>()
             ?? throw new InvalidOperationException($"Scene '{Name}' needs the game's content: start the host through the game's host set-up");
 
-        var room = EngineObject.Instantiate(library.GetTemplate(RoomTemplate), Vector3.Zero);
-        room.Name = RoomTemplate;
-        var markup = room.GetComponent<CompiledRoomMarkup>()
-            ?? throw new InvalidOperationException($"Room template '{RoomTemplate}' carries no compiled room markup");
-        var ground = DevRoomGround.Build(markup, Openings, Path);
+        var ground = BuildRoomGround(library, RoomTemplate, Openings, Path, out var room);
 
         var roomCentre = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
         PlaceCamera(roomCentre);
@@ -97,8 +93,18 @@ public static class DevTestScene
         hint.Transform.Position = roomCentre + new Vector3(0f, -126f, 0f);
     }
 
+    /// <summary>A development room from its room template, its ground drawn by the dev ground for the openings and path.</summary>
+    internal static DevRoomGround BuildRoomGround(ContentLibrary library, string roomTemplate, RoomWalls openings, RoomWalls path, out SceneObject room)
+    {
+        room = EngineObject.Instantiate(library.GetTemplate(roomTemplate), Vector3.Zero);
+        room.Name = roomTemplate;
+        var markup = room.GetComponent<CompiledRoomMarkup>()
+            ?? throw new InvalidOperationException($"Room template '{roomTemplate}' carries no compiled room markup");
+        return DevRoomGround.Build(markup, openings, path);
+    }
+
     /// <summary>The game camera of "Singletons" looks at the room; without the managers the room brings its own.</summary>
-    private static void PlaceCamera(Vector3 roomCentre)
+    internal static void PlaceCamera(Vector3 roomCentre)
     {
         var manager = CameraManager.Instance;
         if (manager?.Rig != null)
@@ -123,7 +129,8 @@ public static class DevTestScene
         var inventory = new Items.Inventory();
         foreach (var gear in HeroGear) inventory.AddInvention(library.GetAsset<Items.Gear>(gear), Items.Invention.Progress.Invented);
         inventory.AddWidget(library.GetAsset<Items.WidgetData>(HeroWidget));
-        Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
+        var hero = Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
+        Hero.CompanionSpawner.SpawnFromContent(hero);
     }
 
     private static void AddFreezeTrap(ContentLibrary library)

@@ -18,7 +18,7 @@ public static class DevWeatherScenes
     public const string DarkCave = "DevDarkCave";
     public const string Town = "DevTown";
 
-    public static readonly string[] Names = [RainyZone, DarkCave, Town];
+    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name];
 
     public static void Boot(Host host, string name)
     {
@@ -37,6 +37,7 @@ public static class DevWeatherScenes
             director.lightness = 0.2f;
         });
         host.Scenes.RegisterCodeScene(Town, DevTownSky.Build);
+        DevCompanionRoom.Register(host);
         host.Scenes.LoadScene(DevTestScene.SingletonsScene);
         host.Scenes.LoadScene(name);
     }

@@ -90,7 +90,9 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
         var inventory = new Items.Inventory();
         foreach (var gear in DevTestScene.HeroGear) inventory.AddInvention(library.GetAsset<Items.Gear>(gear), Items.Invention.Progress.Invented);
         inventory.AddWidget(library.GetAsset<Items.WidgetData>(DevTestScene.HeroWidget));
-        hero = HeroSpawner.SpawnForPlayer(HeroSpawner.TemplateFrom(library), at, player, inventory);
+        var body = HeroSpawner.SpawnForPlayer(HeroSpawner.TemplateFrom(library), at, player, inventory);
+        CompanionSpawner.SpawnFromContent(body);
+        hero = body;
         Partner = WorldObject.Spawn2D<WorldObject>(library.GetTemplate(PartnerTemplate), TopDown2DVector.FromGameSpace(at + new Vector2(24f, 0f), 0f));
         CameraManager.Instance?.SetFollowTarget(hero.Transform, snap: true);
     }

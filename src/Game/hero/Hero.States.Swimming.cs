@@ -1,6 +1,7 @@
 using Halcyforge.Engine.Tweens;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Presentation;
 
 namespace Halcyforge.Glowshard.Hero;
 
@@ -9,6 +10,19 @@ using Halcyforge.StateMachine;
 public partial class Hero
 {
     public const float DiveLoopDuration = 1f;
+
+    /// <summary>Played when a dive takes the hero into a door.</summary>
+    public SoundEffect whirlpoolEnterSFX;
+
+    /// <summary>Under water at a door that is the best thing to use, the hero goes through it, every wish dropped.</summary>
+    private void TryDiveIntoDoor()
+    {
+        var user = InteractableUser;
+        if (user == null || user.GetBestInteractable() is not Interactables.DoorInteractable door) return;
+        WantsToHero = new Desired();
+        user.StartUsingInteractableWhenAble(door);
+        PlaySoundOnRoot(whirlpoolEnterSFX);
+    }
     public const float IllegalSwimDuration = 0.2f;
 
     protected internal partial class HeroStateMachine
@@ -109,6 +123,7 @@ public partial class Hero
                         var hero = Self(instance);
                         if (hero.HasAnim(AnimID.SwimDiveLoop)) hero.PlayAnim(AnimID.SwimDiveLoop);
                         hero.Timers.StartTimer(TimerIDs.DiveLoopDurationComplete, DiveLoopDuration);
+                        hero.TryDiveIntoDoor();
                     }
 
                     private static void Handle(Instance instance, CommonMessages.TimerCompleted msg)

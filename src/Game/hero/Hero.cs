@@ -94,7 +94,7 @@ public partial class Hero : Fighter
     public string OffseniveBonusEnemyHealthUserID { get; set; }
 
     /// <summary>The hero's robot companion, or none.</summary>
-    public WorldObject Companion { get; set; }
+    public Companion Companion { get; set; }
     public bool IsHammerFullyCharged => isHammerFullyCharged;
     public TopDown2DVector EdgeFallAirLocation => edgeFallAirLocation;
     public FX CurrentQuicksandPit => currentQuicksandPit;
@@ -127,7 +127,8 @@ public partial class Hero : Fighter
 
     public bool IsInteracting => InteractableUser != null && InteractableUser.IsInteracting;
 
-    public Node HandNode => FindNodeByID(NodeID.Attach0);
+    /// <summary>Where held items go: the hand node, or the root of a body without one.</summary>
+    public Node HandNode => Root.HasNode(NodeID.Attach0) ? FindNodeByID(NodeID.Attach0) : Root;
 
     public EnergyUser EnergyUser => GetComponent<EnergyUser>();
 

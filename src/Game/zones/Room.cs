@@ -198,12 +198,13 @@ public partial class Room : HFBehaviour
     protected override void Initialize()
     {
         base.Initialize();
-        encounter = GetComponent<Encounter>();
+        // A room's challenge is placed as one of its objects (or sits on the room itself).
+        encounter = GetComponent<Encounter>() ?? SceneObject.GetComponentInChildren<Encounter>(includeInactive: true);
         IsCreated = true;
         CacheChildren();
     }
 
-    /// <summary>Finds the room's spawners (inactive ones too) and its active doors again, after objects were spawned into it.</summary>
+    /// <summary>Finds the room's spawners (inactive ones too), its active doors and its encounter again, after objects were spawned into it.</summary>
     public void CacheChildren()
     {
         var spawners = new List<EnemySpawner>();
@@ -212,6 +213,12 @@ public partial class Room : HFBehaviour
         var found = new List<Door>();
         SceneObject.GetComponentsInChildren(found, false);
         doors = found.ToArray();
+        // A room's challenge is placed as one of its objects, which may be spawned after the room was built.
+        if (encounter == null)
+        {
+            encounter = SceneObject.GetComponentInChildren<Encounter>(includeInactive: true);
+            if (hasHadFirstFrame) encounter?.NotificationListeners.AddListener(this);
+        }
     }
 
     protected override void LateInitialize()
@@ -239,7 +246,7 @@ public partial class Room : HFBehaviour
         box.IsTrigger = true;
         trigger.AddComponent<RoomExplorationTrigger>().room = this;
 
-        encounter ??= GetComponent<Encounter>();
+        encounter ??= GetComponent<Encounter>() ?? SceneObject.GetComponentInChildren<Encounter>(includeInactive: true);
         encounter?.NotificationListeners.AddListener(this);
         ListenToChests();
 
@@ -365,8 +372,33 @@ public partial class Room : HFBehaviour
         if (isCameraTarget && cameraTargetOverride != null) RoomCamera.AddFollowTarget(cameraTargetOverride, 1f);
         RoomCamera.Lightness = lightness;
         if (encounter != null && destinationDoor != null) encounter.SetDoors(destinationDoor, doors);
+        else if (encounter != null && portedUser != null)
+        {
+            // Walking in across an open exit gate is an entry through that door.
+            var gate = DoorNear(portedUser.Root.TopDownPosition.GameSpaceXY);
+            if (gate != null) encounter.SetDoors(gate, doors);
+        }
         StartRoutine(BeginEncounterAtEndOfFrame());
         return true;
+    }
+
+    public const float EntryGateRadius = 48f;
+
+    private Door DoorNear(Vector2 point)
+    {
+        Door nearest = null;
+        float best = EntryGateRadius * EntryGateRadius;
+        for (int i = 0; i < doors.Length; i++)
+        {
+            if (doors[i] == null || doors[i].Root == null) continue;
+            float d = Vector2.DistanceSquared(doors[i].Root.TopDownPosition.GameSpaceXY, point);
+            if (d <= best)
+            {
+                best = d;
+                nearest = doors[i];
+            }
+        }
+        return nearest;
     }
 
     private IEnumerator BeginEncounterAtEndOfFrame()

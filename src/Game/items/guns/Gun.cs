@@ -1,6 +1,7 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.StateMachine;
 
@@ -13,10 +14,16 @@ namespace Halcyforge.Glowshard.Items;
 public abstract class Gun : Item
 {
     [SerializeField] internal Projectile projectile;
+    [SerializeField] internal SoundEffect fireSFX;
+    /// <summary>The gun's sprite that turns with the aim; none draws the gun as it is.</summary>
+    [SerializeField] internal RotatingSprite rotatingSprite;
 
     private DamageOwner damageOwner;
 
     public Projectile Projectile => projectile;
+
+    /// <summary>The playing sound of the last shot.</summary>
+    public SoundInstance ActiveFireSFX { get; private set; }
 
     /// <summary>Whoever holds the gun owns the damage of its shots; a gun nobody holds owns none.</summary>
     public DamageOwner DamageOwner
@@ -41,7 +48,21 @@ public abstract class Gun : Item
         return Root.HasNode(node) ? FindNodeByID(node) : Root;
     }
 
-    public Projectile Fire() => SpawnProjectile();
+    public Projectile Fire()
+    {
+        if (fireSFX != null) ActiveFireSFX = SoundManager.Instance?.PlaySoundAt(fireSFX, FireNode().TopDownPosition);
+        return SpawnProjectile();
+    }
+
+    /// <summary>A charge sound on the gun's root node, kept until the warm-up ends.</summary>
+    protected SoundInstance PlayOnRoot(SoundEffect sound) =>
+        sound != null ? SoundManager.Instance?.PlaySoundOn(sound, this, NodeID.Root) : null;
+
+    protected static void StopSound(ref SoundInstance sound)
+    {
+        if (sound != null && sound.IsPlaying) sound.Stop();
+        sound = null;
+    }
 
     public virtual Projectile SpawnProjectile()
     {
@@ -103,6 +124,14 @@ public abstract class Gun : Item
     {
         protected internal new class Equipped : ItemStateMachine.Equipped
         {
+            // The sprite turns with the root, which turns with the owner the gun hangs from.
+            private static void Handle(Instance instance, CommonMessages.Update msg)
+            {
+                var gun = (Gun)instance.User;
+                if (gun.rotatingSprite != null) gun.rotatingSprite.SetRotation(gun.Root.FaceHeading * 0.017453292f, gun.FacingBlendType);
+                instance.StateNextHandler(msg);
+            }
+
             protected internal new class Execute : ItemStateMachine.Equipped.Execute
             {
                 private static void Enter(Instance instance) => ((Gun)instance.User).Fire();

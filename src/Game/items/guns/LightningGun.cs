@@ -20,6 +20,10 @@ public class LightningGun : Gun
     [SerializeField] internal FX minimumChargeUpFXTemplate;
     [SerializeField] internal FX perfectShotChargeFXTemplate;
     [SerializeField] internal FX perfectShotFireFXTemplate;
+    [SerializeField] internal SoundEffect chargeSFX;
+    [SerializeField] internal SoundEffect failedShotFireSFX;
+
+    private SoundInstance activeChargeSFX;
 
     private bool hasPlayedStrongWarmUpAnim;
     private FX minimumChargeUpFX;
@@ -116,6 +120,7 @@ public class LightningGun : Gun
                     gun.TimeSinces.SetTimeCounter(TimeSince.ChargingStarted, 0f);
                     gun.Timers.StartTimer(TimerIDs.MinimumChargeTimeStarted, gun.minChargeTime);
                     gun.Timers.StartTimer(TimerIDs.PerfectShotWindowStarted, gun.perfectShotWindowStart);
+                    gun.activeChargeSFX = gun.PlayOnRoot(gun.chargeSFX);
                 }
 
                 private static void Exit(Instance instance)
@@ -123,6 +128,7 @@ public class LightningGun : Gun
                     var gun = (LightningGun)instance.User;
                     Kill(ref gun.minimumChargeUpFX);
                     Kill(ref gun.perfectShotWindowFX);
+                    StopSound(ref gun.activeChargeSFX);
                 }
 
                 private static void Handle(Instance instance, CommonMessages.TimerCompleted msg)
@@ -169,6 +175,8 @@ public class LightningGun : Gun
                         instance.StateNextHandler(msg);
                         return;
                     }
+                    if (gun.failedShotFireSFX != null && gun.Owner != null)
+                        SoundManager.Instance?.PlaySoundOn(gun.failedShotFireSFX, gun.Owner, NodeID.Root);
                     if (gun.Owner != null)
                         gun.Owner.SendMsg(new Item.Notify.UseCancelledFromItem(gun));
                     instance.ChangeState<Idle>();

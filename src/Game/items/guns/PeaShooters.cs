@@ -10,6 +10,9 @@ public class PeaShooters : Gun
     [SerializeField] internal float fullChargeTime = 0.5f;
     [SerializeField] internal float minSpeedScale = 1f;
     [SerializeField] internal float maxSpeedScale = 1.5f;
+    [SerializeField] internal Presentation.SoundEffect chargeSFX;
+
+    private Presentation.SoundInstance activeChargeSFX;
 
     public new static class TimerIDs
     {
@@ -40,7 +43,10 @@ public class PeaShooters : Gun
                 {
                     var gun = (PeaShooters)instance.User;
                     gun.Timers.StartTimer(TimerIDs.ChargeUpComplete, gun.fullChargeTime);
+                    gun.activeChargeSFX = gun.PlayOnRoot(gun.chargeSFX);
                 }
+
+                private static void Exit(Instance instance) => StopSound(ref ((PeaShooters)instance.User).activeChargeSFX);
             }
         }
     }

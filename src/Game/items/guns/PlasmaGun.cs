@@ -13,6 +13,10 @@ public class PlasmaGun : Gun
 
     [SerializeField] internal float fullChargeTime = 1.5f;
     [SerializeField] internal FX[] chargeFXTemplates = [];
+    [SerializeField] internal SoundEffect chargeLoopSFX;
+    [SerializeField] internal SoundEffect chargeEndSFX;
+
+    private SoundInstance activeChargeLoopSFX;
 
     private FX currentChargeFX;
 
@@ -95,6 +99,7 @@ public class PlasmaGun : Gun
                     gun.CurrentChargeLevel = 1;
                     gun.RefreshChargeFX();
                     gun.Timers.StartTimer(TimerIDs.ChargeLeveledUp, gun.TimePerChargeLevel);
+                    gun.activeChargeLoopSFX = gun.PlayOnRoot(gun.chargeLoopSFX);
                 }
 
                 private static void Exit(Instance instance)
@@ -103,6 +108,12 @@ public class PlasmaGun : Gun
                     if (gun.currentChargeFX != null)
                         gun.currentChargeFX.SendMsg(new FX.Messages.Die(false));
                     gun.currentChargeFX = null;
+                    if (gun.activeChargeLoopSFX != null && gun.activeChargeLoopSFX.IsPlaying)
+                    {
+                        StopSound(ref gun.activeChargeLoopSFX);
+                        gun.PlayOnRoot(gun.chargeEndSFX);
+                    }
+                    gun.activeChargeLoopSFX = null;
                 }
 
                 private static void Handle(Instance instance, CommonMessages.TimerCompleted msg)
@@ -121,6 +132,7 @@ public class PlasmaGun : Gun
                         return;
                     if (gun.HasAnim(AnimID.LevelUp)) gun.PlayAnim(AnimID.LevelUp);
                     gun.Timers.StartTimer(TimerIDs.ChargeLeveledUp, gun.TimePerChargeLevel);
+                    gun.activeChargeLoopSFX = gun.PlayOnRoot(gun.chargeLoopSFX);
                 }
 
                 // Replaces the item's own handling: a plasma gun keeps charging and never reports a finished warm-up.

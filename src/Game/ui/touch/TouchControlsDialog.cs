@@ -242,17 +242,20 @@ public sealed partial class TouchControlsDialog : UIDialog
     }
 
     /// <summary>
-    /// A screen tap or drag, for the controlled character's human input brain (the companion's while the
-    /// hero steers it). That brain does not take taps yet: until it does, a tap only counts as the last
-    /// touch of the <see cref="LastScreenEvent"/>.
+    /// A screen tap or drag, for the controlled character's human input brain: the hero's, or the
+    /// companion's while the hero steers it. It arrives as a world point on the zero level.
     /// </summary>
     public void HandleTouchScreenEvent(PointerEventData pointerData, TouchScreenController.TouchEventType type)
     {
         if (!DevTools.GlowshardDebug.UseOnScreenTapsForMobile || CachedHero == null)
             return;
-        if (CachedHero.IsAIControlled)
+        Actors.Character played = CachedHero.IsControllingCompanion && CachedHero.Companion != null ? CachedHero.Companion : CachedHero;
+        if (played.IsAIControlled)
             return;
         LastScreenEvent = type;
+        var camera = Engine.Rendering.Camera.Main;
+        if (played.Brain is Hero.BrainHuman brain && camera != null && pointerData != null)
+            brain.HandleClickAtPostion(camera.ScreenToWorldPoint(pointerData.Position), (Hero.BrainHuman.TouchEventType)(int)type);
     }
 
     public TouchScreenController.TouchEventType? LastScreenEvent { get; private set; }

@@ -83,6 +83,9 @@ public partial class BipedController2D : BaseController2D
     /// <summary>Changes the velocity by force over mass in the next movement step, once.</summary>
     public void ApplyForce(Vector2 force) => queuedForceVelocity += force / Mass;
 
+    /// <summary>The velocity the forces applied since the last step will add.</summary>
+    internal Vector2 QueuedForceVelocity => queuedForceVelocity;
+
     public void SetAdditionalMovement(string id, Vector2 velocity)
     {
         bool zero = velocity.IsApproximatelyZero();
