@@ -27,7 +27,7 @@ public static class DevCompanionRoom
     public const string HeroGun = "PlasmaGun";
     public const string HeroGadget = "Miniaturizer";
     /// <summary>The gadgets the remote's page-right key (R, PageDown, right shoulder) puts in the second slot in turn.</summary>
-    public static readonly string[] TryOutGadgets = [HeroGadget, "MineDispenser"];
+    public static readonly string[] TryOutGadgets = [HeroGadget, "MineDispenser", "RCBlimpDispenser"];
     public static readonly Vector2 HeroStart = new(14 * 16 + 8, 8 * 16 + 8);
     public static readonly Vector2 BuriedChestSpot = new(15 * 16 + 8, 3 * 16 + 8);
     public static readonly Vector2[] GruntSpots = [new(13 * 16, 13 * 16), new(16 * 16, 14 * 16)];
