@@ -215,6 +215,10 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
         if (hero == null || door.Root == null) return;
         var apart = hero.Root.TopDownPosition.GameSpaceXY - door.Root.TopDownPosition.GameSpaceXY;
         if (apart.LengthSquared() < EntryGateClearance * EntryGateClearance) return;
+        // Clear of the doorway on the room's side, never behind the gate (a hero knocked back out of the
+        // room, or still in the next room's opening, must not be shut out or caught in the gate).
+        var room = SceneObject.GetComponentInParent<Zones.Room>();
+        if (room != null && !room.IsPointInsideRoom(hero.Root.Transform.Position)) return;
         if (closeDoorsImmediately) door.SendMsg(new Door.Messages.CloseImmediately());
         else door.SendMsg(new Door.Messages.Close());
     }

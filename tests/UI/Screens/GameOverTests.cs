@@ -26,6 +26,10 @@ public class GameOverTests : IDisposable
 
     private GameOver DieIn(string scene)
     {
+        // The level's death sequence has closed the screen's cover by the time the game over shows.
+        CameraManager.Transition?.TransitionExit();
+        f.Wait(0.5f);
+        Assert.Equal(1f, CameraManager.Transition.Coverage);
         f.Host.Scenes.RegisterCodeScene(scene, _ => { });
         f.Host.Scenes.SetActiveScene(f.Host.Scenes.LoadScene(scene, SceneLoadMode.Additive));
         var screen = (GameOver)f.Template<GameOver>("GameOver").ShowOnCamera(Halcyforge.Engine.Rendering.Camera.Main, f.Player);
@@ -51,6 +55,7 @@ public class GameOverTests : IDisposable
     {
         var screen = DieIn(scene);
         Assert.IsType<GameOverSequenceFounders>(screen.ActiveSequence);
+        Assert.Equal(0f, CameraManager.Transition.Coverage);
         Assert.True(TimeManager.Instance.IsPaused);
         Assert.False(ButtonOf(screen, "Retry").Interactable);
 
@@ -103,6 +108,7 @@ public class GameOverTests : IDisposable
     {
         var screen = DieIn("CraneTestLevel");
         var crane = Assert.IsType<GameOverSequenceCrane>(screen.ActiveSequence);
+        Assert.Equal(0f, CameraManager.Transition.Coverage);   // the screen is not left under the cover
         Assert.True(TimeManager.Instance.IsPaused);
         Assert.NotNull(FindAnywhere(GameOverSequenceCrane.FollowTargetName));
 

@@ -63,6 +63,9 @@ public sealed class GameOver : UIDialog
         TimeManager.Instance?.RequestPause();
         pauseRequested = true;
         CameraManager.Instance?.SetLightnessEnabled(false);
+        // The death closed the screen's cover, which draws above every canvas: the game over is its own
+        // cover (its black backdrop, the crane's sky), so the level's one goes.
+        CameraManager.Transition?.Clear();
         if (activeSequence == null)
         {
             // No presentation authored for this place: straight to the fade.
