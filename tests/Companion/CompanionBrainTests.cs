@@ -140,4 +140,27 @@ public class CompanionBrainTests : IDisposable
         Assert.Equal(new Vector2(40f, 50f), point.GameSpaceXY);
         Assert.Equal(0f, point.GameHeight);
     }
+
+    [Fact]
+    public void A_second_player_joining_mid_level_flies_the_companion_and_leaving_gives_it_back_to_its_AI()
+    {
+        var companion = fx.Spawn();
+        Assert.IsType<BrainAICompanion>(companion.Brain);
+        var second = new Player(1);
+        Player.SetActive(1, second);
+        var pad = fx.Arena.Input.ConnectJoystick(1, "Second pad");
+        Player.GiveJoystickToPlayer(second, pad);
+
+        Halcyforge.Glowshard.App.ApplicationManager.SwitchToCoOp(second);
+        fx.Step(2);
+        Assert.Same(companion.SceneObject, second.PlayerObject);
+        var brain = Assert.IsType<BrainHumanCompanion>(companion.Brain);
+        Assert.Same(second, brain.ControllingPlayer);
+
+        Halcyforge.Glowshard.App.ApplicationManager.SwitchToSinglePlayer();
+        fx.Step(2);
+        Assert.Null(Player.Secondary);
+        Assert.IsType<BrainAICompanion>(companion.Brain);
+        Assert.True(companion.IsAIControlled);
+    }
 }

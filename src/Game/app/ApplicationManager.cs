@@ -45,8 +45,32 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
 
     public bool UseLargeUIElements => true;
 
-    /// <summary>A second player has taken over the companion; the second player slot comes with the hero's players.</summary>
-    public bool IsCoOpActive => false;
+    /// <summary>A second player has taken over the companion.</summary>
+    public bool IsCoOpActive => Hero.Player.Secondary != null;
+
+    /// <summary>
+    /// The new player takes the primary hero's companion: the companion becomes that player's object and
+    /// obeys it. Without a hero with a companion nothing changes.
+    /// </summary>
+    public static void SwitchToCoOp(Hero.Player newPlayer)
+    {
+        var companion = PrimaryHeroCompanion();
+        if (newPlayer == null || companion == null) return;
+        newPlayer.PlayerObject = companion.SceneObject;
+        companion.ObeyNewPlayer(newPlayer);
+    }
+
+    /// <summary>The second player lets go: the companion obeys no player again and the second player's slot is freed.</summary>
+    public static void SwitchToSinglePlayer()
+    {
+        var second = Hero.Player.Secondary;
+        if (second == null) return;
+        PrimaryHeroCompanion()?.ObeyNewPlayer(null);
+        second.Destroy();
+    }
+
+    private static Hero.Companion PrimaryHeroCompanion() =>
+        Hero.Player.Primary?.PlayerObject?.GetComponent<Hero.Hero>()?.Companion;
 
     bool IGameModeSource.IsOneHeart => (CurrentGameMode & GameMode.OneHeart) != 0;
     bool IGameModeSource.IsGadgetsOnly => (CurrentGameMode & GameMode.GadgetsOnly) != 0;

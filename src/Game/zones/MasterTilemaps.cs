@@ -136,6 +136,29 @@ public sealed class MasterTilemaps : HFBehaviour
         foreach (var layer in AllLayers()) layer.Tilemap.RefreshAllTiles();
     }
 
+    /// <summary>
+    /// The refresh as steps for a builder that keeps each frame short: every step asks at most
+    /// <paramref name="cellsPerStep"/> cells for their tile data. A cell's picture depends only on the tiles
+    /// around it, so splitting a layer gives the same result as refreshing it whole.
+    /// </summary>
+    public IEnumerator<object> RefreshAllTilesInSteps(int cellsPerStep)
+    {
+        var positions = new List<CellPos>();
+        var tiles = new List<TileAsset>();
+        foreach (var layer in AllLayers())
+        {
+            positions.Clear();
+            tiles.Clear();
+            layer.Tilemap.GetAllTiles(positions, tiles);
+            for (int i = 0; i < positions.Count; i++)
+            {
+                layer.Tilemap.RefreshTile(positions[i]);
+                if ((i + 1) % cellsPerStep == 0) yield return null;
+            }
+            yield return null;
+        }
+    }
+
     /// <summary>Refreshes the layers one by one, waiting a frame whenever 60 ms have gone; a layer is never split.</summary>
     public void RefreshAllTilesAsync()
     {
@@ -272,7 +295,8 @@ public sealed class MasterTilemaps : HFBehaviour
     private static bool IsRamp(Tilemap tilemap, int x, int y, int depth)
     {
         if (depth == int.MinValue) return false;
-        return tilemap.GetTile(new CellPos(x, y, depth)) is PaletteTile p && p.look is PaletteTile.Look.RampNorthSouth or PaletteTile.Look.RampEastWest;
+        var tile = tilemap.GetTile(new CellPos(x, y, depth));
+        return tile is PaletteTile p ? p.look is PaletteTile.Look.RampNorthSouth or PaletteTile.Look.RampEastWest : tile != null && tile.Name.StartsWith("Ramp", StringComparison.Ordinal);
     }
 
     /// <summary>Copies the frontmost tile of every edge cell of the ground outward, then clears the top trims just below the bounds.</summary>

@@ -46,6 +46,6 @@ public sealed class PaletteTile : TileAsset
         data.SpriteId = spriteId;
     }
 
-    private static Color32 ToColor32(Color c)
+    internal static Color32 ToColor32(Color c)
         => new((byte)Math.Clamp(c.R * 255f, 0f, 255f), (byte)Math.Clamp(c.G * 255f, 0f, 255f), (byte)Math.Clamp(c.B * 255f, 0f, 255f), (byte)Math.Clamp(c.A * 255f, 0f, 255f));
 }

@@ -4,8 +4,8 @@ using Halcyforge.Engine.Tilemaps;
 namespace Halcyforge.Glowshard.Zones;
 
 /// <summary>
-/// Placeholder art for a biome: fills every tile kind of a <see cref="BiomeInfo"/> with
-/// <see cref="PaletteTile"/>s in its palette, one variant per height step (each step up lighter).
+/// Placeholder art for a biome: fills every tile kind of a <see cref="BiomeInfo"/> with rule tiles drawn in
+/// its palette (<see cref="PlaceholderRuleTiles"/>), one variant per height step (each step up lighter).
 /// </summary>
 public static class PlaceholderBiomeTiles
 {
@@ -52,8 +52,8 @@ public static class PlaceholderBiomeTiles
         for (int i = 0; i < variants; i++) tiles.Add(Make(look, color, i, $"{name}{i}"));
     }
 
-    private static PaletteTile Make(PaletteTile.Look look, Color color, int variant, string name)
-        => new() { look = look, color = color, variant = variant, Name = name };
+    private static RuleTile Make(PaletteTile.Look look, Color color, int variant, string name)
+        => PlaceholderRuleTiles.Build(look, PaletteTile.ToColor32(color), variant, name);
 
     /// <summary>The picture of a look; <paramref name="variant"/> is the height step (lighter per step) and the speckle pattern.</summary>
     public static PixelBuffer Draw(PaletteTile.Look look, Color32 color, int variant)

@@ -48,13 +48,18 @@ public sealed partial class RuleTile : TileAsset
         data.ColliderType = release ? m_DefaultColliderTypeOnRelease : m_DefaultColliderType;
         data.Flags |= TileFlags.LockTransform;
         data.Transform = Matrix4x4.Identity;
-        foreach (var rule in m_TilingRules)
+        if (m_TilingRules != null && m_TilingRules.Count > 0)
         {
-            if (!RuleMatches(rule, position, tilemap, out var transform)) continue;
-            sprite = OutputSprite(rule, position, ref transform);
-            data.Transform = transform;
-            data.ColliderType = rule.m_ColliderType;
-            break;
+            // Each neighbour is looked at once; the rules are then matched against which of them are alike.
+            int alike = AlikeNeighbours(position, tilemap);
+            foreach (var rule in m_TilingRules)
+            {
+                if (!RuleMatches(rule, alike, out var transform)) continue;
+                sprite = OutputSprite(rule, position, ref transform);
+                data.Transform = transform;
+                data.ColliderType = rule.m_ColliderType;
+                break;
+            }
         }
         data.SpriteId = SpriteId(sprite);
     }
@@ -101,20 +106,23 @@ public sealed partial class RuleTile : TileAsset
 
     /// <summary>Angles 0, 90, 180, 270 for a rotated rule (the first match wins), else 0; then the mirrorings.</summary>
     public bool RuleMatches(TilingRule rule, CellPos position, TilemapView tilemap, out Matrix4x4 transform)
+        => RuleMatches(rule, AlikeNeighbours(position, tilemap), out transform);
+
+    private static bool RuleMatches(TilingRule rule, int alike, out Matrix4x4 transform)
     {
         int angles = rule.m_RuleTransform == TilingRule.PatternTransform.Rotated ? 4 : 1;
         for (int a = 0; a < angles; a++)
         {
-            if (!Matches(rule, position, tilemap, a, false, false)) continue;
+            if (!Matches(rule, alike, a, false, false)) continue;
             transform = Matrix4x4.CreateRotationZ(-MathF.PI / 2f * a);
             return true;
         }
-        if (rule.m_RuleTransform == TilingRule.PatternTransform.MirrorX && Matches(rule, position, tilemap, 0, true, false))
+        if (rule.m_RuleTransform == TilingRule.PatternTransform.MirrorX && Matches(rule, alike, 0, true, false))
         {
             transform = Matrix4x4.CreateScale(-1f, 1f, 1f);
             return true;
         }
-        if (rule.m_RuleTransform == TilingRule.PatternTransform.MirrorY && Matches(rule, position, tilemap, 0, false, true))
+        if (rule.m_RuleTransform == TilingRule.PatternTransform.MirrorY && Matches(rule, alike, 0, false, true))
         {
             transform = Matrix4x4.CreateScale(1f, -1f, 1f);
             return true;
@@ -123,7 +131,24 @@ public sealed partial class RuleTile : TileAsset
         return false;
     }
 
-    private bool Matches(TilingRule rule, CellPos position, TilemapView tilemap, int quarterTurns, bool mirrorX, bool mirrorY)
+    /// <summary>One bit per neighbour, at its <see cref="NeighborIndex"/>: set when it is this tile or covered by higher ground.</summary>
+    private int AlikeNeighbours(CellPos position, TilemapView tilemap)
+    {
+        int mask = 0;
+        for (int y = -1; y <= 1; y++)
+        {
+            for (int x = -1; x <= 1; x++)
+            {
+                if (x == 0 && y == 0) continue;
+                var at = new CellPos(position.X + x, position.Y + y, position.Z);
+                if (IsSame(tilemap.GetTile(at)) || IsObscured(tilemap, at)) mask |= 1 << NeighborIndex(x, y);
+            }
+        }
+        return mask;
+    }
+
+    // The rule cell tested against the neighbour at offset o is the one at o turned by the angle (or mirrored).
+    private static bool Matches(TilingRule rule, int alike, int quarterTurns, bool mirrorX, bool mirrorY)
     {
         for (int y = -1; y <= 1; y++)
         {
@@ -135,8 +160,9 @@ public sealed partial class RuleTile : TileAsset
                 if (mirrorX) rx = -rx;
                 if (mirrorY) ry = -ry;
                 var cell = rule.m_Neighbors[NeighborIndex(rx, ry)];
-                var at = new CellPos(position.X + x, position.Y + y, position.Z);
-                if (!CellMatches(cell, tilemap.GetTile(at), tilemap, at)) return false;
+                if (cell is not (TilingRule.Neighbor.This or TilingRule.Neighbor.NotThis)) continue;
+                bool isAlike = (alike & (1 << NeighborIndex(x, y))) != 0;
+                if (isAlike != (cell == TilingRule.Neighbor.This)) return false;
             }
         }
         return true;
@@ -149,16 +175,16 @@ public sealed partial class RuleTile : TileAsset
         return index >= 4 ? index - 1 : index;
     }
 
-    private bool CellMatches(TilingRule.Neighbor rule, TileAsset neighbour, TilemapView tilemap, CellPos at) => rule switch
-    {
-        TilingRule.Neighbor.This => IsSame(neighbour) || IsObscured(tilemap, at),
-        TilingRule.Neighbor.NotThis => !IsSame(neighbour) && !IsObscured(tilemap, at),
-        _ => true,
-    };
-
     private bool IsSame(TileAsset tile) => tile != null && (ReferenceEquals(tile, this) || (m_altNeighbors != null && m_altNeighbors.Contains(tile)));
 
-    private static bool IsObscured(TilemapView tilemap, CellPos at) => tilemap.GetClosestDepth(at.X, at.Y) > at.Z;
+    // The column's closest depth is above z exactly when some depth above z holds a tile, so the sweep stops at z.
+    private static bool IsObscured(TilemapView tilemap, CellPos at)
+    {
+        var map = tilemap.Tilemap;
+        for (int z = map.CellBounds.ZMax - 1; z > at.Z; z--)
+            if (map.HasTile(new CellPos(at.X, at.Y, z))) return true;
+        return false;
+    }
 
     public sealed class TilingRule
     {

@@ -134,8 +134,15 @@ public partial class Zone
                 budget.Restart();
             }
             yield return null;
-            tiles.RefreshAllTilesAsync();
-            while (tiles.IsRefreshingTiles) yield return null;
+            // The rule tiles pick their edges by neighbour, which a whole zone's layer cannot do within a frame.
+            var refresh = tiles.RefreshAllTilesInSteps(TileBatchCells);
+            budget.Restart();
+            while (refresh.MoveNext())
+            {
+                if (budget.ElapsedMilliseconds < TileOutputBudgetMilliseconds) continue;
+                yield return null;
+                budget.Restart();
+            }
             tiles.AssignBiome(set.BiomeInfo);
             var collision = tiles.GenerateCollisionInSteps(set.BiomeInfo.IsInterior);
             budget.Restart();

@@ -29,6 +29,9 @@ public sealed class PauseMenu : UIDialog
     [SerializeField] private UIWidget endRunButton;
     [SerializeField] private UIWidget quitButton;
     [SerializeField] private OptionsMenu optionsMenu;
+    [SerializeField] private BindSecondPlayerMenu bindSecondPlayerMenu;
+    [SerializeField] private GameStringInfo coopString;
+    [SerializeField] private GameStringInfo singlePlayerString;
     [SerializeField] private GameStringInfo coOpLockedTitle;
     [SerializeField] private GameStringInfo coOpLockedDescription;
     [SerializeField] private GameStringInfo endRunConfirmTitle;
@@ -56,6 +59,7 @@ public sealed class PauseMenu : UIDialog
     public bool IsSubMenuOpen => isSubMenuOpen;
 
     public OptionsMenu Options => optionsMenu;
+    public BindSecondPlayerMenu BindSecondPlayer => bindSecondPlayerMenu;
 
     /// <summary>The last question this menu asked (co-op, end run, quit), or none.</summary>
     public SystemMessageDialog OpenQuestion { get; private set; }
@@ -75,6 +79,11 @@ public sealed class PauseMenu : UIDialog
         {
             optionsMenu.OnShown += _ => isSubMenuOpen = true;
             optionsMenu.OnHidden += HandleSubMenuHidden;
+        }
+        if (bindSecondPlayerMenu != null)
+        {
+            bindSecondPlayerMenu.OnShown += _ => isSubMenuOpen = true;
+            bindSecondPlayerMenu.OnHidden += HandleSubMenuHidden;
         }
     }
 
@@ -118,6 +127,7 @@ public sealed class PauseMenu : UIDialog
 
     private void ShowPause()
     {
+        RefreshCoOpLabel();
         foreach (var b in Buttons())
             MenuEntries.Show(b);
         isSubMenuOpen = false;
@@ -165,16 +175,36 @@ public sealed class PauseMenu : UIDialog
             Hide();
     }
 
-    private void HandleCoOpClicked()
+    /// <summary>Co-op while the companion is locked says so; with a second player it ends co-op; else it waits for a second controller.</summary>
+    public void HandleCoOpClicked()
     {
-        // A second player's binding is not in the game yet; until then the companion stays with the hero.
-        OpenQuestion = ScreenConfirmations.Show(new SystemMessageDialog.Configuration
+        var app = ApplicationManager.Instance;
+        if (app == null || !app.HasUnlockedCompanion)
         {
-            TitleString = coOpLockedTitle,
-            DescriptionString = coOpLockedDescription,
-            UserActionPrompt = SystemMessageDialog.UserActionPrompt.OK,
-            InitiallySelectedResponse = SystemMessageDialog.UserActionResponse.OK,
-        });
+            OpenQuestion = ScreenConfirmations.Show(new SystemMessageDialog.Configuration
+            {
+                TitleString = coOpLockedTitle,
+                DescriptionString = coOpLockedDescription,
+                UserActionPrompt = SystemMessageDialog.UserActionPrompt.OK,
+                InitiallySelectedResponse = SystemMessageDialog.UserActionResponse.OK,
+            });
+            return;
+        }
+        if (app.IsCoOpActive)
+        {
+            ApplicationManager.SwitchToSinglePlayer();
+            RefreshCoOpLabel();
+            return;
+        }
+        ShowSubMenu(bindSecondPlayerMenu);
+    }
+
+    private void RefreshCoOpLabel()
+    {
+        var label = coOpButton?.SceneObject.GetComponentInChildren<PatternedText>();
+        var text = ApplicationManager.Instance?.IsCoOpActive == true ? singlePlayerString : coopString;
+        if (label != null && text != null && label.GameString != text)
+            label.GameString = text;
     }
 
     public void HandleEndRunClicked()
