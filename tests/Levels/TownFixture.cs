@@ -25,7 +25,8 @@ internal sealed class TownFixture : IDisposable
     public readonly HeadlessHost Host = new();
     public readonly ContentLibrary Content;
     public readonly TempFolder Folder = new();
-    public readonly SceneObject[] TierObjects = new SceneObject[2];
+    public readonly SceneObject[] TierObjects;
+    public readonly TownUpgrade.ID BuildingID;
     public readonly SaveGameData Save;
     public TownLevelManager Town;
     public Door CrowsNestDoor;
@@ -35,8 +36,11 @@ internal sealed class TownFixture : IDisposable
     public static readonly Vector2 CrowsNest = new(300f, 100f);
     public static readonly Vector2 Outside = new(200f, 200f);
 
-    public TownFixture(Action<SaveGameData> prepare = null)
+    /// <summary>A town with one building, by default the bio lab with two tiers costing 10 and 20 chunks.</summary>
+    public TownFixture(Action<SaveGameData> prepare = null, TownUpgrade.ID building = TownUpgrade.ID.BioLab, int tiers = 2)
     {
+        BuildingID = building;
+        TierObjects = new SceneObject[tiers];
         Content = Halcyforge.Glowshard.App.GameHostSetup.Install(Host);
         Save = BootWithNewSlot(Host, Folder);
         prepare?.Invoke(Save);
@@ -87,7 +91,7 @@ internal sealed class TownFixture : IDisposable
         Town.doorToCrowsNest = CrowsNestDoor;
         for (int i = 0; i < TierObjects.Length; i++) TierObjects[i] = new SceneObject("Tier" + (i + 1));
         var library = ItemLibrary.Instance;
-        var building = new TownUpgrade { id = TownUpgrade.ID.BioLab };
+        var building = new TownUpgrade { id = BuildingID };
         for (int i = 0; i < TierObjects.Length; i++)
             building.upgradeTiers.Add(new TownUpgrade.Tier
             {
@@ -97,7 +101,7 @@ internal sealed class TownFixture : IDisposable
         building.objectsToInitiallyTurnOff = TierObjects;
         Town.townUpgrades.Add(building);
         Spot = Interactables.InteractablesFixture.MakeInteractable<TownBuildingGlowshardInteractable>(new Vector2(400f, 100f),
-            configure: s => s.buildingToUpgrade = TownUpgrade.ID.BioLab);
+            configure: s => s.buildingToUpgrade = BuildingID);
         levelObject.SetActive(true);
     }
 

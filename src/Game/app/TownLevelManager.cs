@@ -15,6 +15,8 @@ namespace Halcyforge.Glowshard.App;
 /// </summary>
 public class TownLevelManager : GameLevelManager
 {
+    public const int MedicalBayLevelBeforePatchBoardGrowth = 2;
+
     public Node spawnPointOutside;
     public Node spawnPointMedBay;
     public Node spawnPointCrowsNest;
@@ -129,6 +131,9 @@ public class TownLevelManager : GameLevelManager
         if (upgrade == null || save == null) return;
         upgrade.upgradeLevel++;
         save.TownUpgradeLevels[(int)id] = upgrade.upgradeLevel;
+        // The med bay's third and later tiers each give the first player's hero a wider patch board.
+        if (id == TownUpgrade.ID.MedicalBay && upgrade.upgradeLevel > MedicalBayLevelBeforePatchBoardGrowth)
+            GetPlayerSceneObject(0)?.GetComponent<Hero.Hero>()?.PatchBoard?.UpgradePatchBoardSize();
         UpdateTownUpgradesDuringCinematic();
     }
 

@@ -19,6 +19,8 @@ public sealed class InteractablePlaceholderSprite : Behaviour
         BuildingSpot = 4,
         Gate = 5,
         Portal = 6,
+        HammerButton = 7,
+        Lantern = 8,
     }
 
     public Kind kind;
@@ -56,6 +58,8 @@ public sealed class InteractablePlaceholderSprite : Behaviour
             Kind.KeyLock => (10, 10, new Color32(230, 210, 80)),
             Kind.BuildingSpot => (14, 14, new Color32(90, 200, 230)),
             Kind.Gate => (8, 28, new Color32(150, 150, 170)),
+            Kind.HammerButton => (12, 6, new Color32(200, 70, 60)),
+            Kind.Lantern => (8, 14, new Color32(240, 190, 90)),
             _ => (20, 20, new Color32(170, 90, 220)),
         };
         var outline = body.Scaled(0.35f);
