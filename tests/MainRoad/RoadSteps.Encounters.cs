@@ -15,6 +15,7 @@ internal sealed partial class RoadSteps
     public void ClearAnEventRoomsLockedEncounter()
     {
         var level = road.Level;
+        KeepTheHeroOnItsFeet(true);
         var route = RoadMap.FindRoute(level.Zone, level.CurrentRoom, IsEventRoomWithALockedFight);
         Assert.True(route != null, $"no Event room with a locked fight can be walked to from {level.CurrentRoom.Name}");
         WalkRoute(route);

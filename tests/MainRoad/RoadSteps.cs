@@ -110,6 +110,13 @@ internal sealed partial class RoadSteps
     /// <summary>The companion does the talking in the airship's scenes; the player pages each line on.</summary>
     private bool PageCompanionUntil(Func<bool> condition) => road.PressUntil(Menu_UISubmit, condition, tries: 200);
 
+    /// <summary>
+    /// The walks between rooms are about doors and rooms, not fights: the enemies' blows and knockbacks
+    /// (random from run to run) would push the walker off its line, so the hero takes none until it is
+    /// meant to die.
+    /// </summary>
+    private void KeepTheHeroOnItsFeet(bool on) => road.Hero.GetComponent<HealthUser>().SetInvulnerable(on);
+
     private void StandOn(SceneObject at, int frames = 3)
     {
         var p = at.Transform.Position;
@@ -211,6 +218,7 @@ internal sealed partial class RoadSteps
     public void WalkThroughDoorsToAChest(int doors)
     {
         var level = road.Level;
+        KeepTheHeroOnItsFeet(true);
         var route = RoadMap.FindRouteToChest(level.Zone, level.CurrentRoom, doors);
         Assert.True(route != null, $"no room with a chest lies {doors} or more doors from {level.CurrentRoom.Name}");
         WalkRoute(route);
@@ -225,6 +233,7 @@ internal sealed partial class RoadSteps
         foreach (var leg in route)
         {
             var room = level.CurrentRoom;
+            ClearTheWay(room);
             Assert.True(road.WalkTo(RoadMap.Center(room), reach: 8f), $"the hero got stuck in {room.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
             var door = room.GetDoorForMapping(leg.Key);
             Assert.True(door.IsOpen, $"the {leg.Key} door of {room.Name} is closed");
@@ -236,6 +245,22 @@ internal sealed partial class RoadSteps
             RoomsEnteredThroughDoors.Add(leg.To);
             Note($"through the {leg.Key} door of {room.Name} into {leg.To.Name}");
         }
+    }
+
+    /// <summary>
+    /// The room's own enemies fall to the hero's blows before the walk: their bodies (and a boar's
+    /// stampede) would stand in the walker's straight line, differently in every run.
+    /// </summary>
+    private void ClearTheWay(Room room)
+    {
+        var blow = new DamageInfo { Name = "RoadHammerBlow", amount = 999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
+        foreach (var spawner in room.EnemySpawners)
+        {
+            var enemy = spawner.SpawnedEnemy;
+            if (enemy == null) continue;
+            enemy.GetComponent<HealthUser>()?.Health.TakeDamage(new Damage(blow, enemy.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, new DamageOwner(road.Hero), null));
+        }
+        road.Wait(0.5f);
     }
 
     /// <summary>Walk up to the room's chest, press the interact button and wait for its reward.</summary>
@@ -260,6 +285,7 @@ internal sealed partial class RoadSteps
     public void DieAndSeeTheGameOver()
     {
         var level = road.Level;
+        KeepTheHeroOnItsFeet(false);
         var hero = level.LastSpawnedHero;
         var blow = new DamageInfo { Name = "RoadLethalBlow", amount = 9999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
         // A hero just hit by an enemy shrugs off blows for a moment, so the blow comes again until it lands.

@@ -26,6 +26,8 @@ public static class DevCompanionRoom
     public static readonly string[] HeroGear = ["Hammer", "SwimmingGear", "ClawFisher", "MuckVac", "ShardLight"];
     public const string HeroGun = "PlasmaGun";
     public const string HeroGadget = "Miniaturizer";
+    /// <summary>The gadgets the remote's page-right key (R, PageDown, right shoulder) puts in the second slot in turn.</summary>
+    public static readonly string[] TryOutGadgets = [HeroGadget, "MineDispenser", "RCBlimpDispenser"];
     public static readonly Vector2 HeroStart = new(14 * 16 + 8, 8 * 16 + 8);
     public static readonly Vector2 BuriedChestSpot = new(15 * 16 + 8, 3 * 16 + 8);
     public static readonly Vector2[] GruntSpots = [new(13 * 16, 13 * 16), new(16 * 16, 14 * 16)];
@@ -55,12 +57,14 @@ public static class DevCompanionRoom
         var gun = library.GetAsset<GunData>(HeroGun);
         var gadget = library.GetAsset<GadgetData>(HeroGadget);
         inventory.AddInvention(gun, Invention.Progress.Invented);
-        inventory.AddInvention(gadget, Invention.Progress.Invented);
+        foreach (var name in TryOutGadgets) inventory.AddInvention(library.GetAsset<GadgetData>(name), Invention.Progress.Invented);
         var hero = Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
         hero.EquipItem(gun, 0);
         hero.EquipItem(gadget, 1);
         Hero.CompanionSpawner.SpawnFromContent(hero);
-        new SceneObject("Companion Remote").AddComponent<DevCompanionRemote>().hero = hero;
+        var remote = new SceneObject("Companion Remote").AddComponent<DevCompanionRemote>();
+        remote.hero = hero;
+        remote.gadgets = Array.ConvertAll(TryOutGadgets, library.GetAsset<GadgetData>);
         AddBuriedProp(BuriedChestSpot, smallChest: true);
         foreach (var spot in GruntSpots) DevFighterArena.Spawn("SparringGrunt", spot, withBrain: false);
     }
@@ -125,16 +129,25 @@ public static class DevCompanionRoom
 
 /// <summary>
 /// The room has no save slot, so nothing has unlocked the companion: the remote's button flips the
-/// hero's companion wish here, as the hero's brain does once a save has unlocked it.
+/// hero's companion wish here, as the hero's brain does once a save has unlocked it. Its page-right
+/// key puts the next try-out gadget in the hero's second slot.
 /// </summary>
 public sealed class DevCompanionRemote : Behaviour
 {
     public Hero.Hero hero;
+    public GadgetData[] gadgets = [];
+    private int gadgetIndex;
 
     protected override void OnUpdate()
     {
         var player = Hero.Player.Primary;
-        if (hero == null || player?.Input == null || Hero.Player.Is2ndPlayerPresent) return;
+        if (hero == null || player?.Input == null) return;
+        if (gadgets.Length > 1 && player.Input.GetButtonDown(InputConsts.Action.Menu_PageRight))
+        {
+            gadgetIndex = (gadgetIndex + 1) % gadgets.Length;
+            hero.EquipItem(gadgets[gadgetIndex], 1);
+        }
+        if (Hero.Player.Is2ndPlayerPresent) return;
         if (App.ApplicationManager.Instance?.HasUnlockedCompanion == true) return;
         if (player.Input.GetButtonDown(InputConsts.Action.Hero_UseCompanion)) hero.WantsToHero.UseCompanion = !hero.WantsToHero.UseCompanion;
     }

@@ -1,4 +1,14 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Enemies;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.Zones;
+using Halcyforge.Tools;
+
 namespace Halcyforge.Glowshard.Items;
+
+using Halcyforge.StateMachine;
 
 /// <summary>Launches a steerable blimp mine; the inventory's blimp upgrades tune each blimp it launches.</summary>
 public class RCBlimpDispenser : Gadget
@@ -12,6 +22,95 @@ public class RCBlimpDispenser : Gadget
         foreach (var upgrade in upgrades)
         {
             if (upgrade is RCBlimpUpgrade blimpUpgrade) blimpUpgrades.Add(blimpUpgrade);
+        }
+    }
+
+    /// <summary>The blimp starts half a height layer above its owner's feet.</summary>
+    public static readonly float LaunchHeight = WorldPhysics.GetHeightForLayer(0.5f);
+
+    /// <summary>Launches the blimp the way its owner faces (one of eight facings), tuned by the upgrades.</summary>
+    public override WorldObject SpawnGadgetDoodad()
+    {
+        if (doodadTemplate == null || Owner == null)
+            return null;
+        if (doodadTemplate is not RCBlimp template)
+            throw new ContentException($"Gadget [{Name}]: its doodad template '{doodadTemplate.Name}' is not an RCBlimp.");
+        var feet = Owner.Root.TopDownPosition;
+        var at = TopDown2DVector.FromGameSpace(feet.GameSpaceXY, feet.GameHeight + LaunchHeight);
+        float heading = MathF.Round(Owner.Root.FaceHeading / 45f) * 45f;
+        var blimp = (RCBlimp)Mine.Spawn(template, at, new DamageOwner(Owner), heading);
+        blimp.NotificationListeners.AddListener(this);
+        ApplyUpgrades(blimp);
+        return blimp;
+    }
+
+    /// <summary>Writes the upgraded tuning into a launched blimp.</summary>
+    public void ApplyUpgrades(RCBlimp blimp)
+    {
+        if (blimpUpgrades == null || blimp.Biped == null)
+            return;
+        var config = blimp.Biped.ConfigBiped2d;
+        var stats = ApplyUpgrades(new RCBlimpStats
+        {
+            MoveSpeed = config.MoveSpeed,
+            MoveAcceleration = config.MoveAcceleration,
+            FaceRotationDamping = config.FaceRotationDamping,
+            NumNitros = blimp.NumNitrosAvailable,
+            NitroBoostAmount = blimp.NitroBoostAmount,
+        });
+        config.MoveSpeed = stats.MoveSpeed;
+        config.MoveAcceleration = stats.MoveAcceleration;
+        config.FaceRotationDamping = stats.FaceRotationDamping;
+        blimp.NumNitrosAvailable = stats.NumNitros;
+        blimp.NitroBoostAmount = stats.NitroBoostAmount;
+    }
+
+    /// <summary>
+    /// While the blimp flies the owner's wishes fly it: the gadget button (the widget button for a lent
+    /// one) sets it off, attack boosts it, and the stick steers it.
+    /// </summary>
+    private void Pilot()
+    {
+        if (SpawnedDoodad is not RCBlimp blimp || blimp.IsDestroyed || Owner is not Hero.Hero hero)
+            return;
+        var heroWish = hero.WantsToHero;
+        var wish = hero.WantsTo;
+        bool detonate = IsPrototype
+            ? heroWish.UseWidget
+            : heroWish.StartEquippedItemUse && IsBlimpDispenserIn(hero, heroWish.EquippedItemSlot);
+        if (detonate)
+            blimp.SendMsg(new Mine.Messages.Trigger());
+        else if (wish.Attack)
+            blimp.SendMsg(new RCBlimp.Messages.PerformNitro());
+        else if (wish.MoveThrottle > 0f)
+            blimp.SendMsg(new RCBlimp.Messages.UpdateSteering(wish.MoveThrottle * wish.MoveDirection.X, wish.MoveDirection));
+        else
+            blimp.SendMsg(new RCBlimp.Messages.UpdateSteering(0f, Vector2.Zero));
+    }
+
+    private static bool IsBlimpDispenserIn(Hero.Hero hero, int slot) =>
+        slot >= 0 && slot < hero.EquippedItems.Count && hero.EquippedItems[slot] is RCBlimpDispenser;
+
+    protected internal class RCBlimpDispenserStateMachine : GadgetStateMachine
+    {
+        protected internal new class Equipped : GadgetStateMachine.Equipped
+        {
+            protected internal new class Execute : GadgetStateMachine.Equipped.Execute
+            {
+                private static void Handle(Instance instance, CommonMessages.Update msg)
+                {
+                    instance.StateNextHandler(msg);
+                    ((RCBlimpDispenser)instance.User).Pilot();
+                }
+
+                // Only the blimp's going ends the use; letting go of the button does not.
+                private static void Handle(Instance instance, Doodad.Notify.Died msg)
+                {
+                    var dispenser = (RCBlimpDispenser)instance.User;
+                    if (ReferenceEquals(msg.Doodad, dispenser.SpawnedDoodad)) dispenser.SendMsg(new Messages.EndExecution());
+                    else instance.StateNextHandler(msg);
+                }
+            }
         }
     }
 
