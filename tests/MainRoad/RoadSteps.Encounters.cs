@@ -26,14 +26,13 @@ internal sealed partial class RoadSteps
         Assert.True(road.StepUntil(() => AreAllShut(encounter.DoorsToControl), 3f), $"the doors of {room.Name} did not all shut");
         Note($"locked in {room.Name} after its countdown");
 
-        var blow = new DamageInfo { Name = "RoadHammerBlow", amount = 99f, reaction = DamageInfo.HitReaction.Knockback, method = DamageInfo.DamageMethod.Melee };
         foreach (var spawner in encounter.enemySpawners)
         {
             var enemy = spawner.SpawnedEnemy;
             // An enemy just hit shrugs off blows for a moment, so the blow comes again until it lands.
             for (int i = 0; i < 30 && enemy != null && !spawner.IsDepleted; i++)
             {
-                enemy.GetComponent<HealthUser>().Health.TakeDamage(new Damage(blow, enemy.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, new DamageOwner(road.Hero), null));
+                Strike(enemy, 99f, DamageInfo.HitReaction.Knockback, road.Hero);
                 road.Wait(0.1f);
             }
         }

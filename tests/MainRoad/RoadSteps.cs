@@ -124,10 +124,15 @@ internal sealed partial class RoadSteps
         for (int i = 0; i < frames; i++) road.Step();
     }
 
-    private static void Kill(Halcyforge.Glowshard.Actors.Fighter fighter)
+    private static void Kill(Halcyforge.Glowshard.Actors.Fighter fighter) => Strike(fighter, 999f);
+
+    /// <summary>A melee blow from the east, dealt by <paramref name="by"/> (or nobody).</summary>
+    private static void Strike(Halcyforge.Glowshard.World.WorldObject target, float amount,
+        DamageInfo.HitReaction reaction = DamageInfo.HitReaction.Flinch, Halcyforge.Glowshard.World.WorldObject by = null)
     {
-        var info = new DamageInfo { Name = "RoadHit", amount = 999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
-        fighter.HealthUser.Health.TakeDamage(new Damage(info, fighter.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, DamageOwner.None, null));
+        var blow = new DamageInfo { Name = "RoadBlow", amount = amount, reaction = reaction, method = DamageInfo.DamageMethod.Melee };
+        target.GetComponent<HealthUser>()?.Health.TakeDamage(new Damage(blow, target.Root.TopDownPosition,
+            Halcyforge.Glowshard.World.TopDown2DVector.East, by != null ? new DamageOwner(by) : DamageOwner.None, null));
     }
 
     private T FindInLevel<T>() where T : class
@@ -253,12 +258,10 @@ internal sealed partial class RoadSteps
     /// </summary>
     private void ClearTheWay(Room room)
     {
-        var blow = new DamageInfo { Name = "RoadHammerBlow", amount = 999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
         foreach (var spawner in room.EnemySpawners)
         {
             var enemy = spawner.SpawnedEnemy;
-            if (enemy == null) continue;
-            enemy.GetComponent<HealthUser>()?.Health.TakeDamage(new Damage(blow, enemy.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, new DamageOwner(road.Hero), null));
+            if (enemy != null) Strike(enemy, 999f, by: road.Hero);
         }
         road.Wait(0.5f);
     }
@@ -287,11 +290,10 @@ internal sealed partial class RoadSteps
         var level = road.Level;
         KeepTheHeroOnItsFeet(false);
         var hero = level.LastSpawnedHero;
-        var blow = new DamageInfo { Name = "RoadLethalBlow", amount = 9999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
         // A hero just hit by an enemy shrugs off blows for a moment, so the blow comes again until it lands.
         for (int i = 0; i < 30 && level.CurrentStateName != "GameOver"; i++)
         {
-            hero.HealthUser.Health.TakeDamage(new Damage(blow, hero.Root.TopDownPosition, Halcyforge.Glowshard.World.TopDown2DVector.East, DamageOwner.None, null));
+            Strike(hero, 9999f);
             road.Wait(0.1f);
         }
         Assert.True(level.CurrentStateName == "GameOver", $"the level is {level.CurrentStateName} after the lethal blows");
