@@ -80,18 +80,18 @@ internal sealed partial class RoadSteps
         Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f),
             $"the airship never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
         var gyro = (GyroTutorialManager)LevelManager.Instance;
-        Assert.True(road.StepUntil(() => !gyro.introCinematic.IsRunning, 30f), "the airship's intro never ended");
+        Assert.True(PageCompanionUntil(() => !gyro.introCinematic.IsRunning), "the airship's intro never ended");
         foreach (var sludge in gyro.sludges) Kill((Halcyforge.Glowshard.Actors.Fighter)sludge);
         Assert.True(road.StepUntil(() => gyro.HasStartedNailCinematic, 10f), "the nail scene did not start once the sludges were gone");
-        Assert.True(road.StepUntil(() => !gyro.nailCinematic.IsRunning, 30f), "the nail scene never ended");
+        Assert.True(PageCompanionUntil(() => !gyro.nailCinematic.IsRunning), "the nail scene never ended");
         StandOn(gyro.nailToEndHammerShout.SceneObject);
         StandOn(gyro.nailToStartDashShout.SceneObject);
         StandOn(gyro.dashCheckTrigger.SceneObject);
         var escape = FindInLevel<Halcyforge.Glowshard.Cinematics.TutorialInitiateEscapeCinematic>();
         StandOn(FindInLevel<Halcyforge.Glowshard.Cinematics.StartCinematic>().SceneObject);
-        Assert.True(road.StepUntil(() => !escape.IsRunning, 30f), "the escape scene never ended");
+        Assert.True(PageCompanionUntil(() => !escape.IsRunning), "the escape scene never ended");
         StandOn(gyro.hatchButton.SceneObject);
-        Assert.True(road.StepUntil(() => gyro.abandonEndCinematic.IsCinematicComplete, 60f), "the ship was never abandoned");
+        Assert.True(PageCompanionUntil(() => gyro.abandonEndCinematic.IsCinematicComplete), "the ship was never abandoned");
         Note("the airship tutorial played");
 
         Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), 30f), "the crash site never ran");
@@ -106,6 +106,9 @@ internal sealed partial class RoadSteps
         Assert.Equal(Scenes.Town, TitleLevelManager.SceneForTutorialProgress(road.Save));
         Note("the crash site played; the tutorial is recorded");
     }
+
+    /// <summary>The companion does the talking in the airship's scenes; the player pages each line on.</summary>
+    private bool PageCompanionUntil(Func<bool> condition) => road.PressUntil(Menu_UISubmit, condition, tries: 200);
 
     /// <summary>
     /// The walks between rooms are about doors and rooms, not fights: the enemies' blows and knockbacks

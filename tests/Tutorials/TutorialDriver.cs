@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halcyforge.Engine;
+using Halcyforge.Engine.Input;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Combat;
@@ -7,7 +8,9 @@ using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tests.Levels;
+using Halcyforge.Tools;
 using Halcyforge.Tests.Save;
+using Halcyforge.Tests.Support;
 
 namespace Halcyforge.Tests.Tutorials;
 
@@ -45,6 +48,39 @@ internal sealed class TutorialDriver : IDisposable
     public static SaveGameKeyLibrary Keys => SaveGameKeyLibrary.Instance;
 
     public void Step(int frames = 1) => Host.StepFrames(frames, Frame);
+
+    public Halcyforge.Glowshard.Hero.Companion Companion => (Hero as Halcyforge.Glowshard.Hero.Hero)?.Companion;
+
+    /// <summary>The UI's submit pressed for one frame and let go for the next, as a player pages a speech bubble.</summary>
+    public void PressSubmit()
+    {
+        var input = Host.GetService<InputSystem>();
+        KeyboardFeed.Frame(input, Host.Time.UnscaledTime, Vector2.Zero, new[] { InputConsts.Action.Menu_UISubmit });
+        Host.Step(Frame);
+        KeyboardFeed.Frame(input, Host.Time.UnscaledTime, Vector2.Zero, Array.Empty<int>());
+        Host.Step(Frame);
+    }
+
+    /// <summary>
+    /// Steps until the condition holds, paging the companion's lines as a player would: each line is
+    /// given half a second on screen, then submit (which first finishes the typing, then moves on).
+    /// </summary>
+    public bool ListenUntil(Func<bool> condition, float seconds = 60f)
+    {
+        int sinceLine = 0;
+        for (int i = 0; i < (int)(seconds / Frame); i++)
+        {
+            if (condition()) return true;
+            var companion = Companion;
+            if (companion != null && companion.IsSpeaking && ++sinceLine >= 30)
+            {
+                sinceLine = 0;
+                PressSubmit();
+            }
+            else Step();
+        }
+        return condition();
+    }
 
     public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 

@@ -25,13 +25,13 @@ public sealed class TutorialFlowTests
         var gyro = d.LoadAndRun<GyroTutorialManager>(first);
         Assert.True(gyro.introCinematic.IsRunning);
         Assert.True(gyro.LastSpawnedHero.HealthUser.Health.Cheats.CannotDie);
-        Assert.True(d.StepUntil(() => !gyro.introCinematic.IsRunning), d.Host.ErrorsText());
+        Assert.True(d.ListenUntil(() => !gyro.introCinematic.IsRunning), d.Host.ErrorsText());
         foreach (var sludge in gyro.sludges) Assert.True(sludge.SceneObject.ActiveSelf);
         Assert.False(gyro.HasStartedNailCinematic);
 
         foreach (var sludge in gyro.sludges) d.Kill((Fighter)sludge);
         Assert.True(d.StepUntil(() => gyro.HasStartedNailCinematic), "the nail scene did not start once the sludges were gone");
-        Assert.True(d.StepUntil(() => !gyro.nailCinematic.IsRunning));
+        Assert.True(d.ListenUntil(() => !gyro.nailCinematic.IsRunning));
         Assert.False(gyro.nailToEndHammerShout.IsOn);   // the first nail stands raised
         Assert.True(gyro.IsHammerHintRunning);
 
@@ -48,13 +48,13 @@ public sealed class TutorialFlowTests
         var escape = d.Find<TutorialInitiateEscapeCinematic>();
         d.PlaceHeroAt(d.Find<StartCinematic>().SceneObject);
         Assert.True(escape.IsRunning);
-        Assert.True(d.StepUntil(() => !escape.IsRunning));
+        Assert.True(d.ListenUntil(() => !escape.IsRunning));
         Assert.False(gyro.hatchButton.IsOn);
 
         d.PlaceHeroAt(gyro.hatchButton.SceneObject);
         Assert.True(gyro.HasStartedAbandonShipBeginCinematic);
-        Assert.True(d.StepUntil(() => gyro.HasStartedAbandonShipEndCinematic), d.Host.ErrorsText());
-        Assert.True(d.StepUntil(() => gyro.abandonEndCinematic.IsCinematicComplete));
+        Assert.True(d.ListenUntil(() => gyro.HasStartedAbandonShipEndCinematic), d.Host.ErrorsText());
+        Assert.True(d.ListenUntil(() => gyro.abandonEndCinematic.IsCinematicComplete));
 
         var tutorial = d.WaitForRunning<TutorialLevelManager>();
         Assert.True(d.Flag(TutorialDriver.Keys.HasCrashLandedInTutorial), d.Host.ErrorsText());

@@ -29,10 +29,11 @@ public sealed class TutorialLevelTests : IDisposable
         int starts = 0;
         var listener = gyro.SceneObject.AddComponent<Halcyforge.Tests.Cinematics.CinematicListener>();
         gyro.abandonBeginCinematic.NotificationListeners.AddListener(listener);
+        gyro.hatchButton.hasTimer = false;   // the button stays down however long the companion talks
         gyro.StartAbandonShipBeginCinematic();
         d.Step(2);
         gyro.StartAbandonShipBeginCinematic();
-        Assert.True(d.StepUntil(() => gyro.abandonBeginCinematic.IsCinematicComplete));
+        Assert.True(d.ListenUntil(() => gyro.abandonBeginCinematic.IsCinematicComplete));
         gyro.StartAbandonShipBeginCinematic();
         d.Wait(1f);
         starts = listener.Heard.FindAll(h => h == "CinematicStarted").Count;
@@ -50,7 +51,7 @@ public sealed class TutorialLevelTests : IDisposable
         Assert.True(gyro.AllSludgesAreDead);
         Assert.True(gyro.introCinematic.IsRunning);
         Assert.False(gyro.HasStartedNailCinematic);
-        Assert.True(d.StepUntil(() => gyro.HasStartedNailCinematic));
+        Assert.True(d.ListenUntil(() => gyro.HasStartedNailCinematic));
         Assert.False(gyro.introCinematic.IsRunning);
         Assert.Equal(GyroTutorialManager.NailSceneShake, gyro.RumbleLoopClone.rumbleSettings.screenShake);
         Assert.NotSame(gyro.rumbleLoop, gyro.RumbleLoopClone);   // the authored rumble is left as it was
@@ -65,7 +66,7 @@ public sealed class TutorialLevelTests : IDisposable
         var health = hero.HealthUser.Health;
         Assert.True(health.Cheats.CannotDie);
         Assert.True(hero.GetComponent<Halcyforge.Glowshard.Combat.EnergyUser>().Energy.Cheats.InfiniteEnergy);
-        Assert.True(d.StepUntil(() => !gyro.introCinematic.IsRunning));   // a held hero takes no damage
+        Assert.True(d.ListenUntil(() => !gyro.introCinematic.IsRunning));   // a held hero takes no damage
         d.Kill(hero);
         d.Step(2);
         Assert.False(health.IsDead);

@@ -213,7 +213,7 @@ public partial class GameLevelManager : LevelManager
         LastSpawnedHero = hero;
         var inventoryUser = hero.GetComponent<InventoryUser>();
         if (inventoryUser != null) inventoryUser.Inventory = save.GetSavedInventory();
-        if (save.HasUnlockedCompanion && hero is Glowshard.Hero.Hero body) Glowshard.Hero.CompanionSpawner.SpawnFromContent(body);
+        if ((save.HasUnlockedCompanion || alwaysSpawnCompanion) && hero is Glowshard.Hero.Hero body) Glowshard.Hero.CompanionSpawner.SpawnFromContent(body);
         var camera = CameraManager.Instance;
         if (camera != null)
         {

@@ -173,10 +173,10 @@ public class GyroTutorialManager : GameLevelManager
         yield return new WaitForSeconds(firstWait);
         while (true)
         {
-            var talker = CompanionTalker();
-            if (talker != null && !talker.IsSpeaking)
+            var companion = HeroCompanion();
+            if (companion != null && !companion.IsSpeaking)
             {
-                talker.Speak(hintNode, null, null, null, HintSpeakTime);
+                companion.Talk(hintNode, HintSpeakTime, null);
                 spoken = true;
             }
             yield return new WaitForSeconds(spoken ? laterWait : firstWait);
@@ -189,11 +189,10 @@ public class GyroTutorialManager : GameLevelManager
         Required(cinematic, nameof(abandonEndCinematic)).StartCinematic();
     }
 
-    private Talker CompanionTalker()
+    private Hero.Companion HeroCompanion()
     {
         var hero = LastSpawnedHero as Hero.Hero;
-        var companion = hero != null ? hero.Companion : null;
-        return companion != null ? companion.GetComponentInChildren<Talker>() : null;
+        return hero != null ? hero.Companion : null;
     }
 
     private T Required<T>(T reference, string field) where T : class =>

@@ -22,7 +22,6 @@ public partial class TalkInteractable : Interactable
 
     [SerializeField] internal SaveGameKey hasMetTalkerSaveGameKey;
     [SerializeField] internal GameStringInfo talkerName;
-    // The companion speaks only where one exists; without one this object's talker speaks.
     [SerializeField] internal bool useCompanionAsTalker;
     [SerializeField] internal Talker talker;
     [SerializeField] internal Transform overrideCameraTarget;
@@ -38,13 +37,28 @@ public partial class TalkInteractable : Interactable
     private Action<DialogueNode, DialogueNode> handleRootDialogueClosed;
     private Func<DialogueNode, object[]> handleGetStringParams;
 
+    /// <summary>The speaker of this character: the hero's companion when it talks for this object and exists, else this object's own.</summary>
     public Talker Talker
     {
         get
         {
+            if (useCompanionAsTalker)
+            {
+                var companionTalker = CompanionTalker();
+                if (companionTalker != null) return companionTalker;
+            }
             if (talker == null) talker = GetComponent<Talker>() ?? SceneObject.AddComponent<Talker>();
             return talker;
         }
+    }
+
+    private Talker CompanionTalker()
+    {
+        if (LevelManager.Instance is not GameLevelManager level)
+            throw new InvalidOperationException($"{nameof(TalkInteractable)} '{SceneObject.PathInScene}': the companion speaks only in a gameplay level");
+        var hero = level.LastSpawnedHero as Hero.Hero;
+        var companion = hero != null ? hero.Companion : null;
+        return companion != null ? companion.Talker : null;
     }
 
     public DialogueNode RootDialogueNode { get => rootDialogueNode; set => rootDialogueNode = value; }

@@ -30,18 +30,14 @@ public abstract class TutorialCinematic : CinematicManager
 
     /// <summary>
     /// The held companion says the node; <paramref name="onClose"/> runs when the conversation closes.
-    /// Without a companion that can talk the line is skipped (with a warning), so the scene still ends.
+    /// The tutorial levels always bring the companion, so a scene held without one is broken content.
     /// </summary>
     protected void CompanionSays(DialogueNode node, Action onClose)
     {
-        var talker = ControlledCompanion != null ? ControlledCompanion.GetComponentInChildren<Talker>() : null;
-        if (talker == null || node == null)
-        {
-            Log.Warning($"Cinematic [{Name}]: no companion talker for line [{node?.Name}]; skipping it", this);
-            onClose?.Invoke();
-            return;
-        }
-        talker.Speak(node, null, (_, _) => onClose?.Invoke(), null, -1f);
+        var companion = ControlledCompanion as Hero.Companion
+            ?? throw new InvalidOperationException($"Cinematic [{Name}]: no companion is held to say [{node?.Name}]");
+        if (node == null) throw new ContentException($"Cinematic [{Name}]: a companion line is not set");
+        companion.Talk(node, -1f, onClose);
     }
 
     protected void StopHero()
