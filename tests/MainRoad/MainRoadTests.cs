@@ -40,8 +40,8 @@ public sealed class MainRoadTests : IDisposable
         road.AssertNoErrors();
     }
 
-    /// <summary>A world whose Foothills zone has an Event room with a locked fight three rooms from the landing room.</summary>
-    private const int EncounterSeed = 13;
+    /// <summary>A world whose Foothills zone has an Event room with a locked fight three rooms from the landing room, on a way without pits by its doors.</summary>
+    private const int EncounterSeed = 22;
 
     [Fact]
     public void An_Event_rooms_encounter_locks_the_hero_in_is_cleared_and_reopens()
