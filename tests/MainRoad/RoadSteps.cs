@@ -56,9 +56,10 @@ internal sealed partial class RoadSteps
         Assert.True(road.StepUntil(() => (LevelManager.Instance as TitleLevelManager)?.SpawnedTitleScreen != null, 20f), "the title never showed");
         var title = ((TitleLevelManager)LevelManager.Instance).SpawnedTitleScreen;
         road.Wait(1f);
-        road.Press(Menu_UISubmit);
-        // The profile and the slots load from disk on other threads; a busy machine may take a while.
-        Assert.True(road.StepUntil(() => title.AreMainMenuButtonsShown, 60f), "press start did not bring up the main buttons");
+        // A player presses again when the first press did not take; a press also confirms the earlier-win
+        // summary, should the title show one before its buttons.
+        Assert.True(road.PressUntil(Menu_UISubmit, () => title.AreMainMenuButtonsShown),
+            $"press start did not bring up the main buttons (player {Halcyforge.Glowshard.Hero.Player.Primary != null}, saves loaded {title.HasLoadedSaves}, sub-menu {title.IsSubMenuOpen}, earlier-win summary {title.ShownGameModeUnlockedDialog != null})");
         road.Wait(0.5f);
         Assert.True(road.PressUntil(Menu_UISubmit, () => title.SaveGameSelectPanel.IsShown), "New game did not open the slots");
         var menu = title.SaveGameSelectPanel;
