@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Halcyforge.Bench.Core;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.DevTools;
@@ -14,9 +15,8 @@ namespace Halcyforge.Bench.AI;
 /// so what is measured is the steady state.
 /// </summary>
 [MemoryDiagnoser]
-public class AIFighterThinkingBench
+public class AIFighterThinkingBench : WarmHostBench
 {
-    public const float Frame = 1f / 60f;
 
     [Params(30)]
     public int Fighters;
@@ -25,26 +25,12 @@ public class AIFighterThinkingBench
     [Params(false, true)]
     public bool WithOpponents;
 
-    HeadlessHost host;
-
-    [GlobalSetup]
-    public void Setup()
+    protected override void Populate(HeadlessHost host)
     {
-        host = new HeadlessHost();
-        WorldPhysics.ClearHeightMaps();
-        GameHostSetup.Install(host);
         DevFighterArena.Load(host);
         DevAIEncounter.SpawnCrowd(Fighters, WithOpponents);
-        host.StepFrames(600, Frame);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        WorldPhysics.ClearHeightMaps();
     }
 
     [Benchmark]
-    public void FrameOfAIFightersThinking() => host.Step(Frame);
+    public void FrameOfAIFightersThinking() => Host.Step(Frame);
 }

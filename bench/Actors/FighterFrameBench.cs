@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Halcyforge.Bench.Core;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.App;
@@ -13,33 +14,18 @@ namespace Halcyforge.Bench.Actors;
 /// with footsteps. Warmed up for ten seconds first, so what is measured is the steady state.
 /// </summary>
 [MemoryDiagnoser]
-public class FighterFrameBench
+public class FighterFrameBench : WarmHostBench
 {
-    public const float Frame = 1f / 60f;
 
     [Params(50)]
     public int Fighters;
 
-    HeadlessHost host;
-
-    [GlobalSetup]
-    public void Setup()
+    protected override void Populate(HeadlessHost host)
     {
-        host = new HeadlessHost();
-        WorldPhysics.ClearHeightMaps();
-        GameHostSetup.Install(host);
         DevFighterArena.Load(host);
         DevFighterArena.SpawnBrawl(Fighters);
-        host.StepFrames(600, Frame);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        WorldPhysics.ClearHeightMaps();
     }
 
     [Benchmark]
-    public void FrameOfFightersFighting() => host.Step(Frame);
+    public void FrameOfFightersFighting() => Host.Step(Frame);
 }

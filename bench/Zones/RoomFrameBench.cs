@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Halcyforge.Bench.Core;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.DevTools;
@@ -13,31 +14,16 @@ namespace Halcyforge.Bench.Zones;
 /// its enemies spawned and looking around (no fighter to take on); warmed up first, so the steady state is measured.
 /// </summary>
 [MemoryDiagnoser]
-public class RoomFrameBench
+public class RoomFrameBench : WarmHostBench
 {
-    public const float Frame = 1f / 60f;
 
-    HeadlessHost host;
-
-    [GlobalSetup]
-    public void Setup()
+    protected override void Populate(HeadlessHost host)
     {
-        host = new HeadlessHost();
-        WorldPhysics.ClearHeightMaps();
-        GameHostSetup.Install(host);
         ZoneBenchScene.EnterDensestRoom(host, 7, BiomeID.Foothills);
-        host.StepFrames(600, Frame);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        WorldPhysics.ClearHeightMaps();
     }
 
     [Benchmark]
-    public void FrameOfTheDensestRoom() => host.Step(Frame);
+    public void FrameOfTheDensestRoom() => Host.Step(Frame);
 }
 
 /// <summary>Opens the development zone and walks the hero into the room with the most enemy spawners.</summary>
