@@ -29,12 +29,14 @@ public class WeatherFrameAllocationTests
             RenderFrameBuilder.Build(RenderRegistry.Current, frame);
         }
         Assert.True(CameraManager.Instance.Camera.GetComponent<LightMapImageEffect>().IsComposing);
+        // A round of 8 s always holds a flash: the next one comes at most 6 s after the last ends.
         long allocated = long.MaxValue;
         int flashingFrames = 0;
-        for (int round = 0; round < 3 && allocated != 0; round++)
+        for (int round = 0; round < 3 && (allocated != 0 || flashingFrames == 0); round++)
         {
+            flashingFrames = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 300; i++)
+            for (int i = 0; i < 480; i++)
             {
                 host.Step(1f / 60f);
                 RenderFrameBuilder.Build(RenderRegistry.Current, frame);
