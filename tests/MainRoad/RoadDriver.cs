@@ -25,8 +25,14 @@ internal sealed class RoadDriver : IDisposable
     public readonly TempFolder Folder = new();
     public readonly User User;
 
+    /// <summary>The seed of the road's random draws (enemies' choices, drops, the game over's crane).</summary>
+    public const int Seed = 1;
+
     public RoadDriver()
     {
+        // Without this the title would greet a player an earlier test's game left on the thread,
+        // skip press start and keep the slots in that player's folder instead of this road's.
+        GameThread.StartFresh(Seed);
         WorldPhysics.ClearHeightMaps();
         Host.SetService(Input);
         GameHostSetup.Install(Host);
@@ -40,7 +46,7 @@ internal sealed class RoadDriver : IDisposable
     public void Dispose()
     {
         PlayerAcquisition.CreateUser = null;
-        Player.SetActive(0, null);
+        GameThread.ClearPlayers();
         Host.Dispose();
         Folder.Dispose();
         WorldPhysics.ClearHeightMaps();

@@ -59,6 +59,7 @@ public class ProjectileContentTests
     /// <summary>Boots the development test room on a headless host and runs the check; no error may be logged.</summary>
     private static void InTestRoom(Action<HeadlessHost> check)
     {
+        Support.GameThread.StartFresh(Support.DevRoomDriver.Seed);
         WorldPhysics.ClearHeightMaps();
         using var host = new HeadlessHost();
         try
@@ -71,6 +72,7 @@ public class ProjectileContentTests
         }
         finally
         {
+            Support.GameThread.ClearPlayers();
             WorldPhysics.ClearHeightMaps();
         }
     }

@@ -16,9 +16,13 @@ public sealed class DevRoomDriver : IDisposable
     public readonly InputSystem Input = new();
     double clock;
 
+    /// <summary>The seed of the room's random draws (the grunt's wanderings and choices).</summary>
+    public const int Seed = 1;
+
     /// <param name="beforeBoot">Installs more of the host (an audio device) before the room loads.</param>
     public DevRoomDriver(Action<HeadlessHost> beforeBoot = null)
     {
+        GameThread.StartFresh(Seed);
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         beforeBoot?.Invoke(Host);
@@ -28,6 +32,8 @@ public sealed class DevRoomDriver : IDisposable
 
     public void Dispose()
     {
+        // The room makes its own player: it is not left to the next game on this thread.
+        GameThread.ClearPlayers();
         Host.Dispose();
         WorldPhysics.ClearHeightMaps();
     }

@@ -1,0 +1,27 @@
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Zones;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Tests.Support;
+
+/// <summary>
+/// The game state a test thread keeps between hosts. The player slots outlive scenes (one set per thread,
+/// as a process of the game has one), so a game booted after another on the same thread would take over
+/// the earlier game's player, its user and that user's folder. A game booted here starts as a new
+/// process would: no players, and random draws that follow a seed, so a scripted run plays the same way
+/// every time whatever ran on the thread before it.
+/// </summary>
+internal static class GameThread
+{
+    public static void StartFresh(int seed)
+    {
+        ClearPlayers();
+        HostRandom.InitState(seed);
+        RandomUtilities.InitState(seed);
+    }
+
+    public static void ClearPlayers()
+    {
+        for (int slot = 0; slot < Consts.MaxNumPlayers; slot++) Player.SetActive(slot, null);
+    }
+}
