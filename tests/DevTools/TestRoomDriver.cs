@@ -25,7 +25,7 @@ public sealed class TestRoomDriver : IDisposable
 
     public TestRoomDriver()
     {
-        Support.GameThread.StartFresh(Support.DevRoomDriver.Seed);
+        Support.GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         Host.SetService(input);

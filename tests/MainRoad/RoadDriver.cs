@@ -25,14 +25,11 @@ internal sealed class RoadDriver : IDisposable
     public readonly TempFolder Folder = new();
     public readonly User User;
 
-    /// <summary>The seed of the road's random draws (enemies' choices, drops, the game over's crane).</summary>
-    public const int Seed = 1;
-
     public RoadDriver()
     {
         // Without this the title would greet a player an earlier test's game left on the thread,
         // skip press start and keep the slots in that player's folder instead of this road's.
-        GameThread.StartFresh(Seed);
+        GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
         Host.SetService(Input);
         GameHostSetup.Install(Host);

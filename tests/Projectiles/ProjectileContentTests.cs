@@ -59,7 +59,7 @@ public class ProjectileContentTests
     /// <summary>Boots the development test room on a headless host and runs the check; no error may be logged.</summary>
     private static void InTestRoom(Action<HeadlessHost> check)
     {
-        Support.GameThread.StartFresh(Support.DevRoomDriver.Seed);
+        Support.GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
         using var host = new HeadlessHost();
         try

@@ -16,13 +16,10 @@ public sealed class DevRoomDriver : IDisposable
     public readonly InputSystem Input = new();
     double clock;
 
-    /// <summary>The seed of the room's random draws (the grunt's wanderings and choices).</summary>
-    public const int Seed = 1;
-
     /// <param name="beforeBoot">Installs more of the host (an audio device) before the room loads.</param>
     public DevRoomDriver(Action<HeadlessHost> beforeBoot = null)
     {
-        GameThread.StartFresh(Seed);
+        GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         beforeBoot?.Invoke(Host);

@@ -13,9 +13,18 @@ namespace Halcyforge.Tests.Support;
 /// </summary>
 internal static class GameThread
 {
-    public static void StartFresh(int seed)
+    /// <summary>The seed the test games draw from unless a test wants other numbers.</summary>
+    public const int DefaultSeed = 1;
+
+    public static void StartFresh(int seed = DefaultSeed)
     {
         ClearPlayers();
+        Seed(seed);
+    }
+
+    /// <summary>Seeds the thread's random sources (AI choices, spawns, drops, effects).</summary>
+    public static void Seed(int seed = DefaultSeed)
+    {
         HostRandom.InitState(seed);
         RandomUtilities.InitState(seed);
     }
