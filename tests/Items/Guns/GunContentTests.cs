@@ -51,6 +51,10 @@ public class GunContentTests : IDisposable
     public void A_charging_gun_is_drawn_just_behind_the_hero_when_aimed_away_and_just_in_front_otherwise(string gun, float x, float y, bool behind)
     {
         var hero = fx.SpawnHero(new Vector2(120f, 40f));
+        // The hand also holds the gadget of the second slot, sprite and all.
+        var gadget = fx.Library.GetAsset<GadgetData>("MineDispenser");
+        hero.Inventory.AddInvention(gadget, Invention.Progress.Invented);
+        hero.EquipItem(gadget, 1);
         hero.EquipItem(fx.Library.GetAsset<GunData>(gun), 0);
         fx.Step(90);
         fx.Stick = Vector2.Normalize(new Vector2(x, y));

@@ -50,16 +50,17 @@ public sealed class MineFuseSpark : HFBehaviour
     private static Sprite Draw(bool lit)
     {
         var b = new PixelBuffer(Size, Size);
+        // Row 0 is the top: the wick stands on the mine, the spark sits on its tip.
         var wick = new Color32(70, 50, 40);
-        b.FillRect(2, 0, 1, 3, wick);
+        b.FillRect(2, 2, 1, 3, wick);
         if (lit)
         {
             var glow = new Color32(255, 200, 60);
-            b.FillRect(1, 3, 3, 1, glow);
-            b.FillRect(2, 2, 1, 3, glow);
-            b.Set(0, 4, glow);
-            b.Set(4, 4, glow);
-            b.Set(2, 3, new Color32(255, 255, 235));
+            b.FillRect(1, 1, 3, 1, glow);
+            b.FillRect(2, 0, 1, 3, glow);
+            b.Set(0, 0, glow);
+            b.Set(4, 0, glow);
+            b.Set(2, 1, new Color32(255, 255, 235));
         }
         var texture = Texture.FromPixels(lit ? "Mine fuse lit" : "Mine fuse dark", b);
         return Sprite.Create(texture.Name, texture, new Vector2(0.5f, 0f));

@@ -115,7 +115,7 @@ public abstract class Gun : Item
         if (!ReferenceEquals(sortedAgainst, Owner) || ownerSprite == null || ownerSprite.IsDestroyed)
         {
             sortedAgainst = Owner;
-            ownerSprite = FirstSpriteOutsideGun(Owner.SceneObject);
+            ownerSprite = FirstSpriteOutsideItems(Owner.SceneObject);
             ownSprite = SceneObject.GetComponentInChildren<SpriteRenderer>();
         }
         if (ownerSprite == null) return;
@@ -146,16 +146,17 @@ public abstract class Gun : Item
         return false;
     }
 
-    // The holder's own first sprite: the gun hangs inside the holder's hierarchy, so its own sprites are passed over.
-    private SpriteRenderer FirstSpriteOutsideGun(SceneObject o)
+    // The holder's own first sprite: the gun and the holder's other items hang inside the holder's
+    // hierarchy, so their sprites are passed over.
+    private static SpriteRenderer FirstSpriteOutsideItems(SceneObject o)
     {
-        if (ReferenceEquals(o, SceneObject)) return null;
+        if (o.GetComponent<Item>() != null) return null;
         var own = o.GetComponent<SpriteRenderer>();
         if (own != null) return own;
         var t = o.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FirstSpriteOutsideGun(t.GetChild(i).SceneObject);
+            var found = FirstSpriteOutsideItems(t.GetChild(i).SceneObject);
             if (found != null) return found;
         }
         return null;
