@@ -20,27 +20,20 @@ public static class DevTryOutKit
     [ThreadStatic] private static Hero.Hero granted;
 
     /// <summary>The first call on a hero grants the kit; later calls put the next gun in hand. Says what it did.</summary>
-    public static string GrantOrNextGun()
-    {
-        var hero = PrimaryHero();
-        if (hero == null) return "no hero to hand the kit to";
-        if (!ReferenceEquals(hero, granted)) return Grant(hero);
-        FillEnergy(hero);
-        gunIndex = (gunIndex + 1) % Guns.Length;
-        hero.EquipItem(Library().GetAsset<GunData>(Guns[gunIndex]), 0);
-        return $"gun {Guns[gunIndex]}";
-    }
+    public static string GrantOrNextGun() => GrantOrNext<GunData>(Guns, ref gunIndex, 0, "gun");
 
     /// <summary>The next gadget in the hero's second slot (the kit first, when not yet granted).</summary>
-    public static string NextGadget()
+    public static string NextGadget() => GrantOrNext<GadgetData>(Gadgets, ref gadgetIndex, 1, "gadget");
+
+    private static string GrantOrNext<T>(string[] names, ref int index, int slot, string what) where T : ItemData
     {
         var hero = PrimaryHero();
         if (hero == null) return "no hero to hand the kit to";
         if (!ReferenceEquals(hero, granted)) return Grant(hero);
         FillEnergy(hero);
-        gadgetIndex = (gadgetIndex + 1) % Gadgets.Length;
-        hero.EquipItem(Library().GetAsset<GadgetData>(Gadgets[gadgetIndex]), 1);
-        return $"gadget {Gadgets[gadgetIndex]}";
+        index = (index + 1) % names.Length;
+        hero.EquipItem(Library().GetAsset<T>(names[index]), slot);
+        return $"{what} {names[index]}";
     }
 
     public static string Grant(Hero.Hero hero)
