@@ -43,6 +43,35 @@ public class ProjectileContentTests
         Assert.Equal(0, f.Host.ErrorCount);
     }
 
+    [Theory]
+    [MemberData(nameof(ShotTemplates))]
+    public void Every_shot_kind_is_pooled_and_a_reused_shot_flies_as_a_new_one_does(string name, Type kind)
+    {
+        using var f = new ProjectileFixture();
+        var library = GameHostSetup.Install(f.Host);
+        var template = library.GetTemplate(name).GetComponent<Projectile>();
+        Projectile Fire() => Projectile.Spawn(template, TopDown2DVector.Zero, new Projectile.Configuration
+        {
+            MoveDirection = Vector2.UnitX,
+            ControllerConfig = template.InitialControllerConfig,
+        }, null);
+        var first = Fire();
+        f.StepPhysics(10);
+        float flight = first.ProjectileController2D.TotalDistanceTraveled;
+        f.StepPhysics(600);
+        Assert.True(first.IsDestroyed);
+
+        var second = Fire();
+        Assert.IsType(kind, second);
+        Assert.Same(first, second);
+        Assert.Equal(0, second.NumHits);
+        f.StepPhysics(10);
+        Assert.Equal(flight, second.ProjectileController2D.TotalDistanceTraveled, 3);
+        f.StepPhysics(600);
+        Assert.True(second.IsDestroyed);
+        Assert.Equal(0, f.Host.ErrorCount);
+    }
+
     [Fact]
     public void The_shared_heading_patterns_are_the_straight_cardinal_octant_diagonal_and_radial_ones()
     {

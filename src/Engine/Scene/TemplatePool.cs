@@ -7,13 +7,20 @@ namespace Halcyforge.Engine;
 /// parts in a fixed walk order (each object, then its components, then its children) by which a copy's
 /// parts are matched to the template's.
 /// </summary>
+/// <remarks>
+/// A pool that runs dry while copies are out makes as many spare copies as are out, so it holds twice
+/// its busiest moment so far, and parked copies go out oldest first, so every spare soon lives once and
+/// does what a copy does in its first life (a physics body, particle buffers, its machine). A room's
+/// peaks vary from moment to moment: a pool grown this way stops growing early in play instead of
+/// meeting a slightly higher peak now and then.
+/// </remarks>
 internal sealed class TemplatePool
 {
     static readonly ConcurrentDictionary<Type, bool> PooledTypes = new();
 
     readonly SceneObject template;
     readonly Host host;
-    readonly Stack<PooledCopy> parked = new();
+    readonly Queue<PooledCopy> parked = new();
     readonly Dictionary<object, int> indexOf = new(ReferenceEqualityComparer.Instance);
     internal readonly EngineObject[] templateParts;
     internal readonly string cloneName;
@@ -49,6 +56,10 @@ internal sealed class TemplatePool
     }
 
     public int ParkedCount => parked.Count;
+
+    /// <summary>Copies handed out and not destroyed since.</summary>
+    public int OutCount => outCount;
+    int outCount;
 
     internal static void Walk(SceneObject o, List<EngineObject> parts)
     {
@@ -123,24 +134,57 @@ internal sealed class TemplatePool
         return Matches(copy.root, ref index, copy) && index == templateParts.Length;
     }
 
-    /// <summary>Registers a fresh clone of the template (same structure) as one of this pool's copies.</summary>
+    /// <summary>
+    /// Registers a fresh clone of the template (same structure) as one of this pool's copies, handed out;
+    /// the pool ran dry, so it also makes a spare for each copy already out.
+    /// </summary>
     public void Adopt(SceneObject clone)
+    {
+        int spares = outCount;
+        HandOut(Register(clone));
+        for (int i = 0; i < spares; i++)
+        {
+            var spare = Register(ObjectCloner.CloneSubtree(template, host));
+            spare.root.Name = cloneName;
+            spare.parked = true;
+            parked.Enqueue(spare);
+        }
+    }
+
+    PooledCopy Register(SceneObject clone)
     {
         var parts = new List<EngineObject>(templateParts.Length);
         Walk(clone, parts);
         var copy = new PooledCopy(this, clone, parts.ToArray());
         for (int i = 0; i < copy.parts.Length; i++)
             if (copy.parts[i] is SceneObject so) so.poolCopy = copy;
+        return copy;
     }
 
-    /// <summary>A parked copy reset to the template's state (in template state, in no scene); null when none is parked.</summary>
+    void HandOut(PooledCopy copy)
+    {
+        copy.isOut = true;
+        outCount++;
+    }
+
+    /// <summary>A copy being destroyed is no longer out, whether or not it can be parked.</summary>
+    internal void TakeBack(PooledCopy copy)
+    {
+        if (!copy.isOut) return;
+        copy.isOut = false;
+        outCount--;
+    }
+
+    /// <summary>The oldest parked copy reset to the template's state (in template state, in no scene); null when none is parked.</summary>
     public SceneObject Rent()
     {
         while (parked.Count > 0)
         {
-            var copy = parked.Pop();
+            var copy = parked.Dequeue();
             copy.parked = false;
-            if (copy.Reset()) return copy.root;
+            if (!copy.Reset()) continue;
+            HandOut(copy);
+            return copy.root;
         }
         return null;
     }
@@ -156,7 +200,7 @@ internal sealed class TemplatePool
         copy.Strip(copy.root);
         host.ForgetQueuedDestroys(copy);
         copy.parked = true;
-        parked.Push(copy);
+        parked.Enqueue(copy);
     }
 
     /// <summary>Parks every pooled copy in a subtree just destroyed (the subtree's root is already detached).</summary>

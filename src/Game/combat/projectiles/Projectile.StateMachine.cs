@@ -170,6 +170,17 @@ public partial class Projectile
         pitShrink.SetTarget(Transform);
     }
 
+    /// <summary>
+    /// Makes the shrink, stopped, in a shot's first life: a pooled shot's first fall into a pit then
+    /// replays it instead of making it in the middle of play.
+    /// </summary>
+    private void PreparePitShrink()
+    {
+        if (pitShrink != null || HasAnim(AnimID.PitFall)) return;
+        ShrinkIntoPit();
+        pitShrink?.Kill();
+    }
+
     private void BeginPitFall()
     {
         if (HasAnim(AnimID.PitFall)) PlayAnim(AnimID.PitFall);

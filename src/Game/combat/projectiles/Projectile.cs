@@ -110,6 +110,7 @@ public partial class Projectile : FX, IDamageOwnerCarrier
         for (int i = 0; i < colliders.Count; i++) colliders[i].SceneObject.Layer = ProjectileLayer;
         ListPool.Free(colliders);
         AssignHitMaskToProjectile();
+        PreparePitShrink();
     }
 
     protected override void HandleDestroyed()
