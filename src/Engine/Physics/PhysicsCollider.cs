@@ -61,7 +61,7 @@ public sealed partial class PhysicsCollider
 
     internal readonly List<Part> Parts = new();
     // Sized for a crowd at once, so a collider's first crowded moment does not grow it mid-play.
-    internal readonly List<PhysicsContact> Contacts = new(16);
+    internal readonly List<PhysicsContact> Contacts = new(32);
     internal int IndexInWorld = -1;
     internal int ActiveIndex = -1;
 

@@ -142,13 +142,21 @@ internal sealed class TemplatePool
     {
         int spares = outCount;
         HandOut(Register(clone));
-        for (int i = 0; i < spares; i++)
-        {
-            var spare = Register(ObjectCloner.CloneSubtree(template, host));
-            spare.root.Name = cloneName;
-            spare.parked = true;
-            parked.Enqueue(spare);
-        }
+        for (int i = 0; i < spares; i++) AddSpare();
+    }
+
+    /// <summary>Parks spare copies until the pool holds <paramref name="copies"/>, out and parked together.</summary>
+    public void Reserve(int copies)
+    {
+        while (outCount + parked.Count < copies) AddSpare();
+    }
+
+    void AddSpare()
+    {
+        var spare = Register(ObjectCloner.CloneSubtree(template, host));
+        spare.root.Name = cloneName;
+        spare.parked = true;
+        parked.Enqueue(spare);
     }
 
     PooledCopy Register(SceneObject clone)

@@ -113,7 +113,7 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
     /// <summary>Where a ray from the origin reaches the target collider, as the physics helper finds it, into a kept buffer.</summary>
     private static RaycastHit2D RayToTarget(Vector2 origin, Collider2D target)
     {
-        var hits = rayHits ??= new RaycastHit2D[16];
+        var hits = rayHits ??= new RaycastHit2D[64];
         var position = target.Transform.Position;
         var toTarget = new Vector2(position.X, position.Y) + target.Offset - origin;
         float distance = toTarget.Length();

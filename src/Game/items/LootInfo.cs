@@ -159,6 +159,7 @@ public partial class LootInfo : DataAsset
             return;
         speedXY ??= DefaultSpeedXY;
         speedZ ??= DefaultSpeedZ;
+        PickupTemplates.Current.ReserveFor(lootInfo);
         var mode = Save.SaveGameManager.Instance?.CurrentGameMode ?? GameMode.Invalid;
         var pickups = ListPool.Allocate<PickupInfo>();
         try

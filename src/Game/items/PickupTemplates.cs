@@ -8,7 +8,18 @@ namespace Halcyforge.Glowshard.Items;
 /// </summary>
 public sealed class PickupTemplates
 {
+    /// <summary>
+    /// Drops of one loot whose pickups may lie in a room at once: a pickup lasts its lifetime, and a
+    /// room's fighters may fall in quick succession.
+    /// </summary>
+    public const int DropsOnTheGroundAtOnce = 8;
+
+    /// <summary>Drops whose carriers may be in the air at once: a carrier flies a few seconds at most.</summary>
+    public const int DropsInTheAirAtOnce = 4;
+
     private readonly Dictionary<PickupInfo, SceneObject> templates = new();
+    // Loots whose copies are reserved, and whether their coins were counted (a banker was there).
+    private readonly Dictionary<LootInfo, bool> reserved = new();
 
     /// <summary>The running host's templates, made on first use.</summary>
     public static PickupTemplates Current
@@ -24,6 +35,31 @@ public sealed class PickupTemplates
             }
             return templates;
         }
+    }
+
+    /// <summary>
+    /// Fills the pools of the loot's pickups and carriers, once per loot, to what the drops of it that
+    /// may be out at once can throw, so a run of kills in a room finds its copies there.
+    /// </summary>
+    public void ReserveFor(LootInfo loot)
+    {
+        if (loot == null)
+            return;
+        bool banker = LootBanker.Instance != null;
+        if (reserved.TryGetValue(loot, out bool withCoins) && (withCoins || !banker))
+            return;
+        reserved[loot] = banker;
+        var most = new Dictionary<PickupInfo, int>();
+        int inAll = loot.MostPickupsPerDrop(most);
+        var carriers = new Dictionary<PickupProjectile, int>();
+        foreach (var (info, count) in most)
+        {
+            EngineObject.ReserveCopies(For(info), count * DropsOnTheGroundAtOnce);
+            if (info.ProjTemplate != null)
+                carriers[info.ProjTemplate] = Math.Min(inAll, carriers.GetValueOrDefault(info.ProjTemplate) + count);
+        }
+        foreach (var (carrier, count) in carriers)
+            EngineObject.ReserveCopies(carrier, count * DropsInTheAirAtOnce);
     }
 
     /// <summary>"PU_" and the kind's name: a pickup set up for the kind, in template state.</summary>

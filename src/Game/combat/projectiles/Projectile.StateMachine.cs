@@ -171,12 +171,13 @@ public partial class Projectile
     }
 
     /// <summary>
-    /// Makes the shrink, stopped, in a shot's first life: a pooled shot's first fall into a pit then
-    /// replays it instead of making it in the middle of play.
+    /// Makes the shrink (stopped) and the fall's timer in a shot's first life: a pooled shot's first
+    /// fall into a pit then uses them again instead of making them in the middle of play.
     /// </summary>
     private void PreparePitShrink()
     {
         if (pitShrink != null || HasAnim(AnimID.PitFall)) return;
+        Timers.GetTimeRemaining(TimerIDs.PitFallNoAnimComplete);
         ShrinkIntoPit();
         pitShrink?.Kill();
     }
