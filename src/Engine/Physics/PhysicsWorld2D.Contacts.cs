@@ -34,6 +34,12 @@ public sealed partial class PhysicsWorld2D
     private PhysicsCollider probeCollider;
     private bool dispatching;
 
+    // Half the room is made up front: a room's busiest moment so far is no ceiling for the next one.
+    private void InitContacts()
+    {
+        for (int i = 0; i < ContactRoom / 2; i++) contactPool.Push(new PhysicsContact());
+    }
+
     /// <summary>Contacts alive after the last step.</summary>
     public int ContactCount => contacts.Count;
 

@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         LayerMatrix = new LayerCollisionMatrix();
         LayerMatrix.Changed = OnLayerMatrixChanged;
         InitQueries();
+        InitContacts();
     }
 
     public LayerCollisionMatrix LayerMatrix { get; }

@@ -9,10 +9,11 @@ namespace Halcyforge.Engine;
 /// </summary>
 /// <remarks>
 /// A pool that runs dry while copies are out makes as many spare copies as are out, so it holds twice
-/// its busiest moment so far, and parked copies go out oldest first, so every spare soon lives once and
-/// does what a copy does in its first life (a physics body, particle buffers, its machine). A room's
-/// peaks vary from moment to moment: a pool grown this way stops growing early in play instead of
-/// meeting a slightly higher peak now and then.
+/// its busiest moment so far; a reserve (<see cref="Reserve"/>) fills it ahead of a known burst. Spares
+/// go out before parked copies and parked copies oldest first, so every copy soon lives once and does
+/// what a copy does in its first life (a physics body, particle buffers, its machine). A room's peaks
+/// vary from moment to moment: a pool grown this way stops growing early in play instead of meeting a
+/// slightly higher peak now and then.
 /// </remarks>
 internal sealed class TemplatePool
 {
@@ -21,6 +22,8 @@ internal sealed class TemplatePool
     readonly SceneObject template;
     readonly Host host;
     readonly Queue<PooledCopy> parked = new();
+    // Spares that have not lived yet go out before any parked copy, so a reserve is warm soon.
+    readonly Queue<PooledCopy> spares = new();
     readonly Dictionary<object, int> indexOf = new(ReferenceEqualityComparer.Instance);
     internal readonly EngineObject[] templateParts;
     internal readonly string cloneName;
@@ -55,7 +58,7 @@ internal sealed class TemplatePool
         return true;
     }
 
-    public int ParkedCount => parked.Count;
+    public int ParkedCount => parked.Count + spares.Count;
 
     /// <summary>Copies handed out and not destroyed since.</summary>
     public int OutCount => outCount;
@@ -148,7 +151,7 @@ internal sealed class TemplatePool
     /// <summary>Parks spare copies until the pool holds <paramref name="copies"/>, out and parked together.</summary>
     public void Reserve(int copies)
     {
-        while (outCount + parked.Count < copies) AddSpare();
+        while (outCount + ParkedCount < copies) AddSpare();
     }
 
     void AddSpare()
@@ -156,7 +159,7 @@ internal sealed class TemplatePool
         var spare = Register(ObjectCloner.CloneSubtree(template, host));
         spare.root.Name = cloneName;
         spare.parked = true;
-        parked.Enqueue(spare);
+        spares.Enqueue(spare);
     }
 
     PooledCopy Register(SceneObject clone)
@@ -186,9 +189,9 @@ internal sealed class TemplatePool
     /// <summary>The oldest parked copy reset to the template's state (in template state, in no scene); null when none is parked.</summary>
     public SceneObject Rent()
     {
-        while (parked.Count > 0)
+        while (ParkedCount > 0)
         {
-            var copy = parked.Dequeue();
+            var copy = spares.Count > 0 ? spares.Dequeue() : parked.Dequeue();
             copy.parked = false;
             if (!copy.Reset()) continue;
             HandOut(copy);

@@ -66,6 +66,8 @@ public partial class LootInfo : DataAsset
             if (banker != null)
             {
                 var coins = ListPool.Allocate<CurrencyPickupInfo>();
+                if (coins.Capacity < PickupProjectileSpawner.RoomForDrop)
+                    coins.Capacity = PickupProjectileSpawner.RoomForDrop;
                 banker.MakeChange(scrap, coins);
                 foreach (var coin in coins)
                     pickups.Add(coin);
@@ -162,6 +164,9 @@ public partial class LootInfo : DataAsset
         PickupTemplates.Current.ReserveFor(lootInfo);
         var mode = Save.SaveGameManager.Instance?.CurrentGameMode ?? GameMode.Invalid;
         var pickups = ListPool.Allocate<PickupInfo>();
+        // Roomy from its first drop on, so a bigger drop than before does not grow it mid-play.
+        if (pickups.Capacity < PickupProjectileSpawner.RoomForDrop)
+            pickups.Capacity = PickupProjectileSpawner.RoomForDrop;
         try
         {
             if (lootInfo.RollPickups(mode, RandomUtilities.RNGSingleton, pickups))

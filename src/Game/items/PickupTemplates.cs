@@ -18,8 +18,8 @@ public sealed class PickupTemplates
     public const int DropsInTheAirAtOnce = 4;
 
     private readonly Dictionary<PickupInfo, SceneObject> templates = new();
-    // Loots whose copies are reserved, and whether their coins were counted (a banker was there).
-    private readonly Dictionary<LootInfo, bool> reserved = new();
+    // Loots whose copies are reserved, for which mode, and whether their coins were counted.
+    private readonly Dictionary<LootInfo, (Save.GameMode Mode, bool WithCoins)> reserved = new();
 
     /// <summary>The running host's templates, made on first use.</summary>
     public static PickupTemplates Current
@@ -38,19 +38,21 @@ public sealed class PickupTemplates
     }
 
     /// <summary>
-    /// Fills the pools of the loot's pickups and carriers, once per loot, to what the drops of it that
-    /// may be out at once can throw, so a run of kills in a room finds its copies there.
+    /// Fills the pools of the loot's pickups and carriers, once per loot and game mode, to what the
+    /// drops of it that may be out at once can throw, so a run of kills in a room finds its copies there.
     /// </summary>
     public void ReserveFor(LootInfo loot)
     {
         if (loot == null)
             return;
+        var mode = Save.SaveGameManager.Instance?.CurrentGameMode ?? Save.GameMode.Invalid;
         bool banker = LootBanker.Instance != null;
-        if (reserved.TryGetValue(loot, out bool withCoins) && (withCoins || !banker))
+        // Coins come from the banker: without one yet, a later call counts them.
+        if (reserved.TryGetValue(loot, out var done) && done.Mode == mode && (done.WithCoins || !banker))
             return;
-        reserved[loot] = banker;
+        reserved[loot] = (mode, banker);
         var most = new Dictionary<PickupInfo, int>();
-        int inAll = loot.MostPickupsPerDrop(most);
+        int inAll = loot.MostPickupsPerDrop(mode, most);
         var carriers = new Dictionary<PickupProjectile, int>();
         foreach (var (info, count) in most)
         {

@@ -75,28 +75,28 @@ public class LootDropTests : IDisposable
         Assert.DoesNotContain(loot.RollPickups(GameMode.Casual, new Random(3)), p => p == health);
     }
 
-    [Fact]
-    public void The_most_of_each_kind_one_drop_can_throw_counts_every_amount_the_scaled_one_every_piece_and_one_health_pickup()
+    [Theory]
+    [InlineData(GameMode.Normal, 2, 0, 1, 9)]
+    [InlineData(GameMode.NewGamePlus, 1, 1, 1, 9)]
+    [InlineData(GameMode.Casual, 2, 0, 0, 8)]
+    public void The_most_of_each_kind_one_drop_can_throw_counts_every_amount_every_piece_and_the_modes_health_pickup(GameMode mode, int tens, int twentyFives, int healthOrbs, int inAll)
     {
         var orb = f.Asset<EnergyPickupInfo>("EnergyOrb");
-        var health = f.Asset<PickupInfo>("HealthOrb");
         var piece = new LootInfo.LootCollection.PickupWithPercentChance { PercentChanceToDrop = 1, Pickup = f.Asset<PickupInfo>("HealthWidgetPickup") };
         var loot = Loot(true, 9, energy: 2, orb, piece);
         loot.loots[0].scrapAmount = new IntBounds(3, 9);
         loot.loots.Add(new LootInfo.LootCollection { scrapAmount = new IntBounds(20, 20) });
-        loot.standardHealthPickup = new() { PercentChanceToDrop = 15, Pickup = health };
-        loot.casualHealthPickup = new() { PercentChanceToDrop = 50, Pickup = health };
+        loot.standardHealthPickup = new() { PercentChanceToDrop = 15, Pickup = f.Asset<PickupInfo>("HealthOrb") };
+        loot.casualHealthPickup = new() { PercentChanceToDrop = 0, Pickup = f.Asset<PickupInfo>("HealthOrb") };
 
         var most = new Dictionary<PickupInfo, int>();
-        int inAll = loot.MostPickupsPerDrop(most);
-        // 9 is 5+1+1+1+1; scaled, 14 is 10+1+1+1+1 and 20 is 10+10 (30 is 25+5).
+        // 9 is 5+1+1+1+1 and 20 is 10+10; scaled, 14 is 10+1+1+1+1 and 20 becomes 30, 25+5.
+        Assert.Equal(inAll, loot.MostPickupsPerDrop(mode, most));
         var byName = most.ToDictionary(p => p.Key.Name, p => p.Value);
-        Assert.Equal(new Dictionary<string, int>
-        {
-            ["ScrapCoin1"] = 4, ["ScrapCoin5"] = 1, ["ScrapCoin10"] = 2, ["ScrapCoin25"] = 1,
-            ["EnergyOrb"] = 2, ["HealthWidgetPickup"] = 1, ["HealthOrb"] = 1,
-        }, byName);
-        Assert.Equal(5 + 2 + 1 + 1, inAll);
+        var expected = new Dictionary<string, int> { ["ScrapCoin1"] = 4, ["ScrapCoin5"] = 1, ["ScrapCoin10"] = tens, ["EnergyOrb"] = 2, ["HealthWidgetPickup"] = 1 };
+        if (twentyFives > 0) expected["ScrapCoin25"] = twentyFives;
+        if (healthOrbs > 0) expected["HealthOrb"] = healthOrbs;
+        Assert.Equal(expected, byName);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class LootDropTests : IDisposable
     {
         var loot = f.Asset<LootInfo>("EnemyLoot");
         var most = new Dictionary<PickupInfo, int>();
-        loot.MostPickupsPerDrop(most);
+        loot.MostPickupsPerDrop(SaveGameManager.Instance?.CurrentGameMode ?? GameMode.Invalid, most);
         var templates = PickupTemplates.Current;
         templates.ReserveFor(loot);
         templates.ReserveFor(loot);
