@@ -64,10 +64,11 @@ public class TestRoomAllocationTests : IDisposable
     }
 
     /// <summary>
-    /// Frames of play before the room counts as warm: every pool (pickups, carriers, sparks, sounds,
-    /// shots) has grown to twice its busiest moment and each of its copies has lived once.
+    /// Frames of play (eight minutes) before the room counts as warm: every pool (pickups, carriers,
+    /// sparks, sounds, shots) has grown to twice its busiest moment or to its loot's reserve, and each
+    /// of its copies has lived once (the rarest coin, an eighth of drops, takes longest).
     /// </summary>
-    const int WarmFrames = 20000;
+    const int WarmFrames = 30000;
     const int RoundFrames = 1000;
 
     [Fact]

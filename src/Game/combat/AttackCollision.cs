@@ -31,8 +31,9 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
     [KeepOnReuse] private RaycastHit2D[] lineOfSightHits;
     // One record per volume, filled for each hit: a handler must not keep it past its call.
     private readonly HitEventArgs hitArgs = new();
-    // Objects reported since the volume was last enabled; null stands for "no world object".
-    private readonly List<WorldObject> ignoreObjects = new();
+    // Objects reported since the volume was last enabled; null stands for "no world object". Room for
+    // a swing through a crowd, so a pooled volume's first crowded swing does not grow it.
+    private readonly List<WorldObject> ignoreObjects = new(16);
     private bool reportedObjectless;
 
     public event Action<AttackCollision, HitEventArgs> Hit;

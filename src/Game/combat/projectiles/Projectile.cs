@@ -111,6 +111,8 @@ public partial class Projectile : FX, IDamageOwnerCarrier
         ListPool.Free(colliders);
         AssignHitMaskToProjectile();
         PreparePitShrink();
+        // A pooled shot's first blow then writes into a record it already has.
+        (dealtDamage ??= new DamageRecord()).Prepare(damage);
     }
 
     protected override void HandleDestroyed()
