@@ -9,12 +9,12 @@ namespace Halcyforge.Glowshard.Items;
 public sealed class PickupTemplates
 {
     /// <summary>
-    /// Drops of one loot whose pickups may lie in a room at once: a pickup lasts its lifetime, and a
-    /// room's fighters may fall in quick succession.
+    /// Drops of one enemy loot whose pickups may lie in a room at once: a pickup lasts its lifetime, and
+    /// a room's fighters may fall in quick succession. Other loot (a chest, a prop) is reserved for one drop.
     /// </summary>
     public const int DropsOnTheGroundAtOnce = 8;
 
-    /// <summary>Drops whose carriers may be in the air at once: a carrier flies a few seconds at most.</summary>
+    /// <summary>Drops of one enemy loot whose carriers may be in the air at once: a carrier flies a few seconds at most.</summary>
     public const int DropsInTheAirAtOnce = 4;
 
     private readonly Dictionary<PickupInfo, SceneObject> templates = new();
@@ -54,14 +54,16 @@ public sealed class PickupTemplates
         var most = new Dictionary<PickupInfo, int>();
         int inAll = loot.MostPickupsPerDrop(mode, most);
         var carriers = new Dictionary<PickupProjectile, int>();
+        int onTheGround = loot.IsEnemyLoot ? DropsOnTheGroundAtOnce : 1;
+        int inTheAir = loot.IsEnemyLoot ? DropsInTheAirAtOnce : 1;
         foreach (var (info, count) in most)
         {
-            EngineObject.ReserveCopies(For(info), count * DropsOnTheGroundAtOnce);
+            EngineObject.ReserveCopies(For(info), count * onTheGround);
             if (info.ProjTemplate != null)
                 carriers[info.ProjTemplate] = Math.Min(inAll, carriers.GetValueOrDefault(info.ProjTemplate) + count);
         }
         foreach (var (carrier, count) in carriers)
-            EngineObject.ReserveCopies(carrier, count * DropsInTheAirAtOnce);
+            EngineObject.ReserveCopies(carrier, count * inTheAir);
     }
 
     /// <summary>"PU_" and the kind's name: a pickup set up for the kind, in template state.</summary>
