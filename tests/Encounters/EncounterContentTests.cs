@@ -42,6 +42,7 @@ public sealed class EncounterContentTests
     [InlineData("Event_Hilltop", "Encounter_SwitchPuzzle")]
     [InlineData("Event_FernHollow", "Encounter_Nails")]
     [InlineData("Event_SunkenIsle", "Encounter_HoldOut")]
+    [InlineData("Event_BuriedCache", "Encounter_BoobyTrap")]
     [InlineData("Foyer_ToDesert", "Encounter_FoyerGuard")]
     [InlineData("Foyer_ToFoothills", "Encounter_FoyerGuard")]
     [InlineData("Foyer_ToForest", "Encounter_FoyerGuard")]

@@ -87,4 +87,33 @@ public sealed class PlacedEncounterTests : IDisposable
         Assert.True(door.IsOpen);
         Assert.True(stand.RewardToActivate.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hosts_game_has_four_prizes_among_seven_chests_pays_its_chest_for_all_four_and_loses_to_the_bomb(bool openTheBomb)
+    {
+        var hero = fixture.SpawnHero(new Vector2(60f, 60f));
+        var game = Place<BoobyTrapBountyEncounter>("Encounter_BoobyTrap", new Vector2(240f, 136f));
+        Assert.False(game.IsMisconfigured);
+        Assert.Equal(7, game.chests.Count);
+        Assert.Equal(4, game.PrizesRemaining);
+        Assert.NotNull(game.gameHost);
+        game.TryBegin();
+        fixture.Step(2);
+        Assert.Equal("Playing", game.CurrentStateName);
+        var order = game.chests.Where(c => c.Reward != game.bombReward && c.Reward != game.skullReward).ToList();
+        if (openTheBomb) order.Insert(1, game.chests.First(c => c.Reward == game.bombReward));
+        foreach (var chest in order)
+        {
+            if (game.IsCompleted) break;
+            chest.SendMsg(new TreasureChest.Messages.Open(false));
+            fixture.Step(2);
+        }
+        Assert.Equal(openTheBomb ? "Failed" : "Succeeded", game.CurrentStateName);
+        Assert.Equal(!openTheBomb, game.RewardToActivate.ActiveSelf);
+        // The scrap the chests gave is taken back.
+        Assert.Equal(0, hero.Inventory.GetAmountOfCurrency(game.currencyAwarded));
+        Assert.True(fixture.Host.ErrorCount == 0, fixture.Host.ErrorsText());
+    }
 }
