@@ -1,5 +1,3 @@
-using System.Numerics;
-using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Glowshard.Encounters;
 using Halcyforge.Glowshard.WorldGen;
@@ -27,33 +25,15 @@ public sealed class EncounterRoomFrameAllocationTests : ZoneLevelFixture
             if (room != null && room.Name == "Event_Ambush") ambush = room;
         Assert.NotNull(ambush);
         var encounter = Assert.IsType<KillEncounter>(ambush.Encounter);
-        var centre = ambush.CenterInWorldInTopDown;
-        level.PlayerHero.Transform.Position = new Vector3(centre.X, centre.Y, 0f);
         // The hero stands its ground unharmed: the wave keeps fighting through the measured frames.
-        level.PlayerHero.GetComponent<Halcyforge.Glowshard.Combat.HealthUser>().SetInvulnerable(true);
-        EngineObject.DestroyImmediate(level.Partner.SceneObject);
+        StandTheHeroAloneIn(level, ambush);
         var frame = new RenderFrame();
-        for (int i = 0; i < 600; i++)
-        {
-            host.Step(1f / 60f);
-            RenderFrameBuilder.Build(RenderRegistry.Current, frame);
-        }
+        StepAndDraw(frame, 600);
         Assert.Same(ambush, level.CurrentRoom);
         Assert.Equal("Playing", encounter.CurrentStateName);
         Assert.Contains(encounter.enemySpawners, s => !s.IsDepleted);
 
-        long allocated = long.MaxValue;
-        for (int round = 0; round < 8 && allocated != 0; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 60; i++)
-            {
-                host.Step(1f / 60f);
-                RenderFrameBuilder.Build(RenderRegistry.Current, frame);
-            }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, LeastAllocatedOverRounds(frame, rounds: 8, frames: 60));
         Assert.Equal("Playing", encounter.CurrentStateName);
         Assert.True(host.ErrorCount == 0, host.ErrorsText());
     }
