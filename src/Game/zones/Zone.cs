@@ -161,7 +161,30 @@ public sealed partial class Zone : HFBehaviour
             var origin = set.CompiledHeightMarkupMap.Origin;
             maps.Add(new CompiledHeightMarkupMapBasedHeightmap(new Vector3(origin.X * Consts.TileSize.X, origin.Y * Consts.TileSize.Y, 0f), set.CompiledHeightMarkupMap));
         }
+        var outside = OutsideOfRoomSets();
+        if (outside != null) maps.Add(outside);
         return maps;
+    }
+
+    /// <summary>How far past the room sets the ground ends: one standard room each way.</summary>
+    private static readonly Vector2 OutsideMargin = new(Room.StandardSize.X * Consts.TileSize.X, Room.StandardSize.Y * Consts.TileSize.Y);
+
+    // Spans every set's map and a margin round it; the sets' own maps come first in the lookup.
+    private OutsideZoneHeightMap OutsideOfRoomSets()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var set in roomSets)
+        {
+            var map = set.CompiledHeightMarkupMap;
+            var origin = new Vector2(map.Origin.X * Consts.TileSize.X, map.Origin.Y * Consts.TileSize.Y);
+            min = Vector2.Min(min, origin);
+            max = Vector2.Max(max, origin + new Vector2(map.Size.X * Consts.TileSize.X, map.Size.Y * Consts.TileSize.Y));
+        }
+        if (min.X > max.X) return null;
+        min -= OutsideMargin;
+        max += OutsideMargin;
+        return new OutsideZoneHeightMap(new Vector3(min, 0f), (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
     }
 
     // ---- current room and room-set switching ----
