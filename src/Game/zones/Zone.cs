@@ -155,6 +155,8 @@ public sealed partial class Zone : HFBehaviour
     public List<HeightMap> GenerateHeightMaps()
     {
         var maps = new List<HeightMap>();
+        var emptySlots = EmptyRoomSlots();
+        if (emptySlots != null) maps.Add(emptySlots);
         // A set's map counts its cells from its origin in tiles, which is where its tiles are drawn.
         foreach (var set in roomSets)
         {
@@ -164,6 +166,23 @@ public sealed partial class Zone : HFBehaviour
         var outside = OutsideOfRoomSets();
         if (outside != null) maps.Add(outside);
         return maps;
+    }
+
+    // The generated set's grid slots that no room fills, over the set's own map.
+    private OutsideZoneHeightMap EmptyRoomSlots()
+    {
+        if (builtRooms == null || roomSets.Count == 0 || roomSets[0].Name != GeneratedRoomsSetName) return null;
+        var map = roomSets[0].CompiledHeightMarkupMap;
+        int columns = builtRooms.GetLength(0), rows = builtRooms.GetLength(1);
+        if (columns == 0 || rows == 0) return null;
+        var empty = new bool[columns, rows];
+        bool any = false;
+        for (int x = 0; x < columns; x++)
+            for (int y = 0; y < rows; y++)
+                any |= empty[x, y] = builtRooms[x, y] == null;
+        if (!any) return null;
+        var slot = new Vector2(map.Size.X / columns * Consts.TileSize.X, map.Size.Y / rows * Consts.TileSize.Y);
+        return new OutsideZoneHeightMap(new Vector3(map.Origin.X * Consts.TileSize.X, map.Origin.Y * Consts.TileSize.Y, 0f), empty, slot);
     }
 
     /// <summary>How far past the room sets the ground ends: one standard room each way.</summary>
