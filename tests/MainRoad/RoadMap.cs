@@ -29,17 +29,10 @@ internal static class RoadMap
         return new Vector2(c.X, c.Y);
     }
 
-    /// <summary>
-    /// How far north of an east or west door's middle the walker keeps: the wall south of the gap stands
-    /// up into its lower row, as every cliff stands north of its cells.
-    /// </summary>
-    public const float SideDoorLane = 14f;
+    // The walker goes through the middle of every gap, as a player holding one direction does.
+    public static Vector2 Inside(Door door, Vector2 direction) => At(door) - direction * 32f;
 
-    public static Vector2 Inside(Door door, Vector2 direction) => Lane(door, direction) - direction * 32f;
-
-    public static Vector2 Beyond(Door door, Vector2 direction) => Lane(door, direction) + direction * StepThrough;
-
-    private static Vector2 Lane(Door door, Vector2 direction) => At(door) + (direction.X != 0f ? new Vector2(0f, SideDoorLane) : Vector2.Zero);
+    public static Vector2 Beyond(Door door, Vector2 direction) => At(door) + direction * StepThrough;
 
     private static Vector2 At(Door door)
     {
