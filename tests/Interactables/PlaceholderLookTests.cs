@@ -6,8 +6,11 @@ using Halcyforge.Glowshard.Interactables;
 
 namespace Halcyforge.Tests.Interactables;
 
-/// <summary>An exit gate looks as it is: bars across its gap while shut, only its posts while open.</summary>
-public sealed class ExitGateLookTests : IDisposable
+/// <summary>
+/// Placeholder art shows the state of what it stands for: an exit gate its bars only while shut, a chest
+/// its dark inside once opened.
+/// </summary>
+public sealed class PlaceholderLookTests : IDisposable
 {
     private readonly InteractablesFixture fixture = new();
 
@@ -48,6 +51,38 @@ public sealed class ExitGateLookTests : IDisposable
         fixture.Step(2);
         Assert.True(door.IsOpen);
         Assert.False(bars.IsShownShut, "a reopened gate still shows its bars");
+        Assert.True(fixture.Host.ErrorCount == 0, fixture.Host.ErrorsText());
+    }
+
+    [Fact]
+    public void An_opened_chest_shows_its_empty_inside_and_a_closed_one_its_lid()
+    {
+        var opened = EngineObject.Instantiate(fixture.Content.GetTemplate("Prop_Chest"));
+        var closed = EngineObject.Instantiate(fixture.Content.GetTemplate("Prop_Chest"));
+        opened.Transform.Position = new Vector3(100f, 100f, 0f);
+        closed.Transform.Position = new Vector3(160f, 100f, 0f);
+        fixture.Step(2);
+        var closedLook = closed.GetComponent<SpriteRenderer>().Sprite;
+        Assert.Same(closedLook, opened.GetComponent<SpriteRenderer>().Sprite);
+
+        opened.GetComponent<TreasureChest>().SendMsg(new TreasureChest.Messages.Open(false));
+        fixture.Step(2);
+        Assert.True(opened.GetComponent<TreasureChest>().IsOpen);
+        var openedLook = opened.GetComponent<SpriteRenderer>().Sprite;
+        Assert.True(OpenedChestPlaceholder.IsOpenedLook(openedLook), "an opened chest still looks closed");
+        Assert.Same(closedLook, closed.GetComponent<SpriteRenderer>().Sprite);
+        Assert.Equal(closedLook.Size, openedLook.Size);
+        // The upper half is darker than the lid it replaces, the lower half unchanged.
+        var before = closedLook.Texture.Pixels;
+        var after = openedLook.Texture.Pixels;
+        int x = before.Width / 2;
+        Assert.True(after.Get(x, before.Height * 2 / 3).Luma < before.Get(x, before.Height * 2 / 3).Luma);
+        Assert.Equal(before.Get(x, before.Height / 4), after.Get(x, before.Height / 4));
+
+        // Opening again (the room shown again) keeps the one opened picture.
+        opened.GetComponent<TreasureChest>().SendMsg(new TreasureChest.Messages.Open(true));
+        fixture.Step(1);
+        Assert.Same(openedLook, opened.GetComponent<SpriteRenderer>().Sprite);
         Assert.True(fixture.Host.ErrorCount == 0, fixture.Host.ErrorsText());
     }
 }
