@@ -1,4 +1,6 @@
+using System.Collections;
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Cinematics;
 using Halcyforge.Glowshard.Interactables;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
@@ -26,6 +28,7 @@ public class TownLevelManager : GameLevelManager
     public SceneObject crowsNestOpto;
     public SaveGameKey hasSpokenIntroKey;
     public List<TownUpgrade> townUpgrades = new();
+    public UpgradeTownBuildingCinematic unlockTownBuildingCinematic;
 
     public static bool IsWinter => DateTime.UtcNow.Month == 12;
 
@@ -123,7 +126,10 @@ public class TownLevelManager : GameLevelManager
         ListPool.Free(spots);
     }
 
-    /// <summary>A building was paid: its level rises in the building and the save, and the town is laid out again.</summary>
+    /// <summary>
+    /// A building was paid: its level rises in the building and the save, and a frame later the building
+    /// cinematic lays the town out again behind its black (a town without one lays it out at once).
+    /// </summary>
     public void OnGlowshardPaidToTown(TownUpgrade.ID id)
     {
         var upgrade = GetTownUpgradeByID(id);
@@ -134,7 +140,14 @@ public class TownLevelManager : GameLevelManager
         // The med bay's third and later tiers each give the first player's hero a wider patch board.
         if (id == TownUpgrade.ID.MedicalBay && upgrade.upgradeLevel > MedicalBayLevelBeforePatchBoardGrowth)
             GetPlayerSceneObject(0)?.GetComponent<Hero.Hero>()?.PatchBoard?.UpgradePatchBoardSize();
-        UpdateTownUpgradesDuringCinematic();
+        if (unlockTownBuildingCinematic != null) StartRoutine(StartBuildingCinematicNextFrame());
+        else UpdateTownUpgradesDuringCinematic();
+    }
+
+    private IEnumerator StartBuildingCinematicNextFrame()
+    {
+        yield return null;
+        if (unlockTownBuildingCinematic != null) unlockTownBuildingCinematic.StartCinematic();
     }
 
     public void UpdateTownUpgradesDuringCinematic()

@@ -191,7 +191,12 @@ public class InteractableUser : HFBehaviour
 
     private void UpdateInteractPrompt(Interactable best)
     {
-        if (best == lastBestInteractable) return;
+        if (best == lastBestInteractable)
+        {
+            // The same object may say something else by now (a name learnt in a talk, the next tier's price).
+            if (best != null && best == PromptedInteractable) PromptView?.UpdateInteractPrompt(best);
+            return;
+        }
         lastBestInteractable = best;
         var view = PromptView;
         if ((view != null && HUD.IsHidden) || best == null || best.UseOnTouch)

@@ -16,6 +16,14 @@ public sealed partial class HUD
         interactView.ShowPrompt();
     }
 
+    /// <summary>The prompt on show follows the object's present name, prompt and price.</summary>
+    public void UpdateInteractPrompt(IPromptInteractable interactable)
+    {
+        if (interactView == null || interactable == null)
+            return;
+        interactView.UpdateDisplayInfo(interactable.DisplayName, interactable.InteractPrompt, interactable.HasCost ? interactable.InteractCost : null);
+    }
+
     public void HideInteractPrompt() => interactView?.HidePrompt();
 
     public void ShowPurchaseDialog(IPromptInteractable shopItem, InteractableUser user, Action purchaseCallback) =>

@@ -47,6 +47,7 @@ public sealed class InteractView : HFBehaviour
     [NonSerialized] private GameStringInfo displayedPromptString2;
     [NonSerialized] private GameStringInfo displayedPromptString3;
     [NonSerialized] private CurrencyAmount displayCost;
+    [NonSerialized] private int displayCostAmount;
     [NonSerialized] private Tween titleTween;
 
     public State CurrentState { get; set; }
@@ -82,6 +83,7 @@ public sealed class InteractView : HFBehaviour
         displayedTitleString = displayString;
         displayedPromptString = prompt;
         displayCost = cost;
+        displayCostAmount = cost != null ? cost.Amount : 0;
         displayedPromptString2 = prompt2;
         displayedPromptString3 = prompt3;
         ApplyDisplayInfo();
@@ -104,6 +106,25 @@ public sealed class InteractView : HFBehaviour
         if (promptButtonGroup2 != null) promptButtonGroup2.UsePromptInTouchMode = true;
         if (promptButtonGroup3 != null) promptButtonGroup3.UsePromptInTouchMode = true;
     }
+
+    /// <summary>
+    /// Brings the name, prompt and price on show up to date with what the object says now (a name learnt
+    /// in a talk, the next tier's price); nothing when they already match.
+    /// </summary>
+    public void UpdateDisplayInfo(GameStringInfo displayString, GameStringInfo prompt, CurrencyAmount cost)
+    {
+        if (ReferenceEquals(displayString, displayedTitleString) && ReferenceEquals(prompt, displayedPromptString)
+            && ReferenceEquals(cost, displayCost) && (cost == null || cost.Amount == displayCostAmount))
+            return;
+        SetDisplayInfo(displayString, prompt, cost, displayedPromptString2, displayedPromptString3);
+        if (CurrentState == State.Prompting) ShowPrompt();
+    }
+
+    public GameStringInfo DisplayedTitle => displayedTitleString;
+
+    public GameStringInfo DisplayedPrompt => displayedPromptString;
+
+    public CurrencyAmount DisplayedCost => displayCost;
 
     public void ShowPrompt()
     {
