@@ -158,6 +158,10 @@ internal sealed class DesktopGame : Game
         // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game and F7 talks with a virtual pad.
         UiDevMessage.Update(host, devices);
         ScriptedDevPad.Update(devices);
+        // F5 hands the hero every gun and gadget (then the next gun), F6 the next gadget, F2 plays a second player on a second virtual pad.
+        if (devices.KeyPressed(Keys.F5)) Log.Info($"Try-out kit: {DevTryOutKit.GrantOrNextGun()}.");
+        if (devices.KeyPressed(Keys.F6)) Log.Info($"Try-out kit: {DevTryOutKit.NextGadget()}.");
+        SecondDevPad.Update(devices);
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

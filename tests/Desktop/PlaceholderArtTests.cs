@@ -37,6 +37,27 @@ public class PlaceholderArtTests
     }
 
     [Fact]
+    public void A_shrunk_clip_draws_the_actor_at_half_size_on_the_same_ground_line()
+    {
+        static (int Pixels, int Lowest) Drawn(PixelBuffer b)
+        {
+            int n = 0, lowest = -1;
+            for (int y = 0; y < b.Height; y++)
+                for (int x = 0; x < b.Width; x++)
+                    if (b.Get(x, y).A != 0)
+                    {
+                        n++;
+                        lowest = y;
+                    }
+            return (n, lowest);
+        }
+        var full = Drawn(PlaceholderArt.DrawActorFrame(PlaceholderActorKind.Hero, "HeroClip_IdleLoop", -90f, 0, 16));
+        var small = Drawn(PlaceholderArt.DrawActorFrame(PlaceholderActorKind.Hero, "HeroClip_ShrunkIdleLoop", -90f, 0, 16));
+        Assert.InRange(small.Pixels, full.Pixels / 5, full.Pixels / 2);
+        Assert.InRange(small.Lowest, full.Lowest - 1, full.Lowest);
+    }
+
+    [Fact]
     public void SameInputsGiveSamePixelsAndFramesDiffer()
     {
         var a = PlaceholderArt.DrawActorFrame(PlaceholderActorKind.Enemy, "Attack", 0f, 1);

@@ -54,5 +54,12 @@ internal static class SdlVirtualPad
         Log.Info($"Virtual gamepad button {button} {(value != 0 ? "down" : "up")}.");
     }
 
+    public const int AxisLeftX = 0;
+    public const int AxisLeftY = 1;
+    public const int AxisRightTriggerId = AxisRightTrigger;
+
+    /// <summary>Moves an axis; the left stick's y grows downwards, a trigger rests at −32768.</summary>
+    public static void SetAxis(IntPtr handle, int axis, short value) => SDL_JoystickSetVirtualAxis(handle, axis, value);
+
     public static void Detach(int deviceIndex) => SDL_JoystickDetachVirtual(deviceIndex);
 }

@@ -20,10 +20,12 @@ public static class PlaceholderArt
         // Walk cycle: odd frames bob up one pixel and the feet swap, so a playing clip visibly moves.
         int step = ((frame % 4) + 4) % 4;
         int bob = step % 2;
+        // A shrunk actor's clips draw it half-sized, standing on the same ground line.
+        float scale = IsShrunkClip(clipName) ? 0.5f : 1f;
+        float rx = size * 0.34f * scale;
+        float ry = size * 0.34f * scale;
         float cx = (size - 1) / 2f;
-        float cy = size * 0.42f - bob;
-        float rx = size * 0.34f;
-        float ry = size * 0.34f;
+        float cy = size * 0.76f - ry - bob;
 
         for (int y = 0; y < size; y++)
         {
@@ -57,13 +59,15 @@ public static class PlaceholderArt
         return buffer;
     }
 
+    public static bool IsShrunkClip(string clipName) => clipName != null && clipName.Contains("Shrunk", StringComparison.Ordinal);
+
     private static void DrawFacingMark(PixelBuffer buffer, float cx, float cy, float rx, float ry, float facingDegrees, int size)
     {
         float rad = facingDegrees * MathF.PI / 180f;
         // Texture rows grow downward, so north (90°) is toward row 0.
         float mx = cx + MathF.Cos(rad) * rx * 0.6f;
         float my = cy - MathF.Sin(rad) * ry * 0.6f;
-        int r = Math.Max(1, size / 10);
+        int r = Math.Max(1, (int)(size / 10 * rx / (size * 0.34f)));
         int ix = (int)MathF.Round(mx);
         int iy = (int)MathF.Round(my);
         for (int y = iy - r; y <= iy + r; y++)

@@ -85,6 +85,8 @@ public partial class CameraManager : Singleton<CameraManager>
         if (Instance != this) return;
         var marker = new SceneObject(TargetMarkerName);
         targetMarker = marker.Transform;
+        // Hung on the manager at once: a room loaded in the same frame as the managers would otherwise take the marker down with the scene it was made in.
+        targetMarker.SetParent(Transform, worldPositionStays: true);
         if (rig == null) rig = SceneObject.GetComponent<CameraRig>();
         EnableWeatherEffect(WeatherID.None);
     }

@@ -95,6 +95,9 @@ public partial class Hero : Fighter
 
     /// <summary>The hero's robot companion, or none.</summary>
     public Companion Companion { get; set; }
+
+    /// <summary>What the camera follows while a blimp of the hero's flies; it outlives one flight while it glides home.</summary>
+    public App.RCBlimpCameraMarker RCBlimpCameraMarker { get; set; }
     public bool IsHammerFullyCharged => isHammerFullyCharged;
     public TopDown2DVector EdgeFallAirLocation => edgeFallAirLocation;
     public FX CurrentQuicksandPit => currentQuicksandPit;

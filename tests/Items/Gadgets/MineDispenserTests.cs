@@ -99,6 +99,34 @@ public class MineDispenserTests : IDisposable
     }
 
     [Fact]
+    public void The_fuse_tip_stays_dark_until_the_mine_is_set_off_then_sparks_on_and_off_ever_faster()
+    {
+        var hero = Hero();
+        var mine = Drop(hero);
+        var spark = mine.SceneObject.GetComponentInChildren<MineFuseSpark>();
+        Assert.NotNull(spark);
+        fx.Step(40);
+        Assert.False(spark.IsLit);
+        mine.SendMsg(new Mine.Messages.Trigger());
+        // Lit spells over the fuse's 1.5 s: a quarter second each first, an eighth of a second at the end.
+        var spells = new List<int>();
+        int run = 0;
+        for (int frame = 0; frame < 88; frame++)
+        {
+            fx.Step();
+            if (spark.IsLit) run++;
+            else if (run > 0)
+            {
+                spells.Add(run);
+                run = 0;
+            }
+        }
+        Assert.True(spells.Count >= 4, $"lit spells {string.Join(",", spells)}");
+        Assert.InRange(spells[0], 14, 16);
+        Assert.InRange(spells[^1], 7, 8);
+    }
+
+    [Fact]
     public void A_dispenser_whose_doodad_is_not_a_mine_is_a_content_error()
     {
         var hero = Hero();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Enemies;
 using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Items;
@@ -75,5 +76,34 @@ public class RCBlimpTests : IDisposable
         }
         Assert.Equal(0, blimp.NumNitrosAvailable);
         Assert.False(blimp.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_camera_rides_the_blimp_and_glides_back_to_the_hero_a_moment_after_it_goes()
+    {
+        var (hero, blimp) = Launch();
+        var marker = hero.RCBlimpCameraMarker;
+        Assert.NotNull(marker);
+        Assert.Equal(RCBlimpCameraMarker.SceneObjectName, marker.SceneObject.Name);
+        Assert.Same(blimp.Transform, marker.Transform.Parent);
+        if (CameraManager.Instance != null) Assert.Same(marker.Transform, CameraManager.Instance.FollowTarget);
+        fx.Step(40);
+        Assert.True(Vector3.Distance(marker.Transform.Position, blimp.Transform.Position) < 0.01f);
+        fx.Held.Add(InputConsts.Action.Hero_UseGadget);
+        fx.Step(3);
+        fx.Held.Clear();
+        var home = hero.CenterOfMassNode.Transform;
+        for (int i = 0; i < 120 && !marker.IsStopping; i++) fx.Step();
+        Assert.True(marker.IsStopping, "the flight did not end");
+        Assert.Same(home, marker.Transform.Parent);
+        var stoppedAt = marker.Transform.Position;
+        fx.Step(4);     // the blimp is gone: the glide waits a tenth of a second
+        Assert.Equal(stoppedAt, marker.Transform.Position);
+        Assert.True(Vector3.Distance(stoppedAt, home.Position) > 4f, "the marker was already home");
+        fx.Step(64);    // the glide takes a second
+        Assert.True(marker.IsDestroyed || marker.SceneObject == null);
+        Assert.Null(hero.RCBlimpCameraMarker is { IsDestroyed: false } live ? live : null);
+        if (CameraManager.Instance != null) Assert.Same(home, CameraManager.Instance.FollowTarget);
+        Assert.True(fx.Host.ErrorCount == 0, fx.Host.ErrorsText());
     }
 }

@@ -41,6 +41,47 @@ public class GunContentTests : IDisposable
         Assert.True(fx.Host.ErrorCount == 0, fx.Host.ErrorsText());
     }
 
+    [Theory]
+    [InlineData("PlasmaGun", -1f, 1f, true)]     // up-left: behind the hero
+    [InlineData("PlasmaGun", 0f, 1f, true)]
+    [InlineData("PlasmaGun", 0f, -1f, false)]    // down: in front
+    [InlineData("PlasmaGun", 1f, 0f, false)]
+    [InlineData("LightningGun", 0f, 1f, true)]   // the lightning gun hides only when aimed straight up
+    [InlineData("LightningGun", 1f, 1f, false)]
+    public void A_charging_gun_is_drawn_just_behind_the_hero_when_aimed_away_and_just_in_front_otherwise(string gun, float x, float y, bool behind)
+    {
+        var hero = fx.SpawnHero(new Vector2(120f, 40f));
+        // The hand also holds the gadget of the second slot, sprite and all.
+        var gadget = fx.Library.GetAsset<GadgetData>("MineDispenser");
+        hero.Inventory.AddInvention(gadget, Invention.Progress.Invented);
+        hero.EquipItem(gadget, 1);
+        hero.EquipItem(fx.Library.GetAsset<GunData>(gun), 0);
+        fx.Step(90);
+        fx.Stick = Vector2.Normalize(new Vector2(x, y));
+        fx.Step(3);
+        fx.Stick = Vector2.Zero;    // standing still, the hero keeps the order it was drawn with
+        fx.Held.Add(InputConsts.Action.Hero_UseGun);
+        fx.Step(50);
+        Assert.True(HeroFixture.IsWithin(hero, typeof(M.UsingItem)), HeroFixture.StateOf(hero).Name);
+        var held = (Gun)hero.EquippedItems[0];
+        Assert.Same(BlendDirection.GetBestDirectionForVector(new Vector2(x, y), BlendDirectionStyle.Eight), held.CurrentFacingBlend);
+        int heroOrder = hero.SceneObject.Transform.Find("Sprites").SceneObject.GetComponent<Halcyforge.Engine.Rendering.SpriteRenderer>().SortingOrder;
+        var gunSprite = held.SceneObject.GetComponentInChildren<Halcyforge.Engine.Rendering.SpriteRenderer>();
+        Assert.Equal(heroOrder + (behind ? -1 : 1), gunSprite.SortingOrder);
+        var effects = new List<Glowshard.Presentation.FX>();
+        held.SceneObject.GetComponentsInChildren(effects);
+        if (gun == "PlasmaGun") Assert.NotEmpty(effects);    // its charge glow hangs on the gun
+        foreach (var effect in effects)
+        {
+            var sprite = effect.SceneObject.GetComponentInChildren<Halcyforge.Engine.Rendering.SpriteRenderer>();
+            if (sprite != null) Assert.Equal(heroOrder + (behind ? -2 : 2), sprite.SortingOrder);
+        }
+        fx.Held.Clear();
+        fx.Stick = Vector2.Zero;
+        fx.Step(30);
+        Assert.True(fx.Host.ErrorCount == 0, fx.Host.ErrorsText());
+    }
+
     int Shots(Type shotType)
     {
         var all = new List<Projectile>();

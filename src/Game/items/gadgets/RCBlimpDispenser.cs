@@ -88,6 +88,34 @@ public class RCBlimpDispenser : Gadget
             blimp.SendMsg(new RCBlimp.Messages.UpdateSteering(0f, Vector2.Zero));
     }
 
+    /// <summary>The camera rides the blimp while it flies, on the hero's one marker.</summary>
+    public void AddBlimpAsCameraTarget()
+    {
+        if (Owner is not Hero.Hero hero || SpawnedDoodad is not RCBlimp blimp || blimp.IsDestroyed)
+            return;
+        var marker = hero.RCBlimpCameraMarker;
+        if (marker == null || marker.IsDestroyed)
+        {
+            marker = App.RCBlimpCameraMarker.Create();
+            hero.RCBlimpCameraMarker = marker;
+        }
+        marker.StartFollowingTransform(blimp.Transform);
+    }
+
+    /// <summary>Camera back to the hero over a second, a moment later when the blimp is already gone.</summary>
+    public void RemoveBlimpAsCameraTarget()
+    {
+        if (Owner is not Hero.Hero hero) return;
+        var marker = hero.RCBlimpCameraMarker;
+        if (marker == null || marker.IsDestroyed) return;
+        var blimp = SpawnedDoodad as RCBlimp;
+        bool blimpAlive = blimp != null && !blimp.IsDestroyed && blimp.IsAlive;
+        marker.StopFollowingAndReturnToTransform(hero.CenterOfMassNode.Transform, MarkerReturnSeconds, blimpAlive ? 0f : MarkerReturnDelayAfterLoss);
+    }
+
+    public const float MarkerReturnSeconds = 1f;
+    public const float MarkerReturnDelayAfterLoss = 0.1f;
+
     private static bool IsBlimpDispenserIn(Hero.Hero hero, int slot) =>
         slot >= 0 && slot < hero.EquippedItems.Count && hero.EquippedItems[slot] is RCBlimpDispenser;
 
@@ -97,6 +125,10 @@ public class RCBlimpDispenser : Gadget
         {
             protected internal new class Execute : GadgetStateMachine.Equipped.Execute
             {
+                private static void Enter(Instance instance) => ((RCBlimpDispenser)instance.User).AddBlimpAsCameraTarget();
+
+                private static void Exit(Instance instance) => ((RCBlimpDispenser)instance.User).RemoveBlimpAsCameraTarget();
+
                 private static void Handle(Instance instance, CommonMessages.Update msg)
                 {
                     instance.StateNextHandler(msg);

@@ -1,9 +1,11 @@
 using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.StateMachine;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Items;
 
@@ -18,7 +20,13 @@ public abstract class Gun : Item
     /// <summary>The gun's sprite that turns with the aim; none draws the gun as it is.</summary>
     [SerializeField] internal RotatingSprite rotatingSprite;
 
+    /// <summary>Facings in which the gun is drawn behind its holder: it points away from the viewer.</summary>
+    private static readonly BlendDirection[] directionsToSortBehind = [BlendDirection.Up, BlendDirection.UpRight, BlendDirection.UpLeft];
+
     private DamageOwner damageOwner;
+    private SpriteRenderer ownSprite;
+    private WorldObject sortedAgainst;
+    private SpriteRenderer ownerSprite;
 
     public Projectile Projectile => projectile;
 
@@ -87,6 +95,71 @@ public abstract class Gun : Item
             MoveDirection = facing,
             FaceHeading = MathF.Atan2(facing.Y, facing.X) * 57.29578f,
         };
+    }
+
+    public virtual IReadOnlyList<BlendDirection> DirectionsToSortBehind() => directionsToSortBehind;
+
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        SortAgainstOwner();
+    }
+
+    /// <summary>
+    /// Just behind the holder's sprite when aimed away from the viewer, just in front otherwise; the
+    /// gun's attached effects one order further out.
+    /// </summary>
+    public void SortAgainstOwner()
+    {
+        if (Owner == null) return;
+        if (!ReferenceEquals(sortedAgainst, Owner) || ownerSprite == null || ownerSprite.IsDestroyed)
+        {
+            sortedAgainst = Owner;
+            ownerSprite = FirstSpriteOutsideItems(Owner.SceneObject);
+            ownSprite = SceneObject.GetComponentInChildren<SpriteRenderer>();
+        }
+        if (ownerSprite == null) return;
+        bool behind = IsSortedBehind(CurrentFacingBlend);
+        int order = ownerSprite.SortingOrder;
+        if (ownSprite != null) ownSprite.SortingOrder = behind ? order - 1 : order + 1;
+        var effects = ListPool.Allocate<FX>();
+        try
+        {
+            SceneObject.GetComponentsInChildren(effects);
+            for (int i = 0; i < effects.Count; i++)
+            {
+                var sprite = effects[i].SceneObject.GetComponentInChildren<SpriteRenderer>();
+                if (sprite != null) sprite.SortingOrder = behind ? order - 2 : order + 2;
+            }
+        }
+        finally
+        {
+            ListPool.Free(effects);
+        }
+    }
+
+    public bool IsSortedBehind(BlendDirection facing)
+    {
+        var behind = DirectionsToSortBehind();
+        for (int i = 0; i < behind.Count; i++)
+            if (ReferenceEquals(behind[i], facing)) return true;
+        return false;
+    }
+
+    // The holder's own first sprite: the gun and the holder's other items hang inside the holder's
+    // hierarchy, so their sprites are passed over.
+    private static SpriteRenderer FirstSpriteOutsideItems(SceneObject o)
+    {
+        if (o.GetComponent<Item>() != null) return null;
+        var own = o.GetComponent<SpriteRenderer>();
+        if (own != null) return own;
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FirstSpriteOutsideItems(t.GetChild(i).SceneObject);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     /// <summary>A gun's own animation ids next to the item's.</summary>

@@ -3,6 +3,7 @@ using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.StateMachine;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Items;
 
@@ -12,6 +13,11 @@ namespace Halcyforge.Glowshard.Items;
 /// </summary>
 public class LightningGun : Gun
 {
+    /// <summary>The lightning gun hides behind its holder only when aimed straight up.</summary>
+    private static readonly BlendDirection[] directionsToSortBehind = [BlendDirection.Up];
+
+    public override IReadOnlyList<BlendDirection> DirectionsToSortBehind() => directionsToSortBehind;
+
     [SerializeField] internal float minChargeTime = 0.3f;
     [SerializeField] internal float fullChargeTime = 1f;
     [SerializeField] internal float perfectShotWindowStart = 0.6f;
