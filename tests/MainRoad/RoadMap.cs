@@ -19,8 +19,11 @@ internal static class RoadMap
         (Key.North, Vector2.UnitY), (Key.East, Vector2.UnitX), (Key.South, -Vector2.UnitY), (Key.West, -Vector2.UnitX),
     ];
 
-    /// <summary>How far beyond a door the walker aims, well inside the next room.</summary>
-    public const float StepThrough = 48f;
+    /// <summary>
+    /// How far beyond a door the walker aims, well inside the next room: past that room's own gate by more
+    /// than the distance an encounter waits for before it shuts the gate behind the hero.
+    /// </summary>
+    public const float StepThrough = 64f;
 
     /// <summary>The middle of a room, where the paths from its exits meet.</summary>
     public static Vector2 Center(Room room)
