@@ -1,7 +1,10 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.DevTools;
+using Halcyforge.Glowshard.World;
+using Halcyforge.StateMachine;
 using Halcyforge.Tests.Support;
 
 namespace Halcyforge.Tests.AI;
@@ -14,6 +17,8 @@ public class AITestRoomTests : IDisposable
     readonly Glowshard.Hero.Hero hero;
     readonly Fighter grunt;
     readonly BrainAIFighter brain;
+    readonly BlowsFrom claws;
+
     public AITestRoomTests()
     {
         host = room.Host;
@@ -27,6 +32,23 @@ public class AITestRoomTests : IDisposable
         }
         room.Step(Vector2.Zero, 3);
         brain = (BrainAIFighter)grunt.Brain;
+        // The room's turret fires shots that bounce all over it and strike either fighter wherever
+        // it happens to stand: they are not what is checked here, so neither may die of them.
+        grunt.HealthUser.SetInvincible(true);
+        hero.HealthUser.SetInvincible(true);
+        claws = new BlowsFrom(grunt);
+        hero.HealthUser.Health.NotificationListeners.AddListener(claws);
+    }
+
+    /// <summary>Counts the hits a dealer lands on the listened-to health (the turret's shots are not its).</summary>
+    sealed class BlowsFrom(WorldObject dealer) : IMessageReceiver
+    {
+        public int Count { get; private set; }
+
+        public void SendMsg<T>(T msg) where T : struct
+        {
+            if (msg is Health.Notify.DamageReceived hit && ReferenceEquals(hit.ReceivedDamage.Owner.WorldObject, dealer)) Count++;
+        }
     }
 
     public void Dispose() => room.Dispose();
@@ -58,9 +80,10 @@ public class AITestRoomTests : IDisposable
         Assert.True(WalkTo(new Vector2(72f, 72f)));
         Assert.True(WalkTo(centre.GameSpaceXY - new Vector2(44f, 0f)), "the hero got to the zone's edge");
         int health = hero.HealthUser.Health.CurrentHealth;
-        Step(Vector2.Zero, 60 * 4);
+        // The fight lasts 4 s, longer when the first claw is late (how soon it lands depends on where the grunt wandered to).
+        for (int i = 0; i < 60 * 8 && (i < 60 * 4 || claws.Count == 0); i++) Step(Vector2.Zero, 1);
         Assert.Contains(hero, brain.PotentialTargets);
-        Assert.True(hero.HealthUser.Health.CurrentHealth < health, "the grunt clawed the hero");
+        Assert.True(claws.Count > 0 && hero.HealthUser.Health.CurrentHealth < health, "the grunt clawed the hero");
 
         // Led west, out of its zone: it gives up and goes home.
         Assert.True(WalkTo(centre.GameSpaceXY - new Vector2(200f, 0f)));

@@ -43,6 +43,7 @@ public sealed class ArenaFixture : IDisposable
 
     public ArenaFixture()
     {
+        Support.GameThread.Seed();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         Scene = DevFighterArena.Load(Host);

@@ -277,4 +277,40 @@ public sealed class CinematicManagerTests : IDisposable
         Assert.Equal(Vector3.Zero, c.CameraMarker.Transform.Position);   // the jump also stopped the tween
         c.End();
     }
+
+    private static Halcyforge.Engine.Rendering.ScreenOverlayItem[] BarsDrawn()
+    {
+        var frame = new Halcyforge.Engine.Rendering.RenderFrame();
+        Halcyforge.Engine.Rendering.RenderFrameBuilder.Build(Halcyforge.Engine.Rendering.RenderRegistry.Current, frame);
+        var bars = new List<Halcyforge.Engine.Rendering.ScreenOverlayItem>();
+        for (int i = 0; i < frame.OverlayCount; i++)
+            if (frame.GetOverlay(i).Bars > 0f) bars.Add(frame.GetOverlay(i));
+        return bars.ToArray();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cinematic_draws_its_letterbox_bars_under_the_UI_while_it_plays_and_takes_them_away_after(bool useLetterbox)
+    {
+        var c = f.Make(2f);
+        c.useLetterbox = useLetterbox;
+        Assert.Empty(BarsDrawn());
+        c.StartCinematic();
+        f.Step(40);
+        var bars = BarsDrawn();
+        if (!useLetterbox)
+        {
+            Assert.Empty(bars);
+            return;
+        }
+        var drawn = Assert.Single(bars);
+        Assert.Equal(Halcyforge.Engine.Cameras.CinematicLetterbox.BarShare, drawn.Bars, 3);
+        Assert.Equal(1f, drawn.Color.A);
+        Assert.True(drawn.Order < Halcyforge.Engine.Rendering.ScreenOverlay.AboveUIOrder, "the bars cover the UI");
+        f.Step(90);
+        Assert.False(c.IsRunning);
+        f.Step(40);
+        Assert.Empty(BarsDrawn());
+    }
 }

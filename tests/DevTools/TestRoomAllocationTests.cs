@@ -63,18 +63,23 @@ public class TestRoomAllocationTests : IDisposable
         return true;
     }
 
-    /// <summary>Frames of play before the room counts as warm: its pools (pickups, carriers, sparks, sounds) reach their working size.</summary>
-    const int WarmFrames = 20000;
+    /// <summary>
+    /// Frames of play (eight minutes) before the room counts as warm: every pool (pickups, carriers,
+    /// sparks, sounds, shots) has grown to twice its busiest moment or to its loot's reserve, and each
+    /// of its copies has lived once (the rarest coin, an eighth of drops, takes longest).
+    /// </summary>
+    const int WarmFrames = 30000;
     const int RoundFrames = 1000;
 
     [Fact]
-    public void TenThousandFramesOnceWarmAllocateNothingOutsideCombatAndWholeStretchesNothingAtAll()
+    public void TenThousandFramesOnceWarmAllocateNothingAtAll()
     {
         room.Step(WarmFrames);
         var after = new List<object>();
-        var rounds = new List<long>();
-        int allocatingFrames = 0, eventFrames = 0, strayFrames = 0;
-        long stray = 0, total = 0, round = 0;
+        var rounds = new List<long>(10);
+        var allocating = new List<string>(16);
+        int allocatingFrames = 0, eventFrames = 0;
+        long total = 0, round = 0;
         for (int i = 0; i < 10000; i++)
         {
             Note(states);
@@ -93,23 +98,16 @@ public class TestRoomAllocationTests : IDisposable
             if (combat) eventFrames++;
             if (bytes == 0) continue;
             allocatingFrames++;
-            if (!combat)
-            {
-                if (strayFrames < 10) output.WriteLine($"frame {i}: {bytes} B with fighters {string.Join(", ", states.Select(x => x?.GetType().Name ?? x?.ToString()))}");
-                strayFrames++;
-                stray += bytes;
-            }
+            if (allocating.Count < 10) allocating.Add($"frame {i}: {bytes} B{(combat ? " in combat" : "")} with fighters {string.Join(", ", states.Select(x => x?.GetType().Name ?? x?.ToString()))}");
         }
-        output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event; {strayFrames} other frames allocated {stray} B");
+        foreach (var line in allocating) output.WriteLine(line);
+        output.WriteLine($"{total / 10000.0:F1} B/frame; {allocatingFrames} of 10000 frames allocated; {eventFrames} frames had a combat event");
         output.WriteLine($"bytes by {RoundFrames}-frame stretch: " + string.Join(" ", rounds));
         Assert.True(eventFrames > 100, "the sparring fighters stopped fighting");
         Assert.Equal(0, room.Host.ErrorCount);
-        Assert.Equal(0, stray);
-        // What still allocates now and then is a pool meeting a new peak (more pickups, carriers or
-        // sparks out at once than ever before); a stretch without one allocates nothing at all.
-        Assert.Equal(0, rounds.Min());
-        // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here.
-        Assert.True(total / 10000.0 < 32, $"{total / 10000.0:F1} B per frame");
+        // Fresh copies of every effect, sound, volume and shot made about 4.7 KB a frame here; pools
+        // that grew one copy at a time met a new peak now and then (5.8 B a frame).
+        Assert.True(total == 0, $"{allocatingFrames} frames allocated {total} B: {string.Join("; ", allocating)}");
     }
 
     /// <summary>The measurement behind the figures: 30,000 frames, bytes per frame, frame sizes, sampled types.</summary>

@@ -25,6 +25,7 @@ public sealed class TestRoomDriver : IDisposable
 
     public TestRoomDriver()
     {
+        Support.GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         Host.SetService(input);
@@ -33,6 +34,7 @@ public sealed class TestRoomDriver : IDisposable
 
     public void Dispose()
     {
+        Support.GameThread.ClearPlayers();
         Host.Dispose();
         WorldPhysics.ClearHeightMaps();
     }

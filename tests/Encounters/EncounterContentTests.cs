@@ -37,6 +37,12 @@ public sealed class EncounterContentTests
     [Theory]
     [InlineData("Event_Clearing", "Encounter_Ambush")]
     [InlineData("Event_TreasureVault", "Encounter_Vault")]
+    [InlineData("Event_Ambush", "Encounter_Ambush")]
+    [InlineData("Event_Overlook", "Encounter_Ambush")]
+    [InlineData("Event_Hilltop", "Encounter_SwitchPuzzle")]
+    [InlineData("Event_FernHollow", "Encounter_Nails")]
+    [InlineData("Event_SunkenIsle", "Encounter_HoldOut")]
+    [InlineData("Event_BuriedCache", "Encounter_BoobyTrap")]
     [InlineData("Foyer_ToDesert", "Encounter_FoyerGuard")]
     [InlineData("Foyer_ToFoothills", "Encounter_FoyerGuard")]
     [InlineData("Foyer_ToForest", "Encounter_FoyerGuard")]
@@ -51,5 +57,29 @@ public sealed class EncounterContentTests
         var entry = Assert.Single(placed);
         Assert.True(entry.ConditionalExits.MatchesOpenings(RoomWalls.None));
         Assert.True(entry.ConditionalExits.MatchesOpenings(RoomWalls.North | RoomWalls.East | RoomWalls.South | RoomWalls.West));
+    }
+
+    /// <summary>
+    /// The guard's lock shuts a foyer's door too, and a shut door blocks: it must stand clear of the lanes
+    /// that run from the openings to the room's middle (the north and south lane cells 13-16, the east and
+    /// west lane rows 7-9), or a hero walking in across an opening runs into it.
+    /// </summary>
+    [Theory]
+    [InlineData("Foyer_ToDesert")]
+    [InlineData("Foyer_ToFoothills")]
+    [InlineData("Foyer_ToForest")]
+    [InlineData("Foyer_ToMountains")]
+    [InlineData("Foyer_ToSwamp")]
+    public void A_foyers_door_stands_clear_of_the_lanes_from_its_openings(string room)
+    {
+        using var host = new HeadlessHost();
+        var content = GameHostSetup.Install(host);
+        var markup = content.GetTemplate(room).GetComponent<CompiledRoomMarkup>();
+        var door = Assert.Single(markup.compiledObjects, o => o.Template != null && o.Template.Name == "Door_Foyer");
+        // Half the door's blocker and trigger plus the hero's body.
+        const float clearance = 24f;
+        var at = door.Position;
+        Assert.False(at.X > 13 * 16 - clearance && at.X < 17 * 16 + clearance, $"{room}'s door at {at} stands in the north-south lane");
+        Assert.False(at.Y > 7 * 16 - clearance && at.Y < 10 * 16 + clearance, $"{room}'s door at {at} stands in the east-west lane");
     }
 }

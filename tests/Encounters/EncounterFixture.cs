@@ -62,6 +62,7 @@ internal sealed class EncounterFixture : IDisposable
 
     public EncounterFixture()
     {
+        Support.GameThread.Seed();
         WorldPhysics.ClearHeightMaps();
         Content = GameHostSetup.Install(Host);
         DevFighterArena.Load(Host);

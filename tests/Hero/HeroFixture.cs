@@ -59,6 +59,7 @@ public sealed class HeroFixture : IDisposable
 
     public HeroFixture()
     {
+        Support.GameThread.Seed();
         WorldPhysics.ClearHeightMaps();
         Glowshard.Hero.Player.SetActive(0, null);
         Glowshard.Hero.Player.SetActive(1, null);

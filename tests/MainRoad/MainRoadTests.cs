@@ -56,4 +56,21 @@ public sealed class MainRoadTests : IDisposable
         steps.ClearAnEventRoomsLockedEncounter();
         road.AssertNoErrors();
     }
+
+    /// <summary>A world whose Foothills landing room lies just north of a guarded foyer.</summary>
+    private const int FoyerSeed = 22;
+
+    [Fact]
+    public void A_hero_walking_straight_into_a_guarded_foyer_from_the_north_reaches_its_middle_and_leaves_once_the_guard_falls()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.PlayTheWorldOfSeed(FoyerSeed);
+        steps.TakeTheExpeditionPortal();
+        steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+        steps.WalkIntoAGuardedFoyerFromTheNorth();
+        road.AssertNoErrors();
+    }
 }

@@ -27,6 +27,9 @@ internal sealed class RoadDriver : IDisposable
 
     public RoadDriver()
     {
+        // Without this the title would greet a player an earlier test's game left on the thread,
+        // skip press start and keep the slots in that player's folder instead of this road's.
+        GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
         Host.SetService(Input);
         GameHostSetup.Install(Host);
@@ -40,7 +43,7 @@ internal sealed class RoadDriver : IDisposable
     public void Dispose()
     {
         PlayerAcquisition.CreateUser = null;
-        Player.SetActive(0, null);
+        GameThread.ClearPlayers();
         Host.Dispose();
         Folder.Dispose();
         WorldPhysics.ClearHeightMaps();

@@ -32,26 +32,11 @@ public class WeatherRoomFrameAllocationTests : ZoneLevelFixture
         var effect = CameraManager.Instance.GetCurrentWeatherEffect().GetComponent<WeatherEffect>();
         effect.thunderSFX = null;
         var frame = new RenderFrame();
-        for (int i = 0; i < 600; i++)
-        {
-            host.Step(1f / 60f);
-            RenderFrameBuilder.Build(RenderRegistry.Current, frame);
-        }
+        StepAndDraw(frame, 600);
         Assert.True(CameraManager.Instance.Camera.GetComponent<LightMapImageEffect>().IsComposing);
         Assert.True(effect.precipitationParticles.raindropParticleSystem.ParticleCount > 0);
 
-        long allocated = long.MaxValue;
-        for (int round = 0; round < 3 && allocated != 0; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 120; i++)
-            {
-                host.Step(1f / 60f);
-                RenderFrameBuilder.Build(RenderRegistry.Current, frame);
-            }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, LeastAllocatedOverRounds(frame, rounds: 3, frames: 120));
         Assert.True(host.ErrorCount == 0, host.ErrorsText());
     }
 }

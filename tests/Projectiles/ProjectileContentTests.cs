@@ -23,6 +23,13 @@ public class ProjectileContentTests
         { "Projectile_BouncingBlob", typeof(BouncingBlobProjectile) },
     };
 
+    /// <summary>A shot of the template from the origin, flying east with the template's own controller settings.</summary>
+    private static Projectile FireEast(Projectile template) => Projectile.Spawn(template, TopDown2DVector.Zero, new Projectile.Configuration
+    {
+        MoveDirection = Vector2.UnitX,
+        ControllerConfig = template.InitialControllerConfig,
+    }, null);
+
     [Theory]
     [MemberData(nameof(ShotTemplates))]
     public void Every_shot_template_loads_flies_and_ends_without_errors(string name, Type kind)
@@ -31,15 +38,34 @@ public class ProjectileContentTests
         var library = GameHostSetup.Install(f.Host);
         var template = library.GetTemplate(name).GetComponent<Projectile>();
         Assert.IsType(kind, template);
-        var shot = Projectile.Spawn(template, TopDown2DVector.Zero, new Projectile.Configuration
-        {
-            MoveDirection = Vector2.UnitX,
-            ControllerConfig = template.InitialControllerConfig,
-        }, null);
+        var shot = FireEast(template);
         f.StepPhysics(10);
         Assert.True(shot.ProjectileController2D.TotalDistanceTraveled > 0f);
         f.StepPhysics(600);
         Assert.True(shot.IsDestroyed);
+        Assert.Equal(0, f.Host.ErrorCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShotTemplates))]
+    public void Every_shot_kind_is_pooled_and_a_reused_shot_flies_as_a_new_one_does(string name, Type kind)
+    {
+        using var f = new ProjectileFixture();
+        var template = GameHostSetup.Install(f.Host).GetTemplate(name).GetComponent<Projectile>();
+        var first = FireEast(template);
+        f.StepPhysics(10);
+        float flight = first.ProjectileController2D.TotalDistanceTraveled;
+        f.StepPhysics(600);
+        Assert.True(first.IsDestroyed);
+
+        var second = FireEast(template);
+        Assert.IsType(kind, second);
+        Assert.Same(first, second);
+        Assert.Equal(0, second.NumHits);
+        f.StepPhysics(10);
+        Assert.Equal(flight, second.ProjectileController2D.TotalDistanceTraveled, 3);
+        f.StepPhysics(600);
+        Assert.True(second.IsDestroyed);
         Assert.Equal(0, f.Host.ErrorCount);
     }
 
@@ -59,6 +85,7 @@ public class ProjectileContentTests
     /// <summary>Boots the development test room on a headless host and runs the check; no error may be logged.</summary>
     private static void InTestRoom(Action<HeadlessHost> check)
     {
+        Support.GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
         using var host = new HeadlessHost();
         try
@@ -71,6 +98,7 @@ public class ProjectileContentTests
         }
         finally
         {
+            Support.GameThread.ClearPlayers();
             WorldPhysics.ClearHeightMaps();
         }
     }

@@ -19,6 +19,7 @@ public sealed class DevRoomDriver : IDisposable
     /// <param name="beforeBoot">Installs more of the host (an audio device) before the room loads.</param>
     public DevRoomDriver(Action<HeadlessHost> beforeBoot = null)
     {
+        GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         beforeBoot?.Invoke(Host);
@@ -28,6 +29,8 @@ public sealed class DevRoomDriver : IDisposable
 
     public void Dispose()
     {
+        // The room makes its own player: it is not left to the next game on this thread.
+        GameThread.ClearPlayers();
         Host.Dispose();
         WorldPhysics.ClearHeightMaps();
     }

@@ -27,6 +27,7 @@ internal sealed class TutorialDriver : IDisposable
 
     public TutorialDriver(GameMode mode = GameMode.Normal)
     {
+        Support.GameThread.Seed();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         Save = TownFixture.BootWithNewSlot(Host, Folder, mode);

@@ -216,7 +216,14 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             if (o.Color.A <= 0f || o.Order < fromOrder || o.Order >= toOrder)
                 continue;
             Begin(BlendMode.Alpha);
-            batch.Draw(textures.White, new XnaRect(0, 0, Width, Height), o.Color.ToXna());
+            if (o.Bars <= 0f)
+            {
+                batch.Draw(textures.White, new XnaRect(0, 0, Width, Height), o.Color.ToXna());
+                continue;
+            }
+            int bar = (int)MathF.Round(o.Bars * Height);
+            batch.Draw(textures.White, new XnaRect(0, 0, Width, bar), o.Color.ToXna());
+            batch.Draw(textures.White, new XnaRect(0, Height - bar, Width, bar), o.Color.ToXna());
         }
         EndBatch();
     }

@@ -38,7 +38,7 @@ public sealed partial class CameraRig
     private float cinematicElapsed;
     private Vector2 cinematicFrom;
 
-    /// <summary>Whether the cinematic view wants black bars (the desktop draws none yet).</summary>
+    /// <summary>Whether the cinematic view wants black bars (<see cref="LetterboxBars"/>).</summary>
     public bool Letterbox { get; set; }
 
     public bool IsCinematicPlaying => cinematicPlaying;

@@ -18,6 +18,7 @@ public sealed partial class CameraRig : Behaviour
     private readonly List<CameraRoom> rooms = new(8);
     private readonly List<CinematicTarget> cinematicTargets = new(4);
     private ScreenTransition transition;
+    private CinematicLetterbox letterbox;
     private Vector2 followPosition;
     private bool hasFollowPosition;
     private int currentRoom = -1;
@@ -66,6 +67,9 @@ public sealed partial class CameraRig : Behaviour
 
     public ScreenTransition Transition => transition;
 
+    /// <summary>The cinematic bars, shown while a cinematic that wants them (<see cref="Letterbox"/>) plays.</summary>
+    public CinematicLetterbox LetterboxBars => letterbox;
+
     public Vector2 Position
     {
         get
@@ -77,9 +81,13 @@ public sealed partial class CameraRig : Behaviour
 
     protected internal override void OnCreated()
     {
-        var overlay = SceneObject.GetComponent<ScreenOverlay>() ?? SceneObject.AddComponent<ScreenOverlay>();
+        // The first overlay is the screen cover, the second the letterbox (a copied rig brings both along).
+        var overlays = new List<ScreenOverlay>(2);
+        SceneObject.GetComponents(overlays);
+        var overlay = overlays.Count > 0 ? overlays[0] : SceneObject.AddComponent<ScreenOverlay>();
         overlay.Order = ScreenTransition.OverlayOrder;
         transition = new ScreenTransition(overlay);
+        letterbox = new CinematicLetterbox(overlays.Count > 1 ? overlays[1] : SceneObject.AddComponent<ScreenOverlay>());
         followPosition = Position;
     }
 
@@ -200,6 +208,7 @@ public sealed partial class CameraRig : Behaviour
         var time = Host.Require().Time;
         float dt = ignoreTimeScale ? time.UnscaledDeltaTime : time.FrameDeltaTime;
         transition?.Step(time.UnscaledDeltaTime);
+        letterbox?.Step(dt, cinematicPlaying && Letterbox);
         StepBlends(dt);
 
         Vector2 goal;

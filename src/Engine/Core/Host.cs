@@ -218,6 +218,8 @@ public class Host : IDisposable
         return Pick(original, sourceObject, copy);
     }
 
+    internal void ReserveCopies(SceneObject template, int copies) => TemplatePool.Of(template, this)?.Reserve(copies);
+
     static T Pick<T>(T original, SceneObject sourceObject, SceneObject copy) where T : EngineObject
     {
         if (original is SceneObject) return (T)(EngineObject)copy;

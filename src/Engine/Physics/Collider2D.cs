@@ -138,7 +138,7 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         if (coreParked) Unpark();
         if (core != null || IsDestroyed || SceneObject == null || SceneObject.IsTemplate) return core;
         world = PhysicsWorld2D.Of(Host.Require());
-        core = world.CreateCollider(null);
+        core = world.CreateCollider(null, shapeFollows: true);
         core.Enabled = false;
         core.Owner = this;
         core.Source = this;
@@ -146,16 +146,19 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         return core;
     }
 
-    /// <summary>The core takes the component's settings and shape, and rides the nearest body.</summary>
+    /// <summary>
+    /// The core takes the component's settings, rides the nearest body at the object's pose, and is
+    /// built once, when its shape is given last.
+    /// </summary>
     private void JoinWorld()
     {
         core.IsTrigger = isTrigger;
         core.Offset = offset;
         core.Friction = friction;
         core.Bounciness = bounciness;
-        ApplyShape(core);
         ScenePhysicsBridge.For(world)?.Register(this);
         ResolveBody();
+        ApplyShape(core);
     }
 
     protected internal override void OnTransformParentChanged() => ResolveBody();

@@ -14,9 +14,12 @@ namespace Halcyforge.Engine.Physics;
 /// <summary>Building a collider's solver parts from its geometry and pose, and sliding them in place.</summary>
 public sealed partial class PhysicsCollider
 {
+    /// <summary>How many times the solver parts were made anew (tests count the throwaway ones).</summary>
+    internal int Builds { get; private set; }
+
     private void Rebuild()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || shapePending) return;
         Detach();
         if (Body == null)
         {
@@ -30,6 +33,7 @@ public sealed partial class PhysicsCollider
             return;
         }
         Parts.Clear();
+        Builds++;
         switch (kind)
         {
             case ColliderShapeKind.Box:

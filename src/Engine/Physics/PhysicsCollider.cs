@@ -60,7 +60,8 @@ public sealed partial class PhysicsCollider
     private const float MinExtent = 0.0001f;
 
     internal readonly List<Part> Parts = new();
-    internal readonly List<PhysicsContact> Contacts = new();
+    // Sized for a crowd at once, so a collider's first crowded moment does not grow it mid-play.
+    internal readonly List<PhysicsContact> Contacts = new(32);
     internal int IndexInWorld = -1;
     internal int ActiveIndex = -1;
 
@@ -82,7 +83,11 @@ public sealed partial class PhysicsCollider
     private float bounciness;
     private bool attached;
 
-    internal PhysicsCollider(PhysicsWorld2D world, int id, PhysicsBody body)
+    // Made for a component that gives its shape right away: nothing is built until then, so the
+    // default unit box is not built only to be thrown away.
+    private bool shapePending;
+
+    internal PhysicsCollider(PhysicsWorld2D world, int id, PhysicsBody body, bool shapeFollows = false)
     {
         World = world;
         Id = id;
@@ -90,6 +95,7 @@ public sealed partial class PhysicsCollider
         ownBody.Tag = this;
         Body = body;
         body?.Colliders.Add(this);
+        shapePending = shapeFollows;
         Rebuild();
     }
 
@@ -213,6 +219,7 @@ public sealed partial class PhysicsCollider
         if (kind == ColliderShapeKind.Box && size == next && Parts.Count > 0) return;
         kind = ColliderShapeKind.Box;
         size = next;
+        shapePending = false;
         Rebuild();
     }
 
@@ -222,6 +229,7 @@ public sealed partial class PhysicsCollider
         if (kind == ColliderShapeKind.Circle && radius == next && Parts.Count > 0) return;
         kind = ColliderShapeKind.Circle;
         radius = next;
+        shapePending = false;
         Rebuild();
     }
 
@@ -230,6 +238,7 @@ public sealed partial class PhysicsCollider
         kind = ColliderShapeKind.Capsule;
         size = new Vector2(MathF.Max(MathF.Abs(capsuleSize.X), MinExtent), MathF.Max(MathF.Abs(capsuleSize.Y), MinExtent));
         capsuleDirection = direction;
+        shapePending = false;
         Rebuild();
     }
 
@@ -239,6 +248,7 @@ public sealed partial class PhysicsCollider
         kind = ColliderShapeKind.Polygon;
         points = outline.ToArray();
         convexPieces = SplitConvex(points);
+        shapePending = false;
         Rebuild();
     }
 
@@ -247,6 +257,7 @@ public sealed partial class PhysicsCollider
     {
         kind = ColliderShapeKind.Edge;
         points = chain.ToArray();
+        shapePending = false;
         Rebuild();
     }
 

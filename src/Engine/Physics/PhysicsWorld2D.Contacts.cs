@@ -21,15 +21,24 @@ public sealed partial class PhysicsWorld2D
         public readonly PhysicsContact Contact;
     }
 
-    private readonly Dictionary<long, PhysicsContact> contacts = new();
-    private readonly Stack<PhysicsContact> contactPool = new();
-    private readonly List<ContactEvent> events = new();
-    private readonly List<PhysicsContact> exited = new();
+    // Sized for a crowded room from the start: these only grow when a room holds more contacts at
+    // once than ever before, which would otherwise happen now and then in the middle of play.
+    private const int ContactRoom = 512;
+    private readonly Dictionary<long, PhysicsContact> contacts = new(ContactRoom);
+    private readonly Stack<PhysicsContact> contactPool = new(ContactRoom);
+    private readonly List<ContactEvent> events = new(ContactRoom);
+    private readonly List<PhysicsContact> exited = new(ContactRoom / 4);
     private QueryReportFixtureDelegate triggerQuery;
     private PhysicsCollider.Part probePart;
     private SimTransform probeTransform;
     private PhysicsCollider probeCollider;
     private bool dispatching;
+
+    // Half the room is made up front: a room's busiest moment so far is no ceiling for the next one.
+    private void InitContacts()
+    {
+        for (int i = 0; i < ContactRoom / 2; i++) contactPool.Push(new PhysicsContact());
+    }
 
     /// <summary>Contacts alive after the last step.</summary>
     public int ContactCount => contacts.Count;

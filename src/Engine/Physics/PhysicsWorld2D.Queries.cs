@@ -39,9 +39,11 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    private readonly List<RaycastHit2D> hitScratch = new();
-    private readonly List<PhysicsCollider.Part> candidates = new();
-    private readonly List<PhysicsCollider> overlapScratch = new();
+    // Room for a ray or an area through a crowd (a lit pickup field, a brawl) from the start.
+    private const int QueryRoom = 128;
+    private readonly List<RaycastHit2D> hitScratch = new(QueryRoom);
+    private readonly List<PhysicsCollider.Part> candidates = new(QueryRoom);
+    private readonly List<PhysicsCollider> overlapScratch = new(QueryRoom);
     private readonly Dictionary<float, DistanceProxy> circleProxies = new();
     private readonly Dictionary<long, DistanceProxy> boxProxies = new();
     private TOIInput toiInput = new();

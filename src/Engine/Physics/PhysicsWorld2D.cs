@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         LayerMatrix = new LayerCollisionMatrix();
         LayerMatrix.Changed = OnLayerMatrixChanged;
         InitQueries();
+        InitContacts();
     }
 
     public LayerCollisionMatrix LayerMatrix { get; }
@@ -107,11 +108,14 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     /// <summary>A collider on <paramref name="body"/>, or a static one without. It starts as a unit box on layer 0.</summary>
-    public PhysicsCollider CreateCollider(PhysicsBody body = null)
+    public PhysicsCollider CreateCollider(PhysicsBody body = null) => CreateCollider(body, shapeFollows: false);
+
+    /// <summary>A new collider; one whose shape follows at once is built only when that shape is set.</summary>
+    internal PhysicsCollider CreateCollider(PhysicsBody body, bool shapeFollows)
     {
         if (body != null && (body.World != this || body.IsDestroyed))
             throw new InvalidOperationException("A collider can only join a live body of its own world.");
-        var collider = new PhysicsCollider(this, nextColliderId++, body) { IndexInWorld = colliders.Count };
+        var collider = new PhysicsCollider(this, nextColliderId++, body, shapeFollows) { IndexInWorld = colliders.Count };
         colliders.Add(collider);
         return collider;
     }

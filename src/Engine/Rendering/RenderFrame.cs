@@ -148,5 +148,9 @@ public sealed class RenderFrame
     }
 }
 
-/// <summary>A colour laid over the whole game picture (fades, flashes), drawn after every camera.</summary>
-public readonly record struct ScreenOverlayItem(Color Color, int Order);
+/// <summary>
+/// A colour laid over the game picture (fades, flashes), drawn after every camera: over the whole picture,
+/// or, with <paramref name="Bars"/> above 0, as two bars that each cover that share of its height from the
+/// top and the bottom edge (a letterbox).
+/// </summary>
+public readonly record struct ScreenOverlayItem(Color Color, int Order, float Bars = 0f);

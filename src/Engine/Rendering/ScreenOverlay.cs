@@ -10,9 +10,13 @@ public sealed class ScreenOverlay : Behaviour
 
     [SerializeField] private Color color = Color.Clear;
     [SerializeField] private int order;
+    [SerializeField] private float bars;
 
     public Color Color { get => color; set => color = value; }
     public int Order { get => order; set => order = value; }
+
+    /// <summary>0 covers the whole picture; above 0, the share of the picture's height each of a top and a bottom bar covers.</summary>
+    public float Bars { get => bars; set => bars = Math.Clamp(value, 0f, 0.5f); }
 
     protected internal override void OnEnabled() => RenderRegistry.Current.overlays.Add(this);
 
@@ -21,6 +25,6 @@ public sealed class ScreenOverlay : Behaviour
     internal void Collect(RenderFrame frame)
     {
         if (color.A > 0f)
-            frame.AddOverlay(new ScreenOverlayItem(color, order));
+            frame.AddOverlay(new ScreenOverlayItem(color, order, bars));
     }
 }

@@ -78,6 +78,12 @@ public abstract class Behaviour : Component
         return Host.Require().Routines.Restart(reuse, routine);
     }
 
+    /// <summary>
+    /// A routine of this behaviour that has not run, to hand to <see cref="StartRoutine(IEnumerator, Routine)"/>:
+    /// a component that runs its one routine again and again can make it with itself, not at its first start.
+    /// </summary>
+    protected Routine IdleRoutine() => Routine.Idle(this);
+
     public void StopRoutine(Routine routine)
     {
         if (routine != null) Host.Current?.Routines.Stop(routine);

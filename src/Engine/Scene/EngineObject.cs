@@ -48,6 +48,23 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Vector3 position, Transform parent = null) where T : EngineObject
         => Host.Require().Instantiate(original, position, parent, true);
 
+    /// <summary>
+    /// Makes a pooled template's pool hold at least <paramref name="copies"/> copies (out and parked), the
+    /// new ones parked, so a known burst later finds them there. Nothing happens for a template whose
+    /// copies are not pooled.
+    /// </summary>
+    public static void ReserveCopies(EngineObject template, int copies)
+    {
+        var o = template switch
+        {
+            SceneObject so => so,
+            Component c => c.SceneObject,
+            _ => null,
+        };
+        if (o is null || o.destroyed) return;
+        Host.Require().ReserveCopies(o, copies);
+    }
+
     public static T Instantiate<T>(T original, Transform parent) where T : EngineObject
         => Host.Require().Instantiate(original, null, parent, true);
 

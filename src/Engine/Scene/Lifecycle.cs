@@ -190,7 +190,11 @@ internal sealed class Lifecycle
     {
         if (o.destroyed) return;
         var copy = o.poolCopy;
-        if (copy != null && ReferenceEquals(copy.root, o)) copy.parkable = copy.pool.CanPark(copy);
+        if (copy != null && ReferenceEquals(copy.root, o))
+        {
+            copy.pool.TakeBack(copy);
+            copy.parkable = copy.pool.CanPark(copy);
+        }
         var t = o.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--) DestroyObject(t.GetChild(i).SceneObject);
         host.Routines.StopAllOf(o);

@@ -7,6 +7,8 @@ internal sealed class PooledCopy
     internal readonly SceneObject root;
     internal readonly EngineObject[] parts;
     internal bool parked;
+    // Handed out and not yet destroyed: counts towards the pool's busiest moment.
+    internal bool isOut;
     // Components the game added to the copy's objects in an earlier life, destroyed with it: the next
     // life's AddComponent of the same type on the same object takes one back, reset to a new one's state.
     List<Component> spares;

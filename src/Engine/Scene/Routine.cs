@@ -25,6 +25,14 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>A routine of the owner that has not run, finished as far as a restart is concerned.</summary>
+    internal static Routine Idle(Behaviour owner)
+    {
+        var r = new Routine(owner, null) { finished = true };
+        r.stack.Clear();
+        return r;
+    }
+
     /// <summary>A finished routine made ready to run a new body for the same owner.</summary>
     internal void Rearm(IEnumerator body)
     {

@@ -7,13 +7,23 @@ namespace Halcyforge.Engine;
 /// parts in a fixed walk order (each object, then its components, then its children) by which a copy's
 /// parts are matched to the template's.
 /// </summary>
+/// <remarks>
+/// A pool that runs dry while copies are out makes as many spare copies as are out, so it holds twice
+/// its busiest moment so far; a reserve (<see cref="Reserve"/>) fills it ahead of a known burst. Spares
+/// go out before parked copies and parked copies oldest first, so every copy soon lives once and does
+/// what a copy does in its first life (a physics body, particle buffers, its machine). A room's peaks
+/// vary from moment to moment: a pool grown this way stops growing early in play instead of meeting a
+/// slightly higher peak now and then.
+/// </remarks>
 internal sealed class TemplatePool
 {
     static readonly ConcurrentDictionary<Type, bool> PooledTypes = new();
 
     readonly SceneObject template;
     readonly Host host;
-    readonly Stack<PooledCopy> parked = new();
+    readonly Queue<PooledCopy> parked = new();
+    // Spares that have not lived yet go out before any parked copy, so a reserve is warm soon.
+    readonly Queue<PooledCopy> spares = new();
     readonly Dictionary<object, int> indexOf = new(ReferenceEqualityComparer.Instance);
     internal readonly EngineObject[] templateParts;
     internal readonly string cloneName;
@@ -48,7 +58,11 @@ internal sealed class TemplatePool
         return true;
     }
 
-    public int ParkedCount => parked.Count;
+    public int ParkedCount => parked.Count + spares.Count;
+
+    /// <summary>Copies handed out and not destroyed since.</summary>
+    public int OutCount => outCount;
+    int outCount;
 
     internal static void Walk(SceneObject o, List<EngineObject> parts)
     {
@@ -123,24 +137,65 @@ internal sealed class TemplatePool
         return Matches(copy.root, ref index, copy) && index == templateParts.Length;
     }
 
-    /// <summary>Registers a fresh clone of the template (same structure) as one of this pool's copies.</summary>
+    /// <summary>
+    /// Registers a fresh clone of the template (same structure) as one of this pool's copies, handed out;
+    /// the pool ran dry, so it also makes a spare for each copy already out.
+    /// </summary>
     public void Adopt(SceneObject clone)
+    {
+        int spares = outCount;
+        HandOut(Register(clone));
+        for (int i = 0; i < spares; i++) AddSpare();
+    }
+
+    /// <summary>Parks spare copies until the pool holds <paramref name="copies"/>, out and parked together.</summary>
+    public void Reserve(int copies)
+    {
+        while (outCount + ParkedCount < copies) AddSpare();
+    }
+
+    void AddSpare()
+    {
+        var spare = Register(ObjectCloner.CloneSubtree(template, host));
+        spare.root.Name = cloneName;
+        spare.parked = true;
+        spares.Enqueue(spare);
+    }
+
+    PooledCopy Register(SceneObject clone)
     {
         var parts = new List<EngineObject>(templateParts.Length);
         Walk(clone, parts);
         var copy = new PooledCopy(this, clone, parts.ToArray());
         for (int i = 0; i < copy.parts.Length; i++)
             if (copy.parts[i] is SceneObject so) so.poolCopy = copy;
+        return copy;
     }
 
-    /// <summary>A parked copy reset to the template's state (in template state, in no scene); null when none is parked.</summary>
+    void HandOut(PooledCopy copy)
+    {
+        copy.isOut = true;
+        outCount++;
+    }
+
+    /// <summary>A copy being destroyed is no longer out, whether or not it can be parked.</summary>
+    internal void TakeBack(PooledCopy copy)
+    {
+        if (!copy.isOut) return;
+        copy.isOut = false;
+        outCount--;
+    }
+
+    /// <summary>The oldest parked copy reset to the template's state (in template state, in no scene); null when none is parked.</summary>
     public SceneObject Rent()
     {
-        while (parked.Count > 0)
+        while (ParkedCount > 0)
         {
-            var copy = parked.Pop();
+            var copy = spares.Count > 0 ? spares.Dequeue() : parked.Dequeue();
             copy.parked = false;
-            if (copy.Reset()) return copy.root;
+            if (!copy.Reset()) continue;
+            HandOut(copy);
+            return copy.root;
         }
         return null;
     }
@@ -156,7 +211,7 @@ internal sealed class TemplatePool
         copy.Strip(copy.root);
         host.ForgetQueuedDestroys(copy);
         copy.parked = true;
-        parked.Push(copy);
+        parked.Enqueue(copy);
     }
 
     /// <summary>Parks every pooled copy in a subtree just destroyed (the subtree's root is already detached).</summary>

@@ -31,8 +31,9 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
     [KeepOnReuse] private RaycastHit2D[] lineOfSightHits;
     // One record per volume, filled for each hit: a handler must not keep it past its call.
     private readonly HitEventArgs hitArgs = new();
-    // Objects reported since the volume was last enabled; null stands for "no world object".
-    private readonly List<WorldObject> ignoreObjects = new();
+    // Objects reported since the volume was last enabled; null stands for "no world object". Room for
+    // a swing through a crowd, so a pooled volume's first crowded swing does not grow it.
+    private readonly List<WorldObject> ignoreObjects = new(16);
     private bool reportedObjectless;
 
     public event Action<AttackCollision, HitEventArgs> Hit;
@@ -113,7 +114,7 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
     /// <summary>Where a ray from the origin reaches the target collider, as the physics helper finds it, into a kept buffer.</summary>
     private static RaycastHit2D RayToTarget(Vector2 origin, Collider2D target)
     {
-        var hits = rayHits ??= new RaycastHit2D[16];
+        var hits = rayHits ??= new RaycastHit2D[64];
         var position = target.Transform.Position;
         var toTarget = new Vector2(position.X, position.Y) + target.Offset - origin;
         float distance = toTarget.Length();

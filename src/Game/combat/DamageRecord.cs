@@ -14,6 +14,13 @@ public sealed class DamageRecord
     private Damage record;
     private bool isDealing;
 
+    /// <summary>Makes the record ahead of the first blow (a pooled dealer's first life), from the blow's description.</summary>
+    public void Prepare(DamageInfo info)
+    {
+        if (record == null && info != null)
+            record = new Damage(info, default, TopDown2DVector.FromGameSpace(System.Numerics.Vector2.UnitX, 0f), DamageOwner.None, null);
+    }
+
     public void Deal(Health victim, DamageInfo info, TopDown2DVector position, TopDown2DVector direction, DamageOwner owner,
         Collider2D hitCollider, float forceScalar = Damage.DefaultForceScalar)
     {

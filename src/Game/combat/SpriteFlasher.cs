@@ -15,11 +15,17 @@ public abstract class SpriteFlasher : HFBehaviour
     public const float DefaultFlashDuration = 0.1f;
 
     private Routine flashRoutine;
-    // The flash's stepper and routine, used again by the next flash (and the next life of a pooled
-    // copy): hits flash all the time.
+    // The flash's stepper and routine, made with the flasher and used by every flash (and every life
+    // of a pooled copy): hits flash all the time, and a copy's first flash makes nothing.
     [KeepOnReuse] private FlashSteps flashSteps;
     [KeepOnReuse] private Routine lastFlashRoutine;
     private SpriteRenderer spriteRenderer;
+
+    protected SpriteFlasher()
+    {
+        flashSteps = new FlashSteps(this);
+        lastFlashRoutine = IdleRoutine();
+    }
 
     protected SpriteRenderer SpriteRenderer
     {
@@ -51,7 +57,6 @@ public abstract class SpriteFlasher : HFBehaviour
         // A flash of no length leaves the look as it is.
         if (MathfUtilities.Approximately(duration, 0f) || !IsActiveAndEnabled)
             return;
-        flashSteps ??= new FlashSteps(this);
         flashRoutine = StartRoutine(flashSteps.Begin(duration, interval), lastFlashRoutine);
         if (flashRoutine != null) lastFlashRoutine = flashRoutine;
     }

@@ -17,6 +17,8 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
     [SerializeField] internal List<ItemUpgrade> itemUpgrades = new();
     [SerializeField] internal List<Patch> patches = new();
     [SerializeField] internal List<CurrencyAmountReward> currencyAmountRewards = new();
+    /// <summary>Tokens that are only shown (a chest game's skull and bomb), never owned.</summary>
+    [SerializeField] internal List<GenericReward> genericRewards = new();
     [SerializeField] internal CurrenciesCollection currencies = new();
     [SerializeField] internal Part.EnumKeyedListPart parts = new();
     [SerializeField] internal List<WidgetData> widgets = new();
@@ -99,6 +101,7 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
         AddAll(map, itemUpgrades, nameof(itemUpgrades));
         AddAll(map, patches, nameof(patches));
         AddAll(map, currencyAmountRewards, nameof(currencyAmountRewards));
+        AddAll(map, genericRewards, nameof(genericRewards));
         foreach (var (field, currency) in (currencies ?? new CurrenciesCollection()).InFieldOrder())
         {
             if (currency == null)

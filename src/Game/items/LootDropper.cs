@@ -140,6 +140,8 @@ public class LootDropper : HFBehaviour
     protected override void HandleEnabled()
     {
         base.HandleEnabled();
+        // The room's loot has its copies ready before the first kill.
+        PickupTemplates.Current.ReserveFor(Loot);
         RestartHint();
     }
 

@@ -66,6 +66,8 @@ public partial class LootInfo : DataAsset
             if (banker != null)
             {
                 var coins = ListPool.Allocate<CurrencyPickupInfo>();
+                if (coins.Capacity < PickupProjectileSpawner.RoomForDrop)
+                    coins.Capacity = PickupProjectileSpawner.RoomForDrop;
                 banker.MakeChange(scrap, coins);
                 foreach (var coin in coins)
                     pickups.Add(coin);
@@ -159,8 +161,12 @@ public partial class LootInfo : DataAsset
             return;
         speedXY ??= DefaultSpeedXY;
         speedZ ??= DefaultSpeedZ;
+        PickupTemplates.Current.ReserveFor(lootInfo);
         var mode = Save.SaveGameManager.Instance?.CurrentGameMode ?? GameMode.Invalid;
         var pickups = ListPool.Allocate<PickupInfo>();
+        // Roomy from its first drop on, so a bigger drop than before does not grow it mid-play.
+        if (pickups.Capacity < PickupProjectileSpawner.RoomForDrop)
+            pickups.Capacity = PickupProjectileSpawner.RoomForDrop;
         try
         {
             if (lootInfo.RollPickups(mode, RandomUtilities.RNGSingleton, pickups))

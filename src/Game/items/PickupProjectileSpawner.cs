@@ -101,11 +101,17 @@ public class PickupProjectileSpawner : ProjectileSpawner
         return own;
     }
 
+    /// <summary>Carriers a spawner has room for from its first drop on; a bigger drop grows its lists.</summary>
+    public const int RoomForDrop = 32;
+
     /// <summary>Forgets the previous drop's carriers and pickups.</summary>
     public void ClearLoads()
     {
         ammo.Clear();
         addedLoads.Clear();
+        // Made roomy at once, so a drop bigger than the copy's earlier ones does not grow them mid-play.
+        if (ammo.Capacity < RoomForDrop) ammo.Capacity = RoomForDrop;
+        if (addedLoads.Capacity < RoomForDrop) addedLoads.Capacity = RoomForDrop;
         pickupInfosToAttach = [];
         nextLootInfoIndex = 0;
     }

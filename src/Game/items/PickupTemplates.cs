@@ -8,7 +8,18 @@ namespace Halcyforge.Glowshard.Items;
 /// </summary>
 public sealed class PickupTemplates
 {
+    /// <summary>
+    /// Drops of one enemy loot whose pickups may lie in a room at once: a pickup lasts its lifetime, and
+    /// a room's fighters may fall in quick succession. Other loot (a chest, a prop) is reserved for one drop.
+    /// </summary>
+    public const int DropsOnTheGroundAtOnce = 8;
+
+    /// <summary>Drops of one enemy loot whose carriers may be in the air at once: a carrier flies a few seconds at most.</summary>
+    public const int DropsInTheAirAtOnce = 4;
+
     private readonly Dictionary<PickupInfo, SceneObject> templates = new();
+    // Loots whose copies are reserved, for which mode, and whether their coins were counted.
+    private readonly Dictionary<LootInfo, (Save.GameMode Mode, bool WithCoins)> reserved = new();
 
     /// <summary>The running host's templates, made on first use.</summary>
     public static PickupTemplates Current
@@ -24,6 +35,35 @@ public sealed class PickupTemplates
             }
             return templates;
         }
+    }
+
+    /// <summary>
+    /// Fills the pools of the loot's pickups and carriers, once per loot and game mode, to what the
+    /// drops of it that may be out at once can throw, so a run of kills in a room finds its copies there.
+    /// </summary>
+    public void ReserveFor(LootInfo loot)
+    {
+        if (loot == null)
+            return;
+        var mode = Save.SaveGameManager.Instance?.CurrentGameMode ?? Save.GameMode.Invalid;
+        bool banker = LootBanker.Instance != null;
+        // Coins come from the banker: without one yet, a later call counts them.
+        if (reserved.TryGetValue(loot, out var done) && done.Mode == mode && (done.WithCoins || !banker))
+            return;
+        reserved[loot] = (mode, banker);
+        var most = new Dictionary<PickupInfo, int>();
+        int inAll = loot.MostPickupsPerDrop(mode, most);
+        var carriers = new Dictionary<PickupProjectile, int>();
+        int onTheGround = loot.IsEnemyLoot ? DropsOnTheGroundAtOnce : 1;
+        int inTheAir = loot.IsEnemyLoot ? DropsInTheAirAtOnce : 1;
+        foreach (var (info, count) in most)
+        {
+            EngineObject.ReserveCopies(For(info), count * onTheGround);
+            if (info.ProjTemplate != null)
+                carriers[info.ProjTemplate] = Math.Min(inAll, carriers.GetValueOrDefault(info.ProjTemplate) + count);
+        }
+        foreach (var (carrier, count) in carriers)
+            EngineObject.ReserveCopies(carrier, count * inTheAir);
     }
 
     /// <summary>"PU_" and the kind's name: a pickup set up for the kind, in template state.</summary>

@@ -129,6 +129,35 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void ANewColliderIsBuiltOnceAtItsOwnShapeOffsetPoseAndBody()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Crate");
+        template.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        template.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        var box = template.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(4f, 2f);
+        box.Offset = new Vector2(10f, 0f);
+        var lid = SceneObject.CreateTemplate("Lid");
+        lid.Transform.SetParent(template.Transform, false);
+        lid.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
+        lid.AddComponent<CircleCollider2D>().Radius = 3f;
+
+        var crate = EngineObject.Instantiate(template, new Vector3(100f, 0f, 0f));
+        var boxCore = crate.GetComponent<BoxCollider2D>().Core;
+        var lidCore = crate.Transform.GetChild(0).SceneObject.GetComponent<CircleCollider2D>().Core;
+        Assert.Equal((1, 1), (boxCore.Builds, lidCore.Builds));
+        Assert.Same(crate.GetComponent<Rigidbody2D>().Body, boxCore.Body);
+        Assert.Same(boxCore.Body, lidCore.Body);
+        // Scaled by two: the box spans 16 to 24 across, the lid a circle of 6 around (100, 20).
+        Seconds(host, 0.04f);
+        Assert.Same(crate.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(123f, 1f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(125f, 0f)));
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(100f, 25f)));
+        Assert.Equal(0, host.ErrorCount);
+    }
+
+    [Fact]
     public void ACircleTakesANewScaleInPlace()
     {
         using var host = new HeadlessHost();

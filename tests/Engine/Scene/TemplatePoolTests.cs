@@ -149,6 +149,36 @@ public class TemplatePoolTests : IDisposable
     }
 
     [Fact]
+    public void APoolThatRunsDryMakesASpareForEachCopyOutAndHandsOutItsOldestParkedCopyFirst()
+    {
+        var (template, _) = MakeTemplate(null);
+        var a = EngineObject.Instantiate(template, Vector3.Zero);
+        var pool = template.templatePool;
+        Assert.Equal((1, 0), (pool.OutCount, pool.ParkedCount));
+        var b = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Equal((2, 1), (pool.OutCount, pool.ParkedCount));
+        var spare = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Equal((3, 0), (pool.OutCount, pool.ParkedCount));
+        Assert.Equal("Thing(Clone)", spare.Name);
+        Assert.Equal(5, spare.GetComponent<Pooled>().number);
+        var d = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Equal((4, 3), (pool.OutCount, pool.ParkedCount));
+        Assert.Equal(4, new HashSet<SceneObject>(new[] { a, b, spare, d }).Count);
+
+        EngineObject.DestroyImmediate(b);
+        EngineObject.DestroyImmediate(a);
+        Assert.Equal((2, 5), (pool.OutCount, pool.ParkedCount));
+        // The three spares first, then b and a in the order they were parked: no new copy is made.
+        var handed = new List<SceneObject>();
+        for (int i = 0; i < 5; i++) handed.Add(EngineObject.Instantiate(template, Vector3.Zero));
+        Assert.DoesNotContain(a, handed.GetRange(0, 3));
+        Assert.DoesNotContain(b, handed.GetRange(0, 3));
+        Assert.Equal(new[] { b, a }, handed.GetRange(3, 2));
+        Assert.Equal((7, 0), (pool.OutCount, pool.ParkedCount));
+        Assert.All(handed, c => Assert.Equal(new[] { "created", "enabled" }, c.GetComponent<Pooled>().calls));
+    }
+
+    [Fact]
     public void ACopyWhosePartsWereTakenAwayIsNotUsedAgainAndAddedPartsAreDropped()
     {
         var (template, _) = MakeTemplate(null);

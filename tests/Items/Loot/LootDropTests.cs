@@ -1,3 +1,4 @@
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Tools;
@@ -72,6 +73,50 @@ public class LootDropTests : IDisposable
         var names = loot.RollPickups(GameMode.Normal, new Random(3)).Select(p => p.Name);
         Assert.Equal(new[] { "ScrapCoin5", "ScrapCoin1", "EnergyOrb", "HealthWidgetPickup", "HealthOrb" }, names);
         Assert.DoesNotContain(loot.RollPickups(GameMode.Casual, new Random(3)), p => p == health);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Normal, 2, 0, 1, 9)]
+    [InlineData(GameMode.NewGamePlus, 1, 1, 1, 9)]
+    [InlineData(GameMode.Casual, 2, 0, 0, 8)]
+    public void The_most_of_each_kind_one_drop_can_throw_counts_every_amount_every_piece_and_the_modes_health_pickup(GameMode mode, int tens, int twentyFives, int healthOrbs, int inAll)
+    {
+        var orb = f.Asset<EnergyPickupInfo>("EnergyOrb");
+        var piece = new LootInfo.LootCollection.PickupWithPercentChance { PercentChanceToDrop = 1, Pickup = f.Asset<PickupInfo>("HealthWidgetPickup") };
+        var loot = Loot(true, 9, energy: 2, orb, piece);
+        loot.loots[0].scrapAmount = new IntBounds(3, 9);
+        loot.loots.Add(new LootInfo.LootCollection { scrapAmount = new IntBounds(20, 20) });
+        loot.standardHealthPickup = new() { PercentChanceToDrop = 15, Pickup = f.Asset<PickupInfo>("HealthOrb") };
+        loot.casualHealthPickup = new() { PercentChanceToDrop = 0, Pickup = f.Asset<PickupInfo>("HealthOrb") };
+
+        var most = new Dictionary<PickupInfo, int>();
+        // 9 is 5+1+1+1+1 and 20 is 10+10; scaled, 14 is 10+1+1+1+1 and 20 becomes 30, 25+5.
+        Assert.Equal(inAll, loot.MostPickupsPerDrop(mode, most));
+        var byName = most.ToDictionary(p => p.Key.Name, p => p.Value);
+        var expected = new Dictionary<string, int> { ["ScrapCoin1"] = 4, ["ScrapCoin5"] = 1, ["ScrapCoin10"] = tens, ["EnergyOrb"] = 2, ["HealthWidgetPickup"] = 1 };
+        if (twentyFives > 0) expected["ScrapCoin25"] = twentyFives;
+        if (healthOrbs > 0) expected["HealthOrb"] = healthOrbs;
+        Assert.Equal(expected, byName);
+    }
+
+    [Fact]
+    public void Reserving_a_loot_parks_the_copies_its_drops_can_need_once()
+    {
+        var loot = f.Asset<LootInfo>("EnemyLoot");
+        var most = new Dictionary<PickupInfo, int>();
+        loot.MostPickupsPerDrop(SaveGameManager.Instance?.CurrentGameMode ?? GameMode.Invalid, most);
+        var templates = PickupTemplates.Current;
+        templates.ReserveFor(loot);
+        templates.ReserveFor(loot);
+        foreach (var (kind, count) in most)
+            Assert.Equal(count * PickupTemplates.DropsOnTheGroundAtOnce, templates.For(kind).templatePool.ParkedCount);
+
+        var coin = most.Keys.First(k => k.Name == "ScrapCoin1");
+        var pool = templates.For(coin).templatePool;
+        int parked = pool.ParkedCount;
+        var pickup = Pickup.SpawnAtPosition(coin, default);
+        Assert.Equal((1, parked - 1), (pool.OutCount, pool.ParkedCount));
+        Assert.Same(coin, pickup.PickupType);
     }
 
     [Fact]

@@ -143,6 +143,10 @@ public class LootDropperTests : IDisposable
         EngineObject.DestroyImmediate(actor.SceneObject);
         EngineObject.DestroyImmediate(lying.SceneObject);
         f.Host.StepFrames(1, 0.02f);
+        // The loot's copies were reserved with its first drop: the gone pickup is parked among them.
+        var pool = PickupTemplates.Current.For(lying.PickupType).templatePool;
+        int copies = pool.ParkedCount;
+        Assert.Equal(0, pool.OutCount);
 
         var next = Dropper(out var nextActor);
         next.Loot = loot;
@@ -151,7 +155,7 @@ public class LootDropperTests : IDisposable
         Assert.Same(nextActor.Transform, spawner.Transform.Parent);
         f.Host.StepFrames(200, 0.02f);
         var again = InScene<Pickup>().Single();
-        Assert.Same(lying, again);
+        Assert.Equal((1, copies - 1), (pool.OutCount, pool.ParkedCount));
         Assert.True(again.IsSetup && again.IsInteractable && again.Transform.Parent == null);
         Assert.Equal("PU_" + again.PickupType.Name, again.SceneObject.Name);
 

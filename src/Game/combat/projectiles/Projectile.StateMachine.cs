@@ -170,6 +170,18 @@ public partial class Projectile
         pitShrink.SetTarget(Transform);
     }
 
+    /// <summary>
+    /// Makes the shrink (stopped) and the fall's timer in a shot's first life: a pooled shot's first
+    /// fall into a pit then uses them again instead of making them in the middle of play.
+    /// </summary>
+    private void PreparePitShrink()
+    {
+        if (pitShrink != null || HasAnim(AnimID.PitFall)) return;
+        Timers.GetTimeRemaining(TimerIDs.PitFallNoAnimComplete);
+        ShrinkIntoPit();
+        pitShrink?.Kill();
+    }
+
     private void BeginPitFall()
     {
         if (HasAnim(AnimID.PitFall)) PlayAnim(AnimID.PitFall);

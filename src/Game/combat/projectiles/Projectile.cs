@@ -110,6 +110,9 @@ public partial class Projectile : FX, IDamageOwnerCarrier
         for (int i = 0; i < colliders.Count; i++) colliders[i].SceneObject.Layer = ProjectileLayer;
         ListPool.Free(colliders);
         AssignHitMaskToProjectile();
+        PreparePitShrink();
+        // A pooled shot's first blow then writes into a record it already has.
+        (dealtDamage ??= new DamageRecord()).Prepare(damage);
     }
 
     protected override void HandleDestroyed()

@@ -38,7 +38,9 @@ public partial class ProjectileController2D : BaseController2D
 
     private float totalDistanceTraveled;
     private List<SceneObject> passedThroughObjects = new();
-    private List<SceneObject> ignoredSceneObjects = new();
+    // Room for a fighter's whole family of objects (the shooter never blocks its own shots), so a
+    // pooled shot fired by a bigger family than before does not grow it in the middle of play.
+    private List<SceneObject> ignoredSceneObjects = new(32);
     // Made once: a pooled shot subscribes again in every life.
     [KeepOnReuse] private EventHandler<HitGroundEventArgs> hitGroundHandler;
     private HitEventArgs hitArgs = new();

@@ -237,8 +237,9 @@ public partial class BaseController2D
 
     // A body lands and changes surface often: each event hands its listeners the controller's one
     // record, unless a listener makes the same event happen again while it is still being handled.
-    [KeepOnReuse] private HitGroundEventArgs hitGroundArgs;
-    [KeepOnReuse] private SurfaceChangedEventArgs surfaceChangedArgs;
+    // Made with the body, so a pooled body's first landing in play makes nothing.
+    [KeepOnReuse] private HitGroundEventArgs hitGroundArgs = new(default);
+    [KeepOnReuse] private SurfaceChangedEventArgs surfaceChangedArgs = new(default, default);
     private bool isRaisingHitGround, isRaisingSurfaceChanged;
 
     private void RaiseHitGround(TopDown2DVector at)

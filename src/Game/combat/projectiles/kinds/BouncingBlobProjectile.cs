@@ -16,6 +16,8 @@ using Halcyforge.StateMachine;
 /// nearly straight behind it as seen from whoever struck it, and bursts on it for them; with no such
 /// enemy it is flung away. High in the air it passes over whatever it meets.
 /// </summary>
+// Pooled like every shot (the marker is not inherited).
+[PoolCopies]
 public class BouncingBlobProjectile : Projectile
 {
     public const float RicochetHalfSpreadDegrees = 22.5f;

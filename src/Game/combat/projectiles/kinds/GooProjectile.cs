@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 
@@ -8,6 +9,8 @@ namespace Halcyforge.Glowshard.Combat;
 /// The goo gun's blob: its strength scales its size, its splash and its decals; it pierces everything
 /// with health, and from its second landing on it flashes without end and stops kicking up bounce effects.
 /// </summary>
+// Pooled like every shot (the marker is not inherited).
+[PoolCopies]
 public class GooProjectile : Projectile
 {
     public const float LandedFlashInterval = 0.06f;

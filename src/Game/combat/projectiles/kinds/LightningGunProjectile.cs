@@ -1,8 +1,11 @@
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.Presentation;
 
 namespace Halcyforge.Glowshard.Combat;
 
 /// <summary>The lightning gun's shot: pierces everything with health, hurting each once; a perfect shot sparks differently.</summary>
+// Pooled like every shot (the marker is not inherited).
+[PoolCopies]
 public class LightningGunProjectile : Projectile
 {
     public FX perfectHitFX;

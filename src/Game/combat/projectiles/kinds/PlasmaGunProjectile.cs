@@ -1,9 +1,12 @@
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.Combat;
 
 /// <summary>The plasma gun's shot: its charge level picks its looping animation; it never pierces what it strikes.</summary>
+// Pooled like every shot (the marker is not inherited).
+[PoolCopies]
 public class PlasmaGunProjectile : Projectile
 {
     public new enum AnimID

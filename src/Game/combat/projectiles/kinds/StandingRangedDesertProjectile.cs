@@ -1,8 +1,11 @@
+using Halcyforge.Engine;
 using Halcyforge.StateMachine;
 
 namespace Halcyforge.Glowshard.Combat;
 
 /// <summary>A desert enemy's standing shot: it plays a warning some time before its lifetime ends.</summary>
+// Pooled like every shot (the marker is not inherited).
+[PoolCopies]
 public class StandingRangedDesertProjectile : Projectile
 {
     public new enum AnimID

@@ -20,7 +20,9 @@ public abstract class TimeCounterSet
         public override string ToString() => id;
     }
 
-    protected readonly List<TimeCounter> timeCounters = new();
+    // Room for a busy owner's ids from the start: a pooled owner meeting one more id than before in
+    // a later life would otherwise grow the list in the middle of play.
+    protected readonly List<TimeCounter> timeCounters = new(16);
 
     public IReadOnlyList<TimeCounter> TimeCounters => timeCounters;
 

@@ -9,7 +9,7 @@ namespace Halcyforge.Tools;
 public sealed class TimerSet : TimeCounterSet
 {
     private readonly IMessageReceiver owner;
-    private readonly List<TimeCounter> activeTimers = new();
+    private readonly List<TimeCounter> activeTimers = new(8);
 
     public TimerSet(IMessageReceiver owner) => this.owner = owner;
 

@@ -15,6 +15,9 @@ public static class RandomUtilities
     /// <summary>The shared generator, seeded once from the process-wide random source.</summary>
     public static Random RNGSingleton => shared ??= new Random(Random.Shared.Next(int.MinValue, int.MaxValue));
 
+    /// <summary>Re-seeds this thread's shared generator, so a scripted run draws the same numbers every time.</summary>
+    public static void InitState(int seed) => shared = new Random(seed);
+
     /// <summary>The shared generator for <see cref="NoSeed"/>, else a fresh generator with that seed.</summary>
     public static Random GetRandomNumberGenerator(int seed) => seed == NoSeed ? RNGSingleton : new Random(seed);
 
