@@ -19,8 +19,11 @@ internal static class RoadMap
         (Key.North, Vector2.UnitY), (Key.East, Vector2.UnitX), (Key.South, -Vector2.UnitY), (Key.West, -Vector2.UnitX),
     ];
 
-    /// <summary>How far beyond a door the walker aims, well inside the next room.</summary>
-    public const float StepThrough = 48f;
+    /// <summary>
+    /// How far beyond a door the walker aims, well inside the next room: past that room's own gate by more
+    /// than the distance an encounter waits for before it shuts the gate behind the hero.
+    /// </summary>
+    public const float StepThrough = 64f;
 
     /// <summary>The middle of a room, where the paths from its exits meet.</summary>
     public static Vector2 Center(Room room)
@@ -29,17 +32,10 @@ internal static class RoadMap
         return new Vector2(c.X, c.Y);
     }
 
-    /// <summary>
-    /// How far north of an east or west door's middle the walker keeps: the wall south of the gap stands
-    /// up into its lower row, as every cliff stands north of its cells.
-    /// </summary>
-    public const float SideDoorLane = 14f;
+    // The walker goes through the middle of every gap, as a player holding one direction does.
+    public static Vector2 Inside(Door door, Vector2 direction) => At(door) - direction * 32f;
 
-    public static Vector2 Inside(Door door, Vector2 direction) => Lane(door, direction) - direction * 32f;
-
-    public static Vector2 Beyond(Door door, Vector2 direction) => Lane(door, direction) + direction * StepThrough;
-
-    private static Vector2 Lane(Door door, Vector2 direction) => At(door) + (direction.X != 0f ? new Vector2(0f, SideDoorLane) : Vector2.Zero);
+    public static Vector2 Beyond(Door door, Vector2 direction) => At(door) + direction * StepThrough;
 
     private static Vector2 At(Door door)
     {

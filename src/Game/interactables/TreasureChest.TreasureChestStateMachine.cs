@@ -60,6 +60,9 @@ public partial class TreasureChest
             {
                 var chest = Self(instance);
                 chest.PlayAnim(AnimID.OpenedLoop);
+                // A chest drawn by placeholder art has no opened animation: its picture shows it open instead.
+                if (!chest.HasAnim(AnimID.OpenedLoop) && chest.GetComponent<Zones.PlaceholderPropSprite>() != null)
+                    OpenedChestPlaceholder.Apply(chest.GetComponent<Halcyforge.Engine.Rendering.SpriteRenderer>());
                 chest.isOpen = true;
             }
         }
