@@ -272,6 +272,7 @@ internal sealed partial class RoadSteps
     {
         var chest = RoadMap.UnopenedChest(ChestRoom);
         Assert.NotNull(chest);
+        Assert.True(chest.Loot != null || chest.HasReward, $"{chest.Name} in {ChestRoom.Name} holds nothing: the world gave its room no chest loot");
         var at = chest.Transform.Position;
         var front = new Vector2(at.X, at.Y - 12f);
         Assert.True(road.WalkTo(front, reach: 6f, seconds: 12f), $"the hero got stuck on the way to the chest at {at}: at {road.HeroXY()}; near: {Near()}");
