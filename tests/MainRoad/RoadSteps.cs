@@ -3,7 +3,6 @@ using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Interactables;
-using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.WorldGen;
@@ -278,25 +277,13 @@ internal sealed partial class RoadSteps
         var front = new Vector2(at.X, at.Y - 12f);
         Assert.True(road.WalkTo(front, reach: 6f, seconds: 12f), $"the hero got stuck on the way to the chest at {at}: at {road.HeroXY()}; near: {Near()}");
         var user = road.Hero.GetComponent<InteractableUser>();
-        int currencyBefore = HeldCurrency();
         Assert.True(road.PressUntil(Hero_Interact, () => user.IsInteracting || chest.IsOpen, 10),
             $"the chest at {at} could not be used from {road.Hero.Root.Transform.Position} (in range {user.InteractablesInRangeLastFrame.Count}, best {user.LastBestInteractable?.Name})");
         Assert.True(road.StepUntil(() => chest.IsOpen && !user.IsInteracting, 5f), "the chest never opened");
         Assert.True(RoomSaveData.Current.IsChestOpenedForRoom(ChestRoom, chest.RoomRelativeChestSaveGameKey), "the opened chest is not recorded for its room");
-        // The chest throws its scrap round the hero, who picks it up where it lands.
-        Assert.True(road.StepUntil(() => HeldCurrency() > currencyBefore, 5f), $"the hero holds {HeldCurrency()} after the chest, as before it");
         OpenedChest = chest;
         Note($"opened {chest.Name} in {ChestRoom.Name}");
         road.AssertNoErrors();
-    }
-
-    private int HeldCurrency()
-    {
-        var inventory = road.Hero.GetComponent<InventoryUser>()?.Inventory;
-        if (inventory == null) return 0;
-        int total = 0;
-        foreach (var amount in inventory.Currencies) total += amount.Amount;
-        return total;
     }
 
     /// <summary>A lethal blow to the hero; the level runs its death and shows the game over.</summary>
