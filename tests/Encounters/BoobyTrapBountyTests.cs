@@ -62,10 +62,11 @@ public sealed class BoobyTrapBountyTests : IDisposable
         throw new InvalidOperationException("no such chest");
     }
 
+    // A chest that throws its loot forgets it, so loot chests are told by the reward they lack.
     private static TreasureChest LootChest(BoobyTrapBountyEncounter game, int nth = 0)
     {
         foreach (var chest in game.chests)
-            if (chest.Loot != null && nth-- == 0) return chest;
+            if (chest.Reward == null && nth-- == 0) return chest;
         throw new InvalidOperationException("no such chest");
     }
 

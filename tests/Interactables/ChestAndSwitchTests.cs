@@ -60,6 +60,43 @@ public sealed class ChestAndSwitchTests : IDisposable
         Assert.False(chestUse.IsUsable);
     }
 
+    // The placeholder chest has no opening clip, whose event would throw the loot.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_chest_without_an_opening_clip_throws_its_loot_as_it_opens_but_not_when_it_comes_up_open(bool fastForward, bool thrown)
+    {
+        var chest = MakeChest(new Vector2(260f, 100f), reward: null).TreasureChest;
+        var orb = fixture.Content.GetAsset<PickupInfo>("HealthOrb");
+        var collection = new LootInfo.LootCollection();
+        collection.pieces.Add(new LootInfo.LootCollection.PickupWithPercentChance { PercentChanceToDrop = 100, Pickup = orb });
+        var loot = new LootInfo { Name = "OneOrb" };
+        loot.loots.Add(collection);
+        chest.Loot = loot;
+        fixture.Step(2);
+        chest.SendMsg(new TreasureChest.Messages.Open(fastForward));
+        fixture.StepSeconds(2f);
+
+        Assert.Equal("Opened", InteractablesFixture.StateOf(chest));
+        Assert.Equal(thrown ? 1 : 0, PickupsNear(new Vector3(260f, 100f, 0f), 64f));
+        Assert.Equal(thrown, chest.Loot == null);
+    }
+
+    private int PickupsNear(Vector3 at, float within)
+    {
+        var roots = new List<SceneObject>();
+        var found = new List<Pickup>();
+        int count = 0;
+        fixture.Host.Scenes.ActiveScene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(found);
+            foreach (var pickup in found)
+                if (pickup.SceneObject.ActiveInHierarchy && pickup.IsInteractable && Vector3.Distance(pickup.Transform.Position, at) <= within) count++;
+        }
+        return count;
+    }
+
     [Fact]
     public void A_chest_told_to_open_fast_or_before_its_first_frame_comes_up_open_silently()
     {

@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Interactables;
+using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.WorldGen;
@@ -277,13 +278,55 @@ internal sealed partial class RoadSteps
         var front = new Vector2(at.X, at.Y - 12f);
         Assert.True(road.WalkTo(front, reach: 6f, seconds: 12f), $"the hero got stuck on the way to the chest at {at}: at {road.HeroXY()}; near: {Near()}");
         var user = road.Hero.GetComponent<InteractableUser>();
+        int currencyBefore = HeldCurrency();
         Assert.True(road.PressUntil(Hero_Interact, () => user.IsInteracting || chest.IsOpen, 10),
             $"the chest at {at} could not be used from {road.Hero.Root.Transform.Position} (in range {user.InteractablesInRangeLastFrame.Count}, best {user.LastBestInteractable?.Name})");
         Assert.True(road.StepUntil(() => chest.IsOpen && !user.IsInteracting, 5f), "the chest never opened");
         Assert.True(RoomSaveData.Current.IsChestOpenedForRoom(ChestRoom, chest.RoomRelativeChestSaveGameKey), "the opened chest is not recorded for its room");
+        // The chest throws its scrap round itself; the hero walks over each piece where it landed.
+        Assert.True(road.StepUntil(() => !AnyInFlight<PickupProjectile>(), 3f), "the chest's loot was still in the air after 3 s");
+        var lying = LyingPickups(at, 64f);
+        Assert.NotEmpty(lying);
+        foreach (var pickup in lying)
+        {
+            var p = pickup.Transform.Position;
+            road.WalkTo(new Vector2(p.X, p.Y), reach: 2f, seconds: 6f, until: () => !pickup.IsInteractable);
+        }
+        Assert.True(road.StepUntil(() => HeldCurrency() > currencyBefore, 2f),
+            $"the hero holds {HeldCurrency()} after walking over the chest's loot, as before it; at {road.HeroXY()}, loot lying at {string.Join(", ", LyingPickups(at, 64f).Select(l => l.Transform.Position))}");
         OpenedChest = chest;
-        Note($"opened {chest.Name} in {ChestRoom.Name}");
+        Note($"opened {chest.Name} in {ChestRoom.Name} and picked up {HeldCurrency() - currencyBefore} from its {lying.Count} pieces of loot");
         road.AssertNoErrors();
+    }
+
+    private bool AnyInFlight<T>() where T : Component => Find<T>(c => c.SceneObject.ActiveInHierarchy).Count > 0;
+
+    // Pickups that can still be touched, near a point.
+    private List<Pickup> LyingPickups(Vector3 near, float within) =>
+        Find<Pickup>(p => p.SceneObject.ActiveInHierarchy && p.IsInteractable && Vector3.Distance(p.Transform.Position, near) <= within);
+
+    private List<T> Find<T>(Func<T, bool> keep) where T : Component
+    {
+        var roots = new List<Halcyforge.Engine.SceneObject>();
+        var found = new List<T>();
+        var kept = new List<T>();
+        road.Host.Scenes.ActiveScene.GetRootObjects(roots);
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(found);
+            foreach (var c in found)
+                if (keep(c)) kept.Add(c);
+        }
+        return kept;
+    }
+
+    private int HeldCurrency()
+    {
+        var inventory = road.Hero.GetComponent<InventoryUser>()?.Inventory;
+        if (inventory == null) return 0;
+        int total = 0;
+        foreach (var amount in inventory.Currencies) total += amount.Amount;
+        return total;
     }
 
     /// <summary>A lethal blow to the hero; the level runs its death and shows the game over.</summary>

@@ -48,7 +48,12 @@ public partial class TreasureChest
                 var chest = Self(instance);
                 chest.BeginOpening();
                 if (chest.HasAnim(AnimID.Opening)) chest.PlayAnim(AnimID.Opening);
-                else instance.ChangeState<Opened>();
+                else
+                {
+                    // The opening clip's event throws the loot; without the clip it goes at once.
+                    chest.DropLootFromChest();
+                    instance.ChangeState<Opened>();
+                }
             }
 
             private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<Opened>();
