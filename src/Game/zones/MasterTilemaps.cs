@@ -193,8 +193,9 @@ public sealed class MasterTilemaps : HFBehaviour
 
     /// <summary>
     /// Static collision from the drawn tiles: every wall face becomes a solid box on the wall layer (the
-    /// companion's wall layer inside), merged along rows; every surface cell a trigger that gives bodies on it
-    /// that surface.
+    /// companion's wall layer inside), merged along rows; a thin wall stands wherever drawn ground meets ground
+    /// drawn at another depth, across rows (the rim of raised ground behind its face) and across columns; every
+    /// surface cell a trigger that gives bodies on it that surface. Ramps join what they touch.
     /// </summary>
     public void GenerateCollision(bool isInterior)
     {
@@ -214,8 +215,10 @@ public sealed class MasterTilemaps : HFBehaviour
         for (int y = bounds.YMin; y < bounds.YMax; y++)
         {
             AddRuns(walls, ground.Tilemap, y, IsWallTile, false, SurfaceID.Default);
+            AddRims(walls, ground.Tilemap, y);
             yield return null;
         }
+        AddRims(walls, ground.Tilemap, bounds.YMin - 1);
         for (int x = bounds.XMin - 1; x < bounds.XMax; x++)
         {
             AddSides(walls, ground.Tilemap, x);
@@ -284,6 +287,40 @@ public sealed class MasterTilemaps : HFBehaviour
             o.AddComponent<BoxCollider2D>().Size = new Vector2(thickness, (end - y) * h);
             y = end;
         }
+    }
+
+    // Thin walls on the boundary north of row y, over the runs of columns where the rows either side are drawn
+    // at different depths: raised ground seen from behind has no face, so without its rim a walker from the
+    // north would step onto it (the height map hides the lower ground there and puts the walker on top). Where
+    // the higher side is a wall face, its box already stands there.
+    private static void AddRims(SceneObject holder, Tilemap tilemap, int y)
+    {
+        var bounds = tilemap.CellBounds;
+        float w = Consts.TileSize.X, h = Consts.TileSize.Y;
+        const float thickness = 2f;
+        int x = bounds.XMin;
+        while (x < bounds.XMax)
+        {
+            if (!IsRim(tilemap, x, y))
+            {
+                x++;
+                continue;
+            }
+            int end = x + 1;
+            while (end < bounds.XMax && IsRim(tilemap, end, y)) end++;
+            var o = new SceneObject("Rim") { Layer = holder.Layer };
+            o.Transform.SetParent(holder.Transform, false);
+            o.Transform.LocalPosition = new Vector3((x + end) * w / 2f, (y + 1) * h, 0f);
+            o.AddComponent<BoxCollider2D>().Size = new Vector2((end - x) * w, thickness);
+            x = end;
+        }
+    }
+
+    private static bool IsRim(Tilemap tilemap, int x, int y)
+    {
+        int a = tilemap.GetClosestDepth(x, y), b = tilemap.GetClosestDepth(x, y + 1);
+        if (a == b || IsRamp(tilemap, x, y, a) || IsRamp(tilemap, x, y + 1, b)) return false;
+        return !IsWallTile(tilemap.GetFrontmostTile(x, a > b ? y : y + 1));
     }
 
     private static bool IsSide(Tilemap tilemap, int x, int y)
