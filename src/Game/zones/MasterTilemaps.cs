@@ -212,13 +212,20 @@ public sealed class MasterTilemaps : HFBehaviour
         var walls = new SceneObject("Collision") { Layer = layer };
         walls.Transform.SetParent(ground.Transform, false);
         var bounds = ground.Tilemap.CellBounds;
+        // The closest depth of each column in the row below and in this row, each read once.
+        var below = new int[bounds.Size.X];
+        var row = new int[bounds.Size.X];
+        Array.Fill(below, int.MinValue);
         for (int y = bounds.YMin; y < bounds.YMax; y++)
         {
             AddRuns(walls, ground.Tilemap, y, IsWallTile, false, SurfaceID.Default);
-            AddRims(walls, ground.Tilemap, y);
+            ReadDepths(ground.Tilemap, y, row);
+            AddRims(walls, ground.Tilemap, y - 1, below, row);
+            (below, row) = (row, below);
             yield return null;
         }
-        AddRims(walls, ground.Tilemap, bounds.YMin - 1);
+        Array.Fill(row, int.MinValue);
+        AddRims(walls, ground.Tilemap, bounds.YMax - 1, below, row);
         for (int x = bounds.XMin - 1; x < bounds.XMax; x++)
         {
             AddSides(walls, ground.Tilemap, x);
@@ -289,38 +296,45 @@ public sealed class MasterTilemaps : HFBehaviour
         }
     }
 
-    // Thin walls on the boundary north of row y, over the runs of columns where the rows either side are drawn
-    // at different depths: raised ground seen from behind has no face, so without its rim a walker from the
-    // north would step onto it (the height map hides the lower ground there and puts the walker on top). Where
-    // the higher side is a wall face, its box already stands there.
-    private static void AddRims(SceneObject holder, Tilemap tilemap, int y)
+    private static void ReadDepths(Tilemap tilemap, int y, int[] depths)
     {
-        var bounds = tilemap.CellBounds;
+        int x0 = tilemap.CellBounds.XMin;
+        for (int i = 0; i < depths.Length; i++) depths[i] = tilemap.GetClosestDepth(x0 + i, y);
+    }
+
+    // Thin walls on the boundary north of row y, over the runs of columns where the rows either side are drawn
+    // at different depths (the depths of row y and of the row north of it are given): raised ground seen from
+    // behind has no face, so without its rim a walker from the north would step onto it (the height map hides
+    // the lower ground there and puts the walker on top). Where the higher side is a wall face, its box already
+    // stands there.
+    private static void AddRims(SceneObject holder, Tilemap tilemap, int y, int[] depths, int[] northDepths)
+    {
+        int x0 = tilemap.CellBounds.XMin;
         float w = Consts.TileSize.X, h = Consts.TileSize.Y;
         const float thickness = 2f;
-        int x = bounds.XMin;
-        while (x < bounds.XMax)
+        int i = 0;
+        while (i < depths.Length)
         {
-            if (!IsRim(tilemap, x, y))
+            if (!IsRim(tilemap, x0 + i, y, depths[i], northDepths[i]))
             {
-                x++;
+                i++;
                 continue;
             }
-            int end = x + 1;
-            while (end < bounds.XMax && IsRim(tilemap, end, y)) end++;
+            int end = i + 1;
+            while (end < depths.Length && IsRim(tilemap, x0 + end, y, depths[end], northDepths[end])) end++;
             var o = new SceneObject("Rim") { Layer = holder.Layer };
             o.Transform.SetParent(holder.Transform, false);
-            o.Transform.LocalPosition = new Vector3((x + end) * w / 2f, (y + 1) * h, 0f);
-            o.AddComponent<BoxCollider2D>().Size = new Vector2((end - x) * w, thickness);
-            x = end;
+            o.Transform.LocalPosition = new Vector3((2 * x0 + i + end) * w / 2f, (y + 1) * h, 0f);
+            o.AddComponent<BoxCollider2D>().Size = new Vector2((end - i) * w, thickness);
+            i = end;
         }
     }
 
-    private static bool IsRim(Tilemap tilemap, int x, int y)
+    private static bool IsRim(Tilemap tilemap, int x, int y, int depth, int northDepth)
     {
-        int a = tilemap.GetClosestDepth(x, y), b = tilemap.GetClosestDepth(x, y + 1);
-        if (a == b || IsRamp(tilemap, x, y, a) || IsRamp(tilemap, x, y + 1, b)) return false;
-        return !IsWallTile(tilemap.GetFrontmostTile(x, a > b ? y : y + 1));
+        if (depth == northDepth || IsRamp(tilemap, x, y, depth) || IsRamp(tilemap, x, y + 1, northDepth)) return false;
+        bool southIsHigher = depth > northDepth;
+        return !IsWallTile(tilemap.GetTile(new CellPos(x, southIsHigher ? y : y + 1, southIsHigher ? depth : northDepth)));
     }
 
     private static bool IsSide(Tilemap tilemap, int x, int y)
