@@ -16,19 +16,25 @@ public class RenderComponentTests
 
     private static Sprite MakeSprite(string name) => Sprite.Create(name, Texture.FromPixels(name, new PixelBuffer(16, 16)), new Vector2(0.5f, 0.5f));
 
-    [Fact]
-    public void TilemapDrawsEachCellsSpriteAtTheCellCentre()
+    // A "Floor" tilemap of 16-unit cells under a grid, and a tile showing the sprite.
+    private static (TilemapComponent Map, FixedTile Tile) MakeFloor(Sprite sprite)
     {
-        using var host = new HeadlessHost();
-        var grass = MakeSprite("grass");
-        var tile = new FixedTile { Sprite = SpriteTable.Current.Register(grass) };
+        var tile = new FixedTile { Sprite = SpriteTable.Current.Register(sprite) };
         var gridObject = new SceneObject("Grid");
         gridObject.AddComponent<GridComponent>().cellSize = new Vector3(16, 16, 0);
         var mapObject = new SceneObject("Floor");
         mapObject.Transform.SetParent(gridObject.Transform, false);
         var map = mapObject.AddComponent<TilemapComponent>();
-        var renderer = mapObject.AddComponent<TilemapRenderer>();
-        renderer.SortingLayerName = "Floor";
+        mapObject.AddComponent<TilemapRenderer>().SortingLayerName = "Floor";
+        return (map, tile);
+    }
+
+    [Fact]
+    public void TilemapDrawsEachCellsSpriteAtTheCellCentre()
+    {
+        using var host = new HeadlessHost();
+        var grass = MakeSprite("grass");
+        var (map, tile) = MakeFloor(grass);
         map.Tilemap.SetTile(new CellPos(0, 0), tile);
         map.Tilemap.SetTile(new CellPos(2, -1), tile);
         map.Tilemap.SetTile(new CellPos(3, 3), new FixedTile { Sprite = -1 });
@@ -48,13 +54,7 @@ public class RenderComponentTests
     {
         using var host = new HeadlessHost();
         var grass = MakeSprite("grass");
-        var tile = new FixedTile { Sprite = SpriteTable.Current.Register(grass) };
-        var gridObject = new SceneObject("Grid");
-        gridObject.AddComponent<GridComponent>().cellSize = new Vector3(16, 16, 0);
-        var mapObject = new SceneObject("Floor");
-        mapObject.Transform.SetParent(gridObject.Transform, false);
-        var map = mapObject.AddComponent<TilemapComponent>();
-        mapObject.AddComponent<TilemapRenderer>();
+        var (map, tile) = MakeFloor(grass);
         for (int x = -60; x < 60; x++)
             for (int y = -40; y < 40; y++)
                 map.Tilemap.SetTile(new CellPos(x, y), tile);
