@@ -62,10 +62,14 @@ public class InteractViewTitleTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AnUntitledPromptInBetweenDoesNotLeaveTheNextTitleLowered()
+    /// <summary>The panel's own fade may be shorter or longer than the title's move (0.25 s).</summary>
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.5f)]
+    public void AnUntitledPromptInBetweenDoesNotLeaveTheNextTitleLowered(float panelFade)
     {
         Start(touch: false);
+        view.InteractableDisplay.TransitionTime = panelFade;
         var seller = Seller();
         hud.ShowInteractPrompt(seller);
         f.StepSeconds(0.4f);
@@ -73,7 +77,7 @@ public class InteractViewTitleTests : IDisposable
 
         view.SetDisplayInfo(TestSeller.Literal(""), TestSeller.Literal("Open"), null);
         view.ShowPrompt();
-        f.StepSeconds(0.4f);
+        f.StepSeconds(0.8f);
         Assert.False(view.InteractableDisplay.IsShown, "an empty name shows no title panel");
 
         hud.ShowInteractPrompt(seller);
