@@ -105,8 +105,9 @@ internal sealed class DesktopGame : Game
         host.SetService<ITextEngine>(text);
         backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text) { Ui = new UiRenderer(host) };
         timedBackend = options.Bench ? new TimedRenderBackend(backend) : null;
+        // Drawn once per window frame in Draw, not in every update: when a frame runs late the fixed
+        // time step catches up with several updates, and drawing each of them would only fall further behind.
         frameRenderer = new SceneFrameRenderer(timedBackend != null ? timedBackend : backend);
-        host.Renderer = frameRenderer;
 
         audio = new MonoGameAudioBackend();
         if (audio.Open())
@@ -168,17 +169,25 @@ internal sealed class DesktopGame : Game
         host.Step(frameSeconds);
         audio.Pump(frameSeconds);
         base.Update(gameTime);
+        if (quitRequested || (options.QuitAfterSeconds >= 0f && now >= options.QuitAfterSeconds))
+            Exit();
+    }
+
+    // The picture of the host's latest frame; MonoGame presents after this.
+    protected override void Draw(GameTime gameTime)
+    {
+        if (host != null && !closed)
+        {
+            host.MakeCurrent();
+            frameRenderer.Render(host);
+        }
+        base.Draw(gameTime);
         if (bench != null && bench.EndFrame(frameRenderer.Frame.ItemCount))
         {
             BenchReport = bench.Report(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
             Exit();
         }
-        if (quitRequested || (options.QuitAfterSeconds >= 0f && now >= options.QuitAfterSeconds))
-            Exit();
     }
-
-    // Drawing happens inside the host's frame (after the late updates); MonoGame presents after this.
-    protected override void Draw(GameTime gameTime) => base.Draw(gameTime);
 
     private void HandleWindowKeys()
     {

@@ -16,19 +16,25 @@ public class RenderComponentTests
 
     private static Sprite MakeSprite(string name) => Sprite.Create(name, Texture.FromPixels(name, new PixelBuffer(16, 16)), new Vector2(0.5f, 0.5f));
 
-    [Fact]
-    public void TilemapDrawsEachCellsSpriteAtTheCellCentre()
+    // A "Floor" tilemap of 16-unit cells under a grid, and a tile showing the sprite.
+    private static (TilemapComponent Map, FixedTile Tile) MakeFloor(Sprite sprite)
     {
-        using var host = new HeadlessHost();
-        var grass = MakeSprite("grass");
-        var tile = new FixedTile { Sprite = SpriteTable.Current.Register(grass) };
+        var tile = new FixedTile { Sprite = SpriteTable.Current.Register(sprite) };
         var gridObject = new SceneObject("Grid");
         gridObject.AddComponent<GridComponent>().cellSize = new Vector3(16, 16, 0);
         var mapObject = new SceneObject("Floor");
         mapObject.Transform.SetParent(gridObject.Transform, false);
         var map = mapObject.AddComponent<TilemapComponent>();
-        var renderer = mapObject.AddComponent<TilemapRenderer>();
-        renderer.SortingLayerName = "Floor";
+        mapObject.AddComponent<TilemapRenderer>().SortingLayerName = "Floor";
+        return (map, tile);
+    }
+
+    [Fact]
+    public void TilemapDrawsEachCellsSpriteAtTheCellCentre()
+    {
+        using var host = new HeadlessHost();
+        var grass = MakeSprite("grass");
+        var (map, tile) = MakeFloor(grass);
         map.Tilemap.SetTile(new CellPos(0, 0), tile);
         map.Tilemap.SetTile(new CellPos(2, -1), tile);
         map.Tilemap.SetTile(new CellPos(3, 3), new FixedTile { Sprite = -1 });
@@ -40,6 +46,48 @@ public class RenderComponentTests
         Assert.Contains(new Vector2(40, -8), positions);
         Assert.Same(grass, frame.GetItem(0).Sprite);
         Assert.Equal(SortingLayers.GetLayerValueFromId(SortingLayers.NameToId("Floor")), frame.GetItem(0).LayerRank);
+    }
+
+    // A zone's tilemaps hold thousands of cells: only those a camera can see are gathered and sorted.
+    [Fact]
+    public void OnlyCellsAndSpritesInOrNearACamerasViewAreGathered()
+    {
+        using var host = new HeadlessHost();
+        var grass = MakeSprite("grass");
+        var (map, tile) = MakeFloor(grass);
+        for (int x = -60; x < 60; x++)
+            for (int y = -40; y < 40; y++)
+                map.Tilemap.SetTile(new CellPos(x, y), tile);
+        var far = new SceneObject("far").AddComponent<SpriteRenderer>();
+        far.Sprite = grass;
+        far.Transform.Position = new Vector3(600f, 0f, 0f);
+        var edge = new SceneObject("edge").AddComponent<SpriteRenderer>();
+        edge.Sprite = grass;
+        edge.Transform.Position = new Vector3(100f + 240f + 6f, 20f, 0f);
+
+        var all = new RenderFrame();
+        RenderFrameBuilder.Build(RenderRegistry.Current, all);
+        Assert.Equal(120 * 80 + 2, all.ItemCount);
+
+        // A 480x270 view centred on (100, 20): x from -140 to 340, y from -115 to 155.
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(100f, 20f, -10f);
+        var seen = new RenderFrame();
+        RenderFrameBuilder.Build(RenderRegistry.Current, seen);
+        var cells = new HashSet<Vector2>();
+        for (int i = 0; i < seen.ItemCount; i++)
+            cells.Add(seen.GetItem(i).Position);
+        Assert.DoesNotContain(new Vector2(600f, 0f), cells);
+        Assert.Contains(new Vector2(346f, 20f), cells);
+        // Every cell whose picture reaches into the view is there, and only a margin beyond it.
+        for (int x = -60; x < 60; x++)
+            for (int y = -40; y < 40; y++)
+            {
+                var centre = new Vector2(x * 16 + 8, y * 16 + 8);
+                bool inView = centre.X + 8 > -140f && centre.X - 8 < 340f && centre.Y + 8 > -115f && centre.Y - 8 < 155f;
+                if (inView) Assert.Contains(centre, cells);
+            }
+        Assert.InRange(seen.ItemCount, 31 * 18, 40 * 26);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Halcyforge.Engine.Rendering;
 
 /// <summary>
@@ -19,6 +21,8 @@ public sealed class RenderFrame
     private int particleCount;
     private ScreenOverlayItem[] overlays = new ScreenOverlayItem[4];
     private int overlayCount;
+    private bool visibleBoundsKnown;
+    private Vector2 visibleMin, visibleMax;
 
     /// <summary>Game picture size in pixels; cameras without a target draw into it.</summary>
     public int Width { get; set; } = 480;
@@ -47,6 +51,7 @@ public sealed class RenderFrame
         linePointCount = 0;
         particleCount = 0;
         overlayCount = 0;
+        visibleBoundsKnown = false;
     }
 
     public void AddCamera(CameraView view)
@@ -54,15 +59,60 @@ public sealed class RenderFrame
         view.Sequence = cameraCount;
         Grow(ref cameras, cameraCount + 1);
         cameras[cameraCount++] = view;
+        visibleBoundsKnown = false;
     }
 
+    /// <summary>
+    /// The world box every camera of the frame sees together; false without cameras (then nothing is
+    /// left out). Renderers of many pieces (a tilemap) gather only what lies in or near it.
+    /// </summary>
+    public bool TryGetVisibleBounds(out Vector2 min, out Vector2 max)
+    {
+        if (!visibleBoundsKnown && cameraCount > 0)
+        {
+            visibleMin = new Vector2(float.MaxValue);
+            visibleMax = new Vector2(float.MinValue);
+            for (int i = 0; i < cameraCount; i++)
+            {
+                ref readonly var view = ref cameras[i];
+                int targetWidth = view.Target != null ? view.Target.Width : Width;
+                int targetHeight = view.Target != null ? view.Target.Height : Height;
+                float halfHeight = view.OrthographicSize > 0f ? view.OrthographicSize : targetHeight / 2f;
+                var half = new Vector2(halfHeight * targetWidth / Math.Max(1, targetHeight), halfHeight);
+                visibleMin = Vector2.Min(visibleMin, view.Position - half);
+                visibleMax = Vector2.Max(visibleMax, view.Position + half);
+            }
+            visibleBoundsKnown = true;
+        }
+        min = visibleMin;
+        max = visibleMax;
+        return cameraCount > 0;
+    }
+
+    /// <summary>
+    /// Adds an item to draw. A sprite wholly outside every camera's view is left out: it would be sorted
+    /// and sent to the device only to be clipped there.
+    /// </summary>
     public void AddItem(DrawItem item)
     {
+        if (item.Kind == DrawItemKind.Sprite && item.Sprite != null && IsOutOfSight(in item))
+            return;
         item.Sequence = itemCount;
         Grow(ref items, itemCount + 1);
         Grow(ref drawOrder, itemCount + 1);
         drawOrder[itemCount] = itemCount;
         items[itemCount++] = item;
+    }
+
+    private bool IsOutOfSight(in DrawItem item)
+    {
+        if (!TryGetVisibleBounds(out var min, out var max))
+            return false;
+        // Any pivot, rotation or flip stays within the sprite's diagonal round its position.
+        var size = item.Sprite.Size;
+        float reach = (size.X + size.Y) * MathF.Max(MathF.Abs(item.Scale.X), MathF.Abs(item.Scale.Y));
+        var p = item.Position;
+        return p.X + reach < min.X || p.X - reach > max.X || p.Y + reach < min.Y || p.Y - reach > max.Y;
     }
 
     /// <summary>Reserves room for line points and returns where to write them; set the item's First and Count to match.</summary>

@@ -27,13 +27,24 @@ public sealed class TuningAsset : DataAsset
 public class ContentLoadingTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    public void Dispose() => host.Dispose();
+    readonly List<string> written = new();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        foreach (var root in written)
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 
     static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Engine", "Content", "fixtures", name);
 
-    static string WriteTree(params (string path, string text)[] files)
+    string WriteTree(params (string path, string text)[] files)
     {
         string root = Path.Combine(Path.GetTempPath(), "hf-content-" + Guid.NewGuid().ToString("N"));
+        written.Add(root);
         foreach (var (path, text) in files)
         {
             string full = Path.Combine(root, path);

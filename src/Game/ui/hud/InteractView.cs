@@ -42,6 +42,8 @@ public sealed class InteractView : HFBehaviour
     [NonSerialized] private Vector2 initialTitleDisplayAnchorPosition;
     [NonSerialized] private Vector2 desiredTitleDisplayAnchorPosition;
     [NonSerialized] private Vector2 tweenTitleDisplayAnchorPosition;
+    // False once the title panel hides: its hide puts it back at its authored place, undoing the last move.
+    [NonSerialized] private bool titleMoveHolds;
     [NonSerialized] private GameStringInfo displayedTitleString;
     [NonSerialized] private GameStringInfo displayedPromptString;
     [NonSerialized] private GameStringInfo displayedPromptString2;
@@ -68,6 +70,7 @@ public sealed class InteractView : HFBehaviour
         {
             initialTitleDisplayAnchorPosition = titleDisplayAnchor.AnchoredPosition;
             tweenTitleDisplayAnchorPosition = initialTitleDisplayAnchorPosition;
+            titleMoveHolds = true;
         }
         if (purchaseDialog != null)
         {
@@ -138,7 +141,7 @@ public sealed class InteractView : HFBehaviour
             }
             else
             {
-                interactableDisplay.Hide();
+                HideTitle();
             }
         }
         ShowPopulatedPromptGroups();
@@ -147,10 +150,23 @@ public sealed class InteractView : HFBehaviour
     public void HidePrompt()
     {
         CurrentState = State.FullyHidden;
-        interactableDisplay?.Hide();
+        HideTitle();
         promptButtonGroup?.Hide();
         promptButtonGroup2?.Hide();
         promptButtonGroup3?.Hide();
+    }
+
+    /// <summary>
+    /// Hides the title panel and stops moving it. The panel's hide puts it back at its authored place, so the
+    /// next show moves it again from wherever it then stands.
+    /// </summary>
+    private void HideTitle()
+    {
+        if (interactableDisplay == null)
+            return;
+        interactableDisplay.Hide();
+        StopTitleMove();
+        titleMoveHolds = false;
     }
 
     private void ShowPopulatedPromptGroups()
@@ -186,18 +202,27 @@ public sealed class InteractView : HFBehaviour
     {
         if (CurrentState == State.FullyHidden || titleDisplayAnchor == null)
             return;
+        // A hidden panel is not moved: its hide would undo the move behind the view's back.
+        if (interactableDisplay != null && !interactableDisplay.IsShown)
+            return;
         if (CurrentState == State.Prompting)
         {
             var primary = Player.Primary;
             bool raise = UIDefaults.UseLargeUIElements && (primary == null || !primary.IsUsingTouch);
             desiredTitleDisplayAnchorPosition = raise ? initialTitleDisplayAnchorPosition + LargeUITitleRaise : initialTitleDisplayAnchorPosition;
         }
-        if (desiredTitleDisplayAnchorPosition == tweenTitleDisplayAnchorPosition)
+        if (titleMoveHolds && desiredTitleDisplayAnchorPosition == tweenTitleDisplayAnchorPosition)
             return;
         tweenTitleDisplayAnchorPosition = desiredTitleDisplayAnchorPosition;
+        titleMoveHolds = true;
+        StopTitleMove();
+        titleTween = MoveTitle(titleDisplayAnchor, tweenTitleDisplayAnchorPosition.Y, purchaseDialogTweenDuration);
+    }
+
+    private void StopTitleMove()
+    {
         if (titleTween != null && titleTween.IsActive)
             titleTween.Kill();
-        titleTween = MoveTitle(titleDisplayAnchor, tweenTitleDisplayAnchorPosition.Y, purchaseDialogTweenDuration);
     }
 
     // Unscaled: the title slides while the game is paused under a menu. Apart, so the per-frame check makes no closure.
