@@ -6,6 +6,7 @@ using Halcyforge.Glowshard.Interactables;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
+using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tools;
@@ -268,6 +269,13 @@ internal sealed partial class RoadSteps
         road.Wait(0.5f);
     }
 
+    // Whether a walker standing at the world point, on the object's own ground, has ground of that height under it.
+    private static bool IsOnTheSameGround(Vector2 point, Vector3 of)
+    {
+        float ground = WorldPhysics.GetHeightAtPosition(new TopDown2DVector(of));
+        return MathF.Abs(WorldPhysics.GetHeightAtPosition(new TopDown2DVector(point, ground)) - ground) < 0.01f;
+    }
+
     /// <summary>Walk up to the room's chest, press the interact button and wait for its reward.</summary>
     public void OpenTheChest()
     {
@@ -275,7 +283,9 @@ internal sealed partial class RoadSteps
         Assert.NotNull(chest);
         Assert.True(chest.Loot != null || chest.HasReward, $"{chest.Name} in {ChestRoom.Name} holds nothing: the world gave its room no chest loot");
         var at = chest.Transform.Position;
+        // In front of the chest, or behind it when it stands against raised ground, which no walker steps onto.
         var front = new Vector2(at.X, at.Y - 12f);
+        if (!IsOnTheSameGround(front, at)) front = new Vector2(at.X, at.Y + 12f);
         Assert.True(road.WalkTo(front, reach: 6f, seconds: 12f), $"the hero got stuck on the way to the chest at {at}: at {road.HeroXY()}; near: {Near()}");
         var user = road.Hero.GetComponent<InteractableUser>();
         int currencyBefore = HeldCurrency();

@@ -162,6 +162,38 @@ public class TileGenerationTests : IDisposable
         Assert.Equal(Halcyforge.Tools.Layers.Wall, tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).SceneObject.Layer);
     }
 
+    [Fact]
+    public void RaisedGroundHasARimBehindItsTopAndNoneAcrossItsRampOrAlongItsFace()
+    {
+        // Rows north first: a plateau of layer 1 with a ramp up the middle of its south face.
+        var map = Heights([0, 0, 0, 0, 0], [0, 0, 0, 0, 0], [0, 1, 1, 1, 0], [0, 1, 1, 1, 0], [0, 0, 0, 0, 0], [0, 0, 0, 0, 0]);
+        map.SetTile(2, 1, new CompiledHeightMarkupTile(HeightMarkupTileID.RampS, 1, 0, Rotation.BottomRight, 0, 1));
+        var tiles = new SceneObject("Tiles").AddComponent<MasterTilemaps>();
+        new MasterTileGenerator().OutputMasterTilesFromMarkupMaps(tiles, map, NoSurfaces(map), Biome());
+
+        tiles.GenerateCollision(false);
+
+        var solids = new List<Halcyforge.Engine.Physics.BoxCollider2D>();
+        tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).SceneObject.GetComponentsInChildren(solids);
+        bool Blocked(float x, float y) => solids.Exists(b =>
+        {
+            var c = b.Transform.Position;
+            return MathF.Abs(x - c.X) <= b.Size.X / 2f && MathF.Abs(y - c.Y) <= b.Size.Y / 2f;
+        });
+        // The plateau's top is drawn on rows 3 and 4; the ground behind it starts on row 5.
+        foreach (float x in new[] { 24f, 40f, 56f }) Assert.True(Blocked(x, 80f), $"no rim at x {x} behind the plateau");
+        Assert.False(Blocked(8f, 80f));
+        Assert.False(Blocked(72f, 80f));
+        // The ramp is drawn on rows 1 and 2 of column 2: open at its foot, along it and at its top.
+        foreach (float y in new[] { 16f, 24f, 32f, 48f }) Assert.False(Blocked(40f, y), $"the ramp is blocked at y {y}");
+        // The face's own box stands on row 2; no second wall below it.
+        Assert.True(Blocked(24f, 40f));
+        Assert.False(Blocked(24f, 30f));
+        // The ground's outer edges hold too.
+        Assert.True(Blocked(8f, 96f));
+        Assert.True(Blocked(8f, 0f));
+    }
+
     private sealed class SlowTile : TileAsset
     {
         public override void GetTileData(CellPos position, TilemapView tilemap, ref TileData data) => Thread.Sleep(65);

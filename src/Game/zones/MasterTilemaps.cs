@@ -193,8 +193,9 @@ public sealed class MasterTilemaps : HFBehaviour
 
     /// <summary>
     /// Static collision from the drawn tiles: every wall face becomes a solid box on the wall layer (the
-    /// companion's wall layer inside), merged along rows; every surface cell a trigger that gives bodies on it
-    /// that surface.
+    /// companion's wall layer inside), merged along rows; a thin wall stands wherever drawn ground meets ground
+    /// drawn at another depth, across rows (the rim of raised ground behind its face) and across columns; every
+    /// surface cell a trigger that gives bodies on it that surface. Ramps join what they touch.
     /// </summary>
     public void GenerateCollision(bool isInterior)
     {
@@ -211,11 +212,20 @@ public sealed class MasterTilemaps : HFBehaviour
         var walls = new SceneObject("Collision") { Layer = layer };
         walls.Transform.SetParent(ground.Transform, false);
         var bounds = ground.Tilemap.CellBounds;
+        // The closest depth of each column in the row below and in this row, each read once.
+        var below = new int[bounds.Size.X];
+        var row = new int[bounds.Size.X];
+        Array.Fill(below, int.MinValue);
         for (int y = bounds.YMin; y < bounds.YMax; y++)
         {
             AddRuns(walls, ground.Tilemap, y, IsWallTile, false, SurfaceID.Default);
+            ReadDepths(ground.Tilemap, y, row);
+            AddRims(walls, ground.Tilemap, y - 1, below, row);
+            (below, row) = (row, below);
             yield return null;
         }
+        Array.Fill(row, int.MinValue);
+        AddRims(walls, ground.Tilemap, bounds.YMax - 1, below, row);
         for (int x = bounds.XMin - 1; x < bounds.XMax; x++)
         {
             AddSides(walls, ground.Tilemap, x);
@@ -284,6 +294,47 @@ public sealed class MasterTilemaps : HFBehaviour
             o.AddComponent<BoxCollider2D>().Size = new Vector2(thickness, (end - y) * h);
             y = end;
         }
+    }
+
+    private static void ReadDepths(Tilemap tilemap, int y, int[] depths)
+    {
+        int x0 = tilemap.CellBounds.XMin;
+        for (int i = 0; i < depths.Length; i++) depths[i] = tilemap.GetClosestDepth(x0 + i, y);
+    }
+
+    // Thin walls on the boundary north of row y, over the runs of columns where the rows either side are drawn
+    // at different depths (the depths of row y and of the row north of it are given): raised ground seen from
+    // behind has no face, so without its rim a walker from the north would step onto it (the height map hides
+    // the lower ground there and puts the walker on top). Where the higher side is a wall face, its box already
+    // stands there.
+    private static void AddRims(SceneObject holder, Tilemap tilemap, int y, int[] depths, int[] northDepths)
+    {
+        int x0 = tilemap.CellBounds.XMin;
+        float w = Consts.TileSize.X, h = Consts.TileSize.Y;
+        const float thickness = 2f;
+        int i = 0;
+        while (i < depths.Length)
+        {
+            if (!IsRim(tilemap, x0 + i, y, depths[i], northDepths[i]))
+            {
+                i++;
+                continue;
+            }
+            int end = i + 1;
+            while (end < depths.Length && IsRim(tilemap, x0 + end, y, depths[end], northDepths[end])) end++;
+            var o = new SceneObject("Rim") { Layer = holder.Layer };
+            o.Transform.SetParent(holder.Transform, false);
+            o.Transform.LocalPosition = new Vector3((2 * x0 + i + end) * w / 2f, (y + 1) * h, 0f);
+            o.AddComponent<BoxCollider2D>().Size = new Vector2((end - i) * w, thickness);
+            i = end;
+        }
+    }
+
+    private static bool IsRim(Tilemap tilemap, int x, int y, int depth, int northDepth)
+    {
+        if (depth == northDepth || IsRamp(tilemap, x, y, depth) || IsRamp(tilemap, x, y + 1, northDepth)) return false;
+        bool southIsHigher = depth > northDepth;
+        return !IsWallTile(tilemap.GetTile(new CellPos(x, southIsHigher ? y : y + 1, southIsHigher ? depth : northDepth)));
     }
 
     private static bool IsSide(Tilemap tilemap, int x, int y)
