@@ -82,20 +82,8 @@ public sealed class ChestAndSwitchTests : IDisposable
         Assert.Equal(thrown, chest.Loot == null);
     }
 
-    private int PickupsNear(Vector3 at, float within)
-    {
-        var roots = new List<SceneObject>();
-        var found = new List<Pickup>();
-        int count = 0;
-        fixture.Host.Scenes.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            root.GetComponentsInChildren(found);
-            foreach (var pickup in found)
-                if (pickup.SceneObject.ActiveInHierarchy && pickup.IsInteractable && Vector3.Distance(pickup.Transform.Position, at) <= within) count++;
-        }
-        return count;
-    }
+    private int PickupsNear(Vector3 at, float within) =>
+        Items.Loot.LootFixture.InScene<Pickup>(fixture.Host).Count(p => p.SceneObject.ActiveInHierarchy && p.IsInteractable && Vector3.Distance(p.Transform.Position, at) <= within);
 
     [Fact]
     public void A_chest_told_to_open_fast_or_before_its_first_frame_comes_up_open_silently()

@@ -315,20 +315,7 @@ internal sealed partial class RoadSteps
     private List<Pickup> LyingPickups(Vector3 near, float within) =>
         Find<Pickup>(p => p.SceneObject.ActiveInHierarchy && p.IsInteractable && Vector3.Distance(p.Transform.Position, near) <= within);
 
-    private List<T> Find<T>(Func<T, bool> keep) where T : Component
-    {
-        var roots = new List<Halcyforge.Engine.SceneObject>();
-        var found = new List<T>();
-        var kept = new List<T>();
-        road.Host.Scenes.ActiveScene.GetRootObjects(roots);
-        foreach (var root in roots)
-        {
-            root.GetComponentsInChildren(found);
-            foreach (var c in found)
-                if (keep(c)) kept.Add(c);
-        }
-        return kept;
-    }
+    private List<T> Find<T>(Func<T, bool> keep) where T : Component => Items.Loot.LootFixture.InScene<T>(road.Host).Where(keep).ToList();
 
     private int HeldCurrency()
     {

@@ -27,6 +27,9 @@ public sealed class TilemapRenderer : Renderer
         if (map.TileCount == 0)
             return;
         var baseItem = NewItem(DrawItemKind.Sprite);
+        var scale = Transform.LossyScale;
+        baseItem.Scale = new Vector2(scale.X, scale.Y);
+        baseItem.RotationDegrees = Transform.Rotation;
         // A zone's layer holds many thousand cells, of which a screenful is in sight.
         if (frame.TryGetVisibleBounds(out var min, out var max) && CellsInView(map, min, max) is var view && CellCount(view) < map.TileCount)
         {
@@ -45,20 +48,18 @@ public sealed class TilemapRenderer : Renderer
             AddCell(frame, map, cell, baseItem);
     }
 
-    private void AddCell(RenderFrame frame, Tilemap map, CellPos cell, DrawItem baseItem)
+    // The base item carries the renderer's layer, scale and turn.
+    private void AddCell(RenderFrame frame, Tilemap map, CellPos cell, in DrawItem baseItem)
     {
         var sprite = SpriteTable.Current.Get(map.GetSpriteId(cell));
         if (sprite == null)
             return;
         var tint = map.GetColor(cell);
-        var scale = Transform.LossyScale;
         var item = baseItem;
         var centre = tilemap.GetCellCenterWorld(cell) + Vector3.Transform(Vector3.Zero, map.GetTransformMatrix(cell));
         item.Sprite = sprite;
         item.Position = new Vector2(centre.X, centre.Y);
         item.SortY = centre.Y;
-        item.Scale = new Vector2(scale.X, scale.Y);
-        item.RotationDegrees = Transform.Rotation;
         item.Color = color * new Color(tint.X, tint.Y, tint.Z, tint.W);
         frame.AddItem(item);
     }
