@@ -12,6 +12,7 @@ using Halcyforge.Engine.Text;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.DevTools;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 
 namespace Halcyforge.Desktop;
@@ -84,8 +85,14 @@ internal sealed class DesktopGame : Game
         host.AddLogSink(new ConsoleLogSink());
         // The same set-up as the headless runs: content, physics layers and their collision matrix.
         Halcyforge.Glowshard.App.GameHostSetup.Install(host);
-        // The desktop has no touch screen: the mouse is the finger of the touch controls.
-        Halcyforge.Glowshard.UI.TouchInput.MouseCountsAsTouch = true;
+        // A desktop: keyboard, pads and a mouse pointer. The touch controls (the mouse, or the touch
+        // screen's own mouse, being the finger) only on a touch screen or when asked for.
+        bool touchScreen = TouchScreenPresent();
+        bool touchControls = options.Touch || touchScreen;
+        Halcyforge.Glowshard.Platform.PlatformChoices.Install(host, Halcyforge.Glowshard.Platform.PlatformChoices.Desktop(touchControls));
+        Halcyforge.Glowshard.UI.TouchInput.MouseCountsAsTouch = touchControls;
+        if (touchControls)
+            Log.Info(touchScreen ? "Touch screen found: the on-screen touch controls are on." : "--touch: the on-screen touch controls are on; the mouse is the finger.");
         input = new InputSystem();
         host.SetService(input);
         UiBindings.Register(host, input);
@@ -97,8 +104,11 @@ internal sealed class DesktopGame : Game
             DevVirtualPad.Attach();
         }
 #endif
-        devices = new DesktopInput(input, padVibration);
+        devices = new DesktopInput(input, padVibration) { MouseIsFinger = touchControls };
+        // Presses are taken from the window's events as they come, so none shorter than a frame is lost.
         Window.KeyDown += (_, e) => devices.OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => devices.OnKeyUp(e.Key);
+        SdlButtonEvents.Install();
 
         TextSettings.FontPath = options.FontPath;
         text = new FontStashTextEngine(TextSettings.FontPath, TextSettings.FallbackFontPaths);
@@ -118,6 +128,7 @@ internal sealed class DesktopGame : Game
         WindowIcon.Apply(Window.Handle);
         var screen = Halcyforge.Engine.Rendering.ScreenInfo.Current;
         screen.ResolutionRequested += (w, h, full) => ApplyResolution(w, h, full);
+        ReportDisplay(screen);
         ReportScreen();
 
         // The game starts in "Logos"; the drawing benchmark keeps its own scene of many sprites.
@@ -153,7 +164,7 @@ internal sealed class DesktopGame : Game
     {
         double now = clock.Elapsed.TotalSeconds;
         devices.Update(now, IsActive, backend.Viewport, GamePicture.Height);
-        UiPointer.Feed(host, IsActive, backend.Viewport);
+        UiPointer.Feed(host, IsActive, backend.Viewport, devices.LeftButtonDown);
         HandleWindowKeys();
 #if DEBUG
         // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game and F7 talks with a virtual pad.
@@ -168,6 +179,10 @@ internal sealed class DesktopGame : Game
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         host.Step(frameSeconds);
         audio.Pump(frameSeconds);
+        // The game draws its own cursors where it wants them; the system's pointer shows only when it says.
+        bool pointer = Halcyforge.Engine.Rendering.ScreenInfo.Current.SystemPointerVisible;
+        if (IsMouseVisible != pointer)
+            IsMouseVisible = pointer;
         base.Update(gameTime);
         if (quitRequested || (options.QuitAfterSeconds >= 0f && now >= options.QuitAfterSeconds))
             Exit();
@@ -191,10 +206,62 @@ internal sealed class DesktopGame : Game
 
     private void HandleWindowKeys()
     {
-        var keys = devices.Keys;
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool alt = devices.KeyDown(Keys.LeftAlt) || devices.KeyDown(Keys.RightAlt);
         if (devices.KeyPressed(Keys.F11) || (alt && devices.KeyPressed(Keys.Enter)))
+        {
             ToggleFullscreen();
+            PlayerChangedWindow();
+        }
+    }
+
+    private void PlayerChangedWindow()
+    {
+        host.MakeCurrent();
+        Halcyforge.Engine.Rendering.ScreenInfo.Current.ReportPlayerChange(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight, borderlessFullscreen);
+    }
+
+    private static bool TouchScreenPresent()
+    {
+        try
+        {
+            return NativeMethods.SDL_GetNumTouchDevices() > 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The display's modes for the video options: MonoGame's list of sizes, with SDL's refresh rates where SDL tells them.</summary>
+    private void ReportDisplay(Halcyforge.Engine.Rendering.ScreenInfo screen)
+    {
+        var modes = new List<Halcyforge.Engine.Rendering.DisplayResolution>();
+        var rates = new List<NativeMethods.SdlDisplayMode>();
+        try
+        {
+            int index = Math.Max(0, NativeMethods.SDL_GetWindowDisplayIndex(Window.Handle));
+            int n = NativeMethods.SDL_GetNumDisplayModes(index);
+            for (int i = 0; i < n; i++)
+                if (NativeMethods.SDL_GetDisplayMode(index, i, out var m) == 0)
+                    rates.Add(m);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)
+        {
+            bool any = false;
+            foreach (var m in rates)
+            {
+                if (m.W != mode.Width || m.H != mode.Height) continue;
+                var r = new Halcyforge.Engine.Rendering.DisplayResolution(mode.Width, mode.Height, m.RefreshRate);
+                if (!modes.Contains(r)) modes.Add(r);
+                any = true;
+            }
+            var plain = new Halcyforge.Engine.Rendering.DisplayResolution(mode.Width, mode.Height, 0);
+            if (!any && !modes.Contains(plain)) modes.Add(plain);
+        }
+        var display = DisplayBounds();
+        screen.ReportDisplay(modes, display.Width, display.Height);
+        Log.Info($"Display {display.Width}×{display.Height}, modes: {string.Join(", ", modes)}");
     }
 
     // Borderless fullscreen is a borderless window placed over the whole display, so it fills the
@@ -283,7 +350,7 @@ internal sealed class DesktopGame : Game
         graphics.PreferredBackBufferHeight = bounds.Height;
         graphics.ApplyChanges();
         applyingSize = false;
-        ReportScreen();
+        PlayerChangedWindow();
         var vp = PixelPerfectViewport.Fit(GamePicture.Width, GamePicture.Height, bounds.Width, bounds.Height);
         Log.Info($"Window {bounds.Width}×{bounds.Height}: {vp}");
     }
@@ -297,6 +364,7 @@ internal sealed class DesktopGame : Game
         {
             closed = true;
             devices?.StopAllVibration();
+            SdlButtonEvents.Uninstall();
             if (host != null)
             {
                 host.MakeCurrent();

@@ -26,6 +26,8 @@ internal sealed class DesktopOptions
     /// <summary>Development builds: the seed of a generated zone to open; 0 opens none.</summary>
     public int DevZoneSeed { get; private init; }
     public string DevZoneBiome { get; private init; } = "Foothills";
+    /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
+    public bool Touch { get; private init; }
 
     /// <summary>Development builds: the development scene to start in (weather, the dark cave, the town sky), or none.</summary>
     public string DevScene { get; private init; }
@@ -68,9 +70,11 @@ internal sealed class DesktopOptions
             CustomParser = ParseWindowSize,
         };
 
+        var touch = new Option<bool>("--touch") { Description = "Show the on-screen touch controls; the mouse is the finger (they show by themselves on a touch screen)." };
+
         var root = new RootCommand("Glowshard: a top-down pixel-art action-adventure.")
         {
-            quitAfter, bench, benchSprites, benchFrames, font, windowSize,
+            quitAfter, bench, benchSprites, benchFrames, font, windowSize, touch,
         };
 #if DEBUG
         var devRoom = new Option<bool>("--dev-room") { Description = "Development builds: start in the test room instead of the logos." };
@@ -116,6 +120,7 @@ internal sealed class DesktopOptions
             FontPath = result.GetValue(font),
             WindowWidth = size.Width,
             WindowHeight = size.Height,
+            Touch = result.GetValue(touch),
 #if DEBUG
             DevRoom = result.GetValue(devRoom),
             DevScene = result.GetValue(devScene),

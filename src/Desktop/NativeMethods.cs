@@ -20,6 +20,23 @@ internal static partial class NativeMethods
     [LibraryImport(Sdl, EntryPoint = "SDL_GetDisplayBounds")]
     public static partial int SDL_GetDisplayBounds(int displayIndex, out SdlRect rect);
 
+    [StructLayout(LayoutKind.Sequential)]
+    public struct SdlDisplayMode
+    {
+        public uint Format;
+        public int W, H, RefreshRate;
+        public IntPtr DriverData;
+    }
+
+    [LibraryImport(Sdl, EntryPoint = "SDL_GetNumDisplayModes")]
+    public static partial int SDL_GetNumDisplayModes(int displayIndex);
+
+    [LibraryImport(Sdl, EntryPoint = "SDL_GetDisplayMode")]
+    public static partial int SDL_GetDisplayMode(int displayIndex, int modeIndex, out SdlDisplayMode mode);
+
+    [LibraryImport(Sdl, EntryPoint = "SDL_GetNumTouchDevices")]
+    public static partial int SDL_GetNumTouchDevices();
+
     [LibraryImport(Sdl, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom")]
     public static partial IntPtr SDL_CreateRGBSurfaceWithFormatFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
 

@@ -2,86 +2,119 @@ using System.Security.Cryptography;
 using System.Text;
 using Halcyforge.Engine.Input;
 using Halcyforge.Engine.Rendering;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Joystick = Halcyforge.Engine.Input.Joystick;
 
 namespace Halcyforge.Desktop.Input;
 
 /// <summary>
-/// The desktop's device layer: polls keyboard, mouse and up to four gamepads once a frame, raises
-/// connect and disconnect events, feeds the action model and applies vibration requests.
+/// The desktop's device layer. Key, mouse-button and pad-button presses are gathered from the window's
+/// events between frames and latched (<see cref="InputLatch"/>), so a press shorter than a frame is still
+/// seen, once; each frame then feeds the action model, raises pad connect and disconnect events and applies
+/// vibration requests. The mouse is a pointer; only with the touch controls on does it stand for a finger.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private const int MaxPads = 4;
+    public const int MaxPads = SdlButtonEvents.MaxPads;
+    /// <summary>SDL's number of the left mouse button.</summary>
+    public const int LeftMouseButton = 1;
+    private const int KeyCodes = 256;
+    private const int MouseButtons = 8;
+    private const int PadButtons = 21;
 
     private readonly InputSystem system;
     private readonly DeviceMapper mapper = new();
     private readonly MouseTouch mouseTouch = new();
     private readonly Joystick[] pads = new Joystick[MaxPads];
     private readonly PadVibrationOutput vibration;
-    private KeyboardState previousKeys;
-    private readonly List<Keys> tapped = new();
-    private readonly List<Keys> merged = new();
-    private Keys[] pressedBuffer = new Keys[16];
+    private readonly InputLatch keys = new(KeyCodes);
+    private readonly bool[] keysBefore = new bool[KeyCodes];
+    private readonly InputLatch mouseButtons = new(MouseButtons);
+    private readonly InputLatch[] padButtons = new InputLatch[MaxPads];
+    private readonly GamePadState[] padStates = new GamePadState[MaxPads];
+    private bool wasActive = true;
 
     public DesktopInput(InputSystem system, IPadVibration padVibration = null)
     {
         this.system = system;
         vibration = new PadVibrationOutput(padVibration ?? new MonoGamePadVibration(), MaxPads);
+        for (int i = 0; i < MaxPads; i++)
+            padButtons[i] = new InputLatch(PadButtons);
         system.GetPlayer(0)?.AddController(system.Keyboard);
         system.GetPlayer(0)?.AddController(system.Mouse);
     }
 
-    /// <summary>Keyboard state of this frame, for window-level keys such as the fullscreen toggle.</summary>
-    public KeyboardState Keys { get; private set; }
+    /// <summary>Whether the mouse stands for a finger on the touch controls (they are shown).</summary>
+    public bool MouseIsFinger { get; set; }
 
-    public bool KeyPressed(Keys key) => Keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+    /// <summary>The keys as this frame sees them (latched).</summary>
+    public InputLatch Keys => keys;
 
-    /// <summary>
-    /// A key event from the window. A key pressed and released between two frames never shows in the
-    /// polled state, so it counts as held for the next frame.
-    /// </summary>
-    public void OnKeyDown(Keys key)
-    {
-        if (!tapped.Contains(key))
-            tapped.Add(key);
-    }
+    public InputLatch MouseButtonLatch => mouseButtons;
 
-    private KeyboardState WithTaps(KeyboardState polled)
-    {
-        if (tapped.Count == 0)
-            return polled;
-        merged.Clear();
-        merged.AddRange(polled.GetPressedKeys());
-        foreach (var k in tapped)
-            if (!merged.Contains(k))
-                merged.Add(k);
-        tapped.Clear();
-        return new KeyboardState(merged.ToArray(), polled.CapsLock, polled.NumLock);
-    }
+    public bool KeyDown(Keys key) => keys.IsDown((int)key);
 
+    public bool KeyPressed(Keys key) => keys.IsDown((int)key) && !keysBefore[(int)key];
+
+    /// <summary>Whether the left mouse button is down in this frame's view (a click shorter than a frame included).</summary>
+    public bool LeftButtonDown { get; private set; }
+
+    /// <summary>The window's key events.</summary>
+    public void OnKeyDown(Keys key) => keys.Press((int)key);
+
+    public void OnKeyUp(Keys key) => keys.Release((int)key);
+
+    /// <summary>One window frame: gathers the devices and feeds the action model.</summary>
     public void Update(double unscaledTime, bool windowActive, PixelPerfectViewport viewport, int gameHeight)
     {
-        previousKeys = Keys;
-        Keys = windowActive ? WithTaps(Keyboard.GetState()) : default;
-        tapped.Clear();
+        if (!SdlButtonEvents.Drain(mouseButtons, padButtons))
+        {
+            // Events were lost: nothing stays held on their word; the polled state carries what is held.
+            mouseButtons.ReleaseAll();
+            foreach (var latch in padButtons)
+                latch.ReleaseAll();
+        }
+        var mouse = windowActive ? Mouse.GetState() : default;
+        for (int i = 0; i < MaxPads; i++)
+            padStates[i] = pads[i] != null ? GamePad.GetState(i) : default;
         system.BeginFrame(unscaledTime);
         PollConnections();
+        Feed(windowActive, mouse, padStates, viewport, gameHeight);
+        system.EndFrame();
+    }
+
+    /// <summary>
+    /// The frame's feeding, from the latches and the polled mouse and pads: keys to their owner and the
+    /// system player, pads likewise, the mouse as a pointer (or a finger). Runs between the input system's
+    /// begin and end of frame.
+    /// </summary>
+    public void Feed(bool windowActive, in MouseState mouse, GamePadState[] polledPads, PixelPerfectViewport viewport, int gameHeight)
+    {
+        if (!windowActive && wasActive)
+        {
+            // The releases of an unfocused window are not heard: let everything go.
+            keys.ReleaseAll();
+            mouseButtons.ReleaseAll();
+        }
+        wasActive = windowActive;
+        for (int i = 0; i < KeyCodes; i++)
+            keysBefore[i] = keys.IsDown(i);
+        keys.NextFrame();
+        mouseButtons.NextFrame();
 
         if (AnyKeyPressed())
             system.ReportButtonPress(system.Keyboard);
         var keyboardOwner = system.FindOwner(system.Keyboard);
         if (keyboardOwner != null)
-            mapper.ApplyKeyboard(Keys, keyboardOwner, system.Keyboard);
-        mapper.ApplyKeyboard(Keys, system.SystemPlayer, system.Keyboard);
+            mapper.ApplyKeyboard(keys, keyboardOwner, system.Keyboard);
+        mapper.ApplyKeyboard(keys, system.SystemPlayer, system.Keyboard);
 
         for (int i = 0; i < MaxPads; i++)
         {
+            padButtons[i].NextFrame();
             if (pads[i] == null)
                 continue;
-            var state = GamePad.GetState(i);
+            var state = LatchedPad(polledPads[i], padButtons[i]);
             if (DeviceMapper.AnyPadButton(state))
                 system.ReportButtonPress(pads[i]);
             var owner = system.FindOwner(pads[i]);
@@ -91,27 +124,73 @@ internal sealed class DesktopInput
             vibration.Apply(i, pads[i]);
         }
 
-        var mouse = windowActive ? Mouse.GetState() : default;
-        if (windowActive && mouseTouch.UsedOverPicture(mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, viewport))
+        LeftButtonDown = windowActive && (mouse.LeftButton == ButtonState.Pressed || mouseButtons.IsDown(LeftMouseButton));
+        if (windowActive && mouseTouch.UsedOverPicture(LeftButtonDown, mouse.X, mouse.Y, viewport))
             system.GetPlayer(0)?.ReportActivity(system.Mouse);
-        var touch = mouseTouch.Update(mouse.LeftButton == ButtonState.Pressed, mouse.X, mouse.Y, viewport, gameHeight);
+        if (!MouseIsFinger)
+            return;
+        var touch = mouseTouch.Update(LeftButtonDown, mouse.X, mouse.Y, viewport, gameHeight);
         if (touch is { } t)
         {
             if (t.Phase == TouchPhase.Began)
                 system.ReportButtonPress(system.Mouse);
             system.AddTouch(t.FingerId, t.Position, t.DeltaPosition, t.Phase);
         }
-        system.EndFrame();
     }
+
+    /// <summary>The polled pad with the latched buttons added: a press shorter than a frame shows for one frame.</summary>
+    public static GamePadState LatchedPad(in GamePadState polled, InputLatch latch)
+    {
+        var flags = (Buttons)0;
+        for (int b = 0; b < latch.Codes; b++)
+            if (latch.IsDown(b))
+                flags |= PadButton(b);
+        if (flags == 0)
+            return polled;
+        var dpad = new GamePadDPad(
+            Either(polled.DPad.Up, flags, Buttons.DPadUp), Either(polled.DPad.Down, flags, Buttons.DPadDown),
+            Either(polled.DPad.Left, flags, Buttons.DPadLeft), Either(polled.DPad.Right, flags, Buttons.DPadRight));
+        var buttons = flags & ~(Buttons.DPadUp | Buttons.DPadDown | Buttons.DPadLeft | Buttons.DPadRight);
+        foreach (var b in FaceButtons)
+            if (polled.IsButtonDown(b))
+                buttons |= b;
+        return new GamePadState(polled.ThumbSticks, polled.Triggers, new GamePadButtons(buttons), dpad);
+    }
+
+    private static readonly Buttons[] FaceButtons =
+    [
+        Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.Back, Buttons.BigButton, Buttons.Start,
+        Buttons.LeftStick, Buttons.RightStick, Buttons.LeftShoulder, Buttons.RightShoulder,
+    ];
+
+    private static ButtonState Either(ButtonState polled, Buttons flags, Buttons b) =>
+        polled == ButtonState.Pressed || (flags & b) != 0 ? ButtonState.Pressed : ButtonState.Released;
+
+    /// <summary>SDL's game-controller button number as MonoGame's button (0 for those the game does not read).</summary>
+    public static Buttons PadButton(int sdlButton) => sdlButton switch
+    {
+        0 => Buttons.A,
+        1 => Buttons.B,
+        2 => Buttons.X,
+        3 => Buttons.Y,
+        4 => Buttons.Back,
+        5 => Buttons.BigButton,
+        6 => Buttons.Start,
+        7 => Buttons.LeftStick,
+        8 => Buttons.RightStick,
+        9 => Buttons.LeftShoulder,
+        10 => Buttons.RightShoulder,
+        11 => Buttons.DPadUp,
+        12 => Buttons.DPadDown,
+        13 => Buttons.DPadLeft,
+        14 => Buttons.DPadRight,
+        _ => 0,
+    };
 
     private bool AnyKeyPressed()
     {
-        int n = Keys.GetPressedKeyCount();
-        if (n > pressedBuffer.Length)
-            pressedBuffer = new Keys[n * 2];
-        Keys.GetPressedKeys(pressedBuffer);
-        for (int i = 0; i < n; i++)
-            if (!previousKeys.IsKeyDown(pressedBuffer[i]))
+        for (int i = 0; i < KeyCodes; i++)
+            if (keys.IsDown(i) && !keysBefore[i])
                 return true;
         return false;
     }
@@ -137,6 +216,9 @@ internal sealed class DesktopInput
             }
         }
     }
+
+    /// <summary>Tests: a pad plugged in at a slot without polling the hardware.</summary>
+    internal void ConnectForTest(int slot, Joystick joystick) => pads[slot] = joystick;
 
     private static Guid HardwareGuid(string identifier)
     {

@@ -14,13 +14,35 @@ internal sealed class DeviceMapper
     private readonly float[] axisSum = new float[InputPlayer.MaxActions];
     private readonly bool[] axisTouched = new bool[InputPlayer.MaxActions];
 
-    public void ApplyKeyboard(in KeyboardState keys, InputPlayer player, Controller source)
+    public void ApplyKeyboard(in KeyboardState keys, InputPlayer player, Controller source) =>
+        ApplyKeyboard(new PolledKeys(keys), player, source);
+
+    /// <summary>The keys as the latch shows them this frame.</summary>
+    public void ApplyKeyboard(InputLatch keys, InputPlayer player, Controller source) =>
+        ApplyKeyboard(new LatchedKeys(keys), player, source);
+
+    private interface IKeyView
+    {
+        bool IsDown(Keys key);
+    }
+
+    private readonly struct PolledKeys(KeyboardState state) : IKeyView
+    {
+        public bool IsDown(Keys key) => state.IsKeyDown(key);
+    }
+
+    private readonly struct LatchedKeys(InputLatch latch) : IKeyView
+    {
+        public bool IsDown(Keys key) => latch.IsDown((int)key);
+    }
+
+    private void ApplyKeyboard<TKeys>(TKeys keys, InputPlayer player, Controller source) where TKeys : struct, IKeyView
     {
         Array.Clear(axisSum);
         Array.Clear(axisTouched);
         foreach (var b in DesktopBindings.Keyboard)
         {
-            if (!keys.IsKeyDown(b.Key))
+            if (!keys.IsDown(b.Key))
                 continue;
             if (b.AxisValue == 0f)
                 player.FeedButton(b.Action, true, source);

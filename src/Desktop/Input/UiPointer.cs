@@ -6,10 +6,13 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Halcyforge.Desktop.Input;
 
-/// <summary>Feeds the mouse to the UI as its pointer, in game-picture pixels with the origin bottom-left.</summary>
+/// <summary>
+/// Feeds the mouse to the UI as its pointer, in game-picture pixels with the origin bottom-left: hovering
+/// selects, a click presses. The button is the latched one, so a click shorter than a frame still presses.
+/// </summary>
 internal static class UiPointer
 {
-    public static void Feed(Host host, bool windowActive, PixelPerfectViewport viewport)
+    public static void Feed(Host host, bool windowActive, PixelPerfectViewport viewport, bool buttonDown)
     {
         var ui = host.GetService<UISystem>();
         if (ui == null)
@@ -19,6 +22,6 @@ internal static class UiPointer
         bool inside = windowActive && viewport.Scale > 0 && viewport.WindowToGame(mouse.X, mouse.Y, out gx, out gy);
         ui.ScreenWidth = GamePicture.Width;
         ui.ScreenHeight = GamePicture.Height;
-        ui.SetPointer(new Vector2(gx, GamePicture.Height - gy), mouse.LeftButton == ButtonState.Pressed, inside);
+        ui.SetPointer(new Vector2(gx, GamePicture.Height - gy), buttonDown, inside);
     }
 }

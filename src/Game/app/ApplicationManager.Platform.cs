@@ -8,6 +8,7 @@ namespace Halcyforge.Glowshard.App;
 public partial class ApplicationManager
 {
     private InputSystem subscribedInput;
+    private Engine.Rendering.ScreenInfo watchedScreen;
     private Action onMobileAppSuspended;
     private Action onMobileAppResumed;
 
@@ -78,11 +79,28 @@ public partial class ApplicationManager
     private void PlatformStartup()
     {
         Log.Info($"Processor Type: [{RuntimeInformation.ProcessArchitecture} × {Environment.ProcessorCount}]");
-        // A desktop is played with keyboard, mouse and pads, so they stay on (phones turn them off).
-        SetMouseAndTouchInputEnabled(enableMouse: true, enableTouch: true);
+        // Keyboard, mouse and pads stay on; touch input only where the touch controls are shown.
+        var platform = Platform.PlatformChoices.Current;
+        Log.Info($"Platform: {platform}.");
+        SetMouseAndTouchInputEnabled(enableMouse: true, enableTouch: platform.HasTouchControls);
         SetKeyboardEnabled(true);
         IsInputHotSwapEnabled = true;
+        if (platform.OffersVideoPage)
+        {
+            watchedScreen = Engine.Rendering.ScreenInfo.Current;
+            watchedScreen.PlayerChangedWindow += HandlePlayerChangedWindow;
+        }
         PlatformInitializePushMessaging();
+    }
+
+    // The fullscreen key and a dragged window border are the player's choices too: they are kept in the profile.
+    private void HandlePlayerChangedWindow() =>
+        Platform.VideoSettings.StoreScreen(Hero.Player.Primary?.User?.Profile, watchedScreen);
+
+    private void StopWatchingScreen()
+    {
+        if (watchedScreen != null) watchedScreen.PlayerChangedWindow -= HandlePlayerChangedWindow;
+        watchedScreen = null;
     }
 
     public void SetMouseAndTouchInputEnabled(bool enableMouse, bool enableTouch)

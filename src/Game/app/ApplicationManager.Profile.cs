@@ -62,6 +62,9 @@ public partial class ApplicationManager
         if (profile == null) return;
         LocalizationManager.Instance?.SetLanguageByValue(profile.GetInt(LocalizationManager.LanguageProfileKey, 0));
         SoundManager.Instance?.InitializeUserSettings(profile);
+        // The touch controls were shown before the profile was read: their options start applying now.
+        Instance?.SpawnedTouchControls?.InitializeUserSettings(profile);
+        Platform.VideoSettings.ApplyFromProfile(profile);
     }
 
     public void TryAwardEarnAllAchievement()

@@ -51,7 +51,7 @@ public partial class ApplicationManager
 
     private void ShowTouchControls()
     {
-        if (touchControlsTemplate == null || SpawnedTouchControls != null) return;
+        if (touchControlsTemplate == null || SpawnedTouchControls != null || !Platform.PlatformChoices.Current.HasTouchControls) return;
         SpawnedTouchControls = (TouchControlsDialog)touchControlsTemplate.ShowAsOverlay(null);
         KeepAcrossScenes(SpawnedTouchControls.SceneObject);
     }

@@ -40,8 +40,8 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
     /// <summary>Whether the current save has unlocked the robot companion; false without a save.</summary>
     public bool HasUnlockedCompanion => CurrentSaveGameData?.HasUnlockedCompanion ?? false;
 
-    /// <summary>The game runs as the phone game does: touch-first screens, large UI.</summary>
-    public static bool IsMobilePlatform => true;
+    /// <summary>A phone or tablet (touch-first screens); the desktop says no (see <see cref="Platform.PlatformChoices"/>).</summary>
+    public static bool IsMobilePlatform => Platform.PlatformChoices.Current.IsMobile;
 
     public bool UseLargeUIElements => true;
 
@@ -107,6 +107,7 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
     {
         base.HandleDestroyed();
         UnsubscribeFromControllerEvents();
+        StopWatchingScreen();
         var host = Host.Current;
         if (host != null && ReferenceEquals(host.GetService<IGameModeSource>(), this)) host.SetService<IGameModeSource>(null);
     }

@@ -49,14 +49,14 @@ public sealed partial class Player
     }
 
     /// <summary>
-    /// On a phone, a mouse button or a first touch beginning this frame (the desktop's mouse stands
-    /// in for the finger); never elsewhere.
+    /// Where the touch controls are shown, a mouse button or a first touch beginning this frame (a
+    /// desktop's mouse stands in for the finger); never elsewhere.
     /// </summary>
     public static bool IsTouchScreenPressed
     {
         get
         {
-            if (!App.ApplicationManager.IsMobilePlatform) return false;
+            if (!Platform.PlatformChoices.Current.HasTouchControls) return false;
             var input = InputSystem.Current;
             if (input.Mouse.AnyButtonDownThisFrame) return true;
             return input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began;

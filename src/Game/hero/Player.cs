@@ -144,7 +144,7 @@ public sealed partial class Player
     public static Player CreateIfButtonPressed()
     {
         var input = InputSystem.Current;
-        if (App.ApplicationManager.IsMobilePlatform && IsTouchScreenPressed && !IsKeyboardAndMouseAssignedToAnyone)
+        if (IsTouchScreenPressed && !IsKeyboardAndMouseAssignedToAnyone)
             return Create(null, useKeyboardAndMouse: true);
         if (input.Keyboard.AnyButtonDownThisFrame && !IsKeyboardAndMouseAssignedToAnyone)
             return Create(null, useKeyboardAndMouse: true);

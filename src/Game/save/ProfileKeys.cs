@@ -22,6 +22,9 @@ public static class ProfileKeys
     public const string UIVolume = "audio.ui_volume";
     public const string Fullscreen = "video.fullscreen";
     public const string Resolution = "video.resolution";
+    /// <summary>The window's size when it is not fullscreen (a confirmed resolution, or the size the player dragged it to).</summary>
+    public const string WindowWidth = "video.window_width";
+    public const string WindowHeight = "video.window_height";
     public const string TouchOpacity = "touch.opacity";
     public const string TouchFixedJoystick = "touch.fixed_joystick";
     public const string TouchFixedJoystickX = "touch.fixed_joystick_x";

@@ -14,15 +14,18 @@ public sealed class OptionsMenu : UIWidget
     [SerializeField] private UIWidget gameOptionsButton;
     [SerializeField] private UIWidget touchOptionsButton;
     [SerializeField] private UIWidget audioOptionsButton;
+    [SerializeField] private UIWidget videoOptionsButton;
     [SerializeField] private UIWidget controlsOptionsButton;
     [SerializeField] private UIWidget creditsButton;
     [SerializeField] private UIWidget backButton;
     [SerializeField] private GameOptionsMenu gameOptionsMenu;
     [SerializeField] private TouchOptionsMenu touchOptionsMenu;
     [SerializeField] private AudioOptionsMenu audioOptionsMenu;
+    [SerializeField] private VideoOptionsMenu videoOptionsMenu;
     [SerializeField] private ControlsOptionsMenu controlsOptionsMenu;
     [NonSerialized] private bool isSubMenuOpen;
     [NonSerialized] private MenuInputGate inputGate;
+    [NonSerialized] private float[] entrySlots;
 
     public event Action<UIWidget> OnShown;
     public event Action<UIWidget> OnHidden;
@@ -34,10 +37,14 @@ public sealed class OptionsMenu : UIWidget
     public GameOptionsMenu GamePage => gameOptionsMenu;
     public AudioOptionsMenu AudioPage => audioOptionsMenu;
     public TouchOptionsMenu TouchPage => touchOptionsMenu;
+    public VideoOptionsMenu VideoPage => videoOptionsMenu;
     public ControlsOptionsMenu ControlsPage => controlsOptionsMenu;
 
-    /// <summary>The touch page exists on touch platforms (the mouse is the finger on the desktop).</summary>
-    public static bool IsTouchPageAvailable => ApplicationManager.IsMobilePlatform;
+    /// <summary>The touch page exists where the on-screen touch controls are shown.</summary>
+    public static bool IsTouchPageAvailable => PlatformChoices.Current.HasTouchControls;
+
+    /// <summary>The video page exists on desktops.</summary>
+    public static bool IsVideoPageAvailable => PlatformChoices.Current.OffersVideoPage;
 
     /// <summary>The controls page is a developer's page.</summary>
     public static bool IsControlsPageAvailable => AppInfo.IsDevelopmentBuild();
@@ -48,8 +55,10 @@ public sealed class OptionsMenu : UIWidget
         Bind(gameOptionsButton, () => gameOptionsMenu?.Show());
         Bind(touchOptionsButton, () => touchOptionsMenu?.Show());
         Bind(audioOptionsButton, () => audioOptionsMenu?.Show());
+        Bind(videoOptionsButton, () => videoOptionsMenu?.Show());
         Bind(controlsOptionsButton, () => controlsOptionsMenu?.Show());
         touchOptionsButton?.SceneObject.SetActive(IsTouchPageAvailable);
+        videoOptionsButton?.SceneObject.SetActive(IsVideoPageAvailable);
         controlsOptionsButton?.SceneObject.SetActive(IsControlsPageAvailable);
         Bind(creditsButton, GoToCredits);
         Bind(backButton, () => Hide());
@@ -77,6 +86,7 @@ public sealed class OptionsMenu : UIWidget
 
     private void ShowEntries()
     {
+        StackEntries();
         foreach (var entry in Entries())
         {
             if (entry != null && entry.SceneObject.ActiveSelf)
@@ -122,9 +132,29 @@ public sealed class OptionsMenu : UIWidget
         SceneLoader.LoadScene(Scenes.Credits, null, skipFadeOut: true, null);
     }
 
-    private UIWidget[] Entries() => [gameOptionsButton, touchOptionsButton, audioOptionsButton, controlsOptionsButton, creditsButton, backButton];
+    // The entries that are offered fill the authored places from the top, so a missing page leaves no gap.
+    private void StackEntries()
+    {
+        var entries = Entries();
+        if (entrySlots == null)
+        {
+            entrySlots = new float[entries.Length];
+            for (int i = 0; i < entries.Length; i++)
+                entrySlots[i] = entries[i]?.SceneObject.GetComponent<Engine.UI.RectTransform>()?.AnchoredPosition.Y ?? 0f;
+        }
+        int slot = 0;
+        foreach (var entry in entries)
+        {
+            var rect = entry?.SceneObject.GetComponent<Engine.UI.RectTransform>();
+            if (rect == null || !entry.SceneObject.ActiveSelf)
+                continue;
+            rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, entrySlots[slot++]);
+        }
+    }
 
-    private OptionsPage[] Pages() => [gameOptionsMenu, touchOptionsMenu, audioOptionsMenu, controlsOptionsMenu];
+    private UIWidget[] Entries() => [gameOptionsButton, touchOptionsButton, audioOptionsButton, videoOptionsButton, controlsOptionsButton, creditsButton, backButton];
+
+    private OptionsPage[] Pages() => [gameOptionsMenu, touchOptionsMenu, audioOptionsMenu, videoOptionsMenu, controlsOptionsMenu];
 
     private static ButtonWithSelectCallbacks Button(UIWidget widget) => widget?.SceneObject.GetComponent<ButtonWithSelectCallbacks>();
 

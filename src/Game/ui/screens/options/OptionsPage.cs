@@ -29,6 +29,9 @@ public abstract class OptionsPage : UIWidget
 
     protected abstract void HandleValueChanged(OptionView view);
 
+    /// <summary>Whether the cancel button closes the page now (a page waiting for an answer says no).</summary>
+    protected virtual bool CanCancel => true;
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -83,7 +86,7 @@ public abstract class OptionsPage : UIWidget
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (IsShown && inputGate.IsOpen && (Player.Primary?.Input?.GetButtonDown(InputConsts.Action.Menu_UICancel) ?? false))
+        if (IsShown && CanCancel && inputGate.IsOpen && (Player.Primary?.Input?.GetButtonDown(InputConsts.Action.Menu_UICancel) ?? false))
             Hide();
     }
 
