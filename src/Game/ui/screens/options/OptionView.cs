@@ -102,6 +102,16 @@ public sealed class OptionView : UIWidget
             StepBack();
     }
 
+    /// <summary>The row shows with its value: the value text, or the meter.</summary>
+    public override Engine.Tweens.Sequence Show()
+    {
+        var sequence = base.Show();
+        var value = useMeter ? valueMeter : valueText;
+        if (value != null)
+            sequence.Join(value.Show());
+        return sequence;
+    }
+
     public void StepForward() => CurrentValue = currentValue + 1;
 
     public void StepBack() => CurrentValue = currentValue - 1;
