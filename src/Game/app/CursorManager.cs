@@ -22,8 +22,15 @@ public sealed class CursorManager : HFBehaviour
     public CursorWO CombatCursor => combatCursor;
     public CursorWO MenuCursor => menuCursor;
 
-    /// <summary>The system pointer shows on the cloud-streaming platform, and where the mouse stands for a finger.</summary>
-    public static bool ShouldHardwareCursorBeVisible => PlatformManager.IsCloudStreamingPlatform || TouchInput.MouseCountsAsTouch;
+    /// <summary>The system pointer shows on the cloud-streaming platform, and on a desktop with touch controls (the mouse is a finger there).</summary>
+    public static bool ShouldHardwareCursorBeVisible
+    {
+        get
+        {
+            var platform = Platform.PlatformChoices.Current;
+            return PlatformManager.IsCloudStreamingPlatform || (!platform.IsMobile && platform.HasTouchControls);
+        }
+    }
 
     /// <summary>Whether one of the drawn cursors shows this frame.</summary>
     public static bool ShouldGameCursorBeVisible

@@ -25,9 +25,11 @@ internal sealed class ScreenFixture : IDisposable
     public readonly User User;
     public readonly Player Player;
 
-    public ScreenFixture(bool withPlayer = true)
+    /// <param name="platform">The kind of machine the game runs on (a phone when none is given).</param>
+    public ScreenFixture(bool withPlayer = true, Glowshard.Platform.PlatformChoices platform = null)
     {
         WorldPhysics.ClearHeightMaps();
+        if (platform != null) Glowshard.Platform.PlatformChoices.Install(Host, platform);
         Host.SetService(Input);
         Content = GameHostSetup.Install(Host);
         UIInputActions.InstallCategories(Input);

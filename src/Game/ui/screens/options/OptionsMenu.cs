@@ -25,7 +25,8 @@ public sealed class OptionsMenu : UIWidget
     [SerializeField] private ControlsOptionsMenu controlsOptionsMenu;
     [NonSerialized] private bool isSubMenuOpen;
     [NonSerialized] private MenuInputGate inputGate;
-    [NonSerialized] private float[] entrySlots;
+    [SerializeField] private float entrySpacing = 20f;
+    [NonSerialized] private float? topEntryY;
 
     public event Action<UIWidget> OnShown;
     public event Action<UIWidget> OnHidden;
@@ -132,23 +133,20 @@ public sealed class OptionsMenu : UIWidget
         SceneLoader.LoadScene(Scenes.Credits, null, skipFadeOut: true, null);
     }
 
-    // The entries that are offered fill the authored places from the top, so a missing page leaves no gap.
+    // The entries that are offered stand one under the other from the first, so a missing page leaves no gap.
     private void StackEntries()
     {
-        var entries = Entries();
-        if (entrySlots == null)
-        {
-            entrySlots = new float[entries.Length];
-            for (int i = 0; i < entries.Length; i++)
-                entrySlots[i] = entries[i]?.SceneObject.GetComponent<Engine.UI.RectTransform>()?.AnchoredPosition.Y ?? 0f;
-        }
+        var first = gameOptionsButton?.SceneObject.GetComponent<Engine.UI.RectTransform>();
+        if (first == null)
+            return;
+        topEntryY ??= first.AnchoredPosition.Y;
         int slot = 0;
-        foreach (var entry in entries)
+        foreach (var entry in Entries())
         {
             var rect = entry?.SceneObject.GetComponent<Engine.UI.RectTransform>();
             if (rect == null || !entry.SceneObject.ActiveSelf)
                 continue;
-            rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, entrySlots[slot++]);
+            rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, topEntryY.Value - entrySpacing * slot++);
         }
     }
 
