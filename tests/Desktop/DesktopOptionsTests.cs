@@ -41,7 +41,8 @@ public class DesktopOptionsTests
     [Fact]
     public void GoodArgumentsAreRead()
     {
-        var o = DesktopOptions.Parse("--quit-after", "2.5", "--window-size", "1280x720", "--bench", "--bench-sprites", "20", "--bench-frames", "30");
+        var o = DesktopOptions.Parse("--quit-after", "2.5", "--window-size", "1280x720", "--bench", "--bench-sprites", "20", "--bench-frames", "30", "--touch");
+        Assert.True(o.Touch);
         Assert.Equal(2.5f, o.QuitAfterSeconds);
         Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Bench);
@@ -53,6 +54,7 @@ public class DesktopOptionsTests
         Assert.Equal((960, 540), (defaults.WindowWidth, defaults.WindowHeight));
         Assert.False(defaults.Bench);
         Assert.False(defaults.DevRoom);
+        Assert.False(defaults.Touch);
     }
 
     [Fact]
@@ -62,7 +64,7 @@ public class DesktopOptionsTests
         var options = DesktopOptions.Parse(new[] { "--help" }, output, TextWriter.Null, out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--quit-after", "--bench", "--bench-sprites", "--bench-frames", "--font", "--window-size" })
+        foreach (var name in new[] { "--quit-after", "--bench", "--bench-sprites", "--bench-frames", "--font", "--window-size", "--touch" })
             Assert.Contains(name, output.ToString());
     }
 
