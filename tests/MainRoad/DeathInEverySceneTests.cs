@@ -23,23 +23,26 @@ public sealed class DeathInEverySceneTests : IDisposable
 
     public void Dispose() => road.Dispose();
 
-    public static readonly TheoryData<string, string, string> Deaths = new()
+    public enum Death { Blows, Falls }
+
+    public static readonly TheoryData<string, Death, string, string> Deaths = new()
     {
-        // scene died in, the screen's sequence, the scene play goes on in
-        { Scenes.Tutorial, nameof(GameOverSequenceFounders), Scenes.Tutorial },
-        { Scenes.Town, nameof(GameOverSequenceCrane), Scenes.Town },
-        { ApplicationManager.GeneratedSceneName(BiomeID.Foothills), nameof(GameOverSequenceCrane), Scenes.Town },
+        // scene died in, how, the screen's sequence, the scene play goes on in
+        { Scenes.Tutorial, Death.Blows, nameof(GameOverSequenceFounders), Scenes.Tutorial },
+        { Scenes.Tutorial, Death.Falls, nameof(GameOverSequenceFounders), Scenes.Tutorial },
+        { Scenes.Town, Death.Blows, nameof(GameOverSequenceCrane), Scenes.Town },
+        { ApplicationManager.GeneratedSceneName(BiomeID.Foothills), Death.Blows, nameof(GameOverSequenceCrane), Scenes.Town },
     };
 
     [Theory]
     [MemberData(nameof(Deaths))]
-    public void A_death_shows_the_game_over_whose_answer_leads_back_into_play(string scene, string sequence, string next)
+    public void A_death_shows_the_game_over_whose_answer_leads_back_into_play(string scene, Death death, string sequence, string next)
     {
         steps.StartANewSlotFromTheTitle();
         GoTo(scene);
         int retries = road.Save.NumRetries;
 
-        var gameOver = Die();
+        var gameOver = death == Death.Blows ? Die() : FallUntilDead();
         Assert.Equal(sequence, gameOver.ActiveSequence?.GetType().Name);
         if (gameOver.ActiveSequence is GameOverSequenceFounders founders)
         {
@@ -74,19 +77,34 @@ public sealed class DeathInEverySceneTests : IDisposable
     }
 
     [Fact]
-    public void Aboard_the_airship_the_hero_outlives_every_blow_and_plays_on()
+    public void Aboard_the_airship_the_hero_outlives_every_blow_and_fall_and_plays_on()
     {
         steps.StartANewSlotFromTheTitle();
         Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the airship never ran");
-        var level = road.Level;
+        var level = (GyroTutorialManager)road.Level;
+        // The companion's greeting holds the hero; the player pages it through.
+        Assert.True(road.PressUntil(Menu_UISubmit, () => !level.introCinematic.IsRunning, tries: 200), "the airship's intro never ended");
         for (int i = 0; i < 20; i++)
         {
             Strike(9999f);
             road.Wait(0.1f);
         }
+        var pit = NearestPit();
+        var hero = (Glowshard.Actors.Fighter)road.Hero;
+        int falls = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            road.WalkTo(pit, reach: 2f, seconds: 4f, until: () => hero.StateMachineInstance.CurrentState is Glowshard.Actors.Fighter.FighterStateMachine.PitFall);
+            if (road.StepUntil(() => hero.StateMachineInstance.CurrentState is Glowshard.Actors.Fighter.FighterStateMachine.PitFall, 0.5f)) falls++;
+            road.Wait(1.5f);
+        }
+        Assert.Equal(3, falls);
         Assert.Equal("Running", level.CurrentStateName);
         Assert.Null(level.SpawnedGameOver);
         Assert.False(road.Hero.GetComponent<HealthUser>().Health.IsDead);
+        // Back beside the pit after each fall, it walks on.
+        var before = road.HeroXY();
+        Assert.True(road.WalkTo(before + new System.Numerics.Vector2(40f, -40f), seconds: 3f), $"the hero did not walk on from {before}");
         Assert.NotNull(level.GameOverUIDialogTemplate);
         road.AssertNoErrors();
     }
@@ -117,9 +135,43 @@ public sealed class DeathInEverySceneTests : IDisposable
             Strike(9999f);
             road.Wait(0.1f);
         }
+        return AfterTheDeath(level);
+    }
+
+    private GameOver AfterTheDeath(GameLevelManager level)
+    {
         Assert.Equal("GameOver", level.CurrentStateName);
         Assert.True(road.StepUntil(() => level.SpawnedGameOver != null, 5f), $"{level.SceneObject.Scene.Name} showed no game over");
         return Assert.IsType<GameOver>(level.SpawnedGameOver);
+    }
+
+    // Walks into the nearest pit of the hero's room again and again; each fall brings the hero back
+    // beside it, a heart short.
+    private GameOver FallUntilDead()
+    {
+        var level = road.Level;
+        var pit = NearestPit();
+        for (int i = 0; i < 10 && level.CurrentStateName != "GameOver"; i++)
+        {
+            road.WalkTo(pit, reach: 2f, seconds: 4f, until: () => level.CurrentStateName == "GameOver");
+            road.StepUntil(() => level.CurrentStateName == "GameOver", 1.5f);
+        }
+        return AfterTheDeath(level);
+    }
+
+    private System.Numerics.Vector2 NearestPit()
+    {
+        var hero = road.HeroXY();
+        var best = new System.Numerics.Vector2(float.NaN);
+        foreach (var surface in road.Level.SceneObject.Scene.FindComponentsOfType<Glowshard.World.SurfaceOverride>())
+        {
+            if (surface.surfaceID != Glowshard.World.SurfaceID.Pit) continue;
+            var p = surface.Transform.Position;
+            var at = new System.Numerics.Vector2(p.X, p.Y);
+            if (float.IsNaN(best.X) || System.Numerics.Vector2.Distance(hero, at) < System.Numerics.Vector2.Distance(hero, best)) best = at;
+        }
+        Assert.False(float.IsNaN(best.X), "no pit in the scene");
+        return best;
     }
 
     private void Strike(float amount)
