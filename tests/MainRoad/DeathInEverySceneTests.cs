@@ -1,9 +1,9 @@
+using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.WorldGen;
-using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tools;
 using Xunit.Abstractions;
 using static Halcyforge.Tools.InputConsts.Action;
@@ -71,8 +71,8 @@ public sealed class DeathInEverySceneTests : IDisposable
         Assert.Equal(0f, CameraManager.Transition.Coverage);
         Assert.False(TimeManager.Instance.IsPaused);
         var before = road.HeroXY();
-        for (int i = 0; i < 30; i++) road.Step(new System.Numerics.Vector2(0f, -1f));
-        Assert.True(System.Numerics.Vector2.Distance(before, road.HeroXY()) > 8f, $"the hero in {next} did not move from {before}");
+        for (int i = 0; i < 30; i++) road.Step(new Vector2(0f, -1f));
+        Assert.True(Vector2.Distance(before, road.HeroXY()) > 8f, $"the hero in {next} did not move from {before}");
         road.AssertNoErrors();
     }
 
@@ -104,13 +104,13 @@ public sealed class DeathInEverySceneTests : IDisposable
         Assert.False(road.Hero.GetComponent<HealthUser>().Health.IsDead);
         // Back beside the pit after each fall, it walks on.
         var before = road.HeroXY();
-        Assert.True(road.WalkTo(before + new System.Numerics.Vector2(40f, -40f), seconds: 3f), $"the hero did not walk on from {before}");
+        Assert.True(road.WalkTo(before + new Vector2(40f, -40f), seconds: 3f), $"the hero did not walk on from {before}");
         Assert.NotNull(level.GameOverUIDialogTemplate);
         road.AssertNoErrors();
     }
 
-    // The scene the death happens in, reached as play reaches it: the airship's end loads the crash site,
-    // the crash site's door the town, the town's portal the zone.
+    // The scene the death happens in: from the airship the crash site or the town is loaded as the
+    // tutorials' ends load them; the zone is reached through the town's expedition portal.
     private void GoTo(string scene)
     {
         Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the airship never ran");
@@ -159,16 +159,16 @@ public sealed class DeathInEverySceneTests : IDisposable
         return AfterTheDeath(level);
     }
 
-    private System.Numerics.Vector2 NearestPit()
+    private Vector2 NearestPit()
     {
         var hero = road.HeroXY();
-        var best = new System.Numerics.Vector2(float.NaN);
+        var best = new Vector2(float.NaN);
         foreach (var surface in road.Level.SceneObject.Scene.FindComponentsOfType<Glowshard.World.SurfaceOverride>())
         {
             if (surface.surfaceID != Glowshard.World.SurfaceID.Pit) continue;
             var p = surface.Transform.Position;
-            var at = new System.Numerics.Vector2(p.X, p.Y);
-            if (float.IsNaN(best.X) || System.Numerics.Vector2.Distance(hero, at) < System.Numerics.Vector2.Distance(hero, best)) best = at;
+            var at = new Vector2(p.X, p.Y);
+            if (float.IsNaN(best.X) || Vector2.Distance(hero, at) < Vector2.Distance(hero, best)) best = at;
         }
         Assert.False(float.IsNaN(best.X), "no pit in the scene");
         return best;
