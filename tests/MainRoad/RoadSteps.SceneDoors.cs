@@ -25,8 +25,8 @@ internal sealed partial class RoadSteps
     }
 
     /// <summary>
-    /// Come into the door's room just south of it (as from the room's middle) and hold the stick north into
-    /// the door for a while; true when a scene load started meanwhile. The line the door says is noted.
+    /// Come into the door's room south of it (as from the room's middle), walk up to it and hold the stick
+    /// straight north into it for a while; true when a scene load started meanwhile. The line the door says is noted.
     /// </summary>
     public bool WalkIntoTheDoor(Room room, Door door, out string saidLine, float seconds = 3f)
     {
@@ -36,7 +36,6 @@ internal sealed partial class RoadSteps
         road.Hero.SnapTo2D(new TopDown2DVector(new Vector2(at.X, at.Y - 40f)));
         Assert.True(road.StepUntil(() => level.CurrentRoom == room && !level.IsTransitioningFromRoomToRoom, 3f), $"{room.Name} never became the current room");
         ClearTheWay(room);
-        saidLine = null;
         var talker = door.GetComponent<Talker>();
         string line = null;
         bool Heard()
@@ -44,8 +43,8 @@ internal sealed partial class RoadSteps
             if (line == null && talker != null && talker.IsSpeaking) line = talker.CurrentDialogNode?.StringToSpeak?.UnformattedString;
             return SceneLoader.IsLoading;
         }
-        road.WalkTo(new Vector2(at.X, at.Y), reach: 1f, seconds: seconds, until: Heard);
-        // A door in use takes a moment to carry the hero off; a shut one is pushed against.
+        Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 16f), reach: 3f, until: Heard), $"the hero got stuck on its way to the door of {room.Name}: at {road.HeroXY()}; near: {Near()}");
+        // Then straight on into it: a door in use takes a moment to carry the hero off, a shut one is pushed against.
         for (int i = 0; i < (int)(seconds / RoadDriver.Frame) && !Heard(); i++) road.Step(Vector2.UnitY);
         saidLine = line;
         bool loading = SceneLoader.IsLoading;
