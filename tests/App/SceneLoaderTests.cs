@@ -203,6 +203,27 @@ public class SceneLoaderTests : AppFixture
         Assert.Equal(1, host.ErrorCount);
     }
 
+    [Fact]
+    public void AFailedLoadFromASceneThatCannotBeBuiltAgainGoesToTheTitle()
+    {
+        RegisterLevelScene("Start");
+        SceneLoader.LoadScene("Start", skipFadeOut: true);
+        Assert.True(StepUntil(() => IsRunningIn("Start") && !SceneLoader.IsLoading));
+        // A scene made in code, which no file or creator can make again.
+        var scratch = host.Scenes.CreateScene("Scratch");
+        host.Scenes.SetActiveScene(scratch);
+        host.Scenes.UnloadScene(host.Scenes.GetSceneByName("Start"));
+
+        SceneLoader.LoadScene(Scenes.MiniGame);
+
+        Assert.True(StepUntil(() => LevelManager.Instance is TitleLevelManager { HasStartedRunning: true } && !SceneLoader.IsLoading),
+            $"not in the title: {LevelManager.Instance?.SceneObject.Scene?.Name} {LevelManager.Instance?.CurrentStateName}; {host.ErrorsText()}");
+        Assert.Equal(Scenes.Title, host.Scenes.ActiveScene.Name);
+        Assert.Null(host.Scenes.GetSceneByName(Scenes.Loading));
+        var error = Assert.Single(host.LogSink.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Contains("'MiniGame'", error.Message);
+    }
+
     private static bool IsRunningIn(string scene) =>
         LevelManager.Instance is RecordingLevel { HasStartedRunning: true } level && level.SceneObject.Scene?.Name == scene;
 

@@ -45,8 +45,11 @@ public sealed class SceneDoorTests : IDisposable
     {
         var steps = StartInTheLandingRoom();
         var level = road.Level;
-        var doors = steps.DoorsOutOfTheZone();
-        Assert.Equal(SpecialScenes.OrderBy(s => s), doors.Select(d => d.Portal.SceneToLoad).Distinct().OrderBy(s => s));
+        var all = steps.DoorsOutOfTheZone();
+        Assert.Equal(SpecialScenes.OrderBy(s => s), all.Select(d => d.Portal.SceneToLoad).Distinct().OrderBy(s => s));
+        // The special levels that have landed open their doors; the rest must hold.
+        var doors = all.Where(d => !road.Host.Scenes.CanLoad(d.Portal.SceneToLoad)).ToList();
+        Assert.NotEmpty(doors);
 
         foreach (var (room, door, portal) in doors)
         {

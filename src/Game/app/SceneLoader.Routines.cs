@@ -106,7 +106,7 @@ public partial class SceneLoader
         if (creator != null)
         {
             yield return null;
-            builtScene = TryCreateScene(scenes, creator, sceneName);
+            builtScene = TryCreateScene(scenes, creator, sceneName, requested);
             yield break;
         }
         if (!scenes.CanLoad(sceneName))
@@ -145,7 +145,7 @@ public partial class SceneLoader
         }
     }
 
-    private Scene TryCreateScene(SceneManager scenes, SceneCreator creator, string sceneName)
+    private Scene TryCreateScene(SceneManager scenes, SceneCreator creator, string sceneName, bool requested)
     {
         try
         {
@@ -156,7 +156,7 @@ public partial class SceneLoader
             Log.Exception(e, this);
             var made = scenes.GetSceneByName(sceneName);
             if (made != null) scenes.UnloadScene(made);
-            Log.Warning($"Scene loader: scene '{sceneName}' could not be made{GoingBackText()}", this);
+            if (requested) Log.Warning($"Scene loader: scene '{sceneName}' could not be made{GoingBackText()}", this);
             return null;
         }
     }
