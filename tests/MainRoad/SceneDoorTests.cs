@@ -59,7 +59,8 @@ public sealed class SceneDoorTests : IDisposable
             Assert.Equal("The way is closed.", said);
             Assert.Same(level, road.Level);
             Assert.True(road.IsRunning<GameLevelManager>(ApplicationManager.GeneratedSceneName(BiomeID.Foothills)));
-            Assert.True(room.IsPointInsideRoom(road.Hero.Root.Transform.Position), $"the hero left {room.Name}: at {road.Hero.Root.Transform.Position}, door at {door.Transform.Position}, current room {level.CurrentRoom?.Name} at {level.CurrentRoom?.Transform.Position}, this one at {room.Transform.Position}");
+            Assert.True(room.IsPointInsideRoom(road.Hero.Root.Transform.Position), 
+                $"the hero left {room.Name} for {level.CurrentRoom?.Name}: at {road.Hero.Root.Transform.Position}, the door at {door.Transform.Position}");
         }
         road.AssertNoErrors();
 
