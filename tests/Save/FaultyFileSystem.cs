@@ -18,7 +18,11 @@ internal sealed class FaultyFileSystem : IFileSystem
     /// <summary>Paths whose reads are refused as if their permission forbade it.</summary>
     public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
 
-    public PathKind GetKind(string path) => disk.GetKind(path);
+    public PathKind GetKind(string path)
+    {
+        Inject(FileWriteStep.CheckTarget);
+        return disk.GetKind(path);
+    }
 
     public byte[] ReadAllBytes(string path, int maxLength)
     {

@@ -40,7 +40,16 @@ public static class SafeFile
                 file.Close();
             }
 
-            hadPrevious = files.GetKind(path) == PathKind.File;
+            // Decided by the system's own answer: a file not seen here would be deleted by the
+            // rollback below as if this write had created it.
+            step = FileWriteStep.CheckTarget;
+            var kind = files.GetKind(path);
+            if (kind is PathKind.Directory or PathKind.Other)
+            {
+                throw new IOException($"{path} is not a regular file ({(kind == PathKind.Directory ? "a folder" : "a FIFO, socket or device")}); it is not replaced.");
+            }
+
+            hadPrevious = kind == PathKind.File;
             if (backupPath != null && hadPrevious)
             {
                 step = FileWriteStep.Backup;
@@ -51,8 +60,10 @@ public static class SafeFile
             step = FileWriteStep.Rename;
             files.Move(temporary, path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever the runtime throws (an unseekable handle throws NotSupportedException), the
+            // write failed at this step.
             if (step >= FileWriteStep.Open)
             {
                 TryDelete(files, temporary);
@@ -65,7 +76,7 @@ public static class SafeFile
         {
             files.SyncDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             // The rename may not survive a power cut, so the write is not reported done: the
             // previous content goes back in place and the caller writes again later.
@@ -108,7 +119,7 @@ public static class SafeFile
 
             files.SyncDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Warning($"Could not put the previous {path} back after a failed folder sync: {e.Message}");
             TryDelete(files, path + TemporarySuffix);
@@ -121,7 +132,7 @@ public static class SafeFile
         {
             files.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Warning($"Could not remove the temporary file {path}: {e.Message}");
         }

@@ -8,8 +8,8 @@ namespace Halcyforge.Glowshard.Save;
 /// one string of a binary remoting stream. All operations finish before they return, and none
 /// throws for a failure of the disk: each outcome is a status, with the reason in <see cref="AsyncOp.Error"/>.
 /// <para>
-/// Loading tells two failures apart. A file that could not be read (no permission, a folder in its
-/// place, an I/O error) is <see cref="Status.ReadFailed"/>: it stays where it is and saving over it
+/// Loading tells two failures apart. A file that could not be read (no permission, a folder, FIFO or
+/// device in its place, an I/O error) is <see cref="Status.ReadFailed"/>: it stays where it is and saving over it
 /// is refused with <see cref="Status.FileNotRead"/> until a load has read it. A file whose bytes are
 /// not a record is damaged, <see cref="AsyncStatus.Failed"/>: the next save moves it aside as
 /// "name.damaged-UTCSTAMP" before writing. A file is never saved over before it was read.
@@ -96,14 +96,14 @@ public class UserStorage : IDisposable
             {
                 kind = files.GetKind(path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
                 return Refused(Status.FileNotRead, $"{path} was not saved: cannot tell whether a file is there ({e.Message}).");
             }
 
             if (kind != PathKind.None)
             {
-                return Refused(Status.FileNotRead, $"{path} was not saved: the {(kind == PathKind.File ? "file" : "folder")} there has not been read yet.");
+                return Refused(Status.FileNotRead, $"{path} was not saved: the {KindName(kind)} there has not been read yet.");
             }
         }
 
@@ -124,7 +124,7 @@ public class UserStorage : IDisposable
 
             SafeFile.Replace(files, path, bytes, condition == FileCondition.Damaged ? null : path + BackupSuffix);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             return Refused(StorageErrors.IsOutOfSpace(e) ? Status.InsufficientSpace : AsyncStatus.Failed, $"{path} was not saved; the previous file is kept. {e.Message}");
         }
@@ -161,8 +161,9 @@ public class UserStorage : IDisposable
         {
             return Damaged(fileName, path, target, e.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the runtime throws (an unseekable handle throws NotSupportedException), the file was not read.
             conditions[fileName] = FileCondition.Unreadable;
             return Refused(Status.ReadFailed, $"Could not read {path}; it is kept as it is and not saved over until it has been read: {e.Message}");
         }
@@ -208,7 +209,7 @@ public class UserStorage : IDisposable
             files.Delete(backup);
             files.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             return Refused(AsyncStatus.Failed, $"{path} was not deleted: {e.Message}");
         }
@@ -277,6 +278,13 @@ public class UserStorage : IDisposable
 
         return target.Length > OwnFileSuffix.Length && target.EndsWith(OwnFileSuffix, StringComparison.Ordinal);
     }
+
+    private static string KindName(PathKind kind) => kind switch
+    {
+        PathKind.File => "file",
+        PathKind.Directory => "folder",
+        _ => "FIFO, socket or device",
+    };
 
     private FileCondition ConditionOf(string fileName) =>
         conditions.TryGetValue(fileName, out var condition) ? condition : FileCondition.NotRead;
