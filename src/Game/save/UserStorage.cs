@@ -50,6 +50,19 @@ public class UserStorage : IDisposable
         PlatformInitialize(dataDirectory);
     }
 
+    /// <summary>The operations whose outcome <see cref="OperationFinished"/> reports.</summary>
+    public enum Operation
+    {
+        Save,
+        Delete,
+    }
+
+    /// <summary>
+    /// Raised after every save and delete with the file name and the outcome, so that a failure
+    /// can be told to the player; a delete that found nothing to delete is not a failure.
+    /// </summary>
+    public event Action<string, Operation, AsyncOp> OperationFinished;
+
     /// <summary>What the storage knows of a file from its last load or save in this run.</summary>
     private enum FileCondition
     {
@@ -79,7 +92,9 @@ public class UserStorage : IDisposable
     /// <see cref="AsyncStatus.Failed"/>. On any failure the previous file is unchanged. Errors of the
     /// record's own conversion code reach the caller.
     /// </summary>
-    public AsyncOp PlatformSave(object value, string fileName)
+    public AsyncOp PlatformSave(object value, string fileName) => Finished(fileName, Operation.Save, SaveFile(value, fileName));
+
+    private AsyncOp SaveFile(object value, string fileName)
     {
         ArgumentNullException.ThrowIfNull(value);
         string path = GetPath(fileName);
@@ -187,7 +202,9 @@ public class UserStorage : IDisposable
     }
 
     /// <summary>Removes the file and its backup; <see cref="Status.FileNotFound"/> when neither exists, <see cref="AsyncStatus.Failed"/> when one cannot be removed.</summary>
-    public AsyncOp PlatformDelete(string fileName)
+    public AsyncOp PlatformDelete(string fileName) => Finished(fileName, Operation.Delete, DeleteFile(fileName));
+
+    private AsyncOp DeleteFile(string fileName)
     {
         string path = GetPath(fileName);
         string backup = path + BackupSuffix;
@@ -277,6 +294,12 @@ public class UserStorage : IDisposable
         }
 
         return target.Length > OwnFileSuffix.Length && target.EndsWith(OwnFileSuffix, StringComparison.Ordinal);
+    }
+
+    private AsyncOp Finished(string fileName, Operation operation, AsyncOp op)
+    {
+        OperationFinished?.Invoke(fileName, operation, op);
+        return op;
     }
 
     private static string KindName(PathKind kind) => kind switch
