@@ -7,9 +7,9 @@ namespace Halcyforge.Tests.Save;
 
 /// <summary>
 /// The real disk layer with failures injected into the system calls themselves (strace's fault
-/// injection on the save child): a failed fsync of the file or of the folder is reported and the
-/// slot keeps its previous content. Needs strace with ptrace allowed; without it the test says so
-/// in its output and checks nothing.
+/// injection on the save child): a failed fsync, lseek, look at the slot or rename is reported and
+/// the slot keeps its previous content. Needs strace with ptrace allowed; without it the test says so
+/// in its output and checks nothing. A FIFO at a save path is refused without strace.
 /// </summary>
 public class RealDiskFaultTests
 {

@@ -7,7 +7,7 @@ public enum PathKind
     File,
     Directory,
 
-    /// <summary>Something that is neither: a FIFO, a socket, a device. It is never read, replaced or removed.</summary>
+    /// <summary>Something that is neither: a FIFO, a socket, a device. It is never opened for reading nor replaced.</summary>
     Other,
 }
 

@@ -30,10 +30,10 @@ public class SaveFailureMessageTests : IDisposable
 
     public static TheoryData<string, string, string> Failures() => new()
     {
-        { "slot write", "Not saved", "Save slot 2 could not be written. It keeps its last save." },
-        { "profile write", "Not saved", "Your settings and records could not be written. The last saved ones are kept." },
-        { "profile not read", "Not saved", "Your settings and records could not be written. The last saved ones are kept. Its file could not be read, so it is not written over." },
-        { "slot delete", "Not deleted", "Save slot 2 could not be deleted. Its save is still there." },
+        { "slot write", "Not saved", "Save slot 2 could not be written.\nIt keeps its last save." },
+        { "profile write", "Not saved", "Your settings and records could not be\nwritten. The last saved ones are kept." },
+        { "profile not read", "Not saved", "Your settings and records could not be\nwritten. The last saved ones are kept.\nIts file could not be read,\nso it is not written over." },
+        { "slot delete", "Not deleted", "Save slot 2 could not be deleted.\nIts save is still there." },
     };
 
     [Theory]

@@ -103,7 +103,8 @@ public sealed class SaveFailureNotice
         var reason = op.Status == UserStorage.Status.InsufficientSpace ? strings.diskFull
             : op.Status == UserStorage.Status.FileNotRead ? strings.fileNotRead
             : null;
-        return (title, reason == null ? what : what + " " + reason.UnformattedString);
+        // The message box does not wrap: the reason goes on lines of its own.
+        return (title, reason == null ? what : what + "\n" + reason.UnformattedString);
     }
 
     private static string Format(GameStringInfo text, int number) =>
