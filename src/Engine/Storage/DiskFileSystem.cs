@@ -101,6 +101,18 @@ public sealed class DiskFileSystem : IFileSystem
         }
     }
 
+    public void MoveNew(string source, string destination)
+    {
+        if (IsUnix)
+        {
+            UnixFileCalls.RenameNew(source, destination);
+        }
+        else
+        {
+            File.Move(source, destination, overwrite: false);
+        }
+    }
+
     public void LinkOrCopy(string existing, string newPath)
     {
         if (IsUnix && UnixFileCalls.TryLink(existing, newPath))

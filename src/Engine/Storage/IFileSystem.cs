@@ -37,6 +37,13 @@ public interface IFileSystem
     /// <summary>Renames <paramref name="source"/> to <paramref name="destination"/>, replacing it in one step; never copies (a rename across devices fails).</summary>
     void Move(string source, string destination);
 
+    /// <summary>
+    /// Renames <paramref name="source"/> to <paramref name="destination"/> only when nothing is
+    /// there (an <see cref="IOException"/> when something is), where the disk can refuse in the same
+    /// step; elsewhere as <see cref="Move"/>. Never copies.
+    /// </summary>
+    void MoveNew(string source, string destination);
+
     /// <summary>Gives <paramref name="existing"/>'s bytes a second name (a hard link where the disk allows, else a synced copy).</summary>
     void LinkOrCopy(string existing, string newPath);
 

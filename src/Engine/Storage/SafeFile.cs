@@ -57,8 +57,17 @@ public static class SafeFile
                 backedUp = true;
             }
 
+            // With nothing there before, the rename must not replace what may have come since (or
+            // what the look missed): the rollback deletes the target as this write's own file.
             step = FileWriteStep.Rename;
-            files.Move(temporary, path);
+            if (hadPrevious)
+            {
+                files.Move(temporary, path);
+            }
+            else
+            {
+                files.MoveNew(temporary, path);
+            }
         }
         catch (Exception e)
         {

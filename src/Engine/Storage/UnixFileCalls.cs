@@ -4,7 +4,8 @@ namespace Halcyforge.Engine.Storage;
 
 /// <summary>
 /// The C library calls whose failures the runtime does not report or works around: fsync of a file
-/// or a folder, close, link, rename (the runtime copies when it fails across devices) and the look at
+/// or a folder, close, link, rename (the runtime copies when it fails across devices, and cannot
+/// refuse to replace) and the look at
 /// a path's type (the runtime's existence checks answer "no" to any error). Each returns normally or
 /// throws an <see cref="IOException"/> carrying the errno as its HResult (as the runtime's own file
 /// errors do on Unix).
@@ -21,6 +22,7 @@ internal static class UnixFileCalls
     private const int O_RDONLY = 0;
 
     private const int AT_FDCWD = -100;
+    private const uint RENAME_NOREPLACE = 1;
     private const uint STATX_TYPE = 1;
     private const int StatxSize = 256;
     private const int StatxModeOffset = 28;
@@ -98,6 +100,44 @@ internal static class UnixFileCalls
     }
 
     /// <summary>
+    /// Renames in one step only when nothing is at <paramref name="destination"/> (an
+    /// <see cref="IOException"/> with EEXIST when something is). Where the system or the file system
+    /// cannot refuse to replace, it is a plain rename.
+    /// </summary>
+    public static void RenameNew(string source, string destination)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            int errno;
+            try
+            {
+                int result;
+                while ((result = renameat2(AT_FDCWD, source, AT_FDCWD, destination, RENAME_NOREPLACE)) != 0 && Marshal.GetLastPInvokeError() == EINTR)
+                {
+                }
+
+                if (result == 0)
+                {
+                    return;
+                }
+
+                errno = Marshal.GetLastPInvokeError();
+            }
+            catch (EntryPointNotFoundException)
+            {
+                errno = ENOSYS;
+            }
+
+            if (errno is not (EINVAL or ENOSYS))
+            {
+                throw new IOException($"Could not rename {source} to {destination}: {Marshal.GetPInvokeErrorMessage(errno)} (errno {errno}).", errno);
+            }
+        }
+
+        Rename(source, destination);
+    }
+
+    /// <summary>
     /// What <paramref name="path"/> names, following links, on Linux; false when the system has no
     /// statx (the caller asks the runtime). Only "no such entry" reads as <see cref="PathKind.None"/>.
     /// </summary>
@@ -162,6 +202,9 @@ internal static class UnixFileCalls
 
     [DllImport("libc", SetLastError = true)]
     private static extern int rename([MarshalAs(UnmanagedType.LPUTF8Str)] string source, [MarshalAs(UnmanagedType.LPUTF8Str)] string destination);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int renameat2(int sourceDirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string source, int destinationDirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string destination, uint flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
