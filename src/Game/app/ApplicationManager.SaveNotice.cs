@@ -20,6 +20,8 @@ public partial class ApplicationManager
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (Instance == this) WatchPrimaryStorage();
+        if (Instance != this) return;
+        WatchPrimaryStorage();
+        SaveFailureNotice.ShowPending();
     }
 }

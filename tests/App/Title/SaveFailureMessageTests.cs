@@ -131,5 +131,13 @@ public class SaveFailureMessageTests : IDisposable
         Assert.Equal(SaveSlotView.SlotState.InProgress, menu.SaveSlots[0].State);
         Assert.NotNull(f.Slots.GetSaveGameDataAtIndex(0));
         Assert.Equal("Not deleted", Notice.LastMessage.Config.TitleString.UnformattedString);
+
+        // The message opened as the question closed; it is the one open, and OK closes it.
+        f.Wait(0.5f);
+        Assert.Equal(1, SystemMessageDialog.OpenSystemMessageCount);
+        f.Press(InputConsts.Action.SystemMenu_SystemUISubmit);
+        f.Wait(1f);
+        Assert.Equal(0, SystemMessageDialog.OpenSystemMessageCount);
+        Assert.True(Notice.LastMessage.IsDestroyed);
     }
 }

@@ -19,12 +19,15 @@ public sealed class SaveFailureStrings
 /// <summary>
 /// Tells the player, with a system message, that a slot or the profile could not be written or a
 /// slot could not be deleted. A file that keeps failing is told once, until an operation on it
-/// succeeds again, so a failing disk does not bring a message at every autosave.
+/// succeeds again, so a failing disk does not bring a message at every autosave. Messages open at
+/// the next <see cref="ShowPending"/> (the next frame), so that what the failing caller selects
+/// after its save does not take the selection from the message's button.
 /// </summary>
 public sealed class SaveFailureNotice
 {
     private readonly SaveFailureStrings strings;
     private readonly HashSet<(string, UserStorage.Operation)> told = new();
+    private readonly List<(GameStringInfo title, string description)> pending = new();
     private UserStorage watched;
 
     public SaveFailureNotice(SaveFailureStrings strings)
@@ -44,6 +47,7 @@ public sealed class SaveFailureNotice
             watched.OperationFinished -= HandleOperationFinished;
         watched = storage;
         told.Clear();
+        pending.Clear();
         if (storage != null)
             storage.OperationFinished += HandleOperationFinished;
     }
@@ -58,16 +62,25 @@ public sealed class SaveFailureNotice
         }
 
         var text = Describe(fileName, operation, op);
-        if (text.title == null || !told.Add((fileName, operation)))
-            return;
-        LastMessage = ScreenConfirmations.Show(new SystemMessageDialog.Configuration
+        if (text.title != null && told.Add((fileName, operation)))
+            pending.Add(text);
+    }
+
+    /// <summary>Opens the messages of the failures since the last call.</summary>
+    public void ShowPending()
+    {
+        for (int i = 0; i < pending.Count; i++)
         {
-            TitleString = text.title,
-            DescriptionString = Literal(text.description),
-            UserActionPrompt = SystemMessageDialog.UserActionPrompt.OK,
-            InitiallySelectedResponse = SystemMessageDialog.UserActionResponse.OK,
-            ResponseForCancel = SystemMessageDialog.UserActionResponse.OK,
-        });
+            LastMessage = ScreenConfirmations.Show(new SystemMessageDialog.Configuration
+            {
+                TitleString = pending[i].title,
+                DescriptionString = Literal(pending[i].description),
+                UserActionPrompt = SystemMessageDialog.UserActionPrompt.OK,
+                InitiallySelectedResponse = SystemMessageDialog.UserActionResponse.OK,
+                ResponseForCancel = SystemMessageDialog.UserActionResponse.OK,
+            });
+        }
+        pending.Clear();
     }
 
     /// <summary>The title and the text for the failure; no title for a file that is neither a slot nor the profile.</summary>
