@@ -78,6 +78,28 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void ADestroyedSelectionIsLetGoOfByTheNextFrame()
+    {
+        var selected = SelectAndDestroy();
+        Assert.Null(UI.CurrentSelectedGameObject);
+        host.Step(0.016f);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(selected.IsAlive, "the UI still holds the destroyed selection (and the scene behind it)");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference SelectAndDestroy()
+    {
+        var button = Element(Canvas("Menu"), "Button", Vector2.Zero, new Vector2(20f, 10f)).SceneObject;
+        button.AddComponent<Button>();
+        UI.SetSelectedGameObject(button);
+        EngineObject.DestroyImmediate(button.Transform.Parent.SceneObject);
+        return new WeakReference(button);
+    }
+
+    [Fact]
     public void TheTopmostCanvasAndTheLastDrawnGraphicTakeThePointer()
     {
         var low = Canvas("Low", order: 0);

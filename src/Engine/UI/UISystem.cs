@@ -101,6 +101,9 @@ public sealed partial class UISystem : IFrameSystem
     public void Step(float scaledDeltaTime, float unscaledDeltaTime)
     {
         var host = Host.Current;
+        // A destroyed selection reads as none already; letting go of it keeps its unloaded scene from staying alive.
+        if (selected is not null && selected.IsDestroyed)
+            selected = null;
         ProcessPointer();
         InputModule.Process(this, host != null ? host.Time.UnscaledTime : 0.0);
         for (int i = 0; i < selectables.Count; i++)
