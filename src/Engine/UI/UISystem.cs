@@ -104,8 +104,9 @@ public sealed partial class UISystem : IFrameSystem
         // A destroyed selection reads as none already; letting go of it keeps its unloaded scene from staying alive.
         if (selected is not null && selected.IsDestroyed)
             selected = null;
-        ProcessPointer();
-        InputModule.Process(this, host != null ? host.Time.UnscaledTime : 0.0);
+        double now = host != null ? host.Time.UnscaledTime : 0.0;
+        ProcessPointer(now);
+        InputModule.Process(this, now);
         for (int i = 0; i < selectables.Count; i++)
             selectables[i].ApplyTransition();
     }
