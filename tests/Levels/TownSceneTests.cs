@@ -30,9 +30,11 @@ public sealed class TownSceneTests
             Assert.False(town.IsZoneGenerated);
             Assert.Single(town.Rooms);
             Assert.Equal(5, town.townUpgrades.Count);
-            var portal = Assert.IsType<PortalToZone>(town.GetDoorFromIndex(1).Portal);
-            Assert.Equal(Halcyforge.Glowshard.WorldGen.BiomeID.Foothills, portal.DesiredBiomedID);
-            Assert.Equal(Portal.ConnectionDirection.OneWay, portal.Connectedness);
+            var portal = town.SceneObject.Scene.FindByName("ExpeditionPortal").Transform.Find("StartRun").SceneObject;
+            Assert.NotNull(portal.GetComponent<StartRun>());
+            var zone = portal.GetComponent<LoadZone>();
+            Assert.Equal(Halcyforge.Glowshard.WorldGen.BiomeID.Foothills, zone.zoneBiomeID);
+            Assert.Equal(Halcyforge.Glowshard.WorldGen.RoomInfo.Category.LandingZone, zone.startingRoomCategory);
             host.StepFrames(30, 1f / 60f);
             Assert.True(host.ErrorCount == 0, host.ErrorsText());
         }
