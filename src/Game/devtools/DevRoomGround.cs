@@ -153,25 +153,51 @@ public sealed class DevRoomGround : HFBehaviour
         return cell is RampCellHeight ? DevGroundKind.Ramp : DevGroundKind.Ground;
     }
 
-    // One texture holds every look the room uses, so the ground draws from a single sheet.
+    // One texture holds every look the room uses, so the ground draws from a single sheet. The sprite
+    // table numbers sprites for the host's whole life, so looks drawn for an earlier room (the town
+    // built again on every return) are taken from the host's tile cache instead of being numbered anew.
     private static Dictionary<DevGroundLook, DevPlaceholderTile> MakeTiles(DevGroundLook[,] looks)
     {
-        var order = new List<DevGroundLook>();
-        var seen = new HashSet<DevGroundLook>();
+        var cache = TileCache.Current;
+        var missing = new List<DevGroundLook>();
+        var tiles = new Dictionary<DevGroundLook, DevPlaceholderTile>();
         foreach (var look in looks)
-            if (look.Kind != DevGroundKind.None && seen.Add(look)) order.Add(look);
+        {
+            if (look.Kind == DevGroundKind.None || tiles.ContainsKey(look)) continue;
+            if (cache.Tiles.TryGetValue(look, out var known)) tiles[look] = known;
+            else if (!missing.Contains(look)) missing.Add(look);
+        }
+        if (missing.Count == 0) return tiles;
         int size = DevGroundTiles.Size;
-        var sheet = new PixelBuffer(Math.Max(1, order.Count) * size, size);
-        for (int i = 0; i < order.Count; i++) sheet.Blit(DevGroundTiles.Draw(order[i]), i * size, 0);
+        var sheet = new PixelBuffer(missing.Count * size, size);
+        for (int i = 0; i < missing.Count; i++) sheet.Blit(DevGroundTiles.Draw(missing[i]), i * size, 0);
         var texture = Texture.FromPixels("Test room ground", sheet);
         var table = SpriteTable.Current;
-        var tiles = new Dictionary<DevGroundLook, DevPlaceholderTile>();
-        for (int i = 0; i < order.Count; i++)
+        for (int i = 0; i < missing.Count; i++)
         {
-            var sprite = new Sprite($"ground {order[i]}", texture, new RectInt(i * size, 0, size, size), new Vector2(0.5f, 0.5f));
-            tiles[order[i]] = new DevPlaceholderTile { spriteId = table.Register(sprite), look = order[i] };
+            var sprite = new Sprite($"ground {missing[i]}", texture, new RectInt(i * size, 0, size, size), new Vector2(0.5f, 0.5f));
+            var tile = new DevPlaceholderTile { spriteId = table.Register(sprite), look = missing[i] };
+            tiles[missing[i]] = tile;
+            cache.Tiles[missing[i]] = tile;
         }
         return tiles;
+    }
+
+    /// <summary>The placeholder tiles drawn on this host so far, one per look.</summary>
+    private sealed class TileCache
+    {
+        public readonly Dictionary<DevGroundLook, DevPlaceholderTile> Tiles = new();
+
+        public static TileCache Current
+        {
+            get
+            {
+                var host = Host.Require();
+                var cache = host.GetService<TileCache>();
+                if (cache == null) host.SetService(cache = new TileCache());
+                return cache;
+            }
+        }
     }
 
     /// <summary>
