@@ -106,6 +106,11 @@ internal sealed class DesktopOptions
             return null;
         }
         exitCode = 0;
+        if (root.Options.OfType<VersionOption>().FirstOrDefault() is { } version && result.GetResult(version) is { Implicit: false })
+        {
+            output.WriteLine($"Glowshard {Halcyforge.Glowshard.Platform.AppInfo.Version}");
+            return null;
+        }
         var size = result.GetValue(windowSize);
         return new DesktopOptions
         {

@@ -74,4 +74,14 @@ public class DesktopOptionsTests
         Assert.Equal(2, code);
         Assert.Contains("--fly", error.ToString());
     }
+
+    [Fact]
+    public void VersionPrintsTheVersionAndEndsTheProgramWithoutError()
+    {
+        var output = new StringWriter();
+        var options = DesktopOptions.Parse(new[] { "--version" }, output, TextWriter.Null, out int code);
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Equal($"Glowshard {Halcyforge.Glowshard.Platform.AppInfo.Version}", output.ToString().Trim());
+    }
 }
