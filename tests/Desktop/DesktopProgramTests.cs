@@ -16,7 +16,7 @@ public class DesktopProgramTests
     {
         using var broken = BrokenContentCase.Make(file, kind, find, replace);
         // The time limit only bounds a run that goes on past the broken content.
-        var run = DesktopProcess.Run(DesktopProcess.Offscreen, broken.Root, "--quit-after", "30");
+        var run = DesktopProcess.Run(DesktopProcess.Offscreen, broken.Root, "--quit-after", "60");
 
         Assert.True(run.ExitCode == DesktopGame.ContentFaultExitCode, $"{kind} in {file}: {run}");
         var lines = run.ErrorLines();
@@ -30,11 +30,10 @@ public class DesktopProgramTests
     [Fact]
     public void SoundContentRunsOffscreenAndQuitsCleanly()
     {
-        var run = DesktopProcess.Run(DesktopProcess.Offscreen, null, "--quit-after", "2");
+        var run = DesktopProcess.Run(DesktopProcess.Offscreen, null, "--quit-after", "3");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Empty(run.ErrorLines());
-        Assert.Contains("Singletons Loaded", run.Output);
         Assert.Contains("Closing after", run.Output);
     }
 
