@@ -56,7 +56,7 @@ internal sealed class DesktopOptions
         benchFrames.CustomParser = r => ParseInt(r, "--bench-frames", 1, MaxBenchFrames, 600);
         var font = new Option<string>("--font")
         {
-            Description = "The TrueType font the game's text is drawn with.",
+            Description = $"The TrueType font the game's text is drawn with (a regular file of at most {Text.FontFile.MaxBytes / (1024 * 1024)} MiB).",
             HelpName = "path to .ttf",
             DefaultValueFactory = _ => TextSettings.DefaultFontPath,
         };

@@ -45,10 +45,10 @@ public static class Program
             game.Dispose();
             return game.ExitCode;
         }
-        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or Halcyforge.Engine.ContentException)
+        catch (Exception e) when (e is InvalidDataException or FileNotFoundException || Halcyforge.Engine.Host.FindContentError(e) != null)
         {
             // Broken content or a damaged font: say what and where, without a stack trace.
-            Console.Error.WriteLine($"Error: {e.Message}");
+            Console.Error.WriteLine($"Error: {(Halcyforge.Engine.Host.FindContentError(e) ?? e).Message}");
             ExitWatchdog.ExitCode = DesktopGame.ContentFaultExitCode;
             ExitWatchdog.Arm();
             game?.Dispose();

@@ -62,7 +62,7 @@ public class DesktopOptionsTests
         var options = DesktopOptions.Parse(new[] { "--help" }, output, TextWriter.Null, out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--quit-after", "--bench", "--bench-sprites", "--bench-frames", "--font", "--window-size" })
+        foreach (var name in new[] { "--quit-after", "--bench", "--bench-sprites", "--bench-frames", "--font", "--window-size", "--version" })
             Assert.Contains(name, output.ToString());
     }
 
