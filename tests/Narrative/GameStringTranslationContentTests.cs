@@ -10,7 +10,7 @@ namespace Halcyforge.Tests.Narrative;
 /// the numbered placeholders of the English text, so no language falls back to marked English or loses
 /// a number when it is formatted.
 /// </summary>
-public partial class GameStringTranslationTests : IDisposable
+public partial class GameStringTranslationContentTests : IDisposable
 {
     private static readonly LocalizedLanguage[] StoredLanguages =
     [
