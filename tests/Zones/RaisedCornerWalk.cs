@@ -105,16 +105,17 @@ internal sealed class RaisedCornerWalk : IDisposable
                     }));
             }
         }
-        // Every authored scene lays the test room with its exits closed.
-        if (include(DevTestScene.RoomTemplate))
+        foreach (var (template, openings, path, scenes) in AuthoredRooms(library))
         {
-            var markup = library.GetTemplate(DevTestScene.RoomTemplate).GetComponent<CompiledRoomMarkup>();
-            var heights = markup.FlattenHeightMarkup(RoomWalls.None);
-            Rooms.Add(new LaidRoom($"{DevTestScene.RoomTemplate} (authored scenes)", CompiledHeightMarkupMapBasedHeightmap.GetCellHeightsForHeightMarkupMap(heights),
-                markup.FlattenSurfaceMarkup(RoomWalls.None, RoomWalls.None), false, new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, heights), () =>
+            if (!include(template)) continue;
+            var markup = library.GetTemplate(template).GetComponent<CompiledRoomMarkup>();
+            var heights = markup.FlattenHeightMarkup(openings);
+            if (!HasRaisedGround(heights)) continue;
+            Rooms.Add(new LaidRoom($"{template} (exits {openings}, in {scenes})", CompiledHeightMarkupMapBasedHeightmap.GetCellHeightsForHeightMarkupMap(heights),
+                markup.FlattenSurfaceMarkup(openings, path), false, new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, heights), () =>
                 {
-                    var room = EngineObject.Instantiate(library.GetTemplate(DevTestScene.RoomTemplate), Vector3.Zero);
-                    var ground = DevRoomGround.Build(room.GetComponent<CompiledRoomMarkup>(), RoomWalls.None, RoomWalls.None);
+                    var room = EngineObject.Instantiate(library.GetTemplate(template), Vector3.Zero);
+                    var ground = DevRoomGround.Build(room.GetComponent<CompiledRoomMarkup>(), openings, path);
                     // The ground registers its own map; the walk registers the room's.
                     WorldPhysics.HeightMaps.Remove(ground.HeightMap);
                     return room;
@@ -129,6 +130,43 @@ internal sealed class RaisedCornerWalk : IDisposable
         var rooms = new SceneObject("Rooms");
         rooms.AddComponent<Room>().enemyActivityEngaged = false;
         Hero.Transform.SetParent(rooms.Transform, worldPositionStays: true);
+    }
+
+    /// <summary>
+    /// The rooms the authored scenes lay with the development ground (<see cref="DevRoomSetup"/> on a room
+    /// template's copy): each template with its exits and path once, with the scenes that lay it so.
+    /// </summary>
+    private static IEnumerable<(string Template, RoomWalls Openings, RoomWalls Path, string Scenes)> AuthoredRooms(ContentLibrary library)
+    {
+        var found = new SortedDictionary<(string, RoomWalls, RoomWalls), SortedSet<string>>();
+        var options = new System.Text.Json.JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
+        foreach (var file in Directory.EnumerateFiles(library.Root, "*" + ContentLibrary.SceneSuffix, SearchOption.AllDirectories))
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file), options);
+            string scene = Path.GetFileName(file)[..^ContentLibrary.SceneSuffix.Length];
+            var objects = new Stack<System.Text.Json.JsonElement>();
+            foreach (var o in document.RootElement.GetProperty("objects").EnumerateArray()) objects.Push(o);
+            while (objects.Count > 0)
+            {
+                var o = objects.Pop();
+                if (o.TryGetProperty("children", out var children)) foreach (var child in children.EnumerateArray()) objects.Push(child);
+                if (!o.TryGetProperty("template", out var template) || !o.TryGetProperty("components", out var components)) continue;
+                foreach (var component in components.EnumerateArray())
+                {
+                    if (component.GetProperty("type").GetString() != nameof(DevRoomSetup)) continue;
+                    var key = (template.GetString(), Walls(component, "openings"), Walls(component, "path"));
+                    if (!found.TryGetValue(key, out var scenes)) found[key] = scenes = new SortedSet<string>(StringComparer.Ordinal);
+                    scenes.Add(scene);
+                }
+            }
+        }
+        foreach (var (key, scenes) in found) yield return (key.Item1, key.Item2, key.Item3, string.Join(", ", scenes));
+    }
+
+    private static RoomWalls Walls(System.Text.Json.JsonElement component, string field)
+    {
+        if (!component.TryGetProperty(field, out var value)) return RoomWalls.None;
+        return value.ValueKind == System.Text.Json.JsonValueKind.Number ? (RoomWalls)value.GetInt32() : Enum.Parse<RoomWalls>(value.GetString());
     }
 
     private static IEnumerable<Room> ShippedGeneratedRooms(ContentLibrary library)

@@ -39,6 +39,8 @@ public sealed class RaisedCornerWalkTests
             walks += worker.Walks;
         }
         Assert.True(walks > 0, "no corner was walked");
+        // The airship's deck, where a hero was first seen wedged, is among the authored rooms.
+        Assert.Contains(workers[0].Rooms, name => name.Contains(Halcyforge.Tools.Scenes.TutorialGyro, StringComparison.Ordinal));
         var report = new StringBuilder($"{failures.Count} of {walks} walks ended stuck:\n");
         foreach (var failure in failures) report.AppendLine(failure);
         Assert.True(failures.Count == 0, report.ToString());
@@ -52,12 +54,14 @@ public sealed class RaisedCornerWalkTests
         public volatile string Current = "nothing yet: building the rooms";
         public int Walks;
         public Exception Thrown;
+        public List<string> Rooms = new();
 
         public void Run()
         {
             try
             {
                 using var rig = new RaisedCornerWalk();
+                Rooms = rig.Rooms.ConvertAll(r => r.Name);
                 var starts = rig.Starts();
                 for (int i = index; i < starts.Count; i += Workers)
                 {
