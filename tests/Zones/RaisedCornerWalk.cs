@@ -28,7 +28,7 @@ internal sealed class RaisedCornerWalk : IDisposable
     /// <summary>Frames of one push; at walking speed this crosses most of a cell.</summary>
     public const int PushFrames = 18;
     /// <summary>Frames given to walk away afterwards.</summary>
-    public const int AwayFrames = 24;
+    public const int AwayFrames = 16;
     /// <summary>How far the hero must get in the frames it is given to count as walking away.</summary>
     public const float WalkAwayDistance = 2f;
 
@@ -185,8 +185,9 @@ internal sealed class RaisedCornerWalk : IDisposable
 
     /// <summary>
     /// The places beside every corner of raised ground: a cell corner where a cell is higher than both its
-    /// neighbours across that corner (the outer corner of a block), seen from on the cell (near the corner and
-    /// across the cell), from the two neighbours and from the cell across the corner. Ramps and places without ground are left out.
+    /// neighbours across that corner (the outer corner of a block) or lower than both (the cell in the inner
+    /// corner of a block), seen from on the cell (near the corner and across the cell), from the two neighbours
+    /// and from the cell across the corner. Ramps and places without ground are left out.
     /// </summary>
     public List<Start> Starts()
     {
@@ -203,7 +204,9 @@ internal sealed class RaisedCornerWalk : IDisposable
                     float top = cells[x, y].High;
                     foreach (var (dx, dy) in Quadrants)
                     {
-                        if (!Lower(cells, x + dx, y, top) || !Lower(cells, x, y + dy, top)) continue;
+                        bool outer = Compare(cells, x + dx, y, top) < 0 && Compare(cells, x, y + dy, top) < 0;
+                        bool inner = Compare(cells, x + dx, y, top) > 0 && Compare(cells, x, y + dy, top) > 0;
+                        if (!outer && !inner) continue;
                         var corner = room.Origin + new Vector2((x + (dx > 0 ? 1 : 0)) * Cell, (y + (dy > 0 ? 1 : 0)) * Cell);
                         foreach (var (sx, sy, inset) in StartsRoundACorner(dx, dy))
                         {
@@ -228,10 +231,11 @@ internal sealed class RaisedCornerWalk : IDisposable
 
     private static readonly (int X, int Y)[] Quadrants = [(1, 1), (-1, 1), (-1, -1), (1, -1)];
 
-    private static bool Lower(CellHeight[,] cells, int x, int y, float top)
+    /// <summary>How a neighbour stands to a cell's top: below it (−1), above it (1), level, a ramp or outside the room (0).</summary>
+    private static int Compare(CellHeight[,] cells, int x, int y, float top)
     {
-        if (x < 0 || y < 0 || x >= cells.GetLength(0) || y >= cells.GetLength(1)) return false;
-        return cells[x, y] is not RampCellHeight && cells[x, y].High < top;
+        if (x < 0 || y < 0 || x >= cells.GetLength(0) || y >= cells.GetLength(1) || cells[x, y] is RampCellHeight) return 0;
+        return Math.Sign(cells[x, y].High - top);
     }
 
     private static bool IsOnRamp(LaidRoom room, Vector2 game)

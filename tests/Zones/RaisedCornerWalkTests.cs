@@ -10,7 +10,7 @@ namespace Halcyforge.Tests.Zones;
 public sealed class RaisedCornerWalkTests
 {
     /// <summary>Workers, each with the rooms of its own game, share the corners.</summary>
-    private const int Workers = 4;
+    private const int Workers = 6;
 
     /// <summary>A walk that never returns has frozen the game; the whole sweep takes seconds.</summary>
     private static readonly TimeSpan FreezeLimit = TimeSpan.FromMinutes(2);
