@@ -14,9 +14,9 @@ using HeroBody = Halcyforge.Glowshard.Hero.Hero;
 namespace Halcyforge.Tests.Zones;
 
 /// <summary>
-/// Every shipped room with raised ground laid side by side in one scene, its ground and walls built the way
-/// the game builds them (a generated room's tiles and their collision, or an authored scene's test-room
-/// ground), and one hero that is put beside each corner of each raised block and walked away from it.
+/// Every shipped room with raised ground, laid one at a time at the world origin with its ground and walls
+/// built the way the game builds them (a generated room's tiles and their collision, or an authored scene's
+/// development ground), and one hero that is put beside each corner of each raised block and walked from it.
 /// </summary>
 internal sealed class RaisedCornerWalk : IDisposable
 {
@@ -44,15 +44,12 @@ internal sealed class RaisedCornerWalk : IDisposable
     private double clock;
 
     /// <summary>
-    /// A room to walk: its name as reported, its ground's cells and surfaces, and how to lay its ground and
-    /// walls in the scene (at the world origin) and the height map that goes with them.
+    /// A room to walk: its name as reported, its ground's cells, and how to lay its ground and walls in the
+    /// scene (at the world origin) and the height map that goes with them.
     /// </summary>
-    public sealed record LaidRoom(string Name, CellHeight[,] Cells, CompiledSurfaceMarkupMap Surfaces, bool IsInterior, HeightMap HeightMap, Func<SceneObject> Lay)
-    {
-        public Vector2 Origin => Vector2.Zero;
-    }
+    public sealed record LaidRoom(string Name, CellHeight[,] Cells, HeightMap HeightMap, Func<SceneObject> Lay);
 
-    /// <summary>A place to start from and the room it is in; the corner is the cell corner it is next to.</summary>
+    /// <summary>A place to start from and the room it is in; the corner is the cell corner it is next to (both game points).</summary>
     public readonly record struct Start(LaidRoom Room, Vector2 Corner, Vector2 Game);
 
     private readonly Func<string, bool> include;
@@ -95,7 +92,7 @@ internal sealed class RaisedCornerWalk : IDisposable
                 var biome = biomes.GetBiomeInfoForID(room.SceneObject.Name.StartsWith("Cave", StringComparison.Ordinal) ? BiomeID.Caves : BiomeID.Foothills);
                 var surfaces = markup.FlattenSurfaceMarkup(openings, openings);
                 Rooms.Add(new LaidRoom($"{room.SceneObject.Name} (exits {openings})", CompiledHeightMarkupMapBasedHeightmap.GetCellHeightsForHeightMarkupMap(heights),
-                    surfaces, biome.IsInterior, new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, heights), () =>
+                    new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, heights), () =>
                     {
                         // As a zone lays a room set: tiles, their refresh, then collision.
                         var tiles = Room.GetEnvironmentTilesForHeightMarkupMap(heights, surfaces, biome);
@@ -112,7 +109,7 @@ internal sealed class RaisedCornerWalk : IDisposable
             var heights = markup.FlattenHeightMarkup(openings);
             if (!HasRaisedGround(heights)) continue;
             Rooms.Add(new LaidRoom($"{template} (exits {openings}, in {scenes})", CompiledHeightMarkupMapBasedHeightmap.GetCellHeightsForHeightMarkupMap(heights),
-                markup.FlattenSurfaceMarkup(openings, path), false, new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, heights), () =>
+                new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, heights), () =>
                 {
                     var room = EngineObject.Instantiate(library.GetTemplate(template), Vector3.Zero);
                     var ground = DevRoomGround.Build(room.GetComponent<CompiledRoomMarkup>(), openings, path);
@@ -207,7 +204,7 @@ internal sealed class RaisedCornerWalk : IDisposable
                         bool outer = Compare(cells, x + dx, y, top) < 0 && Compare(cells, x, y + dy, top) < 0;
                         bool inner = Compare(cells, x + dx, y, top) > 0 && Compare(cells, x, y + dy, top) > 0;
                         if (!outer && !inner) continue;
-                        var corner = room.Origin + new Vector2((x + (dx > 0 ? 1 : 0)) * Cell, (y + (dy > 0 ? 1 : 0)) * Cell);
+                        var corner = new Vector2((x + (dx > 0 ? 1 : 0)) * Cell, (y + (dy > 0 ? 1 : 0)) * Cell);
                         foreach (var (sx, sy, inset) in StartsRoundACorner(dx, dy))
                         {
                             var game = corner + new Vector2(sx, sy) * inset;
@@ -240,12 +237,11 @@ internal sealed class RaisedCornerWalk : IDisposable
 
     private static bool IsOnRamp(LaidRoom room, Vector2 game)
     {
-        var local = (game - room.Origin) / Cell;
+        var local = game / Cell;
         int x = (int)MathF.Floor(local.X), y = (int)MathF.Floor(local.Y);
         return x >= 0 && y >= 0 && x < room.Cells.GetLength(0) && y < room.Cells.GetLength(1) && room.Cells[x, y] is RampCellHeight;
     }
 
-    /// <summary>Puts the hero standing on the ground at the game point, with the stick let go.</summary>
     private LaidRoom active;
     private SceneObject activeGround;
 
@@ -303,7 +299,7 @@ internal sealed class RaisedCornerWalk : IDisposable
             Hold(away, AwayFrames);
             if (Vector2.Distance(before, Where) >= WalkAwayDistance) return null;
         }
-        var local = (pushed - start.Room.Origin) / Cell;
+        var local = pushed / Cell;
         return $"stuck at cell ({local.X:F2}, {local.Y:F2}), layer {WorldPhysics.GetLayerForHeight(Hero.Root.TopDownPosition.GameHeight):F2}, state {Hero.StateMachineInstance.CurrentState.GetType().Name}";
     }
 

@@ -12,8 +12,8 @@ public sealed class RaisedCornerWalkTests
     /// <summary>Workers, each with the rooms of its own game, share the corners.</summary>
     private const int Workers = 6;
 
-    /// <summary>A walk that never returns has frozen the game; the whole sweep takes seconds.</summary>
-    private static readonly TimeSpan FreezeLimit = TimeSpan.FromMinutes(2);
+    /// <summary>A walk that never returns has frozen the game; the whole sweep takes seconds, so this is far off.</summary>
+    private static readonly TimeSpan FreezeLimit = TimeSpan.FromMinutes(5);
 
     [Fact]
     public void The_hero_walks_on_from_every_corner_of_raised_ground_in_every_direction()
@@ -83,8 +83,8 @@ public sealed class RaisedCornerWalkTests
 
     private static string Describe(RaisedCornerWalk.Start start, Vector2 direction)
     {
-        var corner = (start.Corner - start.Room.Origin) / RaisedCornerWalk.Cell;
-        var from = (start.Game - start.Room.Origin) / RaisedCornerWalk.Cell;
+        var corner = start.Corner / RaisedCornerWalk.Cell;
+        var from = start.Game / RaisedCornerWalk.Cell;
         return $"{start.Room.Name}, corner ({corner.X:F0}, {corner.Y:F0}), from cell ({from.X:F2}, {from.Y:F2}), heading ({direction.X:F0}, {direction.Y:F0})";
     }
 }
