@@ -72,9 +72,8 @@ public class DesktopPlatformTests
         f.Host.Scenes.LoadScene(Scenes.Title);
         Assert.True(f.StepUntil(() => LevelManager.Instance is TitleLevelManager { HasStartedRunning: true }));
         var (menu, combat) = Cursors(f.Host);
-        var ui = UISystem.For(f.Host);
         f.Input.GetPlayer(0).ReportActivity(f.Input.Mouse);
-        ui.SetPointer(new Vector2(100f, 60f), false, true);
+        f.MovePointer(new Vector2(100f, 60f));
         f.Step();
 
         Assert.Equal(shown, menu.SceneObject.ActiveSelf);
@@ -91,15 +90,17 @@ public class DesktopPlatformTests
         f.Host.Scenes.LoadScene(Scenes.Title);
         Assert.True(f.StepUntil(() => LevelManager.Instance is TitleLevelManager { HasStartedRunning: true }));
         var (menu, _) = Cursors(f.Host);
-        var ui = UISystem.For(f.Host);
-        ui.SetPointer(new Vector2(100f, 60f), false, false);
+        f.MovePointer(new Vector2(100f, 60f), present: false);
         f.Step();
         Assert.False(menu.SceneObject.ActiveSelf);
 
         var pad = f.Input.ConnectJoystick(0, "pad");
         f.Input.GetPlayer(0).AddController(pad);
+        f.MovePointer(new Vector2(100f, 60f));
+        f.Input.BeginFrame(f.Host.Time.UnscaledTime);
         f.Input.GetPlayer(0).ReportActivity(pad);
-        ui.SetPointer(new Vector2(100f, 60f), false, true);
+        f.Input.EndFrame();
+        UISystem.For(f.Host).SetPointer(new Vector2(100f, 60f), false, true);
         f.Host.Step(ScreenFixture.Frame);
         Assert.False(menu.SceneObject.ActiveSelf);
     }

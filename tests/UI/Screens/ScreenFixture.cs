@@ -24,6 +24,9 @@ internal sealed class ScreenFixture : IDisposable
     public readonly TempFolder Folder = new();
     public readonly User User;
     public readonly Player Player;
+    private System.Numerics.Vector2 pointer = new(-100f, -100f);
+    private bool pointerDown;
+    private bool pointerPresent = true;
 
     /// <param name="platform">The kind of machine the game runs on (a phone when none is given).</param>
     public ScreenFixture(bool withPlayer = true, Glowshard.Platform.PlatformChoices platform = null)
@@ -64,7 +67,37 @@ internal sealed class ScreenFixture : IDisposable
     public void Step(params int[] actions)
     {
         Support.KeyboardFeed.Frame(Input, Host.Time.UnscaledTime, System.Numerics.Vector2.Zero, actions);
+        Halcyforge.Engine.UI.UISystem.For(Host).SetPointer(pointer, pointerDown, pointerPresent);
         Host.Step(Frame);
+    }
+
+    /// <summary>Puts the mouse at a screen point from the next frame on (not present: off the game picture).</summary>
+    public void MovePointer(System.Numerics.Vector2 at, bool present = true)
+    {
+        pointer = at;
+        pointerPresent = present;
+    }
+
+    /// <summary>Moves the mouse over the element's centre, presses for a frame and releases, as a player clicks.</summary>
+    public void Click(Component element)
+    {
+        element.GetComponent<Halcyforge.Engine.UI.RectTransform>().GetScreenRect(out var min, out var size);
+        pointer = min + size * 0.5f;
+        Step();
+        pointerDown = true;
+        Step();
+        pointerDown = false;
+        Step();
+    }
+
+    /// <summary>Two clicks on the element's centre, the second right after the first, as a player double-clicks.</summary>
+    public void DoubleClick(Component element)
+    {
+        Click(element);
+        pointerDown = true;
+        Step();
+        pointerDown = false;
+        Step();
     }
 
     public void Press(int action)
