@@ -16,8 +16,9 @@ internal static unsafe class SdlButtonEvents
     private const string Sdl = "libSDL2-2.0.so.0";
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
-    private const uint ControllerButtonDown = 0x650;
-    private const uint ControllerButtonUp = 0x651;
+    // SDL_EventType numbers (0x650 is a controller's axis motion, not a button).
+    private const uint ControllerButtonDown = 0x651;
+    private const uint ControllerButtonUp = 0x652;
     private const uint ControllerDeviceAdded = 0x653;
     private const uint ControllerDeviceRemoved = 0x654;
     /// <summary>SDL's mouse id for mouse events it makes up from touches.</summary>
@@ -36,6 +37,7 @@ internal static unsafe class SdlButtonEvents
     [DllImport(Sdl)] private static extern int SDL_JoystickGetDeviceInstanceID(int deviceIndex);
 
     private static readonly object gate = new();
+    private static readonly Func<int, int> SlotOfPad = SlotOf;
     private static readonly ButtonEvent[] ring = new ButtonEvent[RingSize];
     private static readonly int[] padInstance = [-1, -1, -1, -1];
     private static int start;
@@ -107,32 +109,61 @@ internal static unsafe class SdlButtonEvents
     private static int OnEvent(IntPtr userdata, IntPtr sdlEvent)
     {
         byte* p = (byte*)sdlEvent;
-        uint type = *(uint*)p;
+        if (Read(new ReadOnlySpan<byte>(p, EventBytes), SlotOfPad, out var e))
+            Push(e);
+        return 1;
+    }
+
+    /// <summary>The size of SDL_Event, of which the button events read the first 17 bytes.</summary>
+    public const int EventBytes = 56;
+
+    /// <summary>
+    /// Reads one SDL event: a mouse or controller button going down or up becomes a button event (with
+    /// the pad's slot from <paramref name="slotOf"/>); a controller arriving or leaving renumbers the pads.
+    /// </summary>
+    public static bool Read(ReadOnlySpan<byte> sdlEvent, Func<int, int> slotOf, out ButtonEvent e)
+    {
+        e = default;
+        uint type = BitConverter.ToUInt32(sdlEvent);
         switch (type)
         {
             case MouseButtonDown:
             case MouseButtonUp:
                 // SDL_MouseButtonEvent: type, timestamp, windowID, which (mouse id), button, state, …
-                if (*(uint*)(p + 12) != TouchMouseId)
-                    Push(new ButtonEvent(Source.Mouse, 0, p[16], type == MouseButtonDown));
-                break;
+                if (BitConverter.ToUInt32(sdlEvent[12..]) == TouchMouseId)
+                    return false;
+                e = new ButtonEvent(Source.Mouse, 0, sdlEvent[16], type == MouseButtonDown);
+                return true;
             case ControllerButtonDown:
             case ControllerButtonUp:
             {
                 // SDL_ControllerButtonEvent: type, timestamp, which (instance id), button, state, …
-                int slot = SlotOf(*(int*)(p + 8));
-                if (slot >= 0)
-                    Push(new ButtonEvent(Source.Pad, (byte)slot, p[12], type == ControllerButtonDown));
-                break;
+                int slot = slotOf(BitConverter.ToInt32(sdlEvent[8..]));
+                if (slot < 0)
+                    return false;
+                e = new ButtonEvent(Source.Pad, (byte)slot, sdlEvent[12], type == ControllerButtonDown);
+                return true;
             }
             case ControllerDeviceAdded:
-                lock (gate) AddPad(SDL_JoystickGetDeviceInstanceID(*(int*)(p + 8)));
-                break;
+                lock (gate) AddPad(InstanceOfDevice(BitConverter.ToInt32(sdlEvent[8..])));
+                return false;
             case ControllerDeviceRemoved:
-                lock (gate) RemovePad(*(int*)(p + 8));
-                break;
+                lock (gate) RemovePad(BitConverter.ToInt32(sdlEvent[8..]));
+                return false;
         }
-        return 1;
+        return false;
+    }
+
+    private static int InstanceOfDevice(int deviceIndex)
+    {
+        try
+        {
+            return SDL_JoystickGetDeviceInstanceID(deviceIndex);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
+        }
     }
 
     private static void Push(in ButtonEvent e)
@@ -149,7 +180,8 @@ internal static unsafe class SdlButtonEvents
         }
     }
 
-    private static int SlotOf(int instance)
+    /// <summary>The slot of the controller with this instance id, or −1.</summary>
+    public static int SlotOf(int instance)
     {
         lock (gate)
         {
