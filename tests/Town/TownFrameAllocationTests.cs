@@ -161,4 +161,38 @@ public sealed class TownFrameAllocationTests : IDisposable
         Assert.All(stretches, b => Assert.Equal(0, b));
         Assert.True(host.ErrorCount == 0, host.ErrorsText());
     }
+
+    private long Allocated(int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) Step(Vector2.Zero);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void The_pause_menu_and_its_options_pages_open_over_the_town_allocate_nothing_per_frame()
+    {
+        for (int i = 0; i < 120; i++) Step(Vector2.Zero);
+        Step(Vector2.Zero, InputConsts.Action.Menu_Pause);
+        Step(Vector2.Zero);
+        var menu = Assert.Single(host.Scenes.GetSceneByName(Scenes.Town).FindComponentsOfType<PauseMenu>());
+        for (int i = 0; i < 60; i++) Step(Vector2.Zero);
+        Assert.True(menu.IsShown);
+        Assert.True(TimeManager.Instance.IsPaused);
+        Assert.Equal(0, Allocated(600));
+
+        menu.Options.Show();
+        for (int i = 0; i < 60; i++) Step(Vector2.Zero);
+        Assert.Equal(0, Allocated(600));
+        foreach (var page in new UIWidget[] { menu.Options.GamePage, menu.Options.AudioPage })
+        {
+            page.Show();
+            for (int i = 0; i < 60; i++) Step(Vector2.Zero);
+            Assert.True(page.IsShown);
+            Assert.Equal(0, Allocated(600));
+            page.Hide();
+            for (int i = 0; i < 60; i++) Step(Vector2.Zero);
+        }
+        Assert.True(host.ErrorCount == 0, host.ErrorsText());
+    }
 }
