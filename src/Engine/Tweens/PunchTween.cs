@@ -10,7 +10,7 @@ public sealed class PunchTween : Tween
 {
     private readonly Func<Vector3> getter;
     private readonly Action<Vector3> setter;
-    private readonly float duration;
+    private float duration;
     private Vector3 start;
 
     internal PunchTween(TweenRunner runner, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
@@ -25,11 +25,27 @@ public sealed class PunchTween : Tween
         ApplyEase(Ease.Linear, Easing.DefaultOvershoot, Easing.DefaultPeriod);
     }
 
-    public Vector3 Punch { get; }
+    public Vector3 Punch { get; private set; }
     /// <summary>Number of oscillations over the tween.</summary>
-    public int Vibrato { get; }
+    public int Vibrato { get; private set; }
     /// <summary>0: only swings between the start and the punch; 1: swings back past the start as far.</summary>
-    public float Elasticity { get; }
+    public float Elasticity { get; private set; }
+
+    /// <summary>Made like a new punch of the same value, in this object (the runner's recycling).</summary>
+    internal void Rearm(Vector3 punch, float newDuration, int vibrato, float elasticity)
+    {
+        ResetState();
+        Punch = punch;
+        duration = Math.Max(0f, newDuration);
+        Vibrato = Math.Max(1, vibrato);
+        Elasticity = Math.Clamp(elasticity, 0f, 1f);
+        start = default;
+        ApplyEase(Ease.Linear, Easing.DefaultOvershoot, Easing.DefaultPeriod);
+    }
+
+    /// <summary>A new punch of the same value.</summary>
+    internal PunchTween Remake(TweenRunner runner, Vector3 punch, float newDuration, int vibrato, float elasticity) =>
+        new(runner, getter, setter, punch, newDuration, vibrato, elasticity);
 
     public override float Duration => duration;
 

@@ -83,6 +83,39 @@ public sealed class Sequence : Tween
         if (Parent != null) throw new InvalidOperationException("A sequence cannot be changed once it is inside another sequence.");
     }
 
+    /// <summary>
+    /// Back to a new, empty sequence (the runner's recycling): what it held is killed and let go, so
+    /// the owner can place the same tweens again.
+    /// </summary>
+    internal void Rearm()
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var tween = entries[i].Tween;
+            if (tween == null || tween.Parent != this) continue;
+            if (tween.IsActive) tween.Kill();
+            tween.Parent = null;
+        }
+        entries.Clear();
+        ResetState();
+        duration = 0f;
+        lastPlacedStart = 0f;
+        cursor = -1f;
+        cursorLoop = 0;
+    }
+
+    /// <summary>A tween taken out by its owner: its place on the timeline stays, empty.</summary>
+    internal void Forget(Tween tween)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (!ReferenceEquals(entries[i].Tween, tween)) continue;
+            var entry = entries[i];
+            entry.Tween = null;
+            entries[i] = entry;
+        }
+    }
+
     private protected override void OnRebase(int passes) => cursorLoop -= passes;
 
     private protected override void Render(float local, int loop, bool callbacks)
@@ -137,6 +170,7 @@ public sealed class Sequence : Tween
                 continue;
             }
             var tween = entry.Tween;
+            if (tween == null) continue;
             float full = tween.FullDuration;
             if (to < entry.Start || from > entry.Start + full) continue;
             tween.GoTo(Math.Min(to - entry.Start, full), callbacks);

@@ -11,6 +11,10 @@ public abstract class Tween
     internal Sequence Parent;
     // In the runner's list: a finished tween stays there until the runner's next step drops it.
     internal bool Listed;
+    // The runner's step in which a recycled tween still in its list was armed again: it waits for the next.
+    internal long ArmedInStep;
+    // Inside its own stepping (a callback of its own running): it cannot be recycled now.
+    private int stepping;
 
     private float delay;
     private int loops = 1;
@@ -161,6 +165,18 @@ public abstract class Tween
 
     internal bool HasStarted => lastTime >= 0f;
     internal bool IsKilled => killed;
+    internal bool IsStepping => stepping > 0;
+
+    /// <summary>
+    /// Kills the tween (when still active) and takes it out of the sequence holding it, for its owner to
+    /// set it up again: the sequence goes on without it.
+    /// </summary>
+    internal void KillAndDetach()
+    {
+        if (!killed) Kill();
+        Parent?.Forget(this);
+        Parent = null;
+    }
 
     /// <summary>Top-level step by the runner.</summary>
     internal void Advance(float dt)
@@ -203,6 +219,19 @@ public abstract class Tween
     internal void GoTo(float t, bool callbacks)
     {
         if (killed) return;
+        stepping++;
+        try
+        {
+            Step(t, callbacks);
+        }
+        finally
+        {
+            stepping--;
+        }
+    }
+
+    private void Step(float t, bool callbacks)
+    {
         float previous = lastTime;
         lastTime = t;
 

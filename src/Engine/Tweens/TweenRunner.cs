@@ -14,6 +14,8 @@ public sealed class TweenRunner : IFrameSystem
     private static readonly ValueTween<Vector4>.Lerp Vector4Lerp = static (a, b, t) => a + (b - a) * t;
 
     private readonly List<Tween> tweens = new(64);
+    private long stepNumber;
+    private bool updating;
 
     /// <summary>The running host's runner (installed as a service and frame system on first use).</summary>
     public static TweenRunner Current => For(Host.Require());
@@ -78,6 +80,57 @@ public sealed class TweenRunner : IFrameSystem
         return Add(finished);
     }
 
+    /// <summary>
+    /// The owner's sequence made new and empty in place, whatever it was doing: killed if it still played,
+    /// taken out of any sequence holding it, and what it held let go. An owner that shows and hides the
+    /// same thing over and over then makes no new sequences. Only a sequence of another runner, or one
+    /// whose own callback is running right now, gives way to a new one. Null makes a new one.
+    /// </summary>
+    public Sequence Recycle(Sequence used)
+    {
+        if (used == null || !ReferenceEquals(used.Runner, this) || used.IsStepping)
+            return Sequence();
+        used.KillAndDetach();
+        used.Rearm();
+        return Relist(used);
+    }
+
+    /// <summary>
+    /// The owner's value tween set up anew in place to a new end, like <see cref="Replay{T}"/>, but also
+    /// when it still plays, sits in a sequence or was killed in this very frame: it is killed and taken
+    /// out of its sequence first. A tween of another runner, or one whose callback is running right now,
+    /// gives way to a new one with the same getter and setter.
+    /// </summary>
+    public ValueTween<T> Recycle<T>(ValueTween<T> used, T end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(used);
+        if (!ReferenceEquals(used.Runner, this) || used.IsStepping)
+            return Add(used.Remake(this, end, duration));
+        used.KillAndDetach();
+        used.Rearm(end, duration);
+        return Relist(used);
+    }
+
+    /// <summary>The owner's punch set up anew in place, as <see cref="Recycle{T}"/> does for value tweens.</summary>
+    public PunchTween Recycle(PunchTween used, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(used);
+        if (!ReferenceEquals(used.Runner, this) || used.IsStepping)
+            return Add(used.Remake(this, punch, duration, vibrato, elasticity));
+        used.KillAndDetach();
+        used.Rearm(punch, duration, vibrato, elasticity);
+        return Relist(used);
+    }
+
+    // A recycled tween the runner has not dropped yet keeps its place in the list; like a new one, it
+    // first moves in the next step.
+    private T Relist<T>(T tween) where T : Tween
+    {
+        if (!tween.Listed) return Add(tween);
+        tween.ArmedInStep = updating ? stepNumber : 0;
+        return tween;
+    }
+
     private T Add<T>(T tween) where T : Tween
     {
         tweens.Add(tween);
@@ -87,13 +140,22 @@ public sealed class TweenRunner : IFrameSystem
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
-        // Tweens made by callbacks during this step wait for the next one.
-        int count = tweens.Count;
-        for (int i = 0; i < count; i++)
+        // Tweens made (or recycled) by callbacks during this step wait for the next one.
+        stepNumber++;
+        updating = true;
+        try
         {
-            var tween = tweens[i];
-            if (tween.IsKilled || tween.Parent != null || tween.IsPaused) continue;
-            tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
+            int count = tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var tween = tweens[i];
+                if (tween.IsKilled || tween.Parent != null || tween.IsPaused || tween.ArmedInStep == stepNumber) continue;
+                tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
+            }
+        }
+        finally
+        {
+            updating = false;
         }
         Compact();
     }

@@ -1,4 +1,5 @@
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.UI;
 
 namespace Halcyforge.Tests.UI.Hud;
@@ -24,6 +25,64 @@ public class HudAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.StepFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, f.Host.ErrorCount);
+    }
+
+    /// <summary>An object with a name, a prompt and a fixed price made once.</summary>
+    private sealed class Priced : IPromptInteractable
+    {
+        private readonly CurrencyAmount cost;
+        public Priced(string name, Currency currency, int price)
+        {
+            DisplayName = TestSeller.Literal(name);
+            cost = price > 0 ? new CurrencyAmount(currency, price) : null;
+        }
+        public GameStringInfo DisplayName { get; }
+        public GameStringInfo Description { get; } = TestSeller.Literal("");
+        public GameStringInfo InteractPrompt { get; } = TestSeller.Literal("Use");
+        public CurrencyAmount InteractCost => cost;
+        public bool HasCost => cost != null;
+        public bool UserCanPayCost(Halcyforge.Glowshard.Interactables.InteractableUser user) => true;
+        public void ChargeUserCost(Halcyforge.Glowshard.Interactables.InteractableUser user) { }
+        public void StopUsing(Halcyforge.Glowshard.Interactables.InteractableUser user) { }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_prompt_shown_and_hidden_over_and_over_for_priced_and_free_objects_allocates_nothing_once_warm(bool touch)
+    {
+        using var f = new HudFixture();
+        f.Arena();
+        f.Hero();
+        f.Step();
+        var hud = (HUD)f.Library.GetTemplate("HUD").GetComponent<HUD>().ShowAsOverlay(null);
+        LevelHUD.SetStandIn(hud);
+        f.Library.GetTemplate("TouchControls").GetComponent<TouchControlsDialog>().ShowAsOverlay(null);
+        if (touch) f.Device = TouchInput.Controller;
+        var scrap = f.Library.GetAsset<Currency>("Scrap");
+        var objects = new IPromptInteractable[] { new Priced("Lab", scrap, 10), new Priced("Crate", scrap, 0), new Priced("Forge", scrap, 25) };
+        // Shown, replaced by the next object before its show ends, then hidden; a hide cut short by the next show.
+        void Round(int r)
+        {
+            hud.ShowInteractPrompt(objects[r % 3]);
+            f.StepFrames(5);
+            hud.ShowInteractPrompt(objects[(r + 1) % 3]);
+            f.StepFrames(40);
+            hud.HideInteractPrompt();
+            f.StepFrames(r % 2 == 0 ? 3 : 40);
+        }
+        for (int r = 0; r < 6; r++) Round(r);
+        Assert.Equal(InteractView.State.FullyHidden, hud.InteractView.CurrentState);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int r = 0; r < 30; r++) Round(r);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        hud.ShowInteractPrompt(objects[0]);
+        f.StepSeconds(1f);
+        Assert.Equal(1f, hud.InteractView.InteractableDisplay.Alpha);
+        Assert.Equal("10", hud.InteractView.CostView.CountText);
+        Assert.True(hud.InteractView.IsButtonGroupShown());
         Assert.Equal(0, f.Host.ErrorCount);
     }
 }

@@ -60,15 +60,18 @@ public sealed class TownCloudLayer : HFBehaviour
         sr.FlipX = RandomUtilities.RandomChance(50);
         sr.SortingLayerName = sortLayerName;
         sr.SortingOrder = orderInLayer;
-        cloud.Transform.Position = CalculateRandomPositionForCloudObject(sr, new FloatBounds(spawnArea.XMin, spawnArea.XMax), new FloatBounds(spawnArea.YMin, spawnArea.YMax));
+        cloud.Transform.Position = CalculateRandomPositionForCloudObject(sr, spawnArea.XMin, spawnArea.XMax, spawnArea.YMin, spawnArea.YMax);
         spawnedClouds.Add(cloud);
     }
 
     private Sprite RandomSprite() => cloudSprites[RandomUtilities.RNGSingleton.Next(cloudSprites.Count)];
 
-    private Vector3 CalculateRandomPositionForCloudObject(SpriteRenderer cloud, FloatBounds xRange, FloatBounds yRange)
+    // The ranges as plain numbers: a cloud coming back makes no bounds objects.
+    private Vector3 CalculateRandomPositionForCloudObject(SpriteRenderer cloud, float xMin, float xMax, float yMin, float yMax)
     {
-        var r = new Vector2(xRange.GetRandomValueWithinBounds(), yRange.GetRandomValueWithinBounds());
+        var rng = RandomUtilities.RNGSingleton;
+        float rx = FloatBounds.RandomWithin(xMin, xMax, rng);
+        var r = new Vector2(rx, FloatBounds.RandomWithin(yMin, yMax, rng));
         var layer = Transform.Position;
         var p = new Vector2(layer.X, layer.Y) + r - spawnArea.Center;
         float x = RoundToPixelGrid(p.X);
@@ -100,14 +103,13 @@ public sealed class TownCloudLayer : HFBehaviour
     // Back in on the side opposite the one it left.
     private void Respawn(Transform cloud, Vector2 q, WorldRect area)
     {
-        FloatBounds xs, ys;
-        if (q.X < area.XMin) (xs, ys) = (new FloatBounds(area.XMax, area.XMax), new FloatBounds(area.YMin, area.YMax));
-        else if (q.X > area.XMax) (xs, ys) = (new FloatBounds(area.XMin, area.XMin), new FloatBounds(area.YMin, area.YMax));
-        else if (q.Y < area.YMin) (xs, ys) = (new FloatBounds(area.XMin, area.XMax), new FloatBounds(area.YMax, area.YMax));
-        else if (q.Y > area.YMax) (xs, ys) = (new FloatBounds(area.XMin, area.XMax), new FloatBounds(area.YMin, area.YMin));
-        else (xs, ys) = (new FloatBounds(area.XMin, area.XMax), new FloatBounds(area.YMin, area.YMax));
+        float xMin = area.XMin, xMax = area.XMax, yMin = area.YMin, yMax = area.YMax;
+        if (q.X < area.XMin) xMin = area.XMax;
+        else if (q.X > area.XMax) xMax = area.XMin;
+        else if (q.Y < area.YMin) yMin = area.YMax;
+        else if (q.Y > area.YMax) yMax = area.YMin;
         var sr = cloud.SceneObject.GetComponent<SpriteRenderer>();
         sr.Sprite = RandomSprite();
-        cloud.Position = CalculateRandomPositionForCloudObject(sr, xs, ys);
+        cloud.Position = CalculateRandomPositionForCloudObject(sr, xMin, xMax, yMin, yMax);
     }
 }

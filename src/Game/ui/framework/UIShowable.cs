@@ -9,7 +9,9 @@ namespace Halcyforge.Glowshard.UI;
 /// <summary>
 /// A piece of UI with one animated show and one animated hide: a fade of its opacity, a slide between an
 /// off-screen offset and its authored place, or both, always on unscaled time so menus move while the game
-/// is paused. Starting a show or a hide kills the running one without completing it.
+/// is paused. Starting a show or a hide kills the running one without completing it. A showable keeps one
+/// sequence, one fade and one slide and sets them up again for each show and hide, so showing and hiding
+/// over and over makes no garbage: the sequence a show or hide returns is good until the next one starts.
 /// </summary>
 public abstract class UIShowable : HFBehaviour
 {
@@ -27,6 +29,11 @@ public abstract class UIShowable : HFBehaviour
     [NonSerialized] protected Sequence showHideSequence;
     [NonSerialized] private bool isShown;
     [NonSerialized] private RectTransform rectTransform;
+    [NonSerialized] private Sequence lastSequence;
+    [NonSerialized] private ValueTween<float> fadeTween;
+    [NonSerialized] private ValueTween<Vector2> slideTween;
+    [NonSerialized] private Action showComplete;
+    [NonSerialized] private Action hideComplete;
 
     public bool IsShown => isShown;
 
@@ -59,18 +66,13 @@ public abstract class UIShowable : HFBehaviour
         SceneObject.SetActive(true);
         Raycastable = true;
         isShown = true;
-        var runner = TweenRunner.Current;
-        var sequence = runner.Sequence().SetUpdate(true).OnComplete(HandleShowComplete);
-        showHideSequence = sequence;
+        var sequence = NextSequence(showComplete ??= HandleShowComplete);
         if (fadeOnShowHide)
-            sequence.Append(runner.To(() => Alpha, a => Alpha = a, 1f, transitionTime).SetEase(showFadeEasing));
+            sequence.Append(Fade(1f, transitionTime).SetEase(showFadeEasing));
         else
             Alpha = 1f;
         if (translateOnShowHide)
-        {
-            var rect = RectTransform;
-            sequence.Join(runner.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, inPlacePosition, transitionTime).SetEase(showPositionEasing));
-        }
+            sequence.Join(Slide(inPlacePosition, transitionTime).SetEase(showPositionEasing));
         KeepNonEmpty(sequence);
         return sequence;
     }
@@ -85,19 +87,42 @@ public abstract class UIShowable : HFBehaviour
         KillShowHideSequence();
         Raycastable = false;
         isShown = false;
-        var runner = TweenRunner.Current;
-        var sequence = runner.Sequence().SetUpdate(true).OnComplete(HandleHideComplete);
-        showHideSequence = sequence;
+        var sequence = NextSequence(hideComplete ??= HandleHideComplete);
         if (fadeOnShowHide)
-            sequence.Append(runner.To(() => Alpha, a => Alpha = a, 0f, transitionTime).SetEase(hideFadeEasing));
+            sequence.Append(Fade(0f, transitionTime).SetEase(hideFadeEasing));
         if (translateOnShowHide)
-        {
-            var rect = RectTransform;
-            sequence.Join(runner.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, inPlacePosition + exitPositionOffset, transitionTime).SetEase(hidePositionEasing));
-        }
+            sequence.Join(Slide(inPlacePosition + exitPositionOffset, transitionTime).SetEase(hidePositionEasing));
         KeepNonEmpty(sequence);
         return sequence;
     }
+
+    // The last show or hide's sequence, fade and slide, set up again (new ones the first time).
+    private Sequence NextSequence(Action completion)
+    {
+        var runner = TweenRunner.Current;
+        var sequence = runner.Recycle(lastSequence).SetUpdate(true).OnComplete(completion);
+        lastSequence = sequence;
+        showHideSequence = sequence;
+        return sequence;
+    }
+
+    private ValueTween<float> Fade(float to, float seconds)
+    {
+        var runner = TweenRunner.Current;
+        fadeTween = fadeTween != null ? runner.Recycle(fadeTween, to, seconds) : runner.To(() => Alpha, a => Alpha = a, to, seconds);
+        return fadeTween;
+    }
+
+    private ValueTween<Vector2> Slide(Vector2 to, float seconds)
+    {
+        var runner = TweenRunner.Current;
+        slideTween = slideTween != null ? runner.Recycle(slideTween, to, seconds) : MakeSlide(runner, RectTransform, to, seconds);
+        return slideTween;
+    }
+
+    // Apart, so the closure is made only with the tween, not at every show and hide.
+    private static ValueTween<Vector2> MakeSlide(TweenRunner runner, RectTransform rect, Vector2 to, float seconds) =>
+        runner.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, to, seconds);
 
     protected virtual void HandleShowComplete() { }
 

@@ -38,7 +38,11 @@ public sealed class CurrencyView : HFBehaviour
     [SerializeField] private Image icon;
     [SerializeField] private RectTransform[] leftJustifiedChildren = Array.Empty<RectTransform>();
     [SerializeField] private JustificationMode justification;
-    [NonSerialized] private Tween hideTween;
+    [NonSerialized] private ValueTween<float> hideTween;
+    [NonSerialized] private PunchTween punchTween;
+    [NonSerialized] private Action deactivate;
+    // The count's own literal text, written again for every change rather than made anew.
+    [NonSerialized] private GameStringInfo countLiteral;
 
     public Currency CurrencyCategory
     {
@@ -90,14 +94,23 @@ public sealed class CurrencyView : HFBehaviour
         // The HUD sets every view every frame: an unchanged count is not written again.
         if (previous == newValue && !string.IsNullOrEmpty(current))
             return;
-        string shown = newValue.ToString(CultureInfo.InvariantCulture);
+        string shown = CountStrings.Of(newValue);
         if (useLegacyText)
         {
             if (legacyTextCountText != null) legacyTextCountText.Text = shown;
         }
-        else
+        else if (countText != null)
         {
-            countText?.SetText(shown);
+            if (countLiteral == null)
+            {
+                countText.SetText(shown);
+                countLiteral = countText.GameString;
+            }
+            else
+            {
+                countLiteral.SetAllStringsTo(shown);
+                countText.GameString = countLiteral;
+            }
         }
         if (previous != newValue && !doNotTweenCurrency)
             Punch();
@@ -109,7 +122,9 @@ public sealed class CurrencyView : HFBehaviour
         transform.LocalScale = Vector3.One;
         var runner = TweenRunner.Current;
         runner.KillTweensOf(transform);
-        runner.PunchScale(transform, new Vector3(PunchAmount), PunchDuration, 1, 1f);
+        punchTween = punchTween == null
+            ? runner.PunchScale(transform, new Vector3(PunchAmount), PunchDuration, 1, 1f)
+            : runner.Recycle(punchTween, new Vector3(PunchAmount), PunchDuration, 1, 1f).SetTarget(transform);
     }
 
     /// <summary>Shows the view; one with a display time fades out that long after the last call.</summary>
@@ -122,13 +137,22 @@ public sealed class CurrencyView : HFBehaviour
             hideTween.Kill();
         var group = this.GetExpectedComponent<CanvasGroup>();
         group.Alpha = 1f;
-        hideTween = TweenRunner.Current.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeOutDuration)
-            .SetDelay(displayTime)
-            .OnComplete(() => { if (SceneObject != null) SceneObject.SetActive(false); });
+        var runner = TweenRunner.Current;
+        hideTween = hideTween == null ? MakeFadeOut(runner, group) : runner.Recycle(hideTween, 0f, FadeOutDuration);
+        hideTween.SetDelay(displayTime).OnComplete(deactivate ??= Deactivate);
         var parent = Transform.Parent;
         // With fewer than two siblings there is no place before the last one: the order stays.
         if (parent != null && parent.ChildCount >= 2)
             Transform.SetSiblingIndex(parent.ChildCount - 2);
+    }
+
+    // Apart, so the closure is made only with the tween, not at every showing.
+    private static ValueTween<float> MakeFadeOut(TweenRunner runner, CanvasGroup group) =>
+        runner.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeOutDuration);
+
+    private void Deactivate()
+    {
+        if (SceneObject != null) SceneObject.SetActive(false);
     }
 
     public void SetJustification(JustificationMode value)

@@ -50,7 +50,7 @@ public sealed class InteractView : HFBehaviour
     [NonSerialized] private GameStringInfo displayedPromptString3;
     [NonSerialized] private CurrencyAmount displayCost;
     [NonSerialized] private int displayCostAmount;
-    [NonSerialized] private Tween titleTween;
+    [NonSerialized] private ValueTween<float> titleTween;
 
     public State CurrentState { get; set; }
 
@@ -216,7 +216,7 @@ public sealed class InteractView : HFBehaviour
         tweenTitleDisplayAnchorPosition = desiredTitleDisplayAnchorPosition;
         titleMoveHolds = true;
         StopTitleMove();
-        titleTween = MoveTitle(titleDisplayAnchor, tweenTitleDisplayAnchorPosition.Y, purchaseDialogTweenDuration);
+        MoveTitle(tweenTitleDisplayAnchorPosition.Y, purchaseDialogTweenDuration);
     }
 
     private void StopTitleMove()
@@ -225,11 +225,18 @@ public sealed class InteractView : HFBehaviour
             titleTween.Kill();
     }
 
-    // Unscaled: the title slides while the game is paused under a menu. Apart, so the per-frame check makes no closure.
-    private static Tween MoveTitle(RectTransform anchor, float y, float seconds) =>
-        TweenRunner.Current.To(() => anchor.AnchoredPosition.Y,
-                v => anchor.AnchoredPosition = new Vector2(anchor.AnchoredPosition.X, v), y, seconds)
+    // Unscaled: the title slides while the game is paused under a menu. One tween, set up again for every
+    // move, so a prompt shown over and over makes no garbage.
+    private void MoveTitle(float y, float seconds)
+    {
+        var runner = TweenRunner.Current;
+        titleTween = (titleTween != null ? runner.Recycle(titleTween, y, seconds) : MakeTitleMove(runner, titleDisplayAnchor, y, seconds))
             .SetUpdate(true);
+    }
+
+    // Apart, so the closure is made only with the tween, not at every move.
+    private static ValueTween<float> MakeTitleMove(TweenRunner runner, RectTransform anchor, float y, float seconds) =>
+        runner.To(() => anchor.AnchoredPosition.Y, v => anchor.AnchoredPosition = new Vector2(anchor.AnchoredPosition.X, v), y, seconds);
 
     private void HandlePurchaseDialogShown()
     {

@@ -40,7 +40,9 @@ public sealed partial class TouchControlsDialog : UIDialog
     [NonSerialized] private CanvasGroup rightStickRingGroup;
     [NonSerialized] private bool hasInitializedFromProfileSettings;
     [NonSerialized] private bool isUsingFixedJoystick;
-    [NonSerialized] private Routine hideFakeInteractButtonCoroutine;
+    // The frame in which the interact button went away: the stand-in over it is let go in a later frame
+    // (a count rather than a routine, so the prompt coming and going makes no garbage). -1: none pending.
+    [NonSerialized] private int fakeInteractButtonHideFrame = -1;
 
     /// <summary>The UI event system's drag threshold in pixels, below which the stick's highlight stays off.</summary>
     public const float DragThresholdPixels = 1f;
@@ -189,11 +191,7 @@ public sealed partial class TouchControlsDialog : UIDialog
         var button = hud?.GetInteractButton();
         if (button != null && hud.IsInteractButtonShown())
         {
-            if (hideFakeInteractButtonCoroutine != null)
-            {
-                StopRoutine(hideFakeInteractButtonCoroutine);
-                hideFakeInteractButtonCoroutine = null;
-            }
+            fakeInteractButtonHideFrame = -1;
             fakeInteractButton.Recipient = button.SceneObject;
             fakeInteractButton.Enabled = true;
             var target = button.GetComponent<RectTransform>();
@@ -207,18 +205,19 @@ public sealed partial class TouchControlsDialog : UIDialog
                 own.ScreenPosition = min + size * target.Pivot;
             }
         }
-        else if (hideFakeInteractButtonCoroutine == null && fakeInteractButton.Enabled)
+        else if (fakeInteractButtonHideFrame >= 0)
         {
-            hideFakeInteractButtonCoroutine = StartRoutine(HideFakeInteractButtonNextFrame());
+            if (Time.FrameCount > fakeInteractButtonHideFrame)
+            {
+                fakeInteractButton.Recipient = null;
+                fakeInteractButton.Enabled = false;
+                fakeInteractButtonHideFrame = -1;
+            }
         }
-    }
-
-    private IEnumerator HideFakeInteractButtonNextFrame()
-    {
-        yield return null;
-        fakeInteractButton.Recipient = null;
-        fakeInteractButton.Enabled = false;
-        hideFakeInteractButtonCoroutine = null;
+        else if (fakeInteractButton.Enabled)
+        {
+            fakeInteractButtonHideFrame = Time.FrameCount;
+        }
     }
 
     private void UpdateUserOptions()
