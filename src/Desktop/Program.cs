@@ -14,7 +14,8 @@ public static class Program
         if (options == null) return parseCode;
         try
         {
-            Halcyforge.Engine.Text.TextSettings.RequireFontFile(options.FontPath);
+            if (options.FontPath != null)
+                Halcyforge.Engine.Text.TextSettings.RequireFontFile(options.FontPath);
         }
         catch (Exception e) when (e is ArgumentException or FileNotFoundException)
         {
