@@ -82,13 +82,7 @@ internal sealed class DesktopText : ITextEngine, IDisposable
         float size = item.FontSize * pixelsPerUnit;
         int scale = PixelFont.ScaleFor(size);
         var text = PlacedText(item.Text, size, scale);
-        float x = item.Alignment switch
-        {
-            TextAlignment.Center => anchorPixel.X - MathF.Round(text.Width / 2f),
-            TextAlignment.Right => anchorPixel.X - text.Width,
-            _ => anchorPixel.X,
-        };
-        float originX = MathF.Round(x), originY = MathF.Round(anchorPixel.Y);
+        float anchorX = MathF.Round(anchorPixel.X), originY = MathF.Round(anchorPixel.Y);
         var baseColour = Premultiplied(item.Color);
         var styles = item.GlyphStyles;
         int visible = item.MaxVisibleCharacters < 0 ? int.MaxValue : item.MaxVisibleCharacters;
@@ -97,6 +91,14 @@ internal sealed class DesktopText : ITextEngine, IDisposable
         {
             if (g.Width <= 0)
                 continue;
+            // Each line is aligned on its own about the anchor.
+            float lineWidth = text.LineWidths[Math.Min(g.Line, text.LineWidths.Length - 1)];
+            float originX = item.Alignment switch
+            {
+                TextAlignment.Center => anchorX - MathF.Round(lineWidth / 2f),
+                TextAlignment.Right => anchorX - lineWidth,
+                _ => anchorX,
+            };
             var colour = CharacterColour(item, styles, g.Index, visible, baseColour);
             if (colour.A == 0)
                 continue;
@@ -125,7 +127,16 @@ internal sealed class DesktopText : ITextEngine, IDisposable
         if (placed.Count > 256)
             placed.Clear();
         pixel.Layout(text, size, scratch);
-        p = new Placed([.. scratch], pixel.Measure(text, size).X);
+        var widths = new float[text.Split('\n').Length];
+        int line = 0, start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n')
+                continue;
+            widths[line++] = pixel.Measure(text.Substring(start, i - start), size).X;
+            start = i + 1;
+        }
+        p = new Placed([.. scratch], widths);
         placed[(text, scale)] = p;
         return p;
     }
@@ -172,5 +183,5 @@ internal sealed class DesktopText : ITextEngine, IDisposable
         ttf?.Dispose();
     }
 
-    private sealed record Placed(GlyphLayout[] Glyphs, float Width);
+    private sealed record Placed(GlyphLayout[] Glyphs, float[] LineWidths);
 }
