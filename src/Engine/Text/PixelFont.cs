@@ -13,6 +13,9 @@ public sealed class PixelFont
     /// <summary>The first row under the letters' baseline.</summary>
     public const int BaselineRow = 9;
 
+    /// <summary>Rows at the top of a line that only accents over capitals reach into.</summary>
+    public const int HeadRoomRows = 2;
+
     /// <summary>Blank columns after every glyph.</summary>
     public const int LetterSpacing = 1;
 
