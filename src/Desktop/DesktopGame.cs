@@ -102,7 +102,12 @@ internal sealed class DesktopGame : Game
 
         TextSettings.FontPath = options.FontPath;
         text = DesktopText.Create(TextSettings.FontPath, TextSettings.DefaultFontPath, TextSettings.FallbackFontPaths);
-        Halcyforge.Glowshard.Narrative.GameStringInfo.SetLanguageWithoutFont(Halcyforge.Glowshard.Narrative.LocalizedLanguage.Japanese, !text.HasJapanese);
+        if (!text.HasJapanese)
+        {
+            var withoutFont = new Halcyforge.Glowshard.Narrative.LanguagesWithoutFont();
+            withoutFont.Add(Halcyforge.Glowshard.Narrative.LocalizedLanguage.Japanese);
+            host.SetService(withoutFont);
+        }
         host.SetService<ITextEngine>(text);
         backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text) { Ui = new UiRenderer(host) };
         timedBackend = options.Bench ? new TimedRenderBackend(backend) : null;

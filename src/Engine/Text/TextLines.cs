@@ -9,6 +9,9 @@ namespace Halcyforge.Engine.Text;
 /// </summary>
 public static class TextLines
 {
+    // Widths are sums of float advances: a line exactly as wide as the width must not break.
+    private const float Tolerance = 0.01f;
+
     /// <summary>Fills <paramref name="starts"/> with the index each line starts at; returns the line count.</summary>
     public static int Break(ITextEngine engine, string text, float size, float width, List<int> starts)
     {
@@ -34,7 +37,7 @@ public static class TextLines
             }
             if (i > lineStart && IsBreakBetween(text[i - 1], c))
                 breakAt = i;
-            if (width <= 0f || breakAt <= lineStart || engine.Measure(text.Substring(lineStart, i - lineStart + 1), size).X <= width)
+            if (width <= 0f || breakAt <= lineStart || engine.Measure(text.Substring(lineStart, i - lineStart + 1), size).X <= width + Tolerance)
                 continue;
             lineStart = breakAt;
             starts.Add(lineStart);

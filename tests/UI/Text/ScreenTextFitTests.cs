@@ -59,6 +59,29 @@ public class ScreenTextFitTests
     [MemberData(nameof(Screens))]
     public void Every_label_fits_its_widget_in_Japanese(string screen) => AssertScreenFits(screen, LocalizedLanguage.Japanese);
 
+    [Fact]
+    public void Every_character_of_the_European_texts_is_in_the_pixel_font()
+    {
+        using var f = new ScreenFixture();
+        var missing = new SortedSet<string>();
+        int strings = 0;
+        foreach (var (name, s) in ShippedText.AllStrings(f.Content))
+        {
+            strings++;
+            foreach (var language in ShippedText.LatinLanguages)
+            {
+                foreach (char c in s.GetStringForLanguage(language) ?? "")
+                {
+                    // Language names are written in their own script.
+                    if (!char.IsControl(c) && !PixelFont.Default.Has(c) && !TextLines.IsEastAsian(c))
+                        missing.Add($"'{c}' (U+{(int)c:X4}) in {name} ({language})");
+                }
+            }
+        }
+        Assert.True(strings > 100, $"only {strings} game strings found");
+        Assert.True(missing.Count == 0, "The pixel font lacks characters the texts use:\n" + string.Join("\n", missing));
+    }
+
     public static TheoryData<string, LocalizedLanguage> LatinScreens
     {
         get

@@ -67,20 +67,6 @@ public partial class GameStringInfo : DataAssetTableRow
 
     public string GetStringForLanguage(LocalizedLanguage language) => allLanguageStrings.GetStringForLanguage(language);
 
-    private static readonly bool[] withoutFont = new bool[7];
-
-    /// <summary>
-    /// Marks a language whose characters no installed font draws (the desktop finds no Japanese font):
-    /// its texts that need such characters then read as the marked English fallback.
-    /// </summary>
-    public static void SetLanguageWithoutFont(LocalizedLanguage language, bool missing)
-    {
-        if ((uint)language < (uint)withoutFont.Length)
-            withoutFont[(int)language] = missing;
-    }
-
-    public static bool IsWithoutFont(LocalizedLanguage language) => (uint)language < (uint)withoutFont.Length && withoutFont[(int)language];
-
     // Kana, kanji and the full-width forms all lie from the CJK radicals up.
     private static bool NeedsEastAsianFont(string text)
     {
@@ -93,7 +79,7 @@ public partial class GameStringInfo : DataAssetTableRow
     public string GetStringForLanguageOrFallback(LocalizedLanguage language)
     {
         string text = allLanguageStrings.GetStringForLanguage(language);
-        if (!string.IsNullOrEmpty(text) && !(IsWithoutFont(language) && NeedsEastAsianFont(text)))
+        if (!string.IsNullOrEmpty(text) && !(Host.Current?.GetService<LanguagesWithoutFont>()?.Contains(language) == true && NeedsEastAsianFont(text)))
         {
             return text;
         }
