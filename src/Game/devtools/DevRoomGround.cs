@@ -219,7 +219,9 @@ public sealed class DevRoomGround : HFBehaviour
                 if (cell is not RampCellHeight)
                 {
                     int south = (int)MathF.Ceiling(y > 0 ? Span(cells[x, y - 1]).Top : 0f);
-                    if (south < layer)
+                    if (south < layer && cell is DiagonalGroundCell { CellRotation: CellHeight.Rotation.BottomLeft or CellHeight.Rotation.BottomRight } diagonal)
+                        AddDiagonalFace(holder, x, y, south, layer, diagonal.CellRotation);
+                    else if (south < layer)
                         AddBox(holder, "Face", new Vector2(x * CellSize, (y + south) * CellSize), new Vector2(CellSize, (layer - south) * CellSize));
                 }
                 if (x + 1 < columns && !SameLevel(cells[x, y], cells[x + 1, y]))
@@ -238,6 +240,31 @@ public sealed class DevRoomGround : HFBehaviour
         AddBox(holder, "Rim", new Vector2(width, -CellSize), new Vector2(CellSize, height + 2 * CellSize));
         AddBox(holder, "Rim", new Vector2(0f, -CellSize), new Vector2(width, CellSize));
         AddBox(holder, "Rim", new Vector2(0f, rows * CellSize), new Vector2(width, CellSize));
+    }
+
+    /// <summary>
+    /// The slanted face of a diagonal cell whose low corner faces south, as the height map has it: on the face's
+    /// bottom row only the high triangle is wall (the low one is the lower ground at the foot of the slant), the
+    /// rows between are wall, and on the top row the low triangle is the face's upper end, so a walker on top
+    /// meets a wall there instead of stepping off into the face below.
+    /// </summary>
+    private void AddDiagonalFace(SceneObject holder, int x, int y, int south, int layer, CellHeight.Rotation rotation)
+    {
+        AddTriangle(holder, x, y + south, DiagonalGroundCell.Triangle(rotation, high: true));
+        if (layer - south > 1)
+            AddBox(holder, "Face", new Vector2(x * CellSize, (y + south + 1) * CellSize), new Vector2(CellSize, (layer - south - 1) * CellSize));
+        AddTriangle(holder, x, y + layer, DiagonalGroundCell.Triangle(rotation, high: false));
+    }
+
+    private void AddTriangle(SceneObject holder, int x, int row, Vector2[] corners)
+    {
+        var o = new SceneObject("DiagonalFace") { Layer = holder.Layer };
+        o.Transform.SetParent(holder.Transform, false);
+        o.Transform.Position = origin + new Vector3(x * CellSize, row * CellSize, 0f);
+        var points = new Vector2[corners.Length];
+        for (int i = 0; i < corners.Length; i++) points[i] = corners[i] * CellSize;
+        o.AddComponent<PolygonCollider2D>().Points = points;
+        wallCount++;
     }
 
     /// <summary>
