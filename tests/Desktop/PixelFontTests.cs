@@ -93,7 +93,10 @@ public class PixelFontTests
         Assert.Equal(MathF.Round(size * FixedWidthTextEngine.AdvanceFactor), glyphs[2].X - glyphs[1].X);
         var origin = engine.FallbackDrawOrigin(glyphs[1], 8f);
         Assert.Equal(glyphs[1].X, origin.X);
-        Assert.Equal(MathF.Round((PixelFont.LineRows - fallback.LineHeight(size)) / 2f), origin.Y);
+        // Centred in the line, which is as tall as the fallback size when it holds fallback characters.
+        Assert.Equal(size, engine.LineHeight("aあb", 8f));
+        Assert.Equal(PixelFont.LineRows, engine.LineHeight("ab", 8f));
+        Assert.Equal(MathF.Round((size - fallback.LineHeight(size)) / 2f), origin.Y);
     }
 
     [Fact]

@@ -66,6 +66,8 @@ internal sealed class DesktopText : ITextEngine, IDisposable
 
     public float LineHeight(float size) => pixel != null ? pixel.LineHeight(size) : ttf.LineHeight(size);
 
+    public float LineHeight(string text, float size) => pixel != null ? pixel.LineHeight(text, size) : ttf.LineHeight(size);
+
     public Vector2 Measure(string text, float size) => pixel != null ? pixel.Measure(text, size) : ttf.Measure(text, size);
 
     public int Layout(string text, float size, List<GlyphLayout> glyphs) => pixel != null ? pixel.Layout(text, size, glyphs) : ttf.Layout(text, size, glyphs);

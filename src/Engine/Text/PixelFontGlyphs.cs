@@ -181,8 +181,8 @@ internal static class PixelFontGlyphs
 #...#
 #...#
 #...#
-#...#
-#...#
+.#.#.
+.#.#.
 .#.#.
 ..#..
 =W 2

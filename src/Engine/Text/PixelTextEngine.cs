@@ -26,8 +26,28 @@ public sealed class PixelTextEngine : ITextEngine
 
     public float LineHeight(float size) => PixelFont.LineRows * PixelFont.ScaleFor(size);
 
-    /// <summary>The size fallback characters are drawn at in a line of the given size: about the line's height.</summary>
-    public static float FallbackSize(float size) => PixelFont.LineRows * PixelFont.ScaleFor(size);
+    /// <summary>Lines holding fallback characters (taller than the pixel font's) are spaced to the fallback size.</summary>
+    public float LineHeight(string text, float size) => HasFallbackCharacters(text) ? FallbackSize(size) : LineHeight(size);
+
+    private bool HasFallbackCharacters(string text)
+    {
+        if (Fallback == null || string.IsNullOrEmpty(text))
+            return false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (UsesFallback(CodepointAt(text, ref i)))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The size fallback characters are drawn at in a line of the given size: a little over the line's
+    /// height, the smallest at which kanji stay legible on the 480 × 270 picture.
+    /// </summary>
+    public static float FallbackSize(float size) => FallbackPixels * PixelFont.ScaleFor(size);
+
+    private const int FallbackPixels = 13;
 
     /// <summary>True when the character is drawn from the fallback font rather than the pixel font.</summary>
     public bool UsesFallback(int codepoint) => Fallback != null && !IsBlank(codepoint) && !Font.Has(codepoint);
@@ -54,7 +74,7 @@ public sealed class PixelTextEngine : ITextEngine
             line += AdvanceOf(cp, scale, out lastWasGlyph);
         }
         widest = Math.Max(widest, Trimmed(line, lastWasGlyph, scale));
-        return new Vector2(widest, lines * LineHeight(size));
+        return new Vector2(widest, lines * LineHeight(text, size));
     }
 
     public int Layout(string text, float size, List<GlyphLayout> glyphs)
@@ -63,14 +83,16 @@ public sealed class PixelTextEngine : ITextEngine
         if (string.IsNullOrEmpty(text))
             return 0;
         int scale = PixelFont.ScaleFor(size);
-        float lineHeight = LineHeight(size);
+        float lineHeight = LineHeight(text, size);
+        // In taller lines every glyph moves down by half the extra height.
+        float lead = MathF.Floor((lineHeight - LineHeight(size)) * 0.5f);
         float pen = 0f;
         int line = 0;
         for (int i = 0; i < text.Length; i++)
         {
             int index = i;
             int cp = CodepointAt(text, ref i);
-            float top = line * lineHeight;
+            float top = line * lineHeight + lead;
             if (cp == '\n')
             {
                 glyphs.Add(new GlyphLayout(index, cp, pen, top, 0, 0, line));
@@ -134,7 +156,7 @@ public sealed class PixelTextEngine : ITextEngine
     {
         if (fallbackGlyphs.TryGetValue((cp, scale), out var f))
             return f;
-        float size = PixelFont.LineRows * scale;
+        float size = FallbackPixels * scale;
         string s = char.ConvertFromUtf32(cp);
         float advance = MathF.Round(Fallback.Measure(s, size).X);
         // Centred on the pixel line; whole pixels so the fallback's anti-aliasing is its only softness.

@@ -147,7 +147,7 @@ public sealed class UIText : Graphic
         placedWidth = lineWidth;
         if (placed.Length < text.Length)
             placed = new Vector2[Math.Max(text.Length, placed.Length * 2)];
-        float lineHeight = engine.LineHeight(drawSize);
+        float lineHeight = engine.LineHeight(text, drawSize);
         int lines = TextLines.Break(engine, text, drawSize, lineWidth, lineStarts);
         for (int line = 0; line < lines; line++)
         {

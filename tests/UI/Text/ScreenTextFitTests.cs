@@ -176,7 +176,7 @@ public class ScreenTextFitTests
         for (int line = 0; line < lines; line++)
             widest = MathF.Max(widest, engine.Measure(text[starts[line]..TextLines.LineEnd(text, starts, line)], fontSize).X);
         // The rows above the capitals hold only the accents of capitals: they may reach over the rectangle.
-        float height = lines * engine.LineHeight(fontSize) - PixelFont.HeadRoomRows * PixelFont.ScaleFor(fontSize);
+        float height = lines * engine.LineHeight(text, fontSize) - PixelFont.HeadRoomRows * PixelFont.ScaleFor(fontSize);
         if (widest > size.X + 0.01f)
             return $"is {widest} wide in a widget {size.X} wide" + (widget.Wrap ? " (wrapping)" : "");
         if (height > size.Y + 0.01f)

@@ -46,7 +46,7 @@ public class TypedUIText : TypedTextBase
     {
         var plain = TextTagParser.RemoveAllTags(line ?? "");
         if (plain.Length == 0) return Engine.LineHeight(FontSize);
-        return TextLines.Break(Engine, plain, FontSize, width, lineStarts) * Engine.LineHeight(FontSize);
+        return TextLines.Break(Engine, plain, FontSize, width, lineStarts) * Engine.LineHeight(plain, FontSize);
     }
 
     protected override string Layout(string visible) => wrapWidth > 0f ? WrapAt(visible, wrapWidth, FontSize) : visible;
