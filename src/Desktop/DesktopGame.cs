@@ -36,7 +36,7 @@ internal sealed class DesktopGame : Game
     private MonoGameRenderBackend backend;
     private SceneFrameRenderer frameRenderer;
     private TimedRenderBackend timedBackend;
-    private FontStashTextEngine text;
+    private DesktopText text;
     private MonoGameAudioBackend audio;
     private AudioSystem audioSystem;
     private BenchRecorder bench;
@@ -114,7 +114,13 @@ internal sealed class DesktopGame : Game
         SdlButtonEvents.Install();
 
         TextSettings.FontPath = options.FontPath;
-        text = new FontStashTextEngine(TextSettings.FontPath, TextSettings.FallbackFontPaths);
+        text = DesktopText.Create(TextSettings.FontPath, TextSettings.DefaultFontPath, TextSettings.FallbackFontPaths);
+        if (!text.HasJapanese)
+        {
+            var withoutFont = new Halcyforge.Glowshard.Narrative.LanguagesWithoutFont();
+            withoutFont.Add(Halcyforge.Glowshard.Narrative.LocalizedLanguage.Japanese);
+            host.SetService(withoutFont);
+        }
         host.SetService<ITextEngine>(text);
         backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text) { Ui = new UiRenderer(host) };
         timedBackend = options.Bench ? new TimedRenderBackend(backend) : null;
@@ -159,8 +165,7 @@ internal sealed class DesktopGame : Game
         }
         if (options.Bench)
             bench = new BenchRecorder(options.BenchFrames, () => timedBackend.TotalMilliseconds, () => timedBackend.Reset());
-        Log.Info($"Window {options.WindowWidth}×{options.WindowHeight}, game picture {GamePicture.Width}×{GamePicture.Height}, font '{text.FontPath}'" +
-                 (text.FallbackLoaded != null ? $", fallback '{text.FallbackLoaded}'" : ""));
+        Log.Info($"Window {options.WindowWidth}×{options.WindowHeight}, game picture {GamePicture.Width}×{GamePicture.Height}, text in {text.Description}");
     }
 
     protected override void Update(GameTime gameTime)

@@ -19,7 +19,8 @@ internal sealed class DesktopOptions
     public bool Bench { get; private init; }
     public int BenchSprites { get; private init; } = 500;
     public int BenchFrames { get; private init; } = 600;
-    public string FontPath { get; private init; } = TextSettings.DefaultFontPath;
+    /// <summary>A TTF to draw the text with instead of the game's pixel font; none by default.</summary>
+    public string FontPath { get; private init; }
     public int WindowWidth { get; private init; } = GamePicture.Width * 2;
     public int WindowHeight { get; private init; } = GamePicture.Height * 2;
     public bool DevRoom { get; private init; }
@@ -58,9 +59,8 @@ internal sealed class DesktopOptions
         benchFrames.CustomParser = r => ParseInt(r, "--bench-frames", 1, MaxBenchFrames, 600);
         var font = new Option<string>("--font")
         {
-            Description = $"The TrueType font the game's text is drawn with (a regular file of at most {Text.FontFile.MaxBytes / (1024 * 1024)} MiB).",
+            Description = $"A TrueType font to draw the game's text with instead of its own pixel font (a regular file of at most {Text.FontFile.MaxBytes / (1024 * 1024)} MiB).",
             HelpName = "path to .ttf",
-            DefaultValueFactory = _ => TextSettings.DefaultFontPath,
         };
         var windowSize = new Option<(int Width, int Height)>("--window-size")
         {

@@ -19,8 +19,11 @@ public static class Program
         }
         try
         {
-            Halcyforge.Engine.Text.TextSettings.RequireFontFile(options.FontPath);
-            Text.FontFile.Check(options.FontPath);
+            if (options.FontPath != null)
+            {
+                Halcyforge.Engine.Text.TextSettings.RequireFontFile(options.FontPath);
+                Text.FontFile.Check(options.FontPath);
+            }
         }
         catch (Exception e) when (e is ArgumentException or FileNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -17,12 +17,12 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly TextureCache textures;
-    private readonly FontStashTextEngine text;
+    private readonly DesktopText text;
     private readonly RenderTarget2D gamePicture;
     private BlendState currentBlend;
     private bool batchOpen;
 
-    public MonoGameRenderBackend(GraphicsDevice device, int width, int height, FontStashTextEngine text)
+    public MonoGameRenderBackend(GraphicsDevice device, int width, int height, DesktopText text)
     {
         this.device = device;
         this.text = text;

@@ -22,7 +22,7 @@ internal sealed class UiRenderer
 
     public int LastItemCount { get; private set; }
 
-    public void Draw(GraphicsDevice device, SpriteBatch batch, TextureCache textures, FontStashTextEngine text, RenderTarget2D target)
+    public void Draw(GraphicsDevice device, SpriteBatch batch, TextureCache textures, DesktopText text, RenderTarget2D target)
     {
         var ui = host.GetService<UISystem>();
         if (ui == null)

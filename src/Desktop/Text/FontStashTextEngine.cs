@@ -173,6 +173,10 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
         return false;
     }
 
+    /// <summary>Draws one character with its pen at <paramref name="pen"/> (the top of its line).</summary>
+    public void DrawCharacter(SpriteBatch batch, int codepoint, XnaVector2 pen, float size, XnaColor colour)
+        => Font(size).DrawText(batch, CharacterString(codepoint), pen, colour);
+
     private static int FontKey(float size) => Math.Max(1, (int)MathF.Round(size));
 
     private GlyphLayout[] CachedLayout(string text, int fontKey, SpriteFontBase font)

@@ -14,6 +14,9 @@ public interface ITextEngine
     /// <summary>Height of one line at the size.</summary>
     float LineHeight(float size);
 
+    /// <summary>Height of each line of this text: a font whose fallback characters are taller may space their lines further.</summary>
+    float LineHeight(string text, float size) => LineHeight(size);
+
     /// <summary>Clears the list and fills it with every character's rectangle; returns the count.</summary>
     int Layout(string text, float size, List<GlyphLayout> glyphs);
 }

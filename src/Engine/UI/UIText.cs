@@ -18,11 +18,19 @@ public sealed class UIText : Graphic
     [SerializeField] private float fontSize = 12f;
     [SerializeField] private TextAlignment alignment = TextAlignment.Center;
     [SerializeField] private VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
+    [SerializeField] private bool wrap;
 
     [NonSerialized] private Vector2[] characterOffsets;
     [NonSerialized] private Vector2[] placed = Array.Empty<Vector2>();
     [NonSerialized] private string placedText;
     [NonSerialized] private float placedSize;
+    [NonSerialized] private float placedWidth;
+    [NonSerialized] private float wrapWidth;
+    [NonSerialized] private readonly List<int> lineStarts = new();
+    [NonSerialized] private string wrappedFor;
+    [NonSerialized] private float wrappedSize;
+    [NonSerialized] private float wrappedWidth;
+    [NonSerialized] private string wrapped;
 
     public UIText() => RaycastTarget = false;
 
@@ -38,6 +46,44 @@ public sealed class UIText : Graphic
     public TextAlignment Alignment { get => alignment; set => alignment = value; }
     public VerticalAlignment Vertical { get => verticalAlignment; set => verticalAlignment = value; }
 
+    /// <summary>Breaks the text into lines as wide as the rectangle (at spaces; in Japanese between characters).</summary>
+    public bool Wrap { get => wrap; set => wrap = value; }
+
+    /// <summary>A width (canvas units) to break lines at instead of the rectangle's; 0 uses <see cref="Wrap"/>.</summary>
+    public float WrapWidth { get => wrapWidth; set => wrapWidth = value; }
+
+    /// <summary>The text as drawn in the rectangle now: broken into lines when it wraps.</summary>
+    public string ShownText
+    {
+        get
+        {
+            var rect = RectTransform;
+            if (rect == null)
+                return text;
+            rect.GetScreenRect(out _, out var size);
+            rect.GetScreenFrame(out _, out var scale, out _);
+            return Shown(fontSize * MathF.Abs(scale.Y), LineWidth(size.X, scale.X));
+        }
+    }
+
+    private float LineWidth(float rectWidth, float scaleX) => wrapWidth > 0f ? wrapWidth * MathF.Abs(scaleX) : wrap ? rectWidth : 0f;
+
+    // The wrapped text is made again only when the text, its size or the width changes.
+    private string Shown(float drawSize, float width)
+    {
+        if (width <= 0f || string.IsNullOrEmpty(text))
+            return text;
+        if (!ReferenceEquals(wrappedFor, text) || wrappedSize != drawSize || wrappedWidth != width)
+        {
+            TextLines.Break(TextEngine.Current, text, drawSize, width, lineStarts);
+            wrapped = TextLines.Join(text, lineStarts);
+            wrappedFor = text;
+            wrappedSize = drawSize;
+            wrappedWidth = width;
+        }
+        return wrapped;
+    }
+
     internal override void Collect(UIDrawList list, float groupAlpha, int canvasIndex)
     {
         var rect = RectTransform;
@@ -46,7 +92,9 @@ public sealed class UIText : Graphic
         rect.GetScreenRect(out var min, out var size);
         rect.GetScreenFrame(out _, out var scale, out _);
         float drawSize = fontSize * MathF.Abs(scale.Y);
-        float height = MeasureHeight(text, drawSize);
+        float lineWidth = LineWidth(size.X, scale.X);
+        string shown = Shown(drawSize, lineWidth);
+        float height = MeasureHeight(shown, drawSize);
         float x = alignment switch
         {
             TextAlignment.Left => min.X,
@@ -64,20 +112,20 @@ public sealed class UIText : Graphic
         var engine = characterOffsets != null && characterOffsets.Length > 0 ? Host.Current?.GetService<ITextEngine>() : null;
         if (engine != null)
         {
-            CollectCharacters(engine, list, position, drawSize, scale.Y, c, shadow, canvasIndex);
+            CollectCharacters(engine, list, position, drawSize, lineWidth, scale.Y, c, shadow, canvasIndex);
             return;
         }
         if (shadow != null)
-            list.AddText(text, position + shadow.EffectDistance, drawSize, alignment, shadow.ShadowColorFor(c), canvasIndex);
-        list.AddText(text, position, drawSize, alignment, c, canvasIndex);
+            list.AddText(shown, position + shadow.EffectDistance, drawSize, alignment, shadow.ShadowColorFor(c), canvasIndex);
+        list.AddText(shown, position, drawSize, alignment, c, canvasIndex);
     }
 
     // Each character sits where the whole line would put it (the width of the line before it, under
     // the alignment), then moves by its offset. The places are measured once per text and size.
-    private void CollectCharacters(ITextEngine engine, UIDrawList list, Vector2 origin, float drawSize, float scaleY, Color c, Shadow shadow, int canvasIndex)
+    private void CollectCharacters(ITextEngine engine, UIDrawList list, Vector2 origin, float drawSize, float lineWidth, float scaleY, Color c, Shadow shadow, int canvasIndex)
     {
-        if (!ReferenceEquals(placedText, text) || placedSize != drawSize)
-            PlaceCharacters(engine, drawSize);
+        if (!ReferenceEquals(placedText, text) || placedSize != drawSize || placedWidth != lineWidth)
+            PlaceCharacters(engine, drawSize, lineWidth);
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
@@ -92,32 +140,32 @@ public sealed class UIText : Graphic
         }
     }
 
-    private void PlaceCharacters(ITextEngine engine, float drawSize)
+    private void PlaceCharacters(ITextEngine engine, float drawSize, float lineWidth)
     {
         placedText = text;
         placedSize = drawSize;
+        placedWidth = lineWidth;
         if (placed.Length < text.Length)
             placed = new Vector2[Math.Max(text.Length, placed.Length * 2)];
-        float lineHeight = engine.LineHeight(drawSize);
-        int lineStart = 0, line = 0;
-        for (int i = 0; i <= text.Length; i++)
+        float lineHeight = engine.LineHeight(text, drawSize);
+        int lines = TextLines.Break(engine, text, drawSize, lineWidth, lineStarts);
+        for (int line = 0; line < lines; line++)
         {
-            if (i < text.Length && text[i] != '\n')
-                continue;
-            string whole = text.Substring(lineStart, i - lineStart);
-            float width = engine.Measure(whole, drawSize).X;
+            int lineStart = lineStarts[line];
+            int end = TextLines.LineEnd(text, lineStarts, line);
+            float width = engine.Measure(text.Substring(lineStart, end - lineStart), drawSize).X;
             float shift = alignment switch
             {
                 TextAlignment.Left => 0f,
                 TextAlignment.Right => -width,
                 _ => -width * 0.5f,
             };
-            for (int k = lineStart; k < i; k++)
+            for (int k = lineStart; k < end; k++)
                 placed[k] = new Vector2(shift + engine.Measure(text.Substring(lineStart, k - lineStart), drawSize).X, line * lineHeight);
-            if (i < text.Length)
-                placed[i] = new Vector2(shift + width, line * lineHeight);
-            lineStart = i + 1;
-            line++;
+            // The break itself (a newline or the space a wrap took) sits at the end of its line.
+            int next = line + 1 < lines ? lineStarts[line + 1] : text.Length;
+            for (int k = end; k < next; k++)
+                placed[k] = new Vector2(shift + width, line * lineHeight);
         }
     }
 

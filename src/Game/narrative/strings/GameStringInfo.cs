@@ -67,10 +67,19 @@ public partial class GameStringInfo : DataAssetTableRow
 
     public string GetStringForLanguage(LocalizedLanguage language) => allLanguageStrings.GetStringForLanguage(language);
 
+    // Kana, kanji and the full-width forms all lie from the CJK radicals up.
+    private static bool NeedsEastAsianFont(string text)
+    {
+        foreach (char c in text)
+            if (c >= '\u2E80')
+                return true;
+        return false;
+    }
+
     public string GetStringForLanguageOrFallback(LocalizedLanguage language)
     {
         string text = allLanguageStrings.GetStringForLanguage(language);
-        if (!string.IsNullOrEmpty(text))
+        if (!string.IsNullOrEmpty(text) && !(Host.Current?.GetService<LanguagesWithoutFont>()?.Contains(language) == true && NeedsEastAsianFont(text)))
         {
             return text;
         }

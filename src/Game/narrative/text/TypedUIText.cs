@@ -15,12 +15,22 @@ public class TypedUIText : TypedTextBase
 {
     private Vector2[] offsets = Array.Empty<Vector2>();
     private float wrapWidth;
+    private readonly List<int> lineStarts = new();
     private UIText widget;
 
     public UIText Widget => widget ??= GetComponent<UIText>();
 
     /// <summary>The width lines break at (canvas units); 0 keeps each line whole. Takes effect at the next text.</summary>
-    public float WrapWidth { get => wrapWidth; set => wrapWidth = value; }
+    public float WrapWidth
+    {
+        get => wrapWidth;
+        set
+        {
+            wrapWidth = value;
+            // Japanese has no spaces to break at: the widget breaks its lines between characters.
+            if (Widget != null) Widget.WrapWidth = value;
+        }
+    }
 
     private float FontSize => Widget != null ? Widget.FontSize : 12f;
 
@@ -36,7 +46,7 @@ public class TypedUIText : TypedTextBase
     {
         var plain = TextTagParser.RemoveAllTags(line ?? "");
         if (plain.Length == 0) return Engine.LineHeight(FontSize);
-        return Engine.Measure(WrapAt(plain, width, FontSize), FontSize).Y;
+        return TextLines.Break(Engine, plain, FontSize, width, lineStarts) * Engine.LineHeight(plain, FontSize);
     }
 
     protected override string Layout(string visible) => wrapWidth > 0f ? WrapAt(visible, wrapWidth, FontSize) : visible;
