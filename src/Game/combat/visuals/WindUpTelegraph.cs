@@ -19,14 +19,15 @@ public sealed class WindUpTelegraph : HFBehaviour
     public float blinkRate = 10f;
 
     [SerializeField] private SpriteRenderer markRenderer;
-    [NonSerialized] private SpriteRenderer[] bodyRenderers;
-    [NonSerialized] private Color[] bodyColours;
+    // The body's own renderers, found once: a pooled enemy keeps them for its next life.
+    [NonSerialized, KeepOnReuse] private SpriteRenderer[] bodyRenderers;
+    [NonSerialized, KeepOnReuse] private Color[] bodyColours;
     [NonSerialized] private bool isWindingUp;
     [NonSerialized] private float woundFor;
 
     public bool IsWindingUp => isWindingUp;
 
-    /// <summary>The mark over the head; shown exactly while winding up.</summary>
+    /// <summary>The mark over the head (authored on a child; made when the template has none); shown exactly while winding up.</summary>
     public SpriteRenderer MarkRenderer => markRenderer;
 
     protected override void Initialize()
@@ -42,6 +43,16 @@ public sealed class WindUpTelegraph : HFBehaviour
         markRenderer.Sprite = CombatPlaceholderArt.WindUpMark();
         markRenderer.SortingLayerID = Halcyforge.Engine.Rendering.SortingLayers.NameToId("FX");
         markRenderer.Enabled = false;
+        if (bodyRenderers == null) FindBodyRenderers();
+    }
+
+    private void FindBodyRenderers()
+    {
+        var found = new List<SpriteRenderer>();
+        GetComponentsInChildren(found, includeInactive: true);
+        found.RemoveAll(r => r == markRenderer || r.SceneObject.Name != "Sprites");
+        bodyRenderers = found.ToArray();
+        bodyColours = new Color[bodyRenderers.Length];
     }
 
     public void Begin()
@@ -86,14 +97,7 @@ public sealed class WindUpTelegraph : HFBehaviour
 
     private void RememberBodyColours()
     {
-        if (bodyRenderers == null)
-        {
-            var found = new List<SpriteRenderer>();
-            GetComponentsInChildren(found);
-            found.RemoveAll(r => r == markRenderer || r.SceneObject.Name != "Sprites");
-            bodyRenderers = found.ToArray();
-            bodyColours = new Color[bodyRenderers.Length];
-        }
+        if (bodyRenderers == null) return;
         for (int i = 0; i < bodyRenderers.Length; i++)
             if (bodyRenderers[i] != null) bodyColours[i] = bodyRenderers[i].Color;
     }
