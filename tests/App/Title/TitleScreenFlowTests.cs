@@ -103,6 +103,17 @@ public class TitleScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_slot_with_a_save_labels_its_counts()
+    {
+        Player.SetActive(0, new Player(0, f.User));
+        f.NewGame(0, GameMode.Normal);
+        var menu = OpenSlotMenu();
+        var button = menu.SaveSlots[0].SaveSlotButton.Transform;
+        Assert.Equal("Glowshard: 0", button.Find("Scrap").SceneObject.GetComponent<Glowshard.Narrative.PatternedText>().ShownText);
+        Assert.Equal("Patches: 0", button.Find("Patches").SceneObject.GetComponent<Glowshard.Narrative.PatternedText>().ShownText);
+    }
+
+    [Fact]
     public void Continuing_a_slot_records_it_as_the_last_played()
     {
         Player.SetActive(0, new Player(0, f.User));
