@@ -31,6 +31,7 @@ public partial class Fighter
             private static void Exit(Instance instance)
             {
                 var fighter = Body(instance);
+                fighter.EndWindUp();
                 if (fighter.CurrentAttackType is AttackType ended)
                     fighter.NotificationListeners.SendMessageToAll(new Notify.AttackCompleted(ended));
                 fighter.CleanUpAttack();
@@ -84,6 +85,7 @@ public partial class Fighter
                     var controller = fighter.BipedController;
                     controller.SnapFaceDirection(controller.DesiredBiped2d.FaceDirection);
                     controller.SnapMoveDirection(controller.DesiredBiped2d.MoveDirection);
+                    fighter.BeginWindUp();
                     switch (fighter.CurrentAttack?.AttackBehavior ?? AttackBehavior.Invalid)
                     {
                         case AttackBehavior.Basic: instance.ChangeState<AttackBasic>(); break;
@@ -223,7 +225,11 @@ public partial class Fighter
                 /// <summary>The release.</summary>
                 protected internal class Execute : State
                 {
-                    private static void Enter(Instance instance) => EnterNextPart(instance);
+                    private static void Enter(Instance instance)
+                    {
+                        Body(instance).EndWindUp();
+                        EnterNextPart(instance);
+                    }
 
                     private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<AutoChangeState>();
                 }
@@ -246,6 +252,7 @@ public partial class Fighter
                     private static void Enter(Instance instance)
                     {
                         var fighter = Body(instance);
+                        fighter.EndWindUp();
                         fighter.InitChainedAttack();
                         fighter.PlayCurrentAttackAnimation();
                         float duration = fighter.GetCurrentAttackDuration();
@@ -284,6 +291,7 @@ public partial class Fighter
                     private static void Enter(Instance instance)
                     {
                         var fighter = Body(instance);
+                        fighter.EndWindUp();
                         fighter.InitChainedAttack();
                         var repeats = fighter.CurrentAttack?.NumAttackRepeats;
                         fighter.numRepeatingAttacksRemaining = repeats != null ? repeats.GetRandomValueWithinBounds() : 0;

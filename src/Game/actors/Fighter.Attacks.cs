@@ -206,6 +206,7 @@ public partial class Fighter
         var attack = CurrentAttack;
         if (attack == null || currentAttackCollision != null || attack.AttackCollisionTemplate == null) return;
         var node = Root.HasNode(attack.AttackCollisionNodeID) ? FindNodeByID(attack.AttackCollisionNodeID) : Root;
+        EndWindUp();
         var volume = Instantiate(attack.AttackCollisionTemplate, node.Transform);
         var collision = volume.GetExpectedComponent<AttackCollision>();
         onAttackCollisionHit ??= OnAttackCollisionHit;

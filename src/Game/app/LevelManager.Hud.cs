@@ -16,9 +16,9 @@ public abstract partial class LevelManager
         if (hudTemplate != null) SpawnedHUD = hudTemplate.ShowOnCamera(CameraManager.Instance?.Camera, null);
     }
 
-    // The room's name goes to the level HUD (a HUD of another kind shows none).
+    // The room's player-facing name goes to the level HUD (a HUD of another kind shows none).
     private void ShowRoomText(Room room)
     {
-        if (SpawnedHUD is HUD hud && hud != null && room != null) hud.SetRoomText(room.SceneObject.Name);
+        if (SpawnedHUD is HUD hud && hud != null && room != null) hud.SetRoomText(RoomNames.DisplayName(room));
     }
 }

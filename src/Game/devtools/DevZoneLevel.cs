@@ -55,6 +55,8 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
         if (host.GetService<ICurrentSaveGameDataSource>() == null) host.SetService<ICurrentSaveGameDataSource>(this);
         if (SurfaceManager.Instance == null) DevSurfaces.Build();
         var library = host.GetService<ContentLibrary>();
+        // The zone plays under the level HUD, as a biome's dig site does.
+        if (hudTemplate == null && library.HasTemplate("HUD")) hudTemplate = library.GetTemplate("HUD").GetComponent<UI.HUD>();
         var trigger = new SceneObject("WorldGenerator").AddComponent<WorldGeneratorTrigger>();
         if (Narrative.QuestRequirementDistributor.Instance == null) EngineObject.Instantiate(library.GetTemplate("QuestRequirementDistributor"));
         var world = trigger.GenerateWorld(seed, save, string.Empty);

@@ -36,6 +36,7 @@ public partial class Hero
                 controller.ConfigBiped2d.faceRotationDamping = 0f;
                 controller.SnapToPosition(hero.Root.TopDownPosition);
                 hero.TimeSinces[TimeSince.DodgeStarted] = 0f;
+                hero.DashTrail?.Begin();
                 hero.NotificationListeners.SendMessageToAll(new Notify.Dashed(hero));
             }
 
@@ -65,6 +66,7 @@ public partial class Hero
                 var controller = hero.BipedController;
                 controller.ConfigBiped2d.faceRotationDamping = hero.faceRotationDampingBeforeDashing;
                 controller.AttractorInfluenceScale = 1f;
+                hero.DashTrail?.End();
             }
         }
 

@@ -7,6 +7,8 @@ public static class ProfileKeys
     public const string GameModes = "game.game_modes";
     public const string GameModesInitialized = "game.game_modes_initialized";
     public const string Language = "game.language";
+    /// <summary>The save slot the player last started or continued; the slot menu opens on it.</summary>
+    public const string LastPlayedSlot = "game.last_played_slot";
     public const string Achievements = "game.achievements";
     public const string VibrationAnalog = "game.vibration_analog";
     public const string ScreenShakeAnalog = "game.screen_shake_analog";

@@ -16,6 +16,22 @@ public class TitleOptionsTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Fact]
+    public void The_titles_options_name_no_game_mode_over_the_title_even_with_a_saved_slot_current()
+    {
+        Halcyforge.Glowshard.Hero.Player.SetActive(0, new Halcyforge.Glowshard.Hero.Player(0, f.User));
+        f.NewGame(0, Halcyforge.Glowshard.Save.GameMode.Normal);
+        f.Host.Scenes.LoadScene(Scenes.Title);
+        Assert.True(f.StepUntil(() => (LevelManager.Instance as TitleLevelManager)?.SpawnedTitleScreen?.AreMainMenuButtonsShown == true));
+        var title = ((TitleLevelManager)LevelManager.Instance).SpawnedTitleScreen;
+        Assert.NotNull(ApplicationManager.CurrentSaveGameData);
+        f.Wait(0.5f);
+        title.HandleOptionsPressed();
+        f.Wait(0.5f);
+        var pause = Assert.IsType<PauseMenu>(title.OpenOptions);
+        Assert.False(pause.GameModeLabel.SceneObject.ActiveInHierarchy, "a mode label over the title's options");
+    }
+
+    [Fact]
     public void Options_from_the_title_open_the_hub_the_keyboard_reaches_the_audio_page_and_closing_brings_the_buttons_back()
     {
         f.Host.Scenes.LoadScene(Scenes.Title);

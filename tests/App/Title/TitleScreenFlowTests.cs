@@ -87,6 +87,42 @@ public class TitleScreenFlowTests : IDisposable
         Assert.True(f.Host.ErrorCount == 0, f.Host.ErrorsText());
     }
 
+    [Theory]
+    [InlineData(new int[0], -1, 0)]
+    [InlineData(new[] { 2 }, -1, 2)]
+    [InlineData(new[] { 0, 2 }, 2, 2)]
+    [InlineData(new[] { 0, 2 }, 1, 0)]
+    public void The_slot_menu_opens_on_the_slot_last_played_while_it_holds_a_save(int[] saves, int lastPlayed, int focused)
+    {
+        Player.SetActive(0, new Player(0, f.User));
+        foreach (int slot in saves) f.NewGame(slot, GameMode.Normal);
+        if (lastPlayed >= 0) f.User.Profile.SetInt(ProfileKeys.LastPlayedSlot, lastPlayed);
+        var menu = OpenSlotMenu();
+        for (int i = 0; i < menu.SaveSlots.Count; i++)
+            Assert.Equal(i == focused, menu.SaveSlots[i].SaveSlotButton.HasSelection);
+    }
+
+    [Fact]
+    public void A_slot_with_a_save_labels_its_counts()
+    {
+        Player.SetActive(0, new Player(0, f.User));
+        f.NewGame(0, GameMode.Normal);
+        var menu = OpenSlotMenu();
+        var button = menu.SaveSlots[0].SaveSlotButton.Transform;
+        Assert.Equal("Glowshard: 0", button.Find("Scrap").SceneObject.GetComponent<Glowshard.Narrative.PatternedText>().ShownText);
+        Assert.Equal("Patches: 0", button.Find("Patches").SceneObject.GetComponent<Glowshard.Narrative.PatternedText>().ShownText);
+    }
+
+    [Fact]
+    public void Continuing_a_slot_records_it_as_the_last_played()
+    {
+        Player.SetActive(0, new Player(0, f.User));
+        f.NewGame(1, GameMode.Normal);
+        var menu = OpenSlotMenu();
+        menu.HandleSaveSlotButtonClicked(1);
+        Assert.Equal(1, f.User.Profile.GetInt(ProfileKeys.LastPlayedSlot, -1));
+    }
+
     [Fact]
     public void A_damaged_slot_is_shown_as_damaged_and_choosing_it_starts_nothing()
     {

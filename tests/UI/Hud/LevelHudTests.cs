@@ -115,6 +115,26 @@ public class LevelHudTests : IDisposable
     }
 
     [Fact]
+    public void EveryBuffIconAndCurrencyIconShowsAPictureNotABlankSquare()
+    {
+        var (hud, hero) = Show();
+        foreach (var icon in hud.BuffStatusIcons)
+        {
+            hero.BuffUser.ApplyBuff(icon.BuffToDisplay);
+            hud.DisplayBuff(icon.BuffToDisplay);
+            Assert.NotNull(icon.GetComponent<Image>().Sprite);
+        }
+        var views = new List<CurrencyView>();
+        hud.SceneObject.GetComponentsInChildren(views, includeInactive: true);
+        views.RemoveAll(v => v.CurrencyCategory == null);
+        Assert.NotEmpty(views);
+        foreach (var view in views) view.ShowCurrencyBriefly();
+        f.Step();
+        foreach (var view in views)
+            Assert.NotNull(view.SceneObject.Transform.Find("Icon").SceneObject.GetComponent<Image>().Sprite);
+    }
+
+    [Fact]
     public void TheFrozenIconShowsWhileTheHeroIsFrozenAndGoesWhenItThaws()
     {
         var (hud, hero) = Show();

@@ -61,6 +61,27 @@ public class OptionsMenuTests : IDisposable
         Assert.Equal(0.3f, reader.Profile.GetFloat(ProfileKeys.MusicVolume, 1f), 5);
     }
 
+    [Fact]
+    public void Every_option_row_draws_its_value_the_meters_and_the_chosen_language()
+    {
+        var audio = OpenAudio();
+        for (int i = 0; i < 30; i++) f.Step();
+        foreach (var row in new[] { audio.SfxVolumeView, audio.MusicVolumeView })
+            Assert.Equal(1f, ShownPart(row, "Meter").Alpha);
+        audio.Hide();
+        var game = menu.Options.GamePage;
+        game.Show();
+        for (int i = 0; i < 30; i++) f.Step();
+        Assert.Equal(1f, ShownPart(game.LanguageView, "Value").Alpha);
+    }
+
+    private static UIWidget ShownPart(OptionView row, string part)
+    {
+        var widget = row.SceneObject.Transform.Find(part).SceneObject.GetComponent<UIWidget>();
+        Assert.True(widget.SceneObject.ActiveInHierarchy, $"{row.SceneObject.Name}'s {part} is off");
+        return widget;
+    }
+
     private static int CountEnabledTicks(OptionView view)
     {
         int n = 0;

@@ -52,6 +52,23 @@ public class PauseMenuTests : IDisposable
         return menu;
     }
 
+    [Fact]
+    public void The_modes_name_shows_with_the_pause_buttons_and_not_over_the_options()
+    {
+        NewSave(tutorialDone: true);
+        var menu = OpenIn("Foothills (Generated)");
+        Assert.True(menu.GameModeLabel.SceneObject.ActiveInHierarchy);
+        Halcyforge.Engine.UI.UISystem.Current.SetSelectedGameObject(menu.SceneObject.Transform.Find("OptionsButton").SceneObject);
+        f.Press(InputConsts.Action.Menu_UISubmit);
+        f.Wait(0.5f);
+        Assert.True(menu.Options.IsShown);
+        Assert.False(menu.GameModeLabel.SceneObject.ActiveInHierarchy, "the mode's name sat over the options");
+        f.Press(InputConsts.Action.Menu_UICancel);
+        f.Wait(0.5f);
+        Assert.False(menu.Options.IsShown);
+        Assert.True(menu.GameModeLabel.SceneObject.ActiveInHierarchy);
+    }
+
     // Picks the question's second (leaving) choice, as the player does with the pad or the keys.
     private void AnswerSecondChoice(PauseMenu menu)
     {

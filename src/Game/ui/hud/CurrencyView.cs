@@ -188,7 +188,8 @@ public sealed class CurrencyView : HFBehaviour
     {
         if (icon == null)
             return;
-        Sprite sprite = currencyCategory != null ? currencyCategory.HUDIcon : null;
+        // A currency without its own HUD art shows the placeholder icon, never a blank square.
+        Sprite sprite = currencyCategory != null ? currencyCategory.HUDIcon ?? CurrencyIconArt.For(currencyCategory) : null;
         if (!ReferenceEquals(icon.Sprite, sprite))
             icon.Sprite = sprite;
     }

@@ -23,12 +23,26 @@ public sealed partial class HUD
             SetIcons(buffs[i].Template, true);
     }
 
+    // An icon without its own picture shows the placeholder badge of its buff, not a blank square.
+    private static void GivePicture(BuffStatusIcon icon)
+    {
+        var image = icon.GetComponent<Halcyforge.Engine.UI.Image>();
+        if (image != null && image.Sprite == null)
+        {
+            image.Sprite = BuffIconArt.For(icon.BuffToDisplay?.Name);
+            image.Color = Halcyforge.Engine.Rendering.Color.White;
+        }
+    }
+
     private void SetIcons(BuffTemplate template, bool active)
     {
         foreach (var icon in buffStatusIcons)
         {
             if (icon != null && icon.BuffToDisplay == template && icon.SceneObject.ActiveSelf != active)
+            {
+                if (active) GivePicture(icon);
                 icon.SceneObject.SetActive(active);
+            }
         }
     }
 }

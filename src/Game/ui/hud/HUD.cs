@@ -48,6 +48,7 @@ public sealed partial class HUD : UIDialog
     [SerializeField] private PatternedText debugToastText;
     [SerializeField] private SceneObject debugInfoContainer;
     [SerializeField] private PatternedText debugRoomText;
+    [SerializeField] private RectTransform roomTextPlate;
     [SerializeField] private TouchControlLayoutChangeData touchControlLayoutChanges = new();
     [NonSerialized] private Player watchedPlayer;
     [NonSerialized] private Fighter watchedFighter;
@@ -221,7 +222,24 @@ public sealed partial class HUD : UIDialog
         }
     }
 
-    public void SetRoomText(string roomName) => debugRoomText?.SetText(roomName ?? "");
+    public void SetRoomText(string roomName)
+    {
+        roomName ??= "";
+        debugRoomText?.SetText(roomName);
+        FitRoomTextPlate(roomName);
+    }
+
+    // The plate behind the room's name is as wide as the name, so the name reads on any ground.
+    private void FitRoomTextPlate(string roomName)
+    {
+        if (roomTextPlate == null) return;
+        roomTextPlate.SceneObject.SetActive(roomName.Length > 0);
+        var text = debugRoomText != null ? debugRoomText.GetComponent<Halcyforge.Engine.UI.UIText>() : null;
+        var engine = Host.Current?.GetService<Halcyforge.Engine.Text.ITextEngine>();
+        float size = text != null ? text.FontSize : 8f;
+        float width = engine != null ? engine.Measure(roomName, size).X : roomName.Length * size * 0.6f;
+        roomTextPlate.SizeDelta = new System.Numerics.Vector2(MathF.Ceiling(width) + 8f, roomTextPlate.SizeDelta.Y);
+    }
 
     public void ToggleDebugDisplay()
     {

@@ -80,6 +80,16 @@ public sealed class OptionView : UIWidget
         }
     }
 
+    // The value (a meter or a text) fades with its row: it is shown once, for good, when the row first runs.
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        var shown = useMeter ? valueMeter : valueText;
+        if (shown != null && !shown.IsShown)
+            shown.Show();
+        RefreshValue();
+    }
+
     protected override void OnUpdate()
     {
         base.OnUpdate();

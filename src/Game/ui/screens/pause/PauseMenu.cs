@@ -59,6 +59,9 @@ public sealed class PauseMenu : UIDialog
     public bool IsSubMenuOpen => isSubMenuOpen;
 
     public OptionsMenu Options => optionsMenu;
+
+    /// <summary>The current save's mode, named over the pause buttons.</summary>
+    public PatternedText GameModeLabel => gameModeLabel;
     public BindSecondPlayerMenu BindSecondPlayer => bindSecondPlayerMenu;
 
     /// <summary>The last question this menu asked (co-op, end run, quit), or none.</summary>
@@ -91,7 +94,8 @@ public sealed class PauseMenu : UIDialog
     {
         if (gameModeLabel == null)
             return;
-        var save = ApplicationManager.CurrentSaveGameData;
+        // The title's options (the title shows a slot as current) name no mode over the title.
+        var save = OnlyShowOptions ? null : ApplicationManager.CurrentSaveGameData;
         GameModeLabelString entry = null;
         if (save != null)
         {
@@ -128,6 +132,7 @@ public sealed class PauseMenu : UIDialog
     private void ShowPause()
     {
         RefreshCoOpLabel();
+        RefreshGameModeLabel();
         foreach (var b in Buttons())
             MenuEntries.Show(b);
         isSubMenuOpen = false;
@@ -138,6 +143,8 @@ public sealed class PauseMenu : UIDialog
     {
         foreach (var b in Buttons())
             MenuEntries.Hide(b);
+        // The mode's name belongs to the pause buttons: it would sit over a sub-menu's heading.
+        gameModeLabel?.SceneObject.SetActive(false);
         isSubMenuOpen = true;
     }
 

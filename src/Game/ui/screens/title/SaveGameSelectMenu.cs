@@ -101,7 +101,7 @@ public sealed class SaveGameSelectMenu : UIWidget
             view.SetSave(slots?.GetSaveGameDataAtIndex(i), slots != null && slots.IsSlotDamaged(i));
         }
         if (!(Player.Primary?.IsUsingTouch ?? false) && saveSlots.Length > 0)
-            saveSlots[0].SaveSlotButton?.Select();
+            saveSlots[SlotToFocus(slots)].SaveSlotButton?.Select();
         gameModeDescriptionWidget?.HideImmediately();
         MenuEntries.Show(cancelButtonGroup);
         MenuEntries.HideImmediately(confirmButtonGroup);
@@ -222,8 +222,23 @@ public sealed class SaveGameSelectMenu : UIWidget
             StartGame(selectedSaveIndex, selectedGameMode);
     }
 
+    /// <summary>
+    /// The slot the menu opens on: the one last played when it still holds a save, else the first that holds
+    /// one, else the first.
+    /// </summary>
+    public int SlotToFocus(SaveGameManager slots)
+    {
+        if (slots == null || saveSlots.Length == 0) return 0;
+        int last = Player.Primary?.User?.Profile?.GetInt(ProfileKeys.LastPlayedSlot, -1) ?? -1;
+        if (last >= 0 && last < saveSlots.Length && slots.GetSaveGameDataAtIndex(last) != null) return last;
+        for (int i = 0; i < saveSlots.Length; i++)
+            if (slots.GetSaveGameDataAtIndex(i) != null) return i;
+        return 0;
+    }
+
     private void StartGame(int index, GameMode mode)
     {
+        Player.Primary?.User?.Profile?.SetInt(ProfileKeys.LastPlayedSlot, index);
         screenState = ScreenState.StartingGame;
         OnSaveSlotChosen?.Invoke(index, mode);
     }

@@ -65,6 +65,9 @@ public sealed class SaveSlotView : UIWidget
     [SerializeField] private PatternedText scrapText;
     [SerializeField] private PatternedText patchCountText;
     [SerializeField] private PatternedText playTimeText;
+    /// <summary>The labels of the two counts ("Glowshard: {0}"); a count without one shows the bare number.</summary>
+    [SerializeField] private GameStringInfo glowshardCountString;
+    [SerializeField] private GameStringInfo patchCountString;
     [SerializeField] private SceneObject winGears;
     [SerializeField] private Currency glowshardCurrency;
     [SerializeField] private SaveGameKey montyCountKey;
@@ -147,8 +150,8 @@ public sealed class SaveSlotView : UIWidget
         bool has = Model.HasValue;
         var m = Model.GetValueOrDefault();
         SetCounter(modeText, has, m.GameMode.ToString());
-        SetCounter(scrapText, has, m.GlowshardCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetCounter(patchCountText, has, m.PatchCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetCounter(scrapText, has, Labelled(glowshardCountString, m.GlowshardCount));
+        SetCounter(patchCountText, has, Labelled(patchCountString, m.PatchCount));
         SetCounter(playTimeText, has, FormatPlayTime(m.TimePlayed));
         winGears?.SetActive(has && m.IsGameBeaten);
     }
@@ -156,6 +159,12 @@ public sealed class SaveSlotView : UIWidget
     /// <summary>Hours and minutes of play, as a slot shows them ("12:05").</summary>
     public static string FormatPlayTime(TimeSpan time) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1:00}", (int)time.TotalHours, time.Minutes);
+
+    private static string Labelled(GameStringInfo label, int count)
+    {
+        string number = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return label != null ? label.GetFormattedString(number) : number;
+    }
 
     private static void SetCounter(PatternedText text, bool active, string value)
     {
