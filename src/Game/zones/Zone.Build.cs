@@ -38,6 +38,9 @@ public partial class Zone
     public bool AreRoomsBuilt => areRoomsBuilt;
     public IReadOnlyList<Room> BuiltCaveHoles => builtCaveHoles;
 
+    /// <summary>The part of the build the zone is working on ("" before and after a build); the benchmark names its frames by it.</summary>
+    public string BuildStep { get; private set; } = "";
+
     /// <summary>How long each frame of the last build worked, in milliseconds (the frame's own work, not the host's).</summary>
     public List<double> BuildFrameMilliseconds { get; } = new();
 
@@ -71,6 +74,7 @@ public partial class Zone
         var p = Transform.Position;
         var originInTiles = new CellPos((int)MathF.Floor(p.X / Consts.TileSize.X), (int)MathF.Floor(p.Y / Consts.TileSize.Y), 0);
 
+        BuildStep = "rooms";
         var exterior = BuildZoneExterior(originInTiles, roomGrid, exteriorBiome, worldmapOrigin);
         while (exterior.MoveNext()) yield return exterior.Current;
 
@@ -92,6 +96,7 @@ public partial class Zone
         roomSets.Add(generated);
 
         var caveBiome = library.GetBiomeInfoForID(BiomeID.Caves);
+        BuildStep = "cave holes";
         var caves = BuildCaveHolesForGrid(originInTiles, roomGrid, caveBiome);
         while (caves.MoveNext()) yield return caves.Current;
         for (int i = 0; i < builtCaveHoles.Count; i++)
@@ -125,6 +130,7 @@ public partial class Zone
             // The set's maps count cells from the zone's origin, so the tiles sit there.
             tiles.Transform.Position = new Vector3(originInTiles.X * Consts.TileSize.X, originInTiles.Y * Consts.TileSize.Y, 0f);
             // A whole biome's tiles are written in batches, within the frame budget.
+            BuildStep = "tiles";
             var output = generator.OutputMasterTilesFromMarkupMapsInSteps(tiles, set.CompiledHeightMarkupMap, set.CompiledSurfaceMarkupMap, set.BiomeInfo, TileBatchCells);
             var budget = Stopwatch.StartNew();
             while (output.MoveNext())
@@ -135,6 +141,7 @@ public partial class Zone
             }
             yield return null;
             // The rule tiles pick their edges by neighbour, which a whole zone's layer cannot do within a frame.
+            BuildStep = "rule tiles";
             var refresh = tiles.RefreshAllTilesInSteps(TileBatchCells);
             budget.Restart();
             while (refresh.MoveNext())
@@ -144,6 +151,7 @@ public partial class Zone
                 budget.Restart();
             }
             tiles.AssignBiome(set.BiomeInfo);
+            BuildStep = "collision";
             var collision = tiles.GenerateCollisionInSteps(set.BiomeInfo.IsInterior);
             budget.Restart();
             while (collision.MoveNext())
@@ -152,6 +160,7 @@ public partial class Zone
                 yield return null;
                 budget.Restart();
             }
+            BuildStep = "decoration";
             int seed = RandomUtilities.RNGSingleton.Next(0, 10000);
             var decorator = RoomDecorator.CreateAndPopulateDecorationContainer(tiles.Transform.Position, seed, tiles, set.BiomeInfo, 60 * set.Rooms.Count);
             decorator.SceneObject.Name = "RoomDecorator " + set.Name;
@@ -162,6 +171,7 @@ public partial class Zone
         }
 
         IsZoneBuilt = true;
+        BuildStep = "";
         yield return null;
     }
 

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.WorldGen;
+
+namespace Halcyforge.Bench.Zones;
+
+/// <summary>
+/// The Foothills zone of world seed 7 built as a player reaches it: from the town, the hero stands on the
+/// expedition portal and the game loads and builds the zone, frame by frame. The benchmark's time is the
+/// whole way from the portal to the built zone; at the end of the run the longest frame of each part of the
+/// build ("rooms", "cave holes", "tiles", "rule tiles", "collision", "decoration") over the warm iterations
+/// is printed, with the loading frames before the build, the figures held against 8 ms.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+public class PortalZoneBuildBench
+{
+    public const float Frame = 1f / 60f;
+    public const int WorldSeed = 7;
+    private const string Loading = "loading, before the build";
+
+    private HeadlessHost host;
+    private string folder;
+    private int iteration;
+    private static readonly Dictionary<string, double> longest = new();
+    private static readonly Dictionary<string, int> frameCounts = new();
+
+    [IterationSetup]
+    public void Setup()
+    {
+        Player.SetActive(0, null);
+        WorldPhysics.ClearHeightMaps();
+        host = new HeadlessHost();
+        folder = Path.Combine(Path.GetTempPath(), "glowshard-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        GameHostSetup.Install(host);
+        host.Scenes.LoadScene(Halcyforge.Tools.Scenes.Singletons, SceneLoadMode.Additive);
+        host.StepFrames(1);
+        LevelManager.IsSingletonSceneLoaded = true;
+        Player.SetActive(0, new Player(0, new User(folder)));
+        var slots = SaveGameManager.Instance;
+        slots.SetCurrentGameIndex(0);
+        var op = slots.CreateNewSaveFile(0, record => ApplicationManager.Instance.GameModeData.SetupSaveGameForGameMode(record, GameMode.Normal));
+        if (op.Status != AsyncStatus.Success) throw new InvalidOperationException("the bench could not create its save slot");
+        slots.GetSaveGameDataAtIndex(0).GameEndScenario = GameEndScenario.Death;
+        host.Scenes.LoadScene(Halcyforge.Tools.Scenes.Town, SceneLoadMode.Additive);
+        host.Scenes.SetActiveScene(host.Scenes.GetSceneByName(Halcyforge.Tools.Scenes.Town));
+        for (int i = 0; i < 600 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.StepFrames(1, Frame);
+        var town = LevelManager.Instance as TownLevelManager ?? throw new InvalidOperationException("the town did not start");
+        town.SceneObject.GetComponent<WorldGeneratorTrigger>().GenerateAndSaveWorld(WorldSeed);
+        host.StepFrames(1, Frame);
+    }
+
+    [IterationCleanup]
+    public void Cleanup()
+    {
+        Player.SetActive(0, null);
+        host.Dispose();
+        WorldPhysics.ClearHeightMaps();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+        iteration++;
+    }
+
+    [GlobalCleanup]
+    public void Report()
+    {
+        foreach (var pair in longest)
+            Console.WriteLine($"// longest frame of {pair.Key}: {pair.Value:F2} ms ({frameCounts[pair.Key]} frames in the last build)");
+    }
+
+    [Benchmark]
+    public void FromThePortalToTheBuiltZone()
+    {
+        var town = (TownLevelManager)LevelManager.Instance;
+        town.LastSpawnedHero.SnapTo2D(new TopDown2DVector(PortalCentre(town)));
+        var stopwatch = new Stopwatch();
+        frameCounts.Clear();
+        bool building = false;
+        for (int frame = 0; frame < 10000; frame++)
+        {
+            var zone = (LevelManager.Instance as GameLevelManager)?.Zone;
+            if (zone != null && zone.IsZoneBuilt && LevelManager.Instance is not TownLevelManager) return;
+            string before = StepOf(zone);
+            stopwatch.Restart();
+            host.Step(Frame);
+            double ms = stopwatch.Elapsed.TotalMilliseconds;
+            // A frame is named by the part of the build it started in, or the one it started.
+            string step = before ?? StepOf((LevelManager.Instance as GameLevelManager)?.Zone);
+            building |= step != null;
+            string name = step ?? (building ? "after the build" : Loading);
+            frameCounts[name] = frameCounts.GetValueOrDefault(name) + 1;
+            if (iteration > 0) longest[name] = Math.Max(longest.GetValueOrDefault(name), ms);
+        }
+        throw new InvalidOperationException("the zone was never built");
+    }
+
+    private static string StepOf(Glowshard.Zones.Zone zone)
+        => zone != null && LevelManager.Instance is not TownLevelManager && zone.BuildStep.Length > 0 ? zone.BuildStep : null;
+
+    // The middle of the portal's drawing, where standing takes the hero through.
+    private static Vector2 PortalCentre(TownLevelManager town)
+    {
+        var portal = town.SceneObject.Scene.FindByName("ExpeditionPortal");
+        var renderer = portal.Transform.Find("Sprites").SceneObject.GetComponent<SpriteRenderer>();
+        var p = renderer.Transform.Position;
+        var size = renderer.Sprite.Size;
+        var min = new Vector2(p.X, p.Y) - size * renderer.Sprite.Pivot;
+        return min + size / 2f;
+    }
+}
