@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Halcyforge.Engine;
@@ -30,6 +31,7 @@ public class PortalZoneBuildBench
     private string folder;
     private int iteration;
     private static readonly Dictionary<string, double> longest = new();
+    private static readonly Dictionary<string, double> longestWork = new();
     private static readonly Dictionary<string, int> frameCounts = new();
 
     [IterationSetup]
@@ -72,7 +74,7 @@ public class PortalZoneBuildBench
     public void Report()
     {
         foreach (var pair in longest)
-            Console.WriteLine($"// longest frame of {pair.Key}: {pair.Value:F2} ms ({frameCounts[pair.Key]} frames in the last build)");
+            Console.WriteLine($"// longest frame of {pair.Key}: {pair.Value:F2} ms, its thread's work {longestWork[pair.Key]:F2} ms ({frameCounts.GetValueOrDefault(pair.Key)} frames in the last build)");
     }
 
     [Benchmark]
@@ -88,18 +90,49 @@ public class PortalZoneBuildBench
             var zone = (LevelManager.Instance as GameLevelManager)?.Zone;
             if (zone != null && zone.IsZoneBuilt && LevelManager.Instance is not TownLevelManager) return;
             string before = StepOf(zone);
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            var pause = GC.GetTotalPauseDuration();
+            double cpu = ThreadCpuMilliseconds();
             stopwatch.Restart();
             host.Step(Frame);
             double ms = stopwatch.Elapsed.TotalMilliseconds;
+            double work = ThreadCpuMilliseconds() - cpu;
+            if (ms > 6 && Environment.GetEnvironmentVariable("ZONE_BENCH_FRAMES") != null)
+                Console.WriteLine($"// frame {frame} {StepOf((LevelManager.Instance as GameLevelManager)?.Zone) ?? before} {ms:F2} ms (work {work:F2}), gc {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2} pause {(GC.GetTotalPauseDuration() - pause).TotalMilliseconds:F2} ms");
             // A frame is named by the part of the build it started in, or the one it started.
             string step = before ?? StepOf((LevelManager.Instance as GameLevelManager)?.Zone);
             building |= step != null;
             string name = step ?? (building ? "after the build" : Loading);
             frameCounts[name] = frameCounts.GetValueOrDefault(name) + 1;
-            if (iteration > 0) longest[name] = Math.Max(longest.GetValueOrDefault(name), ms);
+            if (iteration > 0)
+            {
+                longest[name] = Math.Max(longest.GetValueOrDefault(name), ms);
+                longestWork[name] = Math.Max(longestWork.GetValueOrDefault(name), work);
+            }
         }
         throw new InvalidOperationException("the zone was never built");
     }
+
+    // The game thread's own processor time: on a busy machine a frame's wall time also counts the time the
+    // thread waited for a core. Wall time only where the clock is not there.
+    private static double ThreadCpuMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux()) return Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+        clock_gettime(ClockThreadCpuTime, out var t);
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
+
+    private const int ClockThreadCpuTime = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 
     private static string StepOf(Glowshard.Zones.Zone zone)
         => zone != null && LevelManager.Instance is not TownLevelManager && zone.BuildStep.Length > 0 ? zone.BuildStep : null;
