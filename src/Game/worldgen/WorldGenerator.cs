@@ -136,6 +136,13 @@ public partial class WorldGenerator
         spareGrid = null;
         Probe?.StageEnded(WorldGenerationStage.Biomes);
 
+        // A biome map the links cannot join fails as its exit stage would, without building its mazes.
+        // A failed attempt's draws are its own, so the next attempt is the same either way.
+        if (BiomeLinker.TryFindUnlinkableTransition(grid, out var unlinkable))
+        {
+            return Failed(results, WorldGenerationErrorCode.Exits, unlinkable, WorldGenerationStage.Exits, grid);
+        }
+
         // Only the invalid-operation errors of these guarded steps fail the attempt with their code.
         var stage = WorldGenerationStage.Exits;
         try
