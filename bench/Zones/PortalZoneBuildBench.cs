@@ -18,7 +18,8 @@ namespace Halcyforge.Bench.Zones;
 /// expedition portal and the game loads and builds the zone, frame by frame. The benchmark's time is the
 /// whole way from the portal to the built zone; at the end of the run the longest frame of each part of the
 /// build ("rooms", "cave holes", "tiles", "rule tiles", "collision", "decoration") over the warm iterations
-/// is printed, with the loading frames before the build, the figures held against 8 ms.
+/// is printed, with the loading frames before the build, the figures held against 8 ms: each as wall time
+/// and as the game thread's own processor time. Set ZONE_BENCH_FRAMES to list every frame over 6 ms.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 public class PortalZoneBuildBench
@@ -98,7 +99,7 @@ public class PortalZoneBuildBench
             double ms = stopwatch.Elapsed.TotalMilliseconds;
             double work = ThreadCpuMilliseconds() - cpu;
             if (ms > 6 && Environment.GetEnvironmentVariable("ZONE_BENCH_FRAMES") != null)
-                Console.WriteLine($"// frame {frame} {StepOf((LevelManager.Instance as GameLevelManager)?.Zone) ?? before} {ms:F2} ms (work {work:F2}), gc {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2} pause {(GC.GetTotalPauseDuration() - pause).TotalMilliseconds:F2} ms");
+                Console.WriteLine($"// frame {frame} {StepOf((LevelManager.Instance as GameLevelManager)?.Zone) ?? before} {ms:F2} ms (work {work:F2}), gc {GC.CollectionCount(0) - g0}/{GC.CollectionCount(1) - g1}/{GC.CollectionCount(2) - g2} pause {(GC.GetTotalPauseDuration() - pause).TotalMilliseconds:F2} ms, zone routine {ZoneRoutineMs():F2} ms");
             // A frame is named by the part of the build it started in, or the one it started.
             string step = before ?? StepOf((LevelManager.Instance as GameLevelManager)?.Zone);
             building |= step != null;
@@ -133,6 +134,12 @@ public class PortalZoneBuildBench
 
     [DllImport("libc", SetLastError = false)]
     private static extern int clock_gettime(int clock, out TimeSpec time);
+
+    private static double ZoneRoutineMs()
+    {
+        var frames = (LevelManager.Instance as GameLevelManager)?.Zone?.BuildFrameMilliseconds;
+        return frames == null || frames.Count == 0 ? 0 : frames[^1];
+    }
 
     private static string StepOf(Glowshard.Zones.Zone zone)
         => zone != null && LevelManager.Instance is not TownLevelManager && zone.BuildStep.Length > 0 ? zone.BuildStep : null;

@@ -9,6 +9,12 @@ public static class BuildBudget
     /// <summary>Work a builder does per frame, leaving the rest of an 8 ms frame to the host.</summary>
     public const double FrameMilliseconds = 3;
 
+    /// <summary>
+    /// Collision's share: the physics step that follows takes in every collider made this frame, at several
+    /// times the cost of making it.
+    /// </summary>
+    public const double CollisionFrameMilliseconds = 0.75;
+
     public static IEnumerator Spread(IEnumerator<object> steps, double milliseconds = FrameMilliseconds)
     {
         long budget = (long)(Stopwatch.Frequency * milliseconds / 1000.0);

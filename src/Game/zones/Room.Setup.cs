@@ -66,7 +66,7 @@ public partial class Room
             frames = BuildBudget.Spread(environmentTiles.RefreshAllTilesInSteps(Zone.TileBatchCells));
             while (frames.MoveNext()) yield return null;
             yield return null;
-            frames = BuildBudget.Spread(environmentTiles.GenerateCollisionInSteps(biome.IsInterior));
+            frames = BuildBudget.Spread(environmentTiles.GenerateCollisionInSteps(biome.IsInterior), BuildBudget.CollisionFrameMilliseconds);
             while (frames.MoveNext()) yield return null;
             yield return null;
             var decorator = RoomDecorator.CreateAndPopulateDecorationContainer(Position, blueprint.DecorationSeed, environmentTiles, biome, -1);

@@ -147,7 +147,7 @@ public partial class Zone
             tiles.AssignBiome(set.BiomeInfo);
             BuildStep = "collision";
             var collision = tiles.GenerateCollisionInSteps(set.BiomeInfo.IsInterior);
-            var collisionFrames = BuildBudget.Spread(collision, TileOutputBudgetMilliseconds);
+            var collisionFrames = BuildBudget.Spread(collision, BuildBudget.CollisionFrameMilliseconds);
             while (collisionFrames.MoveNext()) yield return null;
             // Each part starts on a frame of its own, so two budgets never share one frame.
             yield return null;
