@@ -23,6 +23,8 @@ public class BiomeDistributor
     private readonly List<DrunkenFloodFiller> fillers = new(FillerCount);
     private readonly List<DrunkenFloodFiller> running = new(FillerCount);
     private int lentBuffers;
+    private readonly SeededRandom biomeRandom = new(1);
+    private readonly SeededRandom[] fillerRandoms = NewRandoms();
 
     public RoomGridBlueprint CreateBiomeGrid(Vector2Int dimensions, float percentForFoothills, float cornerShiftPercent, int seed)
         => CreateBiomeGrid(dimensions, percentForFoothills, cornerShiftPercent, seed, null);
@@ -30,7 +32,7 @@ public class BiomeDistributor
     /// <summary>The biome grid written into a grid given up by a failed attempt when it has these dimensions.</summary>
     internal RoomGridBlueprint CreateBiomeGrid(Vector2Int dimensions, float percentForFoothills, float cornerShiftPercent, int seed, RoomGridBlueprint spare)
     {
-        var rng = RandomUtilities.GetRandomNumberGenerator(seed);
+        var rng = biomeRandom.For(seed);
         var grid = World.GridMath.CreateGrid(dimensions, Unset);
         FloodFillGrid(grid, Unset, OutOfBounds, percentForFoothills, cornerShiftPercent, rng);
         ReplaceAllOccurancesWithReplacement(grid, Unset, (int)BiomeID.Foothills);
@@ -40,6 +42,16 @@ public class BiomeDistributor
             return spare;
         }
         return ConvertBiomeGridToRoomGrid(grid);
+    }
+
+    private static SeededRandom[] NewRandoms()
+    {
+        var randoms = new SeededRandom[FillerCount];
+        for (int i = 0; i < FillerCount; i++)
+        {
+            randoms[i] = new SeededRandom(1);
+        }
+        return randoms;
     }
 
     private static List<Vector2Int>[] NewBuffers()
@@ -142,12 +154,13 @@ public class BiomeDistributor
 
     private DrunkenFloodFiller NewFiller(int[,] grid, Vector2Int start, int target, int replacement, int cells, Random rng)
     {
-        var fillerRng = RandomUtilities.GetRandomNumberGenerator(rng.NextSeed());
+        int fillerSeed = rng.NextSeed();
         if (lentBuffers >= FillerCount)
         {
-            return new DrunkenFloodFiller(grid, start, target, replacement, cells, fillerRng, MaxFillerIterations);
+            return new DrunkenFloodFiller(grid, start, target, replacement, cells, RandomUtilities.GetRandomNumberGenerator(fillerSeed), MaxFillerIterations);
         }
         int buffer = lentBuffers++;
+        var fillerRng = fillerRandoms[buffer].For(fillerSeed);
         return new DrunkenFloodFiller(
             grid, start, target, replacement, cells, fillerRng, MaxFillerIterations, fillerDirections[buffer], fillerNeighbors[buffer]);
     }

@@ -52,6 +52,51 @@ public class BiomeLinker
         }
     }
 
+    /// <summary>
+    /// Whether the biome map alone already rules the links out: a transition whose two biomes touch nowhere
+    /// along its wall can never be linked, whatever exits the mazes give. Cheaper than the mazes it spares.
+    /// </summary>
+    public static bool TryFindUnlinkableTransition(RoomGridBlueprint biomeGrid, out InvalidOperationException error)
+    {
+        error = null;
+        if (!Touch(biomeGrid, MountainsTransition))
+        {
+            error = NoTransitionError(MountainsTransition);
+            return true;
+        }
+        foreach (var transitions in OtherTransitions)
+        {
+            bool any = false;
+            foreach (var transition in transitions) any |= Touch(biomeGrid, transition);
+            if (!any)
+            {
+                error = NoTransitionError(transitions[0]);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Touch(RoomGridBlueprint grid, BiomeConnection transition)
+    {
+        var step = Vector2Int.Zero;
+        var directions = RoomWallsUtilities.DirectionsForWalls;
+        for (int d = 0; d < directions.Count; d++)
+        {
+            if (directions[d].Key == transition.WallToBiomeB) step = directions[d].Value;
+        }
+        for (int y = 0; y < grid.Dimensions.Y; y++)
+        {
+            for (int x = 0; x < grid.Dimensions.X; x++)
+            {
+                if (grid.RoomAt(x, y).BiomeID != transition.BiomeA) continue;
+                var neighbour = new Vector2Int(x + step.X, y + step.Y);
+                if (grid.IsPointInBounds(neighbour) && grid.RoomAt(neighbour.X, neighbour.Y).BiomeID == transition.BiomeB) return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Rooms of different biomes that both have an exit; closed-off rooms never become foyers.</summary>
     // GetNeighborsMatchingCriteria with AreRoomsPossibleFoyers, reading the rooms in place.
     private static void FillPossibleFoyerWalls(RoomGridBlueprint grid, List<CellWall> walls)

@@ -30,6 +30,11 @@ public partial class WorldGenerator
 
     private readonly PathDistributor paths = new();
 
+    // Seeded again for each generation and attempt; a generator serves one generation at a time.
+    private readonly SeededRandom seedSourceRandom = new(1);
+    private readonly SeededRandom attemptRandom = new(1);
+    private readonly SeededRandom fallbackPickRandom = new(1);
+
     // The grid of the last failed attempt, which nothing else holds.
     private RoomGridBlueprint spareGrid;
 
@@ -57,7 +62,7 @@ public partial class WorldGenerator
     {
         LastFallbackSeed = null;
         LastAttemptCount = 0;
-        var seedSource = RandomUtilities.GetRandomNumberGenerator(initialSeed);
+        var seedSource = seedSourceRandom.For(initialSeed);
         int seed = initialSeed;
         WorldGenerationResults results = null;
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
@@ -89,7 +94,7 @@ public partial class WorldGenerator
 
         // A rejected grid leads straight to the fallback, not to more random attempts. The pick is drawn
         // from the world's own seed, so a seed that ends here gives the same world again after a boss kill.
-        int fallbackSeed = FallbackSeeds[RandomUtilities.GetRandomNumberGenerator(initialSeed).Next(0, FallbackSeeds.Count)];
+        int fallbackSeed = FallbackSeeds[fallbackPickRandom.For(initialSeed).Next(0, FallbackSeeds.Count)];
         var fallbackOptions = new GenerationOptions
         {
             ForceMinigameInFoothills = true,
@@ -121,7 +126,7 @@ public partial class WorldGenerator
         GenerationOptions worldgenOptions)
     {
         var results = new WorldGenerationResults { Seed = seed };
-        var rng = RandomUtilities.GetRandomNumberGenerator(seed);
+        var rng = attemptRandom.For(seed);
         results.FoothillsFillRatio = foothillsFillPercent.GetRandomValueWithinBounds(rng);
         float cornerShift = cornerShiftPercent.GetRandomValueWithinBounds(rng);
         int biomeSeed = rng.NextSeed();
@@ -130,6 +135,13 @@ public partial class WorldGenerator
         var grid = biomeDistributor.CreateBiomeGrid(worldSize, results.FoothillsFillRatio, cornerShift, biomeSeed, spareGrid);
         spareGrid = null;
         Probe?.StageEnded(WorldGenerationStage.Biomes);
+
+        // A biome map the links cannot join fails as its exit stage would, without building its mazes.
+        // A failed attempt's draws are its own, so the next attempt is the same either way.
+        if (BiomeLinker.TryFindUnlinkableTransition(grid, out var unlinkable))
+        {
+            return Failed(results, WorldGenerationErrorCode.Exits, unlinkable, WorldGenerationStage.Exits, grid);
+        }
 
         // Only the invalid-operation errors of these guarded steps fail the attempt with their code.
         var stage = WorldGenerationStage.Exits;

@@ -114,18 +114,28 @@ public sealed partial class BiomeInfo : DataAsset
         }
     }
 
-    public static BiomeTileID ConvertSurfaceIDToBiomeTileID(SurfaceID surface, bool isDiagonal) => surface switch
+    public static BiomeTileID ConvertSurfaceIDToBiomeTileID(SurfaceID surface, bool isDiagonal)
+        => TryConvertSurfaceIDToBiomeTileID(surface, isDiagonal, out var kind) ? kind : throw new ArgumentException(UnknownSurfaceMessage(surface), nameof(surface));
+
+    /// <summary>The tile kind drawing a surface; false for a surface without tiles of its own (grass, default, quicksand).</summary>
+    public static bool TryConvertSurfaceIDToBiomeTileID(SurfaceID surface, bool isDiagonal, out BiomeTileID kind)
     {
-        SurfaceID.Dirt => isDiagonal ? BiomeTileID.PathDiagonal : BiomeTileID.Path,
-        SurfaceID.Ice => isDiagonal ? BiomeTileID.IceDiagonal : BiomeTileID.Ice,
-        SurfaceID.Pit => isDiagonal ? BiomeTileID.PitDiagonal : BiomeTileID.Pit,
-        SurfaceID.WaterShallow => isDiagonal ? BiomeTileID.DiagonalShallowWater : BiomeTileID.ShallowWater,
-        SurfaceID.WaterDeep => isDiagonal ? BiomeTileID.DiagonalDeepWater : BiomeTileID.DeepWater,
-        SurfaceID.MuckShallow => isDiagonal ? BiomeTileID.DiagonalMuck : BiomeTileID.Muck,
-        SurfaceID.MuckDeep => isDiagonal ? BiomeTileID.DiagonalToughMuck : BiomeTileID.ToughMuck,
-        SurfaceID.Acid => isDiagonal ? BiomeTileID.AcidDiagonal : BiomeTileID.Acid,
-        _ => throw new ArgumentException($"Trying to convert unknown SurfaceID [{surface}]to a BiomeTileID", nameof(surface)),
-    };
+        kind = surface switch
+        {
+            SurfaceID.Dirt => isDiagonal ? BiomeTileID.PathDiagonal : BiomeTileID.Path,
+            SurfaceID.Ice => isDiagonal ? BiomeTileID.IceDiagonal : BiomeTileID.Ice,
+            SurfaceID.Pit => isDiagonal ? BiomeTileID.PitDiagonal : BiomeTileID.Pit,
+            SurfaceID.WaterShallow => isDiagonal ? BiomeTileID.DiagonalShallowWater : BiomeTileID.ShallowWater,
+            SurfaceID.WaterDeep => isDiagonal ? BiomeTileID.DiagonalDeepWater : BiomeTileID.DeepWater,
+            SurfaceID.MuckShallow => isDiagonal ? BiomeTileID.DiagonalMuck : BiomeTileID.Muck,
+            SurfaceID.MuckDeep => isDiagonal ? BiomeTileID.DiagonalToughMuck : BiomeTileID.ToughMuck,
+            SurfaceID.Acid => isDiagonal ? BiomeTileID.AcidDiagonal : BiomeTileID.Acid,
+            _ => (BiomeTileID)(-1),
+        };
+        return kind != (BiomeTileID)(-1);
+    }
+
+    internal static string UnknownSurfaceMessage(SurfaceID surface) => $"Trying to convert unknown SurfaceID [{surface}]to a BiomeTileID";
 
     private TileAsset SingleTile(BiomeTileID kind, out bool isSingle)
     {

@@ -56,14 +56,22 @@ public sealed class MasterTileGenerator
     {
         ArgumentNullException.ThrowIfNull(tiles);
         ArgumentNullException.ThrowIfNull(biome);
-        var ground = GenerateGround(heightMap, biome);
-        yield return null;
-        var walls = GenerateWalls(heightMap, biome);
-        yield return null;
-        var ramps = GenerateRamps(heightMap, biome);
-        var surfaces = GenerateSurfaces(heightMap, surfaceMap, biome);
-        var fills = GenerateCornerFills(ground, biome);
-        yield return null;
+        // Every pass goes a run of cells per step: a whole zone's pass does not fit in a frame.
+        var ground = new TilemapContents();
+        var steps = GroundSteps(heightMap, biome, ground);
+        while (steps.MoveNext()) yield return null;
+        var walls = new WallmapTileContents();
+        steps = WallSteps(heightMap, biome, walls);
+        while (steps.MoveNext()) yield return null;
+        var ramps = new TilemapContents();
+        steps = RampSteps(heightMap, biome, ramps);
+        while (steps.MoveNext()) yield return null;
+        var surfaces = new Dictionary<SurfaceID, TilemapContents>();
+        steps = SurfaceSteps(heightMap, surfaceMap, biome, surfaces);
+        while (steps.MoveNext()) yield return null;
+        var fills = new TilemapContents();
+        steps = CornerFillSteps(ground, biome, fills);
+        while (steps.MoveNext()) yield return null;
 
         var allTiles = tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).Tilemap;
         var writes = new List<(Tilemap, TilemapContents)>
@@ -122,11 +130,26 @@ public sealed class MasterTileGenerator
     public static TilemapContents GenerateGround(CompiledHeightMarkupMap map, BiomeInfo biome)
     {
         var contents = new TilemapContents();
+        RunToEnd(GroundSteps(map, biome, contents));
+        return contents;
+    }
+
+    // A step of a pass: this many cells of a row (a wide zone's row of raised ground is too much for one).
+    private const int CellsPerStep = 32;
+
+    private static void RunToEnd(IEnumerator<object> steps)
+    {
+        while (steps.MoveNext()) { }
+    }
+
+    private static IEnumerator<object> GroundSteps(CompiledHeightMarkupMap map, BiomeInfo biome, TilemapContents contents)
+    {
         int lowest = map.Bounds.ZMin;
         for (int y = map.Size.Y - 1; y >= 0; y--)
         {
             for (int x = 0; x < map.Size.X; x++)
             {
+                if (x > 0 && x % CellsPerStep == 0) yield return null;
                 var cell = map.GetTileDataAtCell(x, y);
                 if (cell.IsEmpty || cell.IsRamp) continue;
                 int h = cell.Height;
@@ -144,18 +167,25 @@ public sealed class MasterTileGenerator
                         contents[new CellPos(x, y + below, below)] = biome.GetTileForHeight(BiomeTileID.Ground, below);
                 }
             }
+            yield return null;
         }
-        return contents;
     }
 
     public static WallmapTileContents GenerateWalls(CompiledHeightMarkupMap map, BiomeInfo biome)
     {
         var result = new WallmapTileContents();
+        RunToEnd(WallSteps(map, biome, result));
+        return result;
+    }
+
+    private static IEnumerator<object> WallSteps(CompiledHeightMarkupMap map, BiomeInfo biome, WallmapTileContents result)
+    {
         var bounds = map.Bounds;
         for (int y = map.Size.Y - 1; y >= 0; y--)
         {
             for (int x = 0; x < map.Size.X; x++)
             {
+                if (x > 0 && x % CellsPerStep == 0) yield return null;
                 var cell = map.GetTileDataAtCell(x, y);
                 if (cell.IsEmpty || cell.IsRamp) continue;
                 int h = cell.Height;
@@ -164,8 +194,8 @@ public sealed class MasterTileGenerator
                 result.Merge(BuildWall(new CellPos(x, y + b, b + 1), new WallConfig(cell.IsDiagonal, b + 1, h - b), biome));
                 if (!cell.IsDiagonal) result.Walls.Remove(new CellPos(x, y + h, b + 1));
             }
+            yield return null;
         }
-        return result;
     }
 
     public static WallmapTileContents BuildWall(CellPos baseCell, WallConfig config, BiomeInfo biome)
@@ -188,6 +218,12 @@ public sealed class MasterTileGenerator
     public static TilemapContents GenerateRamps(CompiledHeightMarkupMap map, BiomeInfo biome)
     {
         var contents = new TilemapContents();
+        RunToEnd(RampSteps(map, biome, contents));
+        return contents;
+    }
+
+    private static IEnumerator<object> RampSteps(CompiledHeightMarkupMap map, BiomeInfo biome, TilemapContents contents)
+    {
         for (int y = map.Size.Y - 1; y >= 0; y--)
         {
             for (int x = 0; x < map.Size.X; x++)
@@ -218,17 +254,24 @@ public sealed class MasterTileGenerator
                 contents[new CellPos(x, y + h, h)] = tile;
                 if (kind == BiomeTileID.RampSouth) contents[new CellPos(x, y + h - 1, h)] = tile;
             }
+            yield return null;
         }
-        return contents;
     }
 
     public static Dictionary<SurfaceID, TilemapContents> GenerateSurfaces(CompiledHeightMarkupMap heightMap, CompiledSurfaceMarkupMap surfaceMap, BiomeInfo biome)
     {
         var result = new Dictionary<SurfaceID, TilemapContents>();
+        RunToEnd(SurfaceSteps(heightMap, surfaceMap, biome, result));
+        return result;
+    }
+
+    private static IEnumerator<object> SurfaceSteps(CompiledHeightMarkupMap heightMap, CompiledSurfaceMarkupMap surfaceMap, BiomeInfo biome, Dictionary<SurfaceID, TilemapContents> result)
+    {
         for (int y = surfaceMap.Size.Y - 1; y >= 0; y--)
         {
             for (int x = 0; x < surfaceMap.Size.X; x++)
             {
+                if (x > 0 && x % CellsPerStep == 0) yield return null;
                 var cell = surfaceMap.GetTileDataAtCell(x, y);
                 if (cell.Surfaces == 0) continue;
                 foreach (var surface in CompiledSurfaceMarkupMapTile.AllSurfaceIDs)
@@ -239,30 +282,39 @@ public sealed class MasterTileGenerator
                     if (heightMap.IsCoordinateInBounds(h) && !heightMap.GetTileDataAtCell(h).IsEmpty) hg = heightMap.GetTileDataAtCell(h).Height;
                     else Log.Info($"Could not get a master tile for the surfaceID [{surface}] specified by the tile at ({h.X}, {h.Y}) when building surfaces. No ground height could be found, so we didn't know what height to use when picking the surface. To fix, place a ground tile below this surface tile. Using 0 for now.");
                     var position = new CellPos(h.X, h.Y + hg, hg);
-                    try
-                    {
-                        var tile = biome.GetTileForSurface(surface, cell.IsSurfaceDiagonal(surface), hg);
-                        if (!result.TryGetValue(surface, out var contents)) result[surface] = contents = new TilemapContents();
-                        contents.Add(position, tile);
-                    }
-                    catch (ArgumentException e)
+                    // Grass and the other drawn-by-ground surfaces have no tiles of their own; asked for every cell, they must not throw.
+                    if (!BiomeInfo.TryConvertSurfaceIDToBiomeTileID(surface, cell.IsSurfaceDiagonal(surface), out _))
                     {
                         if (surface is not (SurfaceID.Grass or SurfaceID.Default or SurfaceID.Quicksand))
-                            Log.Info($"Could not get a master tile for the surfaceID [{surface}] specified by the tile at ({h.X}, {h.Y}) when building surfaces. The Biome may not support the specified SurfaceID, or this is an old or invalid Surface tile.\nException: {e.Message}");
+                            Log.Info($"Could not get a master tile for the surfaceID [{surface}] specified by the tile at ({h.X}, {h.Y}) when building surfaces. The Biome may not support the specified SurfaceID, or this is an old or invalid Surface tile.\nException: {BiomeInfo.UnknownSurfaceMessage(surface)} (Parameter 'surface')");
+                        continue;
                     }
+                    var tile = biome.GetTileForSurface(surface, cell.IsSurfaceDiagonal(surface), hg);
+                    if (!result.TryGetValue(surface, out var contents)) result[surface] = contents = new TilemapContents();
+                    contents.Add(position, tile);
                 }
             }
+            yield return null;
         }
-        return result;
     }
 
     public static TilemapContents GenerateCornerFills(TilemapContents ground, BiomeInfo biome)
     {
         var fills = new TilemapContents();
+        RunToEnd(CornerFillSteps(ground, biome, fills));
+        return fills;
+    }
+
+    private const int FillCellsPerStep = 256;
+
+    private static IEnumerator<object> CornerFillSteps(TilemapContents ground, BiomeInfo biome, TilemapContents fills)
+    {
         var diagonals = biome.groundDiagonalTiles;
-        if (diagonals == null || diagonals.Count == 0) return fills;
+        if (diagonals == null || diagonals.Count == 0) yield break;
+        int seen = 0;
         foreach (var pair in ground)
         {
+            if (++seen % FillCellsPerStep == 0) yield return null;
             int i = diagonals.IndexOf(pair.Value);
             if (i < 0) continue;
             var p = pair.Key;
@@ -271,6 +323,5 @@ public sealed class MasterTileGenerator
             if (ground.ContainsKey(p + new CellPos(1, 0, 0)) && ground.ContainsKey(p - new CellPos(0, 1, 0)) && !fills.ContainsKey(p))
                 fills.Add(p, biome.hackDiagonalsTL[i]);
         }
-        return fills;
     }
 }

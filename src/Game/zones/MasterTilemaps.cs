@@ -203,7 +203,7 @@ public sealed class MasterTilemaps : HFBehaviour
         while (steps.MoveNext()) { }
     }
 
-    /// <summary>The same collision as a routine: one step per row of a layer, so a builder can spread it over frames.</summary>
+    /// <summary>The same collision as a routine: one step per row or column of a layer, so a builder can spread it over frames.</summary>
     public IEnumerator<object> GenerateCollisionInSteps(bool isInterior)
     {
         var ground = GetTilemapLayer(LayerID.AllTiles);
@@ -239,8 +239,11 @@ public sealed class MasterTilemaps : HFBehaviour
             var holder = new SceneObject("Collision") { Layer = Layers.Surface };
             holder.Transform.SetParent(s.Transform, false);
             var surfaceBounds = s.Tilemap.CellBounds;
-            for (int y = surfaceBounds.YMin; y < surfaceBounds.YMax; y++) AddRuns(holder, s.Tilemap, y, static t => t != null, true, surface);
-            yield return null;
+            for (int y = surfaceBounds.YMin; y < surfaceBounds.YMax; y++)
+            {
+                AddRuns(holder, s.Tilemap, y, static t => t != null, true, surface);
+                yield return null;
+            }
         }
     }
 

@@ -51,18 +51,23 @@ public partial class Room
         roomZ = blueprint.RoomZ;
         CopyConfigIntoInstance(blueprint.RoomInfo);
         WorldCoordinate = coordinate;
-        BuildEnvironmentFromMarkup(blueprint.ExitsForReal, blueprint.PrimaryPath, biome, skipEnvironment);
         if (skipEnvironment)
         {
             yield return null;
         }
         else
         {
-            // A room's own tiles are refreshed and given collision on the frames after they are written.
+            // A room's own tiles (a cave's can be nine rooms large) are written, refreshed and given
+            // collision over frames, each part starting on a frame of its own.
+            var output = BuildEnvironmentFromMarkupInSteps(blueprint.ExitsForReal, blueprint.PrimaryPath, biome);
+            var frames = BuildBudget.Spread(output);
+            while (frames.MoveNext()) yield return null;
             yield return null;
-            environmentTiles.RefreshAllTiles();
+            frames = BuildBudget.Spread(environmentTiles.RefreshAllTilesInSteps(Zone.TileBatchCells));
+            while (frames.MoveNext()) yield return null;
             yield return null;
-            environmentTiles.GenerateCollision(biome.IsInterior);
+            frames = BuildBudget.Spread(environmentTiles.GenerateCollisionInSteps(biome.IsInterior), BuildBudget.CollisionFrameMilliseconds);
+            while (frames.MoveNext()) yield return null;
             yield return null;
             var decorator = RoomDecorator.CreateAndPopulateDecorationContainer(Position, blueprint.DecorationSeed, environmentTiles, biome, -1);
             decorator.Transform.SetParent(Transform, true);
@@ -116,6 +121,20 @@ public partial class Room
             environmentTiles.Transform.SetParent(Transform, false);
         }
         return environmentTiles;
+    }
+
+    // The same tiles as the one-call form, its sync spread over steps.
+    private IEnumerator<object> BuildEnvironmentFromMarkupInSteps(RoomWalls openings, RoomWalls path, BiomeInfo biome)
+    {
+        var markup = CompiledMarkup ?? throw new ContentException($"Room \"{Name}\" has no compiled markup to build its tiles from.");
+        flattenedHeightMarkup = markup.FlattenHeightMarkup(openings);
+        flattenedSurfaceMarkup = markup.FlattenSurfaceMarkup(openings, path);
+        environmentTiles = new SceneObject("EnvironmentTiles").AddComponent<MasterTilemaps>();
+        yield return null;
+        var sync = new MasterTileGenerator { DoNotRefreshAfterSync = true }
+            .OutputMasterTilesFromMarkupMapsInSteps(environmentTiles, flattenedHeightMarkup, flattenedSurfaceMarkup, biome, Zone.TileBatchCells);
+        while (sync.MoveNext()) yield return null;
+        environmentTiles.Transform.SetParent(Transform, false);
     }
 
     public static MasterTilemaps GetEnvironmentTilesForHeightMarkupMap(CompiledHeightMarkupMap heights, CompiledSurfaceMarkupMap surfaces, BiomeInfo biome)

@@ -11,16 +11,16 @@ namespace Halcyforge.Glowshard.Zones;
 /// <summary>
 /// Scatters a biome's small decorations over finished master tiles, choosing by the tile under each
 /// sampled spot, and plants trees on a sparse lattice where ground of depth 1 is level and wide enough.
-/// Runs over frames within 60 ms each; <see cref="IsDecorationComplete"/> tells the builder it is done.
+/// Runs over frames within a few milliseconds each; <see cref="IsDecorationComplete"/> tells the builder it is done.
 /// </summary>
 public sealed class RoomDecorator : HFBehaviour
 {
     public const int DefaultMaxDecorations = 40;
     /// <summary>
     /// Placement work per frame. The phone's 60 ms would hold a desktop frame four times over; at this
-    /// budget no frame of a zone build passes 16.67 ms.
+    /// budget, with the host's own work, no frame of a zone build passes 8 ms.
     /// </summary>
-    public const long BudgetMilliseconds = 6;
+    public const long BudgetMilliseconds = 3;
 
     public readonly struct DecorationPosition
     {
@@ -124,7 +124,7 @@ public sealed class RoomDecorator : HFBehaviour
         return positions;
     }
 
-    // One step per planted tree, so the placing can be spread over frames.
+    // One step per planted tree and per column, so the placing can be spread over frames.
     private IEnumerator PlantTrees(int seed, BiomeDecorations decorations, TilemapComponent ground)
     {
         var trees = decorations?.largeDoodads;
@@ -148,6 +148,7 @@ public sealed class RoomDecorator : HFBehaviour
                 PlantedTrees++;
                 yield return null;
             }
+            yield return null;
         }
     }
 

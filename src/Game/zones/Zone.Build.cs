@@ -10,17 +10,17 @@ using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Zones;
 
-// Building a generated zone: one room per grid cell (rows from the top, columns from the east, at most
-// 100 ms of work between frames and never more than one room before its setup), a cave layer beside the
+// Building a generated zone: one room per grid cell (rows from the top, columns from the east, a few
+// milliseconds of work a frame and never more than one room before its setup), a cave layer beside the
 // grid, then per room set its tiles (refreshed over frames) and its decoration.
 public partial class Zone
 {
     public const string GeneratedRoomsSetName = "GeneratedRooms";
     public const string CavesSetName = "Caves";
-    public const long GridBudgetMilliseconds = 100;
-    /// <summary>Work on a room set's tiles per frame; a batch of cells is never split.</summary>
-    public const long TileOutputBudgetMilliseconds = 6;
-    public const int TileBatchCells = 1024;
+    public const double GridBudgetMilliseconds = BuildBudget.FrameMilliseconds;
+    /// <summary>Work on a room set's tiles per frame; a step (a row, or a batch of cells) is never split.</summary>
+    public const double TileOutputBudgetMilliseconds = BuildBudget.FrameMilliseconds;
+    public const int TileBatchCells = 128;
 
     private Room[,] builtRooms;
     private bool isZoneExteriorBuilt;
@@ -38,6 +38,9 @@ public partial class Zone
     public bool AreRoomsBuilt => areRoomsBuilt;
     public IReadOnlyList<Room> BuiltCaveHoles => builtCaveHoles;
 
+    /// <summary>The part of the build the zone is working on ("" before and after a build); the benchmark names its frames by it.</summary>
+    public string BuildStep { get; private set; } = "";
+
     /// <summary>How long each frame of the last build worked, in milliseconds (the frame's own work, not the host's).</summary>
     public List<double> BuildFrameMilliseconds { get; } = new();
 
@@ -48,7 +51,7 @@ public partial class Zone
         StartRoutine(Timed(BuildAsync(roomGrid, worldmapOrigin)));
     }
 
-    // Measures each step of the build for the benchmark's "no frame over 16.67 ms" figure.
+    // Measures each frame of the build for the benchmark's figure, and keeps the young heap small.
     private IEnumerator Timed(IEnumerator routine)
     {
         BuildFrameMilliseconds.Clear();
@@ -56,6 +59,9 @@ public partial class Zone
         while (true)
         {
             stopwatch.Restart();
+            // Nearly all a build allocates lives on, so a young collection copies it all: left alone, one
+            // collection takes 20-30 ms in the middle of the build; taken every build frame, each is short.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
             bool more = routine.MoveNext();
             BuildFrameMilliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
             if (!more) yield break;
@@ -71,6 +77,7 @@ public partial class Zone
         var p = Transform.Position;
         var originInTiles = new CellPos((int)MathF.Floor(p.X / Consts.TileSize.X), (int)MathF.Floor(p.Y / Consts.TileSize.Y), 0);
 
+        BuildStep = "rooms";
         var exterior = BuildZoneExterior(originInTiles, roomGrid, exteriorBiome, worldmapOrigin);
         while (exterior.MoveNext()) yield return exterior.Current;
 
@@ -92,6 +99,7 @@ public partial class Zone
         roomSets.Add(generated);
 
         var caveBiome = library.GetBiomeInfoForID(BiomeID.Caves);
+        BuildStep = "cave holes";
         var caves = BuildCaveHolesForGrid(originInTiles, roomGrid, caveBiome);
         while (caves.MoveNext()) yield return caves.Current;
         for (int i = 0; i < builtCaveHoles.Count; i++)
@@ -125,33 +133,25 @@ public partial class Zone
             // The set's maps count cells from the zone's origin, so the tiles sit there.
             tiles.Transform.Position = new Vector3(originInTiles.X * Consts.TileSize.X, originInTiles.Y * Consts.TileSize.Y, 0f);
             // A whole biome's tiles are written in batches, within the frame budget.
+            BuildStep = "tiles";
             var output = generator.OutputMasterTilesFromMarkupMapsInSteps(tiles, set.CompiledHeightMarkupMap, set.CompiledSurfaceMarkupMap, set.BiomeInfo, TileBatchCells);
-            var budget = Stopwatch.StartNew();
-            while (output.MoveNext())
-            {
-                if (budget.ElapsedMilliseconds < TileOutputBudgetMilliseconds) continue;
-                yield return null;
-                budget.Restart();
-            }
+            var outputFrames = BuildBudget.Spread(output, TileOutputBudgetMilliseconds);
+            while (outputFrames.MoveNext()) yield return null;
             yield return null;
             // The rule tiles pick their edges by neighbour, which a whole zone's layer cannot do within a frame.
+            BuildStep = "rule tiles";
             var refresh = tiles.RefreshAllTilesInSteps(TileBatchCells);
-            budget.Restart();
-            while (refresh.MoveNext())
-            {
-                if (budget.ElapsedMilliseconds < TileOutputBudgetMilliseconds) continue;
-                yield return null;
-                budget.Restart();
-            }
+            var refreshFrames = BuildBudget.Spread(refresh, TileOutputBudgetMilliseconds);
+            while (refreshFrames.MoveNext()) yield return null;
+            yield return null;
             tiles.AssignBiome(set.BiomeInfo);
+            BuildStep = "collision";
             var collision = tiles.GenerateCollisionInSteps(set.BiomeInfo.IsInterior);
-            budget.Restart();
-            while (collision.MoveNext())
-            {
-                if (budget.ElapsedMilliseconds < TileOutputBudgetMilliseconds) continue;
-                yield return null;
-                budget.Restart();
-            }
+            var collisionFrames = BuildBudget.Spread(collision, BuildBudget.CollisionFrameMilliseconds);
+            while (collisionFrames.MoveNext()) yield return null;
+            // Each part starts on a frame of its own, so two budgets never share one frame.
+            yield return null;
+            BuildStep = "decoration";
             int seed = RandomUtilities.RNGSingleton.Next(0, 10000);
             var decorator = RoomDecorator.CreateAndPopulateDecorationContainer(tiles.Transform.Position, seed, tiles, set.BiomeInfo, 60 * set.Rooms.Count);
             decorator.SceneObject.Name = "RoomDecorator " + set.Name;
@@ -162,6 +162,7 @@ public partial class Zone
         }
 
         IsZoneBuilt = true;
+        BuildStep = "";
         yield return null;
     }
 
@@ -199,7 +200,7 @@ public partial class Zone
         var dimensions = roomGrid.Dimensions;
         builtRooms = new Room[dimensions.X, dimensions.Y];
         var gridWorld = new Vector3(originInTiles.X * Consts.TileSize.X, originInTiles.Y * Consts.TileSize.Y, 0f);
-        long budget = (long)(Stopwatch.Frequency * 100f / 1000f);
+        long budget = (long)(Stopwatch.Frequency * GridBudgetMilliseconds / 1000.0);
         var stopwatch = Stopwatch.StartNew();
         var library = RoomTemplateLibrary.Instance ?? throw new InvalidOperationException($"Zone \"{Name}\" cannot build: no room template library is loaded.");
         for (int row = dimensions.Y - 1; row >= 0; row--)
