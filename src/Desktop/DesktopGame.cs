@@ -39,6 +39,8 @@ internal sealed class DesktopGame : Game
     private MonoGameAudioBackend audio;
     private AudioSystem audioSystem;
     private BenchRecorder bench;
+    private readonly SceneFrameTimes frameTimes = new();
+    private readonly Stopwatch frameWatch = new();
     private bool applyingSize;
     private int windowedWidth;
     private int windowedHeight;
@@ -169,8 +171,10 @@ internal sealed class DesktopGame : Game
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        frameWatch.Restart();
         host.Step(frameSeconds);
         audio.Pump(frameSeconds);
+        frameTimes.AddUpdate(host.Scenes.ActiveScene?.Name, frameWatch.Elapsed.TotalMilliseconds);
         base.Update(gameTime);
         // Broken content ends the run as one at start-up does: its logged line names the file and field.
         if (host.ContentFault != null && ExitCode == 0)
@@ -185,7 +189,9 @@ internal sealed class DesktopGame : Game
         if (host != null && !closed)
         {
             host.MakeCurrent();
+            frameWatch.Restart();
             frameRenderer.Render(host);
+            frameTimes.AddDraw(host.Scenes.ActiveScene?.Name, frameWatch.Elapsed.TotalMilliseconds);
         }
         base.Draw(gameTime);
         if (bench != null && bench.EndFrame(frameRenderer.Frame.ItemCount))
@@ -308,6 +314,8 @@ internal sealed class DesktopGame : Game
                 host.MakeCurrent();
                 host.Quit();
                 double seconds = clock.Elapsed.TotalSeconds;
+                foreach (var line in frameTimes.Report())
+                    Log.Info(line);
                 Log.Info($"Closing after {host.Time.FrameCount} frames in {seconds:0.0} s ({host.Time.FrameCount / Math.Max(0.001, seconds):0.0} frames a second).");
             }
             if (BenchReport != null) Console.WriteLine(BenchReport);
