@@ -33,6 +33,7 @@ public class ZoneDrawBench
     private MonoGameRenderBackend backend;
     private RenderRegistry registry;
     private readonly RenderFrame frame = new();
+    private readonly Microsoft.Xna.Framework.Color[] pixel = new Microsoft.Xna.Framework.Color[1];
 
     [GlobalSetup]
     public void Setup()
@@ -83,6 +84,17 @@ public class ZoneDrawBench
         backend.Draw(frame);
         device.Present();
     }
+
+    [Benchmark(Description = "Draw a gathered zone frame, waiting for the device, no present")]
+    public void DrawOnly()
+    {
+        backend.Draw(frame);
+        // Reading one pixel back waits until the device has drawn everything asked of it.
+        device.GetBackBufferData(new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), pixel, 0, 1);
+    }
+
+    [Benchmark(Description = "Present the window alone (no drawing)")]
+    public void PresentOnly() => device.Present();
 
     [Benchmark(Description = "Gather, draw and present a zone frame")]
     public void GatherAndDraw()
