@@ -40,6 +40,8 @@ internal sealed class DesktopGame : Game
     private MonoGameAudioBackend audio;
     private AudioSystem audioSystem;
     private BenchRecorder bench;
+    private readonly SceneFrameTimes frameTimes = new();
+    private readonly Stopwatch frameWatch = new();
     private bool applyingSize;
     private int windowedWidth;
     private int windowedHeight;
@@ -185,12 +187,14 @@ internal sealed class DesktopGame : Game
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        frameWatch.Restart();
         host.Step(frameSeconds);
         audio.Pump(frameSeconds);
         // The game draws its own cursors where it wants them; the system's pointer shows only when it says.
         bool pointer = Halcyforge.Engine.Rendering.ScreenInfo.Current.SystemPointerVisible;
         if (IsMouseVisible != pointer)
             IsMouseVisible = pointer;
+        frameTimes.AddUpdate(host.Scenes.ActiveScene?.Name, frameWatch.Elapsed.TotalMilliseconds);
         base.Update(gameTime);
         // Broken content ends the run as one at start-up does: its logged line names the file and field.
         if (host.ContentFault != null && ExitCode == 0)
@@ -205,7 +209,9 @@ internal sealed class DesktopGame : Game
         if (host != null && !closed)
         {
             host.MakeCurrent();
+            frameWatch.Restart();
             frameRenderer.Render(host);
+            frameTimes.AddDraw(host.Scenes.ActiveScene?.Name, frameWatch.Elapsed.TotalMilliseconds);
         }
         base.Draw(gameTime);
         if (bench != null && bench.EndFrame(frameRenderer.Frame.ItemCount))
@@ -381,6 +387,8 @@ internal sealed class DesktopGame : Game
                 host.MakeCurrent();
                 host.Quit();
                 double seconds = clock.Elapsed.TotalSeconds;
+                foreach (var line in frameTimes.Report())
+                    Log.Info(line);
                 Log.Info($"Closing after {host.Time.FrameCount} frames in {seconds:0.0} s ({host.Time.FrameCount / Math.Max(0.001, seconds):0.0} frames a second).");
             }
             if (BenchReport != null) Console.WriteLine(BenchReport);

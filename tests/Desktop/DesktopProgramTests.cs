@@ -38,6 +38,31 @@ public class DesktopProgramTests
     }
 
     [Fact]
+    public void OnQuitEachSceneLogsOneLineOfItsFrameTimes()
+    {
+        var run = DesktopProcess.Run(DesktopProcess.Offscreen, null, "--quit-after", "3");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Output.Split('\n').Where(l => l.Contains("Frame times in ", StringComparison.Ordinal)).ToList();
+        var pattern = new System.Text.RegularExpressions.Regex(
+            @"Frame times in '([^']+)': [1-9]\d* frames drawn, [1-9]\d* updates; update p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms; draw p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms$");
+        Assert.All(lines, l => Assert.Matches(pattern, l.Trim()));
+        var scenes = lines.Select(l => pattern.Match(l.Trim()).Groups[1].Value).ToList();
+        Assert.Contains("Logos", scenes);
+        Assert.Equal(scenes.Distinct().Count(), scenes.Count);
+    }
+
+    [Fact]
+    public void TheBenchmarkReportsPercentilesAndMaximumOfFrameAndDrawingTimes()
+    {
+        var run = DesktopProcess.Run(DesktopProcess.Offscreen, null, "--bench", "--bench-frames", "20");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(@"bench: \d+x\d+, \d+ draw items, 20 frames: frame time mean [\d.]+ ms \(ratio [\d.]+ of 16\.67 ms\), p50 [\d.]+ ms, p95 [\d.]+ ms \(ratio [\d.]+\), p99 [\d.]+ ms, max [\d.]+ ms; "
+            + @"host frame \(updates \+ drawing\) [\d.]+ ms \(ratio [\d.]+\), of which drawing mean [\d.]+ ms, p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, max [\d.]+ ms", run.Output);
+    }
+
+    [Fact]
     public void WithoutAScreenTheProgramNamesTheVirtualScreenCommandAndFails()
     {
         var run = DesktopProcess.Run(DesktopProcess.NoScreen, null, "--quit-after", "30");

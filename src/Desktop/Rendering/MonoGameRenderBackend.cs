@@ -99,12 +99,12 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         var sprite = item.Sprite;
         if (sprite == null)
             return;
-        var tex = textures.Get(sprite.Texture);
-        if (tex == null)
+        var image = textures.Get(sprite.Texture);
+        if (image.Texture == null)
             return;
         Begin(item.Blend);
         var rect = sprite.Rect;
-        var src = new XnaRect(rect.X, rect.Y, rect.Width, rect.Height);
+        var src = new XnaRect(image.X + rect.X, image.Y + rect.Y, rect.Width, rect.Height);
         float ox = sprite.Pivot.X * rect.Width;
         float oy = (1f - sprite.Pivot.Y) * rect.Height;
         var effects = SpriteEffects.None;
@@ -138,11 +138,13 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         var origin = new XnaVector2(ox, oy);
         var tint = item.Color.ToXna();
         if (item.Flash < 1f)
-            batch.Draw(tex, pos, src, tint, rotation, origin, scale, effects, 0f);
+            batch.Draw(image.Texture, pos, src, tint, rotation, origin, scale, effects, 0f);
         if (item.Flash > 0f && sprite.Texture is not RenderTexture)
         {
             var white = new XnaColor(255, 255, 255, (int)(Math.Clamp(item.Flash, 0f, 1f) * item.Color.A * 255f));
-            batch.Draw(textures.GetSilhouette(sprite.Texture), pos, src, white, rotation, origin, scale, effects, 0f);
+            var silhouette = textures.GetSilhouette(sprite.Texture);
+            var silhouetteSrc = new XnaRect(silhouette.X + rect.X, silhouette.Y + rect.Y, rect.Width, rect.Height);
+            batch.Draw(silhouette.Texture, pos, silhouetteSrc, white, rotation, origin, scale, effects, 0f);
         }
     }
 
@@ -165,7 +167,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
                 continue;
             float width = Math.Max(1f, (a.Width + b.Width) * 0.5f * projection.PixelsPerUnit);
             var colour = Color.Lerp(a.Color, b.Color, 0.5f).ToXna();
-            batch.Draw(textures.White, new XnaVector2(pa.X, pa.Y), null, colour, MathF.Atan2(d.Y, d.X), new XnaVector2(0f, 0.5f), new XnaVector2(length, width), SpriteEffects.None, 0f);
+            batch.Draw(textures.White.Texture, new XnaVector2(pa.X, pa.Y), textures.WhiteRect, colour, MathF.Atan2(d.Y, d.X), new XnaVector2(0f, 0.5f), new XnaVector2(length, width), SpriteEffects.None, 0f);
         }
     }
 
@@ -175,13 +177,16 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         if (particles.Length == 0)
             return;
         Begin(item.Blend);
-        Texture2D tex = item.Sprite != null ? textures.Get(item.Sprite.Texture) : textures.White;
-        XnaRect? src = null;
+        var image = item.Sprite != null ? textures.Get(item.Sprite.Texture) : textures.White;
+        if (image.Texture == null)
+            return;
+        var tex = image.Texture;
+        var src = textures.WhiteRect;
         var size = new XnaVector2(1f, 1f);
         if (item.Sprite != null)
         {
             var r = item.Sprite.Rect;
-            src = new XnaRect(r.X, r.Y, r.Width, r.Height);
+            src = new XnaRect(image.X + r.X, image.Y + r.Y, r.Width, r.Height);
             size = new XnaVector2(r.Width, r.Height);
         }
         var origin = size * 0.5f;
@@ -218,12 +223,12 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
             Begin(BlendMode.Alpha);
             if (o.Bars <= 0f)
             {
-                batch.Draw(textures.White, new XnaRect(0, 0, Width, Height), o.Color.ToXna());
+                batch.Draw(textures.White.Texture, new XnaRect(0, 0, Width, Height), textures.WhiteRect, o.Color.ToXna());
                 continue;
             }
             int bar = (int)MathF.Round(o.Bars * Height);
-            batch.Draw(textures.White, new XnaRect(0, 0, Width, bar), o.Color.ToXna());
-            batch.Draw(textures.White, new XnaRect(0, Height - bar, Width, bar), o.Color.ToXna());
+            batch.Draw(textures.White.Texture, new XnaRect(0, 0, Width, bar), textures.WhiteRect, o.Color.ToXna());
+            batch.Draw(textures.White.Texture, new XnaRect(0, Height - bar, Width, bar), textures.WhiteRect, o.Color.ToXna());
         }
         EndBatch();
     }

@@ -2,83 +2,94 @@ using Microsoft.Xna.Framework.Graphics;
 using Halcyforge.Engine.Rendering;
 using Texture = Halcyforge.Engine.Rendering.Texture;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
 
 namespace Halcyforge.Desktop.Rendering;
 
 /// <summary>
-/// The device textures behind the host's textures: uploaded on first use, re-uploaded when a code-made
-/// texture changes, with a white silhouette of each made on demand for hit flashes.
+/// The device pictures behind the host's textures: uploaded on first use, re-uploaded when a code-made
+/// texture changes, with a white silhouette of each made on demand for hit flashes. Small pictures share
+/// atlas pages (<see cref="AtlasPages"/>), so sprites of different textures drawn one after another go to
+/// the device as one draw; a picture is used through its <see cref="DeviceImage"/>, whose offset moves
+/// the texture's source rectangles onto its page.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private sealed class Entry
     {
-        public Texture2D Device;
-        public Texture2D Silhouette;
+        public DeviceImage Image;
+        public DeviceImage Silhouette;
+        public int Width, Height;
         public int Version;
+        public Texture2D Own;
     }
 
     private readonly GraphicsDevice device;
+    private readonly AtlasPages pages;
     private readonly Dictionary<int, Entry> entries = new();
     private readonly Dictionary<int, RenderTarget2D> targets = new();
 
     public TextureCache(GraphicsDevice device)
     {
         this.device = device;
-        White = new Texture2D(device, 1, 1);
-        White.SetData([XnaColor.White]);
+        pages = new AtlasPages(device);
+        // A 3×3 white block: the middle pixel is drawn, and its gutter is white too.
+        var white = new byte[3 * 3 * 4];
+        Array.Fill(white, (byte)255);
+        var block = pages.Place(white, 3, 3);
+        White = new DeviceImage(block.Texture, block.X + 1, block.Y + 1);
     }
 
-    /// <summary>A 1×1 white pixel for lines, particles and overlays.</summary>
-    public Texture2D White { get; }
+    /// <summary>One white pixel for lines, particles and overlays: its source rectangle is <see cref="WhiteRect"/>.</summary>
+    public DeviceImage White { get; }
 
-    public Texture2D Get(Texture texture)
+    public XnaRect WhiteRect => new(White.X, White.Y, 1, 1);
+
+    public DeviceImage Get(Texture texture)
     {
         if (texture is RenderTexture rt)
-            return GetTarget(rt);
+            return new DeviceImage(GetTarget(rt), 0, 0);
         if (entries.TryGetValue(texture.Id, out var e) && e.Version == texture.Version)
-            return e.Device;
+            return e.Image;
         e ??= new Entry();
-        e.Silhouette?.Dispose();
-        e.Silhouette = null;
+        // A changed picture drops its silhouette; its atlas room is kept for a picture of the same size.
+        e.Silhouette = default;
+        byte[] rgba;
+        int width, height;
         if (texture.Pixels != null)
         {
-            if (e.Device == null || e.Device.Width != texture.Width || e.Device.Height != texture.Height)
-            {
-                e.Device?.Dispose();
-                e.Device = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
-            }
-            e.Device.SetData(texture.Pixels.Rgba);
+            rgba = texture.Pixels.Rgba;
+            width = texture.Width;
+            height = texture.Height;
         }
         else
         {
-            e.Device?.Dispose();
-            e.Device = LoadPng(texture);
+            rgba = LoadPng(texture, out width, out height);
         }
+        Upload(e, rgba, width, height);
         e.Version = texture.Version;
         entries[texture.Id] = e;
-        return e.Device;
+        return e.Image;
     }
 
     /// <summary>The texture with every visible pixel white, alpha kept.</summary>
-    public Texture2D GetSilhouette(Texture texture)
+    public DeviceImage GetSilhouette(Texture texture)
     {
-        var tex = Get(texture);
+        var image = Get(texture);
         if (texture is RenderTexture)
-            return tex;
+            return image;
         var e = entries[texture.Id];
-        if (e.Silhouette != null)
+        if (e.Silhouette.Texture != null)
             return e.Silhouette;
-        var data = new byte[tex.Width * tex.Height * 4];
-        tex.GetData(data);
+        var data = new byte[e.Width * e.Height * 4];
+        image.Texture.GetData(0, new XnaRect(image.X, image.Y, e.Width, e.Height), data, 0, data.Length);
         for (int i = 0; i < data.Length; i += 4)
         {
             data[i] = 255;
             data[i + 1] = 255;
             data[i + 2] = 255;
         }
-        e.Silhouette = new Texture2D(device, tex.Width, tex.Height, false, SurfaceFormat.Color);
-        e.Silhouette.SetData(data);
+        e.Silhouette = pages.Fits(e.Width, e.Height) ? pages.Place(data, e.Width, e.Height) : OwnTexture(data, e.Width, e.Height);
         return e.Silhouette;
     }
 
@@ -99,12 +110,46 @@ internal sealed class TextureCache : IDisposable
         return target;
     }
 
-    private Texture2D LoadPng(Texture texture)
+    private void Upload(Entry e, byte[] rgba, int width, int height)
+    {
+        bool onPage = e.Image.Texture != null && e.Own == null;
+        bool sameSize = e.Width == width && e.Height == height;
+        e.Width = width;
+        e.Height = height;
+        if (!pages.Fits(width, height))
+        {
+            if (e.Own == null || !sameSize)
+            {
+                e.Own?.Dispose();
+                e.Own = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+                e.Image = new DeviceImage(e.Own, 0, 0);
+            }
+            e.Own.SetData(rgba);
+            return;
+        }
+        e.Own?.Dispose();
+        e.Own = null;
+        e.Image = onPage && sameSize ? pages.Replace(e.Image, rgba, width, height) : pages.Place(rgba, width, height);
+    }
+
+    private DeviceImage OwnTexture(byte[] rgba, int width, int height)
+    {
+        var t = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        t.SetData(rgba);
+        return new DeviceImage(t, 0, 0);
+    }
+
+    private byte[] LoadPng(Texture texture, out int width, out int height)
     {
         try
         {
             using var stream = File.OpenRead(texture.FilePath);
-            return Texture2D.FromStream(device, stream);
+            using var loaded = Texture2D.FromStream(device, stream);
+            width = loaded.Width;
+            height = loaded.Height;
+            var data = new byte[width * height * 4];
+            loaded.GetData(data);
+            return data;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
         {
@@ -116,13 +161,17 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var e in entries.Values)
         {
-            e.Device?.Dispose();
-            e.Silhouette?.Dispose();
+            e.Own?.Dispose();
+            if (e.Silhouette.Texture != null && !pages.Owns(e.Silhouette.Texture))
+                e.Silhouette.Texture.Dispose();
         }
         foreach (var t in targets.Values)
             t.Dispose();
         entries.Clear();
         targets.Clear();
-        White.Dispose();
+        pages.Dispose();
     }
 }
+
+/// <summary>A picture on the device: the texture holding it and where in that texture it starts.</summary>
+internal readonly record struct DeviceImage(Texture2D Texture, int X, int Y);

@@ -48,8 +48,8 @@ internal sealed class UiRenderer
                 continue;
             }
             Begin(batch, spriteBlend);
-            var tex = item.Sprite != null ? textures.Get(item.Sprite.Texture) : textures.White;
-            if (tex == null)
+            var image = item.Sprite != null ? textures.Get(item.Sprite.Texture) : textures.White;
+            if (image.Texture == null)
                 continue;
             int x = (int)MathF.Round(item.Min.X);
             int w = (int)MathF.Round(item.Min.X + item.Size.X) - x;
@@ -57,13 +57,13 @@ internal sealed class UiRenderer
             int h = (int)MathF.Round(height - item.Min.Y) - top;
             if (w <= 0 || h <= 0)
                 continue;
-            XnaRect? source = null;
+            var source = textures.WhiteRect;
             if (item.Sprite != null)
             {
                 var r = item.Sprite.Rect;
-                source = new XnaRect(r.X, r.Y, r.Width, r.Height);
+                source = new XnaRect(image.X + r.X, image.Y + r.Y, r.Width, r.Height);
             }
-            batch.Draw(tex, new XnaRect(x, top, w, h), source, item.Color.ToXna());
+            batch.Draw(image.Texture, new XnaRect(x, top, w, h), source, item.Color.ToXna());
         }
         End(batch);
     }

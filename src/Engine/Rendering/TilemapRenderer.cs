@@ -12,6 +12,8 @@ public sealed class TilemapRenderer : Renderer
     [SerializeField] private Color color = Color.White;
     [NonSerialized] private TilemapComponent tilemap;
     [NonSerialized] private readonly List<CellPos> cells = new();
+    // What the cells in sight were drawn from, kept while the map, its place and the sprite table stay as they were.
+    [NonSerialized] private readonly TileDrawCache cache = new();
 
     public Color Color { get => color; set => color = value; }
 
@@ -33,6 +35,22 @@ public sealed class TilemapRenderer : Renderer
         // A zone's layer holds many thousand cells, of which a screenful is in sight.
         if (frame.TryGetVisibleBounds(out var min, out var max) && CellsInView(map, min, max) is var view && CellCount(view) < map.TileCount)
         {
+            var sprites = SpriteTable.Current;
+            if (cache.Update(tilemap, map, sprites))
+            {
+                for (int z = view.ZMin; z < view.ZMax; z++)
+                    for (int y = view.YMin; y < view.YMax; y++)
+                        foreach (ref readonly var cell in cache.Row(y, z, view.XMin, view.XMax))
+                        {
+                            var item = baseItem;
+                            item.Sprite = cell.Sprite;
+                            item.Position = cell.Position;
+                            item.SortY = cell.Position.Y;
+                            item.Color = color * cell.Tint;
+                            frame.AddItem(item);
+                        }
+                return;
+            }
             for (int z = view.ZMin; z < view.ZMax; z++)
                 for (int y = view.YMin; y < view.YMax; y++)
                     for (int x = view.XMin; x < view.XMax; x++)
@@ -46,6 +64,13 @@ public sealed class TilemapRenderer : Renderer
         map.GetAllTiles(cells, null);
         foreach (var cell in cells)
             AddCell(frame, map, cell, baseItem);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        // A pooled copy's cells may have been put back in place, past the map's change count.
+        cache.Drop();
+        base.OnEnabled();
     }
 
     // The base item carries the renderer's layer, scale and turn.

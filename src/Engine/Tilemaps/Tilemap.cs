@@ -36,6 +36,10 @@ public sealed class Tilemap
     }
 
     public string Name { get => name; set => name = value ?? ""; }
+
+    /// <summary>Counts the changes to what the cells draw (tiles written or removed, tile data, colours, transforms), for renderers that keep what they drew.</summary>
+    internal int DrawVersion { get; private set; }
+
     /// <summary>The cell layout; null means cells of one unit.</summary>
     public Grid Grid { get; set; }
     public TilemapView View => view;
@@ -99,6 +103,7 @@ public sealed class Tilemap
     /// <summary>Removes every tile and empties the bounds; no tile is called.</summary>
     public void ClearAllTiles()
     {
+        DrawVersion++;
         cells.Clear();
         refreshQueue.Clear();
         origin = default;
@@ -132,6 +137,7 @@ public sealed class Tilemap
         if (!cells.TryGetValue(position, out var cell) || (cell.Data.Flags & TileFlags.LockTransform) != 0) return;
         cell.Data.Transform = transform;
         cells[position] = cell;
+        DrawVersion++;
     }
 
     public Vector4 GetColor(CellPos position) => cells.TryGetValue(position, out var cell) ? cell.Data.Color : Vector4.One;
@@ -142,6 +148,7 @@ public sealed class Tilemap
         if (!cells.TryGetValue(position, out var cell) || (cell.Data.Flags & TileFlags.LockColor) != 0) return;
         cell.Data.Color = color;
         cells[position] = cell;
+        DrawVersion++;
     }
 
     /// <summary>The sprite the cell draws, or -1.</summary>
@@ -166,6 +173,7 @@ public sealed class Tilemap
         foreach (var position in cells.Keys)
             if (!bounds.Contains(position)) (outside ??= new List<CellPos>()).Add(position);
         if (outside == null) return;
+        DrawVersion++;
         foreach (var position in outside) cells.Remove(position);
     }
 
@@ -197,6 +205,7 @@ public sealed class Tilemap
     {
         cells.TryGetValue(position, out var old);
         if (ReferenceEquals(old.Tile, tile)) return;
+        DrawVersion++;
         if (tile == null)
         {
             cells.Remove(position);
@@ -228,6 +237,7 @@ public sealed class Tilemap
                 if (!cells.TryGetValue(position, out var now) || !ReferenceEquals(now.Tile, cell.Tile)) continue;
                 now.Data = data;
                 cells[position] = now;
+                DrawVersion++;
             }
         }
         finally
