@@ -29,7 +29,7 @@ public class ZoneDrawBench
     private BenchWindow window;
     private GraphicsDevice device;
     private HeadlessHost host;
-    private FontStashTextEngine text;
+    private DesktopText text;
     private MonoGameRenderBackend backend;
     private RenderRegistry registry;
     private readonly RenderFrame frame = new();
@@ -46,7 +46,7 @@ public class ZoneDrawBench
         host = new HeadlessHost();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(host);
-        text = new FontStashTextEngine(TextSettings.DefaultFontPath, TextSettings.DefaultFallbackFontPaths);
+        text = DesktopText.Create(TextSettings.FontPath, TextSettings.DefaultFontPath, TextSettings.FallbackFontPaths);
         host.SetService<ITextEngine>(text);
         DevZoneLevel.Boot(host, Seed, BiomeID.Foothills);
         for (int i = 0; i < 5000 && (LevelManager.Instance as DevZoneLevel)?.Zone?.IsZoneBuilt != true; i++)
