@@ -47,7 +47,7 @@ public sealed class FramePercentiles : ManualConfig
             var statistics = summary[benchmarkCase]?.ResultStatistics;
             if (statistics == null) return "NA";
             double ns = statistics.Percentiles.Percentile(percentile);
-            return ns.ToString("N1", style.CultureInfo) + " ns";
+            return ns >= 1e6 ? (ns / 1e6).ToString("N3", style.CultureInfo) + " ms" : (ns / 1e3).ToString("N1", style.CultureInfo) + " us";
         }
     }
 }

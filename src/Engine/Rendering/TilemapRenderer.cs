@@ -11,7 +11,6 @@ public sealed class TilemapRenderer : Renderer
 {
     [SerializeField] private Color color = Color.White;
     [NonSerialized] private TilemapComponent tilemap;
-    [NonSerialized] private readonly List<CellPos> cells = new();
 
     public Color Color { get => color; set => color = value; }
 
@@ -33,35 +32,153 @@ public sealed class TilemapRenderer : Renderer
         // A zone's layer holds many thousand cells, of which a screenful is in sight.
         if (frame.TryGetVisibleBounds(out var min, out var max) && CellsInView(map, min, max) is var view && CellCount(view) < map.TileCount)
         {
+            var rows = cache.Rows(this, map, baseItem);
+            var spans = map.CellBounds;
             for (int z = view.ZMin; z < view.ZMax; z++)
                 for (int y = view.YMin; y < view.YMax; y++)
-                    for (int x = view.XMin; x < view.XMax; x++)
-                    {
-                        var cell = new CellPos(x, y, z);
-                        if (map.HasTile(cell))
-                            AddCell(frame, map, cell, baseItem);
-                    }
+                    rows.AddRow(frame, z - spans.ZMin, y - spans.YMin, view.XMin, view.XMax);
             return;
         }
-        map.GetAllTiles(cells, null);
-        foreach (var cell in cells)
-            AddCell(frame, map, cell, baseItem);
+        cache.All(this, map, baseItem).AddAll(frame);
     }
 
-    // The base item carries the renderer's layer, scale and turn.
-    private void AddCell(RenderFrame frame, Tilemap map, CellPos cell, in DrawItem baseItem)
+    [NonSerialized] private readonly CellItemCache cache = new();
+
+    /// <summary>
+    /// The map's items, made once and kept while nothing they were made from changes: the cells and
+    /// their data, the layout, the object's place, the renderer's settings and the sprite table. Kept
+    /// twice, in the map's own cell order (the whole map drawn) and row by row (part of it in view),
+    /// so either way the frame gets the items in the order it always did.
+    /// </summary>
+    private sealed class CellItemCache
     {
+        private readonly List<DrawItem> all = new();
+        private Key allKey;
+        private readonly List<DrawItem> rowItems = new();
+        private readonly List<int> rowX = new();
+        private readonly List<int> rowStarts = new();
+        private int rowsY;
+        private Key rowsKey;
+        private readonly List<CellPos> scratch = new();
+
+        private struct Key
+        {
+            public Tilemap Map;
+            public int MapVersion;
+            public Grid Grid;
+            public int GridVersion;
+            public long Stamp;
+            public SpriteTable Table;
+            public int TableCount;
+            public Color Color;
+            public DrawItem Base;
+            public bool Valid;
+
+            public readonly bool Matches(in Key other) =>
+                Valid && other.Valid && ReferenceEquals(Map, other.Map) && MapVersion == other.MapVersion
+                && ReferenceEquals(Grid, other.Grid) && GridVersion == other.GridVersion && Stamp == other.Stamp
+                && ReferenceEquals(Table, other.Table) && TableCount == other.TableCount && Color == other.Color
+                && SameBase(Base, other.Base);
+
+            private static bool SameBase(in DrawItem a, in DrawItem b) =>
+                a.Kind == b.Kind && a.LayerRank == b.LayerRank && a.Order == b.Order && a.ObjectLayer == b.ObjectLayer
+                && a.Blend == b.Blend && a.Color == b.Color && a.Scale.Equals(b.Scale) && a.RotationDegrees.Equals(b.RotationDegrees)
+                && a.MaxVisibleCharacters == b.MaxVisibleCharacters;
+        }
+
+        private static Key KeyOf(TilemapRenderer renderer, Tilemap map, in DrawItem baseItem)
+        {
+            var table = SpriteTable.Current;
+            var grid = map.Grid;
+            return new Key
+            {
+                Map = map, MapVersion = map.Version, Grid = grid, GridVersion = grid?.Version ?? 0,
+                Stamp = renderer.Transform.ChainStamp, Table = table, TableCount = table.Count,
+                Color = renderer.color, Base = baseItem, Valid = true,
+            };
+        }
+
+        public CellItemCache All(TilemapRenderer renderer, Tilemap map, in DrawItem baseItem)
+        {
+            var key = KeyOf(renderer, map, baseItem);
+            if (key.Matches(allKey)) return this;
+            all.Clear();
+            map.GetAllTiles(scratch, null);
+            foreach (var cell in scratch)
+                if (renderer.TryMakeItem(map, cell, baseItem, out var item)) all.Add(item);
+            scratch.Clear();
+            allKey = key;
+            return this;
+        }
+
+        public void AddAll(RenderFrame frame)
+        {
+            for (int i = 0; i < all.Count; i++) frame.AddItem(all[i]);
+        }
+
+        public CellItemCache Rows(TilemapRenderer renderer, Tilemap map, in DrawItem baseItem)
+        {
+            var key = KeyOf(renderer, map, baseItem);
+            if (key.Matches(rowsKey)) return this;
+            rowItems.Clear();
+            rowX.Clear();
+            rowStarts.Clear();
+            var spans = map.CellBounds;
+            rowsY = spans.Size.Y;
+            for (int z = spans.ZMin; z < spans.ZMax; z++)
+                for (int y = spans.YMin; y < spans.YMax; y++)
+                {
+                    rowStarts.Add(rowItems.Count);
+                    for (int x = spans.XMin; x < spans.XMax; x++)
+                    {
+                        var cell = new CellPos(x, y, z);
+                        if (map.HasTile(cell) && renderer.TryMakeItem(map, cell, baseItem, out var item))
+                        {
+                            rowItems.Add(item);
+                            rowX.Add(x);
+                        }
+                    }
+                }
+            rowStarts.Add(rowItems.Count);
+            rowsKey = key;
+            return this;
+        }
+
+        /// <summary>The kept items of one row (z, y counted from the map's lower corner) with x in [xMin, xMax).</summary>
+        public void AddRow(RenderFrame frame, int z, int y, int xMin, int xMax)
+        {
+            int row = z * rowsY + y;
+            int end = rowStarts[row + 1];
+            int i = LowerBound(rowStarts[row], end, xMin);
+            for (; i < end && rowX[i] < xMax; i++) frame.AddItem(rowItems[i]);
+        }
+
+        private int LowerBound(int lo, int hi, int x)
+        {
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (rowX[mid] < x) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
+        }
+    }
+
+    // The base item carries the renderer's layer, scale and turn; a cell without a sprite draws nothing.
+    private bool TryMakeItem(Tilemap map, CellPos cell, in DrawItem baseItem, out DrawItem item)
+    {
+        item = baseItem;
         var sprite = SpriteTable.Current.Get(map.GetSpriteId(cell));
         if (sprite == null)
-            return;
+            return false;
         var tint = map.GetColor(cell);
-        var item = baseItem;
         var centre = tilemap.GetCellCenterWorld(cell) + Vector3.Transform(Vector3.Zero, map.GetTransformMatrix(cell));
         item.Sprite = sprite;
         item.Position = new Vector2(centre.X, centre.Y);
         item.SortY = centre.Y;
         item.Color = color * new Color(tint.X, tint.Y, tint.Z, tint.W);
-        frame.AddItem(item);
+        return true;
     }
 
     // The tilemap's cells under the world box (any scale or turn of the map), widened by a margin and

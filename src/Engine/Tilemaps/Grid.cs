@@ -8,8 +8,33 @@ namespace Halcyforge.Engine.Tilemaps;
 /// </summary>
 public sealed class Grid
 {
-    public Vector3 CellSize { get; set; } = Vector3.One;
-    public Vector3 CellGap { get; set; }
+    private Vector3 cellSize = Vector3.One;
+    private Vector3 cellGap;
+
+    public Vector3 CellSize
+    {
+        get => cellSize;
+        set
+        {
+            if (value.Equals(cellSize)) return;
+            cellSize = value;
+            Version++;
+        }
+    }
+
+    public Vector3 CellGap
+    {
+        get => cellGap;
+        set
+        {
+            if (value.Equals(cellGap)) return;
+            cellGap = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Changes with the layout, so what was placed by it can be kept until then.</summary>
+    internal int Version { get; private set; }
 
     private Vector3 Pitch => CellSize + CellGap;
 

@@ -26,6 +26,7 @@ public sealed class Tilemap
     private readonly List<CellPos> refreshQueue = new();
     private readonly TilemapView view;
     private int batchDepth;
+    private int version;
 
     public Tilemap() : this(null) { }
 
@@ -37,18 +38,33 @@ public sealed class Tilemap
 
     public string Name { get => name; set => name = value ?? ""; }
     /// <summary>The cell layout; null means cells of one unit.</summary>
-    public Grid Grid { get; set; }
+    public Grid Grid
+    {
+        get => grid;
+        set { grid = value; Changed(); }
+    }
+
+    private Grid grid;
     public TilemapView View => view;
     public int TileCount => cells.Count;
+
+    /// <summary>Changes with every write of cells, their data, the bounds or the layout: what draws the map keeps its work until then.</summary>
+    internal int Version => version;
+
+    private void Changed() => version++;
 
     /// <summary>The box of cells the tilemap spans: it grows as tiles are written and shrinks only by <see cref="CompressBounds"/>.</summary>
     public CellBounds CellBounds => new(origin, size);
 
-    public CellPos Origin { get => origin; set => origin = value; }
+    public CellPos Origin { get => origin; set { origin = value; Changed(); } }
     public CellPos Size
     {
         get => size;
-        set => size = new CellPos(Math.Max(0, value.X), Math.Max(0, value.Y), Math.Max(0, value.Z));
+        set
+        {
+            size = new CellPos(Math.Max(0, value.X), Math.Max(0, value.Y), Math.Max(0, value.Z));
+            Changed();
+        }
     }
 
     public TileAsset GetTile(CellPos position) => cells.TryGetValue(position, out var cell) ? cell.Tile : null;
@@ -99,6 +115,7 @@ public sealed class Tilemap
     /// <summary>Removes every tile and empties the bounds; no tile is called.</summary>
     public void ClearAllTiles()
     {
+        Changed();
         cells.Clear();
         refreshQueue.Clear();
         origin = default;
@@ -132,6 +149,7 @@ public sealed class Tilemap
         if (!cells.TryGetValue(position, out var cell) || (cell.Data.Flags & TileFlags.LockTransform) != 0) return;
         cell.Data.Transform = transform;
         cells[position] = cell;
+        Changed();
     }
 
     public Vector4 GetColor(CellPos position) => cells.TryGetValue(position, out var cell) ? cell.Data.Color : Vector4.One;
@@ -142,6 +160,7 @@ public sealed class Tilemap
         if (!cells.TryGetValue(position, out var cell) || (cell.Data.Flags & TileFlags.LockColor) != 0) return;
         cell.Data.Color = color;
         cells[position] = cell;
+        Changed();
     }
 
     /// <summary>The sprite the cell draws, or -1.</summary>
@@ -156,6 +175,7 @@ public sealed class Tilemap
         foreach (var position in cells.Keys) bounds = bounds.Encapsulate(position);
         origin = bounds.Min;
         size = bounds.Size;
+        Changed();
     }
 
     /// <summary>Drops every tile outside the bounds as they are set now.</summary>
@@ -167,6 +187,7 @@ public sealed class Tilemap
             if (!bounds.Contains(position)) (outside ??= new List<CellPos>()).Add(position);
         if (outside == null) return;
         foreach (var position in outside) cells.Remove(position);
+        Changed();
     }
 
     /// <summary>Fills the lists with every cell that holds a tile and its tile (lists are cleared first).</summary>
@@ -195,6 +216,7 @@ public sealed class Tilemap
 
     private void Write(CellPos position, TileAsset tile)
     {
+        Changed();
         cells.TryGetValue(position, out var old);
         if (ReferenceEquals(old.Tile, tile)) return;
         if (tile == null)
@@ -214,6 +236,7 @@ public sealed class Tilemap
     private void EndWrite()
     {
         if (--batchDepth > 0) return;
+        Changed();
         batchDepth++;
         try
         {
