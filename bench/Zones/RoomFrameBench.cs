@@ -45,3 +45,9 @@ public static class ZoneBenchScene
         return densest;
     }
 }
+
+/// <summary>The densest room's frames one by one, for their percentiles.</summary>
+[Config(typeof(FramePercentiles))]
+public class RoomFrameTimesBench : RoomFrameBench
+{
+}

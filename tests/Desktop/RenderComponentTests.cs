@@ -90,6 +90,79 @@ public class RenderComponentTests
         Assert.InRange(seen.ItemCount, 31 * 18, 40 * 26);
     }
 
+    public static TheoryData<string, bool> TilemapChanges()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var change in new[] { "tile added", "tile removed", "cell colour", "grid moved", "renderer colour", "cell size", "sorting order" })
+        {
+            data.Add(change, false);
+            data.Add(change, true);
+        }
+        return data;
+    }
+
+    // The cells' items are kept between frames: whatever they were made from changes, the next frame shows it.
+    [Theory]
+    [MemberData(nameof(TilemapChanges))]
+    public void ATilemapsNextFrameShowsEveryChangeToItsCellsLayoutPlaceOrLook(string change, bool withCamera)
+    {
+        using var host = new HeadlessHost();
+        var grass = MakeSprite("grass");
+        var (map, tile) = MakeFloor(grass);
+        // Big enough that a camera sees only part of it.
+        for (int x = -40; x < 40; x++)
+            for (int y = -30; y < 30; y++)
+                if (x != 2 || y != 2) map.Tilemap.SetTile(new CellPos(x, y), tile);
+        if (withCamera)
+            new SceneObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -10f);
+        var frame = new RenderFrame();
+        RenderFrameBuilder.Build(RenderRegistry.Current, frame);
+        RenderFrameBuilder.Build(RenderRegistry.Current, frame);
+        Assert.Contains(new Vector2(8, 8), Positions(frame));
+        Assert.DoesNotContain(new Vector2(40, 40), Positions(frame));
+
+        var renderer = map.GetComponent<TilemapRenderer>();
+        var gridObject = map.Transform.Parent.SceneObject;
+        switch (change)
+        {
+            case "tile added": map.Tilemap.SetTile(new CellPos(2, 2), tile); break;
+            case "tile removed": map.Tilemap.SetTile(new CellPos(0, 0), null); break;
+            case "cell colour":
+                map.Tilemap.SetColor(new CellPos(0, 0), new Vector4(1f, 0f, 0f, 1f)); break;
+            case "grid moved": gridObject.Transform.Position = new Vector3(4f, 0f, 0f); break;
+            case "renderer colour": renderer.Color = new Color(0f, 1f, 0f, 1f); break;
+            case "cell size": gridObject.GetComponent<GridComponent>().CellSize = new Vector3(8, 8, 0); break;
+            case "sorting order": renderer.SortingOrder = 7; break;
+        }
+        RenderFrameBuilder.Build(RenderRegistry.Current, frame);
+        var positions = Positions(frame);
+        var at = ItemAt(frame, new Vector2(8, 8));
+        switch (change)
+        {
+            case "tile added": Assert.Contains(new Vector2(40, 40), positions); break;
+            case "tile removed": Assert.Null(at); break;
+            case "cell colour": Assert.Equal(new Color(1f, 0f, 0f, 1f), at.Value.Color); break;
+            case "grid moved": Assert.Contains(new Vector2(12, 8), positions); Assert.Null(at); break;
+            case "renderer colour": Assert.Equal(new Color(0f, 1f, 0f, 1f), at.Value.Color); break;
+            case "cell size": Assert.Contains(new Vector2(4, 4), positions); break;
+            case "sorting order": Assert.Equal(7, at.Value.Order); break;
+        }
+    }
+
+    private static List<Vector2> Positions(RenderFrame frame)
+    {
+        var positions = new List<Vector2>();
+        for (int i = 0; i < frame.ItemCount; i++) positions.Add(frame.GetItem(i).Position);
+        return positions;
+    }
+
+    private static DrawItem? ItemAt(RenderFrame frame, Vector2 position)
+    {
+        for (int i = 0; i < frame.ItemCount; i++)
+            if (frame.GetItem(i).Position == position) return frame.GetItem(i);
+        return null;
+    }
+
     [Fact]
     public void AnimatedSpriteShowsTheClipsSpriteAndPlaceholdersFollowTheFacing()
     {

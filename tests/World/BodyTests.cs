@@ -270,6 +270,34 @@ public class BodyTests : IDisposable
         Assert.Equal(2f, rider.Root.TopDownPosition.GameSpaceXY.X, 3);
     }
 
+    // The ground under a body is asked once a step, and again after a platform carried it: carried into
+    // an attractor's area, the body is pulled in that same step.
+    [Fact]
+    public void ABodyCarriedIntoAnAttractorsAreaIsPulledInTheSameStep()
+    {
+        var platform = MakeBody<PlatformController2D>(At(0f, 0f));
+        platform.GetComponentInChildren<CircleCollider2D>().IsTrigger = true;
+        platform.GetComponentInChildren<CircleCollider2D>().Radius = 30f;
+        var area = new SceneObject("Vacuum");
+        area.SetActive(false);
+        area.Transform.Position = At(101f, 0f).WorldSpaceVector;
+        area.AddComponent<Node>().nodeID = NodeID.Root;
+        area.AddComponent<CircleCollider2D>().Radius = 100f;
+        var attractor = area.AddComponent<Controller2DAttractor>();
+        attractor.strength = 100f;
+        attractor.AddIgnoredObject(platform);
+        area.SetActive(true);
+        var rider = MakeBody<BaseController2D>(At(0f, 0f));
+        host.StepFrames(1, Step);
+        Assert.Equal(0f, rider.Root.TopDownPosition.GameSpaceXY.X, 3);
+
+        platform.LerpToPosition(At(20f, 0f), 0.2f, Ease.Linear);
+        host.StepFrames(1, Step);
+        Assert.Same(platform.SceneObject, rider.InheritedMovementObject);
+        // Carried 2 to x = 2, inside the area (from x = 1), then pulled 2 more toward its centre.
+        Assert.Equal(4f, rider.Root.TopDownPosition.GameSpaceXY.X, 3);
+    }
+
     [Theory]
     [InlineData(0f, 2f)]
     [InlineData(0.25f, 1.5f)]

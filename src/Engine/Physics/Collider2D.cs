@@ -219,11 +219,33 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         PullPose();
     }
 
+    // What the last pull read: the transform chain's change stamp and whether it rode a live body.
+    private long pulledStamp = -1;
+    private bool pulledRiding;
+
+    /// <summary>
+    /// The step's pull: the layer always, the pose only when the object or a parent changed (or the
+    /// body ridden came or went) since the last pull, for the same pose gives the same answer.
+    /// </summary>
+    internal void PullPoseIfMoved()
+    {
+        if (core == null) return;
+        var body = attachedBody;
+        if (pulledStamp == Transform.ChainStamp && pulledRiding == (body != null && body.IsLiveBody))
+        {
+            core.Layer = SceneObject.Layer;
+            return;
+        }
+        PullPose();
+    }
+
     /// <summary>Takes the object's pose (relative to the body's object when riding one), layer and depth.</summary>
     internal void PullPose()
     {
         if (core == null) return;
         var t = Transform;
+        pulledStamp = t.ChainStamp;
+        pulledRiding = attachedBody != null && attachedBody.IsLiveBody;
         var position = t.Position;
         float rotation = t.Rotation;
         var scale = t.LossyScale;

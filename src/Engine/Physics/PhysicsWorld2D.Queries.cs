@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld2D
     private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
     {
         var collider = ((PhysicsCollider.Part)fixture.Tag).Collider;
-        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, collider.QueryDepth)) return -1f;
+        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) return -1f;
         var at = ToUnits(point);
         hitScratch.Add(new RaycastHit2D
         {
@@ -335,7 +335,8 @@ public sealed partial class PhysicsWorld2D
     {
         var part = (PhysicsCollider.Part)fixture.Tag;
         var collider = part.Collider;
-        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, collider.QueryDepth)) return true;
+        // The depth walks the object's parents: read only when the filter has a depth range.
+        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) return true;
         if (castExcluded != null)
         {
             if (ReferenceEquals(collider.SimBody, castExcludedBody)) return true;

@@ -295,6 +295,10 @@ public sealed class Rigidbody2D : Behaviour
     {
         if (core == null) return;
         var t = Transform;
+        // Unchanged since the pose was last read, the object cannot have been moved.
+        long stamp = t.ChainStamp;
+        if (stamp == readStamp) return;
+        readStamp = stamp;
         var position = Flat(t.Position);
         float rotation = t.Rotation;
         if (position != lastPosition || rotation != lastRotation)
@@ -324,7 +328,11 @@ public sealed class Rigidbody2D : Behaviour
         var t = Transform;
         lastPosition = Flat(t.Position);
         lastRotation = t.Rotation;
+        readStamp = t.ChainStamp;
     }
+
+    // The transform chain's change stamp when the pose kept in lastPosition/lastRotation was read.
+    private long readStamp = -1;
 
     internal bool IsLiveBody => core != null && !IsDestroyed;
 

@@ -60,11 +60,14 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
 
     public void BeforeStep(PhysicsWorld2D world) => SyncTransforms();
 
-    /// <summary>Bodies and colliders take their objects' current poses, layers and depths.</summary>
+    /// <summary>
+    /// Bodies and colliders take their objects' current poses, layers and depths; a pose unchanged
+    /// since the last step (most of a room's colliders) is not worked out again.
+    /// </summary>
     public void SyncTransforms()
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].PullTransform();
-        for (int i = 0; i < colliders.Count; i++) colliders[i].PullPose();
+        for (int i = 0; i < colliders.Count; i++) colliders[i].PullPoseIfMoved();
     }
 
     public void AfterStep(PhysicsWorld2D world)

@@ -13,6 +13,11 @@ public sealed class Transform : Component
     Vector3 localPosition;
     float localRotation;
     Vector3 localScale = Vector3.One;
+    long stamp;
+
+    // Every change of a local pose or parent takes a fresh number from this one clock, so the largest
+    // number along the parent chain moves exactly when the world pose may have changed.
+    static long clock;
 
     public Transform Parent => parent;
     public int ChildCount => children.Count;
@@ -28,20 +33,45 @@ public sealed class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public float LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
+    public float LocalRotation { get => localRotation; set { localRotation = value; Touch(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
+
+    /// <summary>
+    /// A number that changes whenever this transform's world pose may have: the newest change stamp of
+    /// it and its parents. Readers that keep what they computed from the pose compare it to skip the work.
+    /// </summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long newest = stamp;
+            for (var t = parent; t != null; t = t.parent)
+                if (t.stamp > newest) newest = t.stamp;
+            return newest;
+        }
+    }
+
+    void Touch() => stamp = Interlocked.Increment(ref clock);
 
     public Vector3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set
+        {
+            localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     public float Rotation
     {
         get => parent == null ? localRotation : parent.Rotation + localRotation;
-        set => localRotation = parent == null ? value : value - parent.Rotation;
+        set
+        {
+            localRotation = parent == null ? value : value - parent.Rotation;
+            Touch();
+        }
     }
 
     public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
@@ -149,6 +179,7 @@ public sealed class Transform : Component
         else owner.scene?.RemoveRoot(owner);
 
         parent = newParent;
+        Touch();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -169,6 +200,7 @@ public sealed class Transform : Component
             Rotation = worldRot;
             var ps = parent == null ? Vector3.One : parent.LossyScale;
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            Touch();
         }
 
         if (!owner.isTemplate) Host.Current?.Lifecycle.RefreshActive(owner);
@@ -186,6 +218,7 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform child)
     {
         child.parent = this;
+        child.Touch();
         children.Add(child);
     }
 
@@ -193,5 +226,6 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        Touch();
     }
 }

@@ -15,11 +15,12 @@ public partial class BaseController2D
     /// <summary>Runs at the end of every physics step: carrying, pulls, ground height, falling, surface.</summary>
     private void PostPhysicsStep()
     {
+        surfaceReadStands = false;
         UpdateInheritedMovement();
         heightBeforeZSpeedCalculations = groundHeight + heightOffGround;
         CalculateHeightForFrame();
         if (!isLerping) UpdateFall();
-        UpdateSurface();
+        if (!IsSurfaceReadCurrent()) UpdateSurface();
         PostPhysicsMove();
     }
 
@@ -73,16 +74,24 @@ public partial class BaseController2D
     {
         inheritedMovementObject = null;
         float dt = Engine.Time.FixedDeltaTime;
-        if (IsGrounded)
+        // One ground query serves the platform and the attractors, unless a platform moved the body
+        // in between; with neither ever made, nothing is asked at all.
+        int count = -1;
+        if (IsGrounded && PlatformController2D.AnyMade && this is not PlatformController2D)
         {
-            var platform = HACKGetPlatformIfAny();
+            count = QueryUnderBody(platformOverlapResults);
+            var platform = PlatformAmong(platformOverlapResults, count);
             if (platform != null)
             {
                 inheritedMovementObject = platform.SceneObject;
                 SnapTransformToPosition((Root.TopDownPosition + platform.MostRecentDisplacement).WorldSpaceVector);
+                count = -1;
             }
         }
-        var attractors = GetOverlappingAttractors();
+        if (!Controller2DAttractor.AnyMade) return;
+        var attractors = count >= 0
+            ? GetOverlappingAttractors(platformOverlapResults, count)
+            : GetOverlappingAttractors(attractorOverlapResults, QueryUnderBody(attractorOverlapResults));
         try
         {
             for (int i = 0; i < attractors.Count; i++)
@@ -97,13 +106,11 @@ public partial class BaseController2D
         }
     }
 
-    private PlatformController2D HACKGetPlatformIfAny()
+    private PlatformController2D PlatformAmong(Collider2D[] results, int count)
     {
-        if (this is PlatformController2D) return null;
-        int count = QueryUnderBody(platformOverlapResults);
         for (int i = 0; i < count; i++)
         {
-            var collider = platformOverlapResults[i];
+            var collider = results[i];
             if (!collider.IsTrigger) continue;
             var platform = collider.GetMasterSceneObject().GetComponent<PlatformController2D>();
             if (platform != null && platform != this) return platform;
@@ -111,13 +118,12 @@ public partial class BaseController2D
         return null;
     }
 
-    private List<Controller2DAttractor> GetOverlappingAttractors()
+    private List<Controller2DAttractor> GetOverlappingAttractors(Collider2D[] results, int count)
     {
         var found = ListPool.Allocate<Controller2DAttractor>();
-        int count = QueryUnderBody(attractorOverlapResults);
         for (int i = 0; i < count; i++)
         {
-            var collider = attractorOverlapResults[i];
+            var collider = results[i];
             if (!collider.IsTrigger) continue;
             var master = collider.GetMasterSceneObject();
             if (master == SceneObject) continue;
@@ -279,17 +285,30 @@ public partial class BaseController2D
         SnapTransformToPosition(new Vector3(position.X, position.Y + K * change, -(groundHeight + heightOffGround)));
     }
 
+    // The last surface read of this step, if nothing ran after it that could change the answer (no
+    // surface event was raised): the same place and ground contact give the same surface.
+    private bool surfaceReadStands;
+    private bool surfaceReadTouching;
+    private TopDown2DVector surfaceReadAt;
+
+    private bool IsSurfaceReadCurrent() =>
+        surfaceReadStands && surfaceReadTouching == IsTouchingGround && surfaceReadAt.Equals(Root.TopDownPosition);
+
     private void UpdateSurface()
     {
         var old = currentSurfaceID;
         overrideSurfaceObject = null;
-        if (IsTouchingGround)
+        surfaceReadStands = false;
+        surfaceReadTouching = IsTouchingGround;
+        surfaceReadAt = Root.TopDownPosition;
+        if (surfaceReadTouching)
         {
             var manager = SurfaceManager.Instance
                 ?? throw new InvalidOperationException($"No SurfaceManager in the scene: '{SceneObject.PathInScene}' cannot find the surface under it");
-            currentSurfaceID = manager.GetSurfaceBelowPosition(Root.TopDownPosition, out overrideSurfaceObject);
+            currentSurfaceID = manager.GetSurfaceBelowPosition(surfaceReadAt, out overrideSurfaceObject);
         }
         else currentSurfaceID = SurfaceID.Default;
         if (currentSurfaceID != old) RaiseSurfaceChanged(old, currentSurfaceID);
+        else surfaceReadStands = true;
     }
 }

@@ -35,6 +35,14 @@ public sealed class Controller2DAttractor : HFBehaviour
 
     private Collider2D attractionAreaTrigger;
     private WorldObject owner;
+    private static int made;
+
+    // Every component is constructed, pooled spares and template copies included: until one is,
+    // no body needs to look for attractors over it.
+    public Controller2DAttractor() => Interlocked.Increment(ref made);
+
+    /// <summary>Whether any attractor was ever made in this process (never false while one exists).</summary>
+    internal static bool AnyMade => Volatile.Read(ref made) != 0;
 
     public float Strength { get => strength; set => strength = value; }
 

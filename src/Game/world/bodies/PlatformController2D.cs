@@ -6,10 +6,19 @@ namespace Halcyforge.Glowshard.World;
 /// </summary>
 public class PlatformController2D : BaseController2D
 {
+    private static int made;
+
     private TopDown2DVector lastFramePosition;
     private TopDown2DVector mostRecentDisplacement;
 
     public TopDown2DVector MostRecentDisplacement => mostRecentDisplacement;
+
+    // Every component is constructed, pooled spares and template copies included: until one is,
+    // no body needs to look for a platform under it.
+    public PlatformController2D() => Interlocked.Increment(ref made);
+
+    /// <summary>Whether any platform was ever made in this process (never false while one exists).</summary>
+    internal static bool AnyMade => Volatile.Read(ref made) != 0;
 
     protected override void Initialize()
     {

@@ -1,0 +1,95 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Halcyforge.Bench.Core;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.DevTools;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Bench.Zones;
+
+/// <summary>
+/// One headless frame of the fighter arena at its busiest: 30 AI fighters (some clawing at dummies,
+/// with the sparks, sounds and flashes of their hits) and 500 shots bouncing round the room without
+/// loss. Warmed up for ten seconds first; each measured iteration is one frame, so the percentiles
+/// are those of frames.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(FramePercentiles))]
+public class CrowdedRoomFrameBench
+{
+    public const float Frame = WarmHostBench.Frame;
+    public const int Fighters = 30;
+    public const int Shots = 500;
+
+    private readonly List<Projectile> shots = new();
+
+    private HeadlessHost Host { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Host = new HeadlessHost();
+        WorldPhysics.ClearHeightMaps();
+        GameHostSetup.Install(Host);
+        Populate(Host);
+        Host.StepFrames(WarmHostBench.WarmUpFrames, Frame);
+        int flying = 0;
+        foreach (var shot in shots) if (!shot.IsDestroyed && shot.IsActiveAndEnabled) flying++;
+        Console.WriteLine($"// {flying} of {Shots} shots in flight after the warm-up");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Host.Dispose();
+        WorldPhysics.ClearHeightMaps();
+    }
+
+    private void Populate(HeadlessHost host)
+    {
+        DevFighterArena.Load(host);
+        host.Step(Frame);
+        DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true);
+        var template = Pellet();
+        var rng = new Random(18);
+        var solids = ContactFilter2D.Create(Layers.HitMasks.Projectile, useTriggers: false);
+        var found = new Collider2D[1];
+        while (shots.Count < Shots)
+        {
+            var at = new Vector2(rng.Next(40, 440), rng.Next(40, 240));
+            var direction = Vector2Utilities.GetDirectionFromHeading(rng.Next(0, 360));
+            float ground = WorldPhysics.GetHeightAtPosition(TopDown2DVector.FromGameSpace(at, 0f));
+            // A shot born inside a wall stays stuck in it: only open ground.
+            var footprint = TopDown2DVector.FromGameSpace(at, ground).WorldSpaceVector;
+            if (Physics2D.OverlapCircle(new Vector2(footprint.X, footprint.Y), 6f, solids, found) > 0) continue;
+            shots.Add(Projectile.Spawn(template, TopDown2DVector.FromGameSpace(at, ground), new Projectile.Configuration
+            {
+                MoveDirection = direction,
+                ControllerConfig = new ProjectileController2D.Configuration { speedXY = 150f + rng.Next(0, 150) },
+            }, null));
+        }
+    }
+
+    [Benchmark]
+    public void FrameOfTheCrowdedRoom() => Host.Step(Frame);
+
+    private static Projectile Pellet()
+    {
+        var holder = new SceneObject("Templates");
+        holder.SetActive(false);
+        var o = new SceneObject("Pellet");
+        o.Transform.SetParent(holder.Transform, false);
+        o.AddComponent<Node>().nodeID = NodeID.Root;
+        var controller = o.AddComponent<ProjectileController2D>();
+        controller.radius = 2f;
+        controller.ConfigBase2d = new BaseController2D.Configuration { updateEveryFrame = true, gravityScale = 1f, restitution = 1f, mass = 1f, isPushable = true };
+        // Through the fighters (which would walk into them and hold them embedded), off the walls.
+        var shot = o.AddComponent<Projectile>();
+        shot.hitMask = Projectile.HitMaskSet.PassThroughAll;
+        return shot;
+    }
+}
