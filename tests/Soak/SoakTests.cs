@@ -7,8 +7,8 @@ namespace Halcyforge.Tests.Soak;
 /// The game booted from "Logos" and played by seeded random keys and stick for twenty simulated minutes:
 /// it passes the title, both tutorials, the town and a generated zone, logs no exception and no error,
 /// never soft-locks (the scene or the hero's position changes within every minute of input), and its heap
-/// after a full collection grows by at most 1 MB from each five-minute mark to the next. One class per
-/// seed, so the three run side by side.
+/// after a full collection grows by at most 1 MB from each five-minute mark to the next (each mark weighed
+/// in the town, which holds the same on every visit). One class per seed, so the three run side by side.
 /// </summary>
 public abstract class SoakTests
 {
@@ -30,7 +30,7 @@ public abstract class SoakTests
         Assert.True(report.SoftLock == null, $"seed {seed} soft-locked {report.SoftLock}");
         Assert.True(report.ExceptionCount == 0, $"seed {seed}: {report.ExceptionCount} exceptions, first ones:\n{string.Join("\n", report.Exceptions)}");
         Assert.True(report.ErrorCount == 0, $"seed {seed}: {report.ErrorCount} error lines, first ones:\n{string.Join("\n", report.Errors)}");
-        Assert.Equal(Minutes * 60, report.SimulatedSeconds, 1);
+        Assert.True(report.SimulatedSeconds >= Minutes * 60, $"seed {seed} stopped after {report.SimulatedSeconds:0} s");
         foreach (var place in Places)
             Assert.True(report.Reached(place), $"seed {seed} never reached {place}; it reached {string.Join(", ", report.Places.Select(p => p.Place))}");
 

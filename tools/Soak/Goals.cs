@@ -21,7 +21,7 @@ public sealed class Goals
 {
     /// <summary>The town square's row that is open from the med bay to the portal (above the pond).</summary>
     public const float TownSquareY = 100f;
-    public const int TownExpeditionPortalID = 1;
+    public const string TownExpeditionPortalName = "ExpeditionPortal";
     public const string ZoneExitStage = "zone exit";
 
     private static readonly (Key Key, Vector2 Direction)[] exits =
@@ -51,6 +51,7 @@ public sealed class Goals
         lastLevel = level;
         escapeTrigger = null;
         escapeLooked = false;
+        portal = null;
         exitRoom = null;
         exitGoal = null;
     }
@@ -67,6 +68,7 @@ public sealed class Goals
     private LevelManager lastLevel;
     private StartCinematic escapeTrigger;
     private bool escapeLooked;
+    private SceneObject portal;
 
     private Goal? Airship(GyroTutorialManager gyro, Vector2 hero)
     {
@@ -107,9 +109,9 @@ public sealed class Goals
         return door != null ? new Goal(leftVault ? "crash site dig-site door" : "crash site vault door", XY(door.Transform.Position)) : null;
     }
 
-    private static Goal? Town(TownLevelManager town, Vector2 hero)
+    private Goal? Town(TownLevelManager town, Vector2 hero)
     {
-        var portal = town.GetDoorFromIndex(TownExpeditionPortalID);
+        portal ??= town.SceneObject.Scene?.FindByName(TownExpeditionPortalName);
         if (portal == null) return null;
         var at = XY(portal.Transform.Position);
         // From the med bay or the crow's nest the way to the portal first comes down into the square.

@@ -4,6 +4,7 @@ using System.Runtime;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Input;
 using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
@@ -25,6 +26,10 @@ public sealed class SoakRun : IDisposable, ILogSink
     public const int FramesPerSecond = 60;
     public const float SoftLockSeconds = 60f;
     public const float MemoryMarkSeconds = 300f;
+    /// <summary>How long the town stands before it is weighed, so the arrival's own work is done.</summary>
+    public const float TownSettleSeconds = 3f;
+    /// <summary>How much longer than asked the run may go on for the last mark to reach the town.</summary>
+    public const float LastMarkGraceSeconds = 180f;
     /// <summary>How long the walk may lean toward one goal of a place before the harness puts the hero there.</summary>
     public const float NudgeAfterSeconds = 60f;
     /// <summary>How long the walk leans toward one exit of a zone's room before it picks another.</summary>
@@ -96,13 +101,15 @@ public sealed class SoakRun : IDisposable, ILogSink
     {
         var clock = Stopwatch.StartNew();
         int frames = (int)Math.Round(minutes * 60 * FramesPerSecond);
-        int markFrames = (int)(MemoryMarkSeconds * FramesPerSecond);
-        for (frame = 0; frame < frames && report.SoftLock == null;)
+        int marks = (int)(minutes * 60 / MemoryMarkSeconds);
+        int limit = frames + (int)(LastMarkGraceSeconds * FramesPerSecond);
+        // The play goes on past the end until the last mark is weighed in the town.
+        for (frame = 0; (frame < frames || report.Memory.Count < marks) && frame < limit && report.SoftLock == null;)
         {
             StepOnce();
             frame++;
             if (frame % FramesPerSecond == 0) host.LogSink.Clear();
-            if (frame % markFrames == 0) MarkMemory();
+            MarkMemoryWhenDue();
         }
         report.SimulatedSeconds = Now;
         report.WallSeconds = clock.Elapsed.TotalSeconds;
@@ -145,6 +152,7 @@ public sealed class SoakRun : IDisposable, ILogSink
         var level = LevelManager.Instance;
         if (level == null || level == placeLevel || level.CurrentStateName != "Running") return;
         placeLevel = level;
+        townRunningSince = frame;
         string scene = level.SceneObject.Scene?.Name ?? "?";
         string place = level switch
         {
@@ -268,6 +276,39 @@ public sealed class SoakRun : IDisposable, ILogSink
     }
 
     // ---- memory ----
+
+    /// <summary>
+    /// A mark falls due every five simulated minutes and is weighed the next time the town has stood for
+    /// a few seconds: the town holds the same things on every visit, while levels differ in size by many
+    /// megabytes. A run in a zone when a mark falls due is carried back by a lethal blow to the hero (the
+    /// game over leads to the town).
+    /// </summary>
+    private void MarkMemoryWhenDue()
+    {
+        int due = frame / (int)(MemoryMarkSeconds * FramesPerSecond);
+        if (report.Memory.Count >= due) return;
+        var level = LevelManager.Instance;
+        if (level is TownLevelManager && level.CurrentStateName == "Running" && !SceneLoader.IsLoading)
+        {
+            if (frame - townRunningSince >= TownSettleSeconds * FramesPerSecond) MarkMemory();
+            return;
+        }
+        if (level is GameLevelManager { IsZoneGenerated: true } zone && zone.CurrentStateName == "Running" && zone.LastSpawnedHero is { } hero
+            && frame % 6 == 0)
+        {
+            if (!struckFor.TryGetTarget(out var struck) || !ReferenceEquals(struck, zone))
+            {
+                struckFor.SetTarget(zone);
+                Note("a memory mark is due: a lethal blow to the hero takes the run back to the town");
+            }
+            // A hero just hit shrugs off blows for a moment, so the blow comes again until it lands.
+            var blow = new DamageInfo { Name = "SoakBlow", amount = 9999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
+            hero.GetComponent<HealthUser>()?.Health.TakeDamage(new Damage(blow, hero.Root.TopDownPosition, TopDown2DVector.East, DamageOwner.None, null));
+        }
+    }
+
+    private readonly WeakReference<LevelManager> struckFor = new(null);
+    private int townRunningSince;
 
     private void MarkMemory()
     {
