@@ -22,6 +22,7 @@ internal sealed class TypeResetter
     readonly Action<object, object> copyPlain;
     readonly Action<object, object> resetToFresh;
     readonly Action<object> clearCollections;
+    readonly Action<object> forgetObjects;
     readonly DeepField[] deepFields;
     readonly FieldInfo[] boxedFields;
     readonly object pristine;
@@ -46,6 +47,7 @@ internal sealed class TypeResetter
         var plain = new List<Expression>();
         var fresh = new List<Expression>();
         var clears = new List<Expression>();
+        var forgets = new List<Expression>();
         var deep = new List<DeepField>();
         var boxed = new List<FieldInfo>();
 
@@ -61,6 +63,8 @@ internal sealed class TypeResetter
             if (f.IsDefined(typeof(KeepOnReuseAttribute))) continue;
             var clear = f.FieldType.IsValueType ? null : f.FieldType.GetMethod("Clear", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
             object initial = f.GetValue(pristine);
+            var forget = Forget(typedDst, f, clear, initial);
+            if (forget != null) forgets.Add(forget);
             if (clear != null && clear.ReturnType == typeof(void) && initial != null && typeof(IEnumerable).IsAssignableFrom(f.FieldType))
             {
                 // The object's own collection: kept, emptied.
@@ -78,6 +82,7 @@ internal sealed class TypeResetter
         copyPlain = Compile2(plain, src, dst);
         resetToFresh = Compile2(fresh, Expression.Parameter(typeof(object), "unused"), dst);
         clearCollections = clears.Count == 0 ? null : Expression.Lambda<Action<object>>(Expression.Block(clears), dst).Compile();
+        forgetObjects = forgets.Count == 0 ? null : Expression.Lambda<Action<object>>(Expression.Block(forgets), dst).Compile();
         deepFields = deep.ToArray();
         boxedFields = boxed.ToArray();
     }
@@ -133,6 +138,26 @@ internal sealed class TypeResetter
 
     /// <summary>Puts <paramref name="target"/> back into the state of a newly constructed object of its type.</summary>
     public void ApplyFresh(object target, PooledCopy copy) => Apply(pristine, target, copy, 0);
+
+    /// <summary>
+    /// Lets go of the objects a run-time field holds (one the object starts without, or a list of objects
+    /// it made for itself, emptied): a parked copy must not keep its last life's scene alive. Values
+    /// (counters, flags) stay readable until the copy is reset.
+    /// </summary>
+    public void ForgetObjects(object target) => forgetObjects?.Invoke(target);
+
+    static Expression Forget(Expression typedDst, FieldInfo f, MethodInfo clear, object initial)
+    {
+        var type = f.FieldType;
+        if (type.IsValueType) return null;
+        var value = Expression.Field(typedDst, f);
+        if (typeof(EngineObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type))
+            return initial == null && !f.IsInitOnly ? Expression.Assign(value, Expression.Constant(null, type)) : null;
+        if (clear == null || clear.ReturnType != typeof(void) || initial == null || !type.IsGenericType) return null;
+        var element = type.GetGenericArguments()[^1];
+        if (!typeof(EngineObject).IsAssignableFrom(element) || !typeof(IEnumerable).IsAssignableFrom(type)) return null;
+        return Expression.IfThen(Expression.NotEqual(value, Expression.Constant(null, type)), Expression.Call(value, clear));
+    }
 
     static readonly ConcurrentDictionary<Type, bool> Resettable = new();
 
