@@ -99,6 +99,17 @@ internal sealed class PooledCopy
         return -1;
     }
 
+    /// <summary>
+    /// On parking: lets go of the scene the last life was in, since pools outlive scenes and a parked copy
+    /// would keep an unloaded level alive until it is used again. Its fields wait for <see cref="Reset"/>
+    /// (what a destroyed copy counted can still be read until then).
+    /// </summary>
+    internal void ForgetScene()
+    {
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i] is SceneObject o) o.scene = null;
+    }
+
     /// <summary>Back to the template's state, in template state; false when the template no longer fits.</summary>
     internal bool Reset()
     {

@@ -148,6 +148,23 @@ public class TemplatePoolTests : IDisposable
         Assert.Equal(new[] { 1, 1 }, pooled.Kept);
     }
 
+    /// <summary>
+    /// Pools outlive scenes: a parked copy that still named the scene it lived in kept a whole unloaded
+    /// level alive until the copy was used again.
+    /// </summary>
+    [Fact]
+    public void AParkedCopyLetsGoOfItsScene()
+    {
+        var (template, _) = MakeTemplate(null);
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.NotNull(copy.Scene);
+
+        EngineObject.DestroyImmediate(copy);
+        Assert.True(copy == null);
+        Assert.Null(copy.Scene);
+        Assert.Null(copy.Transform.GetChild(0).SceneObject.Scene);
+    }
+
     [Fact]
     public void APoolThatRunsDryMakesASpareForEachCopyOutAndHandsOutItsOldestParkedCopyFirst()
     {
