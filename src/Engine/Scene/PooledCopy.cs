@@ -100,14 +100,17 @@ internal sealed class PooledCopy
     }
 
     /// <summary>
-    /// On parking: lets go of the scene the last life was in, since pools outlive scenes and a parked copy
-    /// would keep an unloaded level alive until it is used again. Its fields wait for <see cref="Reset"/>
-    /// (what a destroyed copy counted can still be read until then).
+    /// On parking: lets go of the scene the last life was in and of the objects its components' run-time
+    /// fields held, since pools outlive scenes and a parked copy would keep an unloaded level alive until it
+    /// is used again. The rest waits for <see cref="Reset"/> (what a destroyed copy counted can still be read).
     /// </summary>
-    internal void ForgetScene()
+    internal void ForgetLastLife()
     {
         for (int i = 0; i < parts.Length; i++)
+        {
             if (parts[i] is SceneObject o) o.scene = null;
+            else if (parts[i] is Component c && parts[i] is not Transform) TypeResetter.For(c.GetType()).ForgetObjects(c);
+        }
     }
 
     /// <summary>Back to the template's state, in template state; false when the template no longer fits.</summary>

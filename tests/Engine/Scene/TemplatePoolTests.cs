@@ -149,18 +149,25 @@ public class TemplatePoolTests : IDisposable
     }
 
     /// <summary>
-    /// Pools outlive scenes: a parked copy that still named the scene it lived in kept a whole unloaded
-    /// level alive until the copy was used again.
+    /// Pools outlive scenes: a parked copy that still named the scene it lived in, or objects its last life
+    /// pointed at, kept a whole unloaded level alive until the copy was used again.
     /// </summary>
     [Fact]
-    public void AParkedCopyLetsGoOfItsScene()
+    public void AParkedCopyLetsGoOfItsSceneAndOfTheObjectsItsLastLifeHeld()
     {
         var (template, _) = MakeTemplate(null);
+        var elsewhere = new SceneObject("Elsewhere");
         var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        var pooled = copy.GetComponent<Pooled>();
+        pooled.Dirty(elsewhere);
         Assert.NotNull(copy.Scene);
 
         EngineObject.DestroyImmediate(copy);
         Assert.True(copy == null);
+        Assert.Null(pooled.RuntimeReference);
+        Assert.False(pooled.HasPokeHandlers);
+        // What it counted is still there to read until it is used again.
+        Assert.Equal(12, pooled.RuntimeCounter);
         Assert.Null(copy.Scene);
         Assert.Null(copy.Transform.GetChild(0).SceneObject.Scene);
     }
