@@ -72,6 +72,9 @@ internal sealed class DesktopGame : Game
     /// <summary>Asks the game to quit at its next frame, as closing the window does; safe from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>The exit code of a run that met broken content, wherever it was met.</summary>
+    public const int ContentFaultExitCode = 1;
+
     /// <summary>Non-zero when the run failed after the window opened.</summary>
     public int ExitCode { get; private set; }
 
@@ -169,7 +172,10 @@ internal sealed class DesktopGame : Game
         host.Step(frameSeconds);
         audio.Pump(frameSeconds);
         base.Update(gameTime);
-        if (quitRequested || (options.QuitAfterSeconds >= 0f && now >= options.QuitAfterSeconds))
+        // Broken content ends the run as one at start-up does: its logged line names the file and field.
+        if (host.ContentFault != null && ExitCode == 0)
+            ExitCode = ContentFaultExitCode;
+        if (ExitCode != 0 || quitRequested || (options.QuitAfterSeconds >= 0f && now >= options.QuitAfterSeconds))
             Exit();
     }
 

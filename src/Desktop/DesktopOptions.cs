@@ -56,7 +56,7 @@ internal sealed class DesktopOptions
         benchFrames.CustomParser = r => ParseInt(r, "--bench-frames", 1, MaxBenchFrames, 600);
         var font = new Option<string>("--font")
         {
-            Description = "The TrueType font the game's text is drawn with.",
+            Description = $"The TrueType font the game's text is drawn with (a regular file of at most {Text.FontFile.MaxBytes / (1024 * 1024)} MiB).",
             HelpName = "path to .ttf",
             DefaultValueFactory = _ => TextSettings.DefaultFontPath,
         };
@@ -106,6 +106,11 @@ internal sealed class DesktopOptions
             return null;
         }
         exitCode = 0;
+        if (root.Options.OfType<VersionOption>().FirstOrDefault() is { } version && result.GetResult(version) is { Implicit: false })
+        {
+            output.WriteLine($"Glowshard {Halcyforge.Glowshard.Platform.AppInfo.Version}");
+            return null;
+        }
         var size = result.GetValue(windowSize);
         return new DesktopOptions
         {

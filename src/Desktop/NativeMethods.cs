@@ -38,6 +38,36 @@ internal static partial class NativeMethods
     [LibraryImport(LibC, EntryPoint = "_exit")]
     public static partial void _exit(int status);
 
+    [LibraryImport(LibC, EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int statx(int directory, string path, int flags, uint mask, byte* buffer);
+
+    private const int AtCurrentDirectory = -100;
+    private const uint StatxType = 0x1;
+    private const int StatxModeOffset = 28;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularFileType = 0x8000;
+
+    /// <summary>
+    /// Whether the path (links followed) is a regular file: false for a folder, a device, a pipe or a
+    /// socket; null when it cannot be told (not Linux, no such file, or the call failed).
+    /// </summary>
+    public static unsafe bool? IsRegularFile(string path)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(path)) return null;
+        // struct statx has one layout on every Linux architecture; 256 bytes.
+        byte* buffer = stackalloc byte[256];
+        try
+        {
+            if (statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        int mode = *(ushort*)(buffer + StatxModeOffset);
+        return (mode & FileTypeMask) == RegularFileType;
+    }
+
     [LibraryImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
     private static unsafe partial int snd_lib_error_set_handler(delegate* unmanaged<IntPtr, int, IntPtr, int, IntPtr, void> handler);
 

@@ -12,11 +12,17 @@ public static class Program
 
         var options = DesktopOptions.Parse(args, Console.Out, Console.Error, out int parseCode);
         if (options == null) return parseCode;
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noScreen)
+        {
+            Console.Error.WriteLine(noScreen);
+            return 1;
+        }
         try
         {
             Halcyforge.Engine.Text.TextSettings.RequireFontFile(options.FontPath);
+            Text.FontFile.Check(options.FontPath);
         }
-        catch (Exception e) when (e is ArgumentException or FileNotFoundException)
+        catch (Exception e) when (e is ArgumentException or FileNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Error: {e.Message}");
             return 2;
@@ -39,14 +45,14 @@ public static class Program
             game.Dispose();
             return game.ExitCode;
         }
-        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or Halcyforge.Engine.ContentException)
+        catch (Exception e) when (e is InvalidDataException or FileNotFoundException || Halcyforge.Engine.Host.FindContentError(e) != null)
         {
             // Broken content or a damaged font: say what and where, without a stack trace.
-            Console.Error.WriteLine($"Error: {e.Message}");
-            ExitWatchdog.ExitCode = 1;
+            Console.Error.WriteLine($"Error: {(Halcyforge.Engine.Host.FindContentError(e) ?? e).Message}");
+            ExitWatchdog.ExitCode = DesktopGame.ContentFaultExitCode;
             ExitWatchdog.Arm();
             game?.Dispose();
-            return 1;
+            return DesktopGame.ContentFaultExitCode;
         }
     }
 }

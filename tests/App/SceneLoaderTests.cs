@@ -166,6 +166,67 @@ public class SceneLoaderTests : AppFixture
         AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnknownOrBrokenSceneLogsOneErrorTakesTheLoadingScreenAwayAndGoesBackToTheLevelItCameFrom(bool brokenFile)
+    {
+        RegisterLevelScene("Start");
+        SceneLoader.LoadScene("Start", skipFadeOut: true);
+        Assert.True(StepUntil(() => IsRunningIn("Start") && !SceneLoader.IsLoading));
+        using var folder = new Halcyforge.Tests.Save.TempFolder();
+        if (brokenFile)
+        {
+            File.WriteAllText(Path.Combine(folder.Path, "MiniGame.scene.json"), """
+                { "objects": [ { "name": "Level", "components": [ { "type": "Node", "nodeIDs": "Root" } ] } ] }
+                """);
+            host.Scenes.AddSource(new Halcyforge.Engine.Content.ContentLibrary(folder.Path, host, host.GetService<Halcyforge.Engine.Content.ContentLibrary>().Types));
+        }
+        var before = LevelManager.Instance;
+
+        SceneLoader.LoadScene(Scenes.MiniGame);
+
+        Assert.True(StepUntil(() => IsRunningIn("Start") && LevelManager.Instance != before && !SceneLoader.IsLoading),
+            $"not back in Start: {LevelManager.Instance?.SceneObject.Scene?.Name} {LevelManager.Instance?.CurrentStateName}, loading {SceneLoader.ExistingLoader?.NextSceneName}; {host.ErrorsText()}");
+        var error = Assert.Single(host.LogSink.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Contains(brokenFile ? "MiniGame.scene.json" : "'MiniGame'", error.Message);
+        if (brokenFile) Assert.Contains("nodeIDs", error.Message);
+        Assert.Null(host.Scenes.GetSceneByName(Scenes.Loading));
+        Assert.Null(host.Scenes.GetSceneByName(Scenes.MiniGame));
+        Assert.Equal("Start", host.Scenes.ActiveScene.Name);
+        Assert.Equal(0, CountRootsNamed(host.Scenes.PersistentScene, SceneLoader.LoaderObjectName));
+        Assert.True(StepUntil(() => CameraManager.Transition.Coverage == 0f && !CameraManager.Transition.IsRunning), "the screen stayed covered");
+
+        // Later loads are not refused.
+        SceneLoader.LoadScene(Scenes.Town);
+        Assert.True(StepUntil(() => IsRunningIn(Scenes.Town) && !SceneLoader.IsLoading));
+        Assert.Equal(1, host.ErrorCount);
+    }
+
+    [Fact]
+    public void AFailedLoadFromASceneThatCannotBeBuiltAgainGoesToTheTitle()
+    {
+        RegisterLevelScene("Start");
+        SceneLoader.LoadScene("Start", skipFadeOut: true);
+        Assert.True(StepUntil(() => IsRunningIn("Start") && !SceneLoader.IsLoading));
+        // A scene made in code, which no file or creator can make again.
+        var scratch = host.Scenes.CreateScene("Scratch");
+        host.Scenes.SetActiveScene(scratch);
+        host.Scenes.UnloadScene(host.Scenes.GetSceneByName("Start"));
+
+        SceneLoader.LoadScene(Scenes.MiniGame);
+
+        Assert.True(StepUntil(() => LevelManager.Instance is TitleLevelManager { HasStartedRunning: true } && !SceneLoader.IsLoading),
+            $"not in the title: {LevelManager.Instance?.SceneObject.Scene?.Name} {LevelManager.Instance?.CurrentStateName}; {host.ErrorsText()}");
+        Assert.Equal(Scenes.Title, host.Scenes.ActiveScene.Name);
+        Assert.Null(host.Scenes.GetSceneByName(Scenes.Loading));
+        var error = Assert.Single(host.LogSink.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Contains("'MiniGame'", error.Message);
+    }
+
+    private static bool IsRunningIn(string scene) =>
+        LevelManager.Instance is RecordingLevel { HasStartedRunning: true } level && level.SceneObject.Scene?.Name == scene;
+
     [Fact]
     public void ALoadZoneTriggerLoadsTheBiomesGeneratedSceneAtItsStartingRoom()
     {

@@ -62,7 +62,7 @@ public class DesktopOptionsTests
         var options = DesktopOptions.Parse(new[] { "--help" }, output, TextWriter.Null, out int code);
         Assert.Null(options);
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--quit-after", "--bench", "--bench-sprites", "--bench-frames", "--font", "--window-size" })
+        foreach (var name in new[] { "--quit-after", "--bench", "--bench-sprites", "--bench-frames", "--font", "--window-size", "--version" })
             Assert.Contains(name, output.ToString());
     }
 
@@ -73,5 +73,15 @@ public class DesktopOptionsTests
         Assert.Null(DesktopOptions.Parse(new[] { "--fly" }, TextWriter.Null, error, out int code));
         Assert.Equal(2, code);
         Assert.Contains("--fly", error.ToString());
+    }
+
+    [Fact]
+    public void VersionPrintsTheVersionAndEndsTheProgramWithoutError()
+    {
+        var output = new StringWriter();
+        var options = DesktopOptions.Parse(new[] { "--version" }, output, TextWriter.Null, out int code);
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        Assert.Equal($"Glowshard {Halcyforge.Glowshard.Platform.AppInfo.Version}", output.ToString().Trim());
     }
 }

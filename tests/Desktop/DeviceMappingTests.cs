@@ -43,6 +43,8 @@ public class DeviceMappingTests
     [InlineData(Keys.Escape, InputConsts.Action.Menu_Pause)]
     [InlineData(Keys.Escape, InputConsts.Action.Menu_UICancel)]
     [InlineData(Keys.Escape, InputConsts.Action.SystemMenu_SystemUICancel)]
+    [InlineData(Keys.Space, InputConsts.Action.Hero_Attack)]
+    [InlineData(Keys.J, InputConsts.Action.Hero_Attack)]
     public void ConfirmAndBackKeys(Keys key, int action)
     {
         var p = Map(key);

@@ -95,6 +95,40 @@ public class TextTests
         }
     }
 
+    [Theory]
+    [InlineData("device", "is not a regular file")]
+    [InlineData("oversized", "at most 64 MiB")]
+    public void AFontFileThatIsNotAPlainFontSizedFileIsRefusedUnread(string kind, string expected)
+    {
+        string path = kind == "device" ? "/dev/zero" : Path.Combine(Path.GetTempPath(), "hf-font-" + Guid.NewGuid().ToString("N") + ".ttf");
+        try
+        {
+            if (kind == "oversized")
+            {
+                // Sparse: the length is what counts, the disk holds nothing.
+                using var f = File.Create(path);
+                f.SetLength(FontFile.MaxBytes + 1);
+            }
+            var e = Assert.Throws<InvalidDataException>(() => FontFile.Read(path));
+            Assert.Contains(path, e.Message);
+            Assert.Contains(expected, e.Message);
+            Assert.Throws<InvalidDataException>(() => new FontStashTextEngine(path, null));
+        }
+        finally
+        {
+            if (kind == "oversized") File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AFallbackFontThatIsADeviceIsSkippedUnread()
+    {
+        if (!File.Exists(TextSettings.DefaultFontPath))
+            return;
+        using var engine = new FontStashTextEngine(TextSettings.DefaultFontPath, new[] { "/dev/zero" });
+        Assert.Null(engine.FallbackLoaded);
+    }
+
     private static string WriteTemp(string text)
     {
         string path = Path.Combine(Path.GetTempPath(), "hf-font-" + Guid.NewGuid().ToString("N") + ".ttf");

@@ -138,6 +138,16 @@ public class DevTestSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheSameRoomBuiltAgainDrawsFromTheTilesItHasAndNumbersNoNewSprites()
+    {
+        int sprites = Halcyforge.Engine.Rendering.SpriteTable.Current.Count;
+        var again = DevTestScene.BuildRoomGround(host.GetService<ContentLibrary>(), DevTestScene.RoomTemplate, DevTestScene.Openings, DevTestScene.Path, out _);
+
+        Assert.Equal(sprites, Halcyforge.Engine.Rendering.SpriteTable.Current.Count);
+        Assert.Equal(ground.GetLookAt(24, 13), again.GetLookAt(24, 13));
+    }
+
+    [Fact]
     public void TheHeroCannotWalkUpACliffFace()
     {
         // Straight north from the low ground into the plateau's south face, beside the ramp.

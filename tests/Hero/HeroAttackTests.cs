@@ -64,6 +64,25 @@ public class HeroAttackTests : IDisposable
     }
 
     [Fact]
+    public void While_a_line_waits_for_the_players_confirm_the_attack_press_only_confirms()
+    {
+        var hero = fx.SpawnHero(LowGround);
+        var handler = Halcyforge.Glowshard.UI.GlobalSubmitHandler.Create(null);
+        handler.PlayerToPoll = Halcyforge.Glowshard.Hero.Player.Primary;
+        fx.Held.Add(InputConsts.Action.Hero_Attack);
+        fx.Step();
+        Assert.False(hero.WantsTo.Attack);
+        fx.Held.Clear();
+        fx.Step();
+
+        EngineObject.Destroy(handler.SceneObject);
+        fx.Step();
+        fx.Held.Add(InputConsts.Action.Hero_Attack);
+        fx.Step();
+        Assert.True(hero.WantsTo.Attack);
+    }
+
+    [Fact]
     public void In_gadgets_only_no_attack_wish_is_ever_written()
     {
         GameModeRules.Install(fx.Host, new GadgetsOnlyMode());

@@ -68,6 +68,26 @@ public sealed class DoorInteractableTests : IDisposable
         Assert.Equal(Halcyforge.Tools.Layers.Player, hero.GetBodyColliders()[0].SceneObject.Layer);
     }
 
+    [Theory]
+    [InlineData(false, 10f)] // into another room: the hills go back to where they were made
+    [InlineData(true, 60f)]  // within one room: they keep where the camera's drift put them
+    public void Arriving_through_a_portal_into_another_room_recalibrates_the_scenes_parallax(bool sameRoom, float hillsXAfter)
+    {
+        var hills = new SceneObject("Hills");
+        hills.Transform.Position = new Vector3(10f, 20f, 0f);
+        var parallax = hills.AddComponent<Halcyforge.Glowshard.Presentation.ParallaxObject>();
+        hills.SetActive(false);
+        var a = MakeDoorway(new Vector2(200f, 150f));
+        if (sameRoom) a.Portal.ConnectToPortal(MakeDoorway(new Vector2(380f, 150f)).Portal);
+        var (hero, _, _) = fixture.SpawnHero(new Vector2(100f, 100f));
+        parallax.Recallibrate();
+        Assert.True(parallax.HasCallibrated);
+        hills.Transform.Position = new Vector3(60f, 20f, 0f);
+
+        a.Portal.PortInUser(hero.GetComponent<BaseController2D>());
+        Assert.Equal(hillsXAfter, hills.Transform.Position.X);
+    }
+
     [Fact]
     public void A_one_way_portal_becomes_two_way_when_wired_and_one_way_again_when_its_partner_points_elsewhere()
     {

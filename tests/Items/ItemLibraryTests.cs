@@ -51,6 +51,8 @@ public class ItemLibraryTests : IDisposable
         Libraries.Build(l => l.gearDatas.AddRange([first, twin, first]));
         Assert.Equal(1, host.ErrorCount);
         Assert.Contains("gearDatas[1] (Twin) has the identifier", host.ErrorsText());
+        // The game cannot go on with rewards it cannot tell apart: the desktop ends the run on this.
+        Assert.Contains("gearDatas[1] (Twin) has the identifier", host.ContentFault?.Message);
 
         var library = Libraries.Build(withCurrencies: false);
         var e = Assert.Throws<ContentException>(library.BuildRewardGUIDMap);

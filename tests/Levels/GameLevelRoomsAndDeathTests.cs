@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halcyforge.Engine;
+using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Combat;
@@ -19,10 +20,11 @@ public sealed class GameLevelRoomsAndDeathTests : IDisposable
     private readonly GameLevelManager level;
     private readonly Room west;
     private readonly Room east;
+    private readonly ContentLibrary content;
 
     public GameLevelRoomsAndDeathTests()
     {
-        var content = GameHostSetup.Install(host);
+        content = GameHostSetup.Install(host);
         TownFixture.BootWithNewSlot(host, folder);
         GameLevelManager made = null;
         Room w = null, e = null;
@@ -77,6 +79,21 @@ public sealed class GameLevelRoomsAndDeathTests : IDisposable
         Assert.False(TimeManager.Instance.IsPaused);
         Assert.True(west.IsEnabled);
         Assert.True(east.IsEnabled);
+    }
+
+    [Fact]
+    public void The_touch_controls_keep_taking_touches_during_the_pause_at_a_room_border()
+    {
+        var template = content.GetTemplate("TouchControls").GetComponent<Halcyforge.Glowshard.UI.TouchControlsDialog>();
+        var controls = (Halcyforge.Glowshard.UI.TouchControlsDialog)template.ShowAsOverlay(null);
+        Player.Primary.Input.ReportActivity(Halcyforge.Glowshard.UI.TouchInput.Controller);
+        host.StepFrames(2, Frame);
+        Assert.Equal(Halcyforge.Glowshard.UI.TouchControlsDialog.TouchButtonVisibilityMode.VisibleAndInteractable, controls.GetButtonVisibilityMode());
+
+        level.LastSpawnedHero.SnapTo2D(new TopDown2DVector(new Vector2(500f, 136f)));
+        host.StepFrames(1, Frame);
+        Assert.True(TimeManager.Instance.IsPaused);
+        Assert.Equal(Halcyforge.Glowshard.UI.TouchControlsDialog.TouchButtonVisibilityMode.VisibleAndInteractable, controls.GetButtonVisibilityMode());
     }
 
     [Fact]

@@ -54,7 +54,7 @@ internal static class RoadMap
         return true;
     }
 
-    private static bool HasInteriorDoor(Room room)
+    public static bool HasInteriorDoor(Room room)
     {
         var door = room.GetDoorForMapping(Key.InteriorDoor);
         return door != null && IsPlaced(door.SceneObject, room);

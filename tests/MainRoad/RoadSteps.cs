@@ -180,17 +180,21 @@ internal sealed partial class RoadSteps
     public void TakeTheExpeditionPortal()
     {
         var town = (TownLevelManager)LevelManager.Instance;
-        var portal = town.GetDoorFromIndex(TownExpeditionPortalID);
+        var portal = town.SceneObject.Scene.FindByName(TownExpeditionPortalName);
         Assert.NotNull(portal);
         var at = portal.Transform.Position;
+        var save = road.Save;
+        int runs = save.NumRuns + (save.ShouldSkipNextWorldGen ? 0 : 1);
         // From the med bay or the crow's nest the hero first comes down into the square.
         if (road.HeroXY().Y > SquareY)
             Assert.True(road.WalkTo(new Vector2(road.HeroXY().X, SquareY), seconds: 8f), $"the hero never came down into the square: {Near()}");
         Assert.True(road.WalkTo(new Vector2(at.X, at.Y), seconds: 15f, until: () => SceneLoader.IsLoading), $"the hero never reached the expedition portal: {Near()}");
-        Note("through the expedition portal");
+        Assert.Equal(runs, save.NumRuns);
+        Assert.False(save.ShouldSkipNextWorldGen);
+        Note($"through the expedition portal: run {save.NumRuns}");
     }
 
-    public const int TownExpeditionPortalID = 1;
+    public const string TownExpeditionPortalName = "ExpeditionPortal";
 
     /// <summary>A row of the town square open from the med bay to the portal (above the pond).</summary>
     private const float SquareY = 100f;

@@ -20,6 +20,27 @@ public class CellHeightTests
         => Assert.Equal(layer, new DiagonalGroundCell(1f, 2f, rotation).CalculateHeightAtUV(new Vector2(u, v)));
 
     [Theory]
+    [InlineData(R.BottomRight)]
+    [InlineData(R.BottomLeft)]
+    [InlineData(R.TopLeft)]
+    [InlineData(R.TopRight)]
+    public void A_diagonals_triangles_are_where_its_ground_is_high_and_low(R rotation)
+    {
+        var cell = new DiagonalGroundCell(1f, 2f, rotation);
+        foreach (bool high in new[] { true, false })
+        {
+            var corners = DiagonalGroundCell.Triangle(rotation, high);
+            Assert.Equal(3, corners.Length);
+            var centre = (corners[0] + corners[1] + corners[2]) / 3f;
+            Assert.Equal(high ? 2f : 1f, cell.CalculateHeightAtUV(centre));
+            // Counter-clockwise, as the physics outlines take them.
+            var a = corners[1] - corners[0];
+            var b = corners[2] - corners[1];
+            Assert.True(a.X * b.Y - a.Y * b.X > 0f, $"the {(high ? "high" : "low")} triangle of {rotation} runs clockwise");
+        }
+    }
+
+    [Theory]
     [InlineData(0, 0.5f, 1f / 6f)]
     [InlineData(1, 0.5f, 0.5f)]
     [InlineData(2, 0.5f, 5f / 6f)]

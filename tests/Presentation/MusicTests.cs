@@ -32,6 +32,28 @@ public class MusicTests : IDisposable
     }
 
     [Fact]
+    public void AnInstanceUnloadedWithItsSceneIsForgottenNotKept()
+    {
+        var instance = PlayAndDestroy(Track("Zone"));
+        Assert.Null(music.CurrentMusic);
+        f.Step();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(instance.IsAlive, "the music manager still holds the unloaded scene's track");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference PlayAndDestroy(MusicTrack track)
+    {
+        music.PlayMusic(track);
+        f.Step();
+        var instance = music.CurrentMusic;
+        EngineObject.DestroyImmediate(instance.SceneObject);
+        return new WeakReference(instance);
+    }
+
+    [Fact]
     public void IntroStartsHalfASecondAfterTheFirstFrameAndTheLoopRightBehindIt()
     {
         var track = Track("Town");

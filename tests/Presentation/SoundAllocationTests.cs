@@ -33,4 +33,17 @@ public class SoundAllocationTests : IDisposable
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_looping_sound_paused_and_played_again_makes_no_garbage()
+    {
+        // A looping clip's playback routine ends as soon as it starts; each unpause runs the same one again.
+        var hum = Set(Glowshard.Presentation.AudioClipSet.PlayBackMode.All, Data(Clip("hum", 0.5f), loop: true));
+        var sound = f.Manager.PlaySound2D(f.Effect("Hum", hum));
+        f.Step(2);
+        for (int i = 0; i < 3; i++) { sound.Pause(); sound.UnPause(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { sound.Pause(); sound.UnPause(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

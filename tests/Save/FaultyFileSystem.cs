@@ -18,7 +18,14 @@ internal sealed class FaultyFileSystem : IFileSystem
     /// <summary>Paths whose reads are refused as if their permission forbade it.</summary>
     public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
 
-    public PathKind GetKind(string path) => disk.GetKind(path);
+    /// <summary>Paths that look absent, as the runtime's existence check answers on an I/O error.</summary>
+    public HashSet<string> Unseen { get; } = new(StringComparer.Ordinal);
+
+    public PathKind GetKind(string path)
+    {
+        Inject(FileWriteStep.CheckTarget);
+        return Unseen.Contains(path) ? PathKind.None : disk.GetKind(path);
+    }
 
     public byte[] ReadAllBytes(string path, int maxLength)
     {
@@ -47,6 +54,12 @@ internal sealed class FaultyFileSystem : IFileSystem
         // The bak swap is part of keeping the backup; the rename proper puts the new file in place.
         Inject(destination.EndsWith(UserStorageBackup, StringComparison.Ordinal) ? FileWriteStep.Backup : FileWriteStep.Rename);
         disk.Move(source, destination);
+    }
+
+    public void MoveNew(string source, string destination)
+    {
+        Inject(FileWriteStep.Rename);
+        disk.MoveNew(source, destination);
     }
 
     public void LinkOrCopy(string existing, string newPath)

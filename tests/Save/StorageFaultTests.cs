@@ -100,6 +100,25 @@ public class StorageFaultTests : IDisposable
     }
 
     [Fact]
+    public void AFileTheLookMissedIsNotDeletedByTheRollbackOfAFailedFolderSync()
+    {
+        string slot = folder.File("SaveSlot0.save");
+        var storage = Storage();
+        storage.Save(new FixtureRecord { number = 1 }, "SaveSlot0.save");
+        byte[] good = File.ReadAllBytes(slot);
+
+        // The look at the slot answers "nothing there", as an existence check that swallows an I/O error does.
+        files.Unseen.Add(slot);
+        files.FailAt = FileWriteStep.FolderSync;
+        var op = storage.Save(new FixtureRecord { number = 2 }, "SaveSlot0.save");
+
+        Assert.Same(AsyncStatus.Failed, op.Status);
+        Assert.True(File.Exists(slot), op.Error);
+        Assert.Equal(good, File.ReadAllBytes(slot));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
     public void EachSaveKeepsTheFileItReplacesAsTheBackup()
     {
         var (storage, profile) = LoadedProfile();

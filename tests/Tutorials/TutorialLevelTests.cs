@@ -1,5 +1,10 @@
+using System.Numerics;
+using Halcyforge.Engine.Input;
+using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Cinematics;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Tests.Support;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Tests.Tutorials;
@@ -79,5 +84,54 @@ public sealed class TutorialLevelTests : IDisposable
         var path = d.Folder.File("SaveSlot0.save");
         var json = Halcyforge.Engine.Storage.StringRecordStream.Decode(File.ReadAllBytes(path), path);
         Assert.Contains($"\"savedHealthPoints\":{{\"max\":{max},\"current\":{max}}}", json.Replace(" ", ""));
+    }
+
+    /// <summary>
+    /// The airship's deck has a plateau with a ramp up the middle of its south face and a slanted south-west
+    /// corner. Walking west from the top of the ramp along the face's top, the hero ends beside the corner or
+    /// jumped down from it, never inside the face, and walks on from there.
+    /// </summary>
+    [Theory]
+    [InlineData(148f)]
+    [InlineData(152f)]
+    [InlineData(156f)]
+    public void Walking_west_from_the_top_of_the_airships_ramp_leaves_the_hero_free_to_walk_on(float y)
+    {
+        var gyro = d.LoadAndRun<GyroTutorialManager>(Scenes.TutorialGyro);
+        Assert.True(d.ListenUntil(() => !gyro.introCinematic.IsRunning), d.Host.ErrorsText());
+        foreach (var sludge in gyro.sludges) sludge.SceneObject.SetActive(false);   // kept, so the nail scene waits
+        var hero = gyro.LastSpawnedHero;
+        var input = d.Host.GetService<InputSystem>();
+        input.GetPlayer(0).AddController(input.Keyboard);
+        void Hold(Vector2 stick, float seconds)
+        {
+            for (int i = 0; i < (int)(seconds / TutorialDriver.Frame); i++)
+            {
+                KeyboardFeed.Frame(input, d.Host.Time.UnscaledTime, stick, Array.Empty<int>());
+                d.Host.Step(TutorialDriver.Frame);
+            }
+        }
+        var top = new Vector2(20 * 16 + 8, y);
+        hero.SnapTo2D(TopDown2DVector.FromGameSpace(top, WorldPhysics.GetHeightAtPosition(TopDown2DVector.FromGameSpace(top, 0f))));
+        Hold(Vector2.Zero, 0.2f);
+        Assert.Equal(1f, WorldPhysics.GetLayerForHeight(hero.Root.TopDownPosition.GameHeight), 2);
+
+        Hold(new Vector2(-1f, 0f), 1.5f);
+        Hold(Vector2.Zero, 0.3f);
+
+        var at = hero.Root.TopDownPosition;
+        var world = at.WorldSpaceVector;
+        var walls = new Collider2D[4];
+        int inside = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), ContactFilter2D.Create(1 << Layers.Wall, useTriggers: false), walls);
+        Assert.True(inside == 0, $"the hero stands inside {walls[0]?.SceneObject.Name} at {at.GameSpaceXY}, layer {WorldPhysics.GetLayerForHeight(at.GameHeight):F2}");
+        float farthest = 0f;
+        foreach (var direction in new[] { new Vector2(1f, 0f), new Vector2(0f, 1f), new Vector2(0f, -1f), new Vector2(-1f, 0f) })
+        {
+            var before = hero.Root.TopDownPosition.GameSpaceXY;
+            Hold(direction, 0.5f);
+            farthest = MathF.Max(farthest, Vector2.Distance(before, hero.Root.TopDownPosition.GameSpaceXY));
+        }
+        Assert.True(farthest > 8f, $"the hero is wedged at {at.GameSpaceXY}: it moved at most {farthest:F1} units in any direction");
+        Assert.True(d.Host.ErrorCount == 0, d.Host.ErrorsText());
     }
 }

@@ -77,6 +77,86 @@ public class CanvasTests : IDisposable
         Assert.Equal(expected, scaler.ScaleFactorFor(width, height), 4);
     }
 
+    private void ClickAt(Vector2 at)
+    {
+        Pointer(at, true);
+        Pointer(at, false);
+    }
+
+    [Fact]
+    public void AClickIsUsedOnceAndAButtonItOpensUnderThePointerTakesNoPartOfTheSameDoubleClick()
+    {
+        var menu = Canvas("Menu");
+        var entry = Element(menu, "Entry", Vector2.Zero, new Vector2(60f, 16f)).SceneObject;
+        entry.AddComponent<Image>();
+        var entryProbe = entry.AddComponent<ClickProbe>();
+        ClickProbe answerProbe = null;
+        entryProbe.OnClick.AddListener(() =>
+        {
+            if (answerProbe != null) return;
+            var answer = Element(Canvas("Question", order: 5), "Answer", new Vector2(4f, 0f), new Vector2(60f, 16f)).SceneObject;
+            answer.AddComponent<Image>();
+            answerProbe = answer.AddComponent<ClickProbe>();
+        });
+        var centre = new Vector2(240f, 135f);
+        Pointer(centre, false);
+
+        ClickAt(centre);
+        Assert.NotNull(answerProbe);
+        ClickAt(centre + new Vector2(1f, 0f));
+        ClickAt(centre);
+        Assert.Equal(1, entryProbe.Events.Count(e => e == "click"));
+        Assert.DoesNotContain("click", answerProbe.Events);
+        Assert.DoesNotContain("down", answerProbe.Events);
+
+        for (int i = 0; i < 30; i++) Pointer(centre, false);
+        ClickAt(centre);
+        Assert.Equal(1, answerProbe.Events.Count(e => e == "click"));
+    }
+
+    [Fact]
+    public void ADoubleClickOnOneButtonClicksItTwiceAndAFarPressIsItsOwnClick()
+    {
+        var canvas = Canvas("Root");
+        var left = Element(canvas, "Left", new Vector2(-60f, 0f), new Vector2(40f, 16f)).SceneObject;
+        left.AddComponent<Image>();
+        var leftProbe = left.AddComponent<ClickProbe>();
+        var right = Element(canvas, "Right", new Vector2(60f, 0f), new Vector2(40f, 16f)).SceneObject;
+        right.AddComponent<Image>();
+        var rightProbe = right.AddComponent<ClickProbe>();
+        var leftCentre = new Vector2(180f, 135f);
+        Pointer(leftCentre, false);
+
+        ClickAt(leftCentre);
+        ClickAt(leftCentre);
+        Assert.Equal(2, leftProbe.Events.Count(e => e == "click"));
+
+        ClickAt(new Vector2(300f, 135f));
+        Assert.Equal(1, rightProbe.Events.Count(e => e == "click"));
+    }
+
+    [Fact]
+    public void ADestroyedSelectionIsLetGoOfByTheNextFrame()
+    {
+        var selected = SelectAndDestroy();
+        Assert.Null(UI.CurrentSelectedGameObject);
+        host.Step(0.016f);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(selected.IsAlive, "the UI still holds the destroyed selection (and the scene behind it)");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference SelectAndDestroy()
+    {
+        var button = Element(Canvas("Menu"), "Button", Vector2.Zero, new Vector2(20f, 10f)).SceneObject;
+        button.AddComponent<Button>();
+        UI.SetSelectedGameObject(button);
+        EngineObject.DestroyImmediate(button.Transform.Parent.SceneObject);
+        return new WeakReference(button);
+    }
+
     [Fact]
     public void TheTopmostCanvasAndTheLastDrawnGraphicTakeThePointer()
     {

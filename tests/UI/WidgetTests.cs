@@ -58,6 +58,25 @@ public class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void AWholeShareOfTheTotalFillsExactlyThatManySubdivisionsForEveryTotalUpToTwenty()
+    {
+        var bar = Bar(2, 3, 4, 5);
+        ui.Step();
+        var wrong = new List<string>();
+        for (int total = 1; total <= 20; total++)
+        {
+            bar.TotalSubdivisions = total;
+            for (int current = 0; current <= total; current++)
+            {
+                bar.FillPercentage = (float)current / total;
+                if (bar.NumFilledSubdivisions != current)
+                    wrong.Add($"{current} of {total} fills {bar.NumFilledSubdivisions}");
+            }
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
     public void WritingTheSameFillTwiceDoesNotRebuildAndATotalWriteAlwaysRefills()
     {
         var bar = Bar(2, 3, 4, 5);

@@ -54,6 +54,18 @@ public class WorldAllocationTests : IDisposable
         Assert.Equal(0, host.ErrorCount);
     }
 
+    [Fact]
+    public void A_body_that_is_not_simulated_is_enabled_again_and_again_without_garbage()
+    {
+        // Its post-physics routine ends as soon as it starts; the body runs the same one at every enabling.
+        var body = MakeBody<BaseController2D>(At(0f, 0f), simulated: false);
+        host.StepFrames(2, 0.02f);
+        for (int i = 0; i < 3; i++) { body.Enabled = false; body.Enabled = true; }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { body.Enabled = false; body.Enabled = true; }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     sealed class CountEvent : AnimEvent
     {
         [ThreadStatic] public static int Count;

@@ -15,14 +15,15 @@ namespace Halcyforge.Tests.Zones;
 /// Raised ground in a generated room is reached by its ramp and left by a jump off its edge, never walked
 /// onto from behind or from the side; a room's outer wall is raised ground too. The room is
 /// "Passthrough_Crossing" (cells counted from its south-west corner): a plateau of layer 1 over columns 3 to 8
-/// and rows 10 to 13 with a ramp up its south face in column 6 (rows 7 to 9), and a rim of layer 2 round the room.
+/// and rows 10 to 13 with a ramp up its south face in column 6 (rows 7 to 9) and slanted western corners, and a rim
+/// of layer 2 round the room.
 /// </summary>
 public sealed class RaisedGroundWalkTests : ZoneLevelFixture
 {
     private const float Frame = 1f / 60f;
     private readonly HashSet<string> statesSeen = new();
 
-    public enum Goal { StaysBelow, ClimbsTheRampAndJumpsOffTheFarEdge }
+    public enum Goal { StaysBelow, ClimbsTheRampAndJumpsOffTheFarEdge, JumpsOffTheSlantedCorner }
 
     [Theory]
     [InlineData(5, 15, 0, -1, Goal.StaysBelow)] // from behind the plateau, toward it
@@ -30,6 +31,7 @@ public sealed class RaisedGroundWalkTests : ZoneLevelFixture
     [InlineData(10, 11, -1, 0, Goal.StaysBelow)] // from its east side
     [InlineData(5, 4, 0, -1, Goal.StaysBelow)] // toward the room's own south wall
     [InlineData(6, 5, 0, 1, Goal.ClimbsTheRampAndJumpsOffTheFarEdge)]
+    [InlineData(6, 10, -1, 0, Goal.JumpsOffTheSlantedCorner)] // from the ramp's top west along the face to the diagonal corner (3, 10)
     public void A_hero_held_in_one_direction(int column, int row, int stickX, int stickY, Goal goal)
     {
         var level = Boot(7, BiomeID.Foothills);
@@ -56,6 +58,11 @@ public sealed class RaisedGroundWalkTests : ZoneLevelFixture
         {
             Assert.True(highest < 0.01f, $"the hero climbed to layer {highest} and stands at cell {end}");
             Assert.True(Vector2.Distance(end, new Vector2(column + 0.5f, row + 0.5f)) < 2f, $"the hero went from cell ({column}, {row}) to {end}");
+        }
+        else if (goal == Goal.JumpsOffTheSlantedCorner)
+        {
+            Assert.Contains(nameof(M.EdgeFall), statesSeen);
+            Assert.True(end.X < 3f, $"the hero came down at cell {end}, not west of the plateau");
         }
         else
         {

@@ -182,6 +182,21 @@ public class RoomTests : IDisposable
     }
 
     [Fact]
+    public void ARoomDestroyedWithTheHeroInsideTakesItsCameraTargetWithIt()
+    {
+        var room = MakeRoom("Room", Vector2.Zero);
+        host.StepFrames(1);
+        room.SetEnabled(true);
+        Assert.True(room.EnterUser(null));
+        Assert.Single(RoomCamera.FollowTargets);
+
+        // An unload never exits the room the hero stands in.
+        EngineObject.DestroyImmediate(room.SceneObject);
+
+        Assert.Empty(RoomCamera.FollowTargets);
+    }
+
+    [Fact]
     public void GeometryUsesTheStandardSizeAndStrictEdges()
     {
         var small = MakeRoom("Small", new Vector2(0f, 0f));

@@ -194,6 +194,63 @@ public class TileGenerationTests : IDisposable
         Assert.True(Blocked(8f, 0f));
     }
 
+    [Theory]
+    [InlineData(Rotation.BottomLeft)]
+    [InlineData(Rotation.BottomRight)]
+    public void A_diagonal_corners_face_is_wall_only_where_its_ground_has_no_walker(Rotation rotation)
+    {
+        // Rows north first: a plateau of layer 1 over columns 1 to 3 and rows 2 and 3, one of its southern corners cut by a diagonal.
+        var map = Heights([0, 0, 0, 0, 0], [0, 0, 0, 0, 0], [0, 1, 1, 1, 0], [0, 1, 1, 1, 0], [0, 0, 0, 0, 0], [0, 0, 0, 0, 0]);
+        int x = rotation == Rotation.BottomLeft ? 1 : 3;
+        map.SetTile(x, 2, new CompiledHeightMarkupTile(HeightMarkupTileID.GroundDiagonal, 1, 0, rotation));
+        var tiles = new SceneObject("Tiles").AddComponent<MasterTilemaps>();
+        new MasterTileGenerator().OutputMasterTilesFromMarkupMaps(tiles, map, NoSurfaces(map), Biome());
+
+        tiles.GenerateCollision(false);
+
+        var holder = tiles.GetTilemapLayer(MasterTilemaps.LayerID.AllTiles).SceneObject;
+        var heights = new CompiledHeightMarkupMapBasedHeightmap(System.Numerics.Vector3.Zero, map);
+        // u across the cell from its low side; the face is drawn on row 2, the top of the slant on row 3.
+        float Column(float fromLowSide) => (x + (rotation == Rotation.BottomLeft ? fromLowSide : 1f - fromLowSide)) * 16f;
+        float Layer(float u, float v) => heights.GetHeightLayerAtWorldPoint(TopDown2DVector.FromGameSpace(new System.Numerics.Vector2(Column(u), (2f + v) * 16f), 0f));
+        // The foot of the slant is lower ground, open; behind it the face.
+        Assert.Equal(0f, Layer(0.2f, 0.2f));
+        Assert.False(Blocked(holder, Column(0.2f), 2.2f * 16f), "the foot of the slant is walled");
+        Assert.True(Blocked(holder, Column(0.8f), 2.8f * 16f), "the slanted face is open");
+        // On top the high triangle is ground to walk on; its low end is the top of the face.
+        Assert.Equal(1f, Layer(0.8f, 0.8f));
+        Assert.False(Blocked(holder, Column(0.8f), 3.8f * 16f), "the top of the slant is walled");
+        Assert.True(Blocked(holder, Column(0.2f), 3.2f * 16f), "a walker on top can step off into the face below");
+    }
+
+    /// <summary>Whether a point lies inside any box or polygon wall under the holder.</summary>
+    private static bool Blocked(SceneObject holder, float x, float y)
+    {
+        var boxes = new List<Halcyforge.Engine.Physics.BoxCollider2D>();
+        holder.GetComponentsInChildren(boxes);
+        foreach (var b in boxes)
+        {
+            var c = b.Transform.Position;
+            if (MathF.Abs(x - c.X) <= b.Size.X / 2f && MathF.Abs(y - c.Y) <= b.Size.Y / 2f) return true;
+        }
+        var polygons = new List<Halcyforge.Engine.Physics.PolygonCollider2D>();
+        holder.GetComponentsInChildren(polygons);
+        foreach (var p in polygons)
+        {
+            var o = p.Transform.Position;
+            var points = p.Points;
+            bool inside = true;
+            for (int i = 0; i < points.Length && inside; i++)
+            {
+                var a = points[i];
+                var b = points[(i + 1) % points.Length];
+                inside = (b.X - a.X) * (y - o.Y - a.Y) - (b.Y - a.Y) * (x - o.X - a.X) >= 0f;
+            }
+            if (inside) return true;
+        }
+        return false;
+    }
+
     private sealed class SlowTile : TileAsset
     {
         public override void GetTileData(CellPos position, TilemapView tilemap, ref TileData data) => Thread.Sleep(65);

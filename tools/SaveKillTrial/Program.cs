@@ -6,8 +6,9 @@ namespace Halcyforge.SaveKillTrial;
 /// Loads "SaveSlot0.save" from the folder given, then saves it again and again with the next
 /// number, printing each number once its save has returned Success. The kill test kills this
 /// process at random moments and checks what the slot holds afterwards; the real-disk fault test
-/// runs it with failing system calls. With "--slot" it saves a slot record through the slot manager instead.
-/// Exit codes: 2 bad arguments, 3 the slot did not load, 4 a save failed.
+/// runs it with failing system calls. With "--slot" it saves a slot record through the slot manager
+/// instead; with "--once" it saves once and ends.
+/// Exit codes: 0 the single save of "--once" succeeded, 2 bad arguments, 3 the slot did not load, 4 a save failed.
 /// </summary>
 public static class Program
 {
@@ -20,9 +21,10 @@ public static class Program
             return SlotTrial.Run(args[0]);
         }
 
-        if (args.Length != 1)
+        bool once = args.Length == 2 && args[1] == "--once";
+        if (args.Length != 1 && !once)
         {
-            Console.Error.WriteLine("usage: SaveKillTrial FOLDER [--slot]");
+            Console.Error.WriteLine("usage: SaveKillTrial FOLDER [--slot | --once]");
             return 2;
         }
 
@@ -47,6 +49,10 @@ public static class Program
 
             Console.Out.WriteLine(number);
             Console.Out.Flush();
+            if (once)
+            {
+                return 0;
+            }
         }
     }
 }

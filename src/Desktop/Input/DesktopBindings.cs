@@ -3,7 +3,7 @@ using static Halcyforge.Tools.InputConsts.Action;
 
 namespace Halcyforge.Desktop.Input;
 
-/// <summary>The desktop's default device bindings: WASD and arrows move, Space and Enter confirm, Escape pauses and goes back.</summary>
+/// <summary>The desktop's default device bindings: WASD and arrows move, Space and Enter confirm, Space and J attack, Escape pauses and goes back.</summary>
 internal static class DesktopBindings
 {
     // Axes the movement keys and sticks drive together: gameplay movement and both menu systems.
@@ -40,6 +40,8 @@ internal static class DesktopBindings
         list.Add(new(Keys.Escape, Menu_UICancel));
         list.Add(new(Keys.Escape, SystemMenu_SystemUICancel));
         list.Add(new(Keys.Back, Menu_UICancel));
+        // Space swings as the pad's A does: both confirm in menus and attack in play.
+        list.Add(new(Keys.Space, Hero_Attack));
         list.Add(new(Keys.J, Hero_Attack));
         list.Add(new(Keys.K, Hero_Dodge));
         list.Add(new(Keys.LeftShift, Hero_Dodge));

@@ -31,7 +31,7 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
         fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
         try
         {
-            fonts.AddFont(FontCollection.Load(File.ReadAllBytes(fontPath), fontPath));
+            fonts.AddFont(FontCollection.Load(FontFile.Read(fontPath), fontPath));
         }
         catch (InvalidDataException)
         {
@@ -49,7 +49,7 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
                     continue;
                 try
                 {
-                    fonts.AddFont(FontCollection.Load(File.ReadAllBytes(path), path));
+                    fonts.AddFont(FontCollection.Load(FontFile.Read(path), path));
                     FallbackLoaded = path;
                     break;
                 }

@@ -31,6 +31,13 @@ public class Host : IDisposable
     public IFrameRenderer Renderer { get; set; }
     public bool IsQuitting { get; private set; }
 
+    /// <summary>
+    /// The first content error that escaped the game (a lifecycle call, routine or physics step threw
+    /// it, or game code gave up on broken content with <see cref="FailOnContent"/>). The game cannot go
+    /// on past broken content, so the desktop head ends the run when this is set.
+    /// </summary>
+    public ContentException ContentFault { get; private set; }
+
     /// <summary>Raised before the host tears its scenes down on quit.</summary>
     public event Action Quitting;
 
@@ -166,7 +173,19 @@ public class Host : IDisposable
     internal void ReportException(Exception e, EngineObject context)
     {
         Log.Exception(e, context);
+        if (FindContentError(e) is { } content) FailOnContent(content);
         if (Settings.RethrowExceptions) throw new HostCallException(e, context);
+    }
+
+    /// <summary>Records broken content the game cannot go on past; the first one is kept. It logs nothing.</summary>
+    public void FailOnContent(ContentException e) => ContentFault ??= e ?? throw new ArgumentNullException(nameof(e));
+
+    /// <summary>The content error an exception is, or was raised for, if any.</summary>
+    public static ContentException FindContentError(Exception e)
+    {
+        for (int depth = 0; e != null && depth < 8; depth++, e = e.InnerException)
+            if (e is ContentException content) return content;
+        return null;
     }
 
     internal T Instantiate<T>(T original, System.Numerics.Vector3? position, Transform parent, bool place) where T : EngineObject

@@ -139,13 +139,28 @@ public sealed class MemoryLogSink : ILogSink
     }
 }
 
-/// <summary>Writes lines to standard output / error.</summary>
+/// <summary>
+/// Writes lines to standard output (information) and standard error (warnings and errors). A content
+/// error is its one line, which names the file and field; other exceptions add their stack trace.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    readonly TextWriter output;
+    readonly TextWriter error;
+
+    public ConsoleLogSink() { }
+
+    /// <summary>A sink writing to these instead of the console.</summary>
+    public ConsoleLogSink(TextWriter output, TextWriter error)
+    {
+        this.output = output ?? throw new ArgumentNullException(nameof(output));
+        this.error = error ?? throw new ArgumentNullException(nameof(error));
+    }
+
     public void Write(in LogEntry entry)
     {
-        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        var writer = entry.Level == LogLevel.Info ? output ?? Console.Out : error ?? Console.Error;
         writer.WriteLine(entry.ToString());
-        if (entry.Exception != null) writer.WriteLine(entry.Exception.StackTrace);
+        if (entry.Exception != null && Host.FindContentError(entry.Exception) == null) writer.WriteLine(entry.Exception.StackTrace);
     }
 }

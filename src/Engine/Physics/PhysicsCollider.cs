@@ -427,10 +427,14 @@ public sealed partial class PhysicsCollider
     internal void Destroy()
     {
         Detach();
+        // The solver's broad-phase tree keeps freed nodes with their last fixture until it hands them out
+        // again, so the solver's parts of a gone collider must not lead back to it, its component and scene.
+        foreach (var part in Parts) part.Fixture.Tag = null;
         Parts.Clear();
         Body?.Colliders.Remove(this);
         Body?.RefreshMass();
         World.Sim.Remove(ownBody);
+        ownBody.Tag = null;
         IsDestroyed = true;
     }
 

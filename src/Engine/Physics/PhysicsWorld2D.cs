@@ -143,6 +143,8 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         if (body == null || body.IsDestroyed || body.World != this) return;
         while (body.Colliders.Count > 0) body.Colliders[^1].LeaveBodyInPlace();
         Sim.Remove(body.Sim);
+        // Fixtures left in the solver's freed tree nodes may still name the solver body: keep it from leading back here.
+        body.Sim.Tag = null;
         body.IsDestroyed = true;
         RemoveAt(bodies, body.IndexInWorld, static (b, i) => b.IndexInWorld = i);
         body.IndexInWorld = -1;

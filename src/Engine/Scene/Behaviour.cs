@@ -49,7 +49,12 @@ public abstract class Behaviour : Component
         if (created && !destroyed) OnTransformParentChanged();
     }
 
-    /// <summary>Runs the routine now up to its first yield, then steps it with the frame loop.</summary>
+    /// <summary>
+    /// Runs the routine now up to its first yield, then steps it with the frame loop. Returns the running
+    /// routine, or null when nothing is left running: the routine ended (or was stopped) inside this call,
+    /// or could not start. So a caller that keeps "the routine under way" in a field, and has the routine
+    /// clear that field at its end, never keeps one that is already over.
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));
@@ -58,13 +63,15 @@ public abstract class Behaviour : Component
             Log.Error($"Routine not started: '{Name}' is inactive", this);
             return null;
         }
-        return Host.Require().Routines.Start(this, routine);
+        return StillRunning(Host.Require().Routines.Start(this, routine));
     }
 
     /// <summary>
     /// As <see cref="StartRoutine"/>, but runs the body on <paramref name="reuse"/> when that is a finished
     /// routine of this behaviour, so a behaviour that starts the same kind of routine again and again
-    /// makes no new one. The caller must hold no other use of <paramref name="reuse"/>.
+    /// makes no new one. The caller must hold no other use of <paramref name="reuse"/>. Returns null, as
+    /// the other overload does, when the routine is over by the time this returns; a caller that wants to
+    /// reuse a routine that can end at once keeps one made by <see cref="IdleRoutine"/> to hand back.
     /// </summary>
     public Routine StartRoutine(IEnumerator routine, Routine reuse)
     {
@@ -75,8 +82,10 @@ public abstract class Behaviour : Component
             Log.Error($"Routine not started: '{Name}' is inactive", this);
             return null;
         }
-        return Host.Require().Routines.Restart(reuse, routine);
+        return StillRunning(Host.Require().Routines.Restart(reuse, routine));
     }
+
+    static Routine StillRunning(Routine routine) => routine.finished ? null : routine;
 
     /// <summary>
     /// A routine of this behaviour that has not run, to hand to <see cref="StartRoutine(IEnumerator, Routine)"/>:

@@ -123,6 +123,7 @@ internal sealed class RoutineScheduler
         catch (Exception e)
         {
             Log.Exception(e, r.owner);
+            if (Host.FindContentError(e) is { } content) host.FailOnContent(content);
             Finish(r);
             return !r.conditionValue;
         }

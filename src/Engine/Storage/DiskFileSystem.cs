@@ -3,9 +3,11 @@ using Microsoft.Win32.SafeHandles;
 namespace Halcyforge.Engine.Storage;
 
 /// <summary>
-/// The real disk. Flushing to disk, closing and syncing a folder check the system's answer. On
-/// Unix they call the C library: the runtime's <c>FileStream.Flush(true)</c> and
-/// <c>RandomAccess.FlushToDisk</c> return normally when fsync fails, and a handle's close drops its error.
+/// The real disk. Flushing to disk, closing, syncing a folder, renaming and looking at a path check
+/// the system's answer. On Unix they call the C library: the runtime's <c>FileStream.Flush(true)</c>
+/// and <c>RandomAccess.FlushToDisk</c> return normally when fsync fails, a handle's close drops its
+/// error, <c>File.Move</c> copies into the target when a rename fails across devices (writing
+/// through the target's hard link into the backup), and <c>File.Exists</c> answers "no" to an I/O error.
 /// </summary>
 public sealed class DiskFileSystem : IFileSystem
 {
@@ -15,16 +17,38 @@ public sealed class DiskFileSystem : IFileSystem
 
     public PathKind GetKind(string path)
     {
-        if (File.Exists(path))
+        if (IsUnix && UnixFileCalls.TryGetKind(path, out var kind))
         {
-            return PathKind.File;
+            return kind;
         }
 
-        return Directory.Exists(path) ? PathKind.Directory : PathKind.None;
+        // Unlike File.Exists, reading the attributes throws every error but a missing entry.
+        FileAttributes attributes;
+        try
+        {
+            attributes = File.GetAttributes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return PathKind.None;
+        }
+
+        return (attributes & FileAttributes.Directory) != 0 ? PathKind.Directory : PathKind.File;
     }
 
     public byte[] ReadAllBytes(string path, int maxLength)
     {
+        // Looked at first: opening a FIFO for reading waits for a writer for ever.
+        switch (GetKind(path))
+        {
+            case PathKind.None:
+                throw new FileNotFoundException($"Could not find file '{path}'.", path);
+            case PathKind.Directory:
+                throw new IOException($"{path} is a folder, not a file; it is not read.");
+            case PathKind.Other:
+                throw new IOException($"{path} is not a regular file (a FIFO, socket or device); it is not read.");
+        }
+
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         long length = RandomAccess.GetLength(handle);
         if (length > maxLength)
@@ -64,7 +88,30 @@ public sealed class DiskFileSystem : IFileSystem
     public IWritableFile CreateFile(string path) =>
         new DiskFile(File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.Read), path);
 
-    public void Move(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Move(string source, string destination)
+    {
+        // Windows' replacing move never copies across volumes; the runtime's Unix one does.
+        if (IsUnix)
+        {
+            UnixFileCalls.Rename(source, destination);
+        }
+        else
+        {
+            File.Move(source, destination, overwrite: true);
+        }
+    }
+
+    public void MoveNew(string source, string destination)
+    {
+        if (IsUnix)
+        {
+            UnixFileCalls.RenameNew(source, destination);
+        }
+        else
+        {
+            File.Move(source, destination, overwrite: false);
+        }
+    }
 
     public void LinkOrCopy(string existing, string newPath)
     {

@@ -8,6 +8,7 @@ public enum FileWriteStep
     Write,
     FlushToDisk,
     Close,
+    CheckTarget,
     Backup,
     Rename,
     FolderSync,

@@ -6,6 +6,9 @@ public enum PathKind
     None,
     File,
     Directory,
+
+    /// <summary>Something that is neither: a FIFO, a socket, a device. It is never opened for reading nor replaced.</summary>
+    Other,
 }
 
 /// <summary>
@@ -16,9 +19,14 @@ public enum PathKind
 /// </summary>
 public interface IFileSystem
 {
+    /// <summary>What the path names (following links); <see cref="PathKind.None"/> only when the system says there is no such entry, any other failure throws.</summary>
     PathKind GetKind(string path);
 
-    /// <summary>The whole file; <see cref="FileTooLargeException"/> when it holds more than <paramref name="maxLength"/> bytes.</summary>
+    /// <summary>
+    /// The whole regular file; <see cref="FileTooLargeException"/> when it holds more than
+    /// <paramref name="maxLength"/> bytes; an <see cref="IOException"/> naming the path, without
+    /// opening it, when something other than a regular file is there.
+    /// </summary>
     byte[] ReadAllBytes(string path, int maxLength);
 
     void CreateDirectory(string path);
@@ -26,8 +34,15 @@ public interface IFileSystem
     /// <summary>Creates the file, or empties it when it exists, open for writing only.</summary>
     IWritableFile CreateFile(string path);
 
-    /// <summary>Renames <paramref name="source"/> to <paramref name="destination"/>, replacing it in one step.</summary>
+    /// <summary>Renames <paramref name="source"/> to <paramref name="destination"/>, replacing it in one step; never copies (a rename across devices fails).</summary>
     void Move(string source, string destination);
+
+    /// <summary>
+    /// Renames <paramref name="source"/> to <paramref name="destination"/> only when nothing is
+    /// there (an <see cref="IOException"/> when something is), where the disk can refuse in the same
+    /// step; elsewhere as <see cref="Move"/>. Never copies.
+    /// </summary>
+    void MoveNew(string source, string destination);
 
     /// <summary>Gives <paramref name="existing"/>'s bytes a second name (a hard link where the disk allows, else a synced copy).</summary>
     void LinkOrCopy(string existing, string newPath);

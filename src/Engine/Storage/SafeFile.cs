@@ -40,7 +40,16 @@ public static class SafeFile
                 file.Close();
             }
 
-            hadPrevious = files.GetKind(path) == PathKind.File;
+            // Decided by the system's own answer: a file not seen here would be deleted by the
+            // rollback below as if this write had created it.
+            step = FileWriteStep.CheckTarget;
+            var kind = files.GetKind(path);
+            if (kind is PathKind.Directory or PathKind.Other)
+            {
+                throw new IOException($"{path} is not a regular file ({(kind == PathKind.Directory ? "a folder" : "a FIFO, socket or device")}); it is not replaced.");
+            }
+
+            hadPrevious = kind == PathKind.File;
             if (backupPath != null && hadPrevious)
             {
                 step = FileWriteStep.Backup;
@@ -48,11 +57,22 @@ public static class SafeFile
                 backedUp = true;
             }
 
+            // With nothing there before, the rename must not replace what may have come since (or
+            // what the look missed): the rollback deletes the target as this write's own file.
             step = FileWriteStep.Rename;
-            files.Move(temporary, path);
+            if (hadPrevious)
+            {
+                files.Move(temporary, path);
+            }
+            else
+            {
+                files.MoveNew(temporary, path);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever the runtime throws (an unseekable handle throws NotSupportedException), the
+            // write failed at this step.
             if (step >= FileWriteStep.Open)
             {
                 TryDelete(files, temporary);
@@ -65,7 +85,7 @@ public static class SafeFile
         {
             files.SyncDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             // The rename may not survive a power cut, so the write is not reported done: the
             // previous content goes back in place and the caller writes again later.
@@ -108,7 +128,7 @@ public static class SafeFile
 
             files.SyncDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Warning($"Could not put the previous {path} back after a failed folder sync: {e.Message}");
             TryDelete(files, path + TemporarySuffix);
@@ -121,7 +141,7 @@ public static class SafeFile
         {
             files.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Warning($"Could not remove the temporary file {path}: {e.Message}");
         }

@@ -13,7 +13,20 @@ public sealed partial class UISystem
     private bool pointerPresent;
     private SceneObject clickCandidate;
     private SceneObject dragTarget;
+    private SceneObject lastClicked;
+    private double lastClickTime = double.NegativeInfinity;
+    private Vector2 lastClickPosition;
+    private bool pressSwallowed;
     [ThreadStatic] private static PointerEventData eventData;
+
+    /// <summary>A press this soon after a click, and this near it, is the same gesture (a double click), in seconds.</summary>
+    public const double DoubleClickTime = 0.4;
+
+    /// <summary>How far from the last click a double click's second press may land, in pixels on a 1920 × 1080 screen (scaled by the diagonal).</summary>
+    public const float ReferenceDoubleClickPixels = 27f;
+
+    public float DoubleClickDistance =>
+        ReferenceDoubleClickPixels * MathF.Sqrt(((float)ScreenWidth * ScreenWidth + (float)ScreenHeight * ScreenHeight) / (1920f * 1920f + 1080f * 1080f));
 
     /// <summary>The pointer (mouse) this frame in screen pixels, origin bottom-left; set by the device layer before the frame.</summary>
     public void SetPointer(Vector2 screenPosition, bool down, bool present)
@@ -28,8 +41,11 @@ public sealed partial class UISystem
     /// <summary>Whether the pointer is over the game picture this frame.</summary>
     public bool IsPointerInside => pointerPresent;
 
-    private void ProcessPointer()
+    private void ProcessPointer(double now)
     {
+        // Only the short wait for a double click's second press keeps the clicked object.
+        if (lastClicked is not null && !pressSwallowed && now - lastClickTime > DoubleClickTime + 1e-9)
+            lastClicked = null;
         bool active = pointerPresent && InputModule.AllowMouseInput;
         var hit = active ? Raycast(pointerPosition) : null;
         pointer.Delta = pointerPosition - pointer.Position;
@@ -41,8 +57,15 @@ public sealed partial class UISystem
         bool released = pointerWasDown && (!pointerDown || !active);
         pointerWasDown = active && pointerDown;
 
-        if (pressed)
+        if (pressed && ContinuesLastClickElsewhere(hit))
         {
+            // The rest of a double click whose first click opened something under the pointer (a
+            // question over the menu entry) is not a press of its own: a click is used once.
+            pressSwallowed = true;
+        }
+        else if (pressed)
+        {
+            pressSwallowed = false;
             pointer.PressPosition = pointerPosition;
             var press = GetEventHandler<IPointerDownHandler>(hit) ?? GetEventHandler<IPointerClickHandler>(hit);
             pointer.PointerPress = press;
@@ -52,25 +75,50 @@ public sealed partial class UISystem
             if (press != null)
                 Execute<IPointerDownHandler>(press, static h => h.OnPointerDown(eventData));
         }
-        else if (pointerWasDown && dragTarget != null && pointer.Delta != Vector2.Zero)
+        else if (pointerWasDown && !pressSwallowed && dragTarget != null && pointer.Delta != Vector2.Zero)
         {
             pointer.IsDragging = true;
             Execute<IDragHandler>(dragTarget, static h => h.OnDrag(eventData));
         }
 
-        if (released)
+        if (released && pressSwallowed)
+        {
+            // Quick clicks in a row stay one gesture until the pointer rests.
+            pressSwallowed = false;
+            lastClickTime = now;
+        }
+        else if (released)
         {
             var press = pointer.PointerPress;
             if (press != null)
                 Execute<IPointerUpHandler>(press, static h => h.OnPointerUp(eventData));
             var click = GetEventHandler<IPointerClickHandler>(hit);
             if (click != null && ReferenceEquals(click, clickCandidate))
+            {
+                lastClicked = click;
+                lastClickTime = now;
+                lastClickPosition = pointerPosition;
                 Execute<IPointerClickHandler>(click, static h => h.OnPointerClick(eventData));
+            }
             pointer.PointerPress = null;
             clickCandidate = null;
             dragTarget = null;
             pointer.IsDragging = false;
         }
+    }
+
+    /// <summary>
+    /// Whether a press belongs to the click just made (soon after it and near it) but would go to
+    /// another object than the one that took that click.
+    /// </summary>
+    private bool ContinuesLastClickElsewhere(SceneObject hit)
+    {
+        if (lastClicked is null)
+            return false;
+        float reach = DoubleClickDistance;
+        if (Vector2.DistanceSquared(pointerPosition, lastClickPosition) > reach * reach)
+            return false;
+        return !ReferenceEquals(GetEventHandler<IPointerClickHandler>(hit), lastClicked);
     }
 
     private void UpdateHover(SceneObject hit)

@@ -101,8 +101,12 @@ public sealed partial class UISystem : IFrameSystem
     public void Step(float scaledDeltaTime, float unscaledDeltaTime)
     {
         var host = Host.Current;
-        ProcessPointer();
-        InputModule.Process(this, host != null ? host.Time.UnscaledTime : 0.0);
+        // A destroyed selection reads as none already; letting go of it keeps its unloaded scene from staying alive.
+        if (selected is not null && selected.IsDestroyed)
+            selected = null;
+        double now = host != null ? host.Time.UnscaledTime : 0.0;
+        ProcessPointer(now);
+        InputModule.Process(this, now);
         for (int i = 0; i < selectables.Count; i++)
             selectables[i].ApplyTransition();
     }

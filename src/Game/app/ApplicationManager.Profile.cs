@@ -15,6 +15,8 @@ public partial class ApplicationManager
     {
         var user = player?.User;
         if (user == null) yield break;
+        // Before the first write of this user, so that a failing one is told.
+        if (ReferenceEquals(player, Player.Primary)) WatchPrimaryStorage();
         // A profile that fails to load keeps its defaults.
         yield return user.LoadProfileFromStorage();
         UpgradeProfileForAnalogScreenshake(user.Profile);

@@ -37,10 +37,35 @@ public partial class ApplicationManager
     /// <summary>Records the travel state and loads a plain scene.</summary>
     public void LoadScene(string scene, int categoryVariant, int exitingPortalID, bool skipFade)
     {
+        var before = Travel;
+        bool accepted = !SceneLoader.IsLoading;
         DesiredCategoryVariantID = categoryVariant;
         PreviousBiomeID = DesiredBiomeID;
         PreviousPortalID = exitingPortalID;
         SceneLoader.LoadScene(scene, null, skipFade, null);
+        if (accepted) ComeBackThroughPortalIfTheLoadFails(before, exitingPortalID);
+    }
+
+    // The travel properties as one value, to put back when a load fails.
+    private (int DesiredPortal, int Variant, BiomeID DesiredBiome, BiomeID PreviousBiome, int PreviousPortal) Travel
+    {
+        get => (DesiredPortalID, DesiredCategoryVariantID, DesiredBiomeID, PreviousBiomeID, PreviousPortalID);
+        set => (DesiredPortalID, DesiredCategoryVariantID, DesiredBiomeID, PreviousBiomeID, PreviousPortalID) = value;
+    }
+
+    /// <summary>
+    /// A load that fails goes back to the scene it left: the travel is as before the load, and the hero
+    /// arrives at the portal it left by (none leaves the arrival to the level).
+    /// </summary>
+    private void ComeBackThroughPortalIfTheLoadFails((int, int, BiomeID, BiomeID, int) before, int exitingPortalID)
+    {
+        var loader = SceneLoader.CurrentSceneLoader;
+        if (loader == null) return;
+        loader.BeforeGoingBack = () =>
+        {
+            Travel = before;
+            DesiredPortalID = exitingPortalID;
+        };
     }
 
     /// <summary>
@@ -51,6 +76,7 @@ public partial class ApplicationManager
     {
         // The loader refuses a request while a load runs; the travel state and the shard queue stay as that load left them.
         if (SceneLoader.IsLoading) return;
+        var before = Travel;
         PreviousPortalID = exitingPortalID;
         PreviousBiomeID = DesiredBiomeID;
         DesiredPortalID = destinationPortalID;
@@ -71,6 +97,7 @@ public partial class ApplicationManager
         loadedBiomeShardScenes.Enqueue(shardScene);
 
         SceneLoader.CreateAndLoadScene(SceneCreator.Instance, GeneratedSceneName(destinationBiomeID), required, skipFadeOut, sceneToUnload);
+        ComeBackThroughPortalIfTheLoadFails(before, exitingPortalID);
     }
 
     /// <summary>Loads the generated scene of a biome, arriving at the interior door of its room of that category.</summary>

@@ -107,6 +107,7 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
     {
         base.HandleDestroyed();
         UnsubscribeFromControllerEvents();
+        saveFailureNotice?.Watch(null);
         var host = Host.Current;
         if (host != null && ReferenceEquals(host.GetService<IGameModeSource>(), this)) host.SetService<IGameModeSource>(null);
     }

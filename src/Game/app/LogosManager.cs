@@ -30,12 +30,24 @@ public class LogosManager : HFBehaviour
         logosDialog.Show();
         singletonsLoaded = false;
         singletonsLoadOp = Host.Require().Scenes.LoadSceneAsync(Scenes.Singletons, SceneLoadMode.Additive);
+        singletonsLoadOp.Completed += FailBootIfNotLoaded;
+    }
+
+    // The game cannot start without the persistent managers or the title: a boot scene that does not
+    // load ends the run (the load has logged its error) instead of leaving the logos up for ever.
+    private static void FailBootIfNotLoaded(SceneOperation op)
+    {
+        if (op.Error == null) return;
+        Host.Require().FailOnContent(Host.FindContentError(op.Error)
+            ?? new ContentException($"Scene '{op.SceneName}' did not load: {op.Error.GetType().Name}: {op.Error.Message}", op.Error));
     }
 
     protected override void LateInitialize() => base.LateInitialize();
 
     protected override void OnUpdate()
     {
+        if (singletonsLoadOp != null && singletonsLoadOp.IsDone && singletonsLoadOp.Error != null)
+            return;
         if (singletonsLoadOp != null && singletonsLoadOp.IsDone && !singletonsLoaded)
         {
             stopwatch.LogLap(SingletonsLoadedLap);
@@ -47,7 +59,7 @@ public class LogosManager : HFBehaviour
             LevelManager.IsSingletonSceneLoaded = true;
             // Replaces every scene at the start of the next frame (this one's too); persistent objects stay.
             titleRequested = true;
-            Host.Require().Scenes.LoadSceneAsync(Scenes.Title, SceneLoadMode.Single);
+            Host.Require().Scenes.LoadSceneAsync(Scenes.Title, SceneLoadMode.Single).Completed += FailBootIfNotLoaded;
         }
     }
 }

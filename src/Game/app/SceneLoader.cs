@@ -10,6 +10,8 @@ namespace Halcyforge.Glowshard.App;
 /// creator build it), and keeps the loading screen up at least <see cref="MinLoadingTime"/> seconds of
 /// scaled time. The new level takes the loading screen away with <see cref="UnloadSceneLoader"/>.
 /// Only one loader exists at a time: a request is refused until the previous loader is gone.
+/// A target that is not known or does not load is logged once, and the loader goes back to the scene
+/// it left (else the title), whose level then takes the loading screen away as after any load.
 /// </summary>
 public partial class SceneLoader : HFBehaviour
 {
@@ -40,6 +42,12 @@ public partial class SceneLoader : HFBehaviour
     public string SceneToUnload { get; set; }
     public SceneCreator SceneCreator { get; set; }
     public string NextSceneName => nextSceneName;
+
+    /// <summary>The requested scene, once it failed to load and the loader went back instead; none before.</summary>
+    public string FailedSceneName { get; private set; }
+
+    /// <summary>Called once when the requested scene fails, before the loader builds the scene it left again.</summary>
+    public Action BeforeGoingBack { get; set; }
 
     /// <summary>Raised with the scene about to be replaced, before it unloads.</summary>
     public static event Action<Scene> PreUnloadPreviousScene

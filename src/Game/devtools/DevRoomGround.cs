@@ -153,25 +153,51 @@ public sealed class DevRoomGround : HFBehaviour
         return cell is RampCellHeight ? DevGroundKind.Ramp : DevGroundKind.Ground;
     }
 
-    // One texture holds every look the room uses, so the ground draws from a single sheet.
+    // One texture holds every look the room uses, so the ground draws from a single sheet. The sprite
+    // table numbers sprites for the host's whole life, so looks drawn for an earlier room (the town
+    // built again on every return) are taken from the host's tile cache instead of being numbered anew.
     private static Dictionary<DevGroundLook, DevPlaceholderTile> MakeTiles(DevGroundLook[,] looks)
     {
-        var order = new List<DevGroundLook>();
-        var seen = new HashSet<DevGroundLook>();
+        var cache = TileCache.Current;
+        var missing = new List<DevGroundLook>();
+        var tiles = new Dictionary<DevGroundLook, DevPlaceholderTile>();
         foreach (var look in looks)
-            if (look.Kind != DevGroundKind.None && seen.Add(look)) order.Add(look);
+        {
+            if (look.Kind == DevGroundKind.None || tiles.ContainsKey(look)) continue;
+            if (cache.Tiles.TryGetValue(look, out var known)) tiles[look] = known;
+            else if (!missing.Contains(look)) missing.Add(look);
+        }
+        if (missing.Count == 0) return tiles;
         int size = DevGroundTiles.Size;
-        var sheet = new PixelBuffer(Math.Max(1, order.Count) * size, size);
-        for (int i = 0; i < order.Count; i++) sheet.Blit(DevGroundTiles.Draw(order[i]), i * size, 0);
+        var sheet = new PixelBuffer(missing.Count * size, size);
+        for (int i = 0; i < missing.Count; i++) sheet.Blit(DevGroundTiles.Draw(missing[i]), i * size, 0);
         var texture = Texture.FromPixels("Test room ground", sheet);
         var table = SpriteTable.Current;
-        var tiles = new Dictionary<DevGroundLook, DevPlaceholderTile>();
-        for (int i = 0; i < order.Count; i++)
+        for (int i = 0; i < missing.Count; i++)
         {
-            var sprite = new Sprite($"ground {order[i]}", texture, new RectInt(i * size, 0, size, size), new Vector2(0.5f, 0.5f));
-            tiles[order[i]] = new DevPlaceholderTile { spriteId = table.Register(sprite), look = order[i] };
+            var sprite = new Sprite($"ground {missing[i]}", texture, new RectInt(i * size, 0, size, size), new Vector2(0.5f, 0.5f));
+            var tile = new DevPlaceholderTile { spriteId = table.Register(sprite), look = missing[i] };
+            tiles[missing[i]] = tile;
+            cache.Tiles[missing[i]] = tile;
         }
         return tiles;
+    }
+
+    /// <summary>The placeholder tiles drawn on this host so far, one per look.</summary>
+    private sealed class TileCache
+    {
+        public readonly Dictionary<DevGroundLook, DevPlaceholderTile> Tiles = new();
+
+        public static TileCache Current
+        {
+            get
+            {
+                var host = Host.Require();
+                var cache = host.GetService<TileCache>();
+                if (cache == null) host.SetService(cache = new TileCache());
+                return cache;
+            }
+        }
     }
 
     /// <summary>
@@ -193,7 +219,9 @@ public sealed class DevRoomGround : HFBehaviour
                 if (cell is not RampCellHeight)
                 {
                     int south = (int)MathF.Ceiling(y > 0 ? Span(cells[x, y - 1]).Top : 0f);
-                    if (south < layer)
+                    if (south < layer && cell is DiagonalGroundCell { CellRotation: CellHeight.Rotation.BottomLeft or CellHeight.Rotation.BottomRight } diagonal)
+                        AddDiagonalFace(holder, x, y, south, layer, diagonal.CellRotation);
+                    else if (south < layer)
                         AddBox(holder, "Face", new Vector2(x * CellSize, (y + south) * CellSize), new Vector2(CellSize, (layer - south) * CellSize));
                 }
                 if (x + 1 < columns && !SameLevel(cells[x, y], cells[x + 1, y]))
@@ -212,6 +240,31 @@ public sealed class DevRoomGround : HFBehaviour
         AddBox(holder, "Rim", new Vector2(width, -CellSize), new Vector2(CellSize, height + 2 * CellSize));
         AddBox(holder, "Rim", new Vector2(0f, -CellSize), new Vector2(width, CellSize));
         AddBox(holder, "Rim", new Vector2(0f, rows * CellSize), new Vector2(width, CellSize));
+    }
+
+    /// <summary>
+    /// The slanted face of a diagonal cell whose low corner faces south, as the height map has it: on the face's
+    /// bottom row only the high triangle is wall (the low one is the lower ground at the foot of the slant), the
+    /// rows between are wall, and on the top row the low triangle is the face's upper end, so a walker on top
+    /// meets a wall there instead of stepping off into the face below.
+    /// </summary>
+    private void AddDiagonalFace(SceneObject holder, int x, int y, int south, int layer, CellHeight.Rotation rotation)
+    {
+        AddTriangle(holder, x, y + south, DiagonalGroundCell.Triangle(rotation, high: true));
+        if (layer - south > 1)
+            AddBox(holder, "Face", new Vector2(x * CellSize, (y + south + 1) * CellSize), new Vector2(CellSize, (layer - south - 1) * CellSize));
+        AddTriangle(holder, x, y + layer, DiagonalGroundCell.Triangle(rotation, high: false));
+    }
+
+    private void AddTriangle(SceneObject holder, int x, int row, Vector2[] corners)
+    {
+        var o = new SceneObject("DiagonalFace") { Layer = holder.Layer };
+        o.Transform.SetParent(holder.Transform, false);
+        o.Transform.Position = origin + new Vector3(x * CellSize, row * CellSize, 0f);
+        var points = new Vector2[corners.Length];
+        for (int i = 0; i < corners.Length; i++) points[i] = corners[i] * CellSize;
+        o.AddComponent<PolygonCollider2D>().Points = points;
+        wallCount++;
     }
 
     /// <summary>

@@ -47,6 +47,14 @@ public class BrainHumanHero : BrainHumanFighter
         var input = player.Input;
         var wish = hero.WantsTo;
         var heroWish = hero.WantsToHero;
+        // Space and the pad's A both confirm a line and swing: while a line waits for them, they only confirm.
+        if (Halcyforge.Glowshard.UI.GlobalSubmitHandler.IsListeningTo(player))
+        {
+            wish.Attack = false;
+            wish.AttackType = null;
+            heroWish.ChargeHammer = false;
+            return;
+        }
         if (heroWish.ChargeHammer)
         {
             wish.Attack = input.GetButton(InputConsts.Action.Hero_Attack);

@@ -82,7 +82,9 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
         }
         catch (ContentException e)
         {
+            // Rewards could not be told apart by identifier: saves would load the wrong ones, so the game stops here.
             Log.Error(e.Message, this);
+            Host.Current?.FailOnContent(e);
         }
     }
 

@@ -149,15 +149,31 @@ public partial class SaveGameManager : Singleton<SaveGameManager>
             slotStates[index] = SlotState.Empty;
     }
 
-    public void DeleteSaveFile(int index)
+    /// <summary>
+    /// Deletes the slot's file; the record stays until it is unloaded. A damaged slot whose file is
+    /// gone is empty. The outcome tells whether the file is gone (<see cref="IsDeleted"/>).
+    /// </summary>
+    public AsyncOp DeleteSaveFile(int index)
     {
         _ = saveGames[index];
         var op = RequireStorage().Delete(GetFilenameForIndex(index));
-        if (op.Status == AsyncStatus.Success || op.Status == UserStorage.Status.FileNotFound)
+        if (IsDeleted(op) && slotStates[index] == SlotState.Damaged)
+            slotStates[index] = SlotState.Empty;
+        return op;
+    }
+
+    /// <summary>Whether a delete's outcome means the file is gone.</summary>
+    public static bool IsDeleted(AsyncOp op) => op.Status == AsyncStatus.Success || op.Status == UserStorage.Status.FileNotFound;
+
+    /// <summary>The slot index a storage file name belongs to, or -1 for a file that is no slot's.</summary>
+    public static int SlotIndexOf(string fileName)
+    {
+        for (int i = 0; i < MaxNumSaveFiles; i++)
         {
-            if (slotStates[index] == SlotState.Damaged)
-                slotStates[index] = SlotState.Empty;
+            if (fileName == GetFilenameForIndex(i))
+                return i;
         }
+        return -1;
     }
 
     private IEnumerator LoadGame(int index, bool loadImmediately)

@@ -8,8 +8,8 @@ namespace Halcyforge.Glowshard.Save;
 /// one string of a binary remoting stream. All operations finish before they return, and none
 /// throws for a failure of the disk: each outcome is a status, with the reason in <see cref="AsyncOp.Error"/>.
 /// <para>
-/// Loading tells two failures apart. A file that could not be read (no permission, a folder in its
-/// place, an I/O error) is <see cref="Status.ReadFailed"/>: it stays where it is and saving over it
+/// Loading tells two failures apart. A file that could not be read (no permission, a folder, FIFO or
+/// device in its place, an I/O error) is <see cref="Status.ReadFailed"/>: it stays where it is and saving over it
 /// is refused with <see cref="Status.FileNotRead"/> until a load has read it. A file whose bytes are
 /// not a record is damaged, <see cref="AsyncStatus.Failed"/>: the next save moves it aside as
 /// "name.damaged-UTCSTAMP" before writing. A file is never saved over before it was read.
@@ -50,6 +50,19 @@ public class UserStorage : IDisposable
         PlatformInitialize(dataDirectory);
     }
 
+    /// <summary>The operations whose outcome <see cref="OperationFinished"/> reports.</summary>
+    public enum Operation
+    {
+        Save,
+        Delete,
+    }
+
+    /// <summary>
+    /// Raised after every save and delete with the file name and the outcome, so that a failure
+    /// can be told to the player; a delete that found nothing to delete is not a failure.
+    /// </summary>
+    public event Action<string, Operation, AsyncOp> OperationFinished;
+
     /// <summary>What the storage knows of a file from its last load or save in this run.</summary>
     private enum FileCondition
     {
@@ -79,7 +92,9 @@ public class UserStorage : IDisposable
     /// <see cref="AsyncStatus.Failed"/>. On any failure the previous file is unchanged. Errors of the
     /// record's own conversion code reach the caller.
     /// </summary>
-    public AsyncOp PlatformSave(object value, string fileName)
+    public AsyncOp PlatformSave(object value, string fileName) => Finished(fileName, Operation.Save, SaveFile(value, fileName));
+
+    private AsyncOp SaveFile(object value, string fileName)
     {
         ArgumentNullException.ThrowIfNull(value);
         string path = GetPath(fileName);
@@ -96,14 +111,14 @@ public class UserStorage : IDisposable
             {
                 kind = files.GetKind(path);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
                 return Refused(Status.FileNotRead, $"{path} was not saved: cannot tell whether a file is there ({e.Message}).");
             }
 
             if (kind != PathKind.None)
             {
-                return Refused(Status.FileNotRead, $"{path} was not saved: the {(kind == PathKind.File ? "file" : "folder")} there has not been read yet.");
+                return Refused(Status.FileNotRead, $"{path} was not saved: the {KindName(kind)} there has not been read yet.");
             }
         }
 
@@ -124,7 +139,7 @@ public class UserStorage : IDisposable
 
             SafeFile.Replace(files, path, bytes, condition == FileCondition.Damaged ? null : path + BackupSuffix);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             return Refused(StorageErrors.IsOutOfSpace(e) ? Status.InsufficientSpace : AsyncStatus.Failed, $"{path} was not saved; the previous file is kept. {e.Message}");
         }
@@ -161,8 +176,9 @@ public class UserStorage : IDisposable
         {
             return Damaged(fileName, path, target, e.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the runtime throws (an unseekable handle throws NotSupportedException), the file was not read.
             conditions[fileName] = FileCondition.Unreadable;
             return Refused(Status.ReadFailed, $"Could not read {path}; it is kept as it is and not saved over until it has been read: {e.Message}");
         }
@@ -186,7 +202,9 @@ public class UserStorage : IDisposable
     }
 
     /// <summary>Removes the file and its backup; <see cref="Status.FileNotFound"/> when neither exists, <see cref="AsyncStatus.Failed"/> when one cannot be removed.</summary>
-    public AsyncOp PlatformDelete(string fileName)
+    public AsyncOp PlatformDelete(string fileName) => Finished(fileName, Operation.Delete, DeleteFile(fileName));
+
+    private AsyncOp DeleteFile(string fileName)
     {
         string path = GetPath(fileName);
         string backup = path + BackupSuffix;
@@ -208,7 +226,7 @@ public class UserStorage : IDisposable
             files.Delete(backup);
             files.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             return Refused(AsyncStatus.Failed, $"{path} was not deleted: {e.Message}");
         }
@@ -277,6 +295,19 @@ public class UserStorage : IDisposable
 
         return target.Length > OwnFileSuffix.Length && target.EndsWith(OwnFileSuffix, StringComparison.Ordinal);
     }
+
+    private AsyncOp Finished(string fileName, Operation operation, AsyncOp op)
+    {
+        OperationFinished?.Invoke(fileName, operation, op);
+        return op;
+    }
+
+    private static string KindName(PathKind kind) => kind switch
+    {
+        PathKind.File => "file",
+        PathKind.Directory => "folder",
+        _ => "FIFO, socket or device",
+    };
 
     private FileCondition ConditionOf(string fileName) =>
         conditions.TryGetValue(fileName, out var condition) ? condition : FileCondition.NotRead;

@@ -218,7 +218,8 @@ public sealed class MasterTilemaps : HFBehaviour
         Array.Fill(below, int.MinValue);
         for (int y = bounds.YMin; y < bounds.YMax; y++)
         {
-            AddRuns(walls, ground.Tilemap, y, IsWallTile, false, SurfaceID.Default);
+            AddRuns(walls, ground.Tilemap, y, IsStraightWallTile, false, SurfaceID.Default);
+            AddDiagonalFaces(walls, ground.Tilemap, y);
             ReadDepths(ground.Tilemap, y, row);
             AddRims(walls, ground.Tilemap, y - 1, below, row);
             (below, row) = (row, below);
@@ -241,6 +242,63 @@ public sealed class MasterTilemaps : HFBehaviour
             for (int y = surfaceBounds.YMin; y < surfaceBounds.YMax; y++) AddRuns(holder, s.Tilemap, y, static t => t != null, true, surface);
             yield return null;
         }
+    }
+
+    private static bool IsStraightWallTile(TileAsset tile) => IsWallTile(tile) && !IsDiagonalWallBottomTile(tile);
+
+    private static bool IsDiagonalWallTile(TileAsset tile) => tile != null && tile.Name.StartsWith("WallDiagonal", StringComparison.Ordinal);
+
+    private static bool IsDiagonalWallBottomTile(TileAsset tile) => tile != null && tile.Name.StartsWith("WallDiagonalBottom", StringComparison.Ordinal);
+
+    private static bool IsDiagonalGroundTile(TileAsset tile) => tile is PaletteTile p ? p.look == PaletteTile.Look.DiagonalGround : tile != null && tile.Name.StartsWith("GroundDiagonal", StringComparison.Ordinal);
+
+    // The slanted face of diagonal raised ground, as the height map has it: on the face's bottom row (its
+    // diagonal wall bottom) only the high triangle is wall, the low one being the lower ground at the foot of
+    // the slant; on the row of its top (the diagonal ground over a diagonal wall) the low triangle is the face's
+    // upper end, so a walker on top meets a wall there instead of stepping off into the face below. The low side
+    // is the one whose neighbour in the row is drawn nearer the back; where that is not plain, the bottom stays a
+    // whole wall and the top open.
+    private static void AddDiagonalFaces(SceneObject holder, Tilemap tilemap, int y)
+    {
+        var bounds = tilemap.CellBounds;
+        for (int x = bounds.XMin; x < bounds.XMax; x++)
+        {
+            var tile = tilemap.GetFrontmostTile(x, y);
+            bool bottom = IsDiagonalWallBottomTile(tile);
+            if (!bottom && !(IsDiagonalGroundTile(tile) && IsDiagonalWallTile(tilemap.GetFrontmostTile(x, y - 1)))) continue;
+            var rotation = LowCornerOfSouthFacingDiagonal(tilemap, x, y, tilemap.GetClosestDepth(x, y));
+            if (rotation == null)
+            {
+                if (bottom) AddCell(holder, x, y, null);
+                continue;
+            }
+            AddCell(holder, x, y, DiagonalGroundCell.Triangle(rotation.Value, high: bottom));
+        }
+    }
+
+    private static CellHeight.Rotation? LowCornerOfSouthFacingDiagonal(Tilemap tilemap, int x, int y, int depth)
+    {
+        bool west = tilemap.GetClosestDepth(x - 1, y) < depth, east = tilemap.GetClosestDepth(x + 1, y) < depth;
+        if (west == east) return null;
+        return west ? CellHeight.Rotation.BottomLeft : CellHeight.Rotation.BottomRight;
+    }
+
+    // A whole cell of wall, or the triangle of it with the given corners (uv of the cell).
+    private static void AddCell(SceneObject holder, int x, int y, Vector2[] corners)
+    {
+        float w = Consts.TileSize.X, h = Consts.TileSize.Y;
+        var o = new SceneObject(corners == null ? "Wall" : "DiagonalFace") { Layer = holder.Layer };
+        o.Transform.SetParent(holder.Transform, false);
+        if (corners == null)
+        {
+            o.Transform.LocalPosition = new Vector3((x + 0.5f) * w, (y + 0.5f) * h, 0f);
+            o.AddComponent<BoxCollider2D>().Size = new Vector2(w, h);
+            return;
+        }
+        o.Transform.LocalPosition = new Vector3(x * w, y * h, 0f);
+        var points = new Vector2[corners.Length];
+        for (int i = 0; i < corners.Length; i++) points[i] = new Vector2(corners[i].X * w, corners[i].Y * h);
+        o.AddComponent<PolygonCollider2D>().Points = points;
     }
 
     private static bool IsWallTile(TileAsset tile) => tile is PaletteTile p ? p.look == PaletteTile.Look.Wall : tile != null && tile.Name.StartsWith("Wall", StringComparison.Ordinal);

@@ -190,7 +190,12 @@ public partial class Room
             portal.desiredBiomeID = binding.DestinationBiomeID;
             portal.DestinationCategoryVariant = binding.DestinationCategoryVariant;
             // A door out of the zone leads to the binding's scene, a foyer door to its biome's room.
-            if (portal is PortalToScene toScene && !string.IsNullOrEmpty(binding.DestinationZoneID)) toScene.SceneToLoad = binding.DestinationZoneID;
+            if (portal is PortalToScene toScene && !string.IsNullOrEmpty(binding.DestinationZoneID))
+            {
+                toScene.SceneToLoad = binding.DestinationZoneID;
+                // Until a special room's scene is in the game, its door stays shut and says so.
+                ClosedPassage.CloseIfSceneIsMissing(mapping.Door, toScene);
+            }
             if (portal is PortalToZone) portal.DestinationRoomCategory = binding.DestinationRoomCategory;
             if (mapping.Key == RoomDoorBindings.RelativeKey.CaveHole) caveHoleBound = true;
         }

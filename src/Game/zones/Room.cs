@@ -256,6 +256,15 @@ public partial class Room : HFBehaviour
         if (IsCreated && (LevelManager.Instance != null || spawnedFromInfo != null)) SetEnabled(false);
     }
 
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        // The camera's follow list outlives the level: a room unloaded with the hero inside it never
+        // exits, and its entries would keep the whole unloaded zone alive.
+        RoomCamera.RemoveFollowTarget(Transform);
+        if (cameraTargetOverride is not null) RoomCamera.RemoveFollowTarget(cameraTargetOverride);
+    }
+
     protected override void HandleDisabled()
     {
         base.HandleDisabled();

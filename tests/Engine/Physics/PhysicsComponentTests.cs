@@ -268,6 +268,42 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void DestroyedCollidersAndBodiesAreNotKeptByTheWorldThatOutlivesThem()
+    {
+        using var host = new HeadlessHost();
+        Wall("Floor", new Vector2(0f, -30f), new Vector2(200f, 10f));
+        var gone = MakeAndDestroyMovers(host, 40);
+        // Refill the world only partly: its tree keeps the rest of the freed nodes as they were left.
+        for (int i = 0; i < 5; i++) Wall("Later" + i, new Vector2(i * 30f, 60f), new Vector2(10f, 10f));
+        Seconds(host, 0.1f);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, gone.Count(w => w.IsAlive));
+        GC.KeepAlive(host);
+    }
+
+    // Out of the test's frame, so no local keeps the destroyed objects reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> MakeAndDestroyMovers(HeadlessHost host, int count)
+    {
+        var refs = new List<WeakReference>();
+        for (int i = 0; i < count; i++)
+        {
+            var (mover, _) = Mover("M" + i, BodyType2D.Dynamic, new Vector2(i * 4f, 0f), 1f);
+            refs.Add(new WeakReference(mover));
+            refs.Add(new WeakReference(mover.GetComponent<CircleCollider2D>()));
+        }
+        Seconds(host, 0.1f);
+        foreach (var w in refs)
+            if (w.Target is SceneObject o) EngineObject.Destroy(o);
+        Seconds(host, 0.1f);
+        return refs;
+    }
+
+    [Fact]
     public void ChildColliderFollowsItsLocalPoseOnTheBody()
     {
         using var host = new HeadlessHost();

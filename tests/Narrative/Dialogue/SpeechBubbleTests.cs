@@ -101,6 +101,28 @@ public class SpeechBubbleTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyLineIsPagedOnByOneConfirm()
+    {
+        var last = Line("Last.");
+        fx.Speak(Line("", last));
+        fx.Host.StepFrames(20, 0.02f); // grown; nothing to type
+        bubble.ConfirmDialog();
+        Assert.Same(last, bubble.CurrentDialogueNode);
+    }
+
+    [Fact]
+    public void ABubbleWithoutABalloonIsDoneHidingAtOnceAndTakesConfirmsAgain()
+    {
+        fx.Speak(Line("Only line."));
+        fx.Host.StepFrames(60, 0.02f);
+        bubble.ConfirmDialog();
+        Assert.Single(fx.Closes);
+        Assert.False(bubble.IsVisible);
+        Assert.False(bubble.IsHiding);
+        Assert.False(bubble.IgnoreConfirm);
+    }
+
+    [Fact]
     public void ANodeWithoutALineHidesTheBubble()
     {
         bubble.ShowDialogueNode(new PauseForRewardDialogueNode { Name = "silent" }, -1f, null, confirms.Add, null);

@@ -95,6 +95,17 @@ public class TextTyperTests : IDisposable
         Assert.Empty(printed);
     }
 
+    [Fact]
+    public void AnEmptyLineLeavesNothingBeingTypedSoAConfirmAfterItIsNoSkip()
+    {
+        typer.TypeText("");
+        Assert.Single(completions);
+        Assert.False(typer.IsTyping);
+        Assert.False(typer.IsSkippable());
+        typer.TypeText("Hi");
+        Assert.True(typer.IsTyping);
+    }
+
     [Theory]
     [InlineData("<anim=WOBBLE>ab</anim>cd")]
     [InlineData("<animation=wobble>ab</animation>cd")]

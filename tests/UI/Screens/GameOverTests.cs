@@ -125,4 +125,36 @@ public class GameOverTests : IDisposable
         Assert.Equal(6, save.SavedHealthPoints.Current);
         Assert.False(TimeManager.Instance.IsPaused);
     }
+
+    [Fact]
+    public void The_cursor_waits_for_the_choices_then_stands_by_the_selected_one()
+    {
+        var screen = DieIn(Scenes.DigsiteBaron);
+        var founders = (GameOverSequenceFounders)screen.ActiveSequence;
+        f.Wait(1f);
+        Assert.False(founders.Cursor.IsShown);
+
+        f.Wait(1.5f);
+        var retry = ButtonOf(screen, "Retry");
+        var quit = ButtonOf(screen, "Quit");
+        Assert.True(founders.Cursor.IsShown);
+        Assert.Same(retry.SceneObject, Halcyforge.Engine.UI.UISystem.Current.CurrentSelectedGameObject);
+        AssertCursorBeside(founders, retry, quit);
+
+        quit.Select();
+        f.Wait(0.3f);
+        AssertCursorBeside(founders, quit, retry);
+        // It points at the choice from its left.
+        Assert.True(founders.Cursor.RectTransform.ScreenPosition.X < quit.GetComponent<Halcyforge.Engine.UI.RectTransform>().ScreenPosition.X);
+    }
+
+    // The cursor bobs a pixel up and down just below the middle of the choice it stands by.
+    private static void AssertCursorBeside(GameOverSequenceFounders founders, Halcyforge.Engine.UI.Selectable by, Halcyforge.Engine.UI.Selectable other)
+    {
+        float cursor = founders.Cursor.RectTransform.ScreenPosition.Y;
+        float at = by.GetComponent<Halcyforge.Engine.UI.RectTransform>().ScreenPosition.Y;
+        float away = other.GetComponent<Halcyforge.Engine.UI.RectTransform>().ScreenPosition.Y;
+        Assert.True(MathF.Abs(cursor - at) < MathF.Abs(cursor - away) && MathF.Abs(cursor - at) <= 4f * MathF.Abs(at - away) / 20f,
+            $"the cursor stands at y {cursor}, the selected choice at {at}, the other at {away}");
+    }
 }

@@ -98,6 +98,29 @@ public class PauseMenuTests : IDisposable
         Assert.Equal(Scenes.Title, ScreenFixture.RequestedScene);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mouse_click_on_quit_asks_and_stays_on_the_question_until_a_click_on_its_quit(bool doubleClick)
+    {
+        NewSave(tutorialDone: true);
+        var menu = OpenIn(Scenes.Mine);
+        var quit = menu.SceneObject.Transform.Find("Quit").SceneObject.GetComponent<ButtonWithSelectCallbacks>();
+
+        // The question's Quit opens where the menu entry was: a double click's second press lands on it.
+        if (doubleClick) f.DoubleClick(quit);
+        else f.Click(quit);
+        f.Wait(1f);
+        Assert.Null(ScreenFixture.RequestedScene);
+        var question = menu.OpenQuestion;
+        Assert.NotNull(question);
+        Assert.True(question.IsShown && !question.IsDestroyed, "the question did not stay up");
+
+        f.Click(question.Buttons[1]);
+        f.Wait(1f);
+        Assert.Equal(Scenes.Title, ScreenFixture.RequestedScene);
+    }
+
     [Fact]
     public void End_run_is_refused_in_a_digsite_with_its_button_not_interactable()
     {

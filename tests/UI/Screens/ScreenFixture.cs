@@ -24,6 +24,8 @@ internal sealed class ScreenFixture : IDisposable
     public readonly TempFolder Folder = new();
     public readonly User User;
     public readonly Player Player;
+    private System.Numerics.Vector2 pointer = new(-100f, -100f);
+    private bool pointerDown;
 
     public ScreenFixture(bool withPlayer = true)
     {
@@ -62,7 +64,30 @@ internal sealed class ScreenFixture : IDisposable
     public void Step(params int[] actions)
     {
         Support.KeyboardFeed.Frame(Input, Host.Time.UnscaledTime, System.Numerics.Vector2.Zero, actions);
+        Halcyforge.Engine.UI.UISystem.For(Host).SetPointer(pointer, pointerDown, true);
         Host.Step(Frame);
+    }
+
+    /// <summary>Moves the mouse over the element's centre, presses for a frame and releases, as a player clicks.</summary>
+    public void Click(Component element)
+    {
+        element.GetComponent<Halcyforge.Engine.UI.RectTransform>().GetScreenRect(out var min, out var size);
+        pointer = min + size * 0.5f;
+        Step();
+        pointerDown = true;
+        Step();
+        pointerDown = false;
+        Step();
+    }
+
+    /// <summary>Two clicks on the element's centre, the second right after the first, as a player double-clicks.</summary>
+    public void DoubleClick(Component element)
+    {
+        Click(element);
+        pointerDown = true;
+        Step();
+        pointerDown = false;
+        Step();
     }
 
     public void Press(int action)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Interactables;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Glowshard.Zones;
@@ -107,5 +108,7 @@ public class Portal : HFBehaviour, ITriggerContactHandler
         user.SnapToPosition(snap);
         var world = snap.WorldSpaceVector;
         rig?.MoveCameraInstantlyToPosition(new Vector2(world.X, world.Y));
+        // Scenery calibrated against the old room's camera would jump by the whole distance travelled.
+        if (!sameRoom) ParallaxObject.RecallibrateAllIn(SceneObject.Scene);
     }
 }

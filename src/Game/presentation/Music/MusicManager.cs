@@ -27,6 +27,12 @@ public sealed class MusicManager : Singleton<MusicManager>
         currentMusic = instance;
     }
 
+    /// <summary>An instance going with its scene lets go of the manager, which would otherwise keep that whole scene alive.</summary>
+    internal void Forget(MusicTrackInstance instance)
+    {
+        if (ReferenceEquals(currentMusic, instance)) currentMusic = null;
+    }
+
     public void StopMusic(float fadeOutDuration)
     {
         if (CurrentMusic == null) return;

@@ -28,6 +28,12 @@ public sealed partial class MusicTrackInstance : HFBehaviour
         Play();
     }
 
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        MusicManager.Instance?.Forget(this);
+    }
+
     public void LoadMusicTrack(MusicTrack track)
     {
         ArgumentNullException.ThrowIfNull(track);

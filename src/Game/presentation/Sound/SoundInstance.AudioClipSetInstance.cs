@@ -80,6 +80,8 @@ public sealed partial class SoundInstance
 
         private Routine StartOn(Playback body, ref Routine reuse)
         {
+            // A looping clip's playback ends at once: the routine kept here runs it again.
+            reuse ??= soundInstance.IdleRoutine();
             var routine = soundInstance.StartRoutine(body, reuse);
             if (routine != null) reuse = routine;
             return routine;

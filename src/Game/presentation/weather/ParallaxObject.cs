@@ -52,16 +52,20 @@ public sealed class ParallaxObject : HFBehaviour
         hasCallibrated = true;
     }
 
-    /// <summary>Recalibrates every parallax object of the scenes, inactive ones included (after a portal into another room).</summary>
+    /// <summary>Recalibrates every parallax object of the scenes, inactive ones included.</summary>
     public static void RecallibrateAll()
     {
         var scenes = Host.Require().Scenes;
+        for (int s = 0; s < scenes.SceneCount; s++) RecallibrateAllIn(scenes.GetSceneAt(s));
+    }
+
+    /// <summary>Recalibrates every parallax object of one scene, inactive ones included (after a portal into another room).</summary>
+    public static void RecallibrateAllIn(Scene scene)
+    {
+        if (scene == null) return;
         var found = ListPool.Allocate<ParallaxObject>();
-        for (int s = 0; s < scenes.SceneCount; s++)
-        {
-            scenes.GetSceneAt(s).FindComponents(found, includeInactive: true);
-            for (int i = 0; i < found.Count; i++) found[i].Recallibrate();
-        }
+        scene.FindComponents(found, includeInactive: true);
+        for (int i = 0; i < found.Count; i++) found[i].Recallibrate();
         ListPool.Free(found);
     }
 

@@ -8,6 +8,9 @@ namespace Halcyforge.Glowshard.UI;
 /// <summary>Raises <see cref="Submit"/> whenever its player presses the menu submit action, wherever the selection is.</summary>
 public sealed class GlobalSubmitHandler : HFBehaviour
 {
+    // The handlers now listening, so play can tell that a press of submit belongs to an open line.
+    [ThreadStatic] private static List<GlobalSubmitHandler> listening;
+
     [NonSerialized] private Player playerToPoll;
     [NonSerialized] private UIEvent submit = new();
 
@@ -23,6 +26,27 @@ public sealed class GlobalSubmitHandler : HFBehaviour
         var handler = obj.AddComponent<GlobalSubmitHandler>();
         handler.submit = new UIEvent();
         return handler;
+    }
+
+    /// <summary>Whether an open dialogue takes this player's submit presses (so they do not also swing the hero's weapon).</summary>
+    public static bool IsListeningTo(Player player)
+    {
+        if (player == null || listening == null) return false;
+        for (int i = 0; i < listening.Count; i++)
+            if (listening[i].playerToPoll == player) return true;
+        return false;
+    }
+
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        (listening ??= new List<GlobalSubmitHandler>()).Add(this);
+    }
+
+    protected override void HandleDisabled()
+    {
+        listening?.Remove(this);
+        base.HandleDisabled();
     }
 
     protected override void OnUpdate()

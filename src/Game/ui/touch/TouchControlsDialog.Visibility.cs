@@ -61,7 +61,7 @@ public sealed partial class TouchControlsDialog
             IsUsingGamepad: cachedPlayer != null && cachedPlayer.IsUsingGamepad,
             IsLoading: SceneLoader.IsLoading,
             IsPaused: TimeManager.Instance != null && TimeManager.Instance.IsPaused,
-            IsTransitioningFromRoomToRoom: false,
+            IsTransitioningFromRoomToRoom: LevelManager.Instance is GameLevelManager level && level.IsTransitioningFromRoomToRoom,
             IsEmoting: state != null && state.IsEmoting,
             EmoteShowsInfo: state != null && state.IsEmoteShowingInfo,
             BrainInExternalControl: brain != null && brain.IsInExternalControl,

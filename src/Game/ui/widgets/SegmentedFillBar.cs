@@ -11,6 +11,7 @@ namespace Halcyforge.Glowshard.UI;
 public sealed class SegmentedFillBar : HFBehaviour
 {
     private const float Tolerance = 1e-5f;
+    private const float FractionTolerance = 1e-5f;
 
     [SerializeField] private MultistateSprite[] segmentTemplates = Array.Empty<MultistateSprite>();
     [SerializeField] private int totalFill;
@@ -67,7 +68,9 @@ public sealed class SegmentedFillBar : HFBehaviour
         }
     }
 
-    public int NumFilledSubdivisions => (int)MathF.Ceiling(fillPercentage * totalFill);
+    // The fraction comes from a division (7 of 13 is 0.53846157f), so its product with the total can land
+    // a hair above the whole number it stands for; only a real part of a subdivision rounds up.
+    public int NumFilledSubdivisions => (int)MathF.Ceiling(fillPercentage * totalFill - FractionTolerance * totalFill);
 
     public int NumFilledSegments
     {

@@ -30,6 +30,8 @@ public partial class BaseController2D
     private void StartPostPhysicsMove()
     {
         postPhysicsSteps ??= new PostPhysicsSteps(this);
+        // A body that does not update every frame ends its routine at once: this one is kept to run it again.
+        lastPostPhysicsMoveRoutine ??= IdleRoutine();
         postPhysicsMoveRoutine = StartRoutine(postPhysicsSteps.Begin(), lastPostPhysicsMoveRoutine);
         if (postPhysicsMoveRoutine != null) lastPostPhysicsMoveRoutine = postPhysicsMoveRoutine;
     }

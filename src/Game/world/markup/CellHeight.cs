@@ -127,6 +127,27 @@ public sealed class DiagonalGroundCell : CellHeight
         => cell = new DiagonalGroundCell(cell.Low, InvalidLayer, cellRotation);
 
     protected override float CalculateHeightAtUVInternal(Vector2 uv, float low, float high) => uv.X < uv.Y ? high : low;
+
+    // The cell's corners counter-clockwise from the south-west one, in uv.
+    private static readonly Vector2[] Corners = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)];
+
+    /// <summary>
+    /// The corners (uv from the cell's south-west corner, counter-clockwise) of the high or the low triangle of a
+    /// diagonal cell of the given rotation: the rotation names the low corner, and the diagonal between its two
+    /// neighbouring corners splits the cell.
+    /// </summary>
+    public static Vector2[] Triangle(Rotation rotation, bool high)
+    {
+        int low = rotation switch
+        {
+            Rotation.BottomLeft => 0,
+            Rotation.BottomRight => 1,
+            Rotation.TopRight => 2,
+            _ => 3,
+        };
+        int first = high ? low + 1 : low + 3;
+        return [Corners[first % 4], Corners[(first + 1) % 4], Corners[(first + 2) % 4]];
+    }
 }
 
 /// <summary>One cell of a ramp that rises linearly from its low layer to its high layer over the whole run.</summary>

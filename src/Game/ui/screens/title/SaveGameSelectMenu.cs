@@ -61,6 +61,9 @@ public sealed class SaveGameSelectMenu : UIWidget
     public int SelectedSaveIndex => selectedSaveIndex;
     public IReadOnlyList<SaveSlotView> SaveSlots => saveSlots;
 
+    /// <summary>The last delete question asked, or none.</summary>
+    public SystemMessageDialog OpenQuestion { get; private set; }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -254,7 +257,7 @@ public sealed class SaveGameSelectMenu : UIWidget
     public void HandleSaveGameDeleteButtonClicked(int index)
     {
         selectedSaveIndex = index;
-        ScreenConfirmations.AskYesNo(confirmDeletionPromptString, HandleSaveGameDeleteResponse, SystemMessageDialog.UserActionResponse.NoResponse);
+        OpenQuestion = ScreenConfirmations.AskYesNo(confirmDeletionPromptString, HandleSaveGameDeleteResponse, SystemMessageDialog.UserActionResponse.NoResponse);
     }
 
     private void HandleSaveGameDeleteResponse(UIWidget dialog)
@@ -264,11 +267,12 @@ public sealed class SaveGameSelectMenu : UIWidget
         var slots = SaveGameManager.Instance;
         if (slots == null)
             return;
-        slots.DeleteSaveFile(selectedSaveIndex);
-        slots.UnloadGame(selectedSaveIndex);
+        // A delete that failed leaves the file, so the slot goes on showing it (the player is told).
+        if (SaveGameManager.IsDeleted(slots.DeleteSaveFile(selectedSaveIndex)))
+            slots.UnloadGame(selectedSaveIndex);
         slots.SetCurrentGameIndex(selectedSaveIndex);
         var view = saveSlots[selectedSaveIndex];
-        view.SetSave(null, slots.IsSlotDamaged(selectedSaveIndex));
+        view.SetSave(slots.GetSaveGameDataAtIndex(selectedSaveIndex), slots.IsSlotDamaged(selectedSaveIndex));
         view.SaveSlotButton?.Select();
     }
 }
