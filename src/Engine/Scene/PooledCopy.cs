@@ -109,8 +109,21 @@ internal sealed class PooledCopy
         for (int i = 0; i < parts.Length; i++)
         {
             if (parts[i] is SceneObject o) o.scene = null;
-            else if (parts[i] is Component c && parts[i] is not Transform) TypeResetter.For(c.GetType()).ForgetObjects(c);
+            else if (parts[i] is Component c && parts[i] is not Transform)
+            {
+                var resetter = TypeResetter.For(c.GetType());
+                resetter.ForgetObjects(c);
+                if (i < pool.templateParts.Length) resetter.ForgetForeignObjects(c, pool.templateParts[i], this);
+            }
         }
+    }
+
+    /// <summary>Whether a parked copy may go on naming the object: one of its own, a template's or an asset.</summary>
+    internal bool Keeps(EngineObject o)
+    {
+        // By reference: a destroyed object compares equal to null.
+        var owner = o as SceneObject ?? (o as Component)?.SceneObject;
+        return owner is null ? o is not Component : ReferenceEquals(owner.poolCopy, this) || owner.IsTemplate;
     }
 
     /// <summary>Back to the template's state, in template state; false when the template no longer fits.</summary>

@@ -23,6 +23,10 @@ internal sealed class TypeResetter
     readonly Action<object, object> resetToFresh;
     readonly Action<object> clearCollections;
     readonly Action<object> forgetObjects;
+    // Authored references to engine objects, and run-time arrays of them (buffers, caches): let go of on
+    // parking where they name something neither the copy's own nor the template's.
+    readonly DeepField[] authoredObjects;
+    readonly Func<object, object>[] objectArrays;
     readonly DeepField[] deepFields;
     readonly FieldInfo[] boxedFields;
     readonly object pristine;
@@ -50,16 +54,21 @@ internal sealed class TypeResetter
         var forgets = new List<Expression>();
         var deep = new List<DeepField>();
         var boxed = new List<FieldInfo>();
+        var authoredRefs = new List<DeepField>();
+        var arrays = new List<Func<object, object>>();
 
         foreach (var f in OwnFields(type))
         {
             if (authored.Contains(f))
             {
+                if (typeof(EngineObject).IsAssignableFrom(f.FieldType)) authoredRefs.Add(MakeDeep(type, f));
                 if (IsPlain(f.FieldType)) plain.Add(Assign(typedDst, typedSrc, f));
                 else if (f.FieldType.IsValueType) boxed.Add(f);
                 else deep.Add(MakeDeep(type, f));
                 continue;
             }
+            if (f.FieldType.IsArray && typeof(EngineObject).IsAssignableFrom(f.FieldType.GetElementType()))
+                arrays.Add(MakeDeep(type, f).Get);
             if (f.IsDefined(typeof(KeepOnReuseAttribute))) continue;
             var clear = f.FieldType.IsValueType ? null : f.FieldType.GetMethod("Clear", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
             object initial = f.GetValue(pristine);
@@ -85,6 +94,8 @@ internal sealed class TypeResetter
         forgetObjects = forgets.Count == 0 ? null : Expression.Lambda<Action<object>>(Expression.Block(forgets), dst).Compile();
         deepFields = deep.ToArray();
         boxedFields = boxed.ToArray();
+        authoredObjects = authoredRefs.ToArray();
+        objectArrays = arrays.ToArray();
     }
 
     /// <summary>The type's own fields, most-derived last, stopping at the host's and the runtime's types.</summary>
@@ -145,6 +156,28 @@ internal sealed class TypeResetter
     /// (counters, flags) stay readable until the copy is reset.
     /// </summary>
     public void ForgetObjects(object target) => forgetObjects?.Invoke(target);
+
+    /// <summary>
+    /// Lets go of what the last life pointed at outside the copy: an authored reference it changed from
+    /// the template's (a spawner told who fired it), and the items of arrays of objects it keeps (query
+    /// buffers). The copy's own parts and templates stay, so caches of its own parts survive parking.
+    /// </summary>
+    public void ForgetForeignObjects(object target, object templatePart, PooledCopy copy)
+    {
+        for (int i = 0; i < authoredObjects.Length; i++)
+        {
+            var f = authoredObjects[i];
+            if (f.Get(target) is not EngineObject value || copy.Keeps(value)) continue;
+            var fresh = f.Get(templatePart) is EngineObject templateValue ? copy.Remap(templateValue) : null;
+            if (!ReferenceEquals(value, fresh)) f.Set(target, null);
+        }
+        for (int i = 0; i < objectArrays.Length; i++)
+        {
+            if (objectArrays[i](target) is not EngineObject[] items) continue;
+            for (int j = 0; j < items.Length; j++)
+                if (items[j] is { } item && !copy.Keeps(item)) items[j] = null;
+        }
+    }
 
     static Expression Forget(Expression typedDst, FieldInfo f, MethodInfo clear, object initial)
     {

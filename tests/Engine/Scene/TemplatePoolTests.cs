@@ -172,6 +172,58 @@ public class TemplatePoolTests : IDisposable
         Assert.Null(copy.Transform.GetChild(0).SceneObject.Scene);
     }
 
+    [PoolCopies]
+    public sealed class Aiming : Behaviour
+    {
+        public SceneObject target;
+        public SceneObject eye;
+        [KeepOnReuse] SceneObject[] seen = new SceneObject[2];
+        public SceneObject[] Seen => seen;
+    }
+
+    /// <summary>
+    /// An authored reference its last life pointed elsewhere (a spawner told who fired it), or a kept buffer
+    /// of objects, kept a parked copy's last scene alive; what is the copy's own, or the template's, stays.
+    /// </summary>
+    [Fact]
+    public void AParkedCopyLetsGoOfWhatItsLastLifeSetInAuthoredFieldsAndKeptBuffersButKeepsItsOwnParts()
+    {
+        var template = SceneObject.CreateTemplate("Aimer");
+        var eye = SceneObject.CreateTemplate("Eye");
+        eye.Transform.SetParent(template.Transform, false);
+        template.AddComponent<Aiming>().eye = eye;
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        var aiming = copy.GetComponent<Aiming>();
+        var ownEye = copy.Transform.GetChild(0).SceneObject;
+        Assert.Same(ownEye, aiming.eye);
+        var elsewhere = AimAtSomethingElsewhere(aiming, ownEye);
+
+        EngineObject.DestroyImmediate(copy);
+        Assert.Null(aiming.target);
+        Assert.Null(aiming.Seen[0]);
+        Assert.Same(ownEye, aiming.Seen[1]);
+        Assert.Same(ownEye, aiming.eye);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(elsewhere.IsAlive, "the parked copy still keeps what its last life aimed at");
+
+        var again = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Same(copy, again);
+        Assert.Same(ownEye, again.GetComponent<Aiming>().Seen[1]);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference AimAtSomethingElsewhere(Aiming aiming, SceneObject ownEye)
+    {
+        var elsewhere = new SceneObject("Elsewhere");
+        aiming.target = elsewhere;
+        aiming.Seen[0] = elsewhere;
+        aiming.Seen[1] = ownEye;
+        EngineObject.DestroyImmediate(elsewhere);
+        return new WeakReference(elsewhere);
+    }
+
     [Fact]
     public void APoolThatRunsDryMakesASpareForEachCopyOutAndHandsOutItsOldestParkedCopyFirst()
     {
