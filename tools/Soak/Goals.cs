@@ -5,6 +5,7 @@ using Halcyforge.Glowshard.Cinematics;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Glowshard.Zones;
+using Halcyforge.Tools;
 using Key = Halcyforge.Glowshard.WorldGen.RoomDoorBindings.RelativeKey;
 
 namespace Halcyforge.Soak;
@@ -95,7 +96,11 @@ public sealed class Goals
                 escapeTrigger = First<StartCinematic>(gyro);
             }
             var start = escapeTrigger;
-            return start != null ? new Goal("airship escape trigger", XY(start.Transform.Position)) : null;
+            if (start == null) return null;
+            // The trigger goes off once: from then on the way on is the hatch switch it raises.
+            var trigger = start.Transform.Parent?.SceneObject.GetComponent<Trigger>();
+            if (trigger == null || !trigger.IsComplete) return new Goal("airship escape trigger", XY(start.Transform.Position));
+            return gyro.hatchButton != null ? new Goal("airship hatch switch", XY(gyro.hatchButton.Transform.Position)) : null;
         }
         if (gyro.hatchButton != null && gyro.hatchButton.IsOn) return new Goal("airship hatch button", XY(gyro.hatchButton.Transform.Position), Fight: true);
         return null;
