@@ -68,7 +68,7 @@ internal sealed class TypeResetter
                 continue;
             }
             if (f.FieldType.IsArray && typeof(EngineObject).IsAssignableFrom(f.FieldType.GetElementType()))
-                arrays.Add(MakeDeep(type, f).Get);
+                arrays.Add(MakeGetter(type, f));
             if (f.IsDefined(typeof(KeepOnReuseAttribute))) continue;
             var clear = f.FieldType.IsValueType ? null : f.FieldType.GetMethod("Clear", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
             object initial = f.GetValue(pristine);
@@ -133,6 +133,14 @@ internal sealed class TypeResetter
 
     static Action<object, object> Compile2(List<Expression> body, ParameterExpression a, ParameterExpression b)
         => body.Count == 0 ? null : Expression.Lambda<Action<object, object>>(Expression.Block(body), a, b).Compile();
+
+    // A getter alone: the field may be read-only.
+    static Func<object, object> MakeGetter(Type owner, FieldInfo f)
+    {
+        var o = Expression.Parameter(typeof(object), "o");
+        var field = Expression.Field(Expression.Convert(o, owner), f);
+        return Expression.Lambda<Func<object, object>>(Expression.Convert(field, typeof(object)), o).Compile();
+    }
 
     static DeepField MakeDeep(Type owner, FieldInfo f)
     {

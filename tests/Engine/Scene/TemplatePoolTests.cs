@@ -178,7 +178,9 @@ public class TemplatePoolTests : IDisposable
         public SceneObject target;
         public SceneObject eye;
         [KeepOnReuse] SceneObject[] seen = new SceneObject[2];
+        readonly SceneObject[] near = new SceneObject[1];
         public SceneObject[] Seen => seen;
+        public SceneObject[] Near => near;
     }
 
     /// <summary>
@@ -202,6 +204,7 @@ public class TemplatePoolTests : IDisposable
         Assert.Null(aiming.target);
         Assert.Null(aiming.Seen[0]);
         Assert.Same(ownEye, aiming.Seen[1]);
+        Assert.Null(aiming.Near[0]);
         Assert.Same(ownEye, aiming.eye);
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -220,6 +223,7 @@ public class TemplatePoolTests : IDisposable
         aiming.target = elsewhere;
         aiming.Seen[0] = elsewhere;
         aiming.Seen[1] = ownEye;
+        aiming.Near[0] = elsewhere;
         EngineObject.DestroyImmediate(elsewhere);
         return new WeakReference(elsewhere);
     }
