@@ -69,6 +69,28 @@ public class AttackCollisionTests
         Assert.Equal(2, hits.Count);
     }
 
+    /// <summary>
+    /// Volumes are pooled and outlive the level they swung in: a record that still named the last struck
+    /// enemy after the swing kept that enemy, and through it its whole zone, alive in the pool.
+    /// </summary>
+    [Fact]
+    public void A_volume_whose_swing_ended_names_nothing_it_struck()
+    {
+        using var f = new CombatFixture();
+        Target(f, new Vector2(6f, 0f), colliders: 1);
+        var volume = Volume(Vector2.Zero, new Vector2(20f, 20f));
+        AttackCollision.HitEventArgs record = null;
+        volume.Hit += (_, e) => record = e;
+        volume.Enabled = true;
+        f.Host.StepFrames(3);
+        Assert.NotNull(record?.HitObject);
+
+        volume.Enabled = false;
+        Assert.Null(record.HitObject);
+        Assert.Null(record.HitCollider);
+        Assert.Null(record.AttackOriginator);
+    }
+
     [Fact]
     public void The_normal_points_from_the_struck_collider_to_the_volume_unnormalised()
     {

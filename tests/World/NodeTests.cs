@@ -111,4 +111,33 @@ public class NodeTests : IDisposable
         AddNode(o, id, 0f).RenameSceneObjectForNodeID();
         Assert.Equal(expected, o.Name);
     }
+
+    /// <summary>
+    /// A pooled effect's node hung under a chest's node outlives the chest's level in the pool: its cached
+    /// parent kept that node, and through it the whole unloaded level, alive.
+    /// </summary>
+    [Fact]
+    public void A_node_taken_off_its_parent_keeps_no_hold_on_the_parent_node()
+    {
+        var child = new SceneObject("Effect");
+        var former = HangUnderAParentAndDestroyIt(child);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(former.IsAlive, "the node let go of its parent still holds it");
+        Assert.Null(child.GetComponent<Node>().Parent);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference HangUnderAParentAndDestroyIt(SceneObject child)
+    {
+        var chest = new SceneObject("Chest");
+        var parentNode = AddNode(chest, NodeID.Root, 0f);
+        var node = AddNode(child, NodeID.Generic, 0f);
+        child.Transform.SetParent(chest.Transform, worldPositionStays: false);
+        Assert.Same(parentNode, node.Parent);
+        child.Transform.SetParent(null, worldPositionStays: false);
+        EngineObject.DestroyImmediate(chest);
+        return new WeakReference(parentNode);
+    }
 }

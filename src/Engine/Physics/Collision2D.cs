@@ -45,6 +45,14 @@ public sealed class Collision2D
         return count;
     }
 
+    /// <summary>Forgets the contact and both colliders, so a record reused for the next delivery keeps neither alive meanwhile.</summary>
+    internal void Clear()
+    {
+        contact = null;
+        OtherCollider = null;
+        Collider = null;
+    }
+
     internal void Set(PhysicsContact source, Collider2D self, Collider2D other, bool hasEnded)
     {
         contact = source;

@@ -435,7 +435,21 @@ public sealed partial class PhysicsCollider
         Body?.RefreshMass();
         World.Sim.Remove(ownBody);
         ownBody.Tag = null;
+        Body = null;
         IsDestroyed = true;
+        LetGoOnceReported();
+    }
+
+    /// <summary>
+    /// A gone collider lives on in hit records kept past their query (buffers reused from cast to cast),
+    /// so it lets go of its component, and with it the component's scene, once nothing is left to tell:
+    /// the exits of contacts it still had are reported with it the step after it went.
+    /// </summary>
+    internal void LetGoOnceReported()
+    {
+        if (!IsDestroyed || Contacts.Count > 0) return;
+        Owner = null;
+        Source = null;
     }
 
     private void Detach()

@@ -197,6 +197,9 @@ public sealed partial class PhysicsWorld2D
     private void Recycle(PhysicsContact contact)
     {
         if (contact.Live) return;
+        // Its exit has been told: a side that is gone has nothing left to report.
+        contact.A.LetGoOnceReported();
+        contact.B.LetGoOnceReported();
         contact.A = null;
         contact.B = null;
         contact.PointCount = 0;

@@ -153,6 +153,8 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
             }
             catch (Exception e) { host.ReportException(e, handlerScratch[i]); }
         }
+        // The record outlives the delivery: the colliders it named may be gone with their scene next.
+        collisionScratch.Clear();
         handlerScratch.RemoveRange(first, handlerScratch.Count - first);
     }
 

@@ -99,6 +99,33 @@ internal sealed class PooledCopy
         return -1;
     }
 
+    /// <summary>
+    /// On parking: lets go of the scene the last life was in and of the objects its components' run-time
+    /// fields held, since pools outlive scenes and a parked copy would keep an unloaded level alive until it
+    /// is used again. The rest waits for <see cref="Reset"/> (what a destroyed copy counted can still be read).
+    /// </summary>
+    internal void ForgetLastLife()
+    {
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i] is SceneObject o) o.scene = null;
+            else if (parts[i] is Component c && parts[i] is not Transform)
+            {
+                var resetter = TypeResetter.For(c.GetType());
+                resetter.ForgetObjects(c);
+                if (i < pool.templateParts.Length) resetter.ForgetForeignObjects(c, pool.templateParts[i], this);
+            }
+        }
+    }
+
+    /// <summary>Whether a parked copy may go on naming the object: one of its own, a template's or an asset.</summary>
+    internal bool Keeps(EngineObject o)
+    {
+        // By reference: a destroyed object compares equal to null.
+        var owner = o as SceneObject ?? (o as Component)?.SceneObject;
+        return owner is null ? o is not Component : ReferenceEquals(owner.poolCopy, this) || owner.IsTemplate;
+    }
+
     /// <summary>Back to the template's state, in template state; false when the template no longer fits.</summary>
     internal bool Reset()
     {

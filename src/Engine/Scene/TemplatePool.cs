@@ -210,6 +210,7 @@ internal sealed class TemplatePool
         copy.parkable = false;
         copy.Strip(copy.root);
         host.ForgetQueuedDestroys(copy);
+        copy.ForgetLastLife();
         copy.parked = true;
         parked.Enqueue(copy);
     }

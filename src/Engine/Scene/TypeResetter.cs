@@ -22,6 +22,11 @@ internal sealed class TypeResetter
     readonly Action<object, object> copyPlain;
     readonly Action<object, object> resetToFresh;
     readonly Action<object> clearCollections;
+    readonly Action<object> forgetObjects;
+    // Authored references to engine objects, and run-time arrays of them (buffers, caches): let go of on
+    // parking where they name something neither the copy's own nor the template's.
+    readonly DeepField[] authoredObjects;
+    readonly Func<object, object>[] objectArrays;
     readonly DeepField[] deepFields;
     readonly FieldInfo[] boxedFields;
     readonly object pristine;
@@ -46,21 +51,29 @@ internal sealed class TypeResetter
         var plain = new List<Expression>();
         var fresh = new List<Expression>();
         var clears = new List<Expression>();
+        var forgets = new List<Expression>();
         var deep = new List<DeepField>();
         var boxed = new List<FieldInfo>();
+        var authoredRefs = new List<DeepField>();
+        var arrays = new List<Func<object, object>>();
 
         foreach (var f in OwnFields(type))
         {
             if (authored.Contains(f))
             {
+                if (typeof(EngineObject).IsAssignableFrom(f.FieldType)) authoredRefs.Add(MakeDeep(type, f));
                 if (IsPlain(f.FieldType)) plain.Add(Assign(typedDst, typedSrc, f));
                 else if (f.FieldType.IsValueType) boxed.Add(f);
                 else deep.Add(MakeDeep(type, f));
                 continue;
             }
+            if (f.FieldType.IsArray && typeof(EngineObject).IsAssignableFrom(f.FieldType.GetElementType()))
+                arrays.Add(MakeGetter(type, f));
             if (f.IsDefined(typeof(KeepOnReuseAttribute))) continue;
             var clear = f.FieldType.IsValueType ? null : f.FieldType.GetMethod("Clear", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
             object initial = f.GetValue(pristine);
+            var forget = Forget(typedDst, f, clear, initial);
+            if (forget != null) forgets.Add(forget);
             if (clear != null && clear.ReturnType == typeof(void) && initial != null && typeof(IEnumerable).IsAssignableFrom(f.FieldType))
             {
                 // The object's own collection: kept, emptied.
@@ -78,8 +91,11 @@ internal sealed class TypeResetter
         copyPlain = Compile2(plain, src, dst);
         resetToFresh = Compile2(fresh, Expression.Parameter(typeof(object), "unused"), dst);
         clearCollections = clears.Count == 0 ? null : Expression.Lambda<Action<object>>(Expression.Block(clears), dst).Compile();
+        forgetObjects = forgets.Count == 0 ? null : Expression.Lambda<Action<object>>(Expression.Block(forgets), dst).Compile();
         deepFields = deep.ToArray();
         boxedFields = boxed.ToArray();
+        authoredObjects = authoredRefs.ToArray();
+        objectArrays = arrays.ToArray();
     }
 
     /// <summary>The type's own fields, most-derived last, stopping at the host's and the runtime's types.</summary>
@@ -118,6 +134,14 @@ internal sealed class TypeResetter
     static Action<object, object> Compile2(List<Expression> body, ParameterExpression a, ParameterExpression b)
         => body.Count == 0 ? null : Expression.Lambda<Action<object, object>>(Expression.Block(body), a, b).Compile();
 
+    // A getter alone: the field may be read-only.
+    static Func<object, object> MakeGetter(Type owner, FieldInfo f)
+    {
+        var o = Expression.Parameter(typeof(object), "o");
+        var field = Expression.Field(Expression.Convert(o, owner), f);
+        return Expression.Lambda<Func<object, object>>(Expression.Convert(field, typeof(object)), o).Compile();
+    }
+
     static DeepField MakeDeep(Type owner, FieldInfo f)
     {
         var o = Expression.Parameter(typeof(object), "o");
@@ -133,6 +157,48 @@ internal sealed class TypeResetter
 
     /// <summary>Puts <paramref name="target"/> back into the state of a newly constructed object of its type.</summary>
     public void ApplyFresh(object target, PooledCopy copy) => Apply(pristine, target, copy, 0);
+
+    /// <summary>
+    /// Lets go of the objects a run-time field holds (one the object starts without, or a list of objects
+    /// it made for itself, emptied): a parked copy must not keep its last life's scene alive. Values
+    /// (counters, flags) stay readable until the copy is reset.
+    /// </summary>
+    public void ForgetObjects(object target) => forgetObjects?.Invoke(target);
+
+    /// <summary>
+    /// Lets go of what the last life pointed at outside the copy: an authored reference it changed from
+    /// the template's (a spawner told who fired it), and the items of arrays of objects it keeps (query
+    /// buffers). The copy's own parts and templates stay, so caches of its own parts survive parking.
+    /// </summary>
+    public void ForgetForeignObjects(object target, object templatePart, PooledCopy copy)
+    {
+        for (int i = 0; i < authoredObjects.Length; i++)
+        {
+            var f = authoredObjects[i];
+            if (f.Get(target) is not EngineObject value || copy.Keeps(value)) continue;
+            var fresh = f.Get(templatePart) is EngineObject templateValue ? copy.Remap(templateValue) : null;
+            if (!ReferenceEquals(value, fresh)) f.Set(target, null);
+        }
+        for (int i = 0; i < objectArrays.Length; i++)
+        {
+            if (objectArrays[i](target) is not EngineObject[] items) continue;
+            for (int j = 0; j < items.Length; j++)
+                if (items[j] is { } item && !copy.Keeps(item)) items[j] = null;
+        }
+    }
+
+    static Expression Forget(Expression typedDst, FieldInfo f, MethodInfo clear, object initial)
+    {
+        var type = f.FieldType;
+        if (type.IsValueType) return null;
+        var value = Expression.Field(typedDst, f);
+        if (typeof(EngineObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type))
+            return initial == null && !f.IsInitOnly ? Expression.Assign(value, Expression.Constant(null, type)) : null;
+        if (clear == null || clear.ReturnType != typeof(void) || initial == null || !type.IsGenericType) return null;
+        var element = type.GetGenericArguments()[^1];
+        if (!typeof(EngineObject).IsAssignableFrom(element) || !typeof(IEnumerable).IsAssignableFrom(type)) return null;
+        return Expression.IfThen(Expression.NotEqual(value, Expression.Constant(null, type)), Expression.Call(value, clear));
+    }
 
     static readonly ConcurrentDictionary<Type, bool> Resettable = new();
 

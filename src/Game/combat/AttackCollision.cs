@@ -29,7 +29,7 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
 
     private Collider2D cachedCollider;
     [KeepOnReuse] private RaycastHit2D[] lineOfSightHits;
-    // One record per volume, filled for each hit: a handler must not keep it past its call.
+    // One record per volume, filled for each hit and emptied when the swing ends: a handler must not keep it past its call.
     private readonly HitEventArgs hitArgs = new();
     // Objects reported since the volume was last enabled; null stands for "no world object". Room for
     // a swing through a crowd, so a pooled volume's first crowded swing does not grow it.
@@ -71,6 +71,11 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
         base.HandleDisabled();
         ignoreObjects.Clear();
         reportedObjectless = false;
+        // The volume is pooled and outlives the level it swung in: the last hit's record must not keep
+        // what it struck (and so that level) alive.
+        hitArgs.AttackOriginator = null;
+        hitArgs.HitObject = null;
+        hitArgs.HitCollider = null;
     }
 
     public void OnTriggerEnter2D(Collider2D other) => ReportIfNew(other);

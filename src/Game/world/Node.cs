@@ -192,7 +192,21 @@ public sealed class Node : HFBehaviour
         CapturePivotPosition();
     }
 
-    protected override void OnTransformParentChanged() => parentNodeIsDirty = true;
+    // The cached parent goes at once, not at the next look: a pooled node taken off its parent must not
+    // keep that parent (and the level it is in) alive while it waits in the pool.
+    protected override void OnTransformParentChanged() => ForgetParent();
+
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        ForgetParent();
+    }
+
+    private void ForgetParent()
+    {
+        parent = null;
+        parentNodeIsDirty = true;
+    }
 
     private float ParentHeading => UnroundedFaceHeading - localFaceHeading;
 

@@ -148,6 +148,86 @@ public class TemplatePoolTests : IDisposable
         Assert.Equal(new[] { 1, 1 }, pooled.Kept);
     }
 
+    /// <summary>
+    /// Pools outlive scenes: a parked copy that still named the scene it lived in, or objects its last life
+    /// pointed at, kept a whole unloaded level alive until the copy was used again.
+    /// </summary>
+    [Fact]
+    public void AParkedCopyLetsGoOfItsSceneAndOfTheObjectsItsLastLifeHeld()
+    {
+        var (template, _) = MakeTemplate(null);
+        var elsewhere = new SceneObject("Elsewhere");
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        var pooled = copy.GetComponent<Pooled>();
+        pooled.Dirty(elsewhere);
+        Assert.NotNull(copy.Scene);
+
+        EngineObject.DestroyImmediate(copy);
+        Assert.True(copy == null);
+        Assert.Null(pooled.RuntimeReference);
+        Assert.False(pooled.HasPokeHandlers);
+        // What it counted is still there to read until it is used again.
+        Assert.Equal(12, pooled.RuntimeCounter);
+        Assert.Null(copy.Scene);
+        Assert.Null(copy.Transform.GetChild(0).SceneObject.Scene);
+    }
+
+    [PoolCopies]
+    public sealed class Aiming : Behaviour
+    {
+        public SceneObject target;
+        public SceneObject eye;
+        [KeepOnReuse] SceneObject[] seen = new SceneObject[2];
+        readonly SceneObject[] near = new SceneObject[1];
+        public SceneObject[] Seen => seen;
+        public SceneObject[] Near => near;
+    }
+
+    /// <summary>
+    /// An authored reference its last life pointed elsewhere (a spawner told who fired it), or a kept buffer
+    /// of objects, kept a parked copy's last scene alive; what is the copy's own, or the template's, stays.
+    /// </summary>
+    [Fact]
+    public void AParkedCopyLetsGoOfWhatItsLastLifeSetInAuthoredFieldsAndKeptBuffersButKeepsItsOwnParts()
+    {
+        var template = SceneObject.CreateTemplate("Aimer");
+        var eye = SceneObject.CreateTemplate("Eye");
+        eye.Transform.SetParent(template.Transform, false);
+        template.AddComponent<Aiming>().eye = eye;
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        var aiming = copy.GetComponent<Aiming>();
+        var ownEye = copy.Transform.GetChild(0).SceneObject;
+        Assert.Same(ownEye, aiming.eye);
+        var elsewhere = AimAtSomethingElsewhere(aiming, ownEye);
+
+        EngineObject.DestroyImmediate(copy);
+        Assert.Null(aiming.target);
+        Assert.Null(aiming.Seen[0]);
+        Assert.Same(ownEye, aiming.Seen[1]);
+        Assert.Null(aiming.Near[0]);
+        Assert.Same(ownEye, aiming.eye);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(elsewhere.IsAlive, "the parked copy still keeps what its last life aimed at");
+
+        var again = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Same(copy, again);
+        Assert.Same(ownEye, again.GetComponent<Aiming>().Seen[1]);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference AimAtSomethingElsewhere(Aiming aiming, SceneObject ownEye)
+    {
+        var elsewhere = new SceneObject("Elsewhere");
+        aiming.target = elsewhere;
+        aiming.Seen[0] = elsewhere;
+        aiming.Seen[1] = ownEye;
+        aiming.Near[0] = elsewhere;
+        EngineObject.DestroyImmediate(elsewhere);
+        return new WeakReference(elsewhere);
+    }
+
     [Fact]
     public void APoolThatRunsDryMakesASpareForEachCopyOutAndHandsOutItsOldestParkedCopyFirst()
     {
