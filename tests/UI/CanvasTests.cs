@@ -115,6 +115,27 @@ public class CanvasTests : IDisposable
     }
 
     [Fact]
+    public void AMenuOpeningUnderARestingPointerKeepsItsFocusTillThePointerMoves()
+    {
+        var centre = new Vector2(240f, 135f);
+        Pointer(centre, false);
+        var menu = Canvas("Menu");
+        var first = Element(menu, "First", new Vector2(0f, 40f), new Vector2(60f, 16f)).SceneObject;
+        first.AddComponent<Image>();
+        var firstButton = first.AddComponent<Halcyforge.Glowshard.UI.ButtonWithSelectCallbacks>();
+        var under = Element(menu, "Under", Vector2.Zero, new Vector2(60f, 16f)).SceneObject;
+        under.AddComponent<Image>();
+        under.AddComponent<Halcyforge.Glowshard.UI.ButtonWithSelectCallbacks>();
+        firstButton.Select();
+        for (int i = 0; i < 5; i++) Pointer(centre, false);
+        Assert.Same(first, UI.CurrentSelectedGameObject);
+
+        Pointer(centre + new Vector2(0f, 40f), false);
+        Pointer(centre + new Vector2(1f, 0f), false);
+        Assert.Same(under, UI.CurrentSelectedGameObject);
+    }
+
+    [Fact]
     public void ADoubleClickOnOneButtonClicksItTwiceAndAFarPressIsItsOwnClick()
     {
         var canvas = Canvas("Root");

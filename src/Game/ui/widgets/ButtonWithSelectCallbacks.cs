@@ -41,7 +41,10 @@ public class ButtonWithSelectCallbacks : Button
     {
         base.OnPointerEnter(eventData);
         onPointerEntered.Invoke(this);
-        if (!UISystem.Current.AlreadySelecting && IsInteractable())
+        // Only a pointer that moves onto the button selects it: one resting where a new menu opens
+        // would otherwise take the focus the keyboard or pad was given.
+        bool pointerMoved = eventData == null || eventData.Delta != System.Numerics.Vector2.Zero;
+        if (pointerMoved && !UISystem.Current.AlreadySelecting && IsInteractable())
             Select();
     }
 
