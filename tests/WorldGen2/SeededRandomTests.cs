@@ -1,9 +1,10 @@
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Glowshard.WorldGen;
 
 namespace Halcyforge.Tests.WorldGen2;
 
 /// <summary>The generator's own reseeded random source draws exactly what a seeded Random draws, or worlds change.</summary>
-public class SeededRandomTests
+public class ReseedableRandomTests
 {
     [Theory]
     [InlineData(1)]
@@ -14,7 +15,7 @@ public class SeededRandomTests
     [InlineData(int.MinValue)]
     public void Every_draw_the_world_makes_matches_a_seeded_Random_also_after_reseeding(int seed)
     {
-        var own = new SeededRandom(seed ^ 0x5a5a);
+        var own = new ReseedableRandom(seed ^ 0x5a5a);
         for (int round = 0; round < 2; round++)
         {
             own.Reseed(seed);

@@ -1,3 +1,4 @@
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine;
 using Halcyforge.Tools;
 
@@ -23,8 +24,8 @@ public class BiomeDistributor
     private readonly List<DrunkenFloodFiller> fillers = new(FillerCount);
     private readonly List<DrunkenFloodFiller> running = new(FillerCount);
     private int lentBuffers;
-    private readonly SeededRandom biomeRandom = new(1);
-    private readonly SeededRandom[] fillerRandoms = NewRandoms();
+    private readonly ReseedableRandom biomeRandom = new(1);
+    private readonly ReseedableRandom[] fillerRandoms = NewRandoms();
 
     public RoomGridBlueprint CreateBiomeGrid(Vector2Int dimensions, float percentForFoothills, float cornerShiftPercent, int seed)
         => CreateBiomeGrid(dimensions, percentForFoothills, cornerShiftPercent, seed, null);
@@ -44,12 +45,12 @@ public class BiomeDistributor
         return ConvertBiomeGridToRoomGrid(grid);
     }
 
-    private static SeededRandom[] NewRandoms()
+    private static ReseedableRandom[] NewRandoms()
     {
-        var randoms = new SeededRandom[FillerCount];
+        var randoms = new ReseedableRandom[FillerCount];
         for (int i = 0; i < FillerCount; i++)
         {
-            randoms[i] = new SeededRandom(1);
+            randoms[i] = new ReseedableRandom(1);
         }
         return randoms;
     }

@@ -1,3 +1,4 @@
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Narrative;
@@ -31,9 +32,9 @@ public partial class WorldGenerator
     private readonly PathDistributor paths = new();
 
     // Seeded again for each generation and attempt; a generator serves one generation at a time.
-    private readonly SeededRandom seedSourceRandom = new(1);
-    private readonly SeededRandom attemptRandom = new(1);
-    private readonly SeededRandom fallbackPickRandom = new(1);
+    private readonly ReseedableRandom seedSourceRandom = new(1);
+    private readonly ReseedableRandom attemptRandom = new(1);
+    private readonly ReseedableRandom fallbackPickRandom = new(1);
 
     // The grid of the last failed attempt, which nothing else holds.
     private RoomGridBlueprint spareGrid;
