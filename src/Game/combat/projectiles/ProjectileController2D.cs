@@ -173,7 +173,7 @@ public partial class ProjectileController2D : BaseController2D
             var hit = default(RaycastHit2D);
             if (written > 0)
             {
-                hit = GetFirstUnignoredHit(buffer);
+                hit = GetFirstStrikingHit(buffer, dir);
                 Array.Clear(buffer, 0, written);
             }
             Vector2 move;
@@ -187,10 +187,15 @@ public partial class ProjectileController2D : BaseController2D
                     TopDown2DVector.FromGameSpace(hit.Point, HeightOffGround), hitObject);
                 OnHit(hitArgs);
                 float skin;
+                // A bounce stands off along the surface's normal: stepping off along the new direction
+                // could carry the shot into the neighbouring wall of a corner, where the next sweep
+                // starts embedded and turns it straight back into the first wall, pass after pass.
+                var skinDirection = dir;
                 if (!FlagForPassThrough)
                 {
                     MoveDirection = Vector2.Reflect(MoveDirection, hit.Normal);
                     skin = SkinDistance;
+                    skinDirection = hit.Normal;
                 }
                 else
                 {
@@ -208,7 +213,7 @@ public partial class ProjectileController2D : BaseController2D
                 // struck by it at distance 0 and turned back into it, over and over.
                 if (MathF.Abs(skin) <= remaining || skin > 0f)
                 {
-                    move += MoveDirection * skin;
+                    move += skinDirection * skin;
                     step = d + skin;
                 }
                 else step = d;
@@ -243,14 +248,31 @@ public partial class ProjectileController2D : BaseController2D
     public RaycastHit2D GetFirstUnignoredHit(RaycastHit2D[] results)
     {
         for (int i = 0; i < results.Length; i++)
+            if (Blocks(results[i])) return results[i];
+        return default;
+    }
+
+    /// <summary>
+    /// The first unignored hit that the move along <paramref name="dir"/> can strike. A touch at distance 0
+    /// whose normal faces along the move is a surface the shot is already leaving (the one it has just
+    /// bounced off, or the second wall of a corner); bouncing off it would turn the shot back into it.
+    /// </summary>
+    private RaycastHit2D GetFirstStrikingHit(RaycastHit2D[] results, Vector2 dir)
+    {
+        for (int i = 0; i < results.Length; i++)
         {
-            var collider = results[i].Collider;
-            if (collider == null || collider.IsTrigger) continue;
-            var master = collider.GetMasterSceneObject();
-            if (passedThroughObjects.Contains(master) || ignoredSceneObjects.Contains(master)) continue;
-            return results[i];
+            if (results[i].Distance <= 0f && Vector2.Dot(results[i].Normal, dir) > 0f) continue;
+            if (Blocks(results[i])) return results[i];
         }
         return default;
+    }
+
+    private bool Blocks(in RaycastHit2D hit)
+    {
+        var collider = hit.Collider;
+        if (collider == null || collider.IsTrigger) return false;
+        var master = collider.GetMasterSceneObject();
+        return !passedThroughObjects.Contains(master) && !ignoredSceneObjects.Contains(master);
     }
 
     /// <summary>A ray at all heights; whether triggers count follows the physics world's own setting.</summary>
