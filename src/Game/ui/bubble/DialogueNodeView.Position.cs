@@ -24,8 +24,9 @@ public partial class DialogueNodeView
 
     protected override void OnLateUpdate()
     {
-        if (PositionTarget == null || !IsVisible && hideTween == null) return;
-        PositionOverTarget();
+        if (!IsVisible && hideTween == null) return;
+        if (PositionTarget != null) PositionOverTarget();
+        SnapGlyphsToPixels();
     }
 
     // Bound once: following the speaker runs every late frame and allocates nothing.

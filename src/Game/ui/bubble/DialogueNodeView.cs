@@ -34,6 +34,8 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
     [SerializeField] internal string chatArrowNormalStyle = "";
     [SerializeField] internal string chatArrowZapStyle = "";
     [SerializeField] internal Image pageIndicator;
+    /// <summary>When set, the page indicator shows the submit action's glyph instead of the page sprites.</summary>
+    [SerializeField] internal InputActionGlyphViewBinder pageIndicatorGlyph;
     [SerializeField] internal string nextPageIndicatorSprite = "";
     [SerializeField] internal string endPageIndicatorSprite = "";
     [SerializeField] internal DialogueButton[] responseWidgets = Array.Empty<DialogueButton>();
@@ -115,6 +117,7 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
     protected override void LateInitialize()
     {
         if (chatBubble != null) chatBubble.SizeDelta = CollapsedSize;
+        TakeGlyphRests();
         SetBubbleShown(false);
         if (chatTextTyper == null) return;
         chatTextTyper.PrintCompleted += HandleTextShowCompleted;
@@ -214,7 +217,7 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         PageIndicatorVisible = false;
         PageIndicatorSprite = dialogueNode.IsLeafNode ? PageIndicator.EndOfConversation
             : dialogueNode.HasResponses ? PageIndicator.None : PageIndicator.NextPage;
-        if (pageIndicator != null)
+        if (pageIndicator != null && pageIndicatorGlyph == null)
         {
             pageIndicator.Sprite = UISystem.Current.ResolveSprite(PageIndicatorSprite switch
             {
