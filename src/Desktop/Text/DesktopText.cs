@@ -85,7 +85,7 @@ internal sealed class DesktopText : ITextEngine, IDisposable
         int scale = PixelFont.ScaleFor(size);
         var text = PlacedText(item.Text, size, scale);
         float anchorX = MathF.Round(anchorPixel.X), originY = MathF.Round(anchorPixel.Y);
-        var baseColour = Premultiplied(item.Color);
+        var baseColour = FontStashTextEngine.Premultiplied(item.Color);
         var styles = item.GlyphStyles;
         int visible = item.MaxVisibleCharacters < 0 ? int.MaxValue : item.MaxVisibleCharacters;
         float fallbackSize = PixelTextEngine.FallbackSize(size);
@@ -101,7 +101,7 @@ internal sealed class DesktopText : ITextEngine, IDisposable
                 TextAlignment.Right => anchorX - lineWidth,
                 _ => anchorX,
             };
-            var colour = CharacterColour(item, styles, g.Index, visible, baseColour);
+            var colour = FontStashTextEngine.CharacterColour(item, styles, g.Index, visible, baseColour);
             if (colour.A == 0)
                 continue;
             float dx = 0f, dy = 0f;
@@ -165,19 +165,6 @@ internal sealed class DesktopText : ITextEngine, IDisposable
         texture.SetData(pixels);
         return texture;
     }
-
-    private static XnaColor CharacterColour(in DrawItem item, GlyphStyle[] styles, int i, int visible, XnaColor baseColour)
-    {
-        if (i >= visible)
-            return XnaColor.Transparent;
-        if (styles == null || i >= styles.Length)
-            return baseColour;
-        if (styles[i].Hidden)
-            return XnaColor.Transparent;
-        return Premultiplied(styles[i].Color * item.Color);
-    }
-
-    private static XnaColor Premultiplied(Color c) => XnaColor.FromNonPremultiplied(c.R8, c.G8, c.B8, c.A8);
 
     public void Dispose()
     {

@@ -150,7 +150,8 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
         }
     }
 
-    private static XnaColor CharacterColour(in DrawItem item, GlyphStyle[] styles, int i, int visible, XnaColor baseColour)
+    /// <summary>A character's colour: hidden past the visible count or by its style, else its style's tint over the item's.</summary>
+    internal static XnaColor CharacterColour(in DrawItem item, GlyphStyle[] styles, int i, int visible, XnaColor baseColour)
     {
         if (i >= visible)
             return XnaColor.Transparent;
@@ -161,7 +162,7 @@ internal sealed class FontStashTextEngine : ITextEngine, IDisposable
         return Premultiplied(styles[i].Color * item.Color);
     }
 
-    private static XnaColor Premultiplied(Color c) => XnaColor.FromNonPremultiplied(c.R8, c.G8, c.B8, c.A8);
+    internal static XnaColor Premultiplied(Color c) => XnaColor.FromNonPremultiplied(c.R8, c.G8, c.B8, c.A8);
 
     private static bool HasOffsets(GlyphStyle[] styles)
     {
