@@ -227,7 +227,7 @@ public sealed class FakeRoomSave : IRoomSaveData
         if (opened) OpenedChests.Add((room, chestKey));
         else OpenedChests.Remove((room, chestKey));
     }
-    public bool HasAcquiredRewardSource(string rewardSourceID) => false;
+    public bool HasAcquiredRewardSource(Halcyforge.Glowshard.Items.RewardSourceID rewardSourceID) => false;
     public void SetRoomExploredStatus(Room room, RoomExplorationStatus status) => Explored[room] = status;
     public bool IsBeatFoundForRoom(Room room) => BeatsFound.Contains(room);
     public void SetBeatFoundForRoom(Room room, bool found)

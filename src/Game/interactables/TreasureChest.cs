@@ -78,9 +78,6 @@ public partial class TreasureChest : WorldObject
     /// <summary>Opened without its opening (restored from the save, or told to open before its first frame).</summary>
     public bool WasFastForwarded { get; private set; }
 
-    /// <summary>The reward source's stable id, for the room's save questions; empty without one.</summary>
-    public string RewardSourceGuid => RewardSourceID != null ? RewardSourceID.AssetId ?? string.Empty : string.Empty;
-
     public bool SpoofReward { get => spoofReward; set => spoofReward = value; }
     public bool IsOpen { get => isOpen; set => isOpen = value; }
     public Node ItemNode => itemNode;

@@ -1,4 +1,5 @@
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.WorldGen;
 
@@ -13,7 +14,7 @@ public interface IRoomSaveData
 {
     bool IsChestOpenedForRoom(Room room, string chestKey);
     void SetChestOpenedForRoom(Room room, string chestKey, bool opened);
-    bool HasAcquiredRewardSource(string rewardSourceID);
+    bool HasAcquiredRewardSource(RewardSourceID rewardSourceID);
     void SetRoomExploredStatus(Room room, RoomExplorationStatus status);
     bool HasPickedUpBeat { get; }
     bool IsBeatFoundForRoom(Room room);
@@ -56,7 +57,7 @@ public sealed class SaveGameRoomRecords : IRoomSaveData
 
     public bool IsChestOpenedForRoom(Room room, string chestKey) => Save.GetChestOpenedForRoom(Cell(room), chestKey);
     public void SetChestOpenedForRoom(Room room, string chestKey, bool opened) => Save.SetChestOpenedForRoom(Cell(room), chestKey, opened);
-    public bool HasAcquiredRewardSource(string rewardSourceID) => false;
+    public bool HasAcquiredRewardSource(RewardSourceID rewardSourceID) => Save.GetGlobalRewardAcquired(rewardSourceID);
     public void SetRoomExploredStatus(Room room, RoomExplorationStatus status) => Save.SetRoomExploredStatus(Cell(room), status);
 
     public bool HasPickedUpBeat

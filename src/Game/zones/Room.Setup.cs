@@ -91,6 +91,7 @@ public partial class Room
         DistributeBeat(blueprint.Loot);
         PruneDoodads(blueprint.DoodadSetupSeed);
         DistributeLoot(blueprint.Loot);
+        ReplaceTakenBigChestRewards();
         DistributePointOfInterestTags(blueprint.PointOfInterestTagsToSpawn, blueprint.PointsOfInterestSeed);
         ShutDoorsToCompletedScenes(blueprint.DoorBindings);
     }
@@ -303,6 +304,29 @@ public partial class Room
             if (key == LootDropper.DynamicLootKey.BigChest || dropper.HasBeat) continue;
             dropper.Loot = loot.GetLootForKey(key);
         }
+    }
+
+    /// <summary>
+    /// A big chest whose one-time reward the save has already taken (in an earlier world, or in another
+    /// room of this one) gives the fallback instead, as a furnace chest does: it keeps no source, so the
+    /// room does not show it opened, and opening it pays the fallback.
+    /// </summary>
+    public void ReplaceTakenBigChestRewards()
+    {
+        var save = RoomSaveData.Current;
+        var fallback = ApplicationManager.Instance?.FallbackReward;
+        if (save == null || fallback == null) return;
+        var droppers = ListPool.Allocate<LootDropper>();
+        SceneObject.GetComponentsInChildren(droppers, true);
+        for (int i = 0; i < droppers.Count; i++)
+        {
+            var dropper = droppers[i];
+            if (dropper.LootKey != LootDropper.DynamicLootKey.BigChest || dropper.RewardSourceID == null) continue;
+            if (!save.HasAcquiredRewardSource(dropper.RewardSourceID)) continue;
+            dropper.RewardSourceID = null;
+            dropper.Reward = fallback;
+        }
+        ListPool.Free(droppers);
     }
 
     public void DistributePointOfInterestTags(PointOfInterestTags tags, int seed)

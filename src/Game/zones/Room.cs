@@ -295,7 +295,7 @@ public partial class Room : HFBehaviour
             for (int c = 0; c < chests.Count; c++)
             {
                 var chest = chests[c];
-                if (save.IsChestOpenedForRoom(room, chest.RoomRelativeChestSaveGameKey) || save.HasAcquiredRewardSource(chest.RewardSourceGuid))
+                if (save.IsChestOpenedForRoom(room, chest.RoomRelativeChestSaveGameKey) || (chest.RewardSourceID != null && save.HasAcquiredRewardSource(chest.RewardSourceID)))
                     chest.SendMsg(new TreasureChest.Messages.Open(true));
             }
         }
