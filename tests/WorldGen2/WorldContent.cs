@@ -23,7 +23,9 @@ internal sealed class WorldContent : IDisposable, ICurrentSaveGameDataSource
     public readonly WorldGenerator Generator = new();
     public SaveGameData Save = new() { furnaceLayouts = FurnaceLayoutTable.Generate(), MetaLootTable = new() };
 
-    public WorldContent(bool withLoot = true)
+    /// <param name="withLoot">a loot distributor at all (without one, rooms carry no loot plan)</param>
+    /// <param name="authoredLoot">the game's authored distributor rather than one whose loot is named per kind</param>
+    public WorldContent(bool withLoot = true, bool authoredLoot = false)
     {
         var types = new ContentTypes();
         types.Register(typeof(RoomInfo).Assembly);
@@ -35,7 +37,7 @@ internal sealed class WorldContent : IDisposable, ICurrentSaveGameDataSource
         QuestLibrary = Spawn<QuestLibrary>("QuestLibrary");
         if (withLoot)
         {
-            Loot = SeedSweep.SweepContent.CreateLootDistributor();
+            Loot = authoredLoot ? Spawn<LootDistributor>("LootDistributor") : SeedSweep.SweepContent.CreateLootDistributor();
         }
         Trigger = new SceneObject("Town").AddComponent<WorldGeneratorTrigger>();
         Host.SetService<ICurrentSaveGameDataSource>(this);
