@@ -73,4 +73,23 @@ public sealed class MainRoadTests : IDisposable
         steps.WalkIntoAGuardedFoyerFromTheNorth();
         road.AssertNoErrors();
     }
+    /// <summary>The world of the locked fight: bushes and enemies on the way to it, its big chest at the end.</summary>
+    private const int LootSeed = 22;
+
+    [Fact]
+    public void In_a_generated_zone_bushes_and_enemies_drop_what_the_hero_picks_up_and_an_encounters_big_chest_gives_its_reward()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.PlayTheWorldOfSeed(LootSeed);
+        steps.TakeTheExpeditionPortal();
+        steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+        steps.BreakBushesAndPickUpWhatTheyDrop(3);
+        steps.KillEnemiesAndPickUpWhatTheyDrop();
+        steps.ClearAnEventRoomsLockedEncounter();
+        steps.OpenTheEncountersBigChest();
+        road.AssertNoErrors();
+    }
 }
