@@ -31,4 +31,24 @@ public class RenderFrameAllocationTests
         Assert.True(frame.ItemCount > 700);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void AFrameOneItemLargerThanTheLastPeakAllocatesNothingWhileItsArraysHaveRoom()
+    {
+        var frame = new RenderFrame();
+        void Gather(int items)
+        {
+            frame.Clear();
+            for (int i = 0; i < items; i++)
+                frame.AddItem(new DrawItem { LayerRank = i % 3, Order = i % 5, SortY = i % 7 });
+            frame.Sort();
+        }
+        // The peak climbs past one doubling of the arrays (512 → 1024), then creeps up one item a frame:
+        // only the doubling itself may allocate.
+        Gather(545);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int items = 546; items <= 1000; items++)
+            Gather(items);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -135,13 +135,7 @@ public sealed class TownFrameAllocationTests : IDisposable
         var walk = PastEveryInteractable();
         var user = town.LastSpawnedHero.Root.GetComponentInChildren<InteractableUser>(true);
         Assert.NotNull(user);
-        // Warm up over two laps with a full collection between them: whatever a collection clears (the
-        // runtime's pooled buffers, dead entries of weak tables left by earlier tests) is refilled before
-        // the count starts instead of inside the first stretch.
         while (walk.Laps < 1) walk.Frame();
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        while (walk.Laps < 2) walk.Frame();
 
         int prompts = 0;
         Interactable prompted = user.PromptedInteractable;

@@ -12,8 +12,10 @@ internal sealed class IndexSort
     {
         if (count < 2)
             return;
+        // The scratch grows with the index array, never to the bare count: a frame one item larger than
+        // the last peak would otherwise allocate again in the middle of play.
         if (scratch.Length < count)
-            scratch = new int[Math.Max(count, scratch.Length * 2)];
+            scratch = new int[Math.Max(indices.Length, Math.Max(count, scratch.Length * 2))];
         int[] from = indices;
         int[] to = scratch;
         for (int width = 1; width < count; width *= 2)
