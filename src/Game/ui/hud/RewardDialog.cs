@@ -11,13 +11,14 @@ using Halcyforge.Tools.TextTyper;
 namespace Halcyforge.Glowshard.UI;
 
 /// <summary>
-/// The reward popup: the reward's name and its acquisition text typed out. The first submit (or click)
+/// The reward popup: the reward's icon, its name and its acquisition text typed out. The first submit (or click)
 /// while the text types completes it; the next hides the popup and runs the closed callback at once.
 /// </summary>
 public sealed class RewardDialog : UIWidget
 {
     public const float PrintDelay = 0.02f;
 
+    [SerializeField] private Image rewardIcon;
     [SerializeField] private PatternedText titleText;
     [SerializeField] private PatternedText descriptionText;
     [SerializeField] private UIClickForwarder advancementClickForwarder;
@@ -30,6 +31,10 @@ public sealed class RewardDialog : UIWidget
     public Player OwningPlayer => Player.FromIndex(0);
 
     public TextTyper Typer => activeTextTyper;
+
+    public Image RewardIcon => rewardIcon;
+
+    public PatternedText TitleText => titleText;
 
     protected override void Initialize()
     {
@@ -58,6 +63,7 @@ public sealed class RewardDialog : UIWidget
         title = reward?.DisplayName;
         description = reward?.TextWhenAcquired;
         onHiddenCallback = closedCallback;
+        if (rewardIcon != null) rewardIcon.Sprite = reward?.RewardSprite;
         if (titleText != null) titleText.GameString = title;
         activeTextTyper?.TypeText(description?.UnformattedString ?? "", PrintDelay);
     }
