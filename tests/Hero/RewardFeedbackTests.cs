@@ -18,46 +18,18 @@ namespace Halcyforge.Tests.Hero;
 /// </summary>
 public sealed class RewardFeedbackTests : IDisposable
 {
-    private readonly HeroFixture fx = new();
-    private readonly HUD hud;
+    private readonly RewardFeedbackFixture rf = new();
+    private HeroFixture fx => rf.Fx;
+    private HUD hud => rf.Hud;
+    private RewardDialog Dialog => rf.Dialog;
 
     static readonly Vector2 Ground = new(120f, 40f);
 
-    public RewardFeedbackTests()
-    {
-        new SceneObject("TimeManager").AddComponent<TimeManager>();
-        UIInputActions.InstallCategories(fx.Input);
-        hud = (HUD)fx.Library.GetTemplate("HUD").GetComponent<HUD>().ShowAsOverlay(null);
-        LevelHUD.SetStandIn(hud);
-    }
+    public void Dispose() => rf.Dispose();
 
-    public void Dispose()
-    {
-        LevelHUD.SetStandIn(null);
-        fx.Dispose();
-    }
+    private void Press(int action) => rf.Press(action);
 
-    private RewardDialog Dialog => hud.RewardDialog;
-
-
-    private void Press(int action)
-    {
-        fx.Held.Add(action);
-        fx.Step();
-        fx.Held.Remove(action);
-        fx.Step();
-    }
-
-    /// <summary>Steps until the condition holds, at most the seconds given; whether it held.</summary>
-    private bool StepUntil(Func<bool> condition, float seconds)
-    {
-        for (int i = 0; i < (int)(seconds / HeroFixture.Frame); i++)
-        {
-            if (condition()) return true;
-            fx.Step();
-        }
-        return condition();
-    }
+    private bool StepUntil(Func<bool> condition, float seconds) => rf.StepUntil(condition, seconds);
 
     private ItemAcquiredFX HeldUp()
     {
@@ -85,6 +57,8 @@ public sealed class RewardFeedbackTests : IDisposable
         fx.Step(180);
         Assert.True(Dialog.IsShown);
         Assert.True(hero.IsEmoting);
+        Assert.Same(held, HeldUp());
+        Assert.True(held.IsAlive, "the held-up reward went before the cheer ended");
 
         // Typed out by now: one submit closes the popup and ends the cheer.
         Press(InputConsts.Action.Menu_UISubmit);
