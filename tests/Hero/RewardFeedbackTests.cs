@@ -180,4 +180,26 @@ public sealed class RewardFeedbackTests : IDisposable
         Assert.False(hero.radioTalker.IsSpeaking);
         Assert.Equal(0, fx.Host.ErrorCount);
     }
+
+    [Fact]
+    public void Closing_the_popup_with_the_button_that_also_swings_does_not_swing()
+    {
+        var hero = fx.SpawnHero(Ground, withSave: true);
+        hero.Inventory.AddReward(fx.Library.GetAsset<Gear>("RocketBoots"));
+        Assert.True(StepUntil(() => Dialog.IsShown, 2f));
+        fx.Step(240);
+        // The pad's A and the keyboard's space are both submit and attack.
+        fx.Held.Add(InputConsts.Action.Menu_UISubmit);
+        fx.Held.Add(InputConsts.Action.Hero_Attack);
+        fx.Step();
+        fx.Held.Clear();
+        Assert.False(Dialog.IsShown);
+        bool swung = false;
+        for (int i = 0; i < 30; i++)
+        {
+            fx.Step();
+            swung |= HeroFixture.IsWithin(hero, typeof(Glowshard.Actors.Fighter.FighterStateMachine.Attacking));
+        }
+        Assert.False(swung, "the press that closed the popup also swung");
+    }
 }

@@ -27,6 +27,7 @@ public sealed class RewardDialog : UIWidget
     [NonSerialized] private Action onHiddenCallback;
     [NonSerialized] private TextTyper activeTextTyper;
     [NonSerialized] private bool clickAdvancementEnabled;
+    [NonSerialized] private GlobalSubmitHandler submitClaim;
 
     public Player OwningPlayer => Player.FromIndex(0);
 
@@ -39,6 +40,10 @@ public sealed class RewardDialog : UIWidget
     protected override void Initialize()
     {
         base.Initialize();
+        // Submit is the attack button too: while the popup is up, up to the frame it closes in, its
+        // presses belong to the popup and do not swing the hero's weapon.
+        submitClaim = GlobalSubmitHandler.Create(RectTransform);
+        submitClaim.SceneObject.SetActive(false);
         if (descriptionText == null)
             return;
         var body = descriptionText.SceneObject;
@@ -49,13 +54,24 @@ public sealed class RewardDialog : UIWidget
     public override Sequence Show()
     {
         SetClickAdvancementEnabled(true);
-        return base.Show();
+        var sequence = base.Show();
+        if (submitClaim != null)
+        {
+            submitClaim.PlayerToPoll = OwningPlayer;
+            submitClaim.SceneObject.SetActive(true);
+        }
+        return sequence;
     }
 
     public override Sequence Hide()
     {
         SetClickAdvancementEnabled(false);
         return base.Hide(transitionTime);
+    }
+
+    private void ReleaseSubmitClaim()
+    {
+        if (submitClaim != null && submitClaim.SceneObject.ActiveSelf) submitClaim.SceneObject.SetActive(false);
     }
 
     public void SetData(Reward reward, Action closedCallback)
@@ -75,6 +91,13 @@ public sealed class RewardDialog : UIWidget
         var input = OwningPlayer?.Input;
         if (input != null && input.GetButtonDown(InputConsts.Action.Menu_UISubmit))
             HandleSubmitPressed();
+    }
+
+    // After every update of the frame the popup closed in: the closing press has been read by all.
+    protected override void OnLateUpdate()
+    {
+        if (!IsShown)
+            ReleaseSubmitClaim();
     }
 
     public void HandleSubmitPressed()
