@@ -91,7 +91,7 @@ public partial class Hero
                     if (emote.ShowInfo && reward != null)
                     {
                         var hud = LevelHUD.Current;
-                        if (hud != null) hud.ShowRewardDialog(reward, hero.SendDialogClosed);
+                        if (hud != null && hud.RewardDialog != null) hud.ShowRewardDialog(reward, hero.SendDialogClosed);
                         else hero.Timers.StartTimer(TimerIDs.EmoteTimeUp, EmoteDuration);
                         hero.SpawnCheerItemFX(reward);
                     }
