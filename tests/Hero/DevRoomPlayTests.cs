@@ -53,11 +53,21 @@ public class DevRoomPlayTests : IDisposable
     {
         for (int f = 0; f < frames; f++)
         {
+            ReadRewardPopups();
             HeroFixture.FeedPad(input, pad, ref clock, held, stick);
             host.Step(Frame);
             for (var t = hero.StateMachineInstance.CurrentState.GetType(); t != null; t = t.DeclaringType) statesSeen.Add(t.Name);
             if (hero.CurrentAnim != null) animsSeen.Add(hero.CurrentAnim.Name);
         }
+    }
+
+    // The player presses on through each reward popup that opens over a cheer (its text, then the popup).
+    void ReadRewardPopups()
+    {
+        const int submit = InputConsts.Action.Menu_UISubmit;
+        bool shown = Glowshard.UI.LevelHUD.Current?.RewardDialog is { IsShown: true };
+        if (shown && !held.Contains(submit)) held.Add(submit);
+        else held.Remove(submit);
     }
 
     void Press(int action, int frames = 1)

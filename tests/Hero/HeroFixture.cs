@@ -21,7 +21,7 @@ public sealed class FakeHeroSave : IHeroSaveData
 
     public ClampedValue SavedHealthPoints { get; } = new(5, 6);
     public ClampedValue SavedEnergyPoints { get; } = new(2, 4);
-    public bool HasSeenReward(Reward reward) => Seen.Contains(reward);
+    public bool HasSeenReward(Reward reward) => Seen.Contains(reward) || reward.NeverShowAcquiredText;
 
     public void SetRewardSeen(Reward reward)
     {

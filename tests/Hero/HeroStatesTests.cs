@@ -122,6 +122,26 @@ public class HeroStatesTests : IDisposable
     }
 
     [Fact]
+    public void A_radio_call_with_no_speech_bubble_to_speak_in_ends_and_runs_its_callback()
+    {
+        var hero = fx.SpawnHero(LowGround);
+        var line = Halcyforge.Glowshard.Narrative.GameStringInfo.CreateEmptyGameString();
+        line.SetAllStringsTo("Anyone there?");
+        int completed = 0;
+        hero.WantsToHero.EnqueueRadioEmote(new Glowshard.Narrative.Dialogue.SpeechDialogueNode { Name = "radio", stringToSpeak = line }, () => completed++);
+        bool emoted = false;
+        for (int i = 0; i < 120; i++)
+        {
+            fx.Step();
+            emoted |= hero.IsEmoting;
+        }
+        Assert.True(emoted);
+        Assert.False(hero.IsEmoting, "the radio call never ended");
+        Assert.Equal(1, completed);
+        Assert.Equal(0, fx.Host.ErrorCount);
+    }
+
+    [Fact]
     public void A_hit_during_an_emote_deals_no_damage_and_an_already_seen_reward_queues_no_cheer()
     {
         var hero = fx.SpawnHero(LowGround, withSave: true);

@@ -15,6 +15,7 @@ public sealed class DevRoomDriver : IDisposable
     public readonly HeadlessHost Host = new();
     public readonly InputSystem Input = new();
     double clock;
+    bool submitHeld;
 
     /// <param name="beforeBoot">Installs more of the host (an audio device) before the room loads.</param>
     public DevRoomDriver(Action<HeadlessHost> beforeBoot = null)
@@ -42,8 +43,17 @@ public sealed class DevRoomDriver : IDisposable
         Input.BeginFrame(clock);
         Input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Horizontal, stick.X, Input.Keyboard);
         Input.GetPlayer(0).FeedAxis(InputConsts.Action.Movement_Move_Vertical, stick.Y, Input.Keyboard);
+        PressOnThroughRewardPopups();
         Input.EndFrame();
         Host.Step(Frame);
+    }
+
+    // The player presses on through each reward popup that opens over a cheer (its text, then the popup).
+    private void PressOnThroughRewardPopups()
+    {
+        bool shown = Halcyforge.Glowshard.UI.LevelHUD.Current?.RewardDialog is { IsShown: true };
+        submitHeld = shown && !submitHeld;
+        if (submitHeld) Input.GetPlayer(0).FeedButton(InputConsts.Action.Menu_UISubmit, true, Input.Keyboard);
     }
 
     public void Step(Vector2 stick, int frames)

@@ -1,4 +1,5 @@
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Narrative.Dialogue;
 using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.Hero;
@@ -18,7 +19,7 @@ public partial class Hero
             public bool ShowInfo;
 
             /// <summary>The dialogue node spoken over the radio, or none.</summary>
-            public object TalkNode;
+            public SpeechDialogueNode TalkNode;
 
             public AnimID StartAnimID;
             public AnimID LoopAnimID;
@@ -59,7 +60,7 @@ public partial class Hero
             LoopAnimID = AnimID.EmoteCheerLoop,
         });
 
-        public void EnqueueRadioEmote(object nodeToSpeak, Action callback) => EnqueueEmote(new Emote
+        public void EnqueueRadioEmote(SpeechDialogueNode nodeToSpeak, Action callback) => EnqueueEmote(new Emote
         {
             TalkNode = nodeToSpeak,
             StartAnimID = AnimID.EmoteRadioStart,

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Narrative.Dialogue;
 using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Hero;
 
@@ -11,6 +14,23 @@ using Halcyforge.StateMachine;
 public partial class Hero
 {
     public const float EmoteDuration = 1f;
+
+    private Action sendDialogClosed;
+    private Action<DialogueNode, DialogueNode> radioTalkClosed;
+
+    // Made once: the reward popup and the radio talker call back when the player closes them.
+    private Action SendDialogClosed => sendDialogClosed ??= () => SendMsg(new Messages.DialogClosed());
+
+    private Action<DialogueNode, DialogueNode> RadioTalkClosed => radioTalkClosed ??= (_, _) => SendMsg(new Messages.DialogClosed());
+
+    // The reward held up above the hero's head for the length of the cheer.
+    private void SpawnCheerItemFX(Reward reward)
+    {
+        if (cheerItemFX == null) return;
+        var fx = Spawn2D<ItemAcquiredFX>(cheerItemFX, FindNodeByID(NodeID.FX1).TopDownPosition, Node.DefaultFaceHeading);
+        if (fx != null) fx.Reward = reward;
+        emoteCheerFX = fx;
+    }
 
     protected internal partial class HeroStateMachine
     {
@@ -67,13 +87,23 @@ public partial class Hero
                     var hero = Self(instance);
                     var emote = hero.currentEmote;
                     hero.PlayAnim(emote.LoopAnimID);
-                    // The reward dialog and the radio talker come with the HUD and the dialogue: until then every emote lasts its second.
-                    hero.Timers.StartTimer(TimerIDs.EmoteTimeUp, EmoteDuration);
-                    if (emote.ShowInfo && emote.RewardToCheerAbout != null && hero.cheerItemFX != null)
+                    var reward = emote.RewardToCheerAbout;
+                    if (emote.ShowInfo && reward != null)
                     {
-                        var fx = Spawn2D<ItemAcquiredFX>(hero.cheerItemFX, hero.FindNodeByID(NodeID.FX1).TopDownPosition, Node.DefaultFaceHeading);
-                        if (fx != null) fx.Reward = emote.RewardToCheerAbout;
-                        hero.emoteCheerFX = fx;
+                        var hud = LevelHUD.Current;
+                        if (hud != null && hud.RewardDialog != null) hud.ShowRewardDialog(reward, hero.SendDialogClosed);
+                        else hero.Timers.StartTimer(TimerIDs.EmoteTimeUp, EmoteDuration);
+                        hero.SpawnCheerItemFX(reward);
+                    }
+                    else if (emote.TalkNode == null || hero.radioTalker == null)
+                    {
+                        // A hero authored without a radio still finishes its talk emote.
+                        hero.Timers.StartTimer(TimerIDs.EmoteTimeUp, EmoteDuration);
+                    }
+                    else
+                    {
+                        hero.radioTalker.ChatBubbleColor = Consts.RadioChatBubbleColor;
+                        hero.radioTalker.Speak(emote.TalkNode, null, hero.RadioTalkClosed, null, 0f);
                     }
                 }
 

@@ -40,6 +40,7 @@ public partial class Hero : Fighter
     public SoundEffect cheerItemSFX;
     public FX edgeFallLandingFXTemplate;
     public SoundEffect edgeFallSFX;
+    public Narrative.Dialogue.Talker radioTalker;
     public VaultSealLaserFX teleportInLaserTemplate;
     public SoundEffect teleportInSFX;
     public SoundEffect notEnoughEnergySFX;

@@ -20,6 +20,9 @@ public class ItemAcquiredFX : FX
         }
     }
 
+    /// <summary>Held up until the cheer ends and tells it to die, with or without an idle animation.</summary>
+    public override bool ShouldFastForwardIdle => false;
+
     protected override void LateInitialize()
     {
         base.LateInitialize();

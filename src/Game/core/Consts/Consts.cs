@@ -23,6 +23,9 @@ public static class Consts
     public const string AnimEnumName = "AnimID";
     public const float UICascadeTime = 0.05f;
 
+    /// <summary>The speech bubble of lines heard over the hero's radio.</summary>
+    public static readonly Halcyforge.Engine.Rendering.Color32 RadioChatBubbleColor = new(220, 220, 220, 255);
+
     /// <summary>Tile size in pixels.</summary>
     public static readonly Vector2Int TileSize = new(16, 16);
 

@@ -11,13 +11,14 @@ using Halcyforge.Tools.TextTyper;
 namespace Halcyforge.Glowshard.UI;
 
 /// <summary>
-/// The reward popup: the reward's name and its acquisition text typed out. The first submit (or click)
+/// The reward popup: the reward's icon, its name and its acquisition text typed out. The first submit (or click)
 /// while the text types completes it; the next hides the popup and runs the closed callback at once.
 /// </summary>
 public sealed class RewardDialog : UIWidget
 {
     public const float PrintDelay = 0.02f;
 
+    [SerializeField] private Image rewardIcon;
     [SerializeField] private PatternedText titleText;
     [SerializeField] private PatternedText descriptionText;
     [SerializeField] private UIClickForwarder advancementClickForwarder;
@@ -26,14 +27,23 @@ public sealed class RewardDialog : UIWidget
     [NonSerialized] private Action onHiddenCallback;
     [NonSerialized] private TextTyper activeTextTyper;
     [NonSerialized] private bool clickAdvancementEnabled;
+    [NonSerialized] private GlobalSubmitHandler submitClaim;
 
     public Player OwningPlayer => Player.FromIndex(0);
 
     public TextTyper Typer => activeTextTyper;
 
+    public Image RewardIcon => rewardIcon;
+
+    public PatternedText TitleText => titleText;
+
     protected override void Initialize()
     {
         base.Initialize();
+        // Submit is the attack button too: while the popup is up, up to the frame it closes in, its
+        // presses belong to the popup and do not swing the hero's weapon.
+        submitClaim = GlobalSubmitHandler.Create(RectTransform);
+        submitClaim.SceneObject.SetActive(false);
         if (descriptionText == null)
             return;
         var body = descriptionText.SceneObject;
@@ -44,7 +54,13 @@ public sealed class RewardDialog : UIWidget
     public override Sequence Show()
     {
         SetClickAdvancementEnabled(true);
-        return base.Show();
+        var sequence = base.Show();
+        if (submitClaim != null)
+        {
+            submitClaim.PlayerToPoll = OwningPlayer;
+            submitClaim.SceneObject.SetActive(true);
+        }
+        return sequence;
     }
 
     public override Sequence Hide()
@@ -53,11 +69,17 @@ public sealed class RewardDialog : UIWidget
         return base.Hide(transitionTime);
     }
 
+    private void ReleaseSubmitClaim()
+    {
+        if (submitClaim != null && submitClaim.SceneObject.ActiveSelf) submitClaim.SceneObject.SetActive(false);
+    }
+
     public void SetData(Reward reward, Action closedCallback)
     {
         title = reward?.DisplayName;
         description = reward?.TextWhenAcquired;
         onHiddenCallback = closedCallback;
+        if (rewardIcon != null) rewardIcon.Sprite = reward?.RewardSprite;
         if (titleText != null) titleText.GameString = title;
         activeTextTyper?.TypeText(description?.UnformattedString ?? "", PrintDelay);
     }
@@ -69,6 +91,13 @@ public sealed class RewardDialog : UIWidget
         var input = OwningPlayer?.Input;
         if (input != null && input.GetButtonDown(InputConsts.Action.Menu_UISubmit))
             HandleSubmitPressed();
+    }
+
+    // After every update of the frame the popup closed in: the closing press has been read by all.
+    protected override void OnLateUpdate()
+    {
+        if (!IsShown)
+            ReleaseSubmitClaim();
     }
 
     public void HandleSubmitPressed()
