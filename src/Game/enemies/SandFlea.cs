@@ -25,6 +25,12 @@ public class SandFlea : Fighter
         Attached = 0,
     }
 
+    public enum AttackAnimID
+    {
+        LeapWarmUp = 0,
+        Leap = 1,
+    }
+
     public new static class Messages
     {
         public readonly struct HitGround
