@@ -61,6 +61,14 @@ public class SandFleaTests : IDisposable
         var fleas = Cling(hero, 3);
         var manager = SandFleaVictimManager.Of(hero);
         Assert.Equal(fleas, manager.AttachedSandFleas);
+        // Wherever it crawls, a clinging flea is drawn over the hero, and back in its place once off.
+        int Order(Fighter f) => f.SceneObject.GetComponentInChildren<Glowshard.Presentation.SortSpriteByY>().spritesToSort[0].SortingOrder;
+        int offset = fleas[0].SceneObject.GetComponentInChildren<Glowshard.Presentation.SortSpriteByY>().SortOffset;
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step();
+            Assert.All(fleas, f => Assert.True(Order(f) > Order(hero), $"flea {Order(f)} under hero {Order(hero)}"));
+        }
 
         Dash(hero);
         Assert.False(fleas[0].IsAttached);
@@ -69,6 +77,7 @@ public class SandFleaTests : IDisposable
         // Its crawl ends with the pop, so nothing holds it to the hero against the spring.
         Assert.False(fleas[0].BipedController.IsLerping);
         Assert.Equal(fleas.Skip(1), manager.AttachedSandFleas);
+        Assert.Equal(offset - SandFlea.AttachedSortLift, fleas[0].SceneObject.GetComponentInChildren<Glowshard.Presentation.SortSpriteByY>().SortOffset);
 
         world.StepSeconds(1f);
         Dash(hero);

@@ -19,6 +19,8 @@ public class SandFlea : Fighter
     public const float PopOffSpeed = 400f;
     public const int CrawlRangeX = 4;
     public const int CrawlRangeY = 6;
+    /// <summary>Draw-order lift of a clinging flea, more than its crawl's reach, so it shows on its victim's front.</summary>
+    public const int AttachedSortLift = 2 * CrawlRangeY + 4;
 
     public new enum AnimID
     {
@@ -60,6 +62,7 @@ public class SandFlea : Fighter
     private BaseController2D listenedController;
     private EventHandler<BaseController2D.HitGroundEventArgs> hitGroundListener;
     private EventHandler<BaseController2D.LerpFinishedEventArgs> lerpFinishedListener;
+    private Presentation.SortSpriteByY liftedSorter;
 
     /// <summary>The victim of the current leap, or none.</summary>
     public WorldObject AttachVictim => attachVictim;
@@ -128,6 +131,8 @@ public class SandFlea : Fighter
             appliedBuffLife = appliedBuff != null ? appliedBuff.Life : 0;
         }
         SetCollisionEnabled(false);
+        liftedSorter = GetComponentInChildren<Presentation.SortSpriteByY>();
+        if (liftedSorter != null) liftedSorter.SortOffset += AttachedSortLift;
         isGettingKnockedOff = false;
         if (HasAnim(AnimID.Attached)) PlayAnim(AnimID.Attached);
         CrawlToRandomSpot();
@@ -141,6 +146,8 @@ public class SandFlea : Fighter
     {
         var controller = BipedController;
         SetCollisionEnabled(true);
+        if (liftedSorter != null) liftedSorter.SortOffset -= AttachedSortLift;
+        liftedSorter = null;
         controller.StopLerping();
         controller.SnapToPosition(Root.TopDownPosition);
         if (isGettingKnockedOff) controller.SetVerticalSpeed(PopOffSpeed);
