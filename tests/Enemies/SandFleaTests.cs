@@ -178,6 +178,19 @@ public class SandFleaTests : IDisposable
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }
 
+    /// <summary>A victim removed with fleas on it takes its manager along; the fleas drop off without errors.</summary>
+    [Fact]
+    public void Fleas_on_a_victim_that_is_removed_drop_off()
+    {
+        var victim = world.Opponent(EnemyFixture.OpenGround);
+        var fleas = Cling(victim, 2);
+        Halcyforge.Engine.EngineObject.Destroy(victim.SceneObject);
+        world.Step(3);
+        Assert.All(fleas, f => Assert.False(f.IsAttached));
+        Assert.All(fleas, f => Assert.Null(f.AttachVictim));
+        Assert.Equal(0, world.Arena.Host.ErrorCount);
+    }
+
     [Fact]
     public void A_flea_in_the_air_starts_no_attack()
     {
