@@ -15,7 +15,9 @@ namespace Halcyforge.Bench.Zones;
 /// One headless frame of the fighter arena at its busiest: 30 AI fighters (some clawing at dummies,
 /// with the sparks, sounds and flashes of their hits) and 500 shots bouncing round the room without
 /// loss. Warmed up for ten seconds first; each measured iteration is one frame, so the percentiles
-/// are those of frames.
+/// are those of frames. The crowd is the melee grunts, or the same number of sand fleas, oozes,
+/// sludges and acid sludges in turn (fleas clinging to the dummies, oozes bumping into them and
+/// backing off, acid trails drying up behind the sludges).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FramePercentiles))]
@@ -25,7 +27,15 @@ public class CrowdedRoomFrameBench
     public const int Fighters = 30;
     public const int Shots = 500;
 
+    public const string Grunts = "Grunts";
+    public const string FleasAndSlimes = "FleasAndSlimes";
+
+    private static readonly string[] FleaAndSlimeKinds = ["SandFlea", "Ooze", "Sludge", "AcidSludge"];
+
     private readonly List<Projectile> shots = new();
+
+    [Params(Grunts, FleasAndSlimes)]
+    public string Crowd { get; set; } = Grunts;
 
     private HeadlessHost Host { get; set; }
 
@@ -53,7 +63,13 @@ public class CrowdedRoomFrameBench
     {
         DevFighterArena.Load(host);
         host.Step(Frame);
-        DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true);
+        if (Crowd == FleasAndSlimes)
+        {
+            // Kept out of the pit, which a hopping flea finds now and then, so the crowd stays whole.
+            foreach (var enemy in DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true, FleaAndSlimeKinds)) enemy.canFallIntoPits = false;
+        }
+        else
+            DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true);
         var template = Pellet();
         var rng = new Random(18);
         var solids = ContactFilter2D.Create(Layers.HitMasks.Projectile, useTriggers: false);

@@ -37,6 +37,10 @@ public sealed class EnemyFixture : IDisposable
     public const string Kamikaze = "KamikazeGrunt";
     public const string BruteTemplate = "Brute";
     public const string Boar = "WildBoar";
+    public const string Flea = "SandFlea";
+    public const string OozeTemplate = "Ooze";
+    public const string SludgeTemplate = "Sludge";
+    public const string AcidSludgeTemplate = "AcidSludge";
 
     /// <summary>Open low ground in the room's south-east.</summary>
     public static readonly Vector2 OpenGround = new(376f, 56f);

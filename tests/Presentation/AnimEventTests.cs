@@ -24,6 +24,18 @@ public class AnimEventTests : IDisposable
     private static T Actor<T>(TopDown2DVector at, float heading = -90f) where T : WorldObject, new() =>
         WorldObject.Spawn2D<T>(WorldFixtures.MakeActorTemplate<T>(null), at, heading);
 
+    /// <summary>An ooze on a walking body, moving: the state in which its hop tells it when it is in the air.</summary>
+    private Ooze MovingOoze(TopDown2DVector at)
+    {
+        if (SurfaceManager.Instance == null) WorldFixtures.MakeSurfaceManager();
+        var ooze = WorldFixtures.MakeBiped<Ooze>(at, new AnimTemplate()).GetComponent<Ooze>();
+        ooze.WantsTo.MoveThrottle = 1f;
+        ooze.WantsTo.MoveDirection = System.Numerics.Vector2.UnitX;
+        f.Step(2);
+        Assert.IsAssignableFrom<Halcyforge.Glowshard.Actors.Fighter.FighterStateMachine.Moving>(ooze.StateMachineInstance.CurrentState);
+        return ooze;
+    }
+
     private static TopDown2DVector P(float x, float y, float h = 0f) => TopDown2DVector.FromGameSpace(new Vector3(x, y, h));
 
     [Fact]
@@ -53,7 +65,7 @@ public class AnimEventTests : IDisposable
     public void HopEventReachesOozesOnly()
     {
         var hop = new AnimOozeHopEvent { isHopping = true };
-        var ooze = Actor<Ooze>(P(0, 0));
+        var ooze = MovingOoze(P(0, 0));
         hop.Execute(ooze);
         Assert.True(ooze.IsHopping);
         hop.Execute(Actor<QuietActor>(P(0, 0)));
@@ -136,8 +148,8 @@ public class AnimEventTests : IDisposable
     public void OneEventActsOnEachActorOnItsOwn()
     {
         var hop = new AnimOozeHopEvent { isHopping = true };
-        var a = Actor<Ooze>(P(0, 0));
-        var b = Actor<Ooze>(P(5, 0));
+        var a = MovingOoze(P(0, 0));
+        var b = MovingOoze(P(40, 0));
         hop.Execute(a);
         Assert.True(a.IsHopping);
         Assert.False(b.IsHopping);

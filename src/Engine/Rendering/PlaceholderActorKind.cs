@@ -1,6 +1,6 @@
 namespace Halcyforge.Engine.Rendering;
 
-/// <summary>What kind of actor a placeholder stands for; it decides the silhouette's colour.</summary>
+/// <summary>What kind of actor a placeholder stands for; it decides the silhouette's colour, and for the creatures after <see cref="Effect"/> its shape.</summary>
 public enum PlaceholderActorKind
 {
     Hero,
@@ -12,4 +12,12 @@ public enum PlaceholderActorKind
     Pickup,
     Projectile,
     Effect,
+    /// <summary>A small bug on thin legs.</summary>
+    Flea,
+    /// <summary>A round, bouncing slime.</summary>
+    Ooze,
+    /// <summary>A wide, flat slime.</summary>
+    Sludge,
+    /// <summary>A wide, flat slime full of bubbles.</summary>
+    AcidSludge,
 }

@@ -14,6 +14,10 @@ public static class PlaceholderPalette
         PlaceholderActorKind.Pickup => new Color32(250, 225, 70),
         PlaceholderActorKind.Projectile => new Color32(250, 140, 40),
         PlaceholderActorKind.Effect => new Color32(235, 235, 250),
+        PlaceholderActorKind.Flea => new Color32(150, 95, 45),
+        PlaceholderActorKind.Ooze => new Color32(80, 200, 90),
+        PlaceholderActorKind.Sludge => new Color32(125, 105, 150),
+        PlaceholderActorKind.AcidSludge => new Color32(200, 240, 40),
         _ => new Color32(200, 0, 200),
     };
 

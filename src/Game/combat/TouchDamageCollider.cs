@@ -17,6 +17,11 @@ public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisi
     public WorldObject owner;
     public bool damageOnStay;
 
+    // A body that touches often keeps one record for its hits (a victim copies what it keeps) and
+    // one owner, made again when the owner or its team changes.
+    [NonSerialized] private Damage touchRecord;
+    [NonSerialized] private DamageOwner touchOwner;
+
     public WorldObject Owner => owner;
 
     public override void Reset()
@@ -85,8 +90,18 @@ public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisi
         else
             direction.Normalize();
         var position = ContactPosition(other, target);
-        var hit = new Damage(touchDamageInfo, position, direction, new DamageOwner(owner), other);
+        var hit = touchRecord != null
+            ? touchRecord.Reset(touchDamageInfo, position, direction, OwnerRecord(), other)
+            : touchRecord = new Damage(touchDamageInfo, position, direction, OwnerRecord(), other);
         healthUser.Health.TakeDamage(hit);
+    }
+
+    private DamageOwner OwnerRecord()
+    {
+        var team = owner.GetComponent<TeamUser>();
+        if (touchOwner == null || !ReferenceEquals(touchOwner.WorldObject, owner) || team == null || touchOwner.Team != team.Team)
+            touchOwner = new DamageOwner(owner);
+        return touchOwner;
     }
 
     /// <summary>The game-space point at the victim's height over the contact between the two colliders, else the target.</summary>

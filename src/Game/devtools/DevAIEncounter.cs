@@ -41,7 +41,10 @@ public static class DevAIEncounter
     /// <paramref name="count"/> grunts on the arena's low ground, none able to die; with opponents,
     /// every fifth spot holds an unbreakable opponent without a brain instead.
     /// </summary>
-    public static List<Fighter> SpawnCrowd(int count, bool withOpponents = true)
+    public static List<Fighter> SpawnCrowd(int count, bool withOpponents = true) => SpawnCrowd(count, withOpponents, [GruntTemplate]);
+
+    /// <summary>The same crowd with its enemies taken from the templates in turn.</summary>
+    public static List<Fighter> SpawnCrowd(int count, bool withOpponents, IReadOnlyList<string> enemyTemplates)
     {
         var grunts = new List<Fighter>(count);
         float[] rows = [24f, 60f, 104f, 136f, 256f];
@@ -61,7 +64,7 @@ public static class DevAIEncounter
                     dummy.HealthUser?.SetInvincible(true);
                     continue;
                 }
-                var grunt = DevFighterArena.Spawn(GruntTemplate, at, withBrain: true);
+                var grunt = DevFighterArena.Spawn(enemyTemplates[grunts.Count % enemyTemplates.Count], at, withBrain: true);
                 grunt.HealthUser?.SetInvincible(true);
                 grunts.Add(grunt);
             }

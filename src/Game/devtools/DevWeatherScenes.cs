@@ -18,7 +18,7 @@ public static class DevWeatherScenes
     public const string DarkCave = "DevDarkCave";
     public const string Town = "DevTown";
 
-    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevLootRoom.Name];
+    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevLootRoom.Name, DevSlimeRoom.Name];
 
     public static void Boot(Host host, string name)
     {
@@ -39,6 +39,7 @@ public static class DevWeatherScenes
         host.Scenes.RegisterCodeScene(Town, DevTownSky.Build);
         DevCompanionRoom.Register(host);
         DevLootRoom.Register(host);
+        DevSlimeRoom.Register(host);
         host.Scenes.LoadScene(DevTestScene.SingletonsScene);
         host.Scenes.LoadScene(name);
     }

@@ -1,14 +1,16 @@
-using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.StateMachine;
 
 namespace Halcyforge.Glowshard.Enemies;
 
 /// <summary>
-/// The hopping enemy, as far as animations need it: its hop animation tells it when it is in the air.
+/// The hopping slime that hurts by touch. Its hop animation tells it when it is in the air; while it
+/// is, the ooze keeps the speed and heading it took off with and neither stops nor attacks.
 /// </summary>
-public class Ooze : WorldObject
+public class Ooze : Fighter
 {
-    public static class Messages
+    public new static class Messages
     {
         public readonly struct SetHoppingStatus
         {
@@ -23,12 +25,40 @@ public class Ooze : WorldObject
     /// <summary>In the air in a hop.</summary>
     public bool IsHopping => isHopping;
 
-    protected internal class OozeStateMachine : StateMachine.StateMachine
+    protected internal class OozeStateMachine : FighterStateMachine
     {
-        [State.InitialState]
-        protected internal class Moving : State
+        private static Ooze Self(Instance instance) => (Ooze)instance.User;
+
+        /// <summary>The brain hears the hits the ooze lands, so it can back off after each.</summary>
+        private static void Handle(Instance instance, Health.Notify.DamageSent msg)
         {
-            private static void Handle(Instance instance, Messages.SetHoppingStatus msg) => ((Ooze)instance.User).isHopping = msg.IsHopping;
+            instance.StateNextHandler(msg);
+            Self(instance).NotificationListeners.SendMessageToAll(msg);
+        }
+
+        protected internal new class Moving : FighterStateMachine.Moving
+        {
+            private static void Handle(Instance instance, Messages.SetHoppingStatus msg) => Self(instance).isHopping = msg.IsHopping;
+
+            private static void Handle(Instance instance, Character.Messages.CheckChangeStates msg)
+            {
+                if (!Self(instance).isHopping) instance.StateNextHandler(msg);
+            }
+
+            private static void Handle(Instance instance, CommonMessages.Update msg)
+            {
+                if (!Self(instance).isHopping) instance.StateNextHandler(msg);
+            }
+        }
+
+        protected internal new class Dying : FighterStateMachine.Dying
+        {
+            /// <summary>A dying ooze no longer hurts by contact.</summary>
+            private static void Enter(Instance instance)
+            {
+                var touch = Self(instance).GetComponentInChildren<TouchDamageCollider>();
+                if (touch != null) touch.Enabled = false;
+            }
         }
     }
 }

@@ -43,6 +43,14 @@ public partial class BrainAIFighter
         return true;
     }
 
+    /// <summary>Drops every held goal and holds this one alone, whatever goals were held.</summary>
+    protected void ReplaceGoalsWith(Goal goal)
+    {
+        ArgumentNullException.ThrowIfNull(goal);
+        while (goals.Count > 0) Recycle(goals.Pop());
+        goals.Push(goal);
+    }
+
     /// <summary>Pops the goal when it is the one on top; a goal that took its place stays.</summary>
     private void PopGoal(Goal goal)
     {
@@ -57,7 +65,8 @@ public partial class BrainAIFighter
         {
             case GoalKillObject kill when kill.GetType() == typeof(GoalKillObject): Keep(spareKillGoals, kill); break;
             case GoalChaseTarget chase: Keep(spareChaseGoals, chase); break;
-            case GoalWander wander: Keep(spareWanderGoals, wander); break;
+            // A kind's own wander (another configuration) is kept by that kind, not handed out as the default.
+            case GoalWander wander when IsSameConfig(wander.WanderConfig, AiInfo.wanderConfig): Keep(spareWanderGoals, wander); break;
         }
     }
 

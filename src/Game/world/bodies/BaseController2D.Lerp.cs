@@ -25,6 +25,18 @@ public partial class BaseController2D
     public void LerpToNode(Node node, TopDown2DVector offset, float time, Ease easing) =>
         StartLerp(TopDown2DVector.Infinity, offset, node, time, easing);
 
+    /// <summary>
+    /// Ends a running lerp where the body now is, without its finished report; the body goes back to
+    /// the physics it had before the lerp. Nothing happens when no lerp runs.
+    /// </summary>
+    public void StopLerping()
+    {
+        if (!isLerping) return;
+        isLerping = false;
+        lerpEndNode = null;
+        if (physicsBody2d != null && !wasKinematicBeforeLerpHACK) physicsBody2d.IsKinematic = false;
+    }
+
     /// <summary>One eased step; runs instead of the subclass's movement while a lerp runs.</summary>
     protected virtual void UpdateLerping()
     {
