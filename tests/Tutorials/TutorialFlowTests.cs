@@ -35,10 +35,9 @@ public sealed class TutorialFlowTests
         Assert.False(gyro.nailToEndHammerShout.IsOn);   // the first nail stands raised
         Assert.True(gyro.IsHammerHintRunning);
 
-        d.PlaceHeroAt(gyro.nailToEndHammerShout.SceneObject);
-        Assert.True(gyro.nailToEndHammerShout.IsOn);
+        Assert.True(d.HammerNail(gyro.nailToEndHammerShout), "the hammer never drove the first nail down");
         Assert.False(gyro.IsHammerHintRunning);
-        d.PlaceHeroAt(gyro.nailToStartDashShout.SceneObject);
+        Assert.True(d.HammerNail(gyro.nailToStartDashShout), "the hammer never drove the second nail down");
         Assert.True(gyro.IsDashHintRunning);
         Assert.True(gyro.dashCheckTrigger.SceneObject.ActiveSelf);
         d.PlaceHeroAt(gyro.dashCheckTrigger.SceneObject);
