@@ -80,8 +80,21 @@ public sealed class InteractablePlaceholderSprite : Behaviour
             Kind.DigsiteDoor => DigsiteMouth(pressed),
             _ => Block(kind, pressed),
         };
+        // The pictures are drawn with their first row at the bottom; a texture's first row is its top.
+        FlipRows(pixels);
         string name = $"Placeholder interactable {kind}{(pressed ? " pressed" : "")}";
         return Sprite.Create(name, Texture.FromPixels(name, pixels), new Vector2(0.5f, 0f));
+    }
+
+    private static void FlipRows(PixelBuffer pixels)
+    {
+        for (int y = 0; y < pixels.Height / 2; y++)
+            for (int x = 0; x < pixels.Width; x++)
+            {
+                var bottom = pixels.Get(x, y);
+                pixels.Set(x, y, pixels.Get(x, pixels.Height - 1 - y));
+                pixels.Set(x, pixels.Height - 1 - y, bottom);
+            }
     }
 
     // An outlined block; pressed, a shade darker.
