@@ -35,4 +35,20 @@ public sealed class AirshipNailTests : IDisposable
         Assert.All(colliders, c => Assert.False(c.Enabled));
         Assert.True(d.Host.ErrorCount == 0, d.Host.ErrorsText());
     }
+
+    [Fact]
+    public void While_the_hammer_hint_waits_to_be_paged_on_a_swing_still_drives_the_nail()
+    {
+        var gyro = d.LoadAndRun<GyroTutorialManager>(Halcyforge.Tools.Scenes.TutorialGyro);
+        Assert.True(d.ListenUntil(() => !gyro.introCinematic.IsRunning), d.Host.ErrorsText());
+        foreach (var sludge in gyro.sludges) d.Kill((Fighter)sludge);
+        Assert.True(d.ListenUntil(() => gyro.HasStartedNailCinematic && !gyro.nailCinematic.IsRunning), d.Host.ErrorsText());
+        var player = Halcyforge.Glowshard.Hero.Player.Primary;
+        // The hint is typed out and offers its page prompt: the line now takes the confirm presses.
+        Assert.True(d.StepUntil(() => d.Companion.Talker.CurrentDialogNode == gyro.hintForHammer
+            && Halcyforge.Glowshard.UI.GlobalSubmitHandler.IsListeningTo(player), 10f), "the hammer hint never waited for a confirm");
+
+        Assert.True(d.HammerNail(gyro.nailToEndHammerShout, swings: 1), "the swing the hint asks for was held back");
+        Assert.True(d.Host.ErrorCount == 0, d.Host.ErrorsText());
+    }
 }
