@@ -32,6 +32,9 @@ public sealed class InteractablePlaceholderSprite : Behaviour
 
     public Kind kind;
 
+    /// <summary>A door that is an objective shows its used picture once it is gone through.</summary>
+    public bool showUsed;
+
     private static readonly Dictionary<(Kind, bool), Sprite> sprites = new();
     private static readonly object gate = new();
 
