@@ -46,13 +46,13 @@ public class ActorContentTests : IDisposable
     [Fact]
     public void Every_surface_has_its_record_and_the_pit_deals_damage()
     {
-        var manager = DevSurfaces.Build();
+        var manager = SurfaceTable.Build();
         foreach (var id in Enum.GetValues<SurfaceID>())
             Assert.NotNull(manager.GetSurfaceData(id));
         var pit = manager.GetSurfaceData(SurfaceID.Pit).damage;
         Assert.NotNull(pit);
         Assert.True(pit.amount > 0f);
         Assert.Equal(DamageInfo.DamageMethod.Pit, pit.method);
-        Assert.Equal(DevSurfaces.IceFriction, manager.GetSurfaceData(SurfaceID.Ice).frictionScalar);
+        Assert.Equal(SurfaceTable.IceFriction, manager.GetSurfaceData(SurfaceID.Ice).frictionScalar);
     }
 }

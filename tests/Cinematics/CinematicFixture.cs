@@ -78,7 +78,7 @@ public sealed class CinematicFixture : IDisposable
         TownFixture.BootWithNewSlot(Host, folder);
         Host.Scenes.RegisterCodeScene("CinematicTest", _ =>
         {
-            Halcyforge.Glowshard.DevTools.DevSurfaces.Build();
+            Halcyforge.Glowshard.World.SurfaceTable.Build();
             new SceneObject("Room").AddComponent<Room>();
             var o = new SceneObject("Level");
             o.SetActive(false);

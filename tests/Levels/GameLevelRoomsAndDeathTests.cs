@@ -30,7 +30,7 @@ public sealed class GameLevelRoomsAndDeathTests : IDisposable
         Room w = null, e = null;
         host.Scenes.RegisterCodeScene("ZoneTest", _ =>
         {
-            Halcyforge.Glowshard.DevTools.DevSurfaces.Build();
+            Halcyforge.Glowshard.World.SurfaceTable.Build();
             w = new SceneObject("West") { }.AddComponent<Room>();
             w.Transform.Position = Vector3.Zero;
             e = new SceneObject("East").AddComponent<Room>();

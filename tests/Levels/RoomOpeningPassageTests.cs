@@ -30,7 +30,7 @@ public sealed class RoomOpeningPassageTests : IDisposable
         GameHostSetup.Install(host);
         host.Scenes.LoadScene(Scenes.Singletons, SceneLoadMode.Single);
         host.StepFrames(2);
-        Halcyforge.Glowshard.DevTools.DevSurfaces.Build();
+        Halcyforge.Glowshard.World.SurfaceTable.Build();
     }
 
     public void Dispose()

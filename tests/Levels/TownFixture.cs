@@ -77,7 +77,7 @@ internal sealed class TownFixture : IDisposable
 
     private void Build(Character heroTemplate)
     {
-        Halcyforge.Glowshard.DevTools.DevSurfaces.Build();
+        Halcyforge.Glowshard.World.SurfaceTable.Build();
         EngineObject.Instantiate(Content.GetTemplate("QuestRequirementDistributor"));
         var levelObject = new SceneObject("TownLevel");
         levelObject.SetActive(false);

@@ -75,8 +75,9 @@ internal sealed partial class RoadSteps
 
     /// <summary>
     /// A new Casual or Normal slot plays the airship ("TutorialGyro") and the crash site ("Tutorial")
-    /// before the town. The airship's sludges are struck down and the hero is stood on each switch and
-    /// door in story order (the road through the ship is the tutorials' own test's business).
+    /// before the town. The airship's sludges are struck down, the hero walks up to each nail and hammers it
+    /// down, and is stood on each switch and door in story order (the road through the ship is the
+    /// tutorials' own test's business).
     /// </summary>
     public void PlayTheTutorials()
     {
@@ -87,8 +88,8 @@ internal sealed partial class RoadSteps
         foreach (var sludge in gyro.sludges) Kill((Halcyforge.Glowshard.Actors.Fighter)sludge);
         Assert.True(road.StepUntil(() => gyro.HasStartedNailCinematic, 10f), "the nail scene did not start once the sludges were gone");
         Assert.True(PageCompanionUntil(() => !gyro.nailCinematic.IsRunning), "the nail scene never ended");
-        StandOn(gyro.nailToEndHammerShout.SceneObject);
-        StandOn(gyro.nailToStartDashShout.SceneObject);
+        HammerTheNail(gyro.nailToEndHammerShout);
+        HammerTheNail(gyro.nailToStartDashShout);
         StandOn(gyro.dashCheckTrigger.SceneObject);
         var escape = FindInLevel<Halcyforge.Glowshard.Cinematics.TutorialInitiateEscapeCinematic>();
         StandOn(FindInLevel<Halcyforge.Glowshard.Cinematics.StartCinematic>().SceneObject);
@@ -119,6 +120,15 @@ internal sealed partial class RoadSteps
     /// meant to die.
     /// </summary>
     private void KeepTheHeroOnItsFeet(bool on) => road.Hero.GetComponent<HealthUser>().SetInvulnerable(on);
+
+    /// <summary>Walk up to the nail from the west and swing the hammer at it until it is driven down.</summary>
+    private void HammerTheNail(OnOffSwitch nail)
+    {
+        var p = nail.Transform.Position;
+        Assert.True(road.WalkTo(new Vector2(p.X - 14f, p.Y), reach: 3f), $"the hero never reached the nail at {p}: at {road.HeroXY()}; near: {Near()}");
+        road.Step(new Vector2(1f, 0f));
+        Assert.True(road.PressUntil(Hero_Attack, () => nail.IsOn, tries: 6), $"the hammer never drove the nail at {p} down from {road.HeroXY()}");
+    }
 
     private void StandOn(SceneObject at, int frames = 3)
     {
@@ -196,8 +206,8 @@ internal sealed partial class RoadSteps
 
     public const string TownExpeditionPortalName = "ExpeditionPortal";
 
-    /// <summary>A row of the town square open from the med bay to the portal (above the pond).</summary>
-    private const float SquareY = 100f;
+    /// <summary>The north street along the house fronts, open from the med bay to the portal at its east end.</summary>
+    private const float SquareY = 250f;
 
     // ---- the zone ----
 

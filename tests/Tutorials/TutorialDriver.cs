@@ -120,6 +120,36 @@ internal sealed class TutorialDriver : IDisposable
         Step(frames);
     }
 
+    /// <summary>
+    /// Stands the hero just west of the nail, facing it, and swings the hammer (the attack button, pressed
+    /// and let go) until the nail is driven down or the swings run out; true when it is down.
+    /// </summary>
+    public bool HammerNail(Halcyforge.Glowshard.Interactables.OnOffSwitch nail, int swings = 4)
+    {
+        var input = Host.GetService<InputSystem>();
+        var player = input.GetPlayer(0);
+        if (!player.Controllers.Contains(input.Keyboard)) player.AddController(input.Keyboard);
+        var p = nail.Transform.Position;
+        Hero.SnapTo2D(new TopDown2DVector(new Vector2(p.X - 14f, p.Y)));
+        // A nudge toward the nail turns the hero to face it.
+        for (int i = 0; i < 2; i++)
+        {
+            KeyboardFeed.Frame(input, Host.Time.UnscaledTime, new Vector2(1f, 0f), Array.Empty<int>());
+            Host.Step(Frame);
+        }
+        for (int swing = 0; swing < swings && !nail.IsOn; swing++)
+        {
+            KeyboardFeed.Frame(input, Host.Time.UnscaledTime, Vector2.Zero, new[] { InputConsts.Action.Hero_Attack });
+            Host.Step(Frame);
+            for (int i = 0; i < 40 && !nail.IsOn; i++)
+            {
+                KeyboardFeed.Frame(input, Host.Time.UnscaledTime, Vector2.Zero, Array.Empty<int>());
+                Host.Step(Frame);
+            }
+        }
+        return nail.IsOn;
+    }
+
     public void Kill(Fighter fighter)
     {
         var info = new DamageInfo { Name = "TestHit", amount = 999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };

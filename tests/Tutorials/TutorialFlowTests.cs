@@ -35,10 +35,9 @@ public sealed class TutorialFlowTests
         Assert.False(gyro.nailToEndHammerShout.IsOn);   // the first nail stands raised
         Assert.True(gyro.IsHammerHintRunning);
 
-        d.PlaceHeroAt(gyro.nailToEndHammerShout.SceneObject);
-        Assert.True(gyro.nailToEndHammerShout.IsOn);
+        Assert.True(d.HammerNail(gyro.nailToEndHammerShout), "the hammer never drove the first nail down");
         Assert.False(gyro.IsHammerHintRunning);
-        d.PlaceHeroAt(gyro.nailToStartDashShout.SceneObject);
+        Assert.True(d.HammerNail(gyro.nailToStartDashShout), "the hammer never drove the second nail down");
         Assert.True(gyro.IsDashHintRunning);
         Assert.True(gyro.dashCheckTrigger.SceneObject.ActiveSelf);
         d.PlaceHeroAt(gyro.dashCheckTrigger.SceneObject);
@@ -54,6 +53,8 @@ public sealed class TutorialFlowTests
         d.PlaceHeroAt(gyro.hatchButton.SceneObject);
         Assert.True(gyro.HasStartedAbandonShipBeginCinematic);
         Assert.True(d.ListenUntil(() => gyro.HasStartedAbandonShipEndCinematic), d.Host.ErrorsText());
+        // The companion reached the escape pod, which lit up.
+        Assert.True(d.Find<TutorialAbandonShipBeginCinematic>().robotExitNode.GetComponent<InteractablePlaceholderSprite>().IsShownPressed);
         Assert.True(d.ListenUntil(() => gyro.abandonEndCinematic.IsCinematicComplete));
 
         var tutorial = d.WaitForRunning<TutorialLevelManager>();
@@ -68,6 +69,7 @@ public sealed class TutorialFlowTests
         d.Wait(2f);
         d.PlaceHeroAt(tutorial.digsiteExteriorDoor.SceneObject);
         Assert.True(d.StepUntil(() => d.Flag(TutorialDriver.Keys.HasEnteredDigsiteInTutorial), 3f));
+        Assert.True(tutorial.digsiteExteriorDoor.GetComponentInChildren<InteractablePlaceholderSprite>().IsShownPressed, "the dig site's door does not show it was gone through");
 
         d.WaitForRunning<TownLevelManager>();
         Assert.True(d.Flag(TutorialDriver.Keys.HasCompletedTutorial));

@@ -60,7 +60,7 @@ public sealed class TutorialHintTests : IDisposable
         // Said for three seconds without a press; the bubble then shrinks away.
         Assert.InRange(closedAt, 5f + GyroTutorialManager.HintSpeakTime - Tolerance, 5f + GyroTutorialManager.HintSpeakTime + 0.5f);
 
-        d.PlaceHeroAt(gyro.nailToEndHammerShout.SceneObject);
+        Assert.True(d.HammerNail(gyro.nailToEndHammerShout), "the hammer never drove the first nail down");
         Assert.False(gyro.IsHammerHintRunning);
         Assert.True(d.StepUntil(() => !d.Companion.IsSpeaking, 4f));   // the line under way is said out
         Assert.Empty(TimesSaid(gyro.hintForHammer, start, 12f));

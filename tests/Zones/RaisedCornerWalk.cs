@@ -15,8 +15,8 @@ namespace Halcyforge.Tests.Zones;
 
 /// <summary>
 /// Every shipped room with raised ground, laid one at a time at the world origin with its ground and walls
-/// built the way the game builds them (a generated room's tiles and their collision, or an authored scene's
-/// development ground), and one hero that is put beside each corner of each raised block and walked from it.
+/// built the way the game builds them (a generated or placed room's tiles and their collision, or an
+/// authored scene's development ground), and one hero that is put beside each corner of each raised block and walked from it.
 /// </summary>
 internal sealed class RaisedCornerWalk : IDisposable
 {
@@ -102,14 +102,18 @@ internal sealed class RaisedCornerWalk : IDisposable
                     }));
             }
         }
-        foreach (var (template, openings, path, scenes) in AuthoredRooms(library))
+        foreach (var (template, openings, path, place, scenes) in AuthoredRooms(library))
         {
             if (!include(template)) continue;
             var markup = library.GetTemplate(template).GetComponent<CompiledRoomMarkup>();
             var heights = markup.FlattenHeightMarkup(openings);
             if (!HasRaisedGround(heights)) continue;
-            Rooms.Add(new LaidRoom($"{template} (exits {openings}, in {scenes})", CompiledHeightMarkupMapBasedHeightmap.GetCellHeightsForHeightMarkupMap(heights),
-                new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, heights), () =>
+            var cells = CompiledHeightMarkupMapBasedHeightmap.GetCellHeightsForHeightMarkupMap(heights);
+            var map = new CompiledHeightMarkupMapBasedHeightmap(Vector3.Zero, heights);
+            string name = $"{template} (exits {openings}, in {scenes})";
+            if (place == null)
+            {
+                Rooms.Add(new LaidRoom(name, cells, map, () =>
                 {
                     var room = EngineObject.Instantiate(library.GetTemplate(template), Vector3.Zero);
                     var ground = DevRoomGround.Build(room.GetComponent<CompiledRoomMarkup>(), openings, path);
@@ -117,9 +121,21 @@ internal sealed class RaisedCornerWalk : IDisposable
                     WorldPhysics.HeightMaps.Remove(ground.HeightMap);
                     return room;
                 }));
+                continue;
+            }
+            var biome = library.GetAsset<BiomeInfo>(place);
+            var surfaces = markup.FlattenSurfaceMarkup(openings, path);
+            Rooms.Add(new LaidRoom(name, cells, map, () =>
+            {
+                // As a placed room lays its ground: the zone's tiles, their refresh, then collision.
+                var tiles = Room.GetEnvironmentTilesForHeightMarkupMap(heights, surfaces, biome);
+                tiles.RefreshAllTiles();
+                tiles.GenerateCollision(biome.IsInterior);
+                return tiles.SceneObject;
+            }));
         }
 
-        DevSurfaces.Build();
+        SurfaceTable.Build();
         var player = Glowshard.Hero.Player.Primary ?? Glowshard.Hero.Player.CreateDefault();
         Hero = Glowshard.Hero.HeroSpawner.SpawnForPlayer(Glowshard.Hero.HeroSpawner.TemplateFrom(library), new Vector2(-200f, -200f), player, new Glowshard.Items.Inventory());
         Hero.GetComponent<Glowshard.Combat.HealthUser>().SetInvulnerable(true);
@@ -130,12 +146,13 @@ internal sealed class RaisedCornerWalk : IDisposable
     }
 
     /// <summary>
-    /// The rooms the authored scenes lay with the development ground (<see cref="DevRoomSetup"/> on a room
-    /// template's copy): each template with its exits and path once, with the scenes that lay it so.
+    /// The rooms the authored scenes lay on a room template's copy, with their place's ground
+    /// (<see cref="PlacedRoomGround"/>, its place named) or the development ground (<see cref="DevRoomSetup"/>,
+    /// no place): each template with its exits, path and place once, with the scenes that lay it so.
     /// </summary>
-    private static IEnumerable<(string Template, RoomWalls Openings, RoomWalls Path, string Scenes)> AuthoredRooms(ContentLibrary library)
+    private static IEnumerable<(string Template, RoomWalls Openings, RoomWalls Path, string Place, string Scenes)> AuthoredRooms(ContentLibrary library)
     {
-        var found = new SortedDictionary<(string, RoomWalls, RoomWalls), SortedSet<string>>();
+        var found = new SortedDictionary<(string, RoomWalls, RoomWalls, string), SortedSet<string>>();
         var options = new System.Text.Json.JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = System.Text.Json.JsonCommentHandling.Skip };
         foreach (var file in Directory.EnumerateFiles(library.Root, "*" + ContentLibrary.SceneSuffix, SearchOption.AllDirectories))
         {
@@ -150,14 +167,16 @@ internal sealed class RaisedCornerWalk : IDisposable
                 if (!o.TryGetProperty("template", out var template) || !o.TryGetProperty("components", out var components)) continue;
                 foreach (var component in components.EnumerateArray())
                 {
-                    if (component.GetProperty("type").GetString() != nameof(DevRoomSetup)) continue;
-                    var key = (template.GetString(), Walls(component, "openings"), Walls(component, "path"));
+                    string type = component.GetProperty("type").GetString();
+                    if (type != nameof(DevRoomSetup) && type != nameof(PlacedRoomGround)) continue;
+                    string place = type == nameof(PlacedRoomGround) ? component.GetProperty("biome").GetString() : null;
+                    var key = (template.GetString(), Walls(component, "openings"), Walls(component, "path"), place);
                     if (!found.TryGetValue(key, out var scenes)) found[key] = scenes = new SortedSet<string>(StringComparer.Ordinal);
                     scenes.Add(scene);
                 }
             }
         }
-        foreach (var (key, scenes) in found) yield return (key.Item1, key.Item2, key.Item3, string.Join(", ", scenes));
+        foreach (var (key, scenes) in found) yield return (key.Item1, key.Item2, key.Item3, key.Item4, string.Join(", ", scenes));
     }
 
     private static RoomWalls Walls(System.Text.Json.JsonElement component, string field)

@@ -20,8 +20,8 @@ public readonly record struct Goal(string Stage, Vector2 At, bool Fight = false)
 /// </summary>
 public sealed class Goals
 {
-    /// <summary>The town square's row that is open from the med bay to the portal (above the pond).</summary>
-    public const float TownSquareY = 100f;
+    /// <summary>The town's north street, open along the house fronts from the med bay to the portal at its east end.</summary>
+    public const float TownSquareY = 250f;
     public const string TownExpeditionPortalName = "ExpeditionPortal";
     public const string ZoneExitStage = "zone exit";
 

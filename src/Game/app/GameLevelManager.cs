@@ -126,8 +126,8 @@ public partial class GameLevelManager : LevelManager
         var world = ApplicationManager.CurrentSaveGameData?.CurrentWorldBlueprint;
         isZoneGenerated = zone.ZoneRoomSetIsEmpty && world != null && !SceneHoldsPlacedRooms();
         if (!isZoneGenerated) return;
-        // Walkers read the ground's surfaces; the table is the development one until surfaces are authored.
-        if (SurfaceManager.Instance == null) DevTools.DevSurfaces.Build();
+        // Walkers read the ground's surfaces.
+        if (SurfaceManager.Instance == null) SurfaceTable.Build();
         var biome = ApplicationManager.Instance?.DesiredBiomeID ?? WorldGen.BiomeID.Foothills;
         var grid = world.GetRoomGridForBiome(biome)
             ?? throw new ContentException($"Level '{SceneObject.PathInScene}': the world has no room grid for {biome}");

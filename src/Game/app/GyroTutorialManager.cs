@@ -144,7 +144,7 @@ public class GyroTutorialManager : GameLevelManager
 
     private void StartHammerHint()
     {
-        if (!IsHammerHintRunning) hammerHintRoutine = StartRoutine(WaitAndShoutHint(HintFirstWait, HintLaterWait, hintForHammer));
+        if (!IsHammerHintRunning) hammerHintRoutine = StartRoutine(WaitAndShoutHint(HintFirstWait, HintLaterWait, hintForHammer, nailToEndHammerShout));
     }
 
     private void StopHammerHint()
@@ -156,7 +156,7 @@ public class GyroTutorialManager : GameLevelManager
     private void StartDashHint()
     {
         if (dashCheckTrigger != null) dashCheckTrigger.SceneObject.SetActive(true);
-        if (!IsDashHintRunning) dashHintRoutine = StartRoutine(WaitAndShoutHint(HintFirstWait, HintLaterWait, hintForDash));
+        if (!IsDashHintRunning) dashHintRoutine = StartRoutine(WaitAndShoutHint(HintFirstWait, HintLaterWait, hintForDash, null));
     }
 
     private void HandleDashCheckEntered(Collider2D _)
@@ -166,8 +166,11 @@ public class GyroTutorialManager : GameLevelManager
         if (dashCheckTrigger != null) dashCheckTrigger.SceneObject.SetActive(false);
     }
 
-    /// <summary>Until the first time the hint is spoken a busy companion delays it by the first wait; after, it repeats every later wait.</summary>
-    private IEnumerator WaitAndShoutHint(float firstWait, float laterWait, DialogueNode hintNode)
+    /// <summary>
+    /// Until the first time the hint is spoken a busy companion delays it by the first wait; after, it
+    /// repeats every later wait, its bubble kept off the thing it is about.
+    /// </summary>
+    private IEnumerator WaitAndShoutHint(float firstWait, float laterWait, DialogueNode hintNode, OnOffSwitch about)
     {
         bool spoken = false;
         yield return new WaitForSeconds(firstWait);
@@ -176,7 +179,7 @@ public class GyroTutorialManager : GameLevelManager
             var companion = HeroCompanion();
             if (companion != null && !companion.IsSpeaking)
             {
-                companion.Talk(hintNode, HintSpeakTime, null);
+                companion.Talk(hintNode, HintSpeakTime, null, about != null ? about.Transform : null);
                 spoken = true;
             }
             yield return new WaitForSeconds(spoken ? laterWait : firstWait);

@@ -50,7 +50,7 @@ public static class DevCompanionRoom
         room.AddComponent<Room>();
         DrawShallowMuckAsTiles(scene);
         DevTestScene.PlaceCamera(new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f));
-        DevSurfaces.Build();
+        SurfaceTable.Build();
         var player = Hero.Player.Primary ?? Hero.Player.CreateDefault();
         var inventory = new Inventory();
         foreach (var gear in HeroGear) inventory.AddInvention(library.GetAsset<Gear>(gear), Invention.Progress.Invented);

@@ -43,7 +43,7 @@ public static class DevFighterArena
         room.Name = RoomTemplate;
         DevRoomGround.Build(room.GetComponent<CompiledRoomMarkup>(), RoomWalls.None, RoomWalls.None);
         room.AddComponent<Room>();
-        DevSurfaces.Build();
+        SurfaceTable.Build();
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(240f, 136f, 0f);
         camera.AddComponent<Camera>();

@@ -20,6 +20,6 @@ public sealed class DevRoomSetup : HFBehaviour
         base.Initialize();
         var markup = this.GetExpectedComponent<CompiledRoomMarkup>();
         Ground = DevRoomGround.Build(markup, openings, path);
-        if (SurfaceManager.Instance == null) DevSurfaces.Build();
+        if (SurfaceManager.Instance == null) SurfaceTable.Build();
     }
 }

@@ -68,7 +68,7 @@ public static class DevTestScene
         var roomCentre = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f);
         PlaceCamera(roomCentre);
 
-        DevSurfaces.Build();
+        SurfaceTable.Build();
         SpawnHero(library);
         AddFreezeTrap(library);
         DevHUD.Show(library, RoomTemplate);

@@ -53,7 +53,7 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
     {
         var host = Host.Require();
         if (host.GetService<ICurrentSaveGameDataSource>() == null) host.SetService<ICurrentSaveGameDataSource>(this);
-        if (SurfaceManager.Instance == null) DevSurfaces.Build();
+        if (SurfaceManager.Instance == null) SurfaceTable.Build();
         var library = host.GetService<ContentLibrary>();
         // The zone plays under the level HUD, as a biome's dig site does.
         if (hudTemplate == null && library.HasTemplate("HUD")) hudTemplate = library.GetTemplate("HUD").GetComponent<UI.HUD>();

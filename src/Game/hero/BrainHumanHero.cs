@@ -47,8 +47,9 @@ public class BrainHumanHero : BrainHumanFighter
         var input = player.Input;
         var wish = hero.WantsTo;
         var heroWish = hero.WantsToHero;
-        // Space and the pad's A both confirm a line and swing: while a line waits for them, they only confirm.
-        if (Halcyforge.Glowshard.UI.GlobalSubmitHandler.IsListeningTo(player))
+        // Space and the pad's A both confirm a line and swing: while a line waits for them, they only
+        // confirm, unless the line is the one telling the player to swing.
+        if (Halcyforge.Glowshard.UI.GlobalSubmitHandler.IsHoldingBack(player, InputConsts.Action.Hero_Attack))
         {
             wish.Attack = false;
             wish.AttackType = null;

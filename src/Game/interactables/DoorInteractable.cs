@@ -118,6 +118,9 @@ public partial class DoorInteractable : Interactable
     {
         base.OnEnterUseInteractable();
         if (IsUserWalkingOutOfDoor) return;
+        // A door that is an objective shows it was gone through.
+        var look = GetComponentInChildren<InteractablePlaceholderSprite>();
+        if (look != null && look.showUsed) look.ShowPressed(true);
         var controller = UserController;
         switch (Portal)
         {

@@ -22,7 +22,7 @@ internal sealed class LootFixture : IDisposable
         Host.Scenes.LoadScene("Singletons", SceneLoadMode.Additive);
         Host.StepFrames(1);
         // Carriers look up the ground they land on.
-        Glowshard.DevTools.DevSurfaces.Build();
+        Glowshard.World.SurfaceTable.Build();
     }
 
     public T Asset<T>(string name) where T : DataAsset => Content.GetAsset<T>(name);

@@ -79,6 +79,10 @@ internal sealed class DialogueFixture : IDisposable
 
         public void SetPositionTarget(Transform target) { }
 
+        public Transform KeepClearTarget { get; private set; }
+
+        public void SetKeepClearTarget(Transform target) => KeepClearTarget = target;
+
         public void SetArrowStyle(bool useZapArrow) { }
 
         public void SetColor(Color32 color) { }

@@ -155,6 +155,26 @@ public sealed class SpeechBubbleLayoutTests : IDisposable
         Assert.Equal(new Vector2(240f, 230f - 20f - 10f), profile.Position);
     }
 
+    /// <summary>The bubble keeps off the thing its line is about, going to the speaker's other side when that is clear.</summary>
+    [Theory]
+    [InlineData(120f, 132f, true)]    // over the head, where the bubble would hang: the bubble goes below the feet
+    [InlineData(120f, 60f, false)]    // under the feet: the bubble stays over the head
+    [InlineData(230f, 195f, false)]   // near the top, under the feet where the bubble would hang: it goes over the head
+    [InlineData(230f, 120f, true)]    // near the top, far below: the bubble hangs below as ever
+    public void A_bubble_that_would_cover_the_thing_its_line_is_about_goes_to_the_speakers_other_side(float speakerY, float thingY, bool below)
+    {
+        Show("Hi.");
+        f.StepSeconds(0.4f);
+        var thing = new SceneObject("Nail");
+        thing.Transform.Position = new Vector3(240f, thingY, 0f);
+        view.SetKeepClearTarget(thing.Transform);
+        var profile = At(240f, speakerY);
+        Assert.Equal(below, profile.FlipY);
+        Assert.Equal(below ? speakerY - 20f - 10f : speakerY, profile.Position.Y, 3);
+        view.SetKeepClearTarget(null);
+        Assert.Equal(speakerY > 200f, At(240f, speakerY).FlipY);
+    }
+
     [Theory]
     [InlineData(false, 470f)]
     [InlineData(true, 470f)]

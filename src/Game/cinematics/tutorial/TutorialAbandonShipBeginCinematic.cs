@@ -49,6 +49,8 @@ public sealed class TutorialAbandonShipBeginCinematic : TutorialCinematic
             robot.WantsTo.FaceDirection = FaceDown;
             robot.WantsTo.MoveThrottle = 0f;
         }
+        // The pod lights up once the companion is at it.
+        if (robotExitNode != null) robotExitNode.GetComponentInChildren<Interactables.InteractablePlaceholderSprite>()?.ShowPressed(true);
         yield return new WaitForSeconds(0.1f);
         CompanionSays(commonDialogueNode, HandleCommonNodeComplete);
     }

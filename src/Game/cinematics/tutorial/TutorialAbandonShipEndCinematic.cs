@@ -41,7 +41,7 @@ public sealed class TutorialAbandonShipEndCinematic : TutorialCinematic
         ParkCompanion();
     }
 
-    private void BeginRobotDialogue() => CompanionSays(switchMiscalibratedNode, () => StartRoutine(DoBigLightning()));
+    private void BeginRobotDialogue() => CompanionSays(switchMiscalibratedNode, () => StartRoutine(DoBigLightning()), hatchSwitch != null ? hatchSwitch.Transform : null);
 
     private IEnumerator DoBigLightning()
     {

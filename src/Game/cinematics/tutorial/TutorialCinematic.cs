@@ -30,14 +30,15 @@ public abstract class TutorialCinematic : CinematicManager
 
     /// <summary>
     /// The held companion says the node; <paramref name="onClose"/> runs when the conversation closes.
-    /// The tutorial levels always bring the companion, so a scene held without one is broken content.
+    /// The tutorial levels always bring the companion, so a scene held without one is broken content. The
+    /// bubble keeps off <paramref name="about"/>, the thing the line shows the player.
     /// </summary>
-    protected void CompanionSays(DialogueNode node, Action onClose)
+    protected void CompanionSays(DialogueNode node, Action onClose, Transform about = null)
     {
         var companion = ControlledCompanion as Hero.Companion
             ?? throw new InvalidOperationException($"Cinematic [{Name}]: no companion is held to say [{node?.Name}]");
         if (node == null) throw new ContentException($"Cinematic [{Name}]: a companion line is not set");
-        companion.Talk(node, -1f, onClose);
+        companion.Talk(node, -1f, onClose, about);
     }
 
     protected void StopHero()

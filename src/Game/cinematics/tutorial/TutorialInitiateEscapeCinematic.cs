@@ -36,7 +36,7 @@ public sealed class TutorialInitiateEscapeCinematic : TutorialCinematic
         if (gyrocopter != null) gyrocopter.SetEmergency(true);
     }
 
-    private void BeginRobotDialogue() => CompanionSays(abandonNode, () => StartRoutine(RaiseHatchSwitch()));
+    private void BeginRobotDialogue() => CompanionSays(abandonNode, () => StartRoutine(RaiseHatchSwitch()), hatchSwitch != null ? hatchSwitch.Transform : null);
 
     private IEnumerator RaiseHatchSwitch()
     {

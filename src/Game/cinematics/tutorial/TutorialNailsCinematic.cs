@@ -53,6 +53,6 @@ public sealed class TutorialNailsCinematic : TutorialCinematic
         yield return new WaitForSeconds(0.5f);
         PopupFirstNail();
         yield return new WaitForSeconds(1f);
-        CompanionSays(nailTheNailsNode, EndCinematic);
+        CompanionSays(nailTheNailsNode, EndCinematic, firstNail != null ? firstNail.Transform : null);
     }
 }

@@ -237,9 +237,13 @@ public partial class Companion : HoveringFighter
     }
 
     /// <summary>The talker speaks the node for the duration, then the close callback runs.</summary>
-    public void Talk(DialogueNode dialogueNode, float duration, Action callbackOnClose)
+    public void Talk(DialogueNode dialogueNode, float duration, Action callbackOnClose) => Talk(dialogueNode, duration, callbackOnClose, null);
+
+    /// <summary>Says the node with its bubble kept off <paramref name="about"/>, the thing the line points the player at.</summary>
+    public void Talk(DialogueNode dialogueNode, float duration, Action callbackOnClose, Transform about)
     {
         Action<DialogueNode, DialogueNode> onClose = callbackOnClose == null ? null : (_, _) => callbackOnClose();
+        talker.KeepBubbleClearOf = about;
         talker.Speak(dialogueNode, null, onClose, null, duration);
     }
 

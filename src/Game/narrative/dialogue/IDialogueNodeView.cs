@@ -18,6 +18,9 @@ public interface IDialogueNodeView
 
     void SetPositionTarget(Transform target);
 
+    /// <summary>The world object the bubble must not cover (the thing the line is about), or none.</summary>
+    void SetKeepClearTarget(Transform target);
+
     void SetArrowStyle(bool useZapArrow);
 
     void SetColor(Color32 color);

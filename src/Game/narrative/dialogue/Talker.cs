@@ -34,6 +34,9 @@ public partial class Talker : HFBehaviour
 
     public IDialogueNodeView InUseDialogueNodeView { get; private set; }
 
+    /// <summary>The world object this talker's bubble must not cover while it speaks (what its line is about), or none.</summary>
+    public Transform KeepBubbleClearOf { get; set; }
+
     public bool IsSpeaking => InUseDialogueNodeView != null;
 
     public DialogueNode CurrentDialogNode => InUseDialogueNodeView?.CurrentDialogueNode;
@@ -155,6 +158,7 @@ public partial class Talker : HFBehaviour
         }
         InUseDialogueNodeView.ShowDialogueNode(node, autoAdvanceTime, null, handleAdvance, callbackGetStringParams);
         InUseDialogueNodeView.SetPositionTarget(ChatBubbleTargetTransform);
+        InUseDialogueNodeView.SetKeepClearTarget(KeepBubbleClearOf);
         InUseDialogueNodeView.SetArrowStyle(useZapChatArrow);
         InUseDialogueNodeView.SetColor(overrideChatColor ? chatBubbleColor : DefaultDialogueColor);
     }

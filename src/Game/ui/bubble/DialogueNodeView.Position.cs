@@ -58,32 +58,62 @@ public partial class DialogueNodeView
         return (min, min + size);
     }
 
+    /// <summary>How far round the kept-clear point the bubble stays off, in HUD units.</summary>
+    public const float KeepClearMargin = 12f;
+
+    private Transform keepClearTarget;
+
+    /// <summary>The world object the bubble must not cover (the thing the line is about), or none.</summary>
+    public Transform KeepClearTarget => keepClearTarget;
+
+    public void SetKeepClearTarget(Transform target) => keepClearTarget = target;
+
     /// <summary>
     /// Over the speaker when a nominal bubble fits below the safe top, else below its feet; then pushed
-    /// inside the safe area, the arrow sliding back by the push so it still points at the speaker.
+    /// inside the safe area, the arrow sliding back by the push so it still points at the speaker. A bubble
+    /// that would cover the kept-clear target goes to the speaker's other side when it is clear there.
     /// </summary>
     public PositionProfile GetBestPosition(Vector2 hudSize, Func<Vector3, Vector2> toHud)
     {
         var target = PositionTarget.Position;
-        var anchor = toHud(target);
+        var over = toHud(target);
+        var feet = new Vector3(target.X, target.Y - PositionTarget.LocalPosition.Y, target.Z);
+        var under = toHud(feet) - new Vector2(0f, 10f);
+        var safeMax = hudSize - new Vector2(SafeMargin, SafeMargin);
+        bool flip = GetPredictedRectForChatBubbleAtPositionOfSize(over, NominalBubbleSize).Max.Y > safeMax.Y;
+        var profile = FitInSafeArea(flip ? under : over, flip, hudSize);
+        if (keepClearTarget == null) return profile;
+        var avoid = toHud(keepClearTarget.Position);
+        if (!Covers(profile, avoid)) return profile;
+        var other = FitInSafeArea(flip ? over : under, !flip, hudSize);
+        return Covers(other, avoid) ? profile : other;
+    }
+
+    private Vector2 BubbleSize => chatBubble != null ? chatBubble.SizeDelta : CollapsedSize;
+
+    // Whether the bubble placed so lies over the point, give or take the margin.
+    private bool Covers(PositionProfile profile, Vector2 point)
+    {
+        var size = BubbleSize;
+        var min = profile.Position - new Vector2(size.X * 0.5f, profile.FlipY ? size.Y : 0f);
+        var max = min + size;
+        return point.X > min.X - KeepClearMargin && point.X < max.X + KeepClearMargin
+            && point.Y > min.Y - KeepClearMargin && point.Y < max.Y + KeepClearMargin;
+    }
+
+    private PositionProfile FitInSafeArea(Vector2 anchor, bool flip, Vector2 hudSize)
+    {
         var safeMin = new Vector2(SafeMargin, SafeMargin);
         var safeMax = hudSize - safeMin;
-        bool flip = false;
-        if (GetPredictedRectForChatBubbleAtPositionOfSize(anchor, NominalBubbleSize).Max.Y > safeMax.Y)
-        {
-            var feet = new Vector3(target.X, target.Y - PositionTarget.LocalPosition.Y, target.Z);
-            anchor = toHud(feet) - new Vector2(0f, 10f);
-            flip = true;
-        }
-        var size = chatBubble != null ? chatBubble.SizeDelta : CollapsedSize;
+        var size = BubbleSize;
         var (min, max) = GetPredictedRectForChatBubbleAtPositionOfSize(anchor, size);
-        if (min.X >= safeMin.X && min.Y >= safeMin.Y && max.X <= safeMax.X && max.Y <= safeMax.Y)
-            return new PositionProfile(anchor, flip, 0f);
         if (flip)
         {
             min.Y -= size.Y;
             max.Y -= size.Y;
         }
+        if (min.X >= safeMin.X && min.Y >= safeMin.Y && max.X <= safeMax.X && max.Y <= safeMax.Y)
+            return new PositionProfile(anchor, flip, 0f);
         float dx = 0f, dy = 0f;
         if (max.Y > safeMax.Y) dy += safeMax.Y - max.Y;
         if (min.Y < safeMin.Y) dy += safeMin.Y - min.Y;

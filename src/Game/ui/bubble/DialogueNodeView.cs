@@ -141,6 +141,8 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         }
         IsVisible = true;
         SetBubbleShown(true);
+        // The button a line teaches keeps working while the line waits for a confirm.
+        if (submitHandler != null) submitHandler.TaughtAction = node is SpeechDialogueNode speech ? speech.ActionIDForTooltip : 0;
         SetGlobalConfirmPollingEnabled(autoAdvanceTime <= 0f);
         dialogueNode = node;
         stringParams = getStringParams?.Invoke(node);

@@ -16,6 +16,12 @@ public sealed class GlobalSubmitHandler : HFBehaviour
 
     public Player PlayerToPoll { get => playerToPoll; set => playerToPoll = value; }
 
+    /// <summary>
+    /// A play action the open line asks the player to use (its tooltip's action), which it does not hold
+    /// back: a line saying "swing your hammer" must not stop the swing. 0 for none.
+    /// </summary>
+    public int TaughtAction { get; set; }
+
     public UIEvent Submit => submit;
 
     public static GlobalSubmitHandler Create(RectTransform parent)
@@ -29,11 +35,17 @@ public sealed class GlobalSubmitHandler : HFBehaviour
     }
 
     /// <summary>Whether an open dialogue takes this player's submit presses (so they do not also swing the hero's weapon).</summary>
-    public static bool IsListeningTo(Player player)
+    public static bool IsListeningTo(Player player) => IsHoldingBack(player, 0);
+
+    /// <summary>
+    /// Whether an open dialogue takes this player's submit presses and holds the play action back: true
+    /// when one listens that does not teach that very action.
+    /// </summary>
+    public static bool IsHoldingBack(Player player, int action)
     {
         if (player == null || listening == null) return false;
         for (int i = 0; i < listening.Count; i++)
-            if (listening[i].playerToPoll == player) return true;
+            if (listening[i].playerToPoll == player && (action == 0 || listening[i].TaughtAction != action)) return true;
         return false;
     }
 

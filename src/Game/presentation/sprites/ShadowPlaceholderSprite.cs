@@ -2,10 +2,10 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
 
-namespace Halcyforge.Glowshard.DevTools;
+namespace Halcyforge.Glowshard.Presentation;
 
 /// <summary>Gives its sprite renderer a soft dark ellipse, the stand-in for an actor's blob shadow.</summary>
-public sealed class DevShadowSprite : Behaviour
+public sealed class ShadowPlaceholderSprite : Behaviour
 {
     public int width = 12;
     public int height = 5;

@@ -2,13 +2,13 @@ using Halcyforge.Engine;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 
-namespace Halcyforge.Glowshard.DevTools;
+namespace Halcyforge.Glowshard.World;
 
 /// <summary>
 /// The authored record of one ground surface ("Surface_" + the surface's name): how it walks, what it
 /// does to characters (the pit's fall damage) and the effects of stepping on, staying on and leaving it.
 /// </summary>
-public sealed class DevSurfaceRecord : DataAsset
+public sealed class SurfaceRecord : DataAsset
 {
     public const string AssetPrefix = "Surface_";
 

@@ -1,13 +1,13 @@
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Tools;
 
-namespace Halcyforge.Glowshard.DevTools;
+namespace Halcyforge.Glowshard.Presentation;
 
 /// <summary>
 /// Gives a sprite renderer on the same object one still placeholder picture, for content without
 /// animations (shots, traps) until real art exists.
 /// </summary>
-public sealed class DevPlaceholderSprite : HFBehaviour
+public sealed class StillPlaceholderSprite : HFBehaviour
 {
     public PlaceholderActorKind kind;
 

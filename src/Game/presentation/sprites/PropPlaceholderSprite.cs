@@ -1,10 +1,10 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
 
-namespace Halcyforge.Glowshard.DevTools;
+namespace Halcyforge.Glowshard.Presentation;
 
 /// <summary>Gives its sprite renderer the still placeholder picture of a prop, for props without art or animations.</summary>
-public sealed class DevPropSprite : Behaviour
+public sealed class PropPlaceholderSprite : Behaviour
 {
     protected override void OnCreated()
     {

@@ -1,15 +1,14 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
-using Halcyforge.Glowshard.World;
 
-namespace Halcyforge.Glowshard.DevTools;
+namespace Halcyforge.Glowshard.World;
 
 /// <summary>
-/// The test scenes' surface table, from the authored surface records when the content library holds
-/// them; without content (tests that build their own ground), ice keeps a tenth of the grip and water
-/// and muck slow a walker down.
+/// The levels' surface table, from the authored surface records when the content library holds them;
+/// without content (tests that build their own ground), ice keeps a tenth of the grip and water and
+/// muck slow a walker down.
 /// </summary>
-public static class DevSurfaces
+public static class SurfaceTable
 {
     public const float IceFriction = 0.1f;
 
@@ -28,10 +27,10 @@ public static class DevSurfaces
 
     private static SurfaceManager.SurfaceData Authored(ContentLibrary library, SurfaceID id)
     {
-        string name = DevSurfaceRecord.AssetNameFor(id);
+        string name = SurfaceRecord.AssetNameFor(id);
         if (!library.HasAsset(name))
             throw new ContentException($"The surface table has no record for {id}: content/data/surfaces/{name}.asset.json is missing.");
-        return library.GetAsset<DevSurfaceRecord>(name).ToSurfaceData();
+        return library.GetAsset<SurfaceRecord>(name).ToSurfaceData();
     }
 
     private static SurfaceManager.SurfaceData Default(SurfaceID id) => new() { frictionScalar = Friction(id), movementScalar = Movement(id) };
