@@ -31,7 +31,7 @@ public static class DevLootRoom
         var ground = DevTestScene.BuildRoomGround(library, RoomTemplate, RoomWalls.None, RoomWalls.None, out var room);
         room.AddComponent<Zones.Room>();
         DevTestScene.PlaceCamera(new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f));
-        DevSurfaces.Build();
+        SurfaceTable.Build();
         var player = Hero.Player.Primary ?? Hero.Player.CreateDefault();
         var inventory = new Inventory();
         inventory.AddInvention(library.GetAsset<Gear>("Hammer"), Invention.Progress.Invented);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.DevTools;
 
@@ -32,7 +33,7 @@ public static class DevSlimeRoom
         // The room engages its enemies' brains.
         room.AddComponent<Zones.Room>();
         DevTestScene.PlaceCamera(new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f));
-        DevSurfaces.Build();
+        SurfaceTable.Build();
         var player = Hero.Player.Primary ?? Hero.Player.CreateDefault();
         var inventory = new Inventory();
         foreach (var gear in DevTestScene.HeroGear) inventory.AddInvention(library.GetAsset<Gear>(gear), Invention.Progress.Invented);
