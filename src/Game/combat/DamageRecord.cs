@@ -34,6 +34,12 @@ public sealed class DamageRecord
             : record.Reset(info, position, direction, owner, hitCollider, forceScalar);
         isDealing = true;
         try { victim.TakeDamage(damage); }
-        finally { isDealing = false; }
+        finally
+        {
+            isDealing = false;
+            // The blow is told: a dealer parked for reuse keeps no victim's collider or owner alive.
+            damage.HitCollider = null;
+            damage.Owner = DamageOwner.None;
+        }
     }
 }
