@@ -73,7 +73,8 @@ internal sealed class BrokenContentCase : IDisposable
         { "scenes/Logos.scene.json", "missing field", "\"logosDialog\": \"object:LogosDialog\"", "\"enabled\": true", "LogosManager", "logosDialog" },
         { "templates/ui/hud/HUD.template.json", "broken reference", "\"buffToDisplay\": \"Frozen\"", "\"buffToDisplay\": \"Frozn\"", "templates/ui/hud/HUD.template.json", "field 'buffToDisplay' refers to asset 'Frozn'" },
         { "scenes/Title.scene.json", "broken reference", "\"titleMusic\": \"MUS_Town\"", "\"titleMusic\": \"MUS_Nowhere\"", "scenes/Title.scene.json", "field 'titleMusic' refers to asset 'MUS_Nowhere'" },
-        { "data/combat/buffs/Frozen.asset.json", MissingFile, null, null, "templates/ui/hud/HUD.template.json", "field 'buffToDisplay' refers to asset 'Frozen'" },
+        // The frost shard's damage is the first file read that names the freeze buff.
+        { "data/combat/buffs/Frozen.asset.json", MissingFile, null, null, "data/combat/damage/FrostShard.asset.json", "field 'buffToApply' refers to asset 'Frozen'" },
         { "strings/screens/Mode_Casual.asset.json", MissingFile, null, null, "templates/ui/screens/TitleScreenDialog.template.json", "'Mode_Casual'" },
         { "scenes/Title.scene.json", MissingFile, null, null, "Scene 'Title'", "not known" },
         { "data/combat/buffs/Frozen.asset.json", "wrong value", "\"duration\": 3.0", "\"duration\": \"long\"", "data/combat/buffs/Frozen.asset.json", "duration" },

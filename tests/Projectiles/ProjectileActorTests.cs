@@ -276,7 +276,12 @@ public class ProjectileActorTests
 
         public void SendMsg<T>(T msg) where T : struct
         {
-            if (msg is Health.Notify.DamageReceived received) seen.Add(received.ReceivedDamage);
+            // The dealer's record is reused (and let go of when the shot goes): keep a copy of the hit.
+            if (msg is Health.Notify.DamageReceived received)
+            {
+                var hit = received.ReceivedDamage;
+                seen.Add(new Damage(hit.Info, hit.Position, hit.Direction, hit.Owner, hit.HitCollider, hit.forceScalar));
+            }
         }
     }
 }

@@ -21,6 +21,17 @@ public sealed class DamageRecord
             record = new Damage(info, default, TopDown2DVector.FromGameSpace(System.Numerics.Vector2.UnitX, 0f), DamageOwner.None, null);
     }
 
+    /// <summary>
+    /// Lets go of the last blow's victim collider and owner: a dealer going back to its pool calls it,
+    /// so a parked copy keeps nothing of a left level alive.
+    /// </summary>
+    public void Forget()
+    {
+        if (record == null) return;
+        record.HitCollider = null;
+        record.Owner = DamageOwner.None;
+    }
+
     public void Deal(Health victim, DamageInfo info, TopDown2DVector position, TopDown2DVector direction, DamageOwner owner,
         Collider2D hitCollider, float forceScalar = Damage.DefaultForceScalar)
     {

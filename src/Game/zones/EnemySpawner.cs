@@ -57,6 +57,8 @@ public sealed class EnemySpawner : HFBehaviour
     /// <summary>The older form: one pool per difficulty, turned into <see cref="characters"/> at creation.</summary>
     public List<CharacterPool> spawnPools = new();
     public List<CharacterAtDifficulty> characters = new();
+    /// <summary>Per-biome lists: the first that serves the room's biome replaces <see cref="characters"/>.</summary>
+    public List<EnemyRoster> rosters = new();
 
     private Character spawnedEnemy;
     private int spawnCount;
@@ -133,8 +135,12 @@ public sealed class EnemySpawner : HFBehaviour
         var candidates = ListPool.Allocate<Character>();
         try
         {
-            foreach (var entry in characters)
+            var entries = CharactersForBiome(RoomBiome());
+            for (int i = 0; i < entries.Count; i++)
+            {
+                var entry = entries[i];
                 if (entry.character != null && (entry.difficulties & ChosenDifficulty) != 0) candidates.Add(entry.character);
+            }
             if (candidates.Count == 0) return null;
             var template = candidates.GetRandomElement();
             var node = this.GetExpectedComponent<Node>();
@@ -154,6 +160,22 @@ public sealed class EnemySpawner : HFBehaviour
         {
             ListPool.Free(candidates);
         }
+    }
+
+    /// <summary>The list the spawner draws from in a room of the biome: its biome's roster, else its own list.</summary>
+    public IReadOnlyList<CharacterAtDifficulty> CharactersForBiome(BiomeID biome)
+    {
+        if (rosters != null)
+            for (int i = 0; i < rosters.Count; i++)
+                if (rosters[i] != null && rosters[i].Serves(biome)) return rosters[i].Characters;
+        return characters;
+    }
+
+    /// <summary>The biome of the room the spawner stands in; none outside a room.</summary>
+    private BiomeID RoomBiome()
+    {
+        var room = SceneObject.GetComponentInParent<Room>(includeInactive: true);
+        return room != null ? room.BiomeID : 0;
     }
 
     private Difficulty PickDifficulty() => pickMethod switch

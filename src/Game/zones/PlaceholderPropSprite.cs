@@ -21,6 +21,10 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         Tuft,
         Hole,
         Marker,
+        /// <summary>A squat barrel on a base, with a muzzle at each octant: a room's turret.</summary>
+        Turret,
+        /// <summary>A cracked ring in the ground: where a trap's blasts come up.</summary>
+        Vent,
     }
 
     public Shape shape;
@@ -42,7 +46,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         if (cache.TryGetValue((shape, color, size), out var sprite) && sprite != null) return sprite;
         var b = Draw(shape, new Color32((byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), (byte)(color.A * 255f)), size);
         var texture = Texture.FromPixels($"{shape} {size}", b);
-        var pivot = shape is Shape.Tree or Shape.Bush or Shape.Rock or Shape.Chest ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
+        var pivot = shape is Shape.Tree or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
         sprite = Sprite.Create(texture.Name, texture, pivot);
         cache[(shape, color, size)] = sprite;
         return sprite;
@@ -88,6 +92,22 @@ public sealed class PlaceholderPropSprite : HFBehaviour
                 break;
             case Shape.Marker:
                 b.FillRect(w / 2 - 1, 0, 2, h, c);
+                break;
+            case Shape.Turret:
+                b.FillRect(2, 0, w - 4, h / 4, dark);
+                Disc(b, w / 2, h / 2, w / 2 - 3, c, dark);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    b.Set(w / 2 + (int)MathF.Round(MathF.Cos(a) * (w / 2 - 2)), h / 2 + (int)MathF.Round(MathF.Sin(a) * (w / 2 - 2)), new Color32(30, 30, 30));
+                }
+                b.FillRect(w / 2 - 1, h / 2 - 1, 2, 2, light);
+                break;
+            case Shape.Vent:
+                Disc(b, w / 2, h / 2, w / 2 - 1, dark, c);
+                Disc(b, w / 2, h / 2, Math.Max(1, w / 4), new Color32(20, 15, 15), dark);
+                b.FillRect(w / 2, 1, 1, h / 4, light);
+                b.FillRect(1, h / 2, w / 4, 1, light);
                 break;
         }
         return b;

@@ -119,6 +119,7 @@ public partial class Projectile : FX, IDamageOwnerCarrier
     {
         base.HandleDestroyed();
         if (projectileController2D != null && hitHandler != null) projectileController2D.Hit -= hitHandler;
+        dealtDamage?.Forget();
     }
 
     /// <summary>Homes in on the target after the delay, the turn and climb rates ramping up over the blend time.</summary>

@@ -54,6 +54,16 @@ public partial class ProjectileController2D
             HitPosition2D = position;
             HitSceneObject = sceneObject;
         }
+
+        /// <summary>
+        /// Lets go of what was struck once the hit is told: the arguments are reused, and a shot parked
+        /// for reuse must not keep a left level's objects alive.
+        /// </summary>
+        internal void Forget()
+        {
+            Collider = null;
+            HitSceneObject = null;
+        }
     }
 
     public sealed class ReachedMaxRangeEventArgs : EventArgs

@@ -186,6 +186,7 @@ public partial class ProjectileController2D : BaseController2D
                 hitArgs.Set(new Vector3(hit.Normal, 0f), hit.Collider,
                     TopDown2DVector.FromGameSpace(hit.Point, HeightOffGround), hitObject);
                 OnHit(hitArgs);
+                hitArgs.Forget();
                 float skin;
                 // A bounce stands off along the surface's normal: stepping off along the new direction
                 // could carry the shot into the neighbouring wall of a corner, where the next sweep
@@ -305,5 +306,6 @@ public partial class ProjectileController2D : BaseController2D
     {
         hitArgs.Set(HitEventArgs.GroundNormal, null, args.HitPosition2D, null);
         OnHit(hitArgs);
+        hitArgs.Forget();
     }
 }
