@@ -73,4 +73,25 @@ public sealed class MainRoadTests : IDisposable
         steps.WalkIntoAGuardedFoyerFromTheNorth();
         road.AssertNoErrors();
     }
+
+    /// <summary>What the hero has to spend in the med bay: enough for the first patch.</summary>
+    private const int ShoppingScrap = 150;
+
+    [Fact]
+    public void In_the_town_the_hero_walks_to_the_med_bays_pedestal_buys_a_patch_equips_it_and_the_slot_on_disk_keeps_it()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        // The road brings no scrap to the town yet: the hero's pocket is filled as a pickup would.
+        var inventory = ((Halcyforge.Glowshard.App.TownLevelManager)Halcyforge.Glowshard.App.LevelManager.Instance).LastSpawnedHero
+            .GetComponent<Halcyforge.Glowshard.Items.InventoryUser>().Inventory;
+        var scrap = Halcyforge.Glowshard.Items.ItemLibrary.Instance.Currencies.Scrap;
+        inventory.AddCurrencyAmount(new Halcyforge.Glowshard.Items.CurrencyAmount(scrap, ShoppingScrap - inventory.GetAmountOfCurrency(scrap)));
+        steps.BuyTheFirstMedBayPatch(ShoppingScrap);
+        steps.EquipTheBoughtPatch();
+        steps.LeaveTheTownAndFindThePurchaseOnDisk();
+        road.AssertNoErrors();
+    }
 }
