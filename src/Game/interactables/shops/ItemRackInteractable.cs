@@ -108,6 +108,8 @@ public class ItemRackInteractable : Interactable
         SetItemInRack(!taking);
         var sound = taking ? interactSFXOnTake : interactSFXOnGive;
         if (sound != null) SoundManager.Instance?.PlaySoundOn(sound, rootObject, NodeID.Root);
+        // Nothing but the return show holds the hero: with no animation to end it, any other use ends here.
+        if (!IsInstantUse && !sequenceRunning) StopUsing();
     }
 
     private void SetItemInRack(bool inRack)
