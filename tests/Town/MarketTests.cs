@@ -1,4 +1,5 @@
 using Halcyforge.Glowshard.Interactables;
+using Halcyforge.Engine;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
@@ -207,5 +208,46 @@ public sealed class MarketTests
         f.StepSeconds(1f);
         Assert.False(f.User.IsInteracting);
         Assert.Equal(new[] { first.SaveableGUID, SaveableGUID.Unset, schematic.SaveableGUID }, f.LeaveAndReadTheSlot().workbenchRewards);
+    }
+
+    [Fact]
+    public void Out_of_stock_twice_raises_one_sign_and_back_in_stock_the_pedestal_returns_with_its_patch_and_price()
+    {
+        using var f = new MarketFixture();
+        var pedestal = f.Find<ShopItemInteractable>("MedBayPedestal0");
+        var patch = pedestal.RewardToGive;
+        pedestal.SetSoldOut(ShopLootTable.StockStatus.TemporarilyOutOfStock);
+        var sign = pedestal.SoldOutSign;
+        pedestal.SetSoldOut(ShopLootTable.StockStatus.TemporarilyOutOfStock);
+        Assert.Same(sign, pedestal.SoldOutSign);
+        var worldObjects = new List<Halcyforge.Glowshard.World.WorldObject>();
+        f.Town.SceneObject.Scene.FindComponents(worldObjects, includeInactive: true);
+        Assert.Single(worldObjects, w => w.SceneObject.Name == sign.Name);
+        Assert.Equal(pedestal.Transform.Position, sign.Transform.Position);
+
+        pedestal.SetSoldOut(ShopLootTable.StockStatus.InStock);
+        Assert.False(sign.ActiveSelf);
+        Assert.True(pedestal.SceneObject.ActiveSelf);
+        Assert.Same(patch, pedestal.RewardToGive);
+        Assert.Equal(100, pedestal.InteractCost.Amount);
+        Assert.True(pedestal.IsUsable);
+    }
+
+    [Fact]
+    public void A_built_item_shop_offers_different_widgets_and_one_purchase_empties_the_shop_for_the_visit()
+    {
+        using var f = new MarketFixture(save => save.TownUpgradeLevels[(int)TownUpgrade.ID.ItemShop] = 1);
+        var items = new[] { "ShopPedestal0", "ShopPedestal1", "ShopPedestal2" }.Select(f.Find<ShopItemInteractable>).ToArray();
+        Assert.All(items, i => Assert.True(i.SceneObject.ActiveSelf));
+        Assert.All(items, i => Assert.IsType<WidgetData>(i.RewardToGive));
+        Assert.Equal(3, items.Select(i => i.RewardToGive).Distinct().Count());
+        f.AddScrap(30);
+
+        OpenBuyPanel(f, items[1]).HandleConfirmPressed();
+        f.Step(2);
+
+        Assert.Equal(0, f.Scrap);
+        Assert.Contains(items[1].RewardToGive, f.Inventory.Widgets.Select(w => (Reward)w.Data));
+        Assert.All(items, i => Assert.True(i == null, "a shop item stands after the purchase"));
     }
 }
