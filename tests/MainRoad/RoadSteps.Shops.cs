@@ -15,6 +15,10 @@ internal sealed partial class RoadSteps
     /// <summary>The med bay's first pedestal, in the town's Market.</summary>
     public const string FirstMedBayPedestalName = "MedBayPedestal0";
 
+    // Between the Market's pedestal rows, east of them, where the way down from the med bay runs.
+    private const float MarketExitX = 112f;
+    private const float MarketExitY = 136f;
+
     public ShopItemInteractable BoughtFrom { get; private set; }
     public Patch BoughtPatch { get; private set; }
 
@@ -37,10 +41,8 @@ internal sealed partial class RoadSteps
         Assert.True(price > 0 && price <= scrapBefore, $"the pedestal asks {price} scrap of a hero with {scrapBefore}");
 
         var at = pedestal.Transform.Position;
-        if (road.HeroXY().Y > SquareY)
-            Assert.True(road.WalkTo(new Vector2(road.HeroXY().X, SquareY), seconds: 8f), $"the hero never came down into the square: {Near()}");
-        Assert.True(road.WalkTo(new Vector2(at.X, SquareY), seconds: 8f), $"the hero never reached the Market's side of the square: {Near()}");
-        Assert.True(road.WalkTo(new Vector2(at.X, at.Y), seconds: 6f, until: () => user.PromptedInteractable == pedestal),
+        // From the med bay the Market lies down the slope to the west.
+        Assert.True(road.WalkTo(new Vector2(at.X, at.Y), seconds: 8f, until: () => user.PromptedInteractable == pedestal),
             $"the hero never found the med bay's pedestal: {Near()}");
         road.Wait(0.2f);
         Assert.Equal(InteractView.State.Prompting, hud.InteractView.CurrentState);
@@ -79,6 +81,8 @@ internal sealed partial class RoadSteps
     /// <summary>The slot written on leaving the town holds the patch, on the board, and the pedestal's next offer.</summary>
     public void LeaveTheTownAndFindThePurchaseOnDisk()
     {
+        // Out of the Market between its rows, back to the foot of the med bay.
+        Assert.True(road.WalkTo(new Vector2(MarketExitX, MarketExitY), seconds: 6f), $"the hero never left the Market: {Near()}");
         TakeTheExpeditionPortal();
         Assert.True(road.StepUntil(() => !road.IsRunning<TownLevelManager>(Scenes.Town), 10f));
         string path = Path.Combine(road.Folder.Path, $"SaveSlot{SaveGameManager.Instance.CurrentSaveGameIndex}.save");
