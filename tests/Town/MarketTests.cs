@@ -211,7 +211,7 @@ public sealed class MarketTests
     }
 
     [Fact]
-    public void Out_of_stock_twice_raises_one_sign_and_back_in_stock_the_pedestal_returns_with_its_patch_and_price()
+    public void Out_of_stock_twice_raises_one_sign_that_tells_which_and_back_in_stock_the_pedestal_returns_with_its_patch_and_price()
     {
         using var f = new MarketFixture();
         var pedestal = f.Find<ShopItemInteractable>("MedBayPedestal0");
@@ -224,6 +224,12 @@ public sealed class MarketTests
         f.Town.SceneObject.Scene.FindComponents(worldObjects, includeInactive: true);
         Assert.Single(worldObjects, w => w.SceneObject.Name == sign.Name);
         Assert.Equal(pedestal.Transform.Position, sign.Transform.Position);
+        var talk = sign.GetComponent<TalkInteractable>();
+        Assert.Same(pedestal.outOfStockDialogueNode, talk.RootDialogueNode);
+        pedestal.SetSoldOut(ShopLootTable.StockStatus.SoldOut);
+        Assert.Same(sign, pedestal.SoldOutSign);
+        Assert.Same(pedestal.soldOutDialogueNode, talk.RootDialogueNode);
+        Assert.NotSame(pedestal.soldOutDialogueNode, pedestal.outOfStockDialogueNode);
 
         pedestal.SetSoldOut(ShopLootTable.StockStatus.InStock);
         Assert.False(sign.ActiveSelf);
