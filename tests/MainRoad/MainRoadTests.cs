@@ -84,11 +84,7 @@ public sealed class MainRoadTests : IDisposable
         steps.StartANewSlotFromTheTitle();
         steps.PlayTheTutorials();
         steps.ArriveInTheTown(GameEndScenario.Death);
-        // The road brings no scrap to the town yet: the hero's pocket is filled as a pickup would.
-        var inventory = ((Halcyforge.Glowshard.App.TownLevelManager)Halcyforge.Glowshard.App.LevelManager.Instance).LastSpawnedHero
-            .GetComponent<Halcyforge.Glowshard.Items.InventoryUser>().Inventory;
-        var scrap = Halcyforge.Glowshard.Items.ItemLibrary.Instance.Currencies.Scrap;
-        inventory.AddCurrencyAmount(new Halcyforge.Glowshard.Items.CurrencyAmount(scrap, ShoppingScrap - inventory.GetAmountOfCurrency(scrap)));
+        steps.FillTheHerosPocketWithScrap(ShoppingScrap);
         steps.BuyTheFirstMedBayPatch(ShoppingScrap);
         steps.EquipTheBoughtPatch();
         steps.LeaveTheTownAndFindThePurchaseOnDisk();

@@ -23,6 +23,18 @@ internal sealed partial class RoadSteps
     public Patch BoughtPatch { get; private set; }
 
     /// <summary>
+    /// The road brings no scrap into the town yet, so the hero's inventory is topped up to the amount
+    /// the way a scrap pickup adds to it.
+    /// </summary>
+    public void FillTheHerosPocketWithScrap(int amount)
+    {
+        var inventory = ((TownLevelManager)LevelManager.Instance).LastSpawnedHero.GetComponent<InventoryUser>().Inventory;
+        var scrap = ItemLibrary.Instance.Currencies.Scrap;
+        inventory.AddCurrencyAmount(new CurrencyAmount(scrap, amount - inventory.GetAmountOfCurrency(scrap)));
+        Assert.Equal(amount, inventory.GetAmountOfCurrency(scrap));
+    }
+
+    /// <summary>
     /// The hero comes down into the square, walks to the med bay's first pedestal, reads its offer and
     /// price, and buys it through the buy panel: the price leaves the inventory, the patch comes in,
     /// and the sign says the pedestal has nothing more until the next visit.
@@ -41,7 +53,7 @@ internal sealed partial class RoadSteps
         Assert.True(price > 0 && price <= scrapBefore, $"the pedestal asks {price} scrap of a hero with {scrapBefore}");
 
         var at = pedestal.Transform.Position;
-        // From the med bay the Market lies down the slope to the west.
+        // From the med bay the Market lies to the south-west.
         Assert.True(road.WalkTo(new Vector2(at.X, at.Y), seconds: 8f, until: () => user.PromptedInteractable == pedestal),
             $"the hero never found the med bay's pedestal: {Near()}");
         road.Wait(0.2f);
