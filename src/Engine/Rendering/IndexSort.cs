@@ -12,8 +12,10 @@ internal sealed class IndexSort
     {
         if (count < 2)
             return;
+        // As roomy as the caller's array: a frame one item bigger than any before must not allocate
+        // while the caller's own array still has room.
         if (scratch.Length < count)
-            scratch = new int[Math.Max(count, scratch.Length * 2)];
+            scratch = new int[Math.Max(indices.Length, Math.Max(count, scratch.Length * 2))];
         int[] from = indices;
         int[] to = scratch;
         for (int width = 1; width < count; width *= 2)
