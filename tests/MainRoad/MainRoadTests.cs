@@ -73,6 +73,7 @@ public sealed class MainRoadTests : IDisposable
         steps.WalkIntoAGuardedFoyerFromTheNorth();
         road.AssertNoErrors();
     }
+
     /// <summary>The world of the locked fight: bushes and enemies on the way to it, its big chest at the end.</summary>
     private const int LootSeed = 22;
 
@@ -90,6 +91,23 @@ public sealed class MainRoadTests : IDisposable
         steps.KillEnemiesAndPickUpWhatTheyDrop();
         steps.ClearAnEventRoomsLockedEncounter();
         steps.OpenTheEncountersBigChest();
+        road.AssertNoErrors();
+    }
+
+    /// <summary>What the hero has to spend in the med bay: enough for the first patch.</summary>
+    private const int ShoppingScrap = 150;
+
+    [Fact]
+    public void In_the_town_the_hero_walks_to_the_med_bays_pedestal_buys_a_patch_equips_it_and_the_slot_on_disk_keeps_it()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.FillTheHerosPocketWithScrap(ShoppingScrap);
+        steps.BuyTheFirstMedBayPatch(ShoppingScrap);
+        steps.EquipTheBoughtPatch();
+        steps.LeaveTheTownAndFindThePurchaseOnDisk();
         road.AssertNoErrors();
     }
 }

@@ -15,7 +15,7 @@ namespace Halcyforge.Glowshard.App;
 /// buildings out from the save and generates the next world (a new seed, or the same one after a
 /// boss kill); the hero spawns in the med bay, the crow's nest or outside by how the last visit ended.
 /// </summary>
-public class TownLevelManager : GameLevelManager
+public partial class TownLevelManager : GameLevelManager
 {
     public const int MedicalBayLevelBeforePatchBoardGrowth = 2;
 
@@ -75,6 +75,7 @@ public class TownLevelManager : GameLevelManager
         var keys = SaveGameKeyLibrary.Instance;
         if (keys != null) save.TutorialProgress.SetBool(keys.HasCompletedTutorial, true);
         if (!skip) save.ResetForPlayerDeath();
+        RegisterMedBayHandlers();
         InitializeTownUpgradesFromSaveData(false, save.GetSavedInventory());
 
         bool anyBossBeaten = false;
@@ -120,6 +121,7 @@ public class TownLevelManager : GameLevelManager
             if (upgrade == null) continue;
             upgrade.InitializeToLevel(save != null ? save.TownUpgradeLevels[(int)upgrade.id] : 0);
         }
+        LayOutShopsAndBenches(currentInventory);
         var spots = ListPool.Allocate<TownBuildingGlowshardInteractable>();
         SceneObject.Scene?.FindComponents(spots, includeInactive: true);
         for (int i = 0; i < spots.Count; i++) spots[i].InitializeInteractableForUpgrade();

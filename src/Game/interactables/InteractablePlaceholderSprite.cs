@@ -28,6 +28,13 @@ public sealed class InteractablePlaceholderSprite : Behaviour
         EscapePod = 10,
         /// <summary>The timbered mouth of a dig site.</summary>
         DigsiteDoor = 11,
+        Pedestal = 12,
+        SoldOutSign = 13,
+        VendingMachine = 14,
+        WishingWell = 15,
+        Workbench = 16,
+        PatchMachine = 17,
+        ItemRack = 18,
     }
 
     public Kind kind;
@@ -111,16 +118,34 @@ public sealed class InteractablePlaceholderSprite : Behaviour
             Kind.BuildingSpot => (14, 14, new Color32(90, 200, 230)),
             Kind.Gate => (8, 28, new Color32(150, 150, 170)),
             Kind.Lantern => (8, 14, new Color32(240, 190, 90)),
+            Kind.Pedestal => (12, 10, new Color32(200, 200, 210)),
+            Kind.SoldOutSign => (14, 12, new Color32(200, 60, 90)),
+            Kind.VendingMachine => (14, 24, new Color32(60, 110, 220)),
+            Kind.WishingWell => (22, 14, new Color32(110, 130, 150)),
+            Kind.Workbench => (24, 12, new Color32(160, 110, 70)),
+            Kind.PatchMachine => (16, 22, new Color32(60, 180, 160)),
+            Kind.ItemRack => (18, 16, new Color32(130, 100, 160)),
             _ => (20, 20, new Color32(170, 90, 220)),
         };
         if (pressed) body = body.Scaled(0.7f);
         var outline = body.Scaled(0.35f);
         var pixels = new PixelBuffer(w, h);
+        // Marks are placed counting rows from the top; these rows are flipped afterwards.
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
-                pixels.Set(x, y, x == 0 || y == 0 || x == w - 1 || y == h - 1 ? outline : body);
+                pixels.Set(x, y, x == 0 || y == 0 || x == w - 1 || y == h - 1 || IsMark(kind, x, h - 1 - y, w, h) ? outline : body);
         return pixels;
     }
+
+    // A machine's own mark: the vending machine's slot, the well's water line, the patch machine's screen.
+    private static bool IsMark(Kind kind, int x, int y, int w, int h) => kind switch
+    {
+        Kind.VendingMachine => y == h / 3 && x > 3 && x < w - 4,
+        Kind.WishingWell => y == h - 4 && x > 1 && x < w - 2,
+        Kind.PatchMachine => (y == h - 5 || y == h - 11) && x > 2 && x < w - 3,
+        Kind.SoldOutSign => x == y || x == w - 1 - y,
+        _ => false,
+    };
 
     private static readonly Color32 Steel = new(200, 210, 225);
     private static readonly Color32 SteelDark = new(90, 100, 120);
