@@ -97,6 +97,7 @@ internal sealed partial class RoadSteps
         Assert.True(road.PressUntil(Hero_Interact, () => user.IsInteracting || chest.IsOpen, 10),
             $"the big chest at {at} could not be used from {road.HeroXY()} (best {user.LastBestInteractable?.Name})");
         Assert.True(road.StepUntil(() => inventory.HasReward(reward), 3f), $"{reward.Name} from the big chest of {room.Name} never reached the inventory");
+        SeeTheRewardDialogAndCloseIt(reward);
         Assert.True(road.StepUntil(() => !user.IsInteracting, 3f), "the big chest held the hero on");
         Assert.True(road.Save.GetGlobalRewardAcquired(source), $"{source.Name} is not recorded as taken");
         Assert.True(RoomSaveData.Current.IsChestOpenedForRoom(room, chest.RoomRelativeChestSaveGameKey), "the opened big chest is not recorded for its room");

@@ -15,9 +15,9 @@ internal sealed partial class RoadSteps
     /// <summary>The med bay's first pedestal, in the town's Market.</summary>
     public const string FirstMedBayPedestalName = "MedBayPedestal0";
 
-    // Between the Market's pedestal rows, east of them, where the way down from the med bay runs.
-    private const float MarketExitX = 364f;
-    private const float MarketExitY = 190f;
+    // North of the med bay's pedestals, on the square's way up to the street.
+    private const float MarketExitX = 266f;
+    private const float MarketExitY = 236f;
 
     public ShopItemInteractable BoughtFrom { get; private set; }
     public Patch BoughtPatch { get; private set; }
@@ -68,6 +68,7 @@ internal sealed partial class RoadSteps
         Assert.True(road.StepUntil(() => pedestal.IsSold, 1f), "confirming did not buy the patch");
         Assert.Equal(scrapBefore - price, inventory.GetAmountOfCurrency(scrap));
         Assert.True(inventory.HasReward(patch));
+        SeeTheRewardDialogAndCloseIt(patch);
         Assert.Equal(1, road.Save.GetNextPatchToPutInShop(0));
         Assert.False(pedestal.SceneObject.ActiveSelf);
         Assert.True(pedestal.SoldOutSign != null && pedestal.SoldOutSign.ActiveSelf, "no sign stands in the sold pedestal's place");
@@ -93,7 +94,7 @@ internal sealed partial class RoadSteps
     /// <summary>The slot written on leaving the town holds the patch, on the board, and the pedestal's next offer.</summary>
     public void LeaveTheTownAndFindThePurchaseOnDisk()
     {
-        // Out of the Market between its rows, back to the foot of the med bay.
+        // Out of the Market to the north, toward the street the portal stands on.
         Assert.True(road.WalkTo(new Vector2(MarketExitX, MarketExitY), seconds: 6f), $"the hero never left the Market: {Near()}");
         TakeTheExpeditionPortal();
         Assert.True(road.StepUntil(() => !road.IsRunning<TownLevelManager>(Scenes.Town), 10f));
