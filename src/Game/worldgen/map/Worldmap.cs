@@ -127,6 +127,8 @@ public sealed class Worldmap : HFBehaviour
             }
         if (sticker?.spriteRenderer == null)
             return;
+        if (sticker.spriteRenderer.Sprite == null)
+            sticker.spriteRenderer.Sprite = WorldmapStickerArt.For(category);
         var stickerObject = sticker.spriteRenderer.SceneObject;
         if (!WorldBlueprint.WorldGrid.DoesBiomeContainRoomCateogry(biome, category))
         {
