@@ -75,6 +75,14 @@ public sealed class InventoryMenu : InGameMenuPage
         Refresh();
     }
 
+    /// <summary>Shows this hero's things (a page on its own, outside a menu copy, has no player to find it by).</summary>
+    public void UseHero(Hero.Hero owner)
+    {
+        hero = owner;
+        playerInventory = owner?.InventoryOrNone;
+        Populate();
+    }
+
     /// <summary>Fills the grids again from the hero's inventory (the guns and gadgets grid from its authored list when it has one).</summary>
     public void Populate()
     {
