@@ -9,6 +9,7 @@ using Halcyforge.Tools;
 namespace Halcyforge.Tests.UI.Menu;
 
 /// <summary>The in-game menu from its template: page toggles, pausing, and the map page's picture.</summary>
+[Collection(Support.SteadyStateCollection.Name)]
 public sealed class InGameMenuTests : IDisposable
 {
     private readonly SystemMessageFixture f = new();
