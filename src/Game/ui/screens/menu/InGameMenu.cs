@@ -50,6 +50,11 @@ public sealed class InGameMenu : UIDialog
     /// <summary>The page last opened in any copy of the menu, kept for the life of the application.</summary>
     private static PageIndex lastOpenedPage = PageIndex.Inventory;
 
+    [ThreadStatic] private static InGameMenu shown;
+
+    /// <summary>The copy of the menu on screen, or none.</summary>
+    public static InGameMenu Shown => shown != null && !shown.IsDestroyed ? shown : null;
+
     public static PageIndex LastOpenedPage { get => lastOpenedPage; internal set => lastOpenedPage = value; }
 
     public Canvas Canvas => canvas ??= this.GetExpectedComponent<Canvas>();
@@ -74,6 +79,19 @@ public sealed class InGameMenu : UIDialog
     }
 
     private InGameMenuPage PageAt(int index) => index >= 0 && index < pages.Length ? pages[index] : null;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (!SceneObject.IsTemplate) shown = this;
+    }
+
+    protected override void HandleDestroyed()
+    {
+        if (ReferenceEquals(shown, this))
+            shown = null;
+        base.HandleDestroyed();
+    }
 
     protected override void LateInitialize()
     {
