@@ -56,6 +56,22 @@ public sealed class InGameMenuTests : IDisposable
         Assert.InRange(page.ScreenPosition.X - menu.RectTransform.ScreenPosition.X + menu.RectTransform.Size.X * menu.RectTransform.Pivot.X, middle - 1f, middle + 1f);
     }
 
+    [Fact]
+    public void Page_right_turns_to_the_last_page_and_stops_there_and_page_left_stops_at_page_0()
+    {
+        var menu = Open(InGameMenu.PageIndex.Inventory);
+        f.Press(InputConsts.Action.Menu_PageLeft);
+        Assert.Equal(0, menu.Pagination.CurrentPage);
+        for (int i = 0; i < 3; i++)
+        {
+            f.Press(InputConsts.Action.Menu_PageRight);
+            f.StepFrames(20);
+        }
+        Assert.Equal(2, menu.Pagination.CurrentPage);
+        Assert.Same(menu.Pages[2], menu.CurrentPage);
+        Assert.True(menu.DescriptionPanel == null || menu.DescriptionPanel.IsShown);
+    }
+
     private Worldmap DrawnMap()
     {
         var map = WorldmapTests.Map();

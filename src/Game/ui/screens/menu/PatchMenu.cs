@@ -121,7 +121,7 @@ public sealed class PatchMenu : InGameMenuPage
             if (patchBoardGrid.Slots.Length != board.Area)
                 patchBoardGrid.BuildSlots(board.Area);
             for (int i = 0; i < board.Area; i++)
-                patchBoardGrid.Slots[i].SetReward(placed[i], 1);
+                patchBoardGrid.Slots[i].SetReward(IsReal(placed[i]) ? placed[i] : null, 1);
         }
         RefreshPatchBoardSlotSelectability();
     }
