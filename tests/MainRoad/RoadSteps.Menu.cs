@@ -63,14 +63,26 @@ internal sealed partial class RoadSteps
         Assert.True(page.GunSlotView.Icon.Enabled);
         Assert.True(gunSlot.IsEquipped, "the equipped gun is not drawn grey in the grid");
         Note($"equipped {gun.Name} from the inventory page");
-        OpenTheMapPageOf(menu);
+        road.Press(InputConsts.Action.Menu_ToggleWorldMap);
+        Assert.True(road.StepUntil(() => menu.Pagination.CurrentPage == (int)InGameMenu.PageIndex.WorldMap, 1f), "the map action did not turn the menu to the map");
+        CheckTheMapPage(menu);
+        road.Press(InputConsts.Action.Menu_ToggleWorldMap);
+        Assert.True(road.StepUntil(() => InGameMenu.Shown == null, 2f), "the map action on the map page did not close the menu");
+        road.Wait(0.3f);
+        // Opened straight onto the map, as the map key does in play.
+        menu = OpenTheMenu(InputConsts.Action.Menu_ToggleWorldMap);
+        Assert.Equal((int)InGameMenu.PageIndex.WorldMap, menu.Pagination.CurrentPage);
+        var map = CheckTheMapPage(menu);
+        road.Press(InputConsts.Action.Menu_ToggleWorldMap);
+        Assert.True(road.StepUntil(() => InGameMenu.Shown == null, 2f), "the map action on the map page did not close the menu");
+        Assert.True(map.Renderer == null || map.Renderer.Texture == null, "the map's picture outlived the menu");
+        Assert.False(Glowshard.App.TimeManager.Instance.IsPaused, "the game stayed paused after the menu closed");
+        road.AssertNoErrors();
     }
 
-    /// <summary>The map action turns the open menu to the map, which shows every room walked through uncovered and the picture of the map.</summary>
-    private void OpenTheMapPageOf(InGameMenu menu)
+    /// <summary>The map page shows every room walked through uncovered, others under clouds, the map's picture and the hero's marker.</summary>
+    private WorldmapMenu CheckTheMapPage(InGameMenu menu)
     {
-        road.Press(InputConsts.Action.Menu_ToggleWorldMap);
-        Assert.True(road.StepUntil(() => !menu.Content.SceneObject.IsDestroyed && menu.Pagination.CurrentPage == (int)InGameMenu.PageIndex.WorldMap, 1f));
         road.Wait(0.5f);
         var page = menu.GetPage<WorldmapMenu>();
         Assert.False(page.WhiteNoisePanel.SceneObject.ActiveSelf, "the map page shows white noise after the tutorials");
@@ -92,11 +104,6 @@ internal sealed partial class RoadSteps
         Assert.Equal(page.Worldmap.Width, page.Renderer.Texture.Width);
         Assert.True(page.HeroIcon.SceneObject.ActiveSelf);
         Note($"the map shows {clear} of {size.X * size.Y} rooms uncovered, the {walked.Count} walked through among them");
-
-        road.Press(InputConsts.Action.Menu_ToggleWorldMap);
-        Assert.True(road.StepUntil(() => InGameMenu.Shown == null, 2f), "the map action on the map page did not close the menu");
-        Assert.True(page.Renderer == null || page.Renderer.Texture == null, "the map's picture outlived the menu");
-        Assert.False(Glowshard.App.TimeManager.Instance.IsPaused, "the game stayed paused after the menu closed");
-        road.AssertNoErrors();
+        return page;
     }
 }

@@ -60,8 +60,7 @@ public sealed class InventoryMenu : InGameMenuPage
     protected override void LateInitialize()
     {
         base.LateInitialize();
-        hero = ControllingPlayer?.PlayerObject?.GetComponent<Hero.Hero>();
-        playerInventory = hero?.InventoryOrNone;
+        FindHero();
         Populate();
         if (gadgetsGrid != null) gadgetsGrid.ItemClicked += i => TryPickUpRewardToEquip(gadgetsGrid.Slots[i]);
         if (widgetsGrid != null) widgetsGrid.ItemClicked += i => TryPickUpRewardToEquip(widgetsGrid.Slots[i]);
@@ -73,6 +72,14 @@ public sealed class InventoryMenu : InGameMenuPage
         if (Interactable)
             FocusInitialElement();
         Refresh();
+    }
+
+    private void FindHero()
+    {
+        if (hero != null)
+            return;
+        hero = ControllingPlayer?.PlayerObject?.GetComponent<Hero.Hero>();
+        playerInventory = hero?.InventoryOrNone;
     }
 
     /// <summary>Shows this hero's things (a page on its own, outside a menu copy, has no player to find it by).</summary>
@@ -130,6 +137,7 @@ public sealed class InventoryMenu : InGameMenuPage
     public override void OnPageOpened()
     {
         base.OnPageOpened();
+        FindHero();
         Populate();
     }
 

@@ -153,6 +153,8 @@ public sealed class WorldmapMenu : InGameMenuPage
     public override void OnPageOpened()
     {
         base.OnPageOpened();
+        // A menu opened straight onto this page opens it before the page's own start.
+        SetUp();
         RefreshMarkers();
         worldmapRenderer?.SetTargetWorldmap(worldmap);
     }
