@@ -150,11 +150,12 @@ public sealed class InGameMenu : UIDialog
 
     private void ArrangePages()
     {
-        float w = RectTransform.Size.X / ScaleFactor;
+        // Sizes are in canvas units already; only screen positions need the canvas's scale taken out.
+        float w = RectTransform.Size.X;
         for (int i = 0; i < pages.Length; i++)
         {
             var rect = pages[i].RectTransform;
-            float p = rect.Size.X / ScaleFactor;
+            float p = rect.Size.X;
             float margin = (w - p) / 2f;
             rect.AnchoredPosition = new Vector2(i * (w - margin - pages[i].PageOverlap), 0f);
         }
@@ -164,7 +165,7 @@ public sealed class InGameMenu : UIDialog
     {
         if (content == null)
             return;
-        float w = RectTransform.Size.X / ScaleFactor;
+        float w = RectTransform.Size.X;
         float target = w / 2f - (page.CameraCenter.ScreenPosition.X - content.ScreenPosition.X) / ScaleFactor;
         var runner = TweenRunner.Current;
         runner.KillTweensOf(content);

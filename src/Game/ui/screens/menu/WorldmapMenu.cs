@@ -157,6 +157,21 @@ public sealed class WorldmapMenu : InGameMenuPage
         SetUp();
         RefreshMarkers();
         worldmapRenderer?.SetTargetWorldmap(worldmap);
+        FitMapInContainer();
+    }
+
+    /// <summary>Margins kept between the map's picture and its container's edges (the bottom one leaves room for the town line), in canvas units.</summary>
+    public static readonly Vector2 MapMargins = new(8f, 16f);
+
+    // The picture is one texel per UI unit; a map larger than its container is shrunk to fit it.
+    private void FitMapInContainer()
+    {
+        if (worldmapRenderer == null || mapContainer == null || worldmapRenderer.Texture == null)
+            return;
+        var room = mapContainer.Size - 2f * MapMargins;
+        var picture = worldmapRenderer.Image.RectTransform.SizeDelta;
+        float scale = MathF.Min(1f, MathF.Min(room.X / picture.X, room.Y / picture.Y));
+        worldmapRenderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     public override void OnPageClosed()
