@@ -13,7 +13,7 @@ namespace Halcyforge.Glowshard.UI;
 /// that slides the open page to the middle. Only the open page and its neighbours are shown, only the open
 /// page takes input; every animation runs on unscaled time, so it plays while the game is paused.
 /// </summary>
-public sealed class InGameMenu : UIDialog
+public sealed class InGameMenu : UIDialog, Interactables.UIDialogInteractable.IPagedMenu
 {
     public enum PageIndex
     {
