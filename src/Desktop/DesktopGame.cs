@@ -177,7 +177,7 @@ internal sealed class DesktopGame : Game
         UiPointer.Feed(host, IsActive, backend.Viewport, devices.LeftButtonDown);
         HandleWindowKeys();
 #if DEBUG
-        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game and F7 talks with a virtual pad.
+        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game, F7 talks and F1 walks the in-game menu with a virtual pad.
         UiDevMessage.Update(host, devices);
         ScriptedDevPad.Update(devices);
         // F5 hands the hero every gun and gadget (then the next gun), F6 the next gadget, F2 plays a second player on a second virtual pad.

@@ -110,4 +110,20 @@ public sealed class MainRoadTests : IDisposable
         steps.LeaveTheTownAndFindThePurchaseOnDisk();
         road.AssertNoErrors();
     }
+
+    [Fact]
+    public void In_a_generated_zone_the_menu_equips_a_gun_the_hero_owns_and_the_map_shows_the_rooms_walked_through()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.PlayTheWorldOfSeed(RoadSeed);
+        steps.TakeTheExpeditionPortal();
+        steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+        steps.WalkThroughDoorsToAChest(2);
+        steps.FindTwoGuns();
+        steps.EquipAGunFromTheInventoryPage();
+        road.AssertNoErrors();
+    }
 }

@@ -9,14 +9,21 @@ namespace Halcyforge.Desktop.Input;
 /// alone, so the pad's paths can be watched without a physical controller. F8 walks into the game:
 /// A at the title's prompt, A on New Game, A on the first slot, A on Normal, and Start in the town.
 /// F7 talks to the character the hero stands at: X to talk, A to page, Down and A to answer the
-/// question with its second response, A to end. The pad stays plugged in until the game ends.
+/// question with its second response, A to end. F1 walks the in-game menu: Back opens it on the page
+/// open last, the right shoulder turns two pages on, the left one two pages back, and B closes it. The
+/// pad stays plugged in until the game ends.
 /// </summary>
 internal static class ScriptedDevPad
 {
     public const Keys TitleWalkKey = Keys.F8;
     public const Keys TalkKey = Keys.F7;
+    public const Keys MenuWalkKey = Keys.F1;
 
     private const int ButtonA = 0;
+    private const int ButtonB = 1;
+    private const int ButtonBack = 4;
+    private const int ButtonLeftShoulder = 9;
+    private const int ButtonRightShoulder = 10;
     private const int ButtonX = 2;
     private const int ButtonStart = 6;
     private const int ButtonDPadDown = 12;
@@ -32,6 +39,11 @@ internal static class ScriptedDevPad
         (30, ButtonX), (240, ButtonA), (400, ButtonDPadDown), (460, ButtonA), (640, ButtonA),
     ];
 
+    private static readonly (int Frame, int Button)[] MenuWalk =
+    [
+        (30, ButtonBack), (150, ButtonRightShoulder), (270, ButtonRightShoulder), (390, ButtonLeftShoulder), (510, ButtonLeftShoulder), (630, ButtonB),
+    ];
+
     private static IntPtr handle;
     private static (int Frame, int Button)[] script;
     private static int frame = -1;
@@ -42,6 +54,7 @@ internal static class ScriptedDevPad
         {
             if (devices.KeyPressed(TitleWalkKey)) Begin(TitleWalk, "the title walk");
             else if (devices.KeyPressed(TalkKey)) Begin(Talk, "a talk");
+            else if (devices.KeyPressed(MenuWalkKey)) Begin(MenuWalk, "the in-game menu walk");
             return;
         }
         frame++;

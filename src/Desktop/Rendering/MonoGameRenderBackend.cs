@@ -44,6 +44,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
 
     public void Draw(RenderFrame frame)
     {
+        textures.DropReleasedTargets();
         device.SetRenderTarget(gamePicture);
         device.Clear(frame.ClearColor.ToXna());
         for (int c = 0; c < frame.CameraCount; c++)

@@ -27,7 +27,8 @@ internal sealed class TextureCache : IDisposable
     private readonly GraphicsDevice device;
     private readonly AtlasPages pages;
     private readonly Dictionary<int, Entry> entries = new();
-    private readonly Dictionary<int, RenderTarget2D> targets = new();
+    private readonly Dictionary<int, (RenderTexture Texture, RenderTarget2D Target)> targets = new();
+    private readonly List<int> releasedTargets = new();
 
     public TextureCache(GraphicsDevice device)
     {
@@ -98,17 +99,36 @@ internal sealed class TextureCache : IDisposable
         if (rt.IsReleased)
         {
             if (targets.Remove(rt.Id, out var old))
-                old.Dispose();
+                old.Target.Dispose();
             return null;
         }
-        if (targets.TryGetValue(rt.Id, out var target))
-            return target;
+        if (targets.TryGetValue(rt.Id, out var kept))
+            return kept.Target;
         var depth = rt.DepthBits >= 24 ? DepthFormat.Depth24 : rt.DepthBits > 0 ? DepthFormat.Depth16 : DepthFormat.None;
-        target = new RenderTarget2D(device, rt.Width, rt.Height, false, SurfaceFormat.Color, depth, 0, RenderTargetUsage.PreserveContents);
-        targets[rt.Id] = target;
+        var target = new RenderTarget2D(device, rt.Width, rt.Height, false, SurfaceFormat.Color, depth, 0, RenderTargetUsage.PreserveContents);
+        targets[rt.Id] = (rt, target);
         rt.IsCreated = true;
         return target;
     }
+
+    /// <summary>
+    /// Frees the device targets of render textures the game released: a released texture is never
+    /// drawn again, so nothing else would ask for its target and free it.
+    /// </summary>
+    public void DropReleasedTargets()
+    {
+        foreach (var (id, entry) in targets)
+            if (entry.Texture.IsReleased)
+                releasedTargets.Add(id);
+        foreach (int id in releasedTargets)
+        {
+            targets[id].Target.Dispose();
+            targets.Remove(id);
+        }
+        releasedTargets.Clear();
+    }
+
+    public int TargetCount => targets.Count;
 
     private void Upload(Entry e, byte[] rgba, int width, int height)
     {
@@ -166,7 +186,7 @@ internal sealed class TextureCache : IDisposable
                 e.Silhouette.Texture.Dispose();
         }
         foreach (var t in targets.Values)
-            t.Dispose();
+            t.Target.Dispose();
         entries.Clear();
         targets.Clear();
         pages.Dispose();

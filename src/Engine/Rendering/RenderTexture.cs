@@ -10,7 +10,13 @@ public sealed class RenderTexture : Texture
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"Render texture '{name}' needs a positive size, got {width}×{height}.");
         DepthBits = depthBits;
+        Interlocked.Increment(ref liveCount);
     }
+
+    private static int liveCount;
+
+    /// <summary>Render textures made and not yet released, in every host of the process.</summary>
+    public static int LiveCount => Volatile.Read(ref liveCount);
 
     /// <summary>Set by the backend once it holds the render target; false after <see cref="Release"/>.</summary>
     public bool IsCreated { get; internal set; }
@@ -20,6 +26,8 @@ public sealed class RenderTexture : Texture
     /// <summary>Frees the backend's target; the texture draws as nothing afterwards.</summary>
     public void Release()
     {
+        if (!IsReleased)
+            Interlocked.Decrement(ref liveCount);
         IsReleased = true;
         IsCreated = false;
     }

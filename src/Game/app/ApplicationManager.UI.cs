@@ -13,6 +13,7 @@ public partial class ApplicationManager
     /// <summary>The standard and the scaled-up message box every system message is a copy of.</summary>
     public ScreenSpecificDialog systemMessageDialog;
     public ScreenSpecificDialog pauseMenuTemplate;
+    public ScreenSpecificDialog inGameMenuTemplate;
     public OverlayFadeDialog overlayFadeDialogTemplate;
     public UIDialog watermarkTemplate;
     public RateUsDialog rateUsDialogTemplate;
@@ -30,6 +31,8 @@ public partial class ApplicationManager
     public SystemMessageDialog SystemMessageMenuTemplate => UIDefaults.SystemMessageMenuTemplate;
 
     public UIDialog PauseMenuTemplate => pauseMenuTemplate.ScreenSpecificDG;
+    /// <summary>The tabbed menu of play (inventory, world map, patches); none when the root has none.</summary>
+    public UIDialog InGameMenuTemplate => inGameMenuTemplate.ScreenSpecificDG;
     public OverlayFadeDialog OverlayFadeDialogTemplate => overlayFadeDialogTemplate;
     public UIDialog WatermarkTemplate => watermarkTemplate;
     public RateUsDialog RateUsDialogTemplate => rateUsDialogTemplate;

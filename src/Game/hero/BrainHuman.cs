@@ -93,12 +93,25 @@ public abstract partial class BrainHuman : Brain
         template?.ShowAsOverlay(player);
     }
 
-    // The in-game menu (inventory, world map and its last page) is not built yet: its buttons open nothing.
-    protected void CheckInventoryPause(Player player, WorldObject controlledObject) { }
+    protected void CheckInventoryPause(Player player, WorldObject controlledObject) =>
+        OpenInGameMenu(player, Tools.InputConsts.Action.Menu_ToggleInventory, (int)UI.InGameMenu.PageIndex.Inventory);
 
-    protected void CheckWorldMapPause(Player player, WorldObject controlledObject) { }
+    protected void CheckWorldMapPause(Player player, WorldObject controlledObject) =>
+        OpenInGameMenu(player, Tools.InputConsts.Action.Menu_ToggleWorldMap, (int)UI.InGameMenu.PageIndex.WorldMap);
 
-    protected void CheckInGameMenu(Player player, WorldObject controlledObject) { }
+    protected void CheckInGameMenu(Player player, WorldObject controlledObject) =>
+        OpenInGameMenu(player, Tools.InputConsts.Action.Menu_ToggleInGameMenu, -1);
+
+    /// <summary>The in-game menu on the pressed action's page (−1: the page open last time).</summary>
+    private static void OpenInGameMenu(Player player, int action, int page)
+    {
+        if (IsPausingDisabled) return;
+        var input = player.Input;
+        if (input == null || !input.GetButtonDown(action)) return;
+        if (ApplicationManager.Instance?.InGameMenuTemplate?.ShowAsOverlay(player) is not UI.InGameMenu menu) return;
+        if (page < 0) menu.OpenMostRecentPage();
+        else menu.ShowPage(page);
+    }
 
     /// <summary>The kinds of touch the on-screen controls report on the play field.</summary>
     public enum TouchEventType

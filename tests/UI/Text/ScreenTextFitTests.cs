@@ -19,7 +19,7 @@ public class ScreenTextFitTests
 {
     public static TheoryData<string> Screens => new(
         "TitleScreenDialog", "PauseMenu", "GameOver", "AdventureLog", "WinGameModeDialog",
-        "SystemMessageDialog", "ConfirmDialog", "YesNoDialog", "RateUsDialog", "HUD", "MinigameHUD");
+        "SystemMessageDialog", "ConfirmDialog", "YesNoDialog", "RateUsDialog", "HUD", "MinigameHUD", "InGameMenu");
 
     // Texts that code shows in a widget, by screen and the widget's path under the screen.
     private static readonly (string Screen, string Widget, string Strings)[] CodeFed =
@@ -49,6 +49,7 @@ public class ScreenTextFitTests
         ("HUD", "Main/BuyPanel/Confirm/TouchButton/Label", "Label_Confirm"),
         ("HUD", "Main/DebugInfo/Toast", "Door_WayClosed"),
         ("MinigameHUD", "", "Hud_Minigame_Count Hud_Minigame_Go Hud_Minigame_Fail Hud_Minigame_Success"),
+        ("InGameMenu", "Title", "Menu_Inventory_Title Menu_Worldmap_Title Menu_Patches_Title"),
     ];
 
     [Theory]

@@ -1,0 +1,198 @@
+#pragma warning disable CS0649 // authored fields: set from content
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Engine.UI;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.UI;
+
+/// <summary>
+/// Page 1 of the in-game menu: the current world as the map draws it (explored rooms, clouds, stickers for
+/// what the hero's gear reveals) and the hero's place. Before the tutorial is done it shows white noise.
+/// The map's picture exists only while the page is open.
+/// </summary>
+public sealed class WorldmapMenu : InGameMenuPage
+{
+    public enum DisplayMode
+    {
+        Normal = 0,
+        SelectingLandingZone = 1,
+        RevealingMap = 2,
+    }
+
+    /// <summary>Where map objects live in the world: far from every room, seen only by the map's own camera.</summary>
+    public static readonly Vector3 MapOrigin = new(-20000f, -20000f, 0f);
+
+    [SerializeField] private Worldmap worldmapTemplate;
+    [SerializeField] private RectTransform mapContainer;
+    [SerializeField] private RectTransform townContainer;
+    [SerializeField] private WorldmapRenderTexture worldmapRenderer;
+    [SerializeField] private RectTransform heroIcon;
+    [SerializeField] private RectTransform heroInTownImage;
+    [SerializeField] private Image whiteNoisePanel;
+    [NonSerialized] private Worldmap worldmap;
+    [NonSerialized] private DisplayMode currentDisplayMode;
+    [NonSerialized] private bool isSetUp;
+
+    public Worldmap Worldmap => worldmap;
+    public WorldmapRenderTexture Renderer => worldmapRenderer;
+    public DisplayMode CurrentDisplayMode => currentDisplayMode;
+    public Image WhiteNoisePanel => whiteNoisePanel;
+    public RectTransform MapContainer => mapContainer;
+    public RectTransform HeroIcon => heroIcon;
+
+    public static bool HeroIsInWorld
+    {
+        get
+        {
+            var name = Host.Require().Scenes.ActiveScene?.Name ?? "";
+            return !name.Contains("Town");
+        }
+    }
+
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        SetUp();
+    }
+
+    /// <summary>Makes the map from the current save once; the page owns it until it is destroyed.</summary>
+    public void SetUp()
+    {
+        if (isSetUp)
+            return;
+        isSetUp = true;
+        var save = ApplicationManager.CurrentSaveGameData;
+        bool tutorialDone = PauseMenuRules.HasCompletedTutorial(save);
+        mapContainer?.SceneObject.SetActive(tutorialDone);
+        if (whiteNoisePanel != null)
+        {
+            whiteNoisePanel.SceneObject.SetActive(!tutorialDone);
+            if (!tutorialDone)
+                whiteNoisePanel.Sprite = WhiteNoiseArt.Sprite();
+        }
+        bool inWorld = HeroIsInWorld;
+        townContainer?.SceneObject.SetActive(!inWorld);
+        if (worldmapTemplate == null)
+            throw new ContentException($"{nameof(WorldmapMenu)} '{SceneObject.PathInScene}' has no {nameof(worldmapTemplate)}");
+        worldmap = Instantiate(worldmapTemplate, MapOrigin);
+        var world = save?.CurrentWorldBlueprint;
+        if (world != null)
+        {
+            worldmap.SetWorldBlueprint(world, ExplorationOf(save));
+            if (inWorld)
+            {
+                RevealStickers(save.HasRevealedStickers);
+                save.HasRevealedStickers = true;
+            }
+            foreach (var biome in world.WorldGrid.GetBiomeIDsInGrid())
+                if (HasDigsiteSticker(biome))
+                    worldmap.SetDigsiteCompleted(save.IsBossDefeatedForBiome(biome), biome);
+        }
+        RefreshMarkers();
+        SetDisplayMode(DisplayMode.Normal);
+    }
+
+    private bool HasDigsiteSticker(BiomeID biome)
+    {
+        foreach (var s in worldmap.Stickers)
+            if (s.Biome == biome && s.Category == RoomInfo.Category.Digsite) return true;
+        return false;
+    }
+
+    public static Dictionary<WorldmapCoordinate, RoomExplorationStatus> ExplorationOf(SaveGameData save)
+    {
+        var exploration = new Dictionary<WorldmapCoordinate, RoomExplorationStatus>();
+        foreach (var (coordinate, progress) in save.GetWorldProgress())
+            exploration[coordinate] = progress.ExplorationStatus;
+        return exploration;
+    }
+
+    private void RevealStickers(bool skipTransition)
+    {
+        var inventory = Halcyforge.Glowshard.Hero.Player.Primary?.PlayerObject?.GetComponent<Hero.Hero>()?.InventoryOrNone;
+        if (inventory == null)
+            return;
+        Reveal(inventory, GearAttribute.GearEnabledFunctionality.MapShowDigsiteStickers, RoomInfo.Category.Digsite, skipTransition);
+        Reveal(inventory, GearAttribute.GearEnabledFunctionality.MapShowVaultStickers, RoomInfo.Category.Shrine, skipTransition);
+        Reveal(inventory, GearAttribute.GearEnabledFunctionality.MapShowFurnaces, RoomInfo.Category.MineEntrance, skipTransition);
+    }
+
+    private void Reveal(Inventory inventory, GearAttribute.GearEnabledFunctionality functionality, RoomInfo.Category category, bool skipTransition)
+    {
+        if (inventory.HasGearThatEnablesFunctionality(functionality))
+            worldmap.SetAllBiomeStickersShown(category, true, skipTransition);
+    }
+
+    /// <summary>The hero marker on the current room's cell, or the town picture while in town.</summary>
+    public void RefreshMarkers()
+    {
+        bool inWorld = HeroIsInWorld;
+        heroInTownImage?.SceneObject.SetActive(!inWorld);
+        heroIcon?.SceneObject.SetActive(inWorld);
+        var room = LevelManager.Instance?.CurrentRoom;
+        if (heroIcon == null || room == null || worldmap == null)
+            return;
+        var at = worldmap.GetWorldmapPositionForWorldmapCoordinate(room.WorldCoordinate.Cell) + Worldmap.HalfTileSize;
+        // The picture is centred on its image, one texel per UI unit.
+        heroIcon.AnchoredPosition = new Vector2(at.X - worldmap.Width / 2, at.Y - worldmap.Height / 2);
+    }
+
+    public void SetDisplayMode(DisplayMode mode)
+    {
+        currentDisplayMode = mode;
+        if (mode == DisplayMode.RevealingMap)
+            heroInTownImage?.SceneObject.SetActive(false);
+    }
+
+    public override void OnPageOpened()
+    {
+        base.OnPageOpened();
+        // A menu opened straight onto this page opens it before the page's own start.
+        SetUp();
+        RefreshMarkers();
+        worldmapRenderer?.SetTargetWorldmap(worldmap);
+        FitMapInContainer();
+    }
+
+    /// <summary>Margins kept between the map's picture and its container's edges (the bottom one leaves room for the town line), in canvas units.</summary>
+    public static readonly Vector2 MapMargins = new(8f, 16f);
+
+    // The picture is one texel per UI unit; a map larger than its container is shrunk to fit it.
+    private void FitMapInContainer()
+    {
+        if (worldmapRenderer == null || mapContainer == null || worldmapRenderer.Texture == null)
+            return;
+        var room = mapContainer.Size - 2f * MapMargins;
+        var picture = worldmapRenderer.Image.RectTransform.SizeDelta;
+        float scale = MathF.Min(1f, MathF.Min(room.X / picture.X, room.Y / picture.Y));
+        worldmapRenderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    public override void OnPageClosed()
+    {
+        base.OnPageClosed();
+        worldmapRenderer?.HideWorldmap();
+    }
+
+    public override Engine.Tweens.Sequence Hide(float seconds)
+    {
+        worldmapRenderer?.HideWorldmap();
+        return base.Hide(seconds);
+    }
+
+    public void HandleCancel() => Hide();
+
+    protected override void HandleDestroyed()
+    {
+        worldmapRenderer?.HideWorldmap();
+        if (worldmap != null)
+            EngineObject.Destroy(worldmap.SceneObject);
+        base.HandleDestroyed();
+    }
+}
