@@ -65,6 +65,10 @@ public sealed class InventionSchematicsMenu : UIDialog
         return true;
     }
 
+    /// <summary>Tells the listeners of an invention made without the menu's own choosing (a bench that sets one directly).</summary>
+    public void ReportInvented(Schematic schematic, InventionData inventedItem) =>
+        NotificationListeners?.SendMessageToAll(new Notify.ItemInvented(schematic, inventedItem));
+
     public override Engine.Tweens.Sequence Show()
     {
         playerInventory ??= ControllingPlayer?.PlayerObject?.GetComponent<Hero.Hero>()?.InventoryOrNone;
