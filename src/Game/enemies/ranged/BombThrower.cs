@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Enemies;
 
@@ -39,6 +40,10 @@ public class BombThrower : Fighter
     public Transform bombNodeR;
     public Transform bombNodeL;
     public SoundEffect launchBombSFX;
+
+    // A walking body moves only at the pace of a motion curve: the thrown mine flies on a flat one,
+    // at the speed its arc was solved for, until its landing stops it.
+    private static readonly Curve FlightCurve = new() { Data = Engine.Curves.AnimationCurve.Linear(0f, 1f, 1f, 1f) };
 
     private Mine currentHeldBomb;
     private SceneObject bombTargetMarker;
@@ -116,6 +121,7 @@ public class BombThrower : Fighter
             walker.ConfigBiped2d.moveSpeed = arc.LaunchVelocity.X;
             walker.DesiredBiped2d.MoveScale = 1f;
             walker.DesiredBiped2d.MoveDirection = new Vector2(trajectory.Direction.X, trajectory.Direction.Y);
+            walker.PlayMotionCurve(FlightCurve, arc.Time, isLooping: true, isForced: false, isAccelIgnored: true);
         }
         if (launchBombSFX != null) SoundManager.Instance?.PlaySoundOn(launchBombSFX, bomb, NodeID.Root);
         return true;
