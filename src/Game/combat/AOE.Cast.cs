@@ -8,6 +8,14 @@ namespace Halcyforge.Glowshard.Combat;
 
 public partial class AOE
 {
+    // A blast's colliders are gathered here, then copied out before anyone is hurt (a death may set off
+    // another blast); a crowd that fills it is gathered into a list of its own.
+    private static readonly Collider2D[] OverlapBuffer = new Collider2D[64];
+
+    // Each blow is written into this one record; a blow struck while the last is still being taken gets its own.
+    [KeepOnReuse] private Damage hitRecord;
+    private bool isHurting;
+
     private int LayersHit(out bool known)
     {
         known = true;
@@ -41,8 +49,14 @@ public partial class AOE
         }
         var p = Transform.Position;
         // Triggers on the hit layers count or not by the physics world's own query setting.
-        var overlap = HFPhysics2D.OverlapCircleAll(new Vector2(p.X, p.Y), radius * scale, layers);
-        int count = overlap.Length;
+        var centre = new Vector2(p.X, p.Y);
+        var overlap = OverlapBuffer;
+        int count = Physics2D.OverlapCircleNonAlloc(centre, radius * scale, overlap, layers);
+        if (count >= overlap.Length)
+        {
+            overlap = HFPhysics2D.OverlapCircleAll(centre, radius * scale, layers);
+            count = overlap.Length;
+        }
         var victims = ListPool.Allocate<WorldObject>();
         var struck = ListPool.Allocate<Collider2D>();
         try
@@ -81,9 +95,21 @@ public partial class AOE
         var direction = target - source;
         direction.GameHeight += UpwardPush;
         direction.Normalize();
-        var hit = new Damage(damageInfo, target, direction, DamageOwner, collider);
+        var owner = DamageOwner;
+        if (isHurting)
+        {
+            var own = new Damage(damageInfo, target, direction, owner, collider);
+            own.Info.amount = MathF.Floor(own.Info.amount * scale);
+            healthUser.Health.TakeDamage(own);
+            return;
+        }
+        var hit = hitRecord == null
+            ? hitRecord = new Damage(damageInfo, target, direction, owner, collider)
+            : hitRecord.Reset(damageInfo, target, direction, owner, collider);
         hit.Info.amount = MathF.Floor(hit.Info.amount * scale);
-        healthUser.Health.TakeDamage(hit);
+        isHurting = true;
+        try { healthUser.Health.TakeDamage(hit); }
+        finally { isHurting = false; }
     }
 
     private static TopDown2DVector TargetPositionOf(WorldObject victim)

@@ -10,8 +10,9 @@ namespace Halcyforge.Glowshard.Combat;
 
 /// <summary>
 /// A short-lived blast that, in its first frame, hurts once every world object with health inside
-/// its circle, then lives out its effect without hurting again.
+/// its circle, then lives out its effect without hurting again. Copies are pooled: blasts go off often.
 /// </summary>
+[PoolCopies]
 public partial class AOE : FX, IDamageOwnerCarrier
 {
     public enum HitMaskSet

@@ -13,7 +13,9 @@ namespace Halcyforge.Glowshard.Enemies;
 /// something solid coming near, by a hit (any, or only a lethal one), or by landing once its bounces
 /// are spent. Set off while still unarmed, it forgets it. The blast is not made
 /// here: exploding kills the mine, and the effects its template chains to its death hurt for its owner.
+/// Copies are pooled (a thrower throws one every few seconds); the blimp built on it is not.
 /// </summary>
+[PoolCopies]
 public partial class Mine : Doodad, IDamageOwnerCarrier
 {
     public new enum AnimID
@@ -51,9 +53,7 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
     public SoundEffect warningSFX;
 
     private DamageOwner damageOwner;
-    private Action<Collider2D> proximityListener;
-    private EventHandler<BaseController2D.HitGroundEventArgs> landingListener;
-    private BaseController2D landingController;
+    [KeepOnReuse] private Action<Collider2D> proximityListener;
     private int numGroundLandings;
 
     /// <summary>Who the blast hurts for; a mine nobody laid hurts for itself.</summary>
@@ -99,19 +99,11 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
             proximityCollider.StayEvent.RemoveListener(proximityListener);
             proximityCollider.StayEvent.AddListener(proximityListener);
         }
-        if (triggeredByLanding && !ReferenceEquals(landingController, BaseController2D))
-        {
-            landingListener ??= OnHitGround;
-            landingController = BaseController2D;
-            landingController.HitGround += landingListener;
-        }
     }
 
     protected override void HandleDestroyed()
     {
         if (proximityCollider != null && proximityListener != null) proximityCollider.StayEvent.RemoveListener(proximityListener);
-        if (landingController != null) landingController.HitGround -= landingListener;
-        landingController = null;
         base.HandleDestroyed();
     }
 
@@ -134,13 +126,15 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
     /// Counts the mine's landings: it bounces on through the authored number of them and, at the next,
     /// stops dead and sets itself off.
     /// </summary>
-    private void OnHitGround(object sender, BaseController2D.HitGroundEventArgs args)
+    protected override void HandleBodyLanded(BaseController2D.HitGroundEventArgs args)
     {
-        if (!triggeredByLanding || !ReferenceEquals(sender, landingController)) return;
+        base.HandleBodyLanded(args);
+        if (!triggeredByLanding) return;
         numGroundLandings++;
         if (numBouncesBeforeLanding >= numGroundLandings) return;
-        landingController.DesiredBase2d.Restitution = 0f;
-        if (landingController is BipedController2D walker) walker.DesiredBiped2d.MoveScale = 0f;
+        var controller = BaseController2D;
+        controller.DesiredBase2d.Restitution = 0f;
+        if (controller is BipedController2D walker) walker.DesiredBiped2d.MoveScale = 0f;
         SendMsg(new Messages.Trigger());
     }
 
