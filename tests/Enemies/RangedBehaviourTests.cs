@@ -226,3 +226,32 @@ public class RangedBehaviourTests : IDisposable
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }
 }
+
+/// <summary>The worm left to its brain: going under again between attacks does not make it forget its target.</summary>
+public class AcidWormBrainTests : IDisposable
+{
+    readonly EnemyFixture world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void A_worm_that_hides_after_spitting_keeps_its_home_and_spits_again()
+    {
+        var target = Glowshard.DevTools.DevFighterArena.Spawn("SparringHero", new Vector2(400f, 64f));
+        target.HealthUser.SetInvincible(true);
+        var worm = Glowshard.DevTools.DevFighterArena.Spawn("AcidWorm", new Vector2(400f, 112f), withBrain: true);
+        int attacks = 0;
+        bool wasAttacking = false;
+        for (int i = 0; i < 600; i++)
+        {
+            world.Step();
+            bool now = EnemyFixture.IsIn<Fighter.FighterStateMachine.Attacking>(worm);
+            if (now && !wasAttacking) attacks++;
+            wasAttacking = now;
+        }
+        var brain = (BrainAIFighter)worm.Brain;
+        Assert.False(brain.IsOutOfHomeZone, "hiding counted as leaving home");
+        Assert.True(attacks >= 2, $"{attacks} attacks in ten seconds");
+        Assert.Equal(0, world.Arena.Host.ErrorCount);
+    }
+}

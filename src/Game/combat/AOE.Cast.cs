@@ -8,9 +8,12 @@ namespace Halcyforge.Glowshard.Combat;
 
 public partial class AOE
 {
+    private const int OverlapBufferSize = 64;
+
     // A blast's colliders are gathered here, then copied out before anyone is hurt (a death may set off
-    // another blast); a crowd that fills it is gathered into a list of its own.
-    private static readonly Collider2D[] OverlapBuffer = new Collider2D[64];
+    // another blast); a crowd that fills it is gathered into a list of its own. One per thread, as
+    // each host steps on its own.
+    [ThreadStatic] private static Collider2D[] overlapBuffer;
 
     // Each blow is written into this one record; a blow struck while the last is still being taken gets its own.
     [KeepOnReuse] private Damage hitRecord;
@@ -50,7 +53,7 @@ public partial class AOE
         var p = Transform.Position;
         // Triggers on the hit layers count or not by the physics world's own query setting.
         var centre = new Vector2(p.X, p.Y);
-        var overlap = OverlapBuffer;
+        var overlap = overlapBuffer ??= new Collider2D[OverlapBufferSize];
         int count = Physics2D.OverlapCircleNonAlloc(centre, radius * scale, overlap, layers);
         if (count >= overlap.Length)
         {

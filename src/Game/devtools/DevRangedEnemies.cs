@@ -6,21 +6,24 @@ using Halcyforge.Glowshard.World;
 namespace Halcyforge.Glowshard.DevTools;
 
 /// <summary>
-/// The test room with one of each ranged kind east of the hero's start, each on its own brain: the two
-/// standing shooters, the acid worm, the bomb thrower and the rocket launcher. Walk toward them to draw
-/// their fire. Reached with <c>--dev-scene DevRangedEnemies</c> in development builds.
+/// The test room with one of each ranged kind on the low ground in its south-east, each on its own
+/// brain, round an unkillable sparring dummy they keep firing at: the two standing shooters, the acid
+/// worm, the bomb thrower and the rocket launcher. Walk over to draw their fire yourself. Reached with
+/// <c>--dev-scene DevRangedEnemies</c> in development builds.
 /// </summary>
 public static class DevRangedEnemies
 {
     public const string Name = "DevRangedEnemies";
 
+    public static readonly Vector2 DummySpot = new(400f, 64f);
+
     public static readonly (string Template, Vector2 At)[] Enemies =
     [
-        ("StandingRanged", new Vector2(10 * 16 + 8, 8 * 16 + 8)),
-        ("StandingRangedDesert", new Vector2(10 * 16 + 8, 5 * 16 + 8)),
-        ("AcidWorm", new Vector2(7 * 16 + 8, 4 * 16 + 8)),
-        ("BombThrower", new Vector2(13 * 16 + 8, 7 * 16 + 8)),
-        ("RocketLauncher", new Vector2(13 * 16 + 8, 4 * 16 + 8)),
+        ("StandingRanged", new Vector2(460f, 40f)),
+        ("StandingRangedDesert", new Vector2(340f, 40f)),
+        ("AcidWorm", new Vector2(400f, 112f)),
+        ("BombThrower", new Vector2(456f, 104f)),
+        ("RocketLauncher", new Vector2(360f, 20f)),
     ];
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
@@ -29,6 +32,9 @@ public static class DevRangedEnemies
     {
         DevTestScene.Build(scene);
         var library = DevWeatherScenes.Library;
+        var dummy = DevFighterArena.Spawn(DevAIEncounter.DummyTemplate, DummySpot);
+        dummy.HealthUser?.SetInvincible(true);
+        dummy.canFallIntoPits = false;
         foreach (var (template, at) in Enemies)
         {
             float ground = WorldPhysics.GetHeightAtPosition(TopDown2DVector.FromGameSpace(at, 0f));
