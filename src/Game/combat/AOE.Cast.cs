@@ -86,6 +86,8 @@ public partial class AOE
         {
             ListPool.Free(victims);
             ListPool.Free(struck);
+            // The buffer outlives the level: it must not keep its colliders alive.
+            if (ReferenceEquals(overlap, overlapBuffer)) Array.Clear(overlap, 0, count);
         }
     }
 
@@ -112,7 +114,13 @@ public partial class AOE
         hit.Info.amount = MathF.Floor(hit.Info.amount * scale);
         isHurting = true;
         try { healthUser.Health.TakeDamage(hit); }
-        finally { isHurting = false; }
+        finally
+        {
+            isHurting = false;
+            // A pooled blast outlives the level: its record lets go of who struck and what was struck.
+            hit.Owner = DamageOwner.None;
+            hit.HitCollider = null;
+        }
     }
 
     private static TopDown2DVector TargetPositionOf(WorldObject victim)

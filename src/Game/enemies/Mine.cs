@@ -104,6 +104,8 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
     protected override void HandleDestroyed()
     {
         if (proximityCollider != null && proximityListener != null) proximityCollider.StayEvent.RemoveListener(proximityListener);
+        // A parked copy outlives the level it lay in: it lets go of whoever laid it.
+        damageOwner = null;
         base.HandleDestroyed();
     }
 
