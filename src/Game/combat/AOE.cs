@@ -51,8 +51,8 @@ public partial class AOE : FX, IDamageOwnerCarrier
     /// <summary>A parked copy outlives the level it went off in: it lets go of its dealer.</summary>
     protected override void HandleDestroyed()
     {
-        DamageOwner = null;
         base.HandleDestroyed();
+        DamageOwner = null;
     }
 
     /// <summary>Spawns the blast; it hurts in its first frame, so the caller may still set <see cref="Scale"/>.</summary>

@@ -104,9 +104,9 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
     protected override void HandleDestroyed()
     {
         if (proximityCollider != null && proximityListener != null) proximityCollider.StayEvent.RemoveListener(proximityListener);
+        base.HandleDestroyed();
         // A parked copy outlives the level it lay in: it lets go of whoever laid it.
         damageOwner = null;
-        base.HandleDestroyed();
     }
 
     private void SetProximityEnabled(bool on)
