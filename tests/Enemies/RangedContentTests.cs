@@ -25,8 +25,10 @@ public class RangedContentTests : IDisposable
     {
         var body = Glowshard.DevTools.DevFighterArena.Spawn(template, EnemyFixture.OpenGround, withBrain: true);
         body.canFallIntoPits = false;
-        var opponent = world.Opponent(EnemyFixture.OpenGround + new System.Numerics.Vector2(-64f, 0f));
-        world.StepSeconds(8f);
+        var opponent = world.Opponent(EnemyFixture.OpenGround + new System.Numerics.Vector2(-56f, 0f));
+        // Long enough for a wander that the shared random sequence may start it on, and a few attacks.
+        for (int i = 0; i < 14 * 60 && opponent.HealthUser.Health.CurrentHealth == 1000; i++) world.Step();
+        world.StepSeconds(1f);
         Assert.IsType(kind, body);
         Assert.IsType(brain, body.Brain);
         Assert.False(body.IsDead);
