@@ -15,9 +15,11 @@ namespace Halcyforge.Bench.Zones;
 /// One headless frame of the fighter arena at its busiest: 30 AI fighters (some clawing at dummies,
 /// with the sparks, sounds and flashes of their hits) and 500 shots bouncing round the room without
 /// loss. Warmed up for ten seconds first; each measured iteration is one frame, so the percentiles
-/// are those of frames. The crowd is the melee grunts, or the same number of sand fleas, oozes,
+/// are those of frames. The crowd is the melee grunts; or the same number of sand fleas, oozes,
 /// sludges and acid sludges in turn (fleas clinging to the dummies, oozes bumping into them and
-/// backing off, acid trails drying up behind the sludges).
+/// backing off, acid trails drying up behind the sludges); or the grunts with two of each ranged kind
+/// (standing shooters, acid worms, bomb throwers, rocket launchers) among them, firing at the
+/// opponents, with their shots and mines in flight.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FramePercentiles))]
@@ -29,12 +31,14 @@ public class CrowdedRoomFrameBench
 
     public const string Grunts = "Grunts";
     public const string FleasAndSlimes = "FleasAndSlimes";
+    public const string Ranged = "Ranged";
 
     private static readonly string[] FleaAndSlimeKinds = ["SandFlea", "Ooze", "Sludge", "AcidSludge"];
+    public static readonly string[] RangedKinds = ["StandingRanged", "StandingRangedDesert", "AcidWorm", "BombThrower", "RocketLauncher"];
 
     private readonly List<Projectile> shots = new();
 
-    [Params(Grunts, FleasAndSlimes)]
+    [Params(Grunts, FleasAndSlimes, Ranged)]
     public string Crowd { get; set; } = Grunts;
 
     private HeadlessHost Host { get; set; }
@@ -50,6 +54,20 @@ public class CrowdedRoomFrameBench
         int flying = 0;
         foreach (var shot in shots) if (!shot.IsDestroyed && shot.IsActiveAndEnabled) flying++;
         Console.WriteLine($"// {flying} of {Shots} shots in flight after the warm-up");
+        if (Crowd == "Ranged")
+        {
+            // Their own shots and mines, to show that they are at work when measured.
+            var roots = new List<SceneObject>();
+            Host.Scenes.ActiveScene.GetRootObjects(roots);
+            int theirs = 0, mines = 0;
+            foreach (var root in roots)
+            {
+                var shot = root.GetComponent<Projectile>();
+                if (shot != null && shot.IsActiveAndEnabled && !shots.Contains(shot)) theirs++;
+                if (root.GetComponent<Halcyforge.Glowshard.Enemies.Mine>() is { IsActiveAndEnabled: true }) mines++;
+            }
+            Console.WriteLine($"// {theirs} shots of the ranged enemies and {mines} mines out after the warm-up");
+        }
     }
 
     [GlobalCleanup]
@@ -70,6 +88,14 @@ public class CrowdedRoomFrameBench
         }
         else
             DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true);
+        if (Crowd == Ranged)
+        {
+            for (int i = 0; i < RangedKinds.Length * 2; i++)
+            {
+                var at = new Vector2(60f + 36f * (i % 5), i < RangedKinds.Length ? 150f : 180f);
+                DevFighterArena.Spawn(RangedKinds[i % RangedKinds.Length], at, withBrain: true).canFallIntoPits = false;
+            }
+        }
         var template = Pellet();
         var rng = new Random(18);
         var solids = ContactFilter2D.Create(Layers.HitMasks.Projectile, useTriggers: false);

@@ -8,6 +8,17 @@ namespace Halcyforge.Glowshard.Combat;
 
 public partial class AOE
 {
+    private const int OverlapBufferSize = 64;
+
+    // A blast's colliders are gathered here, then copied out before anyone is hurt (a death may set off
+    // another blast); a crowd that fills it is gathered into a list of its own. One per thread, as
+    // each host steps on its own.
+    [ThreadStatic] private static Collider2D[] overlapBuffer;
+
+    // Each blow is written into this one record; a blow struck while the last is still being taken gets its own.
+    [KeepOnReuse] private Damage hitRecord;
+    private bool isHurting;
+
     private int LayersHit(out bool known)
     {
         known = true;
@@ -41,8 +52,14 @@ public partial class AOE
         }
         var p = Transform.Position;
         // Triggers on the hit layers count or not by the physics world's own query setting.
-        var overlap = HFPhysics2D.OverlapCircleAll(new Vector2(p.X, p.Y), radius * scale, layers);
-        int count = overlap.Length;
+        var centre = new Vector2(p.X, p.Y);
+        var overlap = overlapBuffer ??= new Collider2D[OverlapBufferSize];
+        int count = Physics2D.OverlapCircleNonAlloc(centre, radius * scale, overlap, layers);
+        if (count >= overlap.Length)
+        {
+            overlap = HFPhysics2D.OverlapCircleAll(centre, radius * scale, layers);
+            count = overlap.Length;
+        }
         var victims = ListPool.Allocate<WorldObject>();
         var struck = ListPool.Allocate<Collider2D>();
         try
@@ -69,6 +86,8 @@ public partial class AOE
         {
             ListPool.Free(victims);
             ListPool.Free(struck);
+            // The buffer outlives the level: it must not keep its colliders alive.
+            if (ReferenceEquals(overlap, overlapBuffer)) Array.Clear(overlap, 0, count);
         }
     }
 
@@ -81,9 +100,27 @@ public partial class AOE
         var direction = target - source;
         direction.GameHeight += UpwardPush;
         direction.Normalize();
-        var hit = new Damage(damageInfo, target, direction, DamageOwner, collider);
+        var owner = DamageOwner;
+        if (isHurting)
+        {
+            var own = new Damage(damageInfo, target, direction, owner, collider);
+            own.Info.amount = MathF.Floor(own.Info.amount * scale);
+            healthUser.Health.TakeDamage(own);
+            return;
+        }
+        var hit = hitRecord == null
+            ? hitRecord = new Damage(damageInfo, target, direction, owner, collider)
+            : hitRecord.Reset(damageInfo, target, direction, owner, collider);
         hit.Info.amount = MathF.Floor(hit.Info.amount * scale);
-        healthUser.Health.TakeDamage(hit);
+        isHurting = true;
+        try { healthUser.Health.TakeDamage(hit); }
+        finally
+        {
+            isHurting = false;
+            // A pooled blast outlives the level: its record lets go of who struck and what was struck.
+            hit.Owner = DamageOwner.None;
+            hit.HitCollider = null;
+        }
     }
 
     private static TopDown2DVector TargetPositionOf(WorldObject victim)

@@ -10,8 +10,9 @@ namespace Halcyforge.Glowshard.Combat;
 
 /// <summary>
 /// A short-lived blast that, in its first frame, hurts once every world object with health inside
-/// its circle, then lives out its effect without hurting again.
+/// its circle, then lives out its effect without hurting again. Copies are pooled: blasts go off often.
 /// </summary>
+[PoolCopies]
 public partial class AOE : FX, IDamageOwnerCarrier
 {
     public enum HitMaskSet
@@ -45,6 +46,13 @@ public partial class AOE : FX, IDamageOwnerCarrier
             scale = MathF.Max(0f, value);
             Transform.LocalScale = new Vector3(scale, scale, 0f);
         }
+    }
+
+    /// <summary>A parked copy outlives the level it went off in: it lets go of its dealer.</summary>
+    protected override void HandleDestroyed()
+    {
+        base.HandleDestroyed();
+        DamageOwner = null;
     }
 
     /// <summary>Spawns the blast; it hurts in its first frame, so the caller may still set <see cref="Scale"/>.</summary>

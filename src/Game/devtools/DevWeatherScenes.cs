@@ -18,7 +18,7 @@ public static class DevWeatherScenes
     public const string DarkCave = "DevDarkCave";
     public const string Town = "DevTown";
 
-    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevLootRoom.Name, DevSlimeRoom.Name];
+    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name];
 
     public static void Boot(Host host, string name)
     {
@@ -40,6 +40,7 @@ public static class DevWeatherScenes
         DevCompanionRoom.Register(host);
         DevLootRoom.Register(host);
         DevSlimeRoom.Register(host);
+        DevRangedEnemies.Register(host);
         host.Scenes.LoadScene(DevTestScene.SingletonsScene);
         host.Scenes.LoadScene(name);
     }

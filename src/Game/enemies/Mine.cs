@@ -9,10 +9,13 @@ using Halcyforge.Glowshard.Zones;
 namespace Halcyforge.Glowshard.Enemies;
 
 /// <summary>
-/// A doodad that blows up a short, flickering fuse after it is set off, by a timer once it idles or by a
-/// hit (any, or only a lethal one). Set off while still unarmed, it forgets it. The blast is not made
+/// A doodad that blows up a short, flickering fuse after it is set off: by a timer once it idles, by
+/// something solid coming near, by a hit (any, or only a lethal one), or by landing once its bounces
+/// are spent. Set off while still unarmed, it forgets it. The blast is not made
 /// here: exploding kills the mine, and the effects its template chains to its death hurt for its owner.
+/// Copies are pooled (a thrower throws one every few seconds); the blimp built on it is not.
 /// </summary>
+[PoolCopies]
 public partial class Mine : Doodad, IDamageOwnerCarrier
 {
     public new enum AnimID
@@ -42,12 +45,16 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
     public Trigger proximityCollider;
     public bool triggeredByDamage;
     public bool onlyTriggerOnDeath;
+    public bool triggeredByLanding;
+    /// <summary>Ground contacts the mine bounces on; the one after them sets it off.</summary>
+    public int numBouncesBeforeLanding;
     public float fuseTime = 3f;
     public bool flickerTriggeredAnim = true;
     public SoundEffect warningSFX;
 
     private DamageOwner damageOwner;
-    private Action<Collider2D> proximityListener;
+    [KeepOnReuse] private Action<Collider2D> proximityListener;
+    private int numGroundLandings;
 
     /// <summary>Who the blast hurts for; a mine nobody laid hurts for itself.</summary>
     public DamageOwner DamageOwner
@@ -55,6 +62,10 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
         get => damageOwner ?? new DamageOwner(this);
         set => damageOwner = value;
     }
+
+    public bool IsTriggeredByLanding => triggeredByLanding;
+    public int NumBouncesBeforeLanding => numBouncesBeforeLanding;
+    public int NumGroundLandings => numGroundLandings;
 
     public bool IsArmed => Timers.GetTimeRemaining(TimerIDs.UnarmedDurationComplete) <= 0f;
 
@@ -77,7 +88,10 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
             throw new ContentException($"Mine [{Name}] is set to trigger via proximity, but its proximity collider is not a Trigger - please fix!");
         if (triggeredByDamage && GetComponent<HealthUser>() == null)
             throw new ContentException($"Mine [{Name}] is set to trigger via damage, but it doesn't have a Health Component - please fix!");
+        if (triggeredByLanding && BaseController2D == null)
+            throw new ContentException($"Mine [{Name}] is set to trigger via BaseController2D landing, but it doesn't have a BaseController2D component - please fix!");
         IsTriggered = false;
+        numGroundLandings = 0;
         SetProximityEnabled(false);
         if (triggeredByProximity)
         {
@@ -91,6 +105,8 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
     {
         if (proximityCollider != null && proximityListener != null) proximityCollider.StayEvent.RemoveListener(proximityListener);
         base.HandleDestroyed();
+        // A parked copy outlives the level it lay in: it lets go of whoever laid it.
+        damageOwner = null;
     }
 
     private void SetProximityEnabled(bool on)
@@ -105,6 +121,22 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
         if (proximityCollider.TriggerCollider == null || !proximityCollider.TriggerCollider.Enabled) return;
         var master = other.GetMasterWorldObject();
         if (master != null && damageOwner != null && ReferenceEquals(master, damageOwner.WorldObject)) return;
+        SendMsg(new Messages.Trigger());
+    }
+
+    /// <summary>
+    /// Counts the mine's landings: it bounces on through the authored number of them and, at the next,
+    /// stops dead and sets itself off.
+    /// </summary>
+    protected override void HandleBodyLanded(BaseController2D.HitGroundEventArgs args)
+    {
+        base.HandleBodyLanded(args);
+        if (!triggeredByLanding) return;
+        numGroundLandings++;
+        if (numBouncesBeforeLanding >= numGroundLandings) return;
+        var controller = BaseController2D;
+        controller.DesiredBase2d.Restitution = 0f;
+        if (controller is BipedController2D walker) walker.DesiredBiped2d.MoveScale = 0f;
         SendMsg(new Messages.Trigger());
     }
 

@@ -79,8 +79,8 @@ public partial class Doodad : FX
     public bool delayRevivalForCollisions;
 
     private HealthUser healthUser;
-    private Action<Collider2D> shakeTriggerListener;
-    private EventHandler<BaseController2D.HitGroundEventArgs> hitGroundListener;
+    [KeepOnReuse] private Action<Collider2D> shakeTriggerListener;
+    [KeepOnReuse] private EventHandler<BaseController2D.HitGroundEventArgs> hitGroundListener;
     private BaseController2D listenedController;
 
     public HealthUser HealthUser => healthUser;
@@ -149,11 +149,18 @@ public partial class Doodad : FX
     private void OnHitGround(object sender, BaseController2D.HitGroundEventArgs args)
     {
         if (!ReferenceEquals(sender, BaseController2D)) return;
+        HandleBodyLanded(args);
         if (physicsSettings == null) return;
         if (physicsSettings.DieOnHitGround) SendMsg(new FX.Messages.Die(false));
         if (physicsSettings.HitGroundFXTemplate != null)
             Spawn2D<FX>(physicsSettings.HitGroundFXTemplate, args.HitPosition2D, ChainedFXFaceHeading);
     }
+
+    /// <summary>
+    /// The doodad's own body touched the ground. Kinds that count landings listen here, on the one
+    /// subscription the doodad keeps (a second one would make a new delegate list every life of a pooled copy).
+    /// </summary>
+    protected virtual void HandleBodyLanded(BaseController2D.HitGroundEventArgs args) { }
 
     /// <summary>Back to full health with its collisions and shadow on.</summary>
     protected virtual void HandleRevive()

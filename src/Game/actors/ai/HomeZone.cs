@@ -129,6 +129,9 @@ public class HomeZone : HFBehaviour, INotificationSender, ITriggerContactHandler
     public void OnTriggerExit2D(Collider2D other)
     {
         if (other.GetMasterWorldObject() is not Character character) return;
+        // A body whose colliders were switched off where it stands (a worm going under, a brute taking
+        // off) is still at home; it is only told again that it entered when they come back on.
+        if (!other.Enabled && !IsPositionOutOfBounds(character.Root.TopDownPosition)) return;
         NotificationListeners.SendMessageToAll(new Notify.CharacterLeftHomeZone(character, this));
     }
 }
