@@ -3,6 +3,7 @@ using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Glowshard.Zones;
 
 namespace Halcyforge.Tests.Items;
 
@@ -107,5 +108,21 @@ public sealed class LootContentTests : IDisposable
             if (entry.Reward == null || library.GetRewardFromGUID<Reward>(entry.Reward.SaveableGUID) != entry.Reward)
                 problems.Add($"{entry.SourceID?.Name}: its reward {entry.Reward?.Name} is not one the item library finds again");
         Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    [Fact]
+    public void Every_enemy_a_biome_roster_sends_into_a_room_drops_loot()
+    {
+        var rosters = new List<EnemyRoster>();
+        content.GetAllAssets(rosters);
+        Assert.NotEmpty(rosters);
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var roster in rosters)
+            foreach (var entry in roster.Characters)
+            {
+                var dropper = entry.character?.GetComponent<LootDropper>();
+                if (dropper?.Loot == null) missing.Add($"{roster.Name}: {entry.character?.Name ?? "(none)"}");
+            }
+        Assert.True(missing.Count == 0, "enemies without loot: " + string.Join(", ", missing));
     }
 }
