@@ -94,6 +94,7 @@ public sealed class MachineTests
         var menu = Assert.IsType<InventionSchematicsMenu>(bench.InventionDialog);
         Assert.True(f.StepUntil(() => menu.SchematicsGrid.CurrentlySelectedReward == schematic, 0.5f), "the hero's schematic is not chosen in the menu");
         f.Step(2);
+        Assert.True(menu.CostGroup.SceneObject.ActiveInHierarchy, "the cost is not shown");
         Assert.Equal(cost.Amount.ToString(), menu.CostText.Text);
         // One short of the price: the button stays away and confirming changes nothing.
         Assert.False(menu.InventButton.SceneObject.ActiveSelf);

@@ -38,7 +38,7 @@ public sealed class InventionSchematicsMenu : UIDialog
     [SerializeField] private PatternedText selectionNameText;
     [SerializeField] private PatternedText selectionDescriptionText;
     [SerializeField] private GameStringInfo emptyDescriptionText;
-    [SerializeField] private UIWidget costGroup;
+    [SerializeField] private RectTransform costGroup;
     [SerializeField] private UIText costText;
     [SerializeField] private Image costIcon;
     [SerializeField] private Color enabledTextColor = DefaultEnabledTextColor;
@@ -57,7 +57,7 @@ public sealed class InventionSchematicsMenu : UIDialog
 
     public Button CancelButton => cancelButton;
 
-    public UIWidget CostGroup => costGroup;
+    public RectTransform CostGroup => costGroup;
 
     public UIText CostText => costText;
 
@@ -168,7 +168,8 @@ public sealed class InventionSchematicsMenu : UIDialog
         }
         if (costIcon != null)
         {
-            var icon = costs is { Count: > 0 } ? costs[0].Currency?.HUDIcon : null;
+            var currency = costs is { Count: > 0 } ? costs[0].Currency : null;
+            var icon = currency != null ? currency.HUDIcon ?? CurrencyIconArt.For(currency) : null;
             costIcon.Sprite = icon;
             costIcon.Enabled = icon != null;
         }
