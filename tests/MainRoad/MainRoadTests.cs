@@ -126,4 +126,16 @@ public sealed class MainRoadTests : IDisposable
         steps.EquipAGunFromTheInventoryPage();
         road.AssertNoErrors();
     }
+
+    [Fact]
+    public void In_the_town_the_patch_machine_opens_the_patch_page_on_the_heros_board_and_a_workbench_its_invention_menu()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.UseThePatchMachine();
+        steps.LookIntoAWorkbench();
+        road.AssertNoErrors();
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Halcyforge.Engine;
+using Halcyforge.Engine.Input;
 using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Hero;
@@ -9,6 +11,7 @@ using Halcyforge.Glowshard.UI;
 using Halcyforge.StateMachine;
 using Halcyforge.Tests.Levels;
 using Halcyforge.Tests.Save;
+using Halcyforge.Tests.Support;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Tests.Town;
@@ -53,6 +56,54 @@ internal sealed class MarketFixture : IDisposable
     }
 
     public void Step(int frames = 1) => Host.StepFrames(frames, Frame);
+
+    private InputSystem keyboardInput;
+
+    /// <summary>One frame with these buttons held and the stick pushed this way, through the keyboard as the desktop feeds it.</summary>
+    public void StepWithKeys(Vector2 stick, params int[] buttons)
+    {
+        if (keyboardInput == null)
+        {
+            keyboardInput = InputSystem.Current;
+            UIInputActions.InstallCategories(keyboardInput);
+            keyboardInput.GetPlayer(0).AddController(keyboardInput.Keyboard);
+        }
+        KeyboardFeed.Frame(keyboardInput, Host.Time.UnscaledTime, stick, buttons);
+        Host.Step(Frame);
+    }
+
+    /// <summary>A button pressed for one frame and let go for the next.</summary>
+    public void Press(int button)
+    {
+        StepWithKeys(Vector2.Zero, button);
+        StepWithKeys(Vector2.Zero);
+    }
+
+    /// <summary>Steps with no key held until the condition holds; false when the time ran out first.</summary>
+    public bool StepUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds / Frame); i++)
+        {
+            if (condition()) return true;
+            StepWithKeys(Vector2.Zero);
+        }
+        return condition();
+    }
+
+    /// <summary>Holds the stick toward a point of the town until the condition holds; false when the time ran out first.</summary>
+    public bool WalkToward(Vector2 target, Func<bool> until, float seconds = 8f)
+    {
+        for (int i = 0; i < (int)(seconds / Frame); i++)
+        {
+            if (until()) return true;
+            var p = Hero.Root.Transform.Position;
+            var offset = target - new Vector2(p.X, p.Y);
+            StepWithKeys(offset.LengthSquared() > 1f ? Vector2.Normalize(offset) : Vector2.Zero);
+        }
+        return until();
+    }
+
+    public Vector2 HeroXY => new(Hero.Root.Transform.Position.X, Hero.Root.Transform.Position.Y);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 

@@ -197,9 +197,13 @@ public sealed class MarketTests
         bench2.inventionMenuTemplate = f.DialogTemplate<InventionSchematicsMenu>();
         var schematic = MineDispenserSchematic();
 
+        f.Inventory.AddSchematic(schematic);
+        foreach (var cost in schematic.InventionData.InventCurrencyCost)
+            f.Inventory.AddCurrencyAmount(new CurrencyAmount(cost.Currency, cost.Amount));
+
         StartUsing(f, bench2);
         var menu = Assert.IsType<InventionSchematicsMenu>(bench2.InventionDialog);
-        menu.ReportInvented(schematic, schematic.InventionData);
+        Assert.True(menu.TryInventItem(schematic));
 
         Assert.Equal(new[] { first.SaveableGUID, SaveableGUID.Unset, schematic.SaveableGUID }, f.Save.workbenchRewards);
         Assert.Same(schematic, bench2.AssignedReward);

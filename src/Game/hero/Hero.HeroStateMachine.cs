@@ -82,6 +82,10 @@ public partial class Hero
             if (!hero.wantsToHero.UseBestInteractable) return false;
             var user = hero.InteractableUser;
             var best = user != null ? user.GetBestInteractable() : null;
+            // Before the user's search of this frame (its update may come after the hero's, as it does once the
+            // user has been disabled for an emote), the press is for what the prompt shows.
+            if (best == null && user != null && user.PromptedInteractable is { } prompted && prompted.IsUsable && prompted.IsUserEligible(user))
+                best = prompted;
             if (best == null || best.useOnTouch) return false;
             hero.wantsToHero = new Desired();
             user.StartUsingInteractableWhenAble(best);

@@ -12,7 +12,7 @@ namespace Halcyforge.Glowshard.Interactables;
 /// A world object whose use opens a dialog (optionally a page of a paged menu) and lasts until that
 /// dialog has closed. Messages its own handlers take never reach the use cycle.
 /// </summary>
-public class UIDialogInteractable : HFBehaviour, IMessageReceiver
+public class UIDialogInteractable : Interactable
 {
     private static readonly MessageDispatcher<UIDialogInteractable> dispatcher = new();
 
@@ -21,7 +21,6 @@ public class UIDialogInteractable : HFBehaviour, IMessageReceiver
     [SerializeField] private int inGameMenuPage;
     [NonSerialized] private bool isInUse;
     [NonSerialized] private UIDialog shownDialog;
-    [NonSerialized] private InteractableUser currentUser;
 
     /// <summary>A menu with pages that opens on one of them (the in-game menu: inventory 0, world map 1, patches 2).</summary>
     public interface IPagedMenu
@@ -35,64 +34,47 @@ public class UIDialogInteractable : HFBehaviour, IMessageReceiver
 
     public UIDialog ShownDialog => shownDialog != null ? shownDialog : null;
 
-    public InteractableUser CurrentUser => currentUser;
+    public override bool IsInstantUse => false;
 
-    public virtual bool IsInstantUse => false;
+    public override bool IsUsable => !isInUse;
 
-    public virtual bool IsUsable => !isInUse;
-
-    public virtual bool IsUserEligible(InteractableUser user) => true;
+    public override bool IsUserEligible(InteractableUser user) => true;
 
     /// <summary>Raised when the use ends (the dialog closed, or the use was stopped from outside).</summary>
     public event Action<UIDialogInteractable> UseEnded;
 
-    /// <summary>Starts a use by the user: shows the dialog on the game camera for the user's player.</summary>
-    public void StartUsing(InteractableUser user)
+    protected override void OnEnterUseInteractable()
     {
-        ArgumentNullException.ThrowIfNull(user);
-        currentUser = user;
-        user.IsInteracting = true;
-        OnEnterUseInteractable();
-    }
-
-    protected virtual void OnEnterUseInteractable()
-    {
+        base.OnEnterUseInteractable();
         var template = DialogTemplate
-            ?? throw new InvalidOperationException($"Dialog interactable '{SceneObject.Name}' has no dialog template");
-        var player = Player.FromSceneObject(currentUser.SceneObject);
+            ?? throw new InvalidOperationException($"Dialog interactable '{SceneObject.PathInScene}' has no dialog template");
+        var player = Player.FromSceneObject(CurrentUser.SceneObject);
+        isInUse = true;
         shownDialog = template.ShowOnCamera(CameraManager.Instance?.Camera, player);
         shownDialog.NotificationListeners?.AddListener(this);
         if (isInGameMenu && shownDialog is IPagedMenu menu)
             menu.ShowPage(inGameMenuPage);
     }
 
-    /// <summary>Ends the use; the dialog, if still there, stops reporting to this object.</summary>
-    public void StopUsing()
-    {
-        if (currentUser == null)
-            return;
-        OnExitUseInteractable();
-        currentUser.IsInteracting = false;
-        currentUser = null;
-        UseEnded?.Invoke(this);
-    }
-
-    protected virtual void OnExitUseInteractable()
+    /// <summary>The use ends; the dialog, if still there, stops reporting to this object.</summary>
+    protected override void OnExitUseInteractable()
     {
         if (shownDialog != null)
             shownDialog.NotificationListeners?.RemoveListener(this);
+        base.OnExitUseInteractable();
         shownDialog = null;
         isInUse = false;
+        UseEnded?.Invoke(this);
     }
 
-    public virtual void SendMsg<T>(T msg) where T : struct
+    public override void SendMsg<T>(T msg)
     {
         if (!dispatcher.Dispatch(this, msg))
             HandleUnclaimedMessage(msg);
     }
 
-    /// <summary>A message none of this class's handlers took, for the use cycle.</summary>
-    protected virtual void HandleUnclaimedMessage<T>(T msg) where T : struct { }
+    /// <summary>A message none of this class's handlers took goes on to the use cycle.</summary>
+    protected virtual void HandleUnclaimedMessage<T>(T msg) where T : struct => base.SendMsg(msg);
 
     private void Handle(UIDialog.Notify.Closed msg) => HandleDialogClosed();
 

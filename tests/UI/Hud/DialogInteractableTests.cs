@@ -12,11 +12,18 @@ internal sealed class PagedTestMenu : UIDialog, UIDialogInteractable.IPagedMenu
     public void ShowPage(int pageIndex) => Page = pageIndex;
 }
 
-/// <summary>A dialog interactable whose unclaimed messages are counted, standing for its use cycle.</summary>
+/// <summary>A dialog interactable that counts which messages went on to its use cycle.</summary>
 internal sealed class CountingDialogInteractable : UIDialogInteractable
 {
-    public int Unclaimed;
-    protected override void HandleUnclaimedMessage<T>(T msg) => Unclaimed++;
+    public int UnclaimedBuffChanges;
+    public int ClosedPassedOn;
+
+    protected override void HandleUnclaimedMessage<T>(T msg)
+    {
+        if (msg is Halcyforge.Glowshard.Combat.BuffUser.Notify.BuffChanged) UnclaimedBuffChanges++;
+        if (msg is UIDialog.Notify.Closed) ClosedPassedOn++;
+        base.HandleUnclaimedMessage(msg);
+    }
 }
 
 public class DialogInteractableTests : IDisposable
@@ -52,20 +59,25 @@ public class DialogInteractableTests : IDisposable
         int ended = 0;
         interactable.UseEnded += _ => ended++;
 
-        interactable.StartUsing(user);
+        f.StepFrames(2);
+        user.StartUsingInteractableWhenAble(interactable);
+        f.StepFrames(2);
         var menu = Assert.IsType<PagedTestMenu>(interactable.ShownDialog);
         Assert.Equal(1, menu.Page);
         Assert.Same(f.Player, menu.ControllingPlayer);
         Assert.True(user.IsInteracting);
+        Assert.Same(interactable, user.InUseInteractable);
+        Assert.False(interactable.IsUsable);
 
         menu.Hide();
         f.StepSeconds(0.4f);
         Assert.Equal(1, ended);
         Assert.False(user.IsInteracting, "closing the menu frees the hero");
         Assert.Null(interactable.ShownDialog);
-        Assert.Equal(0, interactable.Unclaimed);
+        Assert.True(interactable.IsUsable);
+        Assert.Equal(0, interactable.ClosedPassedOn);
 
         interactable.SendMsg(new Halcyforge.Glowshard.Combat.BuffUser.Notify.BuffChanged(null));
-        Assert.Equal(1, interactable.Unclaimed);
+        Assert.Equal(1, interactable.UnclaimedBuffChanges);
     }
 }

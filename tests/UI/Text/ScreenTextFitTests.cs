@@ -19,7 +19,7 @@ public class ScreenTextFitTests
 {
     public static TheoryData<string> Screens => new(
         "TitleScreenDialog", "PauseMenu", "GameOver", "AdventureLog", "WinGameModeDialog",
-        "SystemMessageDialog", "ConfirmDialog", "YesNoDialog", "RateUsDialog", "HUD", "MinigameHUD", "InGameMenu");
+        "SystemMessageDialog", "ConfirmDialog", "YesNoDialog", "RateUsDialog", "HUD", "MinigameHUD", "InGameMenu", "InventionMenu", "PartsDialog");
 
     // Texts that code shows in a widget, by screen and the widget's path under the screen.
     private static readonly (string Screen, string Widget, string Strings)[] CodeFed =
@@ -50,6 +50,10 @@ public class ScreenTextFitTests
         ("HUD", "Main/DebugInfo/Toast", "Door_WayClosed"),
         ("MinigameHUD", "", "Hud_Minigame_Count Hud_Minigame_Go Hud_Minigame_Fail Hud_Minigame_Success"),
         ("InGameMenu", "Title", "Menu_Inventory_Title Menu_Worldmap_Title Menu_Patches_Title"),
+        ("InventionMenu", "Panel/Name", "Item_AutonomousReplicatorSchematic_Name Item_GooGunSchematic_Name Item_LightningGunSchematic_Name Item_MineDispenserSchematic_Name Item_MiniaturizerSchematic_Name Item_PeaShootersSchematic_Name Item_PlasmaGunSchematic_Name Item_RCBlimpDispenserSchematic_Name Item_RocketBootsSchematic_Name Item_SwimmingGearSchematic_Name"),
+        ("InventionMenu", "Panel/Description", "Invention_Empty " +
+            "Item_AutonomousReplicatorSchematic_Desc Item_GooGunSchematic_Desc Item_LightningGunSchematic_Desc Item_MineDispenserSchematic_Desc Item_MiniaturizerSchematic_Desc Item_PeaShootersSchematic_Desc Item_PlasmaGunSchematic_Desc Item_RCBlimpDispenserSchematic_Desc Item_RocketBootsSchematic_Desc Item_SwimmingGearSchematic_Desc"),
+        ("PartsDialog", "Panel/Description", "Item_FizzyPart_Desc Item_GlowshardPart_Desc Item_GreasyPart_Desc Item_ShinyPart_Desc Item_SturdyPart_Desc Item_WobblyPart_Desc"),
     ];
 
     [Theory]

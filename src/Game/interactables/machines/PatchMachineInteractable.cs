@@ -1,4 +1,6 @@
-using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.UI;
+using Halcyforge.StateMachine;
+
 namespace Halcyforge.Glowshard.Interactables;
 
 /// <summary>
@@ -7,16 +9,22 @@ namespace Halcyforge.Glowshard.Interactables;
 /// </summary>
 public class PatchMachineInteractable : UIDialogInteractable
 {
+    private static readonly MessageDispatcher<PatchMachineInteractable> dispatcher = new();
+
     /// <summary>A menu page whose patches can be changed only while the flag is set (the patch board page).</summary>
     public interface IPatchChangingPage
     {
         bool CanChangePatches { get; set; }
     }
 
-    /// <summary>
-    /// The in-game menu opened a page during this machine's use: a patch page may change patches.
-    /// The menu's page-opened notification is to be routed here.
-    /// </summary>
+    public override void SendMsg<T>(T msg)
+    {
+        if (!dispatcher.Dispatch(this, msg)) base.SendMsg(msg);
+    }
+
+    private void Handle(InGameMenu.Notify.PageOpened msg) => HandlePageOpened(msg.Page);
+
+    /// <summary>The in-game menu opened a page during this machine's use: a patch page may change patches.</summary>
     public void HandlePageOpened(object page)
     {
         if (page is IPatchChangingPage patchPage) patchPage.CanChangePatches = true;

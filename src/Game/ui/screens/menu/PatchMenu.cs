@@ -14,7 +14,7 @@ namespace Halcyforge.Glowshard.UI;
 /// Anyone may look; only the patch machine opens it with changes allowed (<see cref="OpenForBoard"/>).
 /// A carried patch stays in the inventory throughout: cancel puts it back where it came from.
 /// </summary>
-public sealed class PatchMenu : InGameMenuPage
+public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineInteractable.IPatchChangingPage
 {
     public enum InteractionState
     {
