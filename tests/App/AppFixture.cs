@@ -1,5 +1,7 @@
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
@@ -80,10 +82,14 @@ public abstract class AppFixture : IDisposable
 {
     protected const float Frame = 1f / 60f;
     protected readonly HeadlessHost host = new();
+    // The fixture's player keeps its profile and slots in a folder of its own: tests run side by side,
+    // and two of them saving the run's shared profile would each find a file the other wrote.
+    private readonly Halcyforge.Tests.Save.TempFolder folder = new();
 
     protected AppFixture()
     {
         WorldPhysics.ClearHeightMaps();
+        Player.SetActive(0, new Player(0, new User(folder.Path)));
         GameHostSetup.Install(host);
         host.Scenes.LoadScene(Scenes.Singletons, SceneLoadMode.Single);
         LevelManager.IsSingletonSceneLoaded = true;
@@ -92,7 +98,9 @@ public abstract class AppFixture : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        Player.SetActive(0, null);
         WorldPhysics.ClearHeightMaps();
+        folder.Dispose();
     }
 
     /// <summary>A code scene holding one recording level.</summary>
