@@ -59,6 +59,19 @@ public class ProjectileActorTests
         Assert.Equal(1, shot.NumHits);
     }
 
+    /// <summary>A parked shot that still named who fired it kept that enemy, and its whole left level, alive.</summary>
+    [Fact]
+    public void A_shot_gone_back_to_its_pool_no_longer_names_who_fired_it()
+    {
+        using var f = new ProjectileFixture();
+        var shooter = Shooter("Gunner");
+        var shot = Fire(f.Template("Shot"), Vector2.Zero, Vector2.UnitX, 100f, owner: new DamageOwner(shooter), originator: shooter.SceneObject);
+        Assert.Same(shooter, shot.DamageOwner.WorldObject);
+
+        EngineObject.DestroyImmediate(shot.SceneObject);
+        Assert.Same(DamageOwner.None, shot.DamageOwner);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]   // ground hits kept out of the count still meet a limit of 0

@@ -159,9 +159,9 @@ internal sealed class TypeResetter
     public void ApplyFresh(object target, PooledCopy copy) => Apply(pristine, target, copy, 0);
 
     /// <summary>
-    /// Lets go of the objects a run-time field holds (one the object starts without, or a list of objects
-    /// it made for itself, emptied): a parked copy must not keep its last life's scene alive. Values
-    /// (counters, flags) stay readable until the copy is reset.
+    /// Lets go of the objects a run-time field holds (any object the object starts without, or a list of
+    /// objects it made for itself, emptied): a parked copy must not keep its last life's scene alive. Values
+    /// (counters, flags) and texts stay readable until the copy is reset.
     /// </summary>
     public void ForgetObjects(object target) => forgetObjects?.Invoke(target);
 
@@ -194,6 +194,10 @@ internal sealed class TypeResetter
         var value = Expression.Field(typedDst, f);
         if (typeof(EngineObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type))
             return initial == null && !f.IsInitOnly ? Expression.Assign(value, Expression.Constant(null, type)) : null;
+        // Anything else the last life set where a fresh object has nothing (a record naming who fired a
+        // shot, a list made on demand) may reach into its scene; the reset would drop it anyway.
+        if (initial == null && !f.IsInitOnly && type != typeof(string) && !typeof(Type).IsAssignableFrom(type))
+            return Expression.Assign(value, Expression.Constant(null, type));
         if (clear == null || clear.ReturnType != typeof(void) || initial == null || !type.IsGenericType) return null;
         var element = type.GetGenericArguments()[^1];
         if (!typeof(EngineObject).IsAssignableFrom(element) || !typeof(IEnumerable).IsAssignableFrom(type)) return null;

@@ -228,6 +228,59 @@ public class TemplatePoolTests : IDisposable
         return new WeakReference(elsewhere);
     }
 
+    /// <summary>Who fired a shot: a plain record naming an object, as a shot's owner is.</summary>
+    public sealed class Shooter
+    {
+        public readonly SceneObject who;
+        public Shooter(SceneObject who) => this.who = who;
+    }
+
+    [PoolCopies]
+    public sealed class Shot : Behaviour
+    {
+        public string name;
+        Shooter shooter;
+        List<int> madeOnDemand;
+        public Shooter Shooter { get => shooter; set => shooter = value; }
+        public List<int> MadeOnDemand => madeOnDemand ??= new List<int>();
+    }
+
+    /// <summary>
+    /// A run-time field holding a plain record that names an object of the level (a shot's owner) kept a
+    /// parked copy's last level alive until a shot of that kind was fired again, which might be never.
+    /// </summary>
+    [Fact]
+    public void AParkedCopyLetsGoOfRecordsItsLastLifeMadeThatNameObjectsOfItsScene()
+    {
+        var template = SceneObject.CreateTemplate("Shot");
+        template.AddComponent<Shot>().name = "pea";
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        var shot = copy.GetComponent<Shot>();
+        var shooter = FireFromSomethingElsewhere(shot);
+
+        EngineObject.DestroyImmediate(copy);
+        Assert.Null(shot.Shooter);
+        Assert.Equal("pea", shot.name);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(shooter.IsAlive, "the parked shot still keeps who fired it");
+
+        var again = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Same(copy, again);
+        Assert.Empty(again.GetComponent<Shot>().MadeOnDemand);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference FireFromSomethingElsewhere(Shot shot)
+    {
+        var shooter = new SceneObject("Shooter");
+        shot.Shooter = new Shooter(shooter);
+        shot.MadeOnDemand.Add(3);
+        EngineObject.DestroyImmediate(shooter);
+        return new WeakReference(shooter);
+    }
+
     [Fact]
     public void APoolThatRunsDryMakesASpareForEachCopyOutAndHandsOutItsOldestParkedCopyFirst()
     {
