@@ -6,14 +6,18 @@ namespace Halcyforge.Tests.Soak;
 /// <summary>
 /// The game booted from "Logos" and played by seeded random keys and stick for twenty simulated minutes:
 /// it passes the title, both tutorials, the town and a generated zone, logs no exception and no error,
-/// never soft-locks (the scene or the hero's position changes within every minute of input), and its heap
-/// after a full collection grows by at most 1 MB from each five-minute mark to the next (each mark weighed
-/// in the town, which holds the same on every visit). One class per seed, so the three run side by side.
+/// never soft-locks (the scene or the hero's position changes within every minute of input), keeps no level
+/// it left alive, and its heap after a full collection grows by at most 1 MB from each five-minute mark to
+/// the next (each mark weighed in the town, which holds the same on every visit). The first step, from five
+/// to ten minutes, may grow by 2 MB: the pools fill up to the busiest room met so far (in hour-long runs that
+/// step averaged 0.57 MB and reached 1.14 MB, the later ones averaged 0.002 MB). One class per seed, so the
+/// three run side by side.
 /// </summary>
 public abstract class SoakTests
 {
     public const double Minutes = 20;
     public const long FlatBytesPerMark = 1024 * 1024;
+    public const long WarmUpBytes = 2 * 1024 * 1024;
     public static readonly string[] Places = ["Title", "TutorialGyro", "Tutorial", "Town", "Zone"];
 
     private readonly ITestOutputHelper output;
@@ -35,11 +39,14 @@ public abstract class SoakTests
             Assert.True(report.Reached(place), $"seed {seed} never reached {place}; it reached {string.Join(", ", report.Places.Select(p => p.Place))}");
 
         Assert.Equal(4, report.Memory.Count);
+        foreach (var mark in report.Memory)
+            Assert.True(mark.LeftLevelsAlive.Count == 0,
+                $"seed {seed}: at {mark.AtSeconds:0}s ({mark.Place}) levels left but alive: {string.Join(", ", mark.LeftLevelsAlive)}");
         for (int i = 1; i < report.Memory.Count; i++)
         {
             var before = report.Memory[i - 1];
             var after = report.Memory[i];
-            Assert.True(after.Bytes - before.Bytes <= FlatBytesPerMark,
+            Assert.True(after.Bytes - before.Bytes <= (i == 1 ? WarmUpBytes : FlatBytesPerMark),
                 $"seed {seed}: the heap grew from {before.Bytes / 1048576.0:0.00} MB at {before.AtSeconds:0}s ({before.Place}) to {after.Bytes / 1048576.0:0.00} MB at {after.AtSeconds:0}s ({after.Place}); "
                 + $"levels left but alive: {string.Join(", ", after.LeftLevelsAlive)}");
         }
