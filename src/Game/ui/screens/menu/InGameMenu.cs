@@ -48,7 +48,8 @@ public sealed class InGameMenu : UIDialog, Interactables.UIDialogInteractable.IP
     [NonSerialized] private bool hasOpenedAPage;
 
     /// <summary>The page last opened in any copy of the menu, kept for the life of the application.</summary>
-    private static PageIndex lastOpenedPage = PageIndex.Inventory;
+    // Per thread: each game host runs on a thread of its own (tests run several side by side).
+    [ThreadStatic] private static PageIndex lastOpenedPage;
 
     [ThreadStatic] private static InGameMenu shown;
 
