@@ -92,4 +92,15 @@ public class SeedSweepTests : IDisposable
         Assert.Equal(0, root.GetProperty("failures").GetArrayLength());
         Assert.Contains("| worst seed", report.Table());
     }
+
+    // A cell that needs a sinkhole could once take only the crossing, so one layout filled a third of a biome.
+    [Fact]
+    public void No_layout_fills_a_biome_of_a_world()
+    {
+        var outcomes = Sweep.Run(content, 1, 200, threads: 2);
+        var report = SweepReport.From(outcomes, 2, 0.1);
+        Assert.True(report.LayoutRepeatMedian <= 3, $"median most-used layout {report.LayoutRepeatMedian}");
+        Assert.True(report.LayoutRepeatMax <= 6, $"most repeated: {report.LayoutRepeatWorst}");
+        Assert.Contains("| one layout in a biome", report.Table());
+    }
 }

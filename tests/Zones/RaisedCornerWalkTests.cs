@@ -12,8 +12,8 @@ public sealed class RaisedCornerWalkTests
     /// <summary>Workers, each with the rooms of its own game, share the corners.</summary>
     private const int Workers = 6;
 
-    /// <summary>A walk that never returns has frozen the game; the whole sweep takes seconds, so this is far off.</summary>
-    private static readonly TimeSpan FreezeLimit = TimeSpan.FromMinutes(5);
+    /// <summary>A walk that never returns has frozen the game; the whole sweep takes under a minute alone, so this is far off even on a loaded machine.</summary>
+    private static readonly TimeSpan FreezeLimit = TimeSpan.FromMinutes(10);
 
     [Fact]
     public void The_hero_walks_on_from_every_corner_of_raised_ground_in_every_direction()

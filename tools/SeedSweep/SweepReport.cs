@@ -24,6 +24,11 @@ public sealed class SweepReport
     public double WallSeconds;
     public long BytesPerWorld;
     public SeedOutcome Worst;
+    /// <summary>Over the worlds, the most uses of one layout in one biome: the largest, the median, and the worlds above two.</summary>
+    public int LayoutRepeatMax;
+    public double LayoutRepeatMedian;
+    public int WorldsWithLayoutAboveTwice;
+    public string LayoutRepeatWorst;
     /// <summary>Timing of a subset generated alone on one thread, free of the other threads' contention.</summary>
     public SingleThreadTiming SingleThread;
 
@@ -80,6 +85,12 @@ public sealed class SweepReport
         report.P99Ms = Percentile(ms, 0.99);
         report.MaxMs = ms.Max();
         report.BytesPerWorld = (long)generated.Average(o => (double)o.AllocatedBytes);
+        var repeats = generated.Select(o => (double)o.MostUsedLayoutCount).ToArray();
+        report.LayoutRepeatMax = (int)repeats.Max();
+        report.LayoutRepeatMedian = Percentile(repeats, 0.5);
+        report.WorldsWithLayoutAboveTwice = generated.Count(o => o.MostUsedLayoutCount > 2);
+        var mostRepeated = generated.OrderByDescending(o => o.MostUsedLayoutCount).ThenBy(o => o.Seed).First();
+        report.LayoutRepeatWorst = $"{mostRepeated.MostUsedLayout} x{mostRepeated.MostUsedLayoutCount} (seed {mostRepeated.Seed})";
         report.Worst = generated.OrderByDescending(o => o.Attempts + (o.FallbackSeed != null ? 1 : 0)).ThenByDescending(o => o.Milliseconds).First();
         return report;
     }
@@ -129,6 +140,9 @@ public sealed class SweepReport
             Row("1 thread bytes per world", string.Create(c, $"{SingleThread.BytesPerWorld:N0} B ({SingleThread.BytesPerWorld / 1024.0:0.0} KiB)"));
         }
         Row("bytes allocated per world", string.Create(c, $"{BytesPerWorld:N0} B ({BytesPerWorld / 1024.0:0.0} KiB)"));
+        Row("one layout in a biome (max / median)", string.Create(c, $"{LayoutRepeatMax} / {LayoutRepeatMedian:0}"));
+        Row("worlds with a layout above twice", string.Create(c, $"{WorldsWithLayoutAboveTwice} ({Percent(WorldsWithLayoutAboveTwice):0.00} %)"));
+        Row("most repeated layout", LayoutRepeatWorst ?? "-");
         Row("wall time", string.Create(c, $"{WallSeconds:0.0} s"));
         if (Worst != null)
         {
@@ -165,6 +179,10 @@ public sealed class SweepReport
         threads = Threads,
         singleThread = SingleThread,
         worstSeed = Worst?.Seed,
+        layoutRepeatMax = LayoutRepeatMax,
+        layoutRepeatMedian = LayoutRepeatMedian,
+        worldsWithLayoutAboveTwice = WorldsWithLayoutAboveTwice,
+        layoutRepeatWorst = LayoutRepeatWorst,
     }, new JsonSerializerOptions { IncludeFields = true });
 
     private double Percent(int count) => Seeds == 0 ? 0 : 100.0 * count / Seeds;

@@ -17,6 +17,9 @@ public sealed class SeedOutcome
     public List<string> Problems = new();
     /// <summary>The exception that left the generator, when one did.</summary>
     public string Failure;
+    /// <summary>The room layout used most often in one biome's cells of this world, and how often.</summary>
+    public string MostUsedLayout;
+    public int MostUsedLayoutCount;
 
     public bool Valid => Failure == null && Problems.Count == 0;
 }
@@ -83,6 +86,7 @@ public sealed class SweepWorker
         var results = generator.LastResults;
         outcome.Digest = WorldDigest.Of(world.WorldGrid, results.Seed, firstDoorID);
         WorldValidity.Check(world.WorldGrid, results.FoothillsFillRatio, outcome.FallbackSeed != null, outcome.Problems);
+        (outcome.MostUsedLayout, outcome.MostUsedLayoutCount) = LayoutRepeats.MostUsed(world.WorldGrid);
         return outcome;
     }
 }
