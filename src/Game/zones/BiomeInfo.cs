@@ -32,6 +32,8 @@ public sealed partial class BiomeInfo : DataAsset
     public List<SoundEffect> ambiences = new();
     public bool isInterior;
     public BiomeDecorations biomeDecorations = new();
+    /// <summary>The weather of the biome's rooms when the world grid gives them none (a forest storm).</summary>
+    public WorldGen.WeatherID weather = WorldGen.WeatherID.None;
     /// <summary>The colours of the placeholder art; null for a biome with authored tiles only.</summary>
     public BiomePalette palette;
 
@@ -69,6 +71,7 @@ public sealed partial class BiomeInfo : DataAsset
     public MusicTrack MusicTrack => musicTrack;
     public List<SoundEffect> Ambiences => ambiences;
     public bool IsInterior => isInterior;
+    public WorldGen.WeatherID Weather => weather;
     public BiomeDecorations BiomeDecorations => biomeDecorations;
     public float DecorationDensity => decorationDensity;
     public BorderRules Borders => borderRules;
