@@ -37,11 +37,11 @@ internal static class BlendStates
         AlphaDestinationBlend = Blend.One,
     };
 
-    // dst × tint + src × tint: with the tint as a blend factor, a part of the glow added.
-    public static readonly BlendState AddPart = new()
+    // dst × (1 + src): a fill of white doubles what is there (the bloom's gain without copies).
+    public static readonly BlendState Amplify = new()
     {
-        Name = "Halcyforge.AddPart",
-        ColorSourceBlend = Blend.BlendFactor,
+        Name = "Halcyforge.Amplify",
+        ColorSourceBlend = Blend.DestinationColor,
         ColorDestinationBlend = Blend.One,
         AlphaSourceBlend = Blend.Zero,
         AlphaDestinationBlend = Blend.One,

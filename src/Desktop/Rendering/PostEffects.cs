@@ -17,7 +17,6 @@ internal sealed class PostEffects : IDisposable
     private readonly TextureCache textures;
     private readonly int width, height;
     private RenderTarget2D[] levels;
-    private RenderTarget2D glow;
     private RenderTarget2D history;
     private bool historyValid;
 
@@ -46,26 +45,16 @@ internal sealed class PostEffects : IDisposable
         // 3. Stretched back up, each over the one before.
         for (int l = count - 1; l > 0; l--)
             Draw(levels[l], levels[l - 1], BlendStates.Add, XnaColor.White, clear: false);
-        // 4. Gain: whole copies, then the part.
-        device.SetRenderTarget(glow);
-        device.Clear(XnaColor.Black);
+        // 4. Gain, by fills that multiply what is there: by 2 while twice is not too much, then by the rest.
         float gain = settings.Gain;
-        int whole = (int)gain;
-        float part = gain - whole;
-        batch.Begin(SpriteSortMode.Deferred, BlendStates.Add, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        for (int i = 0; i < whole; i++)
-            batch.Draw(levels[0], new XnaRect(0, 0, glow.Width, glow.Height), XnaColor.White);
-        batch.End();
-        if (part > 0f)
-        {
-            device.BlendFactor = new XnaColor(part, part, part, 1f);
-            batch.Begin(SpriteSortMode.Deferred, BlendStates.AddPart, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-            batch.Draw(levels[0], new XnaRect(0, 0, glow.Width, glow.Height), XnaColor.White);
-            batch.End();
-            device.BlendFactor = XnaColor.White;
-        }
+        for (; gain >= 2f; gain *= 0.5f)
+            Fill(levels[0], BlendStates.Amplify, XnaColor.White);
+        if (gain > 1f)
+            Fill(levels[0], BlendStates.Amplify, new XnaColor(gain - 1f, gain - 1f, gain - 1f, 1f));
+        else if (gain < 1f)
+            Fill(levels[0], BlendStates.Multiply, new XnaColor(gain, gain, gain, 1f));
         // 5. Over the picture.
-        Draw(glow, picture, BlendStates.Add, XnaColor.White, clear: false);
+        Draw(levels[0], picture, BlendStates.Add, XnaColor.White, clear: false);
     }
 
     /// <summary>Keeps <paramref name="trail"/> of the last picture in this one; 0 forgets the last picture.</summary>
@@ -96,7 +85,6 @@ internal sealed class PostEffects : IDisposable
         levels = new RenderTarget2D[1 + BloomPass.MaxExtraLevels];
         for (int l = 0; l < levels.Length; l++)
             levels[l] = new RenderTarget2D(device, BloomPass.LevelSize(width, l), BloomPass.LevelSize(height, l), false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        glow = new RenderTarget2D(device, levels[0].Width, levels[0].Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
     }
 
     private void Draw(Texture2D source, RenderTarget2D target, BlendState blend, XnaColor tint, bool clear)
@@ -122,7 +110,6 @@ internal sealed class PostEffects : IDisposable
         if (levels != null)
             foreach (var l in levels)
                 l.Dispose();
-        glow?.Dispose();
         history?.Dispose();
     }
 }

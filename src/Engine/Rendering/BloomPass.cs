@@ -8,7 +8,8 @@ namespace Halcyforge.Engine.Rendering;
 /// 2. that is halved again <see cref="BloomSettings.Levels"/> − 1 times, each picture the mean of four of the last;
 /// 3. the smallest is stretched back over the one before it with an adding blend, and so on up to half size,
 ///    so the glow reaches far and is strongest near its source;
-/// 4. the glow is added to itself <see cref="BloomSettings.Gain"/> times (the last time only in part), and
+/// 4. the glow is made <see cref="BloomSettings.Gain"/> times as bright by fills whose blend multiplies what
+///    is there by 1 + the fill's colour: by 2 while the rest of the gain is at least 2, then by the rest, and
 /// 5. stretched over the picture with an adding blend.
 /// Every target holds 8 bits a channel, so each sum stops at full brightness.
 /// </summary>
@@ -33,13 +34,12 @@ public static class BloomPass
             planes[l] = planes[l - 1].Halved();
         for (int l = levels - 1; l > 0; l--)
             planes[l - 1].AddStretched(planes[l], 1f);
-        var glow = new Plane(planes[0].Width, planes[0].Height);
         float gain = settings.Gain;
-        for (; gain >= 1f; gain -= 1f)
-            glow.AddStretched(planes[0], 1f);
-        if (gain > 0f)
-            glow.AddStretched(planes[0], gain);
-        full.AddStretched(glow, 1f);
+        for (; gain >= 2f; gain *= 0.5f)
+            planes[0].Scale(2f);
+        if (gain != 1f)
+            planes[0].Scale(gain);
+        full.AddStretched(planes[0], 1f);
         full.WriteTo(picture);
     }
 
@@ -95,6 +95,12 @@ public static class BloomPass
                         half.Rgb[(y * half.Width + x) * 3 + c] = Quantise(sum * 0.25f);
                     }
             return half;
+        }
+
+        public void Scale(float factor)
+        {
+            for (int i = 0; i < Rgb.Length; i++)
+                Rgb[i] = Quantise(Math.Min(1f, Rgb[i] * factor));
         }
 
         public void Subtract(float amount)
