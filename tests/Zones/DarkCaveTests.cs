@@ -3,40 +3,41 @@ using Halcyforge.Tests.WorldGen2;
 
 namespace Halcyforge.Tests.Zones;
 
-/// <summary>The dark caves of the room library, in the worlds the generator makes and in a built zone.</summary>
+/// <summary>The dark caves (the hard ones) of the room library, in the worlds the generator makes and in a built zone.</summary>
 public class DarkCaveTests : ZoneLevelFixture
 {
-    private static readonly string[] DarkCaves = ["CaveHole_DarkEasy", "CaveHole_DarkHard"];
+    private const string DarkCave = "CaveHole_Hard";
 
-    // The first seed whose world has a dark cave under the biome, with the cave's room info.
-    private static (int Seed, RoomInfo Cave) FirstDarkCave(BiomeID biome, HashSet<string> seen)
+    // The first seed whose world has a dark cave, with its biome and the cave's room info; every cave seen, by lightness.
+    private static (int Seed, BiomeID Biome, RoomInfo Cave) FirstDarkCave(Dictionary<string, float> seen)
     {
         using var content = new WorldContent();
-        (int, RoomInfo) first = (0, null);
+        (int, BiomeID, RoomInfo) first = (0, default, null);
         for (int seed = 1; seed <= 60; seed++)
         {
             foreach (var (_, pair) in content.Generate(seed).WorldGrid.GetEnumerableEntries())
             {
                 var info = pair.CaveRoom == RoomBlueprint.Null ? null : pair.CaveRoom.RoomInfo;
-                if (info == null || Array.IndexOf(DarkCaves, info.Name) < 0) continue;
-                seen.Add(info.Name);
-                if (first.Item2 == null && pair.Room.BiomeID == biome) first = (seed, info);
+                if (info == null) continue;
+                seen[info.Name] = info.InitialLightness;
+                if (info.Name != DarkCave) continue;
+                if (first.Item3 == null) first = (seed, pair.Room.BiomeID, info);
             }
         }
         return first;
     }
 
     [Fact]
-    public void Generated_worlds_have_dark_caves_of_both_kinds_and_a_built_zone_keeps_one_dark()
+    public void Generated_worlds_have_dark_hard_caves_beside_lit_easy_ones_and_a_built_zone_keeps_them_dark()
     {
-        var seen = new HashSet<string>();
-        var (seed, cave) = FirstDarkCave(BiomeID.Forest, seen);
-        Assert.Equal(DarkCaves.Length, seen.Count);
+        var seen = new Dictionary<string, float>();
+        var (seed, biome, cave) = FirstDarkCave(seen);
+        Assert.Equal(1f, seen["CaveHole_Easy"]);
         Assert.NotNull(cave);
         Assert.Equal(0.2f, cave.InitialLightness);
 
         host.MakeCurrent();
-        var level = Boot(seed, BiomeID.Forest);
+        var level = Boot(seed, biome);
         var darkRooms = level.Zone.RoomSets
             .Where(set => set.Name.StartsWith("Caves"))
             .SelectMany(set => set.Rooms)
