@@ -27,6 +27,37 @@ internal static class BlendStates
         AlphaDestinationBlend = Blend.One,
     };
 
+    // dst + src, alpha left alone: glow added onto an opaque picture.
+    public static readonly BlendState Add = new()
+    {
+        Name = "Halcyforge.Add",
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    // dst × (1 + src): a fill of white doubles what is there (the bloom's gain without copies).
+    public static readonly BlendState Amplify = new()
+    {
+        Name = "Halcyforge.Amplify",
+        ColorSourceBlend = Blend.DestinationColor,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    // dst − src, stopping at 0: takes a threshold off every pixel.
+    public static readonly BlendState Subtract = new()
+    {
+        Name = "Halcyforge.Subtract",
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        ColorBlendFunction = BlendFunction.ReverseSubtract,
+        AlphaSourceBlend = Blend.Zero,
+        AlphaDestinationBlend = Blend.One,
+    };
+
     public static BlendState For(BlendMode mode) => mode switch
     {
         BlendMode.Additive => Additive,

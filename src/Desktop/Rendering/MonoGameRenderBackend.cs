@@ -19,6 +19,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     private readonly TextureCache textures;
     private readonly DesktopText text;
     private readonly RenderTarget2D gamePicture;
+    private readonly PostEffects post;
     private BlendState currentBlend;
     private bool batchOpen;
 
@@ -31,6 +32,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         batch = new SpriteBatch(device);
         textures = new TextureCache(device);
         gamePicture = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        post = new PostEffects(device, batch, textures, width, height);
     }
 
     public int Width { get; }
@@ -50,6 +52,10 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         for (int c = 0; c < frame.CameraCount; c++)
             DrawCamera(frame, in frame.GetCamera(c));
         DrawOverlays(frame, int.MinValue, ScreenOverlay.AboveUIOrder);
+        if (frame.Bloom.IsOn)
+            post.Bloom(gamePicture, frame.Bloom);
+        post.MotionBlur(gamePicture, frame.MotionBlurTrail);
+        device.SetRenderTarget(gamePicture);
         Ui?.Draw(device, batch, textures, text, gamePicture);
         DrawOverlays(frame, ScreenOverlay.AboveUIOrder, int.MaxValue);
         Present();
@@ -267,6 +273,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        post.Dispose();
         batch.Dispose();
         textures.Dispose();
         gamePicture.Dispose();

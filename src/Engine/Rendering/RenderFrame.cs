@@ -31,6 +31,12 @@ public sealed class RenderFrame
     /// <summary>Background of the game picture where no camera draws.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
+    /// <summary>The bloom over the game picture (under the UI); a weight of 0 draws none.</summary>
+    public BloomSettings Bloom { get; set; }
+
+    /// <summary>How much of the last game picture each new one keeps (motion blur); 0 keeps none.</summary>
+    public float MotionBlurTrail { get; set; }
+
     public int ItemCount => itemCount;
     public int CameraCount => cameraCount;
     public int OverlayCount => overlayCount;
@@ -52,6 +58,8 @@ public sealed class RenderFrame
         particleCount = 0;
         overlayCount = 0;
         visibleBoundsKnown = false;
+        Bloom = default;
+        MotionBlurTrail = 0f;
     }
 
     public void AddCamera(CameraView view)

@@ -14,6 +14,14 @@ public static class RenderFrameBuilder
             r.Collect(frame);
         foreach (var o in registry.overlays)
             o.Collect(frame);
+        BloomVolume bloom = null;
+        foreach (var b in registry.blooms)
+            if (b.Settings.IsOn && (bloom == null || b.Priority > bloom.Priority))
+                bloom = b;
+        if (bloom != null)
+            frame.Bloom = bloom.Settings;
+        foreach (var m in registry.motionBlurs)
+            frame.MotionBlurTrail = Math.Max(frame.MotionBlurTrail, m.Trail);
         frame.Sort();
     }
 }

@@ -9,6 +9,8 @@ public sealed class RenderRegistry
     internal readonly List<Renderer> renderers = new();
     internal readonly List<Camera> cameras = new();
     internal readonly List<ScreenOverlay> overlays = new();
+    internal readonly List<BloomVolume> blooms = new();
+    internal readonly List<MotionBlurVolume> motionBlurs = new();
 
     public int RendererCount => renderers.Count;
     public int CameraCount => cameras.Count;

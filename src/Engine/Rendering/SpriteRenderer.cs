@@ -11,6 +11,7 @@ public sealed class SpriteRenderer : Renderer
     [SerializeField] private bool flipY;
     [NonSerialized] private float flash;
     [NonSerialized] private float spriteRotation;
+    [NonSerialized] private Color outlineColor = Color.Clear;
 
     public Sprite Sprite
     {
@@ -50,22 +51,43 @@ public sealed class SpriteRenderer : Renderer
         set => spriteRotation = value;
     }
 
+    /// <summary>
+    /// A one-pixel ring round the sprite's opaque pixels in this colour, drawn just behind the sprite
+    /// (<see cref="OutlineArt"/>); clear draws none. Sprites whose pixels are not known get no ring.
+    /// </summary>
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => outlineColor = value;
+    }
+
     internal override void Collect(RenderFrame frame)
     {
         if (sprite == null || color.A <= 0f)
             return;
+        if (outlineColor.A > 0f)
+        {
+            var outline = OutlineArt.For(sprite);
+            if (outline != null)
+                frame.AddItem(Item(outline, new Color(outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A * color.A), 0f));
+        }
+        frame.AddItem(Item(sprite, color, flash));
+    }
+
+    private DrawItem Item(Sprite picture, Color tint, float flashAmount)
+    {
         var item = NewItem(DrawItemKind.Sprite);
         var t = Transform;
         var p = t.Position;
         var s = t.LossyScale;
-        item.Sprite = sprite;
-        item.Color = color;
+        item.Sprite = picture;
+        item.Color = tint;
         item.Position = new Vector2(p.X, p.Y);
         item.RotationDegrees = t.Rotation + spriteRotation;
         item.Scale = new Vector2(s.X, s.Y);
         item.FlipX = flipX;
         item.FlipY = flipY;
-        item.Flash = flash;
-        frame.AddItem(item);
+        item.Flash = flashAmount;
+        return item;
     }
 }

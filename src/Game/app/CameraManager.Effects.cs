@@ -5,14 +5,16 @@ using Halcyforge.Glowshard.WorldGen;
 
 namespace Halcyforge.Glowshard.App;
 
-// Post-processing without shaders: a weather look and the white flash are colour layers over the
-// picture whose weight is their opacity.
+// Post-processing without shaders: a weather look is a colour layer over the picture whose weight is
+// its opacity; the white flash is a bloom and the room change a motion blur, drawn by the host.
 public partial class CameraManager
 {
-    /// <summary>The flash whitens the world, under the UI.</summary>
-    public const int WhiteBloomOverlayOrder = 1000;
+    // The white flash: a bloom so strong that anything not black glows white, spreading far.
+    public const float WhiteBloomIntensity = 27f;
+    public const float WhiteBloomDiffusion = 7f;
 
-    private ScreenOverlay whiteBloomOverlay;
+    private BloomVolume whiteBloomVolume;
+    private MotionBlurVolume motionBlurVolume;
     private float whiteBloomWeight;
     private Tween activeWhiteBloomTween;
     private Tween activeWeatherBlendTween;
@@ -86,26 +88,45 @@ public partial class CameraManager
         weather.postProcess.Color = new Color(c.R, c.G, c.B, FullAlpha(weather) * Math.Clamp(weight, 0f, 1f));
     }
 
-    /// <summary>No motion blur is drawn on this platform, as on phones.</summary>
-    public void SetMotionBlurEnabled(bool enabled) { }
+    /// <summary>Turns the motion blur of room changes on or off.</summary>
+    public void SetMotionBlurEnabled(bool enabled)
+    {
+        if (motionBlurVolume != null) motionBlurVolume.Enabled = enabled;
+    }
+
+    public bool IsMotionBlurEnabled => motionBlurVolume != null && motionBlurVolume.Enabled;
+
+    private void CreateMotionBlurVolume()
+    {
+        var o = new SceneObject("MotionBlurVolume");
+        o.Transform.SetParent(Transform, false);
+        motionBlurVolume = o.AddComponent<MotionBlurVolume>();
+        motionBlurVolume.Enabled = false;
+    }
 
     private void CreateWhiteBloomVolume()
     {
         var o = new SceneObject("WhiteBloomVolume");
-        o.Transform.SetParent(Transform, worldPositionStays: false);
-        whiteBloomOverlay = o.AddComponent<ScreenOverlay>();
-        whiteBloomOverlay.Order = WhiteBloomOverlayOrder;
-        whiteBloomOverlay.Enabled = false;
+        o.Transform.SetParent(Transform, false);
+        whiteBloomVolume = o.AddComponent<BloomVolume>();
+        whiteBloomVolume.Intensity = WhiteBloomIntensity;
+        whiteBloomVolume.Threshold = 0f;
+        whiteBloomVolume.Diffusion = WhiteBloomDiffusion;
+        whiteBloomVolume.Priority = float.MaxValue;
+        whiteBloomVolume.Enabled = false;
         SetWhiteBloomWeight(0f);
     }
 
     public float WhiteBloomWeight => whiteBloomWeight;
-    public bool IsWhiteBloomEnabled => whiteBloomOverlay != null && whiteBloomOverlay.Enabled;
+    public bool IsWhiteBloomEnabled => whiteBloomVolume != null && whiteBloomVolume.Enabled;
+
+    /// <summary>The bloom of the white flash, or none before the camera manager has started.</summary>
+    public BloomVolume WhiteBloom => whiteBloomVolume;
 
     private void SetWhiteBloomWeight(float weight)
     {
         whiteBloomWeight = weight;
-        if (whiteBloomOverlay != null) whiteBloomOverlay.Color = new Color(1f, 1f, 1f, Math.Clamp(weight, 0f, 1f));
+        if (whiteBloomVolume != null) whiteBloomVolume.Weight = weight;
     }
 
     /// <summary>Flashes white and stays white until <see cref="StopGenericWhiteBloomFlash"/>.</summary>
@@ -114,8 +135,8 @@ public partial class CameraManager
     public void DoGenericWhiteBloomFlash(float inDuration, float opaqueDuration, float outDuration, Action finished)
     {
         StopGenericWhiteBloomFlash();
-        if (whiteBloomOverlay == null) return;
-        whiteBloomOverlay.Enabled = true;
+        if (whiteBloomVolume == null) return;
+        whiteBloomVolume.Enabled = true;
         SetWhiteBloomWeight(0f);
         var runner = TweenRunner.Current;
         var flashIn = runner.To(() => whiteBloomWeight, SetWhiteBloomWeight, 1f, inDuration).SetEase(DefaultPostProcessTweenEasing).SetUpdate(true);
@@ -140,7 +161,7 @@ public partial class CameraManager
             activeWhiteBloomTween.Kill(complete: false);
             activeWhiteBloomTween = null;
         }
-        if (whiteBloomOverlay != null) whiteBloomOverlay.Enabled = false;
+        if (whiteBloomVolume != null) whiteBloomVolume.Enabled = false;
         SetWhiteBloomWeight(0f);
     }
 }

@@ -98,6 +98,7 @@ public partial class CameraManager : Singleton<CameraManager>
         Lightness = 1f;
         targetMarker.SetParent(Transform, worldPositionStays: true);
         ResizeCameraForCurrentResolution();
+        CreateMotionBlurVolume();
         CreateWhiteBloomVolume();
     }
 

@@ -293,6 +293,7 @@ public partial class GameLevelManager : LevelManager
     {
         IsTransitioningFromRoomToRoom = true;
         var time = TimeManager.Instance;
+        CameraManager.Instance?.SetMotionBlurEnabled(true);
         time?.RequestPause();
         try
         {
@@ -301,6 +302,7 @@ public partial class GameLevelManager : LevelManager
         finally
         {
             time?.RequestUnpause();
+            CameraManager.Instance?.SetMotionBlurEnabled(false);
             IsTransitioningFromRoomToRoom = false;
         }
     }

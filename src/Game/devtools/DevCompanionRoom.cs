@@ -42,12 +42,15 @@ public static class DevCompanionRoom
         host.Scenes.LoadScene(Name);
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, out _, out _);
+
+    /// <summary>Builds the room and hands back its room and the hero's companion.</summary>
+    public static void Build(Scene scene, out Room builtRoom, out Hero.Companion companion)
     {
         var library = Host.Current.GetService<ContentLibrary>()
             ?? throw new InvalidOperationException($"Scene '{Name}' needs the game's content: start the host through the game's host set-up");
         var ground = DevTestScene.BuildRoomGround(library, RoomTemplate, RoomWalls.None, RoomWalls.None, out var room);
-        room.AddComponent<Room>();
+        builtRoom = room.AddComponent<Room>();
         DrawShallowMuckAsTiles(scene);
         DevTestScene.PlaceCamera(new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f, 0f));
         SurfaceTable.Build();
@@ -61,7 +64,7 @@ public static class DevCompanionRoom
         var hero = Hero.HeroSpawner.SpawnForPlayer(Hero.HeroSpawner.TemplateFrom(library), HeroStart, player, inventory);
         hero.EquipItem(gun, 0);
         hero.EquipItem(gadget, 1);
-        Hero.CompanionSpawner.SpawnFromContent(hero);
+        companion = Hero.CompanionSpawner.SpawnFromContent(hero);
         var remote = new SceneObject("Companion Remote").AddComponent<DevCompanionRemote>();
         remote.hero = hero;
         remote.gadgets = Array.ConvertAll(TryOutGadgets, library.GetAsset<GadgetData>);

@@ -18,7 +18,7 @@ public static class DevWeatherScenes
     public const string DarkCave = "DevDarkCave";
     public const string Town = "DevTown";
 
-    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name];
+    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevDarkCompanionCave.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name];
 
     public static void Boot(Host host, string name)
     {
@@ -38,6 +38,7 @@ public static class DevWeatherScenes
         });
         host.Scenes.RegisterCodeScene(Town, DevTownSky.Build);
         DevCompanionRoom.Register(host);
+        DevDarkCompanionCave.Register(host);
         DevLootRoom.Register(host);
         DevSlimeRoom.Register(host);
         DevRangedEnemies.Register(host);

@@ -22,6 +22,8 @@ namespace Halcyforge.Glowshard.Interactables;
 public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageReceiver, IPromptInteractable
 {
     public const float DefaultApproachTimeout = 1f;
+    /// <summary>A warm white that reads on every biome's ground.</summary>
+    public static readonly Color DefaultOutlineColor = new(1f, 0.94f, 0.7f, 1f);
 
     public int priority;
     public Sprite displaySprite;
@@ -40,6 +42,8 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
     public bool exitUseOnTimeout;
     public bool hideOutlineForManualUse;
     public SpriteRenderer bodySpriteRenderer;
+    /// <summary>The colour of the ring drawn round the body sprite while the interactable is the one in reach.</summary>
+    public Color outlineColor = DefaultOutlineColor;
 
     private readonly UIEvent approachBegun = new();
     private readonly UIEvent interactUseBegun = new();
@@ -214,6 +218,7 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
     {
         if (isDying || bodySpriteRenderer == null) return;
         isOutlineVisible = visible && outlineApplied;
+        if (outlineApplied) bodySpriteRenderer.OutlineColor = isOutlineVisible ? outlineColor : Color.Clear;
     }
 
     // ---- steering the user ----

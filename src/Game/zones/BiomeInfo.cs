@@ -15,6 +15,13 @@ namespace Halcyforge.Glowshard.Zones;
 /// </summary>
 public sealed partial class BiomeInfo : DataAsset
 {
+    /// <summary>The look of one surface layer of the biome.</summary>
+    public sealed class MaterialForSurface
+    {
+        public SurfaceID surface;
+        public TileMaterial material;
+    }
+
     public struct BorderRules
     {
         public int borderWidth;
@@ -31,7 +38,12 @@ public sealed partial class BiomeInfo : DataAsset
     public MusicTrack musicTrack;
     public List<SoundEffect> ambiences = new();
     public bool isInterior;
+    /// <summary>The look of the ground and hack-diagonal layers; none keeps their plain look.</summary>
+    public TileMaterial groundMaterial;
+    public List<MaterialForSurface> surfaceMaterials = new();
     public BiomeDecorations biomeDecorations = new();
+    /// <summary>The weather of the biome's rooms when the world grid gives them none (a forest storm).</summary>
+    public WorldGen.WeatherID weather = WorldGen.WeatherID.None;
     /// <summary>The colours of the placeholder art; null for a biome with authored tiles only.</summary>
     public BiomePalette palette;
 
@@ -69,6 +81,16 @@ public sealed partial class BiomeInfo : DataAsset
     public MusicTrack MusicTrack => musicTrack;
     public List<SoundEffect> Ambiences => ambiences;
     public bool IsInterior => isInterior;
+    public TileMaterial GroundMaterial => groundMaterial;
+
+    /// <summary>The material of the first entry for the surface, else none.</summary>
+    public TileMaterial GetMaterialForSurface(SurfaceID surface)
+    {
+        foreach (var entry in surfaceMaterials)
+            if (entry != null && entry.surface == surface) return entry.material;
+        return null;
+    }
+    public WorldGen.WeatherID Weather => weather;
     public BiomeDecorations BiomeDecorations => biomeDecorations;
     public float DecorationDensity => decorationDensity;
     public BorderRules Borders => borderRules;

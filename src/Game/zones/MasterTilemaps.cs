@@ -5,6 +5,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Tilemaps;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
@@ -189,7 +190,23 @@ public sealed class MasterTilemaps : HFBehaviour
     }
 
     /// <summary>Materials are not modelled by the host yet; the biome's tiles carry their own look.</summary>
-    public void AssignBiome(BiomeInfo biome) { }
+    /// <summary>The biome's looks: its ground material on the ground and hack-diagonal layers, each surface's on its layer.</summary>
+    public void AssignBiome(BiomeInfo biome)
+    {
+        if (biome == null) return;
+        EnsureLayers();
+        if (biome.GroundMaterial != null)
+        {
+            TileMaterialLook.Apply(tilemapLayers[(int)LayerID.AllTiles].SceneObject, biome.GroundMaterial);
+            TileMaterialLook.Apply(tilemapLayers[(int)LayerID.HackDiagonals].SceneObject, biome.GroundMaterial);
+        }
+        for (int i = 0; i < AllSurfaces.Length; i++)
+        {
+            var material = biome.GetMaterialForSurface(AllSurfaces[i]);
+            if (material != null && surfaceTilemapLayers.TryGetValue(AllSurfaces[i], out var layer))
+                TileMaterialLook.Apply(layer.SceneObject, material);
+        }
+    }
 
     /// <summary>
     /// Static collision from the drawn tiles: every wall face becomes a solid box on the wall layer (the

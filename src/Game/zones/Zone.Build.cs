@@ -69,6 +69,10 @@ public partial class Zone
         }
     }
 
+    /// <summary>The grid's weather; where the grid leaves the biome clear, the biome's own authored weather.</summary>
+    public static WeatherID WeatherForRooms(WeatherID gridWeather, BiomeInfo biome)
+        => gridWeather != WeatherID.None || biome == null ? gridWeather : biome.Weather;
+
     private IEnumerator BuildAsync(RoomGridBlueprint roomGrid, Vector2Int worldmapOrigin)
     {
         IsZoneBuilt = false;
@@ -85,7 +89,7 @@ public partial class Zone
         var generated = new RoomSet
         {
             Name = GeneratedRoomsSetName,
-            Weather = roomGrid.WeatherFX,
+            Weather = WeatherForRooms(roomGrid.WeatherFX, exteriorBiome),
             BuffTemplate = exteriorBiome.BuffTemplate,
             CompiledHeightMarkupMap = builtHeightMarkupMap,
             CompiledSurfaceMarkupMap = builtSurfaceMarkupMap,
