@@ -24,8 +24,8 @@ public class PatternedText : Behaviour
     public const string LayerNamePrefix = "FontLayer ";
     private static readonly Color UnpatternedDisabledTint = new(0.5f, 0.5f, 0.5f, 1f);
 
-    [SerializeField] private GameStringInfo gameString;
-    [SerializeField] private FontPattern pattern;
+    [SerializeField] internal GameStringInfo gameString;
+    [SerializeField] internal FontPattern pattern;
     [SerializeField] private SelectionState initialState;
     [SerializeField] public string[] stringParams;
     [NonSerialized] private readonly List<UIText> layers = new();
