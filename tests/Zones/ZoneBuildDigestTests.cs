@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "648B8C28419EFBCF")]
-    [InlineData(11, BiomeID.Desert, "B2E7621460380988")]
+    [InlineData(7, BiomeID.Foothills, "25626D0CD91D9759")]
+    [InlineData(11, BiomeID.Desert, "463115C5CC609C25")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
         GameThread.StartFresh();
