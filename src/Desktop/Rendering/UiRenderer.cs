@@ -44,7 +44,8 @@ internal sealed class UiRenderer
                 // The font's glyph pictures hold premultiplied alpha, unlike sprite textures.
                 Begin(batch, BlendState.AlphaBlend);
                 var drawItem = new DrawItem { Kind = DrawItemKind.Text, Text = item.Text, FontSize = item.FontSize, Color = item.Color, Alignment = item.Alignment, MaxVisibleCharacters = -1 };
-                text.Draw(batch, in drawItem, new System.Numerics.Vector2(MathF.Round(item.Min.X), MathF.Round(height - item.Min.Y)), 1f);
+                float glyphScale = item.Scale == 0f ? 1f : item.Scale;
+                text.Draw(batch, in drawItem, new System.Numerics.Vector2(MathF.Round(item.Min.X), MathF.Round(height - item.Min.Y)), 1f, item.Rotation, glyphScale);
                 continue;
             }
             Begin(batch, spriteBlend);

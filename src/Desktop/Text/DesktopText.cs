@@ -73,7 +73,12 @@ internal sealed class DesktopText : ITextEngine, IDisposable
     public int Layout(string text, float size, List<GlyphLayout> glyphs) => pixel != null ? pixel.Layout(text, size, glyphs) : ttf.Layout(text, size, glyphs);
 
     /// <summary>Draws a text item with its top edge at the anchor, aligned horizontally about it.</summary>
-    public void Draw(SpriteBatch batch, in DrawItem item, Vector2 anchorPixel, float pixelsPerUnit)
+    /// <summary>
+    /// Draws the text with its top edge at the anchor. A turn (degrees, counter-clockwise) and a scale other
+    /// than 1 turn and scale each pixel-font character about its own middle; characters drawn from the
+    /// TTF chain stay upright.
+    /// </summary>
+    public void Draw(SpriteBatch batch, in DrawItem item, Vector2 anchorPixel, float pixelsPerUnit, float rotationDegrees = 0f, float glyphScale = 1f)
     {
         if (pixel == null)
         {
@@ -113,7 +118,15 @@ internal sealed class DesktopText : ITextEngine, IDisposable
             if (atlasRects.TryGetValue(g.Codepoint, out var source) || (!pixel.UsesFallback(g.Codepoint) && atlasRects.TryGetValue('?', out source)))
             {
                 var target = new XnaRect((int)(originX + g.X + dx), (int)(originY + g.Y + dy), source.Width * scale, source.Height * scale);
-                batch.Draw(atlas, target, source, colour);
+                if (rotationDegrees == 0f && glyphScale == 1f)
+                {
+                    batch.Draw(atlas, target, source, colour);
+                    continue;
+                }
+                var middle = new XnaVector2(target.X + target.Width * 0.5f, target.Y + target.Height * 0.5f);
+                var pivot = new XnaVector2(source.Width * 0.5f, source.Height * 0.5f);
+                // The picture's y runs down, so a counter-clockwise turn is a negative angle here.
+                batch.Draw(atlas, middle, source, colour, -rotationDegrees * MathF.PI / 180f, pivot, scale * glyphScale, SpriteEffects.None, 0f);
                 continue;
             }
             var pen = pixel.FallbackDrawOrigin(in g, size);

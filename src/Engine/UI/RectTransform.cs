@@ -61,6 +61,9 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Makes the own width (canvas units) <paramref name="width"/>, whatever the horizontal anchors.</summary>
+    public void SetHorizontalSize(float width) => sizeDelta.X += width - Size.X;
+
     /// <summary>Sets the pivot's screen y, keeping x.</summary>
     public void SetScreenY(float y)
     {

@@ -18,6 +18,12 @@ public struct UIDrawItem
     public float FontSize;
     public TextAlignment Alignment;
 
+    /// <summary>A turn of the text about its middle, degrees counter-clockwise; 0 draws it upright.</summary>
+    public float Rotation;
+
+    /// <summary>A scale of the text about its middle; 0 (unset) and 1 draw it at its size.</summary>
+    public float Scale;
+
     /// <summary>Index of the root canvas in drawing order.</summary>
     public int Canvas;
 }
@@ -43,6 +49,10 @@ public sealed class UIDrawList
 
     public void AddText(string text, Vector2 position, float fontSize, TextAlignment alignment, Color color, int canvas) =>
         Add(new UIDrawItem { Text = text, Min = position, FontSize = fontSize, Alignment = alignment, Color = color, Canvas = canvas });
+
+    /// <summary>A text turned and scaled about its middle (one character drawn on its own).</summary>
+    public void AddText(string text, Vector2 position, float fontSize, TextAlignment alignment, Color color, int canvas, float rotation, float scale) =>
+        Add(new UIDrawItem { Text = text, Min = position, FontSize = fontSize, Alignment = alignment, Color = color, Canvas = canvas, Rotation = rotation, Scale = scale });
 
     private void Add(in UIDrawItem item)
     {

@@ -19,8 +19,17 @@ public sealed class UIText : Graphic
     [SerializeField] private TextAlignment alignment = TextAlignment.Center;
     [SerializeField] private VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
     [SerializeField] private bool wrap;
+    [SerializeField] private bool autoSize;
+    [SerializeField] private float minFontSize = 8f;
+    [SerializeField] private float maxFontSize = 12f;
 
     [NonSerialized] private Vector2[] characterOffsets;
+    [NonSerialized] private float[] characterRotations;
+    [NonSerialized] private float[] characterScales;
+    [NonSerialized] private string fittedText;
+    [NonSerialized] private float fittedWidth = -1f;
+    [NonSerialized] private float fittedScale;
+    [NonSerialized] private float fittedSize;
     [NonSerialized] private Vector2[] placed = Array.Empty<Vector2>();
     [NonSerialized] private string placedText;
     [NonSerialized] private float placedSize;
@@ -41,8 +50,58 @@ public sealed class UIText : Graphic
     /// </summary>
     public Vector2[] CharacterOffsets { get => characterOffsets; set => characterOffsets = value; }
 
+    /// <summary>Per-character turns (degrees, counter-clockwise) about each character's middle, by index into <see cref="Text"/>; drawn character by character like the offsets.</summary>
+    public float[] CharacterRotations { get => characterRotations; set => characterRotations = value; }
+
+    /// <summary>Per-character scales about each character's middle, by index into <see cref="Text"/> (0 counts as 1).</summary>
+    public float[] CharacterScales { get => characterScales; set => characterScales = value; }
+
     public string Text { get => text; set => text = value ?? ""; }
     public float FontSize { get => fontSize; set => fontSize = value; }
+
+    /// <summary>
+    /// The size is chosen to fit: the largest from <see cref="MaxFontSize"/> down to <see cref="MinFontSize"/>
+    /// at which the longest line is no wider than the rectangle (<see cref="FontSize"/> is left as it is).
+    /// </summary>
+    public bool AutoSize { get => autoSize; set => autoSize = value; }
+    public float MinFontSize { get => minFontSize; set => minFontSize = value; }
+    public float MaxFontSize { get => maxFontSize; set => maxFontSize = value; }
+
+    /// <summary>The size the text is laid out at in canvas units: <see cref="FontSize"/>, or with <see cref="AutoSize"/> the fitted one.</summary>
+    public float LayoutFontSize
+    {
+        get
+        {
+            var rect = RectTransform;
+            if (!autoSize || rect == null)
+                return fontSize;
+            rect.GetScreenRect(out _, out var size);
+            rect.GetScreenFrame(out _, out var scale, out _);
+            return FittedSize(size.X, MathF.Abs(scale.Y)) / MathF.Max(MathF.Abs(scale.Y), 1e-6f);
+        }
+    }
+
+    /// <summary>The width of the longest line at the font size (canvas units), as a fitter sizes a rectangle to its text.</summary>
+    public float PreferredWidth => TextEngine.Current.Measure(text, fontSize).X;
+
+    // Steps down from the largest size by a pixel a time; measured again only when the text or width changes.
+    private float FittedSize(float width, float scaleY)
+    {
+        if (ReferenceEquals(fittedText, text) && fittedWidth == width && fittedScale == scaleY && fittedSize > 0f)
+            return fittedSize;
+        var engine = TextEngine.Current;
+        float max = MathF.Max(maxFontSize, minFontSize) * scaleY, min = minFontSize * scaleY;
+        float size = max;
+        while (size > min && engine.Measure(text, size).X > width)
+            size = MathF.Max(min, size - MathF.Max(1f, scaleY));
+        fittedText = text;
+        fittedWidth = width;
+        fittedScale = scaleY;
+        fittedSize = size;
+        return size;
+    }
+
+    private float DrawSize(float rectWidth, float scaleY) => autoSize ? FittedSize(rectWidth, MathF.Abs(scaleY)) : fontSize * MathF.Abs(scaleY);
     public TextAlignment Alignment { get => alignment; set => alignment = value; }
     public VerticalAlignment Vertical { get => verticalAlignment; set => verticalAlignment = value; }
 
@@ -62,7 +121,7 @@ public sealed class UIText : Graphic
                 return text;
             rect.GetScreenRect(out _, out var size);
             rect.GetScreenFrame(out _, out var scale, out _);
-            return Shown(fontSize * MathF.Abs(scale.Y), LineWidth(size.X, scale.X));
+            return Shown(DrawSize(size.X, scale.Y), LineWidth(size.X, scale.X));
         }
     }
 
@@ -91,7 +150,7 @@ public sealed class UIText : Graphic
             return;
         rect.GetScreenRect(out var min, out var size);
         rect.GetScreenFrame(out _, out var scale, out _);
-        float drawSize = fontSize * MathF.Abs(scale.Y);
+        float drawSize = DrawSize(size.X, scale.Y);
         float lineWidth = LineWidth(size.X, scale.X);
         string shown = Shown(drawSize, lineWidth);
         float height = MeasureHeight(shown, drawSize);
@@ -109,7 +168,8 @@ public sealed class UIText : Graphic
         };
         var position = new Vector2(x, top);
         var shadow = ActiveShadow;
-        var engine = characterOffsets != null && characterOffsets.Length > 0 ? Host.Current?.GetService<ITextEngine>() : null;
+        bool perCharacter = characterOffsets is { Length: > 0 } || characterRotations is { Length: > 0 } || characterScales is { Length: > 0 };
+        var engine = perCharacter ? Host.Current?.GetService<ITextEngine>() : null;
         if (engine != null)
         {
             CollectCharacters(engine, list, position, drawSize, lineWidth, scale.Y, c, shadow, canvasIndex);
@@ -131,12 +191,14 @@ public sealed class UIText : Graphic
             char ch = text[i];
             if (char.IsWhiteSpace(ch))
                 continue;
-            var offset = i < characterOffsets.Length ? characterOffsets[i] * MathF.Abs(scaleY) : Vector2.Zero;
+            var offset = characterOffsets != null && i < characterOffsets.Length ? characterOffsets[i] * MathF.Abs(scaleY) : Vector2.Zero;
+            float rotation = characterRotations != null && i < characterRotations.Length ? characterRotations[i] : 0f;
+            float scale = characterScales != null && i < characterScales.Length && characterScales[i] != 0f ? characterScales[i] : 1f;
             var at = new Vector2(origin.X + placed[i].X, origin.Y - placed[i].Y) + offset;
             string glyph = CharacterStrings.Of(ch);
             if (shadow != null)
-                list.AddText(glyph, at + shadow.EffectDistance, drawSize, TextAlignment.Left, shadow.ShadowColorFor(c), canvasIndex);
-            list.AddText(glyph, at, drawSize, TextAlignment.Left, c, canvasIndex);
+                list.AddText(glyph, at + shadow.EffectDistance, drawSize, TextAlignment.Left, shadow.ShadowColorFor(c), canvasIndex, rotation, scale);
+            list.AddText(glyph, at, drawSize, TextAlignment.Left, c, canvasIndex, rotation, scale);
         }
     }
 

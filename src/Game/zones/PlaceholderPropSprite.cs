@@ -25,6 +25,10 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         Turret,
         /// <summary>A cracked ring in the ground: where a trap's blasts come up.</summary>
         Vent,
+        /// <summary>Four broad blades round a hub, seen from above: the town's great fan (and, in black, its shadow).</summary>
+        FanBlades,
+        /// <summary>A shaft of light twice as tall as wide, fading toward the top: a shrine's god ray.</summary>
+        GodRay,
     }
 
     public Shape shape;
@@ -46,7 +50,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         if (cache.TryGetValue((shape, color, size), out var sprite) && sprite != null) return sprite;
         var b = Draw(shape, new Color32((byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), (byte)(color.A * 255f)), size);
         var texture = Texture.FromPixels($"{shape} {size}", b);
-        var pivot = shape is Shape.Tree or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
+        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
         sprite = Sprite.Create(texture.Name, texture, pivot);
         cache[(shape, color, size)] = sprite;
         return sprite;
@@ -54,7 +58,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
 
     private static PixelBuffer Draw(Shape shape, Color32 c, int size)
     {
-        int w = size, h = shape == Shape.Tree ? size * 2 : size;
+        int w = size, h = shape is Shape.Tree or Shape.GodRay ? size * 2 : size;
         var b = new PixelBuffer(w, h);
         var dark = c.Scaled(0.65f);
         var light = c.Scaled(1.3f);
@@ -102,6 +106,36 @@ public sealed class PlaceholderPropSprite : HFBehaviour
                     b.Set(w / 2 + (int)MathF.Round(MathF.Cos(a) * (w / 2 - 2)), h / 2 + (int)MathF.Round(MathF.Sin(a) * (w / 2 - 2)), new Color32(30, 30, 30));
                 }
                 b.FillRect(w / 2 - 1, h / 2 - 1, 2, 2, light);
+                break;
+            case Shape.FanBlades:
+                for (int blade = 0; blade < 4; blade++)
+                {
+                    float a = blade * MathF.PI / 2f + 0.35f;
+                    var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    var across = new Vector2(-along.Y, along.X);
+                    // Each blade widens toward its tip, its leading edge lit.
+                    for (float t = 3f; t < w / 2f - 1f; t += 0.5f)
+                    {
+                        float half = 1.5f + t * 0.22f;
+                        for (float s = -half; s <= half; s += 0.5f)
+                        {
+                            var p = new Vector2(w / 2f, h / 2f) + along * t + across * s;
+                            b.Set((int)p.X, (int)p.Y, s > half - 1f ? light : s < -half + 1f ? dark : c);
+                        }
+                    }
+                }
+                Disc(b, w / 2, h / 2, Math.Max(2, w / 10), dark, c.Scaled(0.4f));
+                break;
+            case Shape.GodRay:
+                for (int y = 0; y < h; y++)
+                {
+                    // Wide where it lands, narrow and faint toward the sky.
+                    float up = y / (float)h;
+                    int half = (int)MathF.Round((w / 2f - 1f) * (1f - up * 0.6f));
+                    byte alpha = (byte)(c.A * (1f - up * 0.8f));
+                    for (int x = w / 2 - half; x < w / 2 + half; x++)
+                        b.Set(x, y, new Color32(c.R, c.G, c.B, Math.Abs(x - w / 2) > half - 2 ? (byte)(alpha / 2) : alpha));
+                }
                 break;
             case Shape.Vent:
                 Disc(b, w / 2, h / 2, w / 2 - 1, dark, c);

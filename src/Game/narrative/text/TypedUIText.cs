@@ -7,13 +7,15 @@ namespace Halcyforge.Tools.TextTyper;
 
 /// <summary>
 /// Typed text shown through the UI text widget on the same object: the widget gets the visible
-/// characters typed so far, each moved by its animation pose. Our text widget draws no rich-text
+/// characters typed so far, each moved, turned and scaled by its animation pose. Our text widget draws no rich-text
 /// styling, so renderer tags are dropped. With a wrap width the text breaks at spaces, each break
 /// taking a space's place so character indices (and poses) stay the same.
 /// </summary>
 public class TypedUIText : TypedTextBase
 {
     private Vector2[] offsets = Array.Empty<Vector2>();
+    private float[] rotations = Array.Empty<float>();
+    private float[] scales = Array.Empty<float>();
     private float wrapWidth;
     private readonly List<int> lineStarts = new();
     private UIText widget;
@@ -51,7 +53,12 @@ public class TypedUIText : TypedTextBase
 
     protected override string Layout(string visible) => wrapWidth > 0f ? WrapAt(visible, wrapWidth, FontSize) : visible;
 
-    protected override void HandleTextChanged(int length) => offsets = new Vector2[length];
+    protected override void HandleTextChanged(int length)
+    {
+        offsets = new Vector2[length];
+        rotations = new float[length];
+        scales = new float[length];
+    }
 
     protected override void Show(string shown)
     {
@@ -84,12 +91,18 @@ public class TypedUIText : TypedTextBase
     {
         if (Widget == null) return;
         var poses = Poses;
-        bool posed = false;
+        bool moved = false, turned = false, scaled = false;
         for (int i = 0; i < poses.Length && i < offsets.Length; i++)
         {
             offsets[i] = poses[i].Translation;
-            posed |= offsets[i] != Vector2.Zero;
+            rotations[i] = poses[i].Rotation;
+            scales[i] = poses[i].Scale;
+            moved |= offsets[i] != Vector2.Zero;
+            turned |= rotations[i] != 0f;
+            scaled |= scales[i] != 1f && scales[i] != 0f;
         }
-        Widget.CharacterOffsets = posed ? offsets : null;
+        Widget.CharacterOffsets = moved ? offsets : null;
+        Widget.CharacterRotations = turned ? rotations : null;
+        Widget.CharacterScales = scaled ? scales : null;
     }
 }

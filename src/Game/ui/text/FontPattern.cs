@@ -46,13 +46,13 @@ public sealed class FontPattern : DataAsset
         };
     }
 
-    [SerializeField] private FontLayer[] english = [];
-    [SerializeField] private FontLayer[] spanish = [];
-    [SerializeField] private FontLayer[] french = [];
-    [SerializeField] private FontLayer[] german = [];
-    [SerializeField] private FontLayer[] chinese = [];
-    [SerializeField] private FontLayer[] traditionalChinese = [];
-    [SerializeField] private FontLayer[] japanese = [];
+    [SerializeField] internal FontLayer[] english = [];
+    [SerializeField] internal FontLayer[] spanish = [];
+    [SerializeField] internal FontLayer[] french = [];
+    [SerializeField] internal FontLayer[] german = [];
+    [SerializeField] internal FontLayer[] chinese = [];
+    [SerializeField] internal FontLayer[] traditionalChinese = [];
+    [SerializeField] internal FontLayer[] japanese = [];
 
     /// <summary>The language's set; a language without one of its own is drawn with the English set.</summary>
     public FontLayer[] GetLayerSet(LocalizedLanguage language)

@@ -24,8 +24,8 @@ public class PatternedText : Behaviour
     public const string LayerNamePrefix = "FontLayer ";
     private static readonly Color UnpatternedDisabledTint = new(0.5f, 0.5f, 0.5f, 1f);
 
-    [SerializeField] private GameStringInfo gameString;
-    [SerializeField] private FontPattern pattern;
+    [SerializeField] internal GameStringInfo gameString;
+    [SerializeField] internal FontPattern pattern;
     [SerializeField] private SelectionState initialState;
     [SerializeField] public string[] stringParams;
     [NonSerialized] private readonly List<UIText> layers = new();
@@ -35,6 +35,7 @@ public class PatternedText : Behaviour
     [NonSerialized] private bool isInitialized;
     [NonSerialized] private Color authoredColour = Color.White;
     [NonSerialized] private LocalizationManager subscribedTo;
+    [NonSerialized] private float initialFontSize;
 
     public GameStringInfo GameString
     {
@@ -86,6 +87,30 @@ public class PatternedText : Behaviour
 
     public UIText[] GetTextLayers() => layers.ToArray();
 
+    /// <summary>The own widget's font size when the label was made: the largest size automatic sizing uses.</summary>
+    public float InitialFontSize => initialFontSize;
+
+    /// <summary>Lets the text shrink down to <paramref name="minSize"/> to fit its width, then rebuilds the layers.</summary>
+    public void EnableAutoSizing(float minSize)
+    {
+        var own = TextWidget;
+        if (own == null) return;
+        own.MinFontSize = minSize;
+        own.MaxFontSize = initialFontSize;
+        own.AutoSize = true;
+        RefreshLayers();
+    }
+
+    /// <summary>Back to the size the label was made with, then rebuilds the layers.</summary>
+    public void DisableAutoSizing()
+    {
+        var own = TextWidget;
+        if (own == null) return;
+        own.AutoSize = false;
+        own.FontSize = initialFontSize;
+        RefreshLayers();
+    }
+
     /// <summary>Shows a literal text: a game string holding it in every language.</summary>
     public void SetText(string text)
     {
@@ -116,7 +141,10 @@ public class PatternedText : Behaviour
         isInitialized = true;
         state = initialState;
         if (TextWidget != null)
+        {
             authoredColour = TextWidget.Color;
+            initialFontSize = TextWidget.FontSize;
+        }
         RefreshAll();
         RefreshStrings();
         subscribedTo = LocalizationManager.Instance;
@@ -181,6 +209,9 @@ public class PatternedText : Behaviour
         rect.SizeDelta = System.Numerics.Vector2.Zero;
         var text = o.AddComponent<UIText>();
         text.FontSize = own.FontSize;
+        text.AutoSize = own.AutoSize;
+        text.MaxFontSize = own.MaxFontSize;
+        text.MinFontSize = own.MinFontSize;
         text.Alignment = own.Alignment;
         text.Vertical = own.Vertical;
         text.Text = own.Text;
