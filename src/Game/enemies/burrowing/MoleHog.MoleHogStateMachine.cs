@@ -24,6 +24,16 @@ public partial class MoleHog
 
         private static void Handle(Instance instance, Messages.SpawnRocks msg) => Self(instance).projectileSpawner?.StartSpawning();
 
+        /// <summary>
+        /// Nothing is thrown from under the ground: a hog told to attack while it is under comes up
+        /// first (with its warning), and the attack still wished for starts once it stands.
+        /// </summary>
+        private static void Handle(Instance instance, Fighter.Messages.PerformAttack msg)
+        {
+            if (Self(instance).IsBurrowed) instance.ChangeState<Unburrowing>();
+            else instance.StateNextHandler(msg);
+        }
+
         /// <summary>Nothing hurts it under the ground; a ground slam drives it out.</summary>
         private static void Handle(Instance instance, Health.Notify.ReceivingDamage msg)
         {
@@ -32,7 +42,8 @@ public partial class MoleHog
             if (!hog.IsBurrowed) return;
             var info = msg.IncomingDamage.Info;
             info.amount = 0f;
-            if (info.method != DamageInfo.DamageMethod.GroundSlam) return;
+            // The hero's slam is an area blow as well as a ground slam: the flag decides, not the whole value.
+            if ((info.method & DamageInfo.DamageMethod.GroundSlam) == 0) return;
             hog.wantsToGroundSlamStun = true;
             instance.ChangeState<Unburrowing>();
         }

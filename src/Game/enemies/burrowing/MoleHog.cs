@@ -53,6 +53,11 @@ public partial class MoleHog : Fighter
     public IntBounds numProjectilesToSpawn = new(1, 1);
     /// <summary>The variant that throws its rocks whenever it surfaces and thinks by its brain's second configuration.</summary>
     public bool isNonAttackVersionHACK;
+    /// <summary>
+    /// Switched on only while the hog is under: the body then lies on a layer that blows and blasts
+    /// pass by, and this is what a ground slam (or any other hit, which does nothing) finds instead.
+    /// </summary>
+    public Collider2D burrowedHurtbox;
 
     private bool wantsToGroundSlamStun;
     private MoleHogDirtMoundFX dirtMoundInstance;
@@ -146,6 +151,13 @@ public partial class MoleHog : Fighter
     {
         var collider = SceneObject.GetComponentInChildren<Collider2D>();
         if (collider != null) collider.SceneObject.Layer = layer;
+        if (burrowedHurtbox != null) burrowedHurtbox.Enabled = layer != Layers.Enemy;
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (burrowedHurtbox != null) burrowedHurtbox.Enabled = false;
     }
 
     private void BroadcastBurrowActionCompleted() => NotificationListeners.SendMessageToAll(new Notify.BurrowActionCompleted());
