@@ -58,10 +58,11 @@ public class MoleHogDirtMoundFX : FX
 
         protected internal new class Active : FXStateMachine.Active
         {
+            /// <summary>A clip asked for while one already plays is played by <see cref="OneOffAnim"/> itself.</summary>
             private static void Handle(Instance instance, Messages.PlayDirtMoundAnim msg)
             {
                 instance.StateNextHandler(msg);
-                instance.ChangeState<OneOffAnim>();
+                if (instance.CurrentState is not OneOffAnim) instance.ChangeState<OneOffAnim>();
             }
 
             protected internal new class Idle : FXStateMachine.Active.Idle

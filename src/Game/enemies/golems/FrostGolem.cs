@@ -94,11 +94,11 @@ public class FrostGolem : Fighter
         numAttackRingsSpawned = 1;
     }
 
-    /// <summary>A ring carrying the golem as its owner; set up before its first frame, so it starts with what the caller sets.</summary>
+    /// <summary>A ring carrying the golem as its owner (its one kept owner record, so a slam makes no garbage); set up before its first frame, so it starts with what the caller sets.</summary>
     private SpawnerTrapCircleSequencer SpawnRing(TopDown2DVector at)
     {
         var ring = Spawn2D<SpawnerTrapCircleSequencer>(frostBlastSpawnerTemplate, at, Node.DefaultFaceHeading);
-        ring.DamageOwner = new DamageOwner(this);
+        ring.DamageOwner = DamageOwner;
         return ring;
     }
 

@@ -48,7 +48,7 @@ public class SandGolem : Fighter
         // A target right on the fist gives no direction: the line keeps the template's.
         var direction = toward.LengthSquared() > 1e-12f ? Vector2.Normalize(toward) : Vector2.Normalize(sandBlastSpawnerTemplate.SpawnLine);
         line.SpawnLine = direction * sandBlastSpawnerTemplate.SpawnLine.Length();
-        line.DamageOwner = new DamageOwner(this);
+        line.DamageOwner = DamageOwner;
         return line;
     }
 
