@@ -18,9 +18,16 @@ public partial class MoleHog
     /// </summary>
     protected internal class MoleHogStateMachine : FighterStateMachine
     {
-        private static void Handle(Instance instance, Messages.Burrow msg) => instance.ChangeState<Burrowing>();
+        // Asked again while already at it, it simply goes on: the one under way ends with its notification.
+        private static void Handle(Instance instance, Messages.Burrow msg)
+        {
+            if (instance.CurrentState is not Burrowing) instance.ChangeState<Burrowing>();
+        }
 
-        private static void Handle(Instance instance, Messages.Unburrow msg) => instance.ChangeState<Unburrowing>();
+        private static void Handle(Instance instance, Messages.Unburrow msg)
+        {
+            if (instance.CurrentState is not (Unburrowing.UnburrowTell or Unburrowing.Unburrow)) instance.ChangeState<Unburrowing>();
+        }
 
         private static void Handle(Instance instance, Messages.SpawnRocks msg) => Self(instance).projectileSpawner?.StartSpawning();
 
