@@ -19,7 +19,9 @@ namespace Halcyforge.Bench.Zones;
 /// sludges and acid sludges in turn (fleas clinging to the dummies, oozes bumping into them and
 /// backing off, acid trails drying up behind the sludges); or the grunts with two of each ranged kind
 /// (standing shooters, acid worms, bomb throwers, rocket launchers) among them, firing at the
-/// opponents, with their shots and mines in flight.
+/// opponents, with their shots and mines in flight; or mole hogs and frost and sand golems in turn
+/// (hogs digging in, travelling under their mounds and throwing rocks, golems slamming rings and lines
+/// of blasts).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FramePercentiles))]
@@ -32,13 +34,15 @@ public class CrowdedRoomFrameBench
     public const string Grunts = "Grunts";
     public const string FleasAndSlimes = "FleasAndSlimes";
     public const string Ranged = "Ranged";
+    public const string MolesAndGolems = "MolesAndGolems";
 
     private static readonly string[] FleaAndSlimeKinds = ["SandFlea", "Ooze", "Sludge", "AcidSludge"];
+    private static readonly string[] MoleAndGolemKinds = ["MoleHog", "FrostGolem", "SandGolem"];
     public static readonly string[] RangedKinds = ["StandingRanged", "StandingRangedDesert", "AcidWorm", "BombThrower", "RocketLauncher"];
 
     private readonly List<Projectile> shots = new();
 
-    [Params(Grunts, FleasAndSlimes, Ranged)]
+    [Params(Grunts, FleasAndSlimes, Ranged, MolesAndGolems)]
     public string Crowd { get; set; } = Grunts;
 
     private HeadlessHost Host { get; set; }
@@ -85,6 +89,10 @@ public class CrowdedRoomFrameBench
         {
             // Kept out of the pit, which a hopping flea finds now and then, so the crowd stays whole.
             foreach (var enemy in DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true, FleaAndSlimeKinds)) enemy.canFallIntoPits = false;
+        }
+        else if (Crowd == MolesAndGolems)
+        {
+            foreach (var enemy in DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true, MoleAndGolemKinds)) enemy.canFallIntoPits = false;
         }
         else
             DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true);

@@ -20,4 +20,12 @@ public enum PlaceholderActorKind
     Sludge,
     /// <summary>A wide, flat slime full of bubbles.</summary>
     AcidSludge,
+    /// <summary>A low, snouted digger that sinks out of sight under its mound.</summary>
+    MoleHog,
+    /// <summary>A heap of earth with pebbles in it.</summary>
+    DirtMound,
+    /// <summary>A blocky heavy with big fists and ice spikes on its head.</summary>
+    FrostGolem,
+    /// <summary>A blocky heavy with big fists and cracks across it.</summary>
+    SandGolem,
 }

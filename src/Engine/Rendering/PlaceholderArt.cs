@@ -4,7 +4,7 @@ namespace Halcyforge.Engine.Rendering;
 /// Draws readable stand-in art for an actor's animation frame: a silhouette coloured by the kind of actor,
 /// a band whose colour names the clip, a mark on the side it faces, a frame-to-frame step and a thin outline.
 /// </summary>
-public static class PlaceholderArt
+public static partial class PlaceholderArt
 {
     public const int DefaultSize = 16;
 
@@ -24,6 +24,13 @@ public static class PlaceholderArt
             case PlaceholderActorKind.Sludge:
             case PlaceholderActorKind.AcidSludge:
                 return DrawSlime(buffer, kind, body, accent, facingDegrees, frame, size);
+            case PlaceholderActorKind.MoleHog:
+                return DrawMoleHog(buffer, body, accent, clipName, facingDegrees, frame, size);
+            case PlaceholderActorKind.DirtMound:
+                return DrawDirtMound(buffer, body, clipName, frame, size);
+            case PlaceholderActorKind.FrostGolem:
+            case PlaceholderActorKind.SandGolem:
+                return DrawGolem(buffer, kind, body, accent, clipName, facingDegrees, frame, size);
         }
 
         // Walk cycle: odd frames bob up one pixel and the feet swap, so a playing clip visibly moves.

@@ -18,6 +18,10 @@ public static class PlaceholderPalette
         PlaceholderActorKind.Ooze => new Color32(80, 200, 90),
         PlaceholderActorKind.Sludge => new Color32(125, 105, 150),
         PlaceholderActorKind.AcidSludge => new Color32(200, 240, 40),
+        PlaceholderActorKind.MoleHog => new Color32(175, 125, 135),
+        PlaceholderActorKind.DirtMound => new Color32(105, 72, 45),
+        PlaceholderActorKind.FrostGolem => new Color32(150, 215, 245),
+        PlaceholderActorKind.SandGolem => new Color32(220, 185, 115),
         _ => new Color32(200, 0, 200),
     };
 

@@ -51,6 +51,15 @@ public partial class BrainAIFighter
         goals.Push(goal);
     }
 
+    /// <summary>Drops every held goal; the current one stays current until the upkeep looks again.</summary>
+    protected void ClearGoalStack()
+    {
+        while (goals.Count > 0) Recycle(goals.Pop());
+    }
+
+    /// <summary>Whether the goal is the current one or held: a goal a brain keeps for reuse is handed out again only when neither.</summary>
+    protected bool IsGoalInUse(Goal goal) => IsInUse(goal);
+
     /// <summary>Pops the goal when it is the one on top; a goal that took its place stays.</summary>
     private void PopGoal(Goal goal)
     {
@@ -66,7 +75,7 @@ public partial class BrainAIFighter
             case GoalKillObject kill when kill.GetType() == typeof(GoalKillObject): Keep(spareKillGoals, kill); break;
             case GoalChaseTarget chase: Keep(spareChaseGoals, chase); break;
             // A kind's own wander (another configuration) is kept by that kind, not handed out as the default.
-            case GoalWander wander when IsSameConfig(wander.WanderConfig, AiInfo.wanderConfig): Keep(spareWanderGoals, wander); break;
+            case GoalWander wander when wander.GetType() == typeof(GoalWander) && IsSameConfig(wander.WanderConfig, AiInfo.wanderConfig): Keep(spareWanderGoals, wander); break;
         }
     }
 

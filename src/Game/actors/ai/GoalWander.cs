@@ -4,7 +4,8 @@ using Halcyforge.Tools;
 namespace Halcyforge.Glowshard.Actors;
 
 /// <summary>Choose a spot inside the home zone (or a path or node), walk there, look around.</summary>
-public sealed class GoalWander : Goal
+/// <remarks>A kind's own wander may put further tasks between these three (<see cref="SetupTasks"/>).</remarks>
+public class GoalWander : Goal
 {
     [Serializable]
     public struct Config
@@ -32,6 +33,10 @@ public sealed class GoalWander : Goal
 
     public Config WanderConfig => config;
     public DecisionChooseWanderDestination.Results DecisionResults => decisionResults;
+
+    protected Func<Task> MakeDecisionTask => makeDecision;
+    protected Func<Task> MakeNavigationTask => makeNavigation;
+    protected Func<Task> MakeLookAroundTask => makeLookAround;
 
     protected override void SetupTasks(List<Func<Task>> tasks)
     {

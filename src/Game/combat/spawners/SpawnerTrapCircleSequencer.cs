@@ -9,6 +9,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// Lays self-triggering traps one after another around a circle, clockwise from its initial direction,
 /// over its spawn duration, then goes.
 /// </summary>
+[PoolCopies]
 public class SpawnerTrapCircleSequencer : WorldObject, IDamageOwnerCarrier
 {
     public SpawnerTrap spawnerTrap;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
@@ -9,6 +10,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// Travels its line over its duration, laying self-triggering traps at even spacing, and goes when all
 /// are laid or when it meets an obstacle of its block masks (the traps laid so far stay).
 /// </summary>
+[PoolCopies]
 public class SpawnerTrapLineSequencer : WorldObject, IDamageOwnerCarrier
 {
     public const int RaycastHitCount = 4;
