@@ -70,13 +70,11 @@ public class BrainAILumberTitan : BrainAIFighter
 
     protected internal class BrainAILumberTitanStateMachine : BrainAIFighterStateMachine
     {
-        protected internal new class Initialize : BrainAIFighterStateMachine.Initialize
+        // Heard in whichever state the brain is in by then: the patrol needs stage 1 to be built at all.
+        private static void Handle(Instance instance, CommonMessages.InitializationCompleted msg)
         {
-            private static void Handle(Instance instance, CommonMessages.InitializationCompleted msg)
-            {
-                instance.StateNextHandler(msg);
-                Brain(instance).stage = 1;
-            }
+            instance.StateNextHandler(msg);
+            Brain(instance).stage = 1;
         }
 
         protected internal new class Normal : BrainAIFighterStateMachine.Normal

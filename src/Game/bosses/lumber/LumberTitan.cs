@@ -117,6 +117,11 @@ public partial class LumberTitan : Boss
 
     protected override void LateInitialize()
     {
+        // The body walks through its own parts: the folded mill would otherwise push it along for ever.
+        SetCollisionIgnoredAgainstWorldObject(machine, true);
+        SetCollisionIgnoredAgainstWorldObject(cockpit, true);
+        SetCollisionIgnoredAgainstWorldObject(poundHand, true);
+        SetCollisionIgnoredAgainstWorldObject(sawHand, true);
         for (int i = 0; i < NumFeet; i++)
         {
             if (feet[i] == null) continue;
