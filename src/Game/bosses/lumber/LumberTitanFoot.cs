@@ -1,5 +1,4 @@
 #pragma warning disable CS0649 // authored fields: set from content
-using System.Collections;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Presentation;
@@ -57,7 +56,11 @@ public partial class LumberTitanFoot : Doodad
     private LumberTitanFootRoot footRoot;
     private NodeAnimator nodeAnimator;
     private FX spawnedSaw;
-    private Routine sawbladeRoutine;
+    // The saw swing runs in the foot's frame step, so a swing makes no garbage.
+    private SawPhase sawPhase;
+    private float sawPhaseTime;
+    private float sawPostSpawnDelay;
+    private float sawInitialHeading;
     [KeepOnReuse] private EventHandler<BaseController2D.LerpFinishedEventArgs> landedListener;
 
     public Node NodeToTrack { get; set; }
@@ -65,6 +68,16 @@ public partial class LumberTitanFoot : Doodad
     public NodeAnimator NodeAnimator => nodeAnimator;
     public bool IsCollisionOn => isCollisionOn;
     public FX SpawnedSaw => spawnedSaw;
+    public bool IsSwingingSaw => sawPhase != SawPhase.None;
+
+    private enum SawPhase
+    {
+        None,
+        StartDelay,
+        Flash,
+        PostSpawnDelay,
+        Swing,
+    }
     public Node SawRotationPivotNode => FindNodeByID(NodeID.FX0);
 
     /// <summary>Steps taken since the foot was made.</summary>
@@ -94,6 +107,7 @@ public partial class LumberTitanFoot : Doodad
     {
         base.BaseUpdate(dt);
         UpdateCollisionForHeight();
+        if (sawPhase != SawPhase.None) UpdateSawSwing(dt);
     }
 
     /// <summary>Steps after the tracked node when it is more than 1 unit away and the last glide is over.</summary>
@@ -113,13 +127,16 @@ public partial class LumberTitanFoot : Doodad
     public void PerformSawSwing(float startDelay, float postSpawnDelay, float initialHeading)
     {
         StopSawSwing();
-        sawbladeRoutine = StartRoutine(SawSwing(startDelay, postSpawnDelay, initialHeading));
+        sawPostSpawnDelay = postSpawnDelay;
+        sawInitialHeading = initialHeading;
+        sawPhaseTime = startDelay;
+        sawPhase = SawPhase.StartDelay;
     }
 
     public void StopSawSwing()
     {
-        if (sawbladeRoutine != null) StopRoutine(sawbladeRoutine);
-        sawbladeRoutine = null;
+        if (sawPhase == SawPhase.Flash) GetComponentInChildren<HitFlash>()?.StopFlashing();
+        sawPhase = SawPhase.None;
         if (spawnedSaw != null) Destroy(spawnedSaw.SceneObject);
         spawnedSaw = null;
     }
@@ -139,37 +156,61 @@ public partial class LumberTitanFoot : Doodad
         NotificationListeners.SendMessageToAll(new Notify.FootLanded(this));
     }
 
-    private IEnumerator SawSwing(float startDelay, float postSpawnDelay, float initialHeading)
+    // Wait the start delay; flash for a second; the saw appears on FX1 and the pivot turns to the first
+    // heading; after the post-spawn delay it sweeps clockwise at 1080 degrees a second for half a second.
+    private void UpdateSawSwing(float dt)
     {
-        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
-        var flash = GetComponentInChildren<HitFlash>();
-        float flashed = 0f;
-        while (flashed < SawFlashDuration)
+        switch (sawPhase)
         {
-            if (flash != null && !flash.IsFlashing) flash.Flash(-1f);
-            yield return null;
-            flashed += Engine.Time.DeltaTime * TimeScale;
+            case SawPhase.StartDelay:
+                sawPhaseTime -= dt;
+                if (sawPhaseTime > 0f) return;
+                sawPhase = SawPhase.Flash;
+                sawPhaseTime = 0f;
+                FlashForSaw();
+                return;
+            case SawPhase.Flash:
+                sawPhaseTime += dt;
+                if (sawPhaseTime < SawFlashDuration)
+                {
+                    FlashForSaw();
+                    return;
+                }
+                GetComponentInChildren<HitFlash>()?.StopFlashing();
+                SpawnSaw();
+                sawPhase = SawPhase.PostSpawnDelay;
+                sawPhaseTime = sawPostSpawnDelay;
+                return;
+            case SawPhase.PostSpawnDelay:
+                sawPhaseTime -= dt;
+                if (sawPhaseTime > 0f) return;
+                if (shortSawSwipeSFX != null) SoundManager.Instance?.PlaySoundOn(shortSawSwipeSFX, this, NodeID.Root);
+                sawPhase = SawPhase.Swing;
+                sawPhaseTime = 0f;
+                return;
+            case SawPhase.Swing:
+                SawRotationPivotNode.LocalFaceHeading -= SawSwingDegrees * dt / SawSwingDuration;
+                sawPhaseTime += dt;
+                if (sawPhaseTime >= SawSwingDuration) StopSawSwing();
+                return;
         }
-        flash?.StopFlashing();
-        var pivot = SawRotationPivotNode;
+    }
+
+    private void FlashForSaw()
+    {
+        var flash = GetComponentInChildren<HitFlash>();
+        if (flash != null && !flash.IsFlashing) flash.Flash(-1f);
+    }
+
+    private void SpawnSaw()
+    {
         if (footSawTemplate != null)
         {
-            spawnedSaw = Spawn2D<FX>(footSawTemplate, FindNodeByID(NodeID.FX1).TopDownPosition, Node.DefaultFaceHeading);
-            spawnedSaw.AttachTo(FindNodeByID(NodeID.FX1), keepCurrentPosition: true, keepCurrentFaceHeading: true);
+            var at = FindNodeByID(NodeID.FX1);
+            spawnedSaw = Spawn2D<FX>(footSawTemplate, at.TopDownPosition, Node.DefaultFaceHeading);
+            spawnedSaw.AttachTo(at, keepCurrentPosition: true, keepCurrentFaceHeading: true);
         }
-        pivot.LocalFaceHeading = initialHeading;
+        SawRotationPivotNode.LocalFaceHeading = sawInitialHeading;
         if (shortSawSpawnSFX != null) SoundManager.Instance?.PlaySoundOn(shortSawSpawnSFX, this, NodeID.Root);
-        if (postSpawnDelay > 0f) yield return new WaitForSeconds(postSpawnDelay);
-        if (shortSawSwipeSFX != null) SoundManager.Instance?.PlaySoundOn(shortSawSwipeSFX, this, NodeID.Root);
-        float swung = 0f;
-        while (swung < SawSwingDuration)
-        {
-            float dt = Engine.Time.DeltaTime * TimeScale;
-            pivot.LocalFaceHeading -= SawSwingDegrees * dt / SawSwingDuration;
-            yield return null;
-            swung += dt;
-        }
-        sawbladeRoutine = null;
-        StopSawSwing();
     }
 }
