@@ -138,4 +138,25 @@ public sealed class MainRoadTests : IDisposable
         steps.LookIntoAWorkbench();
         road.AssertNoErrors();
     }
+
+    /// <summary>A world whose foothills lead into the forest, where the dig lies a walk from the foyer.</summary>
+    private const int TitanSeed = 22;
+
+    [Fact]
+    public void Through_the_town_into_the_forest_down_its_dig_to_the_titan_which_falls_and_the_slot_on_disk_has_it_beaten()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.PlayTheWorldOfSeed(TitanSeed);
+        steps.TakeTheExpeditionPortal();
+        steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+        steps.TravelToTheForestDigsite();
+        steps.WalkIntoTheTitansArena();
+        steps.WatchTheTitansIntroOnce();
+        steps.BeatTheTitan();
+        steps.WatchTheTitansFinish();
+        steps.FindTheTitansDefeatInTheSlotOnDisk();
+    }
 }

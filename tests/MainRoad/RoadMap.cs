@@ -80,7 +80,8 @@ internal static class RoadMap
         FindRoute(zone, start, room => UnopenedChest(room) != null, minimumDoors, maximumDoors);
 
     /// <summary>The same walk to the nearest room the goal accepts.</summary>
-    public static List<Leg> FindRoute(Zone zone, Room start, Func<Room, bool> isGoal, int minimumDoors = 1, int maximumDoors = 12)
+    /// <remarks>A room with an interior door is passed by, unless <paramref name="mayEndAtInteriorDoor"/> lets the walk end in it.</remarks>
+    public static List<Leg> FindRoute(Zone zone, Room start, Func<Room, bool> isGoal, int minimumDoors = 1, int maximumDoors = 12, bool mayEndAtInteriorDoor = false)
     {
         var queue = new Queue<List<Leg>>();
         queue.Enqueue(new List<Leg>());
@@ -97,7 +98,12 @@ internal static class RoadMap
                 var next = zone.GetRoomWithCameraPositionContainingPoint(new Vector3(Beyond(door, direction), 0f));
                 if (next == null || next == start || route.Exists(leg => leg.To == next)) continue;
                 // The way north runs over a room's interior door, which would carry the hero off.
-                if (HasInteriorDoor(next) || (key == Key.North && HasInteriorDoor(room))) continue;
+                if (key == Key.North && HasInteriorDoor(room)) continue;
+                if (HasInteriorDoor(next))
+                {
+                    if (mayEndAtInteriorDoor && route.Count + 1 >= minimumDoors && isGoal(next)) return new List<Leg>(route) { new Leg(room, key, direction, next) };
+                    continue;
+                }
                 queue.Enqueue(new List<Leg>(route) { new Leg(room, key, direction, next) });
             }
         }
