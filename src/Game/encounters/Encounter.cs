@@ -238,7 +238,7 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
     }
 
     // A door still held by its own lock stays shut; the rest open.
-    private void ReopenLockedInDoors()
+    protected void ReopenLockedInDoors()
     {
         if (!HasDoorList) return;
         var doors = DoorsToControl;
