@@ -79,8 +79,11 @@ internal static class RoadMap
     public static List<Leg> FindRouteToChest(Zone zone, Room start, int minimumDoors, int maximumDoors = 12) =>
         FindRoute(zone, start, room => UnopenedChest(room) != null, minimumDoors, maximumDoors);
 
-    /// <summary>The same walk to the nearest room the goal accepts.</summary>
-    public static List<Leg> FindRoute(Zone zone, Room start, Func<Room, bool> isGoal, int minimumDoors = 1, int maximumDoors = 12)
+    /// <summary>
+    /// The same walk to the nearest room the goal accepts; with <paramref name="goalMayHaveInteriorDoor"/> the goal
+    /// itself may be a room with an interior door (the walk ends just inside it, short of that door).
+    /// </summary>
+    public static List<Leg> FindRoute(Zone zone, Room start, Func<Room, bool> isGoal, int minimumDoors = 1, int maximumDoors = 12, bool goalMayHaveInteriorDoor = false)
     {
         var queue = new Queue<List<Leg>>();
         queue.Enqueue(new List<Leg>());
@@ -97,7 +100,7 @@ internal static class RoadMap
                 var next = zone.GetRoomWithCameraPositionContainingPoint(new Vector3(Beyond(door, direction), 0f));
                 if (next == null || next == start || route.Exists(leg => leg.To == next)) continue;
                 // The way north runs over a room's interior door, which would carry the hero off.
-                if (HasInteriorDoor(next) || (key == Key.North && HasInteriorDoor(room))) continue;
+                if ((HasInteriorDoor(next) && !(goalMayHaveInteriorDoor && isGoal(next))) || (key == Key.North && HasInteriorDoor(room))) continue;
                 queue.Enqueue(new List<Leg>(route) { new Leg(room, key, direction, next) });
             }
         }
