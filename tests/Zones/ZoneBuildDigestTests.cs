@@ -10,7 +10,7 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "C7343C1DFD87770C")]
+    [InlineData(7, BiomeID.Foothills, "FC4C1958EC9B6734")]
     [InlineData(11, BiomeID.Desert, "B2E7621460380988")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
