@@ -116,4 +116,39 @@ public sealed class PlacedEncounterTests : IDisposable
         Assert.Equal(0, hero.Inventory.GetAmountOfCurrency(game.currencyAwarded));
         Assert.True(fixture.Host.ErrorCount == 0, fixture.Host.ErrorsText());
     }
+    // Walking out with the prize scrap and finishing later would take back scrap earned elsewhere: the
+    // room stays shut while the game runs, and opens again when it ends, won or lost.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hosts_game_shuts_its_room_while_it_runs_and_opens_it_when_the_game_is_won_or_lost(bool openTheBomb)
+    {
+        var hero = fixture.SpawnHero(new Vector2(60f, 60f));
+        var entry = EncounterFixture.MakeDoor(new Vector2(8f, 136f), d => d.startingState = Door.StartState.Open);
+        var exit = EncounterFixture.MakeDoor(new Vector2(472f, 136f), d => d.startingState = Door.StartState.Open);
+        var game = Place<BoobyTrapBountyEncounter>("Encounter_BoobyTrap", new Vector2(240f, 136f));
+        game.SetDoors(entry, new[] { entry, exit });
+        game.TryBegin();
+        fixture.Step(2);
+        Assert.False(exit.IsOpen);
+        Assert.True(entry.ForceCloseAfterUserLeavesDoor);
+
+        var prize = game.chests.First(c => c.Reward == null);
+        prize.SendMsg(new TreasureChest.Messages.Open(false));
+        fixture.Step(2);
+        Assert.False(exit.IsOpen);
+        var order = game.chests.Where(c => !c.IsOpened && c.Reward != game.bombReward && c.Reward != game.skullReward).ToList();
+        if (openTheBomb) order.Insert(0, game.chests.First(c => c.Reward == game.bombReward));
+        foreach (var chest in order)
+        {
+            if (game.IsCompleted) break;
+            chest.SendMsg(new TreasureChest.Messages.Open(false));
+            fixture.Step(2);
+        }
+        fixture.Step(2);
+        Assert.Equal(openTheBomb ? "Failed" : "Succeeded", game.CurrentStateName);
+        Assert.True(exit.IsOpen);
+        Assert.False(entry.ForceCloseAfterUserLeavesDoor);
+        Assert.Equal(0, hero.Inventory.GetAmountOfCurrency(game.currencyAwarded));
+    }
 }

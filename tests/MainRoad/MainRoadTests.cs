@@ -158,5 +158,24 @@ public sealed class MainRoadTests : IDisposable
         steps.BeatTheTitan();
         steps.WatchTheTitansFinish();
         steps.FindTheTitansDefeatInTheSlotOnDisk();
+        road.AssertNoErrors();
+    }
+
+    /// <summary>The world the minigames are played in: its Foothills hold the minigame's arena with the shell game, and the jetpack racer.</summary>
+    private const int MinigameSeed = 7;
+
+    [Fact]
+    public void In_a_generated_zone_the_shell_game_holds_the_hero_through_its_swapping_and_the_jetpack_race_is_lost_when_the_time_runs_out()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.PlayTheWorldOfSeed(MinigameSeed);
+        steps.TakeTheExpeditionPortal();
+        steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+        steps.PlayTheShellGame();
+        steps.TakeUpTheRaceAndRunOutOfTime();
+        road.AssertNoErrors();
     }
 }

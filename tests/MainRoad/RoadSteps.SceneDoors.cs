@@ -36,6 +36,10 @@ internal sealed partial class RoadSteps
         road.Hero.SnapTo2D(new TopDown2DVector(new Vector2(at.X, at.Y - 40f)));
         Assert.True(road.StepUntil(() => level.CurrentRoom == room && !level.IsTransitioningFromRoomToRoom, 3f), $"{room.Name} never became the current room");
         ClearTheWay(room);
+        // A room's game may hold the hero as it comes in (the shell game by the minigame's door) until it lets go.
+        var brain = road.Hero.GetComponentInChildren<Halcyforge.Glowshard.Actors.Brain>();
+        road.Step();
+        Assert.True(road.StepUntil(() => brain.ExternallyControllingObject == null, 60f), $"{room.Name} held the hero for a minute");
         var talker = door.GetComponent<Talker>();
         string line = null;
         bool Heard()

@@ -75,7 +75,11 @@ public sealed class LootSweepTests : IDisposable
                 var chest = dropper.GetComponent<TreasureChest>();
                 // The game of chance fills its own chests when the room comes alive: one loot or shown reward each.
                 bool filledByTheGame = game != null && chest != null && game.chests.Contains(chest);
-                yield return (kind, filledByTheGame ? game.loots.Count + game.rewards.Count >= game.chests.Count : HasLoot(dropper, plan, table));
+                // The shell game gives each of its chests one of its rewards, the skull among them.
+                var shells = top.GetComponent<ShellGameEncounter>();
+                bool filledByTheShells = shells != null && chest != null && shells.chests.Contains(chest);
+                yield return (kind, filledByTheGame ? game.loots.Count + game.rewards.Count >= game.chests.Count
+                    : filledByTheShells ? shells.rewards.Count == shells.chests.Count : HasLoot(dropper, plan, table));
                 var spawner = dropper.GetComponent<EnemySpawner>();
                 if (spawner == null) continue;
                 foreach (var entry in spawner.characters)

@@ -10,7 +10,8 @@ namespace Halcyforge.Glowshard.Encounters;
 /// <summary>
 /// The host's game of chance: shuffled chests hold currency loot or shown-only rewards among which
 /// are skulls and a bomb. Every other chest is a prize; all prizes win, the third skull or any bomb
-/// loses. Currency picked up during the game is taken back at the end, win or lose.
+/// loses. Currency picked up during the game is taken back at the end, win or lose; the room's doors
+/// stay shut meanwhile (a locked encounter), so nothing found leaves before it is counted.
 /// </summary>
 public class BoobyTrapBountyEncounter : Encounter
 {
@@ -158,6 +159,13 @@ public class BoobyTrapBountyEncounter : Encounter
     private static void PlaySound(SoundEffect sound)
     {
         if (sound != null) SoundManager.Instance?.PlaySound2D(sound);
+    }
+
+    // The room is shut only while the game runs: a lost game must not keep the hero in it.
+    protected override void OnFailEnter()
+    {
+        base.OnFailEnter();
+        ReopenLockedInDoors();
     }
 
     protected override void OnInProgressExit()

@@ -43,7 +43,7 @@ public abstract partial class Encounter
                 var self = Self(instance);
                 self.IsStarted = true;
                 self.ShowHUD();
-                self.onStartEvent.Invoke();
+                self.OnStartEvent.Invoke();
                 self.CloseLockedInDoors();
                 self.OnInProgressEnter();
                 if (self.HasBeginCinematic) instance.ChangeState<IntroCinematic>();
@@ -77,6 +77,7 @@ public abstract partial class Encounter
 
                 private static void Handle(Instance instance, CommonMessages.Update msg)
                 {
+                    Self(instance).OnPlayingUpdate();
                     PollTests(instance);
                     instance.StateNextHandler(msg);
                 }
@@ -100,7 +101,7 @@ public abstract partial class Encounter
             private static void Enter(Instance instance)
             {
                 var self = Self(instance);
-                self.onFinishedEvent.Invoke();
+                self.OnFinishedEvent.Invoke();
                 if (self.postCompleteDelay > 0f) instance.ChangeState<PostCompleteDelay>();
                 else Decide(instance);
             }
@@ -126,7 +127,7 @@ public abstract partial class Encounter
                     self.SetRewardEnabled(true);
                     self.NotificationListeners.SendMessageToAll(new Notify.Succeeded());
                     self.OnSuccessEnter();
-                    self.onSuccessEvents.Invoke();
+                    self.OnSuccessEvents.Invoke();
                 }
             }
 

@@ -31,9 +31,9 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
     public int countdownTime;
     public Door[] overrideDoorsToControl;
 
-    [NonSerialized] private readonly UIEvent onStartEvent = new();
-    [NonSerialized] private readonly UIEvent onSuccessEvents = new();
-    [NonSerialized] private readonly UIEvent onFinishedEvent = new();
+    public ActionCallbackList onStartEvent = new();
+    public ActionCallbackList onSuccessEvents = new();
+    public ActionCallbackList onFinishedEvent = new();
 
     private Door doorToEnter;
     private Door[] doorsToControl;
@@ -53,9 +53,12 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
     public TimeSinceSet TimeSinces { get; private set; }
     public NotificationListeners NotificationListeners => notificationListeners ??= new NotificationListeners();
 
-    public UIEvent OnStartEvent => onStartEvent;
-    public UIEvent OnSuccessEvents => onSuccessEvents;
-    public UIEvent OnFinishedEvent => onFinishedEvent;
+    /// <summary>Invoked when the encounter begins.</summary>
+    public ActionCallbackList OnStartEvent => onStartEvent ??= new ActionCallbackList();
+    /// <summary>Invoked last on success.</summary>
+    public ActionCallbackList OnSuccessEvents => onSuccessEvents ??= new ActionCallbackList();
+    /// <summary>Invoked when play ends, before the delay and the outcome.</summary>
+    public ActionCallbackList OnFinishedEvent => onFinishedEvent ??= new ActionCallbackList();
 
     public bool IsStarted { get; private set; }
     public bool IsLockedEncounter { get => isLockedEncounter; set => isLockedEncounter = value; }
@@ -128,6 +131,9 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
         base.LateInitialize();
         SetRewardEnabled(false);
         if (isTimedEncounter) ReportMissingTimeUpOutcome();
+        ReportUnusableActions(OnStartEvent, nameof(onStartEvent));
+        ReportUnusableActions(OnSuccessEvents, nameof(onSuccessEvents));
+        ReportUnusableActions(OnFinishedEvent, nameof(onFinishedEvent));
         OnLateInitialize();
         SendMsg(new CommonMessages.InitializationCompleted());
     }
@@ -163,6 +169,14 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
     public void SetRewardEnabled(bool enabled)
     {
         if (rewardToActivate != null) rewardToActivate.SetActive(enabled);
+    }
+
+    // An entry that is no action would be skipped without a word; the content must say what it meant.
+    private void ReportUnusableActions(ActionCallbackList list, string field)
+    {
+        var entry = list.FirstUnusableAction();
+        if (entry != null)
+            Log.Error($"Encounter \"{Name}\": {field} lists {entry.GetType().Name} on \"{entry.SceneObject?.Name}\", which is no action; it is skipped.", this);
     }
 
     private void ReportMissingTimeUpOutcome()
@@ -224,7 +238,7 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
     }
 
     // A door still held by its own lock stays shut; the rest open.
-    private void ReopenLockedInDoors()
+    protected void ReopenLockedInDoors()
     {
         if (!HasDoorList) return;
         var doors = DoorsToControl;

@@ -12,7 +12,7 @@ namespace Halcyforge.Glowshard.Interactables;
 [Serializable]
 public sealed class TalkCallbackList
 {
-    [SerializeField] internal List<Component> actions = new();
+    [SerializeField] internal List<Behaviour> actions = new();
     private readonly UIEvent added = new();
 
     public void AddListener(Action listener) => added.AddListener(listener);

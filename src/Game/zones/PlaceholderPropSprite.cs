@@ -29,6 +29,10 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         FanBlades,
         /// <summary>A shaft of light twice as tall as wide, fading toward the top: a shrine's god ray.</summary>
         GodRay,
+        /// <summary>A pole with a chequered banner: a race's finish line.</summary>
+        FinishFlag,
+        /// <summary>A broad arrow pointing east: the race compass.</summary>
+        Arrow,
     }
 
     public Shape shape;
@@ -50,7 +54,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         if (cache.TryGetValue((shape, color, size), out var sprite) && sprite != null) return sprite;
         var b = Draw(shape, new Color32((byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), (byte)(color.A * 255f)), size);
         var texture = Texture.FromPixels($"{shape} {size}", b);
-        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
+        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret or Shape.FinishFlag ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
         sprite = Sprite.Create(texture.Name, texture, pivot);
         cache[(shape, color, size)] = sprite;
         return sprite;
@@ -135,6 +139,20 @@ public sealed class PlaceholderPropSprite : HFBehaviour
                     byte alpha = (byte)(c.A * (1f - up * 0.8f));
                     for (int x = w / 2 - half; x < w / 2 + half; x++)
                         b.Set(x, y, new Color32(c.R, c.G, c.B, Math.Abs(x - w / 2) > half - 2 ? (byte)(alpha / 2) : alpha));
+                }
+                break;
+            case Shape.FinishFlag:
+                b.FillRect(1, 0, 2, h, dark);
+                for (int y = h / 2; y < h; y++)
+                    for (int x = 3; x < w - 1; x++)
+                        b.Set(x, y, ((x / 3 + y / 3) & 1) == 0 ? c : new Color32(20, 20, 20));
+                break;
+            case Shape.Arrow:
+                b.FillRect(1, h / 2 - h / 8, w / 2, Math.Max(2, h / 4), c);
+                for (int x = w / 2; x < w; x++)
+                {
+                    int half = (w - x) * h / (w / 2) / 2 - 1;
+                    if (half >= 0) b.FillRect(x, h / 2 - half, 1, 2 * half + 1, x == w - 1 ? dark : c);
                 }
                 break;
             case Shape.Vent:
