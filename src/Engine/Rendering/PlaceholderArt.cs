@@ -24,6 +24,13 @@ public static class PlaceholderArt
             case PlaceholderActorKind.Sludge:
             case PlaceholderActorKind.AcidSludge:
                 return DrawSlime(buffer, kind, body, accent, facingDegrees, frame, size);
+            case PlaceholderActorKind.Dog:
+                return PlaceholderCreatureArt.DrawDog(buffer, body, accent, facingDegrees, frame, size);
+            case PlaceholderActorKind.Bird:
+            case PlaceholderActorKind.Gremlin:
+            case PlaceholderActorKind.Mosquito:
+            case PlaceholderActorKind.Wasp:
+                return PlaceholderCreatureArt.DrawFlyer(buffer, kind, body, accent, facingDegrees, frame, size);
         }
 
         // Walk cycle: odd frames bob up one pixel and the feet swap, so a playing clip visibly moves.
@@ -145,7 +152,7 @@ public static class PlaceholderArt
         return buffer;
     }
 
-    private static void FillEllipse(PixelBuffer buffer, float cx, float cy, float rx, float ry, Color32 colour)
+    internal static void FillEllipse(PixelBuffer buffer, float cx, float cy, float rx, float ry, Color32 colour)
     {
         for (int y = 0; y < buffer.Height; y++)
         {
@@ -161,7 +168,7 @@ public static class PlaceholderArt
 
     public static bool IsShrunkClip(string clipName) => clipName != null && clipName.Contains("Shrunk", StringComparison.Ordinal);
 
-    private static void DrawFacingMark(PixelBuffer buffer, float cx, float cy, float rx, float ry, float facingDegrees, int size)
+    internal static void DrawFacingMark(PixelBuffer buffer, float cx, float cy, float rx, float ry, float facingDegrees, int size)
     {
         float rad = facingDegrees * MathF.PI / 180f;
         // Texture rows grow downward, so north (90°) is toward row 0.

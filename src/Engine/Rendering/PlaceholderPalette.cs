@@ -18,6 +18,11 @@ public static class PlaceholderPalette
         PlaceholderActorKind.Ooze => new Color32(80, 200, 90),
         PlaceholderActorKind.Sludge => new Color32(125, 105, 150),
         PlaceholderActorKind.AcidSludge => new Color32(200, 240, 40),
+        PlaceholderActorKind.Dog => new Color32(190, 130, 70),
+        PlaceholderActorKind.Bird => new Color32(90, 160, 235),
+        PlaceholderActorKind.Gremlin => new Color32(110, 170, 60),
+        PlaceholderActorKind.Mosquito => new Color32(120, 115, 130),
+        PlaceholderActorKind.Wasp => new Color32(240, 190, 30),
         _ => new Color32(200, 0, 200),
     };
 
