@@ -76,10 +76,19 @@ public class Bird : Fighter
             if (info.reaction == DamageInfo.HitReaction.Knockback) info.reaction = DamageInfo.HitReaction.Flinch;
         }
 
+        /// <summary>
+        /// A dead bird is not thrown either: it drops where it is. The fighter's own handling throws every
+        /// body a fatal blow kills, so the bird takes the reaction back afterwards and goes to dying.
+        /// </summary>
         private static void Handle(Instance instance, Health.Notify.DamageReceived msg)
         {
-            if (Self(instance).IsDead) msg.ReceivedDamage.Info.reaction = DamageInfo.HitReaction.None;
+            var bird = Self(instance);
+            if (bird.IsDead) msg.ReceivedDamage.Info.reaction = DamageInfo.HitReaction.None;
             instance.StateNextHandler(msg);
+            if (!bird.IsDead) return;
+            msg.ReceivedDamage.Info.reaction = DamageInfo.HitReaction.None;
+            if (bird.CurrentDamage != null) bird.CurrentDamage.Info.reaction = DamageInfo.HitReaction.None;
+            instance.ChangeState<Dying>();
         }
 
         /// <summary>The brain hears the hits the bird lands, so it can flee from what it pecked.</summary>
