@@ -119,4 +119,21 @@ public class JetpackGremlinBrainTests : IDisposable
         world.StepSeconds(3f);
         Assert.Equal(before + bombs, body.BombsDropped);
     }
+
+    /// <summary>Left to its brain with the hero in sight, it drops its four bombs and then lands: the drop offered again meanwhile does not start over.</summary>
+    [Fact]
+    public void Left_to_its_brain_it_drops_four_bombs_and_then_rests()
+    {
+        var (body, brain, hero) = Setup();
+        hero.HealthUser?.SetInvincible(true);
+        brain.SendMsg(new BrainAIFighter.Messages.SetEngaged(true));
+        for (int i = 0; i < 300 && !body.IsAttacking; i++) world.Step();
+        Assert.True(body.IsAttacking, $"no drop: goal {brain.CurrentGoal}, targets {brain.PotentialTargets.Count}, brain in {brain.StateMachineInstance.CurrentState.GetType().Name}, body in {EnemyFixture.StateOf(body).Name}");
+        int before = body.BombsDropped;
+        for (int i = 0; i < 360 && !EnemyFixture.IsIn<JetpackGremlin.JetpackGremlinStateMachine.Resting>(body); i++) world.Step();
+        Assert.True(EnemyFixture.IsIn<JetpackGremlin.JetpackGremlinStateMachine.Resting>(body), $"no rest after {body.BombsDropped - before} bombs: goal {brain.CurrentGoal}");
+        Assert.True(EnemyFixture.IsIn<JetpackGremlin.JetpackGremlinStateMachine.Resting>(body), $"no rest: goal {brain.CurrentGoal}, bombs {body.BombsDropped - before}, brain in {brain.StateMachineInstance.CurrentState.GetType().Name}, body in {EnemyFixture.StateOf(body).Name}");
+        Assert.Equal(before + 4, body.BombsDropped);
+        Assert.Equal(0, world.Arena.Host.ErrorCount);
+    }
 }

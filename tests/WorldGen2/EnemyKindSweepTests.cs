@@ -46,7 +46,7 @@ public sealed class EnemyKindSweepTests : IDisposable
         foreach (var (kind, count) in rooms) output.WriteLine($"{kind}: {count} rooms");
         var kinds = new SortedSet<string>(rooms.Keys.Select(k => k[..k.IndexOf(' ')]), StringComparer.Ordinal);
         var missing = new List<string>();
-        foreach (var expected in new[] { "SandFlea", "Ooze", "Sludge", "AcidSludge", "StandingRanged", "StandingRangedDesert", "AcidWorm", "BombThrower", "RocketLauncher", "Grunt_Easy", "Grunt_Medium", "Brute", "WildBoar", "KamikazeGrunt" })
+        foreach (var expected in new[] { "SandFlea", "Ooze", "Sludge", "AcidSludge", "StandingRanged", "StandingRangedDesert", "AcidWorm", "BombThrower", "RocketLauncher", "Grunt_Easy", "Grunt_Medium", "Brute", "WildBoar", "KamikazeGrunt", "Bird", "JetpackGremlin", "Mosquito", "GiantWasp" })
             if (!kinds.Contains(expected)) missing.Add(expected);
         Assert.True(missing.Count == 0, "never spawned: " + string.Join(", ", missing));
     }

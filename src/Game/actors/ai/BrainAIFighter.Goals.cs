@@ -93,7 +93,8 @@ public partial class BrainAIFighter
         return null;
     }
 
-    private bool IsInUse(Goal goal)
+    /// <summary>Whether the goal is the current one or held on the stack.</summary>
+    protected bool IsInUse(Goal goal)
     {
         if (ReferenceEquals(goal, currentGoal)) return true;
         foreach (var held in goals)

@@ -54,6 +54,8 @@ public class BrainAIJetpackGremlin : BrainAIFighter
             attackNavigation = new TaskNavToDestination(NavMarker, 1f, true, MarkerTolerance, BombDropTimeout);
             attackGoal.QueueTask(attackNavigation);
         }
+        // Offered again every frame while it runs: the running drop is handed back as it stands.
+        else if (IsInUse(attackGoal)) return attackGoal;
         else attackGoal.ResetProgress();
         attackNavigation.SetNode(NavMarker, 1f, true, MarkerTolerance, BombDropTimeout);
         return attackGoal;
@@ -67,7 +69,7 @@ public class BrainAIJetpackGremlin : BrainAIFighter
             restGoal = new GoalDynamic(this, RestGoalID);
             restGoal.QueueTask(new TaskCustomAction<JetpackGremlin.Messages.GoToRest, JetpackGremlin.Notify.FinishedResting>());
         }
-        else restGoal.ResetProgress();
+        else if (!IsInUse(restGoal)) restGoal.ResetProgress();
         return restGoal;
     }
 
