@@ -96,11 +96,11 @@ public class DogTests : IDisposable
     [Fact]
     public void Its_brain_begins_with_a_wander_and_then_gives_a_sit_routine()
     {
+        // No room wakes a pet: the dog wakes itself.
         var dog = (Dog)DevFighterArena.Spawn("Dog", EnemyFixture.OpenGround, withBrain: true);
-        world.Step(3);
+        world.StepUntil(() => dog.Brain is BrainAIDog { CurrentGoal: not null }, 2f);
         var brain = (BrainAIDog)dog.Brain;
-        brain.SendMsg(new BrainAIFighter.Messages.SetEngaged(true));
-        world.StepUntil(() => brain.CurrentGoal != null, 2f);
+        Assert.True(brain.IsEngaged);
         Assert.IsType<GoalWander>(brain.CurrentGoal);
         Assert.True(brain.LastGoalWasWander);
         world.StepUntil(() => brain.CurrentGoal is GoalDynamic, 12f);

@@ -40,7 +40,8 @@ public class FlyerAllocationTests : IDisposable
         Player.SetActive(0, player);
         player.PlayerObject = target.SceneObject;
         foreach (var enemy in crowd) enemy.canFallIntoPits = false;
-        arena.Step(1800);
+        // Long enough for every pool to have met the busiest moment (all the gremlins' bombs out at once).
+        arena.Step(3600);
         int bombsBefore = Bombs(crowd);
         var rested = new HashSet<JetpackGremlin>();
         var sat = new HashSet<Dog>();
@@ -58,7 +59,7 @@ public class FlyerAllocationTests : IDisposable
         output.WriteLine($"{Bombs(crowd) - bombsBefore} bombs dropped, {rested.Count} gremlins rested, {sat.Count} dogs sat");
         Assert.Equal(0, arena.Host.ErrorCount);
         Assert.True(Bombs(crowd) > bombsBefore, "no gremlin dropped a bomb while measured");
-        Assert.True(sat.Count > 0, "no dog sat down while measured");
+        Assert.True(sat.Count > 0, "no dog sat down while measured: " + string.Join("; ", crowd.OfType<Dog>().Select(d => $"{EnemyFixture.StateOf(d).Name} {(d.Brain as BrainAIFighter)?.CurrentGoal?.GetType().Name} {(d.Brain as BrainAIFighter)?.CurrentTask?.GetType().Name} engaged {(d.Brain as BrainAIFighter)?.IsEngaged} {d.Brain?.StateMachineInstance.CurrentState.GetType().Name}")));
         Assert.True(survey.BytesPerFrame < 1, $"{survey.BytesPerFrame:F1} B per frame");
         Assert.True(survey.AllocatingFrameShare < 0.01, $"{survey.AllocatingFrameShare:P1} of frames allocate");
     }

@@ -120,6 +120,23 @@ public partial class BrainAIFighter
         return goal;
     }
 
+    // One aimless attack, handed out again once it is no longer held: it is offered whenever nothing else is.
+    private GoalAttackNonAggro spareNonAggroGoal;
+    private GoalAttackNonAggro.Config spareNonAggroConfig;
+
+    private GoalAttackNonAggro NewNonAggroGoal()
+    {
+        var config = AiInfo.attackNonAggroConfig;
+        var goal = spareNonAggroGoal;
+        if (goal == null || IsInUse(goal) || spareNonAggroConfig.PostAttackWaitTime != config.PostAttackWaitTime)
+        {
+            spareNonAggroConfig = config;
+            return spareNonAggroGoal = new GoalAttackNonAggro(this, config);
+        }
+        goal.ResetProgress();
+        return goal;
+    }
+
     private GoalWander NewWanderGoal()
     {
         var config = AiInfo.wanderConfig;
@@ -152,7 +169,7 @@ public partial class BrainAIFighter
         }
         if (goals.Count == 0 && info.canAttackNonAggro && CanFighterPerformAnAttack(null))
         {
-            if (TryAddGoal(new GoalAttackNonAggro(this, info.attackNonAggroConfig))) return;
+            if (TryAddGoal(NewNonAggroGoal())) return;
         }
         if (goals.Count == 0 && info.canWander)
         {

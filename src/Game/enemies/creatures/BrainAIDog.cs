@@ -26,6 +26,16 @@ public class BrainAIDog : BrainAIFighter
     public bool LastGoalWasWander => lastGoalWasWander;
 
     /// <summary>
+    /// A pet belongs to no fight: rooms wake only the enemies among their fighters, so the dog wakes
+    /// itself and goes about its routine wherever it stands.
+    /// </summary>
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        IsEngaged = true;
+    }
+
+    /// <summary>
     /// Sit; wait 3–6 s; half the time lie down, wait 5–10 s, get up and wait 0.25 s; stop sitting;
     /// wait 1 s. The waits and the chance are drawn from the shared generator in that order.
     /// </summary>

@@ -17,6 +17,8 @@ public partial class JetpackGremlin : HoveringFighter
     public Projectile projectileTemplate;
 
     private Routine bombDropRoutine;
+    // The routine object every drop runs on, so a drop makes no garbage.
+    [NonSerialized] private Routine bombDropShell;
     private float originalMoveAccel;
     [NonSerialized] private BombDrop bombDrop;
     [NonSerialized] private Projectile.Configuration bombConfiguration;
@@ -46,7 +48,8 @@ public partial class JetpackGremlin : HoveringFighter
         CancelBombDropping();
         bombDrop ??= new BombDrop(this);
         bombDrop.Begin(NumBombsToDrop, BombDropDuration);
-        bombDropRoutine = StartRoutine(bombDrop);
+        bombDropShell ??= IdleRoutine();
+        bombDropRoutine = StartRoutine(bombDrop, bombDropShell);
     }
 
     public void CancelBombDropping()
