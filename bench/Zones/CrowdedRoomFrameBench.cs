@@ -19,7 +19,8 @@ namespace Halcyforge.Bench.Zones;
 /// sludges and acid sludges in turn (fleas clinging to the dummies, oozes bumping into them and
 /// backing off, acid trails drying up behind the sludges); or the grunts with two of each ranged kind
 /// (standing shooters, acid worms, bomb throwers, rocket launchers) among them, firing at the
-/// opponents, with their shots and mines in flight.
+/// opponents, with their shots and mines in flight; or birds, jetpack gremlins, mosquitoes, giant
+/// wasps and dogs in turn (the gremlins bombing a dummy that stands for the first player, and resting).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FramePercentiles))]
@@ -32,13 +33,15 @@ public class CrowdedRoomFrameBench
     public const string Grunts = "Grunts";
     public const string FleasAndSlimes = "FleasAndSlimes";
     public const string Ranged = "Ranged";
+    public const string Flyers = "Flyers";
 
     private static readonly string[] FleaAndSlimeKinds = ["SandFlea", "Ooze", "Sludge", "AcidSludge"];
+    private static readonly string[] FlyerKinds = ["Bird", "JetpackGremlin", "Mosquito", "GiantWasp", "Dog"];
     public static readonly string[] RangedKinds = ["StandingRanged", "StandingRangedDesert", "AcidWorm", "BombThrower", "RocketLauncher"];
 
     private readonly List<Projectile> shots = new();
 
-    [Params(Grunts, FleasAndSlimes, Ranged)]
+    [Params(Grunts, FleasAndSlimes, Ranged, Flyers)]
     public string Crowd { get; set; } = Grunts;
 
     private HeadlessHost Host { get; set; }
@@ -75,6 +78,7 @@ public class CrowdedRoomFrameBench
     {
         Host.Dispose();
         WorldPhysics.ClearHeightMaps();
+        Halcyforge.Glowshard.Hero.Player.SetActive(0, null);
     }
 
     private void Populate(HeadlessHost host)
@@ -85,6 +89,16 @@ public class CrowdedRoomFrameBench
         {
             // Kept out of the pit, which a hopping flea finds now and then, so the crowd stays whole.
             foreach (var enemy in DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true, FleaAndSlimeKinds)) enemy.canFallIntoPits = false;
+        }
+        else if (Crowd == Flyers)
+        {
+            foreach (var enemy in DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true, FlyerKinds)) enemy.canFallIntoPits = false;
+            // The gremlins bomb only the first player's object.
+            var target = DevFighterArena.Spawn(DevAIEncounter.DummyTemplate, new Vector2(240f, 200f));
+            target.HealthUser?.SetInvincible(true);
+            var player = new Halcyforge.Glowshard.Hero.Player(0);
+            Halcyforge.Glowshard.Hero.Player.SetActive(0, player);
+            player.PlayerObject = target.SceneObject;
         }
         else
             DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true);

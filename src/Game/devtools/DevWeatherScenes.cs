@@ -18,7 +18,7 @@ public static class DevWeatherScenes
     public const string DarkCave = "DevDarkCave";
     public const string Town = "DevTown";
 
-    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name];
+    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name, DevFlyerRoom.Name];
 
     public static void Boot(Host host, string name)
     {
@@ -41,6 +41,7 @@ public static class DevWeatherScenes
         DevLootRoom.Register(host);
         DevSlimeRoom.Register(host);
         DevRangedEnemies.Register(host);
+        DevFlyerRoom.Register(host);
         host.Scenes.LoadScene(DevTestScene.SingletonsScene);
         host.Scenes.LoadScene(name);
     }
