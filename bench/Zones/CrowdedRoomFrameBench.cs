@@ -21,7 +21,8 @@ namespace Halcyforge.Bench.Zones;
 /// (standing shooters, acid worms, bomb throwers, rocket launchers) among them, firing at the
 /// opponents, with their shots and mines in flight; or mole hogs and frost and sand golems in turn
 /// (hogs digging in, travelling under their mounds and throwing rocks, golems slamming rings and lines
-/// of blasts).
+/// of blasts); or birds, jetpack gremlins, mosquitoes, giant wasps and dogs in turn (the gremlins
+/// bombing a dummy that stands for the first player, and resting).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(FramePercentiles))]
@@ -38,11 +39,13 @@ public class CrowdedRoomFrameBench
 
     private static readonly string[] FleaAndSlimeKinds = ["SandFlea", "Ooze", "Sludge", "AcidSludge"];
     private static readonly string[] MoleAndGolemKinds = ["MoleHog", "FrostGolem", "SandGolem"];
+    public const string Flyers = "Flyers";
+    private static readonly string[] FlyerKinds = ["Bird", "JetpackGremlin", "Mosquito", "GiantWasp", "Dog"];
     public static readonly string[] RangedKinds = ["StandingRanged", "StandingRangedDesert", "AcidWorm", "BombThrower", "RocketLauncher"];
 
     private readonly List<Projectile> shots = new();
 
-    [Params(Grunts, FleasAndSlimes, Ranged, MolesAndGolems)]
+    [Params(Grunts, FleasAndSlimes, Ranged, MolesAndGolems, Flyers)]
     public string Crowd { get; set; } = Grunts;
 
     private HeadlessHost Host { get; set; }
@@ -79,6 +82,7 @@ public class CrowdedRoomFrameBench
     {
         Host.Dispose();
         WorldPhysics.ClearHeightMaps();
+        Halcyforge.Glowshard.Hero.Player.SetActive(0, null);
     }
 
     private void Populate(HeadlessHost host)
@@ -93,6 +97,16 @@ public class CrowdedRoomFrameBench
         else if (Crowd == MolesAndGolems)
         {
             foreach (var enemy in DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true, MoleAndGolemKinds)) enemy.canFallIntoPits = false;
+        }
+        else if (Crowd == Flyers)
+        {
+            foreach (var enemy in DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true, FlyerKinds)) enemy.canFallIntoPits = false;
+            // The gremlins bomb only the first player's object.
+            var target = DevFighterArena.Spawn(DevAIEncounter.DummyTemplate, new Vector2(240f, 200f));
+            target.HealthUser?.SetInvincible(true);
+            var player = new Halcyforge.Glowshard.Hero.Player(0);
+            Halcyforge.Glowshard.Hero.Player.SetActive(0, player);
+            player.PlayerObject = target.SceneObject;
         }
         else
             DevAIEncounter.SpawnCrowd(Fighters, withOpponents: true);

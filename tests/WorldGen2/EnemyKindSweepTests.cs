@@ -47,7 +47,7 @@ public sealed class EnemyKindSweepTests : IDisposable
         var kinds = new SortedSet<string>(rooms.Keys.Select(k => k[..k.IndexOf(' ')]), StringComparer.Ordinal);
         var missing = new List<string>();
         foreach (var expected in new[] { "SandFlea", "Ooze", "Sludge", "AcidSludge", "StandingRanged", "StandingRangedDesert", "AcidWorm", "BombThrower", "RocketLauncher", "Grunt_Easy", "Grunt_Medium", "Brute", "WildBoar", "KamikazeGrunt",
-            "MoleHog", "FrostGolem", "SandGolem" })
+            "MoleHog", "FrostGolem", "SandGolem", "Bird", "JetpackGremlin", "Mosquito", "GiantWasp" })
             if (!kinds.Contains(expected)) missing.Add(expected);
         Assert.True(missing.Count == 0, "never spawned: " + string.Join(", ", missing));
     }

@@ -28,4 +28,14 @@ public enum PlaceholderActorKind
     FrostGolem,
     /// <summary>A blocky heavy with big fists and cracks across it.</summary>
     SandGolem,
+    /// <summary>A long body on four legs, with ears and a tail.</summary>
+    Dog,
+    /// <summary>A small round body with flapping wings and a beak.</summary>
+    Bird,
+    /// <summary>A squat goblin with a jetpack and a flame under it.</summary>
+    Gremlin,
+    /// <summary>A thin bug with long wings and a needle.</summary>
+    Mosquito,
+    /// <summary>A striped bug with wings and a sting.</summary>
+    Wasp,
 }

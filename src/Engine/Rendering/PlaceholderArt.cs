@@ -31,6 +31,13 @@ public static partial class PlaceholderArt
             case PlaceholderActorKind.FrostGolem:
             case PlaceholderActorKind.SandGolem:
                 return DrawGolem(buffer, kind, body, accent, clipName, facingDegrees, frame, size);
+            case PlaceholderActorKind.Dog:
+                return PlaceholderCreatureArt.DrawDog(buffer, body, accent, facingDegrees, frame, size);
+            case PlaceholderActorKind.Bird:
+            case PlaceholderActorKind.Gremlin:
+            case PlaceholderActorKind.Mosquito:
+            case PlaceholderActorKind.Wasp:
+                return PlaceholderCreatureArt.DrawFlyer(buffer, kind, body, accent, facingDegrees, frame, size);
         }
 
         // Walk cycle: odd frames bob up one pixel and the feet swap, so a playing clip visibly moves.
@@ -152,7 +159,7 @@ public static partial class PlaceholderArt
         return buffer;
     }
 
-    private static void FillEllipse(PixelBuffer buffer, float cx, float cy, float rx, float ry, Color32 colour)
+    internal static void FillEllipse(PixelBuffer buffer, float cx, float cy, float rx, float ry, Color32 colour)
     {
         for (int y = 0; y < buffer.Height; y++)
         {
@@ -168,7 +175,7 @@ public static partial class PlaceholderArt
 
     public static bool IsShrunkClip(string clipName) => clipName != null && clipName.Contains("Shrunk", StringComparison.Ordinal);
 
-    private static void DrawFacingMark(PixelBuffer buffer, float cx, float cy, float rx, float ry, float facingDegrees, int size)
+    internal static void DrawFacingMark(PixelBuffer buffer, float cx, float cy, float rx, float ry, float facingDegrees, int size)
     {
         float rad = facingDegrees * MathF.PI / 180f;
         // Texture rows grow downward, so north (90°) is toward row 0.

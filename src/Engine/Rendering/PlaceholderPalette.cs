@@ -22,6 +22,11 @@ public static class PlaceholderPalette
         PlaceholderActorKind.DirtMound => new Color32(105, 72, 45),
         PlaceholderActorKind.FrostGolem => new Color32(150, 215, 245),
         PlaceholderActorKind.SandGolem => new Color32(220, 185, 115),
+        PlaceholderActorKind.Dog => new Color32(190, 130, 70),
+        PlaceholderActorKind.Bird => new Color32(90, 160, 235),
+        PlaceholderActorKind.Gremlin => new Color32(110, 170, 60),
+        PlaceholderActorKind.Mosquito => new Color32(120, 115, 130),
+        PlaceholderActorKind.Wasp => new Color32(240, 190, 30),
         _ => new Color32(200, 0, 200),
     };
 

@@ -18,7 +18,7 @@ public static class DevWeatherScenes
     public const string DarkCave = "DevDarkCave";
     public const string Town = "DevTown";
 
-    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevDarkCompanionCave.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name, DevMolesAndGolems.Name];
+    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevDarkCompanionCave.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name, DevMolesAndGolems.Name, DevFlyerRoom.Name];
 
     public static void Boot(Host host, string name)
     {
@@ -43,6 +43,7 @@ public static class DevWeatherScenes
         DevSlimeRoom.Register(host);
         DevRangedEnemies.Register(host);
         DevMolesAndGolems.Register(host);
+        DevFlyerRoom.Register(host);
         host.Scenes.LoadScene(DevTestScene.SingletonsScene);
         host.Scenes.LoadScene(name);
     }

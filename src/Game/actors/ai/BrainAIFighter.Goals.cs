@@ -102,7 +102,8 @@ public partial class BrainAIFighter
         return null;
     }
 
-    private bool IsInUse(Goal goal)
+    /// <summary>Whether the goal is the current one or held on the stack.</summary>
+    protected bool IsInUse(Goal goal)
     {
         if (ReferenceEquals(goal, currentGoal)) return true;
         foreach (var held in goals)
@@ -125,6 +126,23 @@ public partial class BrainAIFighter
         var goal = TakeSpare(spareChaseGoals);
         if (goal == null) return new GoalChaseTarget(this, target);
         goal.Retarget(target);
+        return goal;
+    }
+
+    // One aimless attack, handed out again once it is no longer held: it is offered whenever nothing else is.
+    private GoalAttackNonAggro spareNonAggroGoal;
+    private GoalAttackNonAggro.Config spareNonAggroConfig;
+
+    private GoalAttackNonAggro NewNonAggroGoal()
+    {
+        var config = AiInfo.attackNonAggroConfig;
+        var goal = spareNonAggroGoal;
+        if (goal == null || IsInUse(goal) || spareNonAggroConfig.PostAttackWaitTime != config.PostAttackWaitTime)
+        {
+            spareNonAggroConfig = config;
+            return spareNonAggroGoal = new GoalAttackNonAggro(this, config);
+        }
+        goal.ResetProgress();
         return goal;
     }
 
@@ -160,7 +178,7 @@ public partial class BrainAIFighter
         }
         if (goals.Count == 0 && info.canAttackNonAggro && CanFighterPerformAnAttack(null))
         {
-            if (TryAddGoal(new GoalAttackNonAggro(this, info.attackNonAggroConfig))) return;
+            if (TryAddGoal(NewNonAggroGoal())) return;
         }
         if (goals.Count == 0 && info.canWander)
         {

@@ -41,6 +41,9 @@ public partial class BrainAIFighter
 
     public void RemoveOpponentFromTargetList(WorldObject opponent) => potentialTargets.Remove(opponent);
 
+    /// <summary>Forgets every potential target; goals are left as they are.</summary>
+    protected void ClearPotentialTargets() => potentialTargets.Clear();
+
     /// <summary>Drops the targets that no longer qualify; the rest keep their order.</summary>
     public void UpdatePotentialTargets()
     {

@@ -222,7 +222,9 @@ public partial class BrainAIFighter
                                 OnTaskFinished(instance);
                                 return;
                             }
+                            // Standing on the node it follows, the body is where it should be, not stuck.
                             wish.MoveThrottle = 0f;
+                            brain.TimeSinces[TimeSince.NavigatingInPlace] = 0f;
                         }
                         else
                             wish.MoveThrottle = task.MoveThrottle;
