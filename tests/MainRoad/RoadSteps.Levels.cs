@@ -195,6 +195,7 @@ internal sealed partial class RoadSteps
         var lobbyDoor = show.introRoom.SceneObject.Scene.FindByName("StageDoor").GetComponent<Door>();
         WalkOutThroughTheDoor(lobbyDoor);
         var stage = show.CurrentRoom;
+        Assert.NotSame(show.introRoom, stage);
         Assert.True(road.StepUntil(() => !show.IsTransitioningFromRoomToRoom && !road.Hero.GetComponent<InteractableUser>().IsInteracting, 5f), "the hero never came out onto the stage");
         var game = Assert.IsType<MontysHaulEncounter>(stage.Encounter);
         Assert.True(road.StepUntil(() => game.CurrentStateName == "Playing", 5f), $"the show never began (it is {game.CurrentStateName})");
@@ -202,7 +203,7 @@ internal sealed partial class RoadSteps
         var at = podium.Transform.Position;
         Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 16f), reach: 4f, seconds: 10f), $"the hero never reached the first podium at {at}: at {road.HeroXY()}; near: {Near()}");
         Assert.True(road.PressUntil(Hero_Interact, () => road.Hero.GetComponent<InteractableUser>().IsInteracting, 10), "the first podium could not be talked to");
-        Assert.True(road.PressUntil(Menu_UISubmit, () => game.FirstChestSelected != null, 30), "talking to the first podium picked no chest");
+        Assert.True(road.PressUntil(Menu_UISubmit, () => game.FirstChestSelected != null, 30), $"talking to the first podium picked no chest (best {road.Hero.GetComponent<InteractableUser>().LastBestInteractable?.Name}, talk complete {podium.IsRootDialogueComplete}, speaking {podium.Talker.IsSpeaking}, game {game.CurrentStateName}; {road.Host.ErrorsText()})");
         var picked = game.FirstChestSelected;
         Assert.Same(game.chestsToControl[0], picked);
         Assert.True(road.StepUntil(() => game.chestsToControl.Count(c => c.IsOpen) == 1, 3f), "the host opened no chest");

@@ -39,6 +39,13 @@ public class MontysHaulIntroCinematic : CinematicManager
         AddCinematicEvent(ShoutTime, ShoutMontyText);
     }
 
+    // The show room lies beyond the room the introduction plays in; it is shown for the camera's visit.
+    protected override void OnCinematicStarted()
+    {
+        base.OnCinematicStarted();
+        if (roomWithLights != null && !roomWithLights.IsEnabled) roomWithLights.SetEnabled(true);
+    }
+
     /// <summary>A skipped introduction still leaves the show lit.</summary>
     public override void Skip() => TurnOnLights();
 
