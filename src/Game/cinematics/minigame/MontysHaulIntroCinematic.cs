@@ -39,11 +39,21 @@ public class MontysHaulIntroCinematic : CinematicManager
         AddCinematicEvent(ShoutTime, ShoutMontyText);
     }
 
-    // The show room lies beyond the room the introduction plays in; it is shown for the camera's visit.
+    // The show room lies beyond the room the introduction plays in: it is shown, and the camera bounded
+    // by it, for the camera's visit; afterwards the camera goes back to the hero's room.
     protected override void OnCinematicStarted()
     {
         base.OnCinematicStarted();
-        if (roomWithLights != null && !roomWithLights.IsEnabled) roomWithLights.SetEnabled(true);
+        if (roomWithLights == null) return;
+        if (!roomWithLights.IsEnabled) roomWithLights.SetEnabled(true);
+        CameraManager.Instance?.SetCameraToRoom(roomWithLights, true);
+    }
+
+    protected override void OnCinematicComplete()
+    {
+        var heroRoom = LevelManager.Instance?.CurrentRoom;
+        if (heroRoom != null && heroRoom != roomWithLights) CameraManager.Instance?.SetCameraToRoom(heroRoom, true);
+        base.OnCinematicComplete();
     }
 
     /// <summary>A skipped introduction still leaves the show lit.</summary>
