@@ -51,12 +51,26 @@ internal sealed partial class RoadSteps
         ClearTheWay(room);
         var hatch = room.GetDoorForMapping(Key.InteriorDoor);
         var at = hatch.Transform.Position;
-        Assert.True(road.WalkTo(new Vector2(at.X, at.Y), reach: 3f, seconds: 10f, until: () => level.CurrentRoom == next),
+        Assert.True(WalkPagingRadioCalls(new Vector2(at.X, at.Y), 3f, () => level.CurrentRoom == next),
             $"the hero never reached the hatch of {room.Name} at {at}: at {road.HeroXY()}; near: {Near()}");
         Assert.True(road.StepUntil(() => level.CurrentRoom == next && !level.IsTransitioningFromRoomToRoom, 5f), $"the hatch of {room.Name} did not lead into {next.Name} (in {level.CurrentRoom?.Name})");
         var user = road.Hero.GetComponent<InteractableUser>();
         Assert.True(road.StepUntil(() => !user.IsInteracting, 5f), $"the hero never walked out of the spotlight of {next.Name}");
         Note($"down the hatch of {room.Name} into {next.Name}");
+    }
+
+    /// <summary>Walk to a point; a radio call on the way holds the hero until the player pages it away.</summary>
+    private bool WalkPagingRadioCalls(Vector2 target, float reach, Func<bool> until = null)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            bool there = road.WalkTo(target, reach: reach, seconds: 10f, until: () => (until != null && until()) || IsHeroBusy());
+            if (!IsHeroBusy()) return there;
+            Note($"a radio call in {road.Level.CurrentRoom?.Name}");
+            Assert.True(road.PressUntil(Menu_UISubmit, () => !IsHeroBusy(), 20), "the radio call never ended");
+            if (until != null && until()) return true;
+        }
+        return false;
     }
 
     /// <summary>From the foyer through every chamber the furnace layout chose to the furnace room; its chest opened and the furnace recorded.</summary>
@@ -100,7 +114,7 @@ internal sealed partial class RoadSteps
     {
         var at = chest.Transform.Position;
         var front = new Vector2(at.X, at.Y - 14f);
-        Assert.True(road.WalkTo(front, reach: 5f, seconds: 10f), $"the hero got stuck on the way to the chest at {at}: at {road.HeroXY()}; near: {Near()}");
+        Assert.True(WalkPagingRadioCalls(front, 5f), $"the hero got stuck on the way to the chest at {at}: at {road.HeroXY()}; near: {Near()}");
         var user = road.Hero.GetComponent<InteractableUser>();
         Assert.True(road.PressUntil(Hero_Interact, () => user.IsInteracting || chest.IsOpen, 10), $"the chest at {at} could not be used from {road.HeroXY()}");
         CloseWhatTheRewardShows();
