@@ -166,6 +166,9 @@ public class SceneLoaderTests : AppFixture
         AssertNoErrors();
     }
 
+    /// <summary>A scene name no content of the game has.</summary>
+    private const string MissingScene = "Nowhere";
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -177,22 +180,22 @@ public class SceneLoaderTests : AppFixture
         using var folder = new Halcyforge.Tests.Save.TempFolder();
         if (brokenFile)
         {
-            File.WriteAllText(Path.Combine(folder.Path, "MiniGame.scene.json"), """
+            File.WriteAllText(Path.Combine(folder.Path, MissingScene + ".scene.json"), """
                 { "objects": [ { "name": "Level", "components": [ { "type": "Node", "nodeIDs": "Root" } ] } ] }
                 """);
             host.Scenes.AddSource(new Halcyforge.Engine.Content.ContentLibrary(folder.Path, host, host.GetService<Halcyforge.Engine.Content.ContentLibrary>().Types));
         }
         var before = LevelManager.Instance;
 
-        SceneLoader.LoadScene(Scenes.MiniGame);
+        SceneLoader.LoadScene(MissingScene);
 
         Assert.True(StepUntil(() => IsRunningIn("Start") && LevelManager.Instance != before && !SceneLoader.IsLoading),
             $"not back in Start: {LevelManager.Instance?.SceneObject.Scene?.Name} {LevelManager.Instance?.CurrentStateName}, loading {SceneLoader.ExistingLoader?.NextSceneName}; {host.ErrorsText()}");
         var error = Assert.Single(host.LogSink.Snapshot(), e => e.Level == LogLevel.Error);
-        Assert.Contains(brokenFile ? "MiniGame.scene.json" : "'MiniGame'", error.Message);
+        Assert.Contains(brokenFile ? MissingScene + ".scene.json" : $"'{MissingScene}'", error.Message);
         if (brokenFile) Assert.Contains("nodeIDs", error.Message);
         Assert.Null(host.Scenes.GetSceneByName(Scenes.Loading));
-        Assert.Null(host.Scenes.GetSceneByName(Scenes.MiniGame));
+        Assert.Null(host.Scenes.GetSceneByName(MissingScene));
         Assert.Equal("Start", host.Scenes.ActiveScene.Name);
         Assert.Equal(0, CountRootsNamed(host.Scenes.PersistentScene, SceneLoader.LoaderObjectName));
         Assert.True(StepUntil(() => CameraManager.Transition.Coverage == 0f && !CameraManager.Transition.IsRunning), "the screen stayed covered");
@@ -214,14 +217,14 @@ public class SceneLoaderTests : AppFixture
         host.Scenes.SetActiveScene(scratch);
         host.Scenes.UnloadScene(host.Scenes.GetSceneByName("Start"));
 
-        SceneLoader.LoadScene(Scenes.MiniGame);
+        SceneLoader.LoadScene(MissingScene);
 
         Assert.True(StepUntil(() => LevelManager.Instance is TitleLevelManager { HasStartedRunning: true } && !SceneLoader.IsLoading),
             $"not in the title: {LevelManager.Instance?.SceneObject.Scene?.Name} {LevelManager.Instance?.CurrentStateName}; {host.ErrorsText()}");
         Assert.Equal(Scenes.Title, host.Scenes.ActiveScene.Name);
         Assert.Null(host.Scenes.GetSceneByName(Scenes.Loading));
         var error = Assert.Single(host.LogSink.Snapshot(), e => e.Level == LogLevel.Error);
-        Assert.Contains("'MiniGame'", error.Message);
+        Assert.Contains($"'{MissingScene}'", error.Message);
     }
 
     private static bool IsRunningIn(string scene) =>

@@ -178,4 +178,56 @@ public sealed class MainRoadTests : IDisposable
         steps.TakeUpTheRaceAndRunOutOfTime();
         road.AssertNoErrors();
     }
+
+    /// <summary>A world whose Foothills zone has a digsite, two mine entrances, a shrine and a minigame room.</summary>
+    private const int SpecialRoomsSeed = 7;
+
+    private RoadSteps IntoTheLandingRoomOfTheSpecialRooms()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheTutorials();
+        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.PlayTheWorldOfSeed(SpecialRoomsSeed);
+        steps.TakeTheExpeditionPortal();
+        steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+        return steps;
+    }
+
+    [Fact]
+    public void From_a_generated_zone_down_the_mine_through_its_chambers_to_the_furnace_and_back_up_with_its_reward()
+    {
+        var steps = IntoTheLandingRoomOfTheSpecialRooms();
+        var mine = steps.EnterTheSceneThroughItsDoor<Halcyforge.Glowshard.App.MineLevelManager>(Halcyforge.Tools.Scenes.Mine);
+        steps.PlayTheMineToTheFurnace(mine);
+        steps.WalkOutThroughTheDoor(mine.rewardRoom.SceneObject.Scene.FindByName("ExitDoor").GetComponent<Halcyforge.Glowshard.Interactables.Door>());
+        steps.ComeBackOutOfTheSceneDoor(BiomeID.Foothills);
+        // The furnace is done this run: the mine's door in the zone shuts behind the hero.
+        var door = road.Level.CurrentRoom.GetDoorForMapping(Halcyforge.Glowshard.WorldGen.RoomDoorBindings.RelativeKey.InteriorDoor);
+        Assert.True(road.StepUntil(() => !door.IsOpen, 3f), "the door to the finished mine stays open");
+        road.AssertNoErrors();
+    }
+
+    [Fact]
+    public void From_a_generated_zone_into_a_vault_whose_artifact_put_back_records_it_and_out_again()
+    {
+        var steps = IntoTheLandingRoomOfTheSpecialRooms();
+        var vault = steps.EnterTheSceneThroughItsDoor<Halcyforge.Glowshard.App.VaultLevelManager>(Halcyforge.Tools.Scenes.Vault);
+        steps.TakeAndReturnTheVaultsArtifact(vault);
+        var door = vault.doorsForVariants[vault.AssignedCategoryVariantID % vault.doorsForVariants.Length].GetComponent<Halcyforge.Glowshard.Interactables.Door>();
+        steps.WalkOutThroughTheDoor(door);
+        steps.ComeBackOutOfTheSceneDoor(BiomeID.Foothills);
+        road.AssertNoErrors();
+    }
+
+    [Fact]
+    public void From_a_generated_zone_into_the_show_where_the_host_is_introduced_and_monty_s_haul_is_played()
+    {
+        var steps = IntoTheLandingRoomOfTheSpecialRooms();
+        var show = steps.EnterTheSceneThroughItsDoor<Halcyforge.Glowshard.App.MinigameLevelManager>(Halcyforge.Tools.Scenes.MiniGame, waitForTheWalkOut: false);
+        var intro = (Halcyforge.Glowshard.Cinematics.MontysHaulIntroCinematic)show.introEncounter.CinematicOnBegin;
+        steps.WatchTheHostsIntroduction(show, intro);
+        steps.PlayMontysHaul(show);
+        road.AssertNoErrors();
+    }
 }

@@ -79,7 +79,8 @@ public sealed class SceneDoorTests : IDisposable
             { "objects": [ { "name": "VaultLevel", "components": [ { "type": "Node", "nodeIDs": "Root" } ] } ] }
             """);
         var library = road.Host.GetService<ContentLibrary>();
-        road.Host.Scenes.AddSource(new ContentLibrary(broken.Path, road.Host, library.Types));
+        // Asked before the game's own content, so that its vault is the broken one.
+        road.Host.Scenes.AddSource(new ContentLibrary(broken.Path, road.Host, library.Types), first: true);
 
         var steps = StartInTheLandingRoom();
         var (room, door, portal) = steps.DoorsOutOfTheZone().First(d => d.Portal.SceneToLoad == "Vault");

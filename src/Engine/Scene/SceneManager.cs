@@ -55,7 +55,12 @@ public sealed class SceneManager
         scenes.Add(active);
     }
 
-    public void AddSource(ISceneSource source) => sources.Add(source);
+    /// <summary>Adds a source of scenes; one added <paramref name="first"/> is asked before the others.</summary>
+    public void AddSource(ISceneSource source, bool first = false)
+    {
+        if (first) sources.Insert(0, source);
+        else sources.Add(source);
+    }
 
     /// <summary>A scene built in code: <paramref name="build"/> creates its objects while it is the target scene.</summary>
     public void RegisterCodeScene(string name, Action<Scene> build) => codeScenes[name] = build;

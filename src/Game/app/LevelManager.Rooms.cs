@@ -48,6 +48,6 @@ public abstract partial class LevelManager
 
     public void ExitRoom(Room room) => room?.ExitRoom();
 
-    /// <summary>Rooms play the music of their room set once zones exist; until then there is none to play.</summary>
-    public void PlayCurrentRoomSetMusic() { }
+    /// <summary>Plays the music of the zone's current room set, when the level carries a zone.</summary>
+    public void PlayCurrentRoomSetMusic() => GetComponent<Zone>()?.PlayCurrentRoomSetMusic();
 }

@@ -33,6 +33,16 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         FinishFlag,
         /// <summary>A broad arrow pointing east: the race compass.</summary>
         Arrow,
+        /// <summary>A squat cannon on a wheeled carriage, its muzzle up: the show's confetti cannons.</summary>
+        Cannon,
+        /// <summary>A pale pool of light on the floor under a shaft: where the hero comes down into a mine room.</summary>
+        Spotlight,
+        /// <summary>A lectern with a big button on top: a chest picker of the show.</summary>
+        Podium,
+        /// <summary>A brick furnace with a glowing mouth: the heart of a mine's reward room.</summary>
+        Furnace,
+        /// <summary>A row of dark heads and shoulders: the crowd, cut out against the unlit show.</summary>
+        Crowd,
     }
 
     public Shape shape;
@@ -54,7 +64,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         if (cache.TryGetValue((shape, color, size), out var sprite) && sprite != null) return sprite;
         var b = Draw(shape, new Color32((byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), (byte)(color.A * 255f)), size);
         var texture = Texture.FromPixels($"{shape} {size}", b);
-        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret or Shape.FinishFlag ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
+        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret or Shape.FinishFlag or Shape.Cannon or Shape.Podium or Shape.Furnace ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
         sprite = Sprite.Create(texture.Name, texture, pivot);
         cache[(shape, color, size)] = sprite;
         return sprite;
@@ -62,7 +72,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
 
     private static PixelBuffer Draw(Shape shape, Color32 c, int size)
     {
-        int w = size, h = shape is Shape.Tree or Shape.GodRay ? size * 2 : size;
+        int w = size * (shape == Shape.Crowd ? 4 : 1), h = shape is Shape.Tree or Shape.GodRay ? size * 2 : size;
         var b = new PixelBuffer(w, h);
         var dark = c.Scaled(0.65f);
         var light = c.Scaled(1.3f);
@@ -160,6 +170,37 @@ public sealed class PlaceholderPropSprite : HFBehaviour
                 Disc(b, w / 2, h / 2, Math.Max(1, w / 4), new Color32(20, 15, 15), dark);
                 b.FillRect(w / 2, 1, 1, h / 4, light);
                 b.FillRect(1, h / 2, w / 4, 1, light);
+                break;
+            case Shape.Cannon:
+                b.FillRect(1, 0, w - 2, h / 4, new Color32(90, 60, 35));
+                Disc(b, w / 4, h / 8, Math.Max(1, w / 8), new Color32(60, 40, 25), new Color32(40, 25, 15));
+                Disc(b, w * 3 / 4, h / 8, Math.Max(1, w / 8), new Color32(60, 40, 25), new Color32(40, 25, 15));
+                b.FillRect(w / 3, h / 4, w / 3, h * 2 / 3, c);
+                b.FillRect(w / 3, h / 4, 1, h * 2 / 3, dark);
+                b.FillRect(w / 3 - 1, h - 3, w / 3 + 2, 2, light);
+                break;
+            case Shape.Spotlight:
+                Disc(b, w / 2, h / 2, w / 2 - 1, new Color32(c.R, c.G, c.B, 110), new Color32(c.R, c.G, c.B, 60));
+                Disc(b, w / 2, h / 2, Math.Max(1, w / 5), new Color32(255, 250, 220, 150), new Color32(c.R, c.G, c.B, 130));
+                break;
+            case Shape.Podium:
+                b.FillRect(w / 4, 0, w / 2, h * 2 / 3, dark);
+                b.FillRect(w / 8, h * 2 / 3 - 1, w * 3 / 4, 2, c);
+                Disc(b, w / 2, h * 3 / 4 + 1, Math.Max(1, w / 6), new Color32(230, 60, 60), new Color32(150, 30, 30));
+                break;
+            case Shape.Furnace:
+                b.FillRect(1, 0, w - 2, h - 2, c);
+                for (int y = 2; y < h - 2; y += 4) b.FillRect(1, y, w - 2, 1, dark);
+                b.FillRect(w / 3, 1, w / 3, h / 3, new Color32(250, 140, 40));
+                b.FillRect(w / 3 + 1, 1, w / 3 - 2, h / 6, new Color32(255, 220, 90));
+                b.FillRect(w / 2 - 2, h - 2, 4, 2, dark);
+                break;
+            case Shape.Crowd:
+                for (int x = size / 2; x < w; x += size)
+                {
+                    b.FillRect(x - size / 3, 0, size * 2 / 3, h / 2, c);
+                    Disc(b, x, h * 2 / 3, Math.Max(1, size / 4), c, dark);
+                }
                 break;
         }
         return b;

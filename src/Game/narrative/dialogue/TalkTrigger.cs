@@ -5,12 +5,14 @@ using Halcyforge.Tools;
 namespace Halcyforge.Glowshard.Narrative.Dialogue;
 
 /// <summary>Speaks a fixed line when fired, unless its saved flag says the character has stopped shouting it.</summary>
-public class TalkTrigger : HFBehaviour
+public class TalkTrigger : HFBehaviour, ITriggerAction
 {
     [SerializeField] internal SaveGameKey disableShoutKey;
     [SerializeField] internal Talker talkerToSpeak;
     [SerializeField] internal SpeechDialogueNode nodeToSpeak;
     [SerializeField] internal float timeToSpeak;
+
+    public void HandleTriggerEvent(Engine.Physics.Collider2D collider) => Talk();
 
     public void Talk()
     {
