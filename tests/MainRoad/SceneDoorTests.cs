@@ -47,9 +47,14 @@ public sealed class SceneDoorTests : IDisposable
         var level = road.Level;
         var all = steps.DoorsOutOfTheZone();
         Assert.Equal(SpecialScenes.OrderBy(s => s), all.Select(d => d.Portal.SceneToLoad).Distinct().OrderBy(s => s));
-        // The special levels that have landed open their doors; the rest must hold.
-        var doors = all.Where(d => !road.Host.Scenes.CanLoad(d.Portal.SceneToLoad)).ToList();
-        Assert.NotEmpty(doors);
+        // Every shipped special level has landed, so each door opens onto a scene the game has. A door
+        // to a scene the game lacks (a world saved by a later build) must still hold: make one.
+        Assert.All(all, d => Assert.True(road.Host.Scenes.CanLoad(d.Portal.SceneToLoad), $"no scene '{d.Portal.SceneToLoad}'"));
+        var missing = all[0];
+        missing.Portal.SceneToLoad = "Nowhere";
+        Assert.True(ClosedPassage.CloseIfSceneIsMissing(missing.Door, missing.Portal));
+        road.Wait(0.5f);
+        var doors = new[] { missing };
 
         foreach (var (room, door, portal) in doors)
         {
