@@ -48,8 +48,6 @@ public sealed class EveryWorldDoorSceneTests
         }
     }
 
-    private static bool IsDigsite(string scene) => scene.StartsWith("Digsite", StringComparison.Ordinal);
-
     [Fact]
     public void Every_door_out_of_a_hundred_worlds_leads_to_a_scene_that_builds_and_the_special_levels_run_for_every_variant_asked_for()
     {
@@ -57,26 +55,18 @@ public sealed class EveryWorldDoorSceneTests
         Assert.Contains(Halcyforge.Tools.Scenes.Mine, scenes.Keys);
         Assert.Contains(Halcyforge.Tools.Scenes.Vault, scenes.Keys);
         Assert.Contains(Halcyforge.Tools.Scenes.MiniGame, scenes.Keys);
+        Assert.Contains(scenes.Keys, s => s.StartsWith("Digsite", StringComparison.Ordinal));
 
         using var host = new HeadlessHost();
         var library = GameHostSetup.Install(host);
-        var missingDigsites = new List<string>();
         foreach (var (scene, variants) in scenes)
         {
             output.WriteLine($"{scene}: variants {string.Join(", ", variants)}");
-            if (!library.HasScene(scene))
-            {
-                Assert.True(IsDigsite(scene), $"doors lead to the scene '{scene}', which the game does not have");
-                missingDigsites.Add(scene);
-                continue;
-            }
+            Assert.True(library.HasScene(scene), $"doors lead to the scene '{scene}', which the game does not have");
             var roots = new List<SceneObject>();
             library.BuildScene(scene, roots);
             Assert.NotEmpty(roots);
         }
-        // The digsites are built beside this work; until they land their doors stay shut in the zones.
-        if (missingDigsites.Count > 0) output.WriteLine($"not in the game yet: {string.Join(", ", missingDigsites)}");
-
         foreach (var scene in new[] { Halcyforge.Tools.Scenes.Mine, Halcyforge.Tools.Scenes.Vault, Halcyforge.Tools.Scenes.MiniGame })
         {
             foreach (int variant in scenes[scene])

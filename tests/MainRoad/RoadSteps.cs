@@ -2,6 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Encounters;
 using Halcyforge.Glowshard.Interactables;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
@@ -257,6 +258,7 @@ internal sealed partial class RoadSteps
             var room = level.CurrentRoom;
             ClearTheWay(room);
             Assert.True(road.WalkTo(RoadMap.Center(room), reach: 8f), $"the hero got stuck in {room.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
+            BeatTheLockedFightIn(room);
             var door = room.GetDoorForMapping(leg.Key);
             Assert.True(door.IsOpen, $"the {leg.Key} door of {room.Name} is closed");
             var inside = RoadMap.Inside(door, leg.Direction);
@@ -273,6 +275,22 @@ internal sealed partial class RoadSteps
     /// The room's own enemies fall to the hero's blows before the walk: their bodies (and a boar's
     /// stampede) would stand in the walker's straight line, differently in every run.
     /// </summary>
+    /// <summary>A room on the way whose fight locks the hero in (a foyer's guard, an event's ambush): beaten blow by blow.</summary>
+    private void BeatTheLockedFightIn(Room room)
+    {
+        if (room.Encounter is not KillEncounter { isLockedEncounter: true } encounter || encounter.IsSuccess) return;
+        road.StepUntil(() => encounter.CurrentStateName == "Playing" || encounter.IsSuccess, 2f);
+        if (encounter.CurrentStateName != "Playing") return;
+        for (int round = 0; round < 100 && !encounter.IsSuccess; round++)
+        {
+            foreach (var spawner in encounter.enemySpawners)
+                if (spawner.SpawnedEnemy != null) Strike(spawner.SpawnedEnemy, 999f, DamageInfo.HitReaction.Knockback, road.Hero);
+            road.Wait(0.1f);
+        }
+        Assert.True(road.StepUntil(() => encounter.IsSuccess && AreAllOpen(encounter.DoorsToControl), 3f), $"the locked fight of {room.Name} was not won ({encounter.CurrentStateName})");
+        Note($"beat the locked fight of {room.Name}");
+    }
+
     private void ClearTheWay(Room room)
     {
         foreach (var spawner in room.EnemySpawners)

@@ -140,7 +140,7 @@ public sealed class SweepReport
             Row("1 thread bytes per world", string.Create(c, $"{SingleThread.BytesPerWorld:N0} B ({SingleThread.BytesPerWorld / 1024.0:0.0} KiB)"));
         }
         Row("bytes allocated per world", string.Create(c, $"{BytesPerWorld:N0} B ({BytesPerWorld / 1024.0:0.0} KiB)"));
-        Row("one layout in a biome (max / median)", string.Create(c, $"{LayoutRepeatMax} / {LayoutRepeatMedian:0}"));
+        Row("one layout in a biome (max/median)", string.Create(c, $"{LayoutRepeatMax} / {LayoutRepeatMedian:0}"));
         Row("worlds with a layout above twice", string.Create(c, $"{WorldsWithLayoutAboveTwice} ({Percent(WorldsWithLayoutAboveTwice):0.00} %)"));
         Row("most repeated layout", LayoutRepeatWorst ?? "-");
         Row("wall time", string.Create(c, $"{WallSeconds:0.0} s"));

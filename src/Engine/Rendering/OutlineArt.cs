@@ -24,9 +24,51 @@ public static class OutlineArt
             return null;
         if (outlines.TryGetValue(sprite, out var outline))
             return outline;
+        if (families.TryGetValue(sprite.Texture, out var family))
+        {
+            lock (family)
+            {
+                family.Outlined = true;
+                foreach (var frame in family.Frames)
+                    if (!outlines.TryGetValue(frame, out _))
+                        outlines.AddOrUpdate(frame, Make(frame));
+            }
+            if (outlines.TryGetValue(sprite, out outline))
+                return outline;
+        }
         outline = Make(sprite);
         outlines.AddOrUpdate(sprite, outline);
         return outline;
+    }
+
+    private sealed class Family
+    {
+        public readonly List<Sprite> Frames = new();
+        public bool Outlined;
+    }
+
+    private static readonly Dictionary<PlaceholderActorKind, Family> familiesByKind = new();
+    private static readonly ConditionalWeakTable<Texture, Family> families = new();
+
+    /// <summary>
+    /// The frames of a new atlas of a kind of body: ringed with the rest of its kind the first time one is
+    /// outlined, and at once when its kind already is.
+    /// </summary>
+    public static void AddFrames(PlaceholderActorKind kind, Texture texture, List<Sprite> frames)
+    {
+        Family family;
+        lock (familiesByKind)
+        {
+            if (!familiesByKind.TryGetValue(kind, out family)) familiesByKind[kind] = family = new Family();
+        }
+        lock (family)
+        {
+            family.Frames.AddRange(frames);
+            families.AddOrUpdate(texture, family);
+            if (family.Outlined)
+                foreach (var frame in frames)
+                    outlines.AddOrUpdate(frame, Make(frame));
+        }
     }
 
     private static Sprite Make(Sprite sprite)

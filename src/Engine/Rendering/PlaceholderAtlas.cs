@@ -56,6 +56,11 @@ public sealed class PlaceholderAtlas
                 }
             }
         }
+        // Once one frame of a kind of body is outlined, every frame of every clip of it is ringed together,
+        // not one new clip at a time as the body shows it in play.
+        var added = new List<Sprite>();
+        foreach (var row in rows) added.AddRange(row);
+        OutlineArt.AddFrames(kind, Texture, added);
     }
 
     public bool HasClip(string clipName) => clipRows.ContainsKey(clipName);
