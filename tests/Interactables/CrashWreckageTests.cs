@@ -77,4 +77,20 @@ public sealed class CrashWreckageTests : IDisposable
         Seconds(0.1f);
         Assert.False(spot.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_radio_started_while_its_room_is_switched_off_starts_talking_once_the_room_is_switched_on()
+    {
+        var (wreck, _, _) = MakeWreck();
+        wreck.SceneObject.SetActive(false);
+        wreck.BeginRadioSpeaking();
+        Seconds(3f);
+        Assert.Empty(fx.View.Shown);
+
+        wreck.SceneObject.SetActive(true);
+        Seconds(1.9f);
+        Assert.Empty(fx.View.Shown);
+        Seconds(0.2f);
+        Assert.Equal(new[] { "mayday" }, Spoken());
+    }
 }

@@ -24,12 +24,35 @@ public class CrashWreckage : HFBehaviour
 
     [NonSerialized] private Talker talker;
     [NonSerialized] private int lastSpokenIndex = -1;
+    [NonSerialized] private bool isRadioWanted;
+    [NonSerialized] private Routine radioRoutine;
 
     public Talker Talker => talker != null ? talker : talker = SceneObject.GetExpectedComponent<Talker>();
 
     public int LastSpokenIndex => lastSpokenIndex;
 
-    public void BeginRadioSpeaking() => StartRoutine(RadioLoop());
+    /// <summary>
+    /// Starts the radio. The level starts it while the hero is still in the vault and the crash site's
+    /// room is switched off, so the radio then starts when the room is switched on (and again each time,
+    /// until the radio is taken), 2 s after.
+    /// </summary>
+    public void BeginRadioSpeaking()
+    {
+        isRadioWanted = true;
+        if (Enabled && SceneObject.ActiveInHierarchy) StartRadio();
+    }
+
+    protected override void HandleEnabled()
+    {
+        base.HandleEnabled();
+        if (isRadioWanted) StartRadio();
+    }
+
+    private void StartRadio()
+    {
+        if (radioRoutine != null && radioRoutine.IsRunning) return;
+        radioRoutine = StartRoutine(RadioLoop());
+    }
 
     private IEnumerator RadioLoop()
     {
@@ -63,6 +86,7 @@ public class CrashWreckage : HFBehaviour
 
     public void OnRadioPickedUp()
     {
+        isRadioWanted = false;
         Talker.StopSpeaking();
         radioInteractable = null;
         var hero = Player.FromIndex(0)?.PlayerObject?.GetComponent<Hero.Hero>();
