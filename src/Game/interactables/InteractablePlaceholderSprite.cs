@@ -39,6 +39,8 @@ public sealed class InteractablePlaceholderSprite : Behaviour
         Lift = 19,
         /// <summary>A battered field radio with its aerial up.</summary>
         Radio = 20,
+        /// <summary>A biome's seal on the mountains door: a dark stone disc, lit once the biome's boss is down.</summary>
+        Seal = 21,
     }
 
     public Kind kind;
@@ -94,6 +96,7 @@ public sealed class InteractablePlaceholderSprite : Behaviour
             Kind.DigsiteDoor => DigsiteMouth(pressed),
             Kind.Lift => Lift(pressed),
             Kind.Radio => Radio(pressed),
+            Kind.Seal => Seal(pressed),
             _ => Block(kind, pressed),
         };
         // The pictures are drawn with their first row at the bottom; a texture's first row is its top.
@@ -279,6 +282,23 @@ public sealed class InteractablePlaceholderSprite : Behaviour
         b.FillRect(9, 3, 3, 3, quiet ? SteelDark : Warning);
         for (int y = 9; y < 15; y++) b.Set(11 + (y - 9) / 3, y, Steel);
         b.Set(13, 15, Glint);
+        return b;
+    }
+
+    // A round stone seal with a rune; broken (its boss beaten), the rune glows gold.
+    private static PixelBuffer Seal(bool lit)
+    {
+        var b = new PixelBuffer(12, 12);
+        var stone = new Color32(80, 80, 95);
+        for (int y = 0; y < 12; y++)
+            for (int x = 0; x < 12; x++)
+            {
+                float dx = (x - 5.5f) / 6f, dy = (y - 5.5f) / 6f, d = dx * dx + dy * dy;
+                if (d <= 1f) b.Set(x, y, d > 0.7f ? stone.Scaled(0.5f) : stone);
+            }
+        var rune = lit ? Warning : new Color32(40, 40, 50);
+        b.FillRect(5, 3, 2, 6, rune);
+        b.FillRect(3, 5, 6, 2, rune);
         return b;
     }
 }
