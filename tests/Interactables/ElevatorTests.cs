@@ -111,4 +111,27 @@ public sealed class ElevatorTests : IDisposable
         fixture.StepSeconds(10f);
         Assert.Equal("Down", lift.CurrentStateName);
     }
+
+    [Fact]
+    public void The_authored_lift_carries_the_hero_up_to_its_arrival_sinks_after_three_seconds_and_carries_it_down_again()
+    {
+        var lift = WorldObject.Spawn2D<Elevator>(fixture.Content.GetTemplate("Lift"), new TopDown2DVector(new Vector3(200f, 100f, 0f)));
+        var (hero, _, _) = fixture.SpawnHero(new Vector2(120f, 100f));
+        fixture.Step(2);
+        Vector2 GameXY(string child) => new TopDown2DVector(lift.SceneObject.Transform.Find(child).Position).GameSpaceXY;
+
+        hero.BipedController.SnapToPosition(new TopDown2DVector(new Vector3(200f, 100f, 0f)));
+        fixture.Step(3);
+        Assert.Equal("Up", lift.CurrentStateName);
+        Assert.InRange(Vector2.Distance(hero.Root.TopDownPosition.GameSpaceXY, GameXY("UpperArrival")), 0f, 2f);
+        fixture.StepSeconds(3.1f);
+        Assert.Equal("Down", lift.CurrentStateName);
+
+        // The arena is flat: standing where the upper stop is drawn stands for standing on the shelf.
+        var upperStop = lift.SceneObject.Transform.Find("UpperStop").Position;
+        hero.BipedController.SnapToPosition(new TopDown2DVector(new Vector2(upperStop.X, upperStop.Y)));
+        fixture.Step(3);
+        Assert.InRange(Vector2.Distance(hero.Root.TopDownPosition.GameSpaceXY, GameXY("LowerArrival")), 0f, 2f);
+        Assert.True(fixture.Host.ErrorCount == 0, fixture.Host.ErrorsText());
+    }
 }
