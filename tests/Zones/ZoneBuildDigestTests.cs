@@ -5,12 +5,13 @@ namespace Halcyforge.Tests.Zones;
 
 /// <summary>
 /// A built zone is pinned object by object, tile by tile: however its build is spread over frames, the same
-/// seed leaves the same rooms, tiles (the caves' border tiles included), walls and decorations.
+/// seed leaves the same rooms, tiles (the caves' border tiles included), walls, doors (the mountains foyer's
+/// sealed one included) and decorations.
 /// </summary>
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "87E9616FF725FF34")]
+    [InlineData(7, BiomeID.Foothills, "F0A16DA10C5FC888")]
     [InlineData(11, BiomeID.Desert, "1E47BAD90F7EC940")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
