@@ -159,7 +159,7 @@ internal sealed class DesktopGame : Game
         }
         else if (options.DevZoneSeed != 0)
         {
-            DevZoneLevel.Boot(host, options.DevZoneSeed, Enum.Parse<Halcyforge.Glowshard.WorldGen.BiomeID>(options.DevZoneBiome, ignoreCase: true));
+            DevZoneLevel.Boot(host, options.DevZoneSeed, Enum.Parse<Halcyforge.Glowshard.WorldGen.BiomeID>(options.DevZoneBiome, ignoreCase: true), options.DevStartRoom);
         }
         else
         {

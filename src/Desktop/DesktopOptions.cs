@@ -27,6 +27,7 @@ internal sealed class DesktopOptions
     /// <summary>Development builds: the seed of a generated zone to open; 0 opens none.</summary>
     public int DevZoneSeed { get; private init; }
     public string DevZoneBiome { get; private init; } = "Foothills";
+    public string DevStartRoom { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -86,6 +87,8 @@ internal sealed class DesktopOptions
         root.Add(devZone);
         var devBiome = new Option<string>("--dev-biome") { Description = "Development builds: the biome of --dev-zone (Foothills, Forest, Swamp, Desert, Mountains).", DefaultValueFactory = _ => "Foothills" };
         root.Add(devBiome);
+        var devStartRoom = new Option<string>("--dev-start-room") { Description = "Development builds: the room of --dev-zone the hero starts in (a room template's name, such as Passthrough_Mire).", HelpName = "ROOM" };
+        root.Add(devStartRoom);
 #endif
         root.Validators.Add(r =>
         {
@@ -131,6 +134,7 @@ internal sealed class DesktopOptions
             DevScene = result.GetValue(devScene),
             DevZoneSeed = result.GetValue(devZone),
             DevZoneBiome = result.GetValue(devBiome),
+            DevStartRoom = result.GetValue(devStartRoom),
 #endif
         };
     }

@@ -75,7 +75,7 @@ public sealed class EncounterContentTests
         using var host = new HeadlessHost();
         var content = GameHostSetup.Install(host);
         var markup = content.GetTemplate(room).GetComponent<CompiledRoomMarkup>();
-        var door = Assert.Single(markup.compiledObjects, o => o.Template != null && o.Template.Name == "Door_Foyer");
+        var door = Assert.Single(markup.compiledObjects, o => o.Template != null && o.Template.Name.StartsWith("Door_Foyer", StringComparison.Ordinal));
         // Half the door's blocker and trigger plus the hero's body.
         const float clearance = 24f;
         var at = door.Position;

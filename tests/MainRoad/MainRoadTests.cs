@@ -230,4 +230,14 @@ public sealed class MainRoadTests : IDisposable
         steps.PlayMontysHaul(show);
         road.AssertNoErrors();
     }
+
+    [Fact]
+    public void At_the_crash_site_the_wreck_radio_calls_turns_the_hero_back_until_taken_and_is_answered()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        steps.PlayTheAirship();
+        steps.TakeTheWreckRadioAndLeaveTheCrashSite();
+        road.AssertNoErrors();
+    }
 }

@@ -82,6 +82,13 @@ internal sealed partial class RoadSteps
     /// </summary>
     public void PlayTheTutorials()
     {
+        PlayTheAirship();
+        PlayTheCrashSite();
+    }
+
+    /// <summary>The airship ("TutorialGyro"), up to its abandoning.</summary>
+    public void PlayTheAirship()
+    {
         Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f),
             $"the airship never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
         var gyro = (GyroTutorialManager)LevelManager.Instance;
@@ -98,7 +105,11 @@ internal sealed partial class RoadSteps
         StandOn(gyro.hatchButton.SceneObject);
         Assert.True(PageCompanionUntil(() => gyro.abandonEndCinematic.IsCinematicComplete), "the ship was never abandoned");
         Note("the airship tutorial played");
+    }
 
+    /// <summary>The crash site ("Tutorial"): out of the vault and through the dig site's door to the town.</summary>
+    public void PlayTheCrashSite()
+    {
         Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), 30f), "the crash site never ran");
         var tutorial = (TutorialLevelManager)LevelManager.Instance;
         road.Wait(2f);

@@ -139,6 +139,9 @@ internal sealed class RaisedCornerWalk : IDisposable
         var player = Glowshard.Hero.Player.Primary ?? Glowshard.Hero.Player.CreateDefault();
         Hero = Glowshard.Hero.HeroSpawner.SpawnForPlayer(Glowshard.Hero.HeroSpawner.TemplateFrom(library), new Vector2(-200f, -200f), player, new Glowshard.Items.Inventory());
         Hero.GetComponent<Glowshard.Combat.HealthUser>().SetInvulnerable(true);
+        // A fall into a pit hands vulnerability back, and rooms hold acid that burns: the walker must
+        // never die of the walks, whatever it steps into.
+        Hero.GetComponent<Glowshard.Combat.HealthUser>().SetInvincible(true);
         // A brain takes control once its body is in a room.
         var rooms = new SceneObject("Rooms");
         rooms.AddComponent<Room>().enemyActivityEngaged = false;

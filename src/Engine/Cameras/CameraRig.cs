@@ -140,6 +140,26 @@ public sealed partial class CameraRig : Behaviour
 
     public void RemoveAllCameraTargets() => targets.Clear();
 
+    /// <summary>Sets a target's influence at once, ending any blend of it; nothing when it is not a target.</summary>
+    public void SetCameraTargetWeight(Transform target, float weight)
+    {
+        int i = IndexOfTarget(target);
+        if (i < 0) return;
+        var entry = targets[i];
+        entry.Weight = weight;
+        entry.BlendTo = weight;
+        entry.BlendDuration = 0f;
+        entry.BlendElapsed = 0f;
+        targets[i] = entry;
+    }
+
+    /// <summary>A target's present influence (0 when it is not a target).</summary>
+    public float GetCameraTargetWeight(Transform target)
+    {
+        int i = IndexOfTarget(target);
+        return i >= 0 ? targets[i].Weight : 0f;
+    }
+
     /// <summary>Jumps the view to where its targets put it (inside the current room and boundaries).</summary>
     public void CenterOnTargets()
     {

@@ -137,6 +137,12 @@ public partial class Character : WorldObject
     private void HandleSurfaceChanged(object sender, BaseController2D.SurfaceChangedEventArgs change) => OnSurfaceChanged(sender, change);
 
     /// <summary>
+    /// Whether this character shows the ground's splashes, dust and fumes: the hero does; a crowd of enemies
+    /// wading in would keep growing the effect pools in play.
+    /// </summary>
+    protected virtual bool ShowsSurfaceEffects => false;
+
+    /// <summary>
     /// Leaving a surface ends its lasting effect when the new one has another, and spawns its exit
     /// effect; the new surface's enter effect and lasting effect (following the body) start.
     /// </summary>
@@ -146,6 +152,7 @@ public partial class Character : WorldObject
         if (manager == null) return;
         var oldData = manager.GetSurfaceData(change.OldSurfaceID);
         var newData = manager.GetSurfaceData(change.NewSurfaceID);
+        if (!ShowsSurfaceEffects) return;
         var at = Root.TopDownPosition;
         if (oldData.stayFX != newData.stayFX && sustainedSurfaceFX != null)
         {

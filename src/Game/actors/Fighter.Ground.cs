@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Tweens;
+using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tools;
@@ -11,6 +12,8 @@ public partial class Fighter
 {
     public const float PitPullSpeedCap = 21f;
     public const float ResetCastRadius = 4f;
+    /// <summary>How often a surface that hurts (acid) hurts a fighter standing on it, after the first touch.</summary>
+    public const float SurfaceDamageInterval = 1f;
 
     private static readonly int ResetLocationBlockers = Layers.onlyIncluding(
         Layers.Default, Layers.Wall, Layers.Doodad, Layers.Edge, Layers.WallMoveOnly, Layers.WallWithCompanion);
@@ -23,6 +26,10 @@ public partial class Fighter
     [KeepOnReuse] private Action forgetIgnoreAttractorsBlend;
     [KeepOnReuse] private ValueTween<float> madeIgnoreAttractorsBlend;
     [KeepOnReuse] private BipedController2D blendedController;
+
+    // The damage of the surface the fighter stands on (none for the pit, whose damage follows a fall).
+    private DamageInfo standingSurfaceDamage;
+    private float surfaceDamageCountdown;
 
     /// <summary>The pit pull's speed cap: the hero's own option when set, else the default.</summary>
     protected virtual float PitAttractionSpeedCap => PitPullSpeedCap;
@@ -37,6 +44,23 @@ public partial class Fighter
         }
         else if (IsAttractingToPit) StopPitAttraction();
         if (!BipedController.IsHovering && change.NewSurfaceID == SurfaceID.WaterDeep) SendMsg(new Messages.EnteredDeepLiquid());
+        var hurts = change.NewSurfaceID == SurfaceID.Pit ? null : SurfaceManager.Instance?.GetSurfaceData(change.NewSurfaceID)?.Damage;
+        if (hurts != standingSurfaceDamage)
+        {
+            standingSurfaceDamage = hurts;
+            surfaceDamageCountdown = 0f;
+        }
+    }
+
+    /// <summary>Burns a fighter standing on a surface that hurts: at once on stepping on, then once a <see cref="SurfaceDamageInterval"/>.</summary>
+    private void TickSurfaceDamage(float dt)
+    {
+        if (standingSurfaceDamage == null || HealthUser?.Health == null || IsDead) return;
+        surfaceDamageCountdown -= dt;
+        if (surfaceDamageCountdown > 0f) return;
+        surfaceDamageCountdown = SurfaceDamageInterval;
+        var direction = TopDown2DVector.FromGameSpace(-Root.FaceDirection, 0f);
+        dealtDamage.Deal(HealthUser.Health, standingSurfaceDamage, Root.TopDownPosition, direction, DamageOwner.None, null);
     }
 
     public void StartPitAttraction()

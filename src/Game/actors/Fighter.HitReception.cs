@@ -195,6 +195,7 @@ public partial class Fighter
     protected override void OnPhysicsStep()
     {
         if (isResolvingKnockbackCollision) TryToResolveKnockbackCollision();
+        TickSurfaceDamage(Engine.Time.FixedDeltaTime);
     }
 
     public void TryToResolveKnockbackCollision()

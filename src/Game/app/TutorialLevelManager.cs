@@ -8,13 +8,14 @@ namespace Halcyforge.Glowshard.App;
 
 /// <summary>
 /// The level of "Tutorial", the crash site: arriving records the crash landing and breaks the hero's
-/// breakable items; leaving the vault and entering the dig site are recorded as the hero begins to
+/// breakable items and starts the wreck's radio talking; leaving the vault and entering the dig site are recorded as the hero begins to
 /// use their doors, and a reload after the vault starts at checkpoint 1.
 /// </summary>
 public class TutorialLevelManager : GameLevelManager
 {
     public const int AfterVaultCheckpoint = 1;
 
+    public CrashWreckage crashWreckage;
     public DoorInteractable vaultExitExteriorDoor;
     public DoorInteractable digsiteExteriorDoor;
 
@@ -37,6 +38,7 @@ public class TutorialLevelManager : GameLevelManager
         base.OnEnterRunning();
         SetProgress(SaveGameKeyLibrary.Instance?.HasCrashLandedInTutorial);
         LastSpawnedHero?.GetComponent<InventoryUser>()?.Inventory?.BreakAllBreakableItems();
+        if (crashWreckage != null) crashWreckage.BeginRadioSpeaking();
     }
 
     private void HandleVaultExitExteriorDoorUsed() => SetProgress(SaveGameKeyLibrary.Instance?.HasLeftVaultInTutorial);

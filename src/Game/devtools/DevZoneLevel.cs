@@ -22,6 +22,8 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
 
     public int seed = 1;
     public BiomeID biome = BiomeID.Foothills;
+    /// <summary>The hero starts in the first room built from this template, when the zone has one.</summary>
+    public string startRoomName;
 
     private readonly Save.SaveGameData save = new() { furnaceLayouts = FurnaceLayoutTable.Generate(), MetaLootTable = new() };
     private Zone zone;
@@ -35,7 +37,7 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
     public IWorldGeneratorSaveData CurrentSaveGameData => save;
 
     /// <summary>Registers the scene for a seed and biome and loads it.</summary>
-    public static void Boot(Host host, int seed, BiomeID biome)
+    public static void Boot(Host host, int seed, BiomeID biome, string startRoomName = null)
     {
         host.Scenes.RegisterCodeScene(SceneName, _ =>
         {
@@ -44,6 +46,7 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
             var component = level.AddComponent<DevZoneLevel>();
             component.seed = seed;
             component.biome = biome;
+            component.startRoomName = startRoomName;
             level.SetActive(true);
         });
         host.Scenes.LoadScene(SceneName);
@@ -72,8 +75,17 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
     {
         foreach (var map in zone.GenerateHeightMaps()) WorldPhysics.AddHeightMap(map);
         CameraManager.Instance?.RefreshRoomBoundaries(zone.AllRooms);
-        startRoom = zone.FindDifficultyOriginRoom() ?? FirstRoom();
+        startRoom = NamedRoom() ?? zone.FindDifficultyOriginRoom() ?? FirstRoom();
         zone.StartingRoom = startRoom;
+    }
+
+    private Room NamedRoom()
+    {
+        if (string.IsNullOrEmpty(startRoomName)) return null;
+        foreach (var room in zone.AllRooms)
+            if (room != null && room.Name == startRoomName) return room;
+        Log.Warning($"The zone of seed {seed} in {biome} has no room '{startRoomName}'; the hero starts in its first room");
+        return null;
     }
 
     private Room FirstRoom()

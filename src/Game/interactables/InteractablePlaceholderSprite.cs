@@ -35,6 +35,12 @@ public sealed class InteractablePlaceholderSprite : Behaviour
         Workbench = 16,
         PatchMachine = 17,
         ItemRack = 18,
+        /// <summary>A lift's platform between its rails; pressed, raised to the upper stop.</summary>
+        Lift = 19,
+        /// <summary>A battered field radio with its aerial up.</summary>
+        Radio = 20,
+        /// <summary>A biome's seal on the mountains door: a dark stone disc, lit once the biome's boss is down.</summary>
+        Seal = 21,
     }
 
     public Kind kind;
@@ -88,6 +94,9 @@ public sealed class InteractablePlaceholderSprite : Behaviour
             Kind.Hatch => Hatch(pressed),
             Kind.EscapePod => EscapePod(pressed),
             Kind.DigsiteDoor => DigsiteMouth(pressed),
+            Kind.Lift => Lift(pressed),
+            Kind.Radio => Radio(pressed),
+            Kind.Seal => Seal(pressed),
             _ => Block(kind, pressed),
         };
         // The pictures are drawn with their first row at the bottom; a texture's first row is its top.
@@ -242,6 +251,54 @@ public sealed class InteractablePlaceholderSprite : Behaviour
         b.FillRect(0, 24, 30, 4, timber);
         b.FillRect(0, 24, 30, 1, timber.Scaled(0.5f));
         b.FillRect(26, 28, 3, 2, entered ? Warning : new Color32(110, 40, 30));
+        return b;
+    }
+
+    // Two rails with a grated platform between them, low at the rails' feet; up, at their tops with its lamp lit.
+    private static PixelBuffer Lift(bool up)
+    {
+        var b = new PixelBuffer(28, 40);
+        var rail = new Color32(110, 110, 125);
+        b.FillRect(0, 0, 3, 40, rail);
+        b.FillRect(25, 0, 3, 40, rail);
+        for (int y = 4; y < 40; y += 6) { b.FillRect(0, y, 3, 1, rail.Scaled(0.5f)); b.FillRect(25, y, 3, 1, rail.Scaled(0.5f)); }
+        int floor = up ? 28 : 0;
+        var deck = new Color32(200, 150, 60);
+        b.FillRect(3, floor, 22, 8, deck.Scaled(0.45f));
+        b.FillRect(4, floor + 1, 20, 6, deck);
+        for (int x = 6; x < 24; x += 4) b.FillRect(x, floor + 1, 1, 6, deck.Scaled(0.6f));
+        b.FillRect(12, floor + 7, 4, 2, up ? Warning : new Color32(110, 40, 30));
+        return b;
+    }
+
+    // A squat olive box with a dial and a speaker grille, its aerial bent by the fall.
+    private static PixelBuffer Radio(bool quiet)
+    {
+        var b = new PixelBuffer(14, 16);
+        var olive = new Color32(100, 120, 60);
+        b.FillRect(0, 0, 14, 9, olive.Scaled(0.4f));
+        b.FillRect(1, 1, 12, 7, olive);
+        for (int x = 2; x < 7; x += 2) b.FillRect(x, 2, 1, 5, olive.Scaled(0.5f));
+        b.FillRect(9, 3, 3, 3, quiet ? SteelDark : Warning);
+        for (int y = 9; y < 15; y++) b.Set(11 + (y - 9) / 3, y, Steel);
+        b.Set(13, 15, Glint);
+        return b;
+    }
+
+    // A round stone seal with a rune; broken (its boss beaten), the rune glows gold.
+    private static PixelBuffer Seal(bool lit)
+    {
+        var b = new PixelBuffer(12, 12);
+        var stone = new Color32(80, 80, 95);
+        for (int y = 0; y < 12; y++)
+            for (int x = 0; x < 12; x++)
+            {
+                float dx = (x - 5.5f) / 6f, dy = (y - 5.5f) / 6f, d = dx * dx + dy * dy;
+                if (d <= 1f) b.Set(x, y, d > 0.7f ? stone.Scaled(0.5f) : stone);
+            }
+        var rune = lit ? Warning : new Color32(40, 40, 50);
+        b.FillRect(5, 3, 2, 6, rune);
+        b.FillRect(3, 5, 6, 2, rune);
         return b;
     }
 }

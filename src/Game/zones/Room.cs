@@ -268,12 +268,14 @@ public partial class Room : HFBehaviour
     protected override void HandleDisabled()
     {
         base.HandleDisabled();
+        ForgetDelayedSounds();
         if (delayedEnemyEngageRoutine != null)
         {
             StopRoutine(delayedEnemyEngageRoutine);
             delayedEnemyEngageRoutine = null;
         }
         ApplyEngagement(false);
+        StopSounds();
     }
 
     // ---- enabling and running ----

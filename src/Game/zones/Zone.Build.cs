@@ -17,6 +17,8 @@ public partial class Zone
 {
     public const string GeneratedRoomsSetName = "GeneratedRooms";
     public const string CavesSetName = "Caves";
+    /// <summary>How many cells of border tiles surround an enclosed room set.</summary>
+    public const int BorderTileWidth = 2;
     public const double GridBudgetMilliseconds = BuildBudget.FrameMilliseconds;
     /// <summary>Work on a room set's tiles per frame; a step (a row, or a batch of cells) is never split.</summary>
     public const double TileOutputBudgetMilliseconds = BuildBudget.FrameMilliseconds;
@@ -127,10 +129,12 @@ public partial class Zone
         var generator = new MasterTileGenerator { DoNotRefreshAfterSync = true };
         foreach (var set in roomSets)
         {
-            // A cave builds its own tiles with its room; the set keeps them.
+            // A cave builds its own tiles with its room; the set keeps them, and its edge is carried out
+            // past the room's bounds so the view never shows the void beyond an enclosed set.
             if (set.Name != GeneratedRoomsSetName)
             {
                 set.MasterTilemaps = set.Rooms.Count > 0 ? set.Rooms[0].EnvironmentTiles : null;
+                set.MasterTilemaps?.GenerateBorderTiles(set.CompiledHeightMarkupMap.Bounds, set.BiomeInfo.Borders.borderHeight, BorderTileWidth);
                 continue;
             }
             var tiles = CreateMasterTilesContainerAsChild("Tiles_" + set.Name, Transform);

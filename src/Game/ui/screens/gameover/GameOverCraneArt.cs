@@ -36,4 +36,36 @@ public static class GameOverCraneArt
         }
         return Sprite.Create(name, Texture.FromPixels(name, pixels), new Vector2(0.5f, 0f));
     }
+
+    private const int SkyWidth = 48;
+    private const int SkyHeight = 64;
+
+    /// <summary>
+    /// The sky behind the rising crane: pale haze with thin streaks of cloud, drawn twice one above the
+    /// other so a texture shifter can slide it a whole height and wrap without a seam. White, for the
+    /// image's colour to tint.
+    /// </summary>
+    public static Sprite Sky()
+    {
+        var pixels = new PixelBuffer(SkyWidth, SkyHeight * 2);
+        var haze = new Color32(215, 225, 235, 255);
+        var streak = new Color32(255, 255, 255, 255);
+        var rng = new Random(4);
+        for (int y = 0; y < SkyHeight; y++)
+            for (int x = 0; x < SkyWidth; x++)
+                Both(pixels, x, y, haze);
+        for (int i = 0; i < 9; i++)
+        {
+            int y = rng.Next(SkyHeight), x0 = rng.Next(SkyWidth), length = 6 + rng.Next(14);
+            for (int dx = 0; dx < length; dx++) Both(pixels, (x0 + dx) % SkyWidth, y, streak);
+        }
+        var texture = Texture.FromPixels("Game over sky", pixels);
+        return new Sprite("Game over sky", texture, new RectInt(0, SkyHeight, SkyWidth, SkyHeight), new Vector2(0.5f, 0.5f));
+    }
+
+    private static void Both(PixelBuffer pixels, int x, int y, Color32 c)
+    {
+        pixels.Set(x, y, c);
+        pixels.Set(x, y + SkyHeight, c);
+    }
 }

@@ -59,6 +59,7 @@ public sealed class GameOverSequenceCrane : GameOverSequence
         closedCraneSprite ??= GameOverCraneArt.ClosedCrane();
         heroGrabbedSprite ??= GameOverCraneArt.GrabbedHero();
         if (crane != null && crane.Sprite == null) crane.Sprite = GameOverCraneArt.OpenCrane();
+        if (skyBackground != null && skyBackground.Sprite == null) skyBackground.Sprite = GameOverCraneArt.Sky();
     }
 
     public override void Prepare()
@@ -195,6 +196,10 @@ public sealed class GameOverSequenceCrane : GameOverSequence
         if (skyBackground == null) yield break;
         var sky = skyBackground;
         TweenRunner.Current.To(() => sky.Color.A, a => sky.Color = new Color(skyColor.R, skyColor.G, skyColor.B, a), skyColor.A <= 0f ? 1f : skyColor.A, 1.5f).SetUpdate(true);
+        yield return new WaitForSecondsRealtime(1.5f);
+        // Then the sky streams past the rising crane, a whole picture every 8 s, for as long as the screen stays.
+        var scroll = sky.GetComponent<TweenScrollTexture>();
+        if (scroll != null) scroll.isPaused = false;
     }
 
     private IEnumerator BringInTheClouds()
