@@ -27,6 +27,8 @@ internal sealed class DesktopOptions
     /// <summary>Development builds: the seed of a generated zone to open; 0 opens none.</summary>
     public int DevZoneSeed { get; private init; }
     public string DevZoneBiome { get; private init; } = "Foothills";
+    /// <summary>Development builds: play a new game's forest dig titan fight through by itself.</summary>
+    public bool DevTitan { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -86,6 +88,8 @@ internal sealed class DesktopOptions
         root.Add(devZone);
         var devBiome = new Option<string>("--dev-biome") { Description = "Development builds: the biome of --dev-zone (Foothills, Forest, Swamp, Desert, Mountains).", DefaultValueFactory = _ => "Foothills" };
         root.Add(devBiome);
+        var devTitan = new Option<bool>("--dev-titan") { Description = "Development builds: once a slot's game starts, go to the forest dig and play its titan fight through by itself." };
+        root.Add(devTitan);
 #endif
         root.Validators.Add(r =>
         {
@@ -131,6 +135,7 @@ internal sealed class DesktopOptions
             DevScene = result.GetValue(devScene),
             DevZoneSeed = result.GetValue(devZone),
             DevZoneBiome = result.GetValue(devBiome),
+            DevTitan = result.GetValue(devTitan),
 #endif
         };
     }
