@@ -164,6 +164,9 @@ internal sealed class DesktopGame : Game
         else
         {
             GameStart.Boot(host);
+#if DEBUG
+            DevLumberTitanShow.Enabled = options.DevTitan;
+#endif
         }
         if (options.Bench)
             bench = new BenchRecorder(options.BenchFrames, () => timedBackend.TotalMilliseconds, () => timedBackend.Reset());
@@ -184,6 +187,7 @@ internal sealed class DesktopGame : Game
         if (devices.KeyPressed(Keys.F5)) Log.Info($"Try-out kit: {DevTryOutKit.GrantOrNextGun()}.");
         if (devices.KeyPressed(Keys.F6)) Log.Info($"Try-out kit: {DevTryOutKit.NextGadget()}.");
         SecondDevPad.Update(devices);
+        DevLumberTitanShow.Update();
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

@@ -28,6 +28,8 @@ internal sealed class DesktopOptions
     public int DevZoneSeed { get; private init; }
     public string DevZoneBiome { get; private init; } = "Foothills";
     public string DevStartRoom { get; private init; }
+    /// <summary>Development builds: play a new game's forest dig titan fight through by itself.</summary>
+    public bool DevTitan { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -89,6 +91,8 @@ internal sealed class DesktopOptions
         root.Add(devBiome);
         var devStartRoom = new Option<string>("--dev-start-room") { Description = "Development builds: the room of --dev-zone the hero starts in (a room template's name, such as Passthrough_Mire).", HelpName = "ROOM" };
         root.Add(devStartRoom);
+        var devTitan = new Option<bool>("--dev-titan") { Description = "Development builds: once a slot's game starts, go to the forest dig and play its titan fight through by itself." };
+        root.Add(devTitan);
 #endif
         root.Validators.Add(r =>
         {
@@ -135,6 +139,7 @@ internal sealed class DesktopOptions
             DevZoneSeed = result.GetValue(devZone),
             DevZoneBiome = result.GetValue(devBiome),
             DevStartRoom = result.GetValue(devStartRoom),
+            DevTitan = result.GetValue(devTitan),
 #endif
         };
     }

@@ -5,7 +5,7 @@ namespace Halcyforge.Tests.Bosses;
 
 /// <summary>
 /// The titan's fight, its intro over and every part at work: once warm, its walking, stepping and striking
-/// frames allocate nothing; what is left is a few hundred bytes in the one frame an attack of a kind begins.
+/// frames allocate nothing, the frames its attacks begin in among them.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public sealed class LumberTitanFrameAllocationTests
@@ -15,7 +15,7 @@ public sealed class LumberTitanFrameAllocationTests
     public LumberTitanFrameAllocationTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void Once_warm_the_titan_fight_allocates_only_in_the_frame_an_attack_begins()
+    public void Once_warm_the_titan_fight_allocates_nothing()
     {
         using var f = new LumberTitanFixture();
         f.Room.TryBegin();
@@ -26,9 +26,7 @@ public sealed class LumberTitanFrameAllocationTests
         output.WriteLine(survey.Describe());
         for (int i = 0; i < survey.PerFrame.Count; i++) if (survey.PerFrame[i] != 0) output.WriteLine($"frame {i}: {survey.PerFrame[i]} B");
         Assert.Equal("", f.ErrorsText());
-        // One stop of the patrol every eight seconds or so; a frame of it allocating is an attack beginning.
-        int allocating = survey.PerFrame.Count(b => b != 0);
-        Assert.InRange(allocating, 0, 4);
-        Assert.All(survey.PerFrame, b => Assert.InRange(b, 0, 512));
+        // Half a minute: several stops of the patrol, each with a hand's attack and the cockpit's warning of it.
+        Assert.All(survey.PerFrame, b => Assert.Equal(0, b));
     }
 }

@@ -63,10 +63,15 @@ public partial class LumberTitanCockpit
 
             protected internal class AttackWarn : State
             {
-                private static void Enter(Instance instance)
+                private static void Enter(Instance instance) => Pit(instance).PlayAttackTell();
+
+                // Without a tell to finish, the cockpit is still warning when the next attack comes: it tells
+                // that attack's side in place, where a change to its own state would only be refused (and logged).
+                private static void Handle(Instance instance, Messages.PlayAttackWarning msg)
                 {
                     var pit = Pit(instance);
-                    pit.PlayIfPresent(pit.isAttackingLeft ? AnimID.AttackTellLeft : AnimID.AttackTellRight);
+                    pit.isAttackingLeft = msg.IsLeft;
+                    pit.PlayAttackTell();
                 }
 
                 private static void Handle(Instance instance, CommonMessages.AnimationCompleted msg) => instance.ChangeState<Idle>();

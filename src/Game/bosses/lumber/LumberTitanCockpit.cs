@@ -122,6 +122,8 @@ public partial class LumberTitanCockpit : Doodad
         }
     }
 
+    private void PlayAttackTell() => PlayIfPresent(isAttackingLeft ? AnimID.AttackTellLeft : AnimID.AttackTellRight);
+
     private void PlayIfPresent(AnimID id)
     {
         if (HasAnim(id)) PlayAnim(id);
