@@ -21,6 +21,9 @@ public sealed class WinGameModeDialog : GenericConfirmDialog
     [SerializeField] private PatternedText fracturesField;
     [SerializeField] private PatternedText totalGlowshard;
     [SerializeField] private SceneObject rewardWidget;
+    /// <summary>The heading of the mode this copy closes; the template's own heading when unset.</summary>
+    [SerializeField] private PatternedText titleField;
+    [SerializeField] private GameStringInfo modeTitle;
     [NonSerialized] private bool hasSummarisedSave;
     [NonSerialized] private SaveGameData summarisedSave;
 
@@ -42,6 +45,7 @@ public sealed class WinGameModeDialog : GenericConfirmDialog
 
     public override Sequence Show()
     {
+        if (titleField != null && modeTitle != null) titleField.GameString = modeTitle;
         var save = SummarisedSave;
         SetField(totalTimeField, save, s => FormatTimePlayed(s.TimePlayed));
         SetField(fracturesField, save, s => FractureCount(s).ToString(CultureInfo.InvariantCulture));

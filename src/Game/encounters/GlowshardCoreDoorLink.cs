@@ -1,0 +1,48 @@
+#pragma warning disable CS0649 // authored fields: set from content
+using Halcyforge.Engine;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Tools;
+
+namespace Halcyforge.Glowshard.Encounters;
+
+/// <summary>
+/// Joins the core room's door and the titan arena's door into the core (the scene object named
+/// <see cref="CoreDoorName"/>) both ways, whatever portal ids the arena gave its door.
+/// </summary>
+public sealed class GlowshardCoreDoorLink : HFBehaviour
+{
+    public const string CoreDoorName = "CoreDoor";
+
+    public PortalToPortal portal;
+
+    /// <summary>The arena's door this room's door was joined to, or none.</summary>
+    public PortalToPortal LinkedCoreDoor { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (portal == null)
+            throw new ContentException($"{nameof(GlowshardCoreDoorLink)} '{SceneObject.PathInScene}': 'portal' is not set");
+    }
+
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        Link();
+    }
+
+    public void Link()
+    {
+        var scene = SceneObject.Scene;
+        var coreDoor = scene != null ? scene.FindByName(CoreDoorName) : null;
+        var other = coreDoor != null ? coreDoor.GetComponent<PortalToPortal>() : null;
+        if (other == null)
+        {
+            Log.Warning($"The core room door '{SceneObject.PathInScene}' found no door named {CoreDoorName} (a door between rooms) to join.", this);
+            return;
+        }
+        portal.ConnectToPortal(other);
+        portal.WireUpDestination();
+        LinkedCoreDoor = other;
+    }
+}
