@@ -6,13 +6,15 @@ using Halcyforge.Glowshard.UI;
 namespace Halcyforge.Glowshard.App;
 
 /// <summary>
-/// The level of the "Credits" scene: a white background, the credits shown and their music played;
-/// the hero stands by, empty-handed, for its cheer at the end.
+/// The level of the "Credits" scene: a white background, the credits screen shown with its credits
+/// activated and rolling, and their music; the hero stands by for its cheer at the end.
 /// </summary>
 public class CreditsLevelManager : GameLevelManager
 {
-    public CreditsDialog creditsDialog;
+    public UIDialog creditsScreenTemplate;
     public MusicTrack creditsMusic;
+
+    [NonSerialized] private CreditsDialog creditsDialog;
 
     public CreditsDialog Credits => creditsDialog;
 
@@ -21,6 +23,8 @@ public class CreditsLevelManager : GameLevelManager
         base.OnEnterRunning();
         var cameras = CameraManager.Instance;
         if (cameras?.Camera != null) cameras.Camera.BackgroundColor = Color.White;
+        var screen = creditsScreenTemplate != null ? creditsScreenTemplate.ShowOnCamera(Camera.Main, Hero.Player.Primary) : null;
+        creditsDialog = screen != null ? screen.GetComponentInChildren<CreditsDialog>(includeInactive: true) : null;
         if (creditsDialog != null)
         {
             creditsDialog.SceneObject.SetActive(true);
