@@ -23,21 +23,25 @@ public sealed class GlowshardCoreDoorLink : HFBehaviour
         base.Initialize();
         if (portal == null)
             throw new ContentException($"{nameof(GlowshardCoreDoorLink)} '{SceneObject.PathInScene}': 'portal' is not set");
+        // At creation: the core room is switched off with the other rooms before its first frame, and
+        // the arena's door must know where it leads from the start.
+        Link(warnWhenMissing: false);
     }
 
     protected override void LateInitialize()
     {
         base.LateInitialize();
-        Link();
+        if (LinkedCoreDoor == null) Link(warnWhenMissing: true);
     }
 
-    public void Link()
+    public void Link(bool warnWhenMissing = true)
     {
         var scene = SceneObject.Scene;
         var coreDoor = scene != null ? scene.FindByName(CoreDoorName) : null;
         var other = coreDoor != null ? coreDoor.GetComponent<PortalToPortal>() : null;
         if (other == null)
         {
+            if (!warnWhenMissing) return;
             Log.Warning($"The core room door '{SceneObject.PathInScene}' found no door named {CoreDoorName} (a door between rooms) to join.", this);
             return;
         }

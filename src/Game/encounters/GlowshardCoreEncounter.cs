@@ -33,6 +33,10 @@ public class GlowshardCoreEncounter : Encounter
     public List<RuneAtBiome> runes = new();
     public Trigger cinematicTrigger;
 
+    // The beaten biomes as the save held them when the room was made: the room is switched off with the
+    // others before its first frame, and a titan beaten next door in the meantime must still get its scene.
+    [NonSerialized] private BiomeID beatenWhenMade;
+
     public BiomeID CurrentBiome { get => currentBiome; set => currentBiome = value; }
 
     /// <summary>The biomes of the seals in room order: the desired one first, the others following round the ring.</summary>
@@ -45,6 +49,16 @@ public class GlowshardCoreEncounter : Encounter
         return order;
     }
 
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var save = ApplicationManager.CurrentSaveGameData;
+        beatenWhenMade = 0;
+        if (save == null) return;
+        for (int i = 0; i < SealRing.Length; i++)
+            if (save.IsBossDefeatedForBiome(SealRing[i])) beatenWhenMade |= SealRing[i];
+    }
+
     protected override void LateInitialize()
     {
         base.LateInitialize();
@@ -54,14 +68,13 @@ public class GlowshardCoreEncounter : Encounter
             Log.Warning($"Glowshard core room \"{SceneObject.PathInScene}\" has {sealFX?.Count ?? 0} seals instead of {orientation.Count}; its seals, runes and cinematic are left as they are.", this);
             return;
         }
-        var save = ApplicationManager.CurrentSaveGameData;
         for (int i = 0; i < orientation.Count; i++)
         {
             var biome = orientation[i];
             var seal = sealFX[i];
             if (seal == null) continue;
             seal.SetBiome(biome);
-            if (save == null || !save.IsBossDefeatedForBiome(biome)) continue;
+            if ((beatenWhenMade & biome) == 0) continue;
             if (biome == currentBiome)
             {
                 if (cinematicTrigger != null) cinematicTrigger.SceneObject.SetActive(false);
