@@ -5,6 +5,7 @@ using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.WorldGen;
 
 namespace Halcyforge.Glowshard.UI;
 
@@ -32,6 +33,9 @@ public sealed class SaveSlotView : UIWidget
         public bool IsGameBeaten { get; init; }
         public GameMode GameMode { get; init; }
         public TimeSpan TimePlayed { get; init; }
+        public int Hearts { get; init; }
+        public BiomeID BeatenBosses { get; init; }
+        public Inventory Inventory { get; init; }
 
         public static SaveGameDataUIModel From(SaveGameData save, Currency glowshardCurrency, SaveGameKey montyCountKey)
         {
@@ -46,6 +50,9 @@ public sealed class SaveSlotView : UIWidget
                 IsGameBeaten = save.GenericProgression.GetInt(wins, 0) > 0,
                 GameMode = save.GameMode,
                 TimePlayed = save.TimePlayed,
+                Hearts = HeartsOf(save),
+                BeatenBosses = BeatenOf(save),
+                Inventory = inventory,
             };
         }
     }
@@ -71,6 +78,19 @@ public sealed class SaveSlotView : UIWidget
     [SerializeField] private SceneObject winGears;
     [SerializeField] private Currency glowshardCurrency;
     [SerializeField] private SaveGameKey montyCountKey;
+    [SerializeField] private PatternedText beatCountText;
+    [SerializeField] private PatternedText montyCountText;
+    [SerializeField] private PatternedText heartsText;
+    [SerializeField] private GameStringInfo beatCountString;
+    [SerializeField] private GameStringInfo montyCountString;
+    [SerializeField] private GameStringInfo heartsString;
+    [SerializeField] private SceneObject sealsContainer;
+    [SerializeField] private Image foothillsSealImage;
+    [SerializeField] private Image forestSealImage;
+    [SerializeField] private Image swampSealImage;
+    [SerializeField] private Image desertSealImage;
+    [SerializeField] private Image mountainsSealImage;
+    [SerializeField] private List<SchematicSaveSlotView> schematicViews = new();
     [NonSerialized] private SlotState slotState;
 
     public event Action SaveSlotClicked;
@@ -97,6 +117,25 @@ public sealed class SaveSlotView : UIWidget
     }
 
     /// <summary>Shows the slot's save, nothing, or (damaged) that its file could not be read.</summary>
+    /// <summary>Health points per heart: a full heart is four quarters.</summary>
+    public const int HealthPerHeart = 4;
+
+    private static readonly BiomeID[] SealBiomes = { BiomeID.Foothills, BiomeID.Forest, BiomeID.Swamp, BiomeID.Desert, BiomeID.Mountains };
+
+    private static int HeartsOf(SaveGameData save)
+    {
+        int max = save.SavedHealthPoints?.Max ?? 0;
+        return (max + HealthPerHeart - 1) / HealthPerHeart;
+    }
+
+    private static BiomeID BeatenOf(SaveGameData save)
+    {
+        BiomeID beaten = 0;
+        for (int i = 0; i < SealBiomes.Length; i++)
+            if (save.IsBossDefeatedForBiome(SealBiomes[i])) beaten |= SealBiomes[i];
+        return beaten;
+    }
+
     public void SetSave(SaveGameData saveData, bool damaged = false)
     {
         var state = saveData != null ? SlotState.InProgress : damaged ? SlotState.Damaged : SlotState.Empty;
@@ -154,6 +193,27 @@ public sealed class SaveSlotView : UIWidget
         SetCounter(patchCountText, has, Labelled(patchCountString, m.PatchCount));
         SetCounter(playTimeText, has, FormatPlayTime(m.TimePlayed));
         winGears?.SetActive(has && m.IsGameBeaten);
+        SetCounter(beatCountText, has, Labelled(beatCountString, m.BeatsCollectedCount));
+        SetCounter(montyCountText, has, Labelled(montyCountString, m.MontyCompletionCount));
+        SetCounter(heartsText, has, Labelled(heartsString, m.Hearts));
+        sealsContainer?.SetActive(has);
+        SetSeal(foothillsSealImage, m.BeatenBosses, BiomeID.Foothills);
+        SetSeal(forestSealImage, m.BeatenBosses, BiomeID.Forest);
+        SetSeal(swampSealImage, m.BeatenBosses, BiomeID.Swamp);
+        SetSeal(desertSealImage, m.BeatenBosses, BiomeID.Desert);
+        SetSeal(mountainsSealImage, m.BeatenBosses, BiomeID.Mountains);
+        for (int i = 0; i < schematicViews.Count; i++)
+        {
+            var view = schematicViews[i];
+            if (view == null) continue;
+            view.SceneObject.SetActive(has);
+            if (has) view.SetViewForInventory(m.Inventory);
+        }
+    }
+
+    private static void SetSeal(Image seal, BiomeID beaten, BiomeID biome)
+    {
+        if (seal != null) seal.Enabled = (beaten & biome) != 0;
     }
 
     /// <summary>Hours and minutes of play, as a slot shows them ("12:05").</summary>
