@@ -46,6 +46,7 @@ public class BrainAIScorpioTitan : BrainAIFighter
     public int Stage => stage;
     public Fighter.AttackType? PrevPartialAttack => prevPartialAttack;
     public TimerSet PincerDetectionTimerSet => pincerDetectionTimerSet;
+    public float SecondsSinceEngaged => TimeSinces.GetValueByID(TimeSince.LastEngaged);
 
     private ScorpioTitan Titan => ControlledObject as ScorpioTitan;
 
