@@ -42,6 +42,7 @@ public class BrainAIScorpioTitan : BrainAIFighter
     private Fighter.AttackType? prevPartialAttack;
     private TimerSet pincerDetectionTimerSet;
     private GoalDynamic patrolGoal;
+    private readonly GoalDynamic[] quicksandGoals = new GoalDynamic[ScorpioTitan.QuicksandPitsWanted + 1];
 
     public int Stage => stage;
     public Fighter.AttackType? PrevPartialAttack => prevPartialAttack;
@@ -106,11 +107,21 @@ public class BrainAIScorpioTitan : BrainAIFighter
         if (TimeSinces.GetValueByID(TimeSince.LastEngaged) <= ForcedQuicksandAfterSeconds) return;
         if (titan.IsInInvoluntaryState || !titan.IsNumQuicksandPitsTooLow) return;
         if (IsHoldingQuicksandAttack()) return;
-        var goal = new GoalDynamic(this, QuicksandAttackGoalID);
         int pounds = titan.NumQuicksandPitsMissing;
-        for (int i = 0; i < pounds; i++) goal.QueueTask(new TaskAttack(Fighter.AttackType.Special1));
-        PushGoal(goal);
+        PushGoal(QuicksandAttackGoal(pounds));
         SendMsg(new Messages.ForgetCurrentGoal());
+    }
+
+    // One run of pounds kept for each length, walked again each time that many pits are missing.
+    private GoalDynamic QuicksandAttackGoal(int pounds)
+    {
+        int slot = Math.Clamp(pounds, 0, quicksandGoals.Length - 1);
+        var goal = quicksandGoals[slot];
+        if (goal != null && !IsInUse(goal) && goal.QueuedTasks.Count == pounds) return goal;
+        goal = new GoalDynamic(this, QuicksandAttackGoalID);
+        for (int i = 0; i < pounds; i++) goal.QueueTask(new TaskAttack(Fighter.AttackType.Special1));
+        quicksandGoals[slot] = goal;
+        return goal;
     }
 
     public bool IsHoldingQuicksandAttack()

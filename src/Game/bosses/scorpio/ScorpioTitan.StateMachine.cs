@@ -165,7 +165,12 @@ public partial class ScorpioTitan
 
         protected internal new class Dying : BossStateMachine.Dying
         {
-            private static void Enter(Instance instance) => Titan(instance).StopSplitProjectileBarrage();
+            private static void Enter(Instance instance)
+            {
+                var titan = Titan(instance);
+                titan.StopSplitProjectileBarrage();
+                titan.KillLaserBeam();
+            }
         }
     }
 }

@@ -225,12 +225,16 @@ public partial class ScorpioTitan : Boss
     /// <summary>The beam comes on aimed at one end, waits, sweeps to the other speeding up, then leaves a line of sand blasts.</summary>
     public void StartLaserSweep(TopDown2DVector from, TopDown2DVector to)
     {
-        EndLaserBeam();
         if (laserFXTemplate == null) throw MissingTemplate(nameof(laserFXTemplate));
-        var node = LaserEmissionNode;
-        sweepBeam = Spawn2D<FXLaser>(laserFXTemplate, node.TopDownPosition, Node.DefaultFaceHeading);
-        sweepBeam.AttachTo(node);
+        // One beam for the titan's life, shown for each sweep and hidden after: a sweep makes no garbage.
+        if (sweepBeam == null)
+        {
+            var node = LaserEmissionNode;
+            sweepBeam = Spawn2D<FXLaser>(laserFXTemplate, node.TopDownPosition, Node.DefaultFaceHeading);
+            sweepBeam.AttachTo(node);
+        }
         sweepBeam.SetTarget(from);
+        SetBeamShown(true);
         sweepFrom = from;
         sweepTo = to;
         sweepElapsed = -LaserWarmUpSeconds;
@@ -254,7 +258,6 @@ public partial class ScorpioTitan : Boss
             sweepElapsed += dt;
             return;
         }
-        isSweeping = false;
         EndLaserBeam();
         if (sandBlastSpawnerTemplate == null) return;
         var line = Spawn2D<SpawnerTrapLineSequencer>(sandBlastSpawnerTemplate, sweepFrom, Node.DefaultFaceHeading);
@@ -264,6 +267,24 @@ public partial class ScorpioTitan : Boss
 
     private void EndLaserBeam()
     {
+        isSweeping = false;
+        SetBeamShown(false);
+    }
+
+    private void SetBeamShown(bool shown)
+    {
+        if (sweepBeam == null) return;
+        if (!shown) sweepBeam.SetTarget(sweepBeam.SourcePosition);
+        var line = sweepBeam.LineRenderer;
+        if (line != null) line.Enabled = shown;
+    }
+
+    /// <summary>Whether the laser's beam shows: only during a sweep.</summary>
+    public bool IsBeamShown => sweepBeam != null && sweepBeam.LineRenderer != null && sweepBeam.LineRenderer.Enabled;
+
+    private void KillLaserBeam()
+    {
+        isSweeping = false;
         if (sweepBeam != null) sweepBeam.SendMsg(new FX.Messages.Die(false));
         sweepBeam = null;
     }
