@@ -5,7 +5,7 @@ namespace Halcyforge.Tests.MainRoad;
 
 /// <summary>
 /// The desert titan's fight from its dig: a new slot from the title, the tutorials, the town, then down into
-/// the desert dig, through its door into the arena, the intro, the fight and the finish, with the defeat in the slot.
+/// the desert dig, through its door into the arena, the intro, the fight and the finish, with the defeat in the slot on disk.
 /// </summary>
 public sealed class DesertTitanRoadTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class DesertTitanRoadTests : IDisposable
     public void Dispose() => road.Dispose();
 
     [Fact]
-    public void Down_the_desert_dig_to_the_scorpio_titan_which_is_hurt_only_from_the_front_falls_and_opens_its_core_door()
+    public void Down_the_desert_dig_to_the_scorpio_titan_which_is_hurt_only_from_the_front_falls_opens_its_core_door_and_the_slot_on_disk_has_it_beaten()
     {
         var steps = new RoadSteps(road, output);
         steps.StartANewSlotFromTheTitle();
@@ -28,6 +28,7 @@ public sealed class DesertTitanRoadTests : IDisposable
         steps.WatchTheScorpioIntroOnce();
         steps.BeatTheScorpioTitanFromTheFront();
         steps.WatchTheScorpioFinish();
+        steps.FindTheScorpioDefeatInTheSlotOnDisk();
         road.AssertNoErrors();
     }
 }

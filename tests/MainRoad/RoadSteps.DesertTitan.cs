@@ -94,4 +94,15 @@ internal sealed partial class RoadSteps
         Note("the finish opened the core door");
         road.AssertNoErrors();
     }
+
+    public void FindTheScorpioDefeatInTheSlotOnDisk()
+    {
+        string path = Path.Combine(road.Folder.Path, $"SaveSlot{SaveGameManager.Instance.CurrentSaveGameIndex}.save");
+        Assert.True(File.Exists(path));
+        var onDisk = new SaveGameData();
+        Halcyforge.Engine.Storage.StoredRecord.Decode(File.ReadAllBytes(path), onDisk, path);
+        Assert.True(onDisk.IsBossDefeatedForBiome(BiomeID.Desert), "the slot on disk does not have the scorpio titan beaten");
+        Assert.Equal(GameEndScenario.BossKilled, onDisk.GameEndScenario);
+        road.AssertNoErrors();
+    }
 }
