@@ -84,3 +84,78 @@ public sealed class ScorpioTitanBodyTests : IDisposable
         else Assert.True(MathF.Abs(moved) < 0.5f, $"the hero moved {moved}");
     }
 }
+
+/// <summary>The scorpio titan's walk and its laser's line, in its room after the intro.</summary>
+public sealed class ScorpioTitanGaitAndLaserTests : IDisposable
+{
+    private readonly ScorpioTitanFixture f = new();
+
+    public ScorpioTitanGaitAndLaserTests()
+    {
+        f.Room.TryBegin();
+        f.StepSeconds(12.5f);
+    }
+
+    public void Dispose() => f.Dispose();
+
+    private string TitanState => EncounterFixture.StateOf(f.Titan);
+
+    private void StepUntilState(string state, float seconds = 10f)
+    {
+        for (int i = 0; i < seconds * 60f && TitanState != state; i++) f.Step();
+        Assert.Equal(state, TitanState);
+    }
+
+    [Fact]
+    public void For_the_first_eighteen_hundredths_of_a_second_of_every_walk_the_titan_does_not_move()
+    {
+        StepUntilState("Stop");
+        StepUntilState("WarmUp");
+        var start = f.Titan.Root.TopDownPosition.GameSpaceXY;
+        f.StepSeconds(0.15f);
+        Assert.Equal(start, f.Titan.Root.TopDownPosition.GameSpaceXY);
+        f.StepSeconds(0.3f);
+        Assert.NotEqual(start, f.Titan.Root.TopDownPosition.GameSpaceXY);
+    }
+
+    [Fact]
+    public void A_titan_told_to_stop_mid_cycle_walks_on_at_full_throttle_to_the_end_of_the_cycle_then_stops()
+    {
+        StepUntilState("Loop");
+        f.StepSeconds(0.2f);
+        // The brain lets go: it wishes no more walking.
+        f.Brain.SendMsg(new BrainAIFighter.Messages.SetEngaged(false));
+        f.Titan.WantsTo.MoveThrottle = 0f;
+        f.Step();
+        Assert.Equal("Loop", TitanState);
+        Assert.True(f.Titan.IsMoveStopQueued);
+        Assert.Equal(1f, f.Titan.WantsTo.MoveThrottle);
+        StepUntilState("Stop", 1f);
+    }
+
+    private static void Wall(float x, float y)
+    {
+        var wall = new Halcyforge.Engine.SceneObject("TestWall") { Layer = Halcyforge.Tools.Layers.Wall };
+        wall.Transform.Position = new Vector3(x, y, 0f);
+        wall.AddComponent<Halcyforge.Engine.Physics.BoxCollider2D>().Size = new Vector2(4f, 200f);
+    }
+
+    [Fact]
+    public void A_laser_line_blocked_at_both_ends_runs_from_the_wall_nearer_the_laser_and_an_open_one_spans_twelve_tiles()
+    {
+        var node = f.Titan.LaserEmissionNode;
+        var target = f.Hero.Root.TopDownPosition.GameSpaceXY;
+        f.Titan.DetermineLaserGroundLine(node, 0, out var openStart, out var openEnd);
+        Assert.Equal(192f, Vector2.Distance(openStart.GameSpaceXY, openEnd.GameSpaceXY), 0.01f);
+
+        float laserX = node.TopDownPosition.GameSpaceXY.X;
+        Wall(target.X + 40f, target.Y);
+        Wall(target.X - 60f, target.Y);
+        f.Step(2);
+        f.Titan.DetermineLaserGroundLine(node, 0, out var start, out var end);
+        // Both ends held just short of the walls' faces; the start is the end nearer the laser.
+        Assert.InRange(start.GameSpaceXY.X, target.X + 30f, target.X + 40f);
+        Assert.InRange(end.GameSpaceXY.X, target.X - 60f, target.X - 50f);
+        Assert.True(MathF.Abs(start.GameSpaceXY.X - laserX) < MathF.Abs(end.GameSpaceXY.X - laserX));
+    }
+}

@@ -58,14 +58,15 @@ public sealed class ScorpioPlaceholderSprite : HFBehaviour
         {
             case Kind.Carapace:
             {
-                // Seen from above: an oval shell in riveted bands, a head plate to the south with two red eyes.
+                // Seen from above: an oval shell in riveted bands, a head plate to the south (the picture's
+                // bottom rows) with two red eyes looking out over the pincers.
                 var b = new PixelBuffer(64, 56);
-                Ellipse(b, 32, 30, 28, 24, Brass, Bronze.Scaled(0.6f));
-                for (int y = 14; y < 50; y += 7) b.FillRect(8, y, 48, 1, Bronze);
-                for (int x = 12; x < 54; x += 8) b.Set(x, 17, Iron);
-                Ellipse(b, 32, 10, 16, 8, Bronze, Bronze.Scaled(0.5f));
-                Disc(b, 25, 9, 2, Eye, Eye.Scaled(0.6f));
-                Disc(b, 39, 9, 2, Eye, Eye.Scaled(0.6f));
+                Ellipse(b, 32, 26, 28, 24, Brass, Bronze.Scaled(0.6f));
+                for (int y = 6; y < 42; y += 7) b.FillRect(8, y, 48, 1, Bronze);
+                for (int x = 12; x < 54; x += 8) b.Set(x, 38, Iron);
+                Ellipse(b, 32, 46, 16, 8, Bronze, Bronze.Scaled(0.5f));
+                Disc(b, 25, 47, 2, Eye, Eye.Scaled(0.6f));
+                Disc(b, 39, 47, 2, Eye, Eye.Scaled(0.6f));
                 return b;
             }
             case Kind.LegsFront:
