@@ -167,6 +167,7 @@ internal sealed class DesktopGame : Game
 #if DEBUG
             DevLumberTitanShow.Enabled = options.DevTitan;
             DevEndingShow.Enabled = options.DevEnding == null ? DevEndingShow.Show.None : Enum.Parse<DevEndingShow.Show>(options.DevEnding);
+            DevScorpioTitanShow.Enabled = options.DevScorpio;
 #endif
         }
         if (options.Bench)
@@ -190,6 +191,7 @@ internal sealed class DesktopGame : Game
         SecondDevPad.Update(devices);
         DevLumberTitanShow.Update();
         DevEndingShow.Update();
+        DevScorpioTitanShow.Update();
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

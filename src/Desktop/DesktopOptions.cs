@@ -31,6 +31,8 @@ internal sealed class DesktopOptions
     /// <summary>Development builds: play a new game's forest dig titan fight through by itself.</summary>
     public bool DevTitan { get; private init; }
     public string DevEnding { get; private init; }
+    /// <summary>Development builds: play a new game's desert dig scorpio titan fight through by itself.</summary>
+    public bool DevScorpio { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -97,6 +99,8 @@ internal sealed class DesktopOptions
         var devEnding = new Option<string>("--dev-ending") { Description = "Development builds: once a slot's game starts, go to the forest titan's glowshard core (Core) or to the ending (Ending)." };
         devEnding.AcceptOnlyFromAmong("Core", "Ending");
         root.Add(devEnding);
+        var devScorpio = new Option<bool>("--dev-scorpio") { Description = "Development builds: once a slot's game starts, go to the desert dig and play its scorpio titan fight through by itself." };
+        root.Add(devScorpio);
 #endif
         root.Validators.Add(r =>
         {
@@ -145,6 +149,7 @@ internal sealed class DesktopOptions
             DevStartRoom = result.GetValue(devStartRoom),
             DevTitan = result.GetValue(devTitan),
             DevEnding = result.GetValue(devEnding),
+            DevScorpio = result.GetValue(devScorpio),
 #endif
         };
     }

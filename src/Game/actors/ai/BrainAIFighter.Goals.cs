@@ -51,6 +51,13 @@ public partial class BrainAIFighter
         goals.Push(goal);
     }
 
+    /// <summary>Puts the goal on top of those held, which stay below it.</summary>
+    protected void PushGoal(Goal goal)
+    {
+        ArgumentNullException.ThrowIfNull(goal);
+        goals.Push(goal);
+    }
+
     /// <summary>Drops every held goal; the current one stays current until the upkeep looks again.</summary>
     protected void ClearGoalStack()
     {

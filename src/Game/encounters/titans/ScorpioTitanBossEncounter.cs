@@ -5,7 +5,10 @@ using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.Encounters;
 
-/// <summary>The scorpio titan's room: the six arena points (its brain walks the four corners) and the rectangle its tail slam aims into.</summary>
+/// <summary>
+/// The scorpio titan's room: the six arena points (its brain walks the four corners) and the rectangle its
+/// tail slam aims into. Its intro is the full one on a first visit, the quick one after.
+/// </summary>
 public class ScorpioTitanBossEncounter : BossEncounter
 {
     public SceneObject navPointTopLeft;
@@ -24,4 +27,8 @@ public class ScorpioTitanBossEncounter : BossEncounter
     public TopDown2DVector NavPositionBottomRight => TitanArena.NavPosition(navPointBottomRight, nameof(navPointBottomRight), this);
 
     public WorldRect ScatteredBarrageArea => TitanArena.Moved(scatteredBarrageArea, Transform.Position);
+
+    protected override void SetupRoomForNormalIntroCinematic() => CinematicOnBegin = bossIntroCinematic;
+
+    protected override void SetupRoomForQuickIntroCinematic() => CinematicOnBegin = bossQuickIntroCinematic != null ? bossQuickIntroCinematic : bossIntroCinematic;
 }
