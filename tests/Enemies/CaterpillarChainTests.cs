@@ -27,7 +27,7 @@ public class CaterpillarChainTests : IDisposable
     {
         var head = (CatersplitterNode)DevFighterArena.Spawn(template, EnemyFixture.OpenGround);
         head.subsequentNodeTypes = layout[1..].Select(c => c == 'W' ? NodeType.Weak : c == 'H' ? NodeType.Head : NodeType.Body).ToList();
-        arena.Step(2);
+        arena.Step(60);
         return head;
     }
 
@@ -77,8 +77,9 @@ public class CaterpillarChainTests : IDisposable
         Assert.Equal(0, arena.Host.ErrorCount);
     }
 
+    /// <summary>A segment closes on its place behind the one ahead at full speed from 7.5 away, so it trails a moving head a little further back and settles at 13 once the head stops.</summary>
     [Fact]
-    public void Segments_spread_out_behind_a_moving_head_at_their_spacing()
+    public void Segments_spread_out_behind_a_moving_head_and_settle_at_their_spacing()
     {
         var head = Chain("HBBBW");
         for (int i = 0; i < 240; i++)
@@ -92,7 +93,15 @@ public class CaterpillarChainTests : IDisposable
         for (int i = 1; i < nodes.Count; i++)
         {
             float gap = Vector2.Distance(nodes[i].Root.TopDownPosition.GameSpaceXY, nodes[i - 1].Root.TopDownPosition.GameSpaceXY);
-            Assert.InRange(gap, CatersplitterNode.DesiredNodeSeparationDist - 3f, CatersplitterNode.DesiredNodeSeparationDist + 3f);
+            Assert.InRange(gap, CatersplitterNode.DesiredNodeSeparationDist, CatersplitterNode.DesiredNodeSeparationDist + CatersplitterNode.FullThrottleDistance);
+        }
+        head.WantsTo.MoveThrottle = 0f;
+        arena.Step(120);
+        var where = string.Join(" ", nodes.Select(n => n.Root.TopDownPosition.GameSpaceXY.ToString("F1", null)));
+        for (int i = 1; i < nodes.Count; i++)
+        {
+            float gap = Vector2.Distance(nodes[i].Root.TopDownPosition.GameSpaceXY, nodes[i - 1].Root.TopDownPosition.GameSpaceXY);
+            Assert.True(MathF.Abs(gap - CatersplitterNode.DesiredNodeSeparationDist) < 1f, $"gap {gap:F1} before segment {i}: {where}");
             Assert.True(nodes[i].Root.TopDownPosition.GameSpaceXY.X > nodes[i - 1].Root.TopDownPosition.GameSpaceXY.X, $"segment {i} is not behind the one ahead");
         }
     }
@@ -120,7 +129,8 @@ public class CaterpillarChainTests : IDisposable
         if (expected.Any(c => c.StartsWith("H*", StringComparison.Ordinal)))
         {
             Assert.NotNull(backHead);
-            Assert.True(Vector2.Distance(tailAt, backHead.Root.TopDownPosition.GameSpaceXY) < 2f, "the back part's head is not where the tail was");
+            float off = Vector2.Distance(tailAt, backHead.Root.TopDownPosition.GameSpaceXY);
+            Assert.True(off < 2f, $"the back part's head is {off:F1} from where the tail was");
             for (var n = backHead; n != null; n = n.BehindNode) Assert.Same(backHead, n.HeadNode);
             Assert.NotNull(backHead.Brain);
         }
@@ -146,8 +156,9 @@ public class CaterpillarChainTests : IDisposable
         Kill(original[1]);
         arena.Step(2);
         Assert.True(IsAlive(original[1]), "a body segment was hurt");
-        original[1].HealthUser.SetInvulnerable(false);
-        Kill(original[1]);
+        // Its body cannot be hurt, so it is told of its death as its health would tell it, and then removed.
+        original[1].SendMsg(new Health.Notify.Died(original[1]));
+        original[1].SendMsg(new Character.Messages.Die(false));
         arena.Step(2);
         Assert.False(IsAlive(original[1]));
         Assert.All(original.Where((_, i) => i != 1), n => Assert.True(IsAlive(n)));

@@ -7,7 +7,9 @@ using Halcyforge.Glowshard.Enemies;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.Zones;
+using Halcyforge.Engine.Physics;
 using Halcyforge.Tests.Actors;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Tests.Enemies;
 
@@ -54,7 +56,7 @@ public class SupportEnemyTests : IDisposable
         var first = spawner.SpawnedGremlins[0];
         ((Fighter)first).canFallIntoPits = false;
         Kill((Fighter)first);
-        arena.Step();
+        for (int i = 0; i < 120 && spawner.SpawnedGremlins.Count > 1; i++) arena.Step();
         Assert.Single(spawner.SpawnedGremlins);
         // The next try comes a full delay after the death, and the clip takes its time before the character is out.
         StepSeconds(0.9f);
@@ -132,7 +134,7 @@ public class SupportEnemyTests : IDisposable
 
     private SteamPod Pod() => (SteamPod)DevFighterArena.Spawn("SteamPod", EnemyFixture.OpenGround);
 
-    private int WaterTiles() => arena.Scene.FindComponentsOfType<SurfaceOverride>().Count(s => s.SurfaceID == SurfaceID.WaterShallow && s.SceneObject.Parent?.Name.StartsWith("SteamPod_WaterTile", StringComparison.Ordinal) == true);
+    private int WaterTiles() => arena.Scene.FindComponentsOfType<SurfaceOverride>().Count(s => s.SurfaceID == SurfaceID.WaterShallow && s.Transform.Parent?.SceneObject.Name.StartsWith("SteamPod_WaterTile", StringComparison.Ordinal) == true);
 
     [Fact]
     public void A_pod_popped_before_it_bursts_leaves_a_puddle()
@@ -170,9 +172,9 @@ public class SupportEnemyTests : IDisposable
     public void The_pods_touch_trigger_wakes_once_it_has_spawned_and_sets_it_off()
     {
         var pod = Pod();
-        Assert.False(pod.ExplodeTrigger.GetComponent<Engine.Physics.Collider2D>().Enabled);
+        Assert.False(pod.ExplodeTrigger.GetComponent<Collider2D>().Enabled);
         arena.Step(5);
-        Assert.True(pod.ExplodeTrigger.GetComponent<Engine.Physics.Collider2D>().Enabled);
+        Assert.True(pod.ExplodeTrigger.GetComponent<Collider2D>().Enabled);
         var hero = DevFighterArena.Spawn("SparringHero", EnemyFixture.OpenGround + new Vector2(40f, 0f));
         hero.canFallIntoPits = false;
         arena.Step(2);

@@ -71,6 +71,9 @@ public partial class CatersplitterNode : Fighter
     {
         base.LateInitialize();
         BuildCaterNodeChainIfHead();
+        // A segment's colliders join the physics world only once it is enabled, after its links were set:
+        // its first frame is the first moment the whole chain can be told to pass through itself.
+        IgnoreCollisionsWithinChain();
     }
 
     protected override void HandleEnabled()
@@ -93,6 +96,12 @@ public partial class CatersplitterNode : Fighter
         var a = ahead.Root.TopDownPosition.GameSpaceVector;
         var s = Root.TopDownPosition.GameSpaceVector;
         var away = s - a;
+        // Segments laid out on one spot have no side to keep to yet: each keeps behind the one ahead of it.
+        if (away.LengthSquared() < 1e-6f)
+        {
+            var behind = -ahead.Root.FaceDirection;
+            away = new Vector3(behind.X, behind.Y, 0f);
+        }
         var target = a + (away.LengthSquared() > 0f ? Vector3.Normalize(away) : Vector3.Zero) * DesiredNodeSeparationDist;
         var delta = target - s;
         float length = delta.Length();
