@@ -17,12 +17,12 @@ public static class DevChainRoom
 
     public static readonly (string Template, Vector2 Offset)[] Enemies =
     [
-        ("GremlinSpawner", new Vector2(60f, -70f)),
-        ("ProtectionAura", new Vector2(120f, -60f)),
-        ("SteamPod", new Vector2(40f, 50f)),
+        ("GremlinSpawner", new Vector2(78f, -80f)),
+        ("ProtectionAura", new Vector2(130f, -60f)),
+        ("SteamPod", new Vector2(60f, -20f)),
     ];
 
-    public static readonly Vector2 LoopOffset = new(250f, 30f);
+    public static readonly Vector2 LoopOffset = new(290f, -62f);
 
     public static void Register(Host host) => host.Scenes.RegisterCodeScene(Name, Build);
 
@@ -46,7 +46,7 @@ public static class DevChainRoom
         loop.Transform.SetParent(room.Transform, worldPositionStays: false);
         loop.Transform.Position = new Vector3(centre, 0f);
         var path = loop.AddComponent<BezierPathComponent>();
-        const float r = 56f, c = 31f;
+        const float r = 42f, c = 23f;
         path.points = [
             new(r, 0, 0), new(r, c, 0), new(c, r, 0), new(0, r, 0), new(-c, r, 0), new(-r, c, 0),
             new(-r, 0, 0), new(-r, -c, 0), new(-c, -r, 0), new(0, -r, 0), new(c, -r, 0), new(r, -c, 0),
