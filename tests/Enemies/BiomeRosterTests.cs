@@ -42,7 +42,7 @@ public class BiomeRosterTests : IDisposable
     [Theory]
     [InlineData(BiomeID.Foothills, "Bird Grunt_Easy WildBoar", "Bird Grunt_Medium KamikazeGrunt StandingRanged WildBoar")]
     [InlineData(BiomeID.Forest, "Grunt_Easy MoleHog Ooze StandingRanged WildBoar", "Brute Catersplitter GiantWasp Grunt_Medium MoleHog Ooze StandingRanged WildBoar")]
-    [InlineData(BiomeID.Swamp, "Grunt_Easy KamikazeGrunt Mosquito Ooze Sludge SteamPod", "AcidSludge AcidWorm Brute Grunt_Medium JetpackGremlin KamikazeGrunt Mosquito Sludge SteamPod")]
+    [InlineData(BiomeID.Swamp, "Grunt_Easy KamikazeGrunt Mosquito Ooze Sludge SteamPod", "AcidSludge AcidWorm Brute Caterspitter Grunt_Medium JetpackGremlin KamikazeGrunt Mosquito Sludge SteamPod")]
     [InlineData(BiomeID.Desert, "Grunt_Medium KamikazeGrunt SandFlea StandingRangedDesert", "Brute GremlinSpawner JetpackGremlin KamikazeGrunt SandFlea SandGolem StandingRangedDesert")]
     [InlineData(BiomeID.Mountains, "BombThrower Grunt_Medium WildBoar", "BombThrower Brute FrostGolem Grunt_Medium ProtectionAura RocketLauncher WildBoar")]
     [InlineData(BiomeID.Caves, "Grunt_Easy KamikazeGrunt", "Brute Grunt_Medium")]

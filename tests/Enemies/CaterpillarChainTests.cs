@@ -250,3 +250,55 @@ public class CaterpillarChainTests : IDisposable
         return path;
     }
 }
+
+/// <summary>The spitter's brain held still and aimed at what the test names, so its aim rule can be called alone.</summary>
+public sealed class ProbeSpitterBrain : BrainAICaterspitter
+{
+    public Halcyforge.Glowshard.World.WorldObject Target;
+
+    public override Halcyforge.Glowshard.World.WorldObject CurrentTarget => Target;
+
+    public override void PreUpdate(float dT) { }
+}
+
+/// <summary>The spitting caterpillar from its template: its spit at a target, and its aim held within a quarter turn of where the spit began.</summary>
+public class CaterspitterTests : IDisposable
+{
+    readonly EnemyFixture world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void The_spitters_head_spits_a_shot_at_its_target_from_its_mouth()
+    {
+        var head = world.Spawn<CatersplitterNode, ProbeSpitterBrain>("Caterspitter", EnemyFixture.OpenGround);
+        var target = world.Opponent(EnemyFixture.OpenGround + new Vector2(-60f, 0f));
+        ((ProbeSpitterBrain)head.Brain).Target = target;
+        Assert.True(head.IsSpitter);
+        int before = world.Arena.Scene.FindComponentsOfType<Projectile>().Length;
+        EnemyFixture.Wish(head, true, -Vector2.UnitX, Fighter.AttackType.Ranged1);
+        world.Step();
+        EnemyFixture.Wish(head, false, -Vector2.UnitX, Fighter.AttackType.Ranged1);
+        world.StepUntil(() => world.Arena.Scene.FindComponentsOfType<Projectile>().Length > before, 2f);
+        Assert.Equal(0, world.Arena.Host.ErrorCount);
+    }
+
+    /// <summary>Aimed east when the spit began; a target behind turns the aim a quarter to the target's side, one ahead is aimed at.</summary>
+    [Theory]
+    [InlineData(-40f, 5f, 0f, 1f)]
+    [InlineData(-40f, -5f, 0f, -1f)]
+    [InlineData(40f, 0f, 1f, 0f)]
+    public void During_a_spit_the_aim_stays_within_a_quarter_turn_of_where_it_began(float dx, float dy, float x, float y)
+    {
+        var head = world.Spawn<CatersplitterNode, ProbeSpitterBrain>("Caterspitter", EnemyFixture.OpenGround);
+        var brain = (ProbeSpitterBrain)head.Brain;
+        brain.Target = world.Opponent(EnemyFixture.OpenGround + new Vector2(dx, dy));
+        EnemyFixture.Wish(head, true, Vector2.UnitX, Fighter.AttackType.Ranged1);
+        world.Step();
+        Assert.Equal(Fighter.AttackType.Ranged1, head.CurrentAttackType);
+        brain.initialAttackDirection = Vector2.UnitX;
+        brain.UpdateDirectionForCurrentAttack();
+        Assert.True(Vector2.Distance(new Vector2(x, y), head.WantsTo.FaceDirection) < 0.05f, $"aimed {head.WantsTo.FaceDirection}");
+        Assert.Equal(head.WantsTo.FaceDirection, head.WantsTo.MoveDirection);
+    }
+}
