@@ -41,10 +41,10 @@ public class BiomeRosterTests : IDisposable
 
     [Theory]
     [InlineData(BiomeID.Foothills, "Bird Grunt_Easy WildBoar", "Bird Grunt_Medium KamikazeGrunt StandingRanged WildBoar")]
-    [InlineData(BiomeID.Forest, "Grunt_Easy MoleHog Ooze StandingRanged WildBoar", "Brute GiantWasp Grunt_Medium MoleHog Ooze StandingRanged WildBoar")]
-    [InlineData(BiomeID.Swamp, "Grunt_Easy KamikazeGrunt Mosquito Ooze Sludge", "AcidSludge AcidWorm Brute Grunt_Medium JetpackGremlin KamikazeGrunt Mosquito Sludge")]
-    [InlineData(BiomeID.Desert, "Grunt_Medium KamikazeGrunt SandFlea StandingRangedDesert", "Brute JetpackGremlin KamikazeGrunt SandFlea SandGolem StandingRangedDesert")]
-    [InlineData(BiomeID.Mountains, "BombThrower Grunt_Medium WildBoar", "BombThrower Brute FrostGolem Grunt_Medium RocketLauncher WildBoar")]
+    [InlineData(BiomeID.Forest, "Grunt_Easy MoleHog Ooze StandingRanged WildBoar", "Brute Catersplitter GiantWasp Grunt_Medium MoleHog Ooze StandingRanged WildBoar")]
+    [InlineData(BiomeID.Swamp, "Grunt_Easy KamikazeGrunt Mosquito Ooze Sludge SteamPod", "AcidSludge AcidWorm Brute Caterspitter Grunt_Medium JetpackGremlin KamikazeGrunt Mosquito Sludge SteamPod")]
+    [InlineData(BiomeID.Desert, "Grunt_Medium KamikazeGrunt SandFlea StandingRangedDesert", "Brute GremlinSpawner JetpackGremlin KamikazeGrunt SandFlea SandGolem StandingRangedDesert")]
+    [InlineData(BiomeID.Mountains, "BombThrower Grunt_Medium WildBoar", "BombThrower Brute FrostGolem Grunt_Medium ProtectionAura RocketLauncher WildBoar")]
     [InlineData(BiomeID.Caves, "Grunt_Easy KamikazeGrunt", "Brute Grunt_Medium")]
     public void A_room_of_each_biome_draws_only_its_own_kinds(BiomeID biome, string easy, string medium)
     {

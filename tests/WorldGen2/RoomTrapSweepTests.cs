@@ -18,7 +18,7 @@ public class RoomTrapSweepTests : IDisposable
         [BiomeID.Forest] = ["Trap_RoomTurret"],
         [BiomeID.Swamp] = ["Trap_RoomTurret", "Trap_BlobSpitter"],
         [BiomeID.Desert] = ["Trap_RoomTurret", "Trap_SandballTurret", "Trap_SandBlastLine"],
-        [BiomeID.Mountains] = ["Trap_RoomTurret", "Trap_FrostRing"],
+        [BiomeID.Mountains] = ["Trap_RoomTurret", "Trap_FrostRing", "Prop_RockfallLedge"],
     };
 
     private readonly Dictionary<string, string[]> trapsOfRoom = new();

@@ -38,4 +38,16 @@ public enum PlaceholderActorKind
     Mosquito,
     /// <summary>A striped bug with wings and a sting.</summary>
     Wasp,
+    /// <summary>A caterpillar's head: a round segment with eyes and two antennae.</summary>
+    CaterHead,
+    /// <summary>A caterpillar's body segment: a round segment on little legs.</summary>
+    CaterBody,
+    /// <summary>A caterpillar's weak segment: a swollen, glowing segment with a bright core.</summary>
+    CaterWeak,
+    /// <summary>A squat burrow hut with a dark doorway that gremlins come out of.</summary>
+    GremlinSpawner,
+    /// <summary>A floating crystal inside a pulsing ring.</summary>
+    ProtectionAura,
+    /// <summary>A round pod with vents that puffs and swells before it bursts.</summary>
+    SteamPod,
 }

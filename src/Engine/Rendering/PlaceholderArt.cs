@@ -38,6 +38,16 @@ public static partial class PlaceholderArt
             case PlaceholderActorKind.Mosquito:
             case PlaceholderActorKind.Wasp:
                 return PlaceholderCreatureArt.DrawFlyer(buffer, kind, body, accent, facingDegrees, frame, size);
+            case PlaceholderActorKind.CaterHead:
+            case PlaceholderActorKind.CaterBody:
+            case PlaceholderActorKind.CaterWeak:
+                return PlaceholderSupportArt.DrawCaterSegment(buffer, kind, body, accent, facingDegrees, frame, size);
+            case PlaceholderActorKind.GremlinSpawner:
+                return PlaceholderSupportArt.DrawSpawnerHut(buffer, body, accent, clipName, frame, size);
+            case PlaceholderActorKind.ProtectionAura:
+                return PlaceholderSupportArt.DrawAura(buffer, body, frame, size);
+            case PlaceholderActorKind.SteamPod:
+                return PlaceholderSupportArt.DrawSteamPod(buffer, body, accent, clipName, frame, size);
         }
 
         // Walk cycle: odd frames bob up one pixel and the feet swap, so a playing clip visibly moves.

@@ -27,6 +27,12 @@ public static class PlaceholderPalette
         PlaceholderActorKind.Gremlin => new Color32(110, 170, 60),
         PlaceholderActorKind.Mosquito => new Color32(120, 115, 130),
         PlaceholderActorKind.Wasp => new Color32(240, 190, 30),
+        PlaceholderActorKind.CaterHead => new Color32(110, 190, 70),
+        PlaceholderActorKind.CaterBody => new Color32(90, 160, 60),
+        PlaceholderActorKind.CaterWeak => new Color32(250, 120, 170),
+        PlaceholderActorKind.GremlinSpawner => new Color32(140, 110, 80),
+        PlaceholderActorKind.ProtectionAura => new Color32(120, 200, 255),
+        PlaceholderActorKind.SteamPod => new Color32(185, 190, 200),
         _ => new Color32(200, 0, 200),
     };
 

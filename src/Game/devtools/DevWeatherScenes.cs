@@ -18,7 +18,8 @@ public static class DevWeatherScenes
     public const string DarkCave = "DevDarkCave";
     public const string Town = "DevTown";
 
-    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevDarkCompanionCave.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name, DevMolesAndGolems.Name, DevFlyerRoom.Name];
+    public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevDarkCompanionCave.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name, DevMolesAndGolems.Name, DevFlyerRoom.Name,
+        DevChainRoom.Name];
 
     public static void Boot(Host host, string name)
     {
@@ -44,6 +45,7 @@ public static class DevWeatherScenes
         DevRangedEnemies.Register(host);
         DevMolesAndGolems.Register(host);
         DevFlyerRoom.Register(host);
+        DevChainRoom.Register(host);
         host.Scenes.LoadScene(DevTestScene.SingletonsScene);
         host.Scenes.LoadScene(name);
     }
