@@ -102,6 +102,7 @@ public partial class ScubaTitan : Boss
         if (laserHelperTemplate == null) throw new ContentException($"ScubaTitan \"{SceneObject.Transform.GetFullPath()}\" has no laserHelperTemplate.");
         laserHelper = Spawn2D<ScubaTitanLaserHelper>(laserHelperTemplate, Root.TopDownPosition, Node.DefaultFaceHeading);
         laserHelper.AttachTo(Root);
+        laserHelper.SettleOnCarrier();
         laserHelper.NotificationListeners.AddListener(this);
         wasPrev2xLaserCW = true;
         var body = GetBodySpriteRenderer();

@@ -79,6 +79,16 @@ public class ScubaTitanLaserHelper : WorldObject
         rotationTween.Advance(dt);
     }
 
+    /// <summary>
+    /// Once hung on its carrier: each emitter's place about the pivot is taken again at the rig's new
+    /// heading, so turning the pivot swings the emitters from where they are drawn.
+    /// </summary>
+    public void SettleOnCarrier()
+    {
+        var all = laserSources.AllLaserSources;
+        for (int i = 0; i < all.Length; i++) all[i].Root.CapturePivotPosition();
+    }
+
     public void SinkAllLasers(bool sinkImmediately) => SendToAll(new ScubaTitanLaserSource.Messages.Sink(sinkImmediately));
 
     public void UnSinkAllLasers() => SendToAll(new ScubaTitanLaserSource.Messages.UnSink());
