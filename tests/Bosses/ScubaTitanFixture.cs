@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halcyforge.Engine;
+using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Bosses;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Encounters;
@@ -26,6 +27,8 @@ internal sealed class ScubaTitanFixture : IDisposable
         var room = EngineObject.Instantiate(Arena.Content.GetTemplate("BossRoom_ScubaTitan"), RoomOrigin);
         Arena.Step(3);
         Room = room.GetComponent<ScubaTitanBossEncounter>();
+        // Held still until a test engages it (the intro's end does): the titan does only what it is told.
+        Titan.Brain.SendMsg(new BrainAIFighter.Messages.SetEngaged(false));
     }
 
     public void Dispose() => Arena.Dispose();
