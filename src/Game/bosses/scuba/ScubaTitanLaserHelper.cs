@@ -49,6 +49,7 @@ public class ScubaTitanLaserHelper : WorldObject
     private TopDown2DVector pinchVectorToTarget;
     private SoundInstance activeLaserLoopSFX;
     private int activeLaserLoopLife;
+    private readonly System.Numerics.Vector3[] restPlaces = new System.Numerics.Vector3[4];
 
     public Node MainPivotNode => mainPivotNode;
     public ScubaTitanLaserSource[] AllLaserSources => laserSources.AllLaserSources;
@@ -67,6 +68,7 @@ public class ScubaTitanLaserHelper : WorldObject
         var all = laserSources.AllLaserSources;
         for (int i = 0; i < all.Length; i++)
             if (all[i] == null) throw new ContentException($"ScubaTitanLaserHelper \"{SceneObject.Transform.GetFullPath()}\" lacks laser source {i} (UR, DR, DL, UL).");
+        for (int i = 0; i < all.Length; i++) restPlaces[i] = all[i].Root.Transform.LocalPosition;
         rotationTween = default;
         frontPinchLasers = null;
         backPinchLasers = null;
@@ -80,13 +82,18 @@ public class ScubaTitanLaserHelper : WorldObject
     }
 
     /// <summary>
-    /// Once hung on its carrier: each emitter's place about the pivot is taken again at the rig's new
-    /// heading, so turning the pivot swings the emitters from where they are drawn.
+    /// Once hung on its carrier: each emitter goes back to its authored place and that place is taken as
+    /// its offset about the pivot at the rig's new heading (turning the rig's root on the way would have
+    /// swung them), so the rig's turns swing the emitters from where they were authored.
     /// </summary>
     public void SettleOnCarrier()
     {
         var all = laserSources.AllLaserSources;
-        for (int i = 0; i < all.Length; i++) all[i].Root.CapturePivotPosition();
+        for (int i = 0; i < all.Length; i++)
+        {
+            all[i].Root.Transform.LocalPosition = restPlaces[i];
+            all[i].Root.CapturePivotPosition();
+        }
     }
 
     public void SinkAllLasers(bool sinkImmediately) => SendToAll(new ScubaTitanLaserSource.Messages.Sink(sinkImmediately));
