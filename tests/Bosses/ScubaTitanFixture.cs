@@ -43,7 +43,8 @@ internal sealed class ScubaTitanFixture : IDisposable
     public void PlayIntro()
     {
         Room.TryBegin();
-        StepSeconds(12.5f);
+        StepSeconds(11.5f);
+        for (int i = 0; i < 120 && StateOf(Room) != "Playing"; i++) Step();
     }
 
     /// <summary>A blow from the hero with damage data of the name; answers whether the titan lost health.</summary>

@@ -100,7 +100,11 @@ public class BrainAIScubaTitan : BrainAIFighter
     {
         if (stage < 0 || stage >= stageGoals.Length) return null;
         var kept = stageGoals[stage];
-        if (kept != null && !IsGoalInUse(kept)) return kept;
+        if (kept != null && !IsGoalInUse(kept))
+        {
+            kept.ResetProgress();
+            return kept;
+        }
         var built = BuildGoalForStage(stage);
         stageGoals[stage] = built;
         return built;
