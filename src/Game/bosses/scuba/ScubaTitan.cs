@@ -78,7 +78,10 @@ public partial class ScubaTitan : Boss
     /// <summary>Where batted-back blobs fly to: the head, which goes down into the muck with the titan.</summary>
     public Node PinkBlobDestinationNode => FindNodeByID(NodeID.FX0);
 
-    public override Enum IdleAnimID => IsSunken ? AnimID.SinkIdle : base.IdleAnimID;
+    // Boxed once: the idle is asked for every time the titan comes back to rest.
+    private static readonly Enum SinkIdleAnimID = AnimID.SinkIdle;
+
+    public override Enum IdleAnimID => IsSunken ? SinkIdleAnimID : base.IdleAnimID;
 
     protected override void Initialize()
     {
@@ -130,13 +133,13 @@ public partial class ScubaTitan : Boss
     public void PerformLaserAttack4x()
     {
         if (laserRoutine != null || laserHelper == null) return;
-        laserRoutine = spentLaserRoutine = StartRoutine(laser4xSteps.Begin(Laser4xShootDuration), spentLaserRoutine);
+        laserRoutine = Keep(ref spentLaserRoutine, StartRoutine(laser4xSteps.Begin(Laser4xShootDuration), spentLaserRoutine));
     }
 
     public void PerformLaserAttack2xPinch()
     {
         if (laserRoutine != null || laserHelper == null) return;
-        laserRoutine = spentLaserRoutine = StartRoutine(laser2xSteps.Begin(Laser2xShootDuration), spentLaserRoutine);
+        laserRoutine = Keep(ref spentLaserRoutine, StartRoutine(laser2xSteps.Begin(Laser2xShootDuration), spentLaserRoutine));
     }
 
     /// <summary>Spits four blobs a second for the duration (whole blobs only), a quarter second apart; nothing while a barrage runs.</summary>
@@ -149,7 +152,7 @@ public partial class ScubaTitan : Boss
             activeGooSpewSFX = SoundManager.Instance.PlaySoundOn(spewGooSFX, this, NodeID.Root);
             activeGooSpewLife = activeGooSpewSFX != null ? activeGooSpewSFX.Life : 0;
         }
-        pinkBlobRoutine = spentBlobRoutine = StartRoutine(barrageSteps.Begin(count), spentBlobRoutine);
+        pinkBlobRoutine = Keep(ref spentBlobRoutine, StartRoutine(barrageSteps.Begin(count), spentBlobRoutine));
     }
 
     /// <summary>Calls one gremlin in at most, and none while two are about; the summon sound plays either way.</summary>
@@ -158,7 +161,14 @@ public partial class ScubaTitan : Boss
         if (spawnEnemiesRoutine != null) return;
         if (summonGremlinSFX != null) SoundManager.Instance?.PlaySoundOn(summonGremlinSFX, this, NodeID.Root);
         int count = Math.Min(NumEnemiesThatShouldBePresent - activeEnemies.Count, 1);
-        spawnEnemiesRoutine = spentSpawnRoutine = StartRoutine(summonSteps.Begin(count), spentSpawnRoutine);
+        spawnEnemiesRoutine = Keep(ref spentSpawnRoutine, StartRoutine(summonSteps.Begin(count), spentSpawnRoutine));
+    }
+
+    // A routine that ended in its first step comes back as none; the handle it ran on is kept for the next run.
+    private static Routine Keep(ref Routine spent, Routine started)
+    {
+        if (started != null) spent = started;
+        return started;
     }
 
     public void SetAcidSpewOn(bool on)
@@ -209,7 +219,17 @@ public partial class ScubaTitan : Boss
         configuration.ControllerConfig = pinkBlobTemplate.InitialControllerConfig;
         configuration.MoveDirection = direction;
         configuration.FaceHeading = Node.DefaultFaceHeading;
-        var blob = Projectile.Spawn(pinkBlobTemplate, node.TopDownPosition, configuration, SceneObject);
+        // Only the actors a blob could meet are passed over (the titan and its emitters), not every part
+        // of the titan: the shot's list of them then never outgrows its first size.
+        var blob = Projectile.Spawn(pinkBlobTemplate, node.TopDownPosition, configuration, null);
+        var controller = blob.ProjectileController2D;
+        controller.AddIgnoreObject(SceneObject);
+        if (laserHelper != null)
+        {
+            controller.AddIgnoreObject(laserHelper.SceneObject);
+            var emitters = laserHelper.AllLaserSources;
+            for (int i = 0; i < emitters.Length; i++) controller.AddIgnoreObject(emitters[i].SceneObject);
+        }
         if (blob is BouncingBlobProjectile bouncing) bouncing.RicochetTarget = PinkBlobDestinationNode;
         NumBlobsFired++;
     }
