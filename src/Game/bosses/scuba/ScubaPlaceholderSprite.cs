@@ -70,7 +70,7 @@ public sealed class ScubaPlaceholderSprite : HFBehaviour
     {
         cache ??= new Dictionary<Look, Sprite>();
         if (cache.TryGetValue(look, out var sprite) && sprite != null) return sprite;
-        var texture = Texture.FromPixels($"Scuba {look}", Draw(look));
+        var texture = Texture.FromPixels($"Scuba {look}", UpsideUp(Draw(look)));
         var pivot = look is Look.PinkBlob ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0.1f);
         sprite = Sprite.Create(texture.Name, texture, pivot);
         cache[look] = sprite;
@@ -157,6 +157,15 @@ public sealed class ScubaPlaceholderSprite : HFBehaviour
                 return b;
             }
         }
+    }
+
+    // The pictures are drawn with y going up; a picture's rows run from the top.
+    private static PixelBuffer UpsideUp(PixelBuffer drawn)
+    {
+        var b = new PixelBuffer(drawn.Width, drawn.Height);
+        for (int y = 0; y < drawn.Height; y++)
+            for (int x = 0; x < drawn.Width; x++) b.Set(x, drawn.Height - 1 - y, drawn.Get(x, y));
+        return b;
     }
 
     private static void Ellipse(PixelBuffer b, int cx, int cy, int rx, int ry, Color32 fill, Color32 rim)
