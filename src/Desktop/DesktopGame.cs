@@ -168,6 +168,7 @@ internal sealed class DesktopGame : Game
             DevLumberTitanShow.Enabled = options.DevTitan;
             DevEndingShow.Enabled = options.DevEnding == null ? DevEndingShow.Show.None : Enum.Parse<DevEndingShow.Show>(options.DevEnding);
             DevScorpioTitanShow.Enabled = options.DevScorpio;
+            DevScubaTitanShow.Enabled = options.DevSwampTitan;
 #endif
         }
         if (options.Bench)
@@ -192,6 +193,7 @@ internal sealed class DesktopGame : Game
         DevLumberTitanShow.Update();
         DevEndingShow.Update();
         DevScorpioTitanShow.Update();
+        DevScubaTitanShow.Update();
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

@@ -33,6 +33,8 @@ internal sealed class DesktopOptions
     public string DevEnding { get; private init; }
     /// <summary>Development builds: play a new game's desert dig scorpio titan fight through by itself.</summary>
     public bool DevScorpio { get; private init; }
+    /// <summary>Development builds: a new game's swamp dig, its titan fight played through by itself.</summary>
+    public bool DevSwampTitan { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -101,6 +103,8 @@ internal sealed class DesktopOptions
         root.Add(devEnding);
         var devScorpio = new Option<bool>("--dev-scorpio") { Description = "Development builds: once a slot's game starts, go to the desert dig and play its scorpio titan fight through by itself." };
         root.Add(devScorpio);
+        var devSwampTitan = new Option<bool>("--dev-swamp-titan") { Description = "Development builds: once a slot's game starts, go to the swamp dig and play its titan fight through by itself." };
+        root.Add(devSwampTitan);
 #endif
         root.Validators.Add(r =>
         {
@@ -150,6 +154,7 @@ internal sealed class DesktopOptions
             DevTitan = result.GetValue(devTitan),
             DevEnding = result.GetValue(devEnding),
             DevScorpio = result.GetValue(devScorpio),
+            DevSwampTitan = result.GetValue(devSwampTitan),
 #endif
         };
     }

@@ -141,9 +141,14 @@ public partial class Projectile : FX, IDamageOwnerCarrier
     {
         if (HealthUser != null) return;
         HealthUser = HealthUser.CreateComponent(this, healthConfig);
-        var detection = new SceneObject(AttackDetectionName) { Layer = Layers.EnemyIntangible };
-        detection.Transform.SetParent(Transform, worldPositionStays: false);
-        detection.AddComponent<CircleCollider2D>().Radius = ProjectileController2D.Radius;
+        // A template may carry its detection circle as a part of its own (a pooled shot then makes none).
+        var authored = Transform.Find(AttackDetectionName);
+        var detection = authored != null ? authored.SceneObject : new SceneObject(AttackDetectionName) { Layer = Layers.EnemyIntangible };
+        if (authored == null)
+        {
+            detection.Transform.SetParent(Transform, worldPositionStays: false);
+            detection.AddComponent<CircleCollider2D>().Radius = ProjectileController2D.Radius;
+        }
         // The shot's own sweep starts inside this circle: it must never strike itself.
         ProjectileController2D.AddIgnoreObject(detection);
         ProjectileController2D.AddIgnoreObject(SceneObject);

@@ -16,7 +16,7 @@ using Halcyforge.StateMachine;
 /// The scuba titan's room: where its summoned enemies appear and which home zones they get, and the
 /// acid surfaces it turns on and off. Acid fades in and out; it hurts only once three quarters visible
 /// and stops a quarter of the way into its fade-out. The room starts without acid, and the acid fades
-/// away once the fight is over.
+/// away once the fight is over. Its intro is the full one on a first visit, the quick one after.
 /// </summary>
 public class ScubaTitanBossEncounter : BossEncounter
 {
@@ -88,6 +88,10 @@ public class ScubaTitanBossEncounter : BossEncounter
     }
 
     public int NumRunningAcidFades => acidTransitionTweens != null ? acidTransitionTweens.Count : 0;
+
+    protected override void SetupRoomForNormalIntroCinematic() => CinematicOnBegin = bossIntroCinematic;
+
+    protected override void SetupRoomForQuickIntroCinematic() => CinematicOnBegin = bossQuickIntroCinematic != null ? bossQuickIntroCinematic : bossIntroCinematic;
 
     private void ApplyAcidCollision()
     {

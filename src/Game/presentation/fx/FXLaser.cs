@@ -32,9 +32,12 @@ public partial class FXLaser : FX, IDamageOwnerCarrier
     private bool isTrackingANode;
     private TopDown2DVector desiredPosition = TopDown2DVector.Infinity;
     private TopDown2DVector actualEndPosition;
-    private RaycastHit2D[] damageHits;
+    // Kept for the beam's next life: a pooled beam that comes back makes no new buffer.
+    [KeepOnReuse] private RaycastHit2D[] damageHits;
     private DamageOwner damageOwner;
     private Routine physicsRoutine;
+    [KeepOnReuse] private PhysicsSteps physicsSteps;
+    [KeepOnReuse] private Routine spentPhysicsRoutine;
 
     public LineRenderer LineRenderer { get; private set; }
     public FX SourceFX { get; private set; }
@@ -89,7 +92,7 @@ public partial class FXLaser : FX, IDamageOwnerCarrier
         base.Initialize();
         LineRenderer = this.GetExpectedComponentInChildren<LineRenderer>(includeInactive: true);
         if (LineRenderer.PositionCount < 2) LineRenderer.PositionCount = 2;
-        damageHits = new RaycastHit2D[MaxNumContactsToReport];
+        damageHits ??= new RaycastHit2D[MaxNumContactsToReport];
         ClearTarget();
     }
 
@@ -112,7 +115,8 @@ public partial class FXLaser : FX, IDamageOwnerCarrier
     protected override void HandleEnabled()
     {
         base.HandleEnabled();
-        physicsRoutine = StartRoutine(AfterEveryPhysicsStep());
+        physicsSteps ??= new PhysicsSteps(this);
+        physicsRoutine = spentPhysicsRoutine = StartRoutine(physicsSteps.Begin(), spentPhysicsRoutine);
     }
 
     protected override void HandleDisabled()
@@ -122,14 +126,34 @@ public partial class FXLaser : FX, IDamageOwnerCarrier
         physicsRoutine = null;
     }
 
-    private System.Collections.IEnumerator AfterEveryPhysicsStep()
+    /// <summary>After every physics step: the beam's ends, then its hits. One stepper per beam, reused by a pooled beam's next life.</summary>
+    private sealed class PhysicsSteps : System.Collections.IEnumerator
     {
-        while (true)
+        private readonly FXLaser laser;
+        private bool started;
+
+        public PhysicsSteps(FXLaser laser) => this.laser = laser;
+
+        public object Current => WaitForPhysicsStep.Instance;
+
+        public PhysicsSteps Begin()
         {
-            yield return WaitForPhysicsStep.Instance;
-            CalculateLaserPositions();
-            PerformDamageCast();
+            started = false;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (started)
+            {
+                laser.CalculateLaserPositions();
+                laser.PerformDamageCast();
+            }
+            started = true;
+            return true;
+        }
+
+        public void Reset() => started = false;
     }
 
     protected override void OnLateUpdate() => UpdateLineRendererPositions();
