@@ -121,7 +121,7 @@ public class BaronBossPlatformSealCinematic : CinematicManager
 
     private BaronBossPlatform PlatformOf(VaultSeal seal, string field)
     {
-        var platform = seal != null ? seal.GetComponentInParent<BaronBossPlatform>() : null;
+        var platform = seal != null ? seal.GetComponentInParent<BaronBossPlatform>(includeInactive: true) : null;
         return platform ?? throw new ContentException($"BaronBossPlatformSealCinematic \"{SceneObject.Transform.GetFullPath()}\": {field} is not under a BaronBossPlatform.");
     }
 }
