@@ -184,6 +184,14 @@ public partial class Baron : Boss
     {
         currentTeleportDestination = destination;
         currentTeleportExitMode = exitMode;
-        instance.ChangeState<BaronStateMachine.Teleport>();
+        // A teleport asked for while one runs starts over from its way out: entering the teleport state
+        // again from inside it would run no entry and leave the Baron hanging there.
+        var current = instance.CurrentState.GetType();
+        if (current == typeof(BaronStateMachine.Teleport) || current.DeclaringType == typeof(BaronStateMachine.Teleport))
+        {
+            if (current == typeof(BaronStateMachine.Teleport.TeleportOut)) return;
+            instance.ChangeState<BaronStateMachine.Teleport.TeleportOut>();
+        }
+        else instance.ChangeState<BaronStateMachine.Teleport>();
     }
 }
