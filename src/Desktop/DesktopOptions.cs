@@ -30,6 +30,7 @@ internal sealed class DesktopOptions
     public string DevStartRoom { get; private init; }
     /// <summary>Development builds: play a new game's forest dig titan fight through by itself.</summary>
     public bool DevTitan { get; private init; }
+    public bool DevBaron { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -93,6 +94,8 @@ internal sealed class DesktopOptions
         root.Add(devStartRoom);
         var devTitan = new Option<bool>("--dev-titan") { Description = "Development builds: once a slot's game starts, go to the forest dig and play its titan fight through by itself." };
         root.Add(devTitan);
+        var devBaron = new Option<bool>("--dev-baron") { Description = "Development builds: once a slot's game starts, go to the Baron's dig with the four titans beaten; the fights' blows come by themselves." };
+        root.Add(devBaron);
 #endif
         root.Validators.Add(r =>
         {
@@ -140,6 +143,7 @@ internal sealed class DesktopOptions
             DevZoneBiome = result.GetValue(devBiome),
             DevStartRoom = result.GetValue(devStartRoom),
             DevTitan = result.GetValue(devTitan),
+            DevBaron = result.GetValue(devBaron),
 #endif
         };
     }

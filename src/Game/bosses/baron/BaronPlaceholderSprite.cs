@@ -43,7 +43,10 @@ public sealed class BaronPlaceholderSprite : HFBehaviour
     {
         cache ??= new Dictionary<Kind, Sprite>();
         if (cache.TryGetValue(kind, out var sprite) && sprite != null) return sprite;
-        var texture = Texture.FromPixels($"Baron {kind}", Draw(kind));
+        var pixels = Draw(kind);
+        // These three are drawn from the bottom row up; the picture's rows run from the top down.
+        if (kind is Kind.BaronFinal or Kind.Hand or Kind.SkyTown) pixels = FlippedUpsideDown(pixels);
+        var texture = Texture.FromPixels($"Baron {kind}", pixels);
         var pivot = kind is Kind.Baron or Kind.BaronFinal or Kind.Hand or Kind.SkyTown ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
         sprite = Sprite.Create(texture.Name, texture, pivot);
         cache[kind] = sprite;
@@ -68,21 +71,21 @@ public sealed class BaronPlaceholderSprite : HFBehaviour
         {
             case Kind.Baron:
             {
-                // A tall figure in a long cape with a high collar, a top hat and a gem on the chest.
+                // A tall figure in a top hat and a long cape that flares to the ground, a gem on the chest.
                 var b = new PixelBuffer(24, 40);
-                for (int y = 2; y < 30; y++)
+                b.FillRect(8, 0, 8, 5, Coat.Scaled(0.7f));
+                b.FillRect(6, 5, 12, 1, Coat.Scaled(0.7f));
+                b.FillRect(9, 6, 6, 5, Skin);
+                for (int y = 10; y < 38; y++)
                 {
-                    int half = 4 + (30 - y) / 3;
+                    int half = 5 + (y - 10) / 4;
                     b.FillRect(12 - half, y, half * 2, 1, Cape);
                 }
-                b.FillRect(8, 6, 8, 22, Coat);
-                b.FillRect(10, 30, 4, 6, Skin);
-                b.FillRect(6, 28, 12, 3, CapeLining);
-                b.FillRect(8, 36, 8, 2, Coat);
-                b.FillRect(9, 38, 6, 2, Coat.Scaled(0.6f));
-                b.FillRect(11, 18, 2, 2, Gem);
-                b.FillRect(7, 0, 4, 3, Coat.Scaled(0.7f));
-                b.FillRect(13, 0, 4, 3, Coat.Scaled(0.7f));
+                b.FillRect(6, 10, 12, 2, CapeLining);
+                b.FillRect(9, 12, 6, 22, Coat);
+                b.FillRect(11, 17, 2, 2, Gem);
+                b.FillRect(9, 36, 2, 4, Coat.Scaled(0.6f));
+                b.FillRect(13, 36, 2, 4, Coat.Scaled(0.6f));
                 return b;
             }
             case Kind.BaronFinal:
@@ -175,6 +178,14 @@ public sealed class BaronPlaceholderSprite : HFBehaviour
                 return b;
             }
         }
+    }
+
+    private static PixelBuffer FlippedUpsideDown(PixelBuffer b)
+    {
+        var flipped = new PixelBuffer(b.Width, b.Height);
+        for (int y = 0; y < b.Height; y++)
+            for (int x = 0; x < b.Width; x++) flipped.Set(x, b.Height - 1 - y, b.Get(x, y));
+        return flipped;
     }
 
     private static PixelBuffer Ring(int rx, int ry, Color32 colour)
