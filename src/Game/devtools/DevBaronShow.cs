@@ -64,7 +64,9 @@ public static class DevBaronShow
                 if (first.CurrentStateName != "Playing") return;
                 if (stepStart < 0f) stepStart = now;
                 if (now - stepStart < FirstFightLookSeconds) return;
-                for (int blows = 0; blows < 100 && !first.Boss.IsDead; blows++) Strike(first.Boss);
+                // A teleporting Baron takes no blows: strike again each frame until it falls.
+                Strike(first.Boss);
+                if (!first.Boss.IsDead) return;
                 Log.Info("Baron show: the Baron fell; answer the speeches to go on.");
                 step = Step.FinalFight;
                 return;
