@@ -169,6 +169,7 @@ internal sealed class DesktopGame : Game
             DevEndingShow.Enabled = options.DevEnding == null ? DevEndingShow.Show.None : Enum.Parse<DevEndingShow.Show>(options.DevEnding);
             DevScorpioTitanShow.Enabled = options.DevScorpio;
             DevScubaTitanShow.Enabled = options.DevSwampTitan;
+            DevBaronShow.Enabled = options.DevBaron;
 #endif
         }
         if (options.Bench)
@@ -194,6 +195,7 @@ internal sealed class DesktopGame : Game
         DevEndingShow.Update();
         DevScorpioTitanShow.Update();
         DevScubaTitanShow.Update();
+        DevBaronShow.Update();
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

@@ -35,6 +35,7 @@ internal sealed class DesktopOptions
     public bool DevScorpio { get; private init; }
     /// <summary>Development builds: a new game's swamp dig, its titan fight played through by itself.</summary>
     public bool DevSwampTitan { get; private init; }
+    public bool DevBaron { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -105,6 +106,8 @@ internal sealed class DesktopOptions
         root.Add(devScorpio);
         var devSwampTitan = new Option<bool>("--dev-swamp-titan") { Description = "Development builds: once a slot's game starts, go to the swamp dig and play its titan fight through by itself." };
         root.Add(devSwampTitan);
+        var devBaron = new Option<bool>("--dev-baron") { Description = "Development builds: once a slot's game starts, go to the Baron's dig with the four titans beaten; the fights' blows come by themselves." };
+        root.Add(devBaron);
 #endif
         root.Validators.Add(r =>
         {
@@ -155,6 +158,7 @@ internal sealed class DesktopOptions
             DevEnding = result.GetValue(devEnding),
             DevScorpio = result.GetValue(devScorpio),
             DevSwampTitan = result.GetValue(devSwampTitan),
+            DevBaron = result.GetValue(devBaron),
 #endif
         };
     }
