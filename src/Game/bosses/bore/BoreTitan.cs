@@ -103,6 +103,8 @@ public partial class BoreTitan : Boss
     public float OriginalVacuumStrength => originalVacuumStrength;
     public bool IsVacuumRamping => vacuumTween.IsRunning;
     public int ActivePitIndex => activePitIndex;
+    /// <summary>What is left of the running attack part's time (the vacuum's pull, a lunge).</summary>
+    public float AttackTimeRemaining => Timers.GetTimeRemaining(Fighter.TimerIDs.AttackComplete);
 
     public static bool IsVacuumAttack(AttackType type) => type == AttackType.Special3;
     public static bool IsChompAttack(AttackType type) => type == AttackType.Special1;
@@ -111,7 +113,7 @@ public partial class BoreTitan : Boss
     {
         base.LateInitialize();
         var health = HealthUser != null ? HealthUser.Health : null;
-        if (IsInTutorial && health != null) health.MaxHealth = (int)MathF.Ceiling(health.MaxHealth * TutorialHealthScale);
+        if (IsInTutorial && health != null) health.MaxHealth = TutorialMaxHealth(health.MaxHealth);
         var body = GetBodySpriteRenderer();
         if (body != null) RenderersToGlow.Add(body);
         SnapTo2D(HomePosition);
@@ -141,6 +143,9 @@ public partial class BoreTitan : Boss
         var renderer = node != null ? node.GetBodySpriteRenderer() : null;
         if (renderer != null) RenderersToGlow.Add(renderer);
     }
+
+    /// <summary>A tutorial titan's health: half as much again, rounded up.</summary>
+    public static int TutorialMaxHealth(int max) => (int)MathF.Ceiling(max * TutorialHealthScale);
 
     /// <summary>The vacuum's pull: harder the more a tutorial titan is hurt.</summary>
     public float GetDesiredVacuumStrength()
