@@ -43,6 +43,9 @@ public class BossFinishCinematicFoothills : BossCinematic
     /// <summary>Whether the companion comes back out of the titan in this finish.</summary>
     public bool IsCompanionReturning => returning;
 
+    /// <summary>Where the titan stood when it went; the returning companion comes out there.</summary>
+    public TopDown2DVector BossDeathLocation => bossDeathLocation;
+
     protected override void SetupCinematicTimeline()
     {
         base.SetupCinematicTimeline();
