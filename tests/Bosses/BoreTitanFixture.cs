@@ -50,6 +50,8 @@ internal sealed class BoreTitanFixture : IDisposable
         Room.TryBegin();
         Step(2);
         Titan.SendMsg(new Fighter.Messages.PerformAttack(Fighter.AttackType.Melee1));
+        // The slam plays out before the brain takes over, as at the end of the intro.
+        StepSeconds(1.5f);
         Titan.Brain.SendMsg(new BrainAIFighter.Messages.SetEngaged(true));
     }
 
