@@ -166,6 +166,7 @@ internal sealed class DesktopGame : Game
             GameStart.Boot(host);
 #if DEBUG
             DevLumberTitanShow.Enabled = options.DevTitan;
+            DevBoreTitanShow.Enabled = options.DevBoreTitan;
 #endif
         }
         if (options.Bench)
@@ -188,6 +189,7 @@ internal sealed class DesktopGame : Game
         if (devices.KeyPressed(Keys.F6)) Log.Info($"Try-out kit: {DevTryOutKit.NextGadget()}.");
         SecondDevPad.Update(devices);
         DevLumberTitanShow.Update();
+        DevBoreTitanShow.Update();
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

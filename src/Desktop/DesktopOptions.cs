@@ -30,6 +30,8 @@ internal sealed class DesktopOptions
     public string DevStartRoom { get; private init; }
     /// <summary>Development builds: play a new game's forest dig titan fight through by itself.</summary>
     public bool DevTitan { get; private init; }
+    /// <summary>Development builds: play a new game's foothills dig bore titan fight through by itself.</summary>
+    public bool DevBoreTitan { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -93,6 +95,8 @@ internal sealed class DesktopOptions
         root.Add(devStartRoom);
         var devTitan = new Option<bool>("--dev-titan") { Description = "Development builds: once a slot's game starts, go to the forest dig and play its titan fight through by itself." };
         root.Add(devTitan);
+        var devBoreTitan = new Option<bool>("--dev-bore-titan") { Description = "Development builds: once a slot's game starts, go to the foothills dig and play its bore titan fight through by itself." };
+        root.Add(devBoreTitan);
 #endif
         root.Validators.Add(r =>
         {
@@ -140,6 +144,7 @@ internal sealed class DesktopOptions
             DevZoneBiome = result.GetValue(devBiome),
             DevStartRoom = result.GetValue(devStartRoom),
             DevTitan = result.GetValue(devTitan),
+            DevBoreTitan = result.GetValue(devBoreTitan),
 #endif
         };
     }
