@@ -141,3 +141,25 @@ public sealed class BoreTitanCinematicTests
         Assert.InRange(System.Numerics.Vector2.Distance(walk, companion.Root.TopDownPosition.GameSpaceXY), 0f, 12f);
     }
 }
+
+/// <summary>The entry door starts the intro once: walking back out through it after the fight plays nothing.</summary>
+public sealed class BoreTitanEntryDoorTests
+{
+    [Fact]
+    public void Going_back_out_through_the_entry_door_after_the_fight_does_not_start_the_intro_again()
+    {
+        using var f = new BoreTitanFixture(hasCompanion: true);
+        var intro = f.Room.QuickIntroCinematic;
+        f.Room.TryBegin();
+        f.Step(2);
+        f.Room.entryDoor.InteractUserReleased.Invoke();
+        Assert.True(intro.IsRunning);
+        f.StepSeconds(8f);
+        Assert.False(intro.IsRunning);
+        while (!f.Titan.IsDead) f.Strike(f.Anchor.HealthUser, 1f);
+        f.StepSeconds(12f);
+        Assert.False(f.Room.FinishCinematic.IsRunning);
+        f.Room.entryDoor.InteractUserReleased.Invoke();
+        Assert.False(intro.IsRunning, "the intro started again on the way out");
+    }
+}

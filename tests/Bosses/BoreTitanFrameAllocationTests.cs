@@ -1,3 +1,4 @@
+using Halcyforge.Glowshard.Actors;
 using Halcyforge.Tests.Support;
 using Xunit.Abstractions;
 
@@ -18,11 +19,18 @@ public sealed class BoreTitanFrameAllocationTests
     public void Once_warm_the_bore_titan_fight_allocates_nothing()
     {
         using var f = new BoreTitanFixture();
+        var attacks = new AttackCounter();
+        f.Titan.NotificationListeners.AddListener(attacks);
         f.BeginFight();
         // Two rounds of the sequence for every pool, routine and sound to have had its first life.
         f.StepSeconds(40f);
+        int slams = attacks[Fighter.AttackType.Melee1], chomps = attacks[Fighter.AttackType.Special1], vacuums = attacks[Fighter.AttackType.Special3];
         using var survey = new AllocationSurvey();
         survey.Record(1800, () => f.Step());
+        // The window saw the whole sequence at work.
+        Assert.True(attacks[Fighter.AttackType.Melee1] > slams, "no slam in the window");
+        Assert.True(attacks[Fighter.AttackType.Special1] >= chomps + 3, "fewer than three chomps in the window");
+        Assert.True(attacks[Fighter.AttackType.Special3] > vacuums, "no vacuum in the window");
         output.WriteLine(survey.Describe());
         for (int i = 0; i < survey.PerFrame.Count; i++) if (survey.PerFrame[i] != 0) output.WriteLine($"frame {i}: {survey.PerFrame[i]} B");
         Assert.Equal("", f.ErrorsText());

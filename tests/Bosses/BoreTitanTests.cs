@@ -220,3 +220,49 @@ public sealed class BoreTitanTests
         Assert.False(f.Room.pitContainer.ActiveSelf);
     }
 }
+
+/// <summary>The rocks that fall into the arena: the titan goes for the oldest still there before the hero.</summary>
+public sealed class BoreTitanRockTests
+{
+    [Fact]
+    public void While_any_rock_is_left_the_titan_aims_at_the_oldest_and_at_the_hero_once_all_are_gone()
+    {
+        using var f = new BoreTitanFixture();
+        f.BeginFight();
+        var brain = (BrainAIBoreTitan)f.Titan.Brain;
+        Assert.Null(f.Room.GetNextRockToAttack());
+        Assert.Same(f.Hero, brain.CurrentTarget);
+        f.Room.SpawnFallingRocks();
+        f.StepSeconds(1.5f);
+        Assert.Equal(3, f.Room.SpawnedRocks.Count);
+        var first = f.Room.SpawnedRocks[0];
+        Assert.Same(first, f.Room.GetNextRockToAttack());
+        Assert.Same(first, brain.CurrentTarget);
+        Halcyforge.Engine.EngineObject.Destroy(first.SceneObject);
+        f.Step();
+        Assert.Same(f.Room.SpawnedRocks[1], brain.CurrentTarget);
+        Halcyforge.Engine.EngineObject.Destroy(f.Room.SpawnedRocks[1].SceneObject);
+        Halcyforge.Engine.EngineObject.Destroy(f.Room.SpawnedRocks[2].SceneObject);
+        f.Step();
+        Assert.Null(f.Room.GetNextRockToAttack());
+        Assert.Same(f.Hero, brain.CurrentTarget);
+    }
+}
+
+/// <summary>The bore titan's brain: one sequence, over and over.</summary>
+public sealed class BoreTitanBrainTests
+{
+    [Fact]
+    public void The_titan_repeats_its_slam_three_chomps_and_vacuum_for_as_long_as_the_fight_lasts()
+    {
+        using var f = new BoreTitanFixture();
+        var attacks = new AttackCounter();
+        f.Titan.NotificationListeners.AddListener(attacks);
+        f.BeginFight();
+        f.StepSeconds(60f);
+        int vacuums = attacks[Fighter.AttackType.Special3];
+        Assert.True(vacuums >= 2, $"{vacuums} vacuums in a minute");
+        Assert.InRange(attacks[Fighter.AttackType.Special1], 3 * vacuums, 3 * (vacuums + 1));
+        Assert.InRange(attacks[Fighter.AttackType.Melee1], vacuums, vacuums + 2);
+    }
+}

@@ -23,7 +23,7 @@ public class BrainAIBoreTitan : BrainAIFighter
 
     private int stage;
     private Goal enrageGoal;
-    // The sequences are built once and handed out again: their tasks start afresh at every begin.
+    // The sequences are built once and handed out again, made fresh each time.
     private GoalDynamic sequenceGoal;
     private GoalDynamic slamGoal;
 
@@ -58,7 +58,11 @@ public class BrainAIBoreTitan : BrainAIFighter
         {
             case 1:
             case 3:
-                if (sequenceGoal != null && !IsGoalInUse(sequenceGoal)) return sequenceGoal;
+                if (sequenceGoal != null && !IsGoalInUse(sequenceGoal))
+                {
+                    sequenceGoal.ResetProgress();
+                    return sequenceGoal;
+                }
                 var goal = new GoalDynamic(this, string.Empty);
                 var home = titan.HomePosition;
                 goal.QueueTask(new TaskAttack(Fighter.AttackType.Melee1));
@@ -74,7 +78,11 @@ public class BrainAIBoreTitan : BrainAIFighter
                 sequenceGoal ??= goal;
                 return goal;
             case 2:
-                if (slamGoal != null && !IsGoalInUse(slamGoal)) return slamGoal;
+                if (slamGoal != null && !IsGoalInUse(slamGoal))
+                {
+                    slamGoal.ResetProgress();
+                    return slamGoal;
+                }
                 var slams = new GoalDynamic(this, string.Empty);
                 slams.QueueTask(new TaskAttack(Fighter.AttackType.Melee1));
                 slams.QueueTask(new TaskWait(0.5f));

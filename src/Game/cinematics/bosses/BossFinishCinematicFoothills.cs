@@ -166,7 +166,7 @@ public class BossFinishCinematicFoothills : BossCinematic
             companion.WantsTo.MoveThrottle = 1f;
             float speed = companion.BipedController.ConfigBiped2d.moveSpeed;
             float t = speed > 0f ? distance / speed : 0f;
-            MoveCameraToPosition(companionGlyphWalkNode.Transform.Position, t, Ease.OutQuad);
+            MoveCameraToPosition(companionGlyphWalkNode.Transform.Position, t, Ease.Unset);
             TurnToDoor();
             yield return new WaitForSeconds(t);
             companion.WantsTo.MoveThrottle = 0f;

@@ -37,6 +37,7 @@ public class BoreTitanBossEncounter : BossEncounter
     private int numEnrageSlamImpacts;
     private Action startFullIntro;
     private Action startQuickIntro;
+    private bool hasStartedIntro;
 
     public bool DidCompanionExistBeforeFight { get; private set; }
     public int NumEnrageSlamImpacts => numEnrageSlamImpacts;
@@ -49,8 +50,8 @@ public class BoreTitanBossEncounter : BossEncounter
     {
         base.Initialize();
         spawnedRocks = new List<Doodad>();
-        startFullIntro = () => bossIntroCinematic?.StartCinematic();
-        startQuickIntro = () => bossQuickIntroCinematic?.StartCinematic();
+        startFullIntro = () => StartIntroOnce(bossIntroCinematic);
+        startQuickIntro = () => StartIntroOnce(bossQuickIntroCinematic);
         SetPitsAndPlatformsShown(false);
         entryDoor?.InteractUserReleased.AddListener(startFullIntro);
     }
@@ -78,6 +79,15 @@ public class BoreTitanBossEncounter : BossEncounter
         if (entryDoor == null) return;
         entryDoor.InteractUserReleased.RemoveAllListeners();
         entryDoor.InteractUserReleased.AddListener(startQuickIntro);
+    }
+
+    // The entry door releases the hero every time it is used, also on the way back out after the fight;
+    // the intro plays on the first release only.
+    private void StartIntroOnce(Cinematics.BossCinematic intro)
+    {
+        if (hasStartedIntro || intro == null) return;
+        hasStartedIntro = true;
+        intro.StartCinematic();
     }
 
     /// <summary>The oldest rock the traps have dropped that is still there; none without one.</summary>
