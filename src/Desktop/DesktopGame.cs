@@ -170,6 +170,7 @@ internal sealed class DesktopGame : Game
             DevScorpioTitanShow.Enabled = options.DevScorpio;
             DevScubaTitanShow.Enabled = options.DevSwampTitan;
             DevBaronShow.Enabled = options.DevBaron;
+            DevBoreTitanShow.Enabled = options.DevBoreTitan;
 #endif
         }
         if (options.Bench)
@@ -196,6 +197,7 @@ internal sealed class DesktopGame : Game
         DevScorpioTitanShow.Update();
         DevScubaTitanShow.Update();
         DevBaronShow.Update();
+        DevBoreTitanShow.Update();
 #endif
         bench?.BeginFrame();
         float frameSeconds = (float)gameTime.ElapsedGameTime.TotalSeconds;

@@ -36,6 +36,8 @@ internal sealed class DesktopOptions
     /// <summary>Development builds: a new game's swamp dig, its titan fight played through by itself.</summary>
     public bool DevSwampTitan { get; private init; }
     public bool DevBaron { get; private init; }
+    /// <summary>Development builds: play a new game's foothills dig bore titan fight through by itself.</summary>
+    public bool DevBoreTitan { get; private init; }
     /// <summary>Show the on-screen touch controls (the mouse is the finger) on a machine without a touch screen.</summary>
     public bool Touch { get; private init; }
 
@@ -108,6 +110,8 @@ internal sealed class DesktopOptions
         root.Add(devSwampTitan);
         var devBaron = new Option<bool>("--dev-baron") { Description = "Development builds: once a slot's game starts, go to the Baron's dig with the four titans beaten; the fights' blows come by themselves." };
         root.Add(devBaron);
+        var devBoreTitan = new Option<bool>("--dev-bore-titan") { Description = "Development builds: once a slot's game starts, go to the foothills dig and play its bore titan fight through by itself." };
+        root.Add(devBoreTitan);
 #endif
         root.Validators.Add(r =>
         {
@@ -159,6 +163,7 @@ internal sealed class DesktopOptions
             DevScorpio = result.GetValue(devScorpio),
             DevSwampTitan = result.GetValue(devSwampTitan),
             DevBaron = result.GetValue(devBaron),
+            DevBoreTitan = result.GetValue(devBoreTitan),
 #endif
         };
     }
