@@ -52,7 +52,7 @@ internal sealed partial class RoadSteps
         Assert.True(road.WalkTo(new Vector2(trigger.X, trigger.Y), reach: 6f, until: () => cinematic.IsRunning), $"the hero never reached the core scene's trigger: {Near()}");
         Assert.True(road.StepUntil(() => cinematic.IsRunning, 2f), "the core scene never began");
         Assert.True(road.StepUntil(() => cinematic.SpawnedUI != null, 12f), "the architects never spoke");
-        Assert.Equal("Architects_Forest_1Node", cinematic.ArchitectDialogueNode.Name);
+        Assert.Equal($"Architects_{core.currentBiome}_1Node", cinematic.ArchitectDialogueNode.Name);
         Assert.True(road.PressUntil(Menu_UISubmit, () => SceneLoader.IsLoading, tries: 200), "paging the architects on never ended their talk");
         Assert.Equal(save.SavedHealthPoints.Max, save.SavedHealthPoints.Current);
         Assert.True(road.StepUntil(() => !SceneLoader.IsLoading && LevelManager.Instance?.SceneObject.Scene?.Name == nextScene && LevelManager.Instance.CurrentStateName == "Running", 40f),

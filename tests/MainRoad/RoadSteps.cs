@@ -178,7 +178,12 @@ internal sealed partial class RoadSteps
         Assert.NotNull(town.LastSpawnedHero);
         Assert.NotNull(road.Save.CurrentWorldBlueprint);
         Assert.False(town.IsZoneGenerated, "the town built a generated zone instead of its own rooms");
-        var spawn = lastEnd == GameEndScenario.Death ? town.spawnPointMedBay : town.spawnPointOutside;
+        var spawn = lastEnd switch
+        {
+            GameEndScenario.Death => town.spawnPointMedBay,
+            GameEndScenario.BossKilled => town.spawnPointCrowsNest,
+            _ => town.spawnPointOutside,
+        };
         var hero = town.LastSpawnedHero.Root.Transform.Position;
         Assert.True(Vector2.Distance(new Vector2(hero.X, hero.Y), new Vector2(spawn.Transform.Position.X, spawn.Transform.Position.Y)) < 8f,
             $"after {lastEnd} the hero stands at {hero}, not at {spawn.Name}");
