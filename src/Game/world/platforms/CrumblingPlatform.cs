@@ -46,6 +46,7 @@ public partial class CrumblingPlatform : Doodad, ITriggerContactHandler
     public float timeBeforeRespawning = 3f;
     /// <summary>Authored actions run when the platform breaks.</summary>
     public ActionCallbackList onEnterDead = new();
+    public Presentation.SoundEffect crackSFX;
 
     private bool isRespawning;
 
@@ -81,6 +82,7 @@ public partial class CrumblingPlatform : Doodad, ITriggerContactHandler
 
     private void EnterCracked()
     {
+        if (crackSFX != null) Presentation.SoundManager.Instance?.PlaySoundAt(crackSFX, Root.TopDownPosition);
         if (crumbleMode == CrumbleMode.TimeBased)
         {
             if (MathfUtilities.Approximately(crackedDuration, 0f))
