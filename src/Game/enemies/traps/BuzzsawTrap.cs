@@ -29,6 +29,7 @@ public class BuzzsawTrap : FX, ICollisionContactHandler
     {
         base.LateInitialize();
         initialPerpendicularPosition = Root.Transform.Position.Y;
+        TrapGait.RunAtFullSpeed(Biped);
         SwitchToDirection(new Vector2(startMovingLeft ? -1f : 1f, 0f));
     }
 

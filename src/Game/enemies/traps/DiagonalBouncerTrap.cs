@@ -20,6 +20,7 @@ public class DiagonalBouncerTrap : FX, ICollisionContactHandler
     {
         base.LateInitialize();
         Biped.DesiredBiped2d.MoveScale = 1f;
+        TrapGait.RunAtFullSpeed(Biped);
         SetMoveDirection(SnapToDiagonal(initialDirection));
     }
 
