@@ -78,6 +78,10 @@ internal sealed partial class RoadSteps
                 home = Vector3.Distance(rock.Root.Position, end.Position) <= puzzle.successTolerance;
             }
             Assert.True(home, $"the boulder {rock.Name} came to rest at {rock.Root.Position}, not on its mark at {end.Position}");
+            // Back out of the run to the middle of the room, for the next boulder.
+            var centre = RoadMap.Center(room);
+            Assert.True(road.WalkTo(new Vector2(end.Position.X, centre.Y), reach: 6f), $"the hero never came back out of the run: at {road.HeroXY()}; near: {Near()}");
+            Assert.True(road.WalkTo(centre, reach: 8f), $"the hero never came back to the middle of {room.Name}: at {road.HeroXY()}; near: {Near()}");
             Assert.True(rock.HasDroppedKnockLoot, $"the boulder {rock.Name} dropped nothing when first knocked");
             Note($"boulder {r + 1} rests on its mark");
         }
