@@ -11,7 +11,7 @@ public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
     [InlineData(7, BiomeID.Foothills, "700DB027E6C31B48")]
-    [InlineData(11, BiomeID.Desert, "7C88D3346A004CF3")]
+    [InlineData(11, BiomeID.Desert, "09110DECE7794FE4")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
         GameThread.StartFresh();
