@@ -34,7 +34,7 @@ public sealed class RaisedGroundWalkTests : ZoneLevelFixture
     [InlineData(6, 10, -1, 0, Goal.JumpsOffTheSlantedCorner)] // from the ramp's top west along the face to the diagonal corner (3, 10)
     public void A_hero_held_in_one_direction(int column, int row, int stickX, int stickY, Goal goal)
     {
-        var level = Boot(2, BiomeID.Foothills);
+        var level = Boot(65, BiomeID.Foothills);
         var room = level.Zone.AllRooms.First(r => r != null && r.Name == "Passthrough_Crossing");
         var hero = level.PlayerHero.GetComponent<HeroBody>();
         hero.GetComponent<HealthUser>().SetInvulnerable(true);

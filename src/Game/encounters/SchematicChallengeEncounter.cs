@@ -17,6 +17,9 @@ public partial class SchematicChallengeEncounter : Encounter
 
     public OnOffSwitch destinationSwitch;
     public DoorInteractable failureDoor;
+    /// <summary>The statue that offers the trial; after a failure it starts from <see cref="failTalkNode"/>.</summary>
+    public TalkInteractable questGiverTalkInteractable;
+    public Narrative.Dialogue.SpeechDialogueNode failTalkNode;
 
     private bool playerHasTakenDamage;
     private Health listenedHealth;
@@ -46,6 +49,7 @@ public partial class SchematicChallengeEncounter : Encounter
     {
         base.OnFailEnter();
         StartRoutine(ForceUserToExitAfterFade());
+        if (questGiverTalkInteractable != null && failTalkNode != null) questGiverTalkInteractable.RootDialogueNode = failTalkNode;
     }
 
     private System.Collections.IEnumerator ForceUserToExitAfterFade()

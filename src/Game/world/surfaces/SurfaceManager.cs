@@ -61,6 +61,13 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
             if (!collider.IsTrigger) continue;
             var surface = collider.GetMasterSceneObject().GetComponent<SurfaceOverride>();
             if (surface == null) continue;
+            // A body on a platform stands on the platform, whatever lies under it.
+            if (surface.SceneObject.HasComponent<PlatformController2D>())
+            {
+                chosen = surface.SurfaceID;
+                overrideSurfaceObject = surface.SceneObject;
+                break;
+            }
             var renderer = surface.Renderer;
             if (renderer == null)
             {
