@@ -21,7 +21,7 @@ public sealed class WholeRoadTests : IDisposable
     public void Dispose() => road.Dispose();
 
     /// <summary>A world whose foothills reach every other biome by a foyer, and whose digs lie a walk from them.</summary>
-    private const int WholeRoadSeed = 22;
+    private const int WholeRoadSeed = 14;
 
     [Fact]
     public void From_the_boot_through_the_four_titans_and_both_Baron_fights_to_the_credits_and_New_Game_Plus_on_the_title()
