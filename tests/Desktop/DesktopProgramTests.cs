@@ -40,12 +40,14 @@ public class DesktopProgramTests
     [Fact]
     public void OnQuitEachSceneLogsOneLineOfItsFrameTimes()
     {
+        // On a loaded machine the logos may pass before the window draws its first frame: a scene's count of
+        // frames drawn may be 0, its updates never.
         var run = DesktopProcess.Run(DesktopProcess.Offscreen, null, "--quit-after", "3");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Output.Split('\n').Where(l => l.Contains("Frame times in ", StringComparison.Ordinal)).ToList();
         var pattern = new System.Text.RegularExpressions.Regex(
-            @"Frame times in '([^']+)': [1-9]\d* frames drawn, [1-9]\d* updates; update p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms; draw p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms$");
+            @"Frame times in '([^']+)': \d+ frames drawn, [1-9]\d* updates; update p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms; draw p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms$");
         Assert.All(lines, l => Assert.Matches(pattern, l.Trim()));
         var scenes = lines.Select(l => pattern.Match(l.Trim()).Groups[1].Value).ToList();
         Assert.Contains("Logos", scenes);
