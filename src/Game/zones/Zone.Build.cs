@@ -238,6 +238,7 @@ public partial class Zone
                 room.Transform.SetParent(Transform, true);
             }
         }
+        RampTheClimbingGaps(roomGrid, roomSize, ref builtHeightMarkupMap);
         areRoomsBuilt = true;
         yield return null;
     }
