@@ -40,8 +40,9 @@ internal sealed partial class RoadSteps
             var look = chain[i].IsHeadNode ? ending.catersplitterCleanHead : chain[i].IsWeakNode ? ending.catersplitterCleanWeak : ending.catersplitterCleanBody;
             Assert.NotNull(look);
             Assert.Same(look, chain[i].CurrentAnimTemplate);
-            var sprite = chain[i].SceneObject.GetComponentInChildren<Halcyforge.Engine.Rendering.AnimatedSprite>();
-            Assert.Contains("Clean", sprite.GetComponent<Halcyforge.Engine.Animation.Animator>().CurrentClip.Name, StringComparison.Ordinal);
+            var animator = chain[i].SceneObject.GetComponentInChildren<Halcyforge.Engine.Animation.Animator>();
+            Assert.True(animator?.CurrentClip != null, $"segment {i} ({chain[i].Type}) shows no clip: animator {(animator == null ? "missing" : "present")}, state {chain[i].StateMachineInstance.CurrentStateName}");
+            Assert.Contains("Clean", animator.CurrentClip.Name, StringComparison.Ordinal);
         }
         Note("the forest's caterpillar was washed clean, head to tail");
     }
