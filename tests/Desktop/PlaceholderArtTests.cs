@@ -36,6 +36,35 @@ public class PlaceholderArtTests
             Assert.Equal(dy, Math.Sign(MathF.Round(y - cy)));
     }
 
+    [Theory]
+    [InlineData(PlaceholderActorKind.CaterHead)]
+    [InlineData(PlaceholderActorKind.CaterBody)]
+    [InlineData(PlaceholderActorKind.CaterWeak)]
+    public void A_caterpillar_segment_washed_clean_is_paler_and_its_weak_core_no_longer_glows(PlaceholderActorKind kind)
+    {
+        static (float Brightness, bool Glow) Look(PixelBuffer b)
+        {
+            float sum = 0f;
+            int n = 0;
+            bool glow = false;
+            for (int y = 0; y < b.Height; y++)
+                for (int x = 0; x < b.Width; x++)
+                {
+                    var c = b.Get(x, y);
+                    if (c.A == 0) continue;
+                    sum += c.R + c.G + c.B;
+                    n++;
+                    glow |= c == new Color32(255, 235, 120);
+                }
+            return (sum / n, glow);
+        }
+        var worn = Look(PlaceholderArt.DrawActorFrame(kind, "Caterpillar_CrawlClip", -90f, 0, 16));
+        var clean = Look(PlaceholderArt.DrawActorFrame(kind, "Caterpillar_CleanCrawlClip", -90f, 0, 16));
+        Assert.True(clean.Brightness > worn.Brightness + 40f, $"clean {clean.Brightness} against {worn.Brightness}");
+        Assert.Equal(kind == PlaceholderActorKind.CaterWeak, worn.Glow);
+        Assert.False(clean.Glow);
+    }
+
     [Fact]
     public void A_shrunk_clip_draws_the_actor_at_half_size_on_the_same_ground_line()
     {

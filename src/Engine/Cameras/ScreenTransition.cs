@@ -30,29 +30,40 @@ public sealed class ScreenTransition
 
     public bool IsRunning => running;
 
+    /// <summary>A paused transition holds its coverage until it is resumed.</summary>
+    public bool IsPaused { get; private set; }
+
     /// <summary>The one end-of-exit callback; an exit that ends calls it (it may replace or clear itself).</summary>
     public Action OnTransitionExitEnded { get; set; }
 
     /// <summary>Covers the screen.</summary>
-    public void TransitionExit() => Begin(1f, exit: true);
+    public void TransitionExit() => Begin(1f, exit: true, Duration);
+
+    /// <summary>Covers the screen over the given seconds, leaving the usual duration as it is.</summary>
+    public void TransitionExit(float seconds) => Begin(1f, exit: true, seconds);
 
     /// <summary>Uncovers the screen.</summary>
-    public void TransitionEnter() => Begin(0f, exit: false);
+    public void TransitionEnter() => Begin(0f, exit: false, Duration);
+
+    /// <summary>Holds a running transition where it is (true) or lets it go on (false); a new transition starts unpaused.</summary>
+    public void SetPaused(bool paused) => IsPaused = paused;
 
     /// <summary>Stops any transition and shows the picture uncovered.</summary>
     public void Clear()
     {
         running = false;
+        IsPaused = false;
         Coverage = 0f;
         Apply();
     }
 
-    private void Begin(float target, bool exit)
+    private void Begin(float target, bool exit, float seconds)
     {
         from = Coverage;
         to = target;
         elapsed = 0f;
-        duration = Math.Max(0f, Duration);
+        IsPaused = false;
+        duration = Math.Max(0f, seconds);
         exiting = exit;
         running = true;
         if (duration <= 0f) Finish();
@@ -61,7 +72,7 @@ public sealed class ScreenTransition
 
     internal void Step(float unscaledSeconds)
     {
-        if (!running) return;
+        if (!running || IsPaused) return;
         elapsed += unscaledSeconds;
         if (elapsed >= duration)
         {

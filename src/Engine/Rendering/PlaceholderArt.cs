@@ -41,7 +41,7 @@ public static partial class PlaceholderArt
             case PlaceholderActorKind.CaterHead:
             case PlaceholderActorKind.CaterBody:
             case PlaceholderActorKind.CaterWeak:
-                return PlaceholderSupportArt.DrawCaterSegment(buffer, kind, body, accent, facingDegrees, frame, size);
+                return PlaceholderSupportArt.DrawCaterSegment(buffer, kind, body, accent, clipName, facingDegrees, frame, size);
             case PlaceholderActorKind.GremlinSpawner:
                 return PlaceholderSupportArt.DrawSpawnerHut(buffer, body, accent, clipName, frame, size);
             case PlaceholderActorKind.ProtectionAura:

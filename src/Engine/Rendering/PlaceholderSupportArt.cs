@@ -7,9 +7,14 @@ namespace Halcyforge.Engine.Rendering;
 /// </summary>
 internal static class PlaceholderSupportArt
 {
-    public static PixelBuffer DrawCaterSegment(PixelBuffer buffer, PlaceholderActorKind kind, Color32 body, Color32 accent, float facingDegrees, int frame, int size)
+    /// <summary>A clip whose name holds "Clean" draws the segment washed clean: a pale coat and, on the weak one, no glow.</summary>
+    public static bool IsCleanClip(string clipName) => clipName != null && clipName.Contains("Clean", StringComparison.Ordinal);
+
+    public static PixelBuffer DrawCaterSegment(PixelBuffer buffer, PlaceholderActorKind kind, Color32 body, Color32 accent, string clipName, float facingDegrees, int frame, int size)
     {
         int step = ((frame % 4) + 4) % 4;
+        bool clean = IsCleanClip(clipName);
+        if (clean) body = new Color32((byte)((body.R + 255) / 2), (byte)((body.G + 255) / 2), (byte)((body.B + 255) / 2));
         float cx = (size - 1) / 2f;
         float r = kind == PlaceholderActorKind.CaterWeak ? size * 0.36f : size * 0.3f;
         float cy = size * 0.58f - (step % 2);
@@ -30,9 +35,9 @@ internal static class PlaceholderSupportArt
         {
             case PlaceholderActorKind.CaterWeak:
             {
-                // The weak spot: a bright core that throbs, with a white glint.
-                var core = new Color32(255, 235, 120);
-                float pulse = step % 2 == 0 ? 0.45f : 0.35f;
+                // The weak spot: a bright core that throbs, with a white glint; washed clean, a small calm one.
+                var core = clean ? new Color32(235, 245, 225) : new Color32(255, 235, 120);
+                float pulse = clean ? 0.3f : step % 2 == 0 ? 0.45f : 0.35f;
                 PlaceholderArt.FillEllipse(buffer, cx, cy, r * pulse, r * pulse, core);
                 buffer.Set((int)MathF.Round(cx - 1), (int)MathF.Round(cy - 1), new Color32(255, 255, 255));
                 break;

@@ -84,6 +84,29 @@ public class CameraRigTests : IDisposable
     }
 
     [Fact]
+    public void ACoverOfItsOwnLengthHoldsWhilePausedAndEndsOnlyAfterItIsResumed()
+    {
+        var cover = rig.Transition;
+        int ended = 0;
+        cover.OnTransitionExitEnded = () => ended++;
+        cover.TransitionExit(2f);
+        host.StepFrames(105);                      // 1.75 s of 2
+        cover.SetPaused(true);
+        float held = cover.Coverage;
+        Assert.InRange(held, 0.86f, 0.89f);
+        host.StepFrames(300);
+        Assert.Equal(held, cover.Coverage);
+        Assert.Equal(0, ended);
+        cover.SetPaused(false);
+        host.StepFrames(14);
+        Assert.Equal(0, ended);
+        host.StepFrames(2);
+        Assert.Equal(1, ended);
+        Assert.Equal(1f, cover.Coverage);
+        Assert.Equal(ScreenTransition.DefaultDuration, cover.Duration);
+    }
+
+    [Fact]
     public void AShakeMovesTheViewAndFadesBackToRest()
     {
         rig.AddCameraTarget(Target(10f, 20f));

@@ -7,6 +7,7 @@ using Halcyforge.Engine.Tweens;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Enemies;
 using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.Presentation;
@@ -72,6 +73,14 @@ public partial class GlowshardCoreEndGameOverCinematic
         yield return new WaitForSeconds(1f);
         Pan(forestCameraTargetStart, forestCameraTargetEnd, 6f, Ease.Linear);
         yield return new WaitForSeconds(0.5f);
+        var heads = new List<CatersplitterNode>();
+        CollectCatersplitterHeads(heads);
+        var afterHead = new WaitForSeconds(0.5f);
+        for (int i = 0; i < heads.Count; i++)
+        {
+            yield return PoofCatersplitter(heads[i], 1f);
+            yield return afterHead.Restart(0.5f);
+        }
         yield return new WaitForSeconds(1.5f);
 
         Stop = "Town";
@@ -130,6 +139,37 @@ public partial class GlowshardCoreEndGameOverCinematic
         if (health == null) return;
         var info = new DamageInfo { Name = "EndingSludgeKill", amount = 40000f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.None };
         health.TakeDamage(new Damage(info, sludge.Root.TopDownPosition, TopDown2DVector.Up, DamageOwner.None, null, 1f));
+    }
+
+    /// <summary>The caterpillar heads active under the forest stop, in the order they stand in the room.</summary>
+    public void CollectCatersplitterHeads(List<CatersplitterNode> heads)
+    {
+        heads.Clear();
+        if (forestRoom == null) return;
+        var nodes = new List<CatersplitterNode>();
+        forestRoom.GetComponentsInChildren(nodes, includeInactive: false);
+        for (int i = 0; i < nodes.Count; i++)
+            if (nodes[i].IsHeadNode && !nodes[i].IsDestroyed) heads.Add(nodes[i]);
+    }
+
+    /// <summary>A chain washed clean segment by segment, front to back, each with a poof, over the duration.</summary>
+    private IEnumerator PoofCatersplitter(CatersplitterNode head, float duration)
+    {
+        if (head == null || head.IsDestroyed) yield break;
+        var chain = head.GetAllNodesInChain();
+        var wait = new WaitForSeconds(0f);
+        float each = duration / chain.Count;
+        for (int i = 0; i < chain.Count; i++)
+        {
+            var node = chain[i];
+            if (node == null || node.IsDestroyed) continue;
+            var look = node.IsHeadNode ? catersplitterCleanHead : node.IsWeakNode ? catersplitterCleanWeak : catersplitterCleanBody;
+            if (look != null) node.SwitchToAnimTemplate(look, keepNormalizedTime: true);
+            var centre = node.Root.HasNode(NodeID.CenterOfMass) ? node.FindNodeByID(NodeID.CenterOfMass) : node.Root;
+            var poof = catersplitPoof != null ? WorldObject.Spawn2D<FX>(catersplitPoof, centre.TopDownPosition, -90f) : null;
+            if (poof != null && catersplitPoofSFX != null) SoundManager.Instance?.PlaySoundOn(catersplitPoofSFX, poof, NodeID.Root);
+            yield return wait.Restart(each);
+        }
     }
 
     private static void CloseRift(SceneObject half, float dx)

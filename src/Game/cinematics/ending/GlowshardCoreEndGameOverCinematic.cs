@@ -25,7 +25,7 @@ namespace Halcyforge.Glowshard.Cinematics;
 /// The ending, after the final boss: the hero and companion come back to the core, a living core rises
 /// in place of the dead one, the beam fires and the screen washes white, the architects speak, and the
 /// camera tours the world set right (the foothills' muck and sludges gone, the desert's rift closed, the
-/// forest, the town). Then the win dialog of the save's game mode, if any, and the credits.
+/// forest's caterpillars washed clean, the town). Then the win dialog of the save's game mode, if any, and the credits.
 /// </summary>
 public partial class GlowshardCoreEndGameOverCinematic : CinematicManager
 {
@@ -63,6 +63,11 @@ public partial class GlowshardCoreEndGameOverCinematic : CinematicManager
     public Node forestCameraTargetStart;
     public Node forestCameraTargetEnd;
     public Room forestRoom;
+    public FX catersplitPoof;
+    public SoundEffect catersplitPoofSFX;
+    public AnimTemplate catersplitterCleanHead;
+    public AnimTemplate catersplitterCleanWeak;
+    public AnimTemplate catersplitterCleanBody;
     public Room townRoom;
     public Node townCameraTarget;
     public Node townCameraTargetEnd;

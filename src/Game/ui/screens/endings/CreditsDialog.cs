@@ -10,11 +10,14 @@ namespace Halcyforge.Glowshard.UI;
 
 /// <summary>
 /// The credits of the "Credits" scene: they scroll from top to bottom in a set time (on game time), a
-/// thank-you panel shows for 3 s, and the title loads. Nothing skips them; only the time scale speeds them up.
+/// thank-you panel shows for 3 s, then the screen closes in on the hero, holding while the hero cheers, and
+/// the title loads. Nothing skips them; only the time scale speeds them up.
 /// </summary>
 public sealed class CreditsDialog : UIWidget
 {
     public const float DefaultTimeForCredits = 30f;
+    /// <summary>Seconds the closing screen takes at the end, not counting the hold for the cheer.</summary>
+    public const float CloseInSeconds = 2f;
 
     [SerializeField] private float totalTimeForCredits;
     [SerializeField] private CreditsScrollView creditsScrollPanel;
@@ -63,15 +66,44 @@ public sealed class CreditsDialog : UIWidget
         yield return new WaitForSeconds(3f);
         thanksForPlayingShowable?.Hide();
         yield return new WaitForSeconds(0.5f);
-        // The gear fade and the hero's cheer come with the hero; without one the title follows a short wait.
-        if (Hero.Player.Primary?.PlayerObject == null)
+        // Without a hero there is nothing to close in on: the title follows a short wait.
+        var heroObject = Hero.Player.Primary?.PlayerObject;
+        if (heroObject == null)
         {
             yield return new WaitForSeconds(2f);
             GoToTitle();
             yield break;
         }
+        // The screen closes in over 2 s; three quarters of the way in it holds while the hero cheers, then
+        // it closes and the title loads.
+        var cover = CameraManager.Transition;
+        if (cover != null)
+        {
+            cover.OnTransitionExitEnded = HandleClosedIn;
+            cover.TransitionExit(CloseInSeconds);
+        }
         MusicManager.Instance?.StopMusic(3f);
-        yield return new WaitForSeconds(2f);
+        yield return new WaitForSeconds(1.75f);
+        cover?.SetPaused(true);
+        var hero = heroObject.GetComponent<Hero.Hero>();
+        if (hero != null)
+        {
+            hero.WantsToHero.UseCompanion = false;
+            hero.WantsToHero.EnqueueCheerEmote(null);
+        }
+        yield return new WaitForSeconds(1f);
+        if (cover == null)
+        {
+            GoToTitle();
+            yield break;
+        }
+        cover.SetPaused(false);
+    }
+
+    private void HandleClosedIn()
+    {
+        var cover = CameraManager.Transition;
+        if (cover != null && cover.OnTransitionExitEnded == HandleClosedIn) cover.OnTransitionExitEnded = null;
         GoToTitle();
     }
 
