@@ -21,6 +21,8 @@ public class TextTyper : HFBehaviour
     private readonly List<float> characterPrintDelays = new();
     private readonly List<TextAnimation> animations = new();
     private Routine typeTextRoutine;
+    private readonly List<TextAnimation> oldAnimations = new();
+    private readonly WaitForSeconds printWait = new(0f);
 
     public event Action PrintCompleted;
 
@@ -45,9 +47,10 @@ public class TextTyper : HFBehaviour
     {
         CleanupRoutine();
         // Animations belong to one text: the next text gets its own.
-        var old = new List<TextAnimation>();
-        SceneObject.GetComponents(old);
-        foreach (var animation in old) Destroy(animation);
+        oldAnimations.Clear();
+        SceneObject.GetComponents(oldAnimations);
+        for (int i = 0; i < oldAnimations.Count; i++) Destroy(oldAnimations[i]);
+        oldAnimations.Clear();
         defaultPrintDelay = printDelay > 0f ? printDelay : PrintDelaySetting;
         ProcessCustomTags(text ?? "");
         typeTextRoutine = StartRoutine(TypeTextCharByChar(text ?? ""));
@@ -75,6 +78,13 @@ public class TextTyper : HFBehaviour
         int count = 0, rangeStart = 0;
         float currentDelay = defaultPrintDelay;
         string presetName = "";
+        // A text without tags is all characters: no symbols to make.
+        if (text.IndexOf('<') < 0)
+        {
+            for (int i = 0; i < text.Length; i++)
+                characterPrintDelays.Add(Array.IndexOf(punctutationCharacters, text[i]) >= 0 ? currentDelay * PunctuationDelayMultiplier : currentDelay);
+            return;
+        }
         foreach (var symbol in TextTagParser.CreateSymbolListFromText(text))
         {
             if (symbol.IsTag)
@@ -138,11 +148,20 @@ public class TextTyper : HFBehaviour
         {
             if (TextComponent != null) TextComponent.MaxVisibleCharacters = i;
             UpdateMeshAndAnims();
-            CharacterPrinted?.Invoke(visible[i - 1].ToString());
-            yield return new WaitForSeconds(i - 1 < characterPrintDelays.Count ? characterPrintDelays[i - 1] : defaultPrintDelay);
+            CharacterPrinted?.Invoke(CharacterString(visible[i - 1]));
+            yield return printWait.Restart(i - 1 < characterPrintDelays.Count ? characterPrintDelays[i - 1] : defaultPrintDelay);
         }
         typeTextRoutine = null;
         PrintCompleted?.Invoke();
+    }
+
+    // One string per character, made the first time it is printed.
+    private static readonly Dictionary<char, string> characterStrings = new();
+
+    private static string CharacterString(char c)
+    {
+        if (!characterStrings.TryGetValue(c, out var s)) characterStrings[c] = s = c.ToString();
+        return s;
     }
 
     private void UpdateMeshAndAnims()
