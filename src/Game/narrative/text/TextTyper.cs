@@ -53,7 +53,9 @@ public class TextTyper : HFBehaviour
         oldAnimations.Clear();
         defaultPrintDelay = printDelay > 0f ? printDelay : PrintDelaySetting;
         ProcessCustomTags(text ?? "");
-        typeTextRoutine = StartRoutine(TypeTextCharByChar(text ?? ""));
+        var r = StartRoutine(typingBody.Begin(this, text ?? ""), typingRoutine);
+        if (r != null) typingRoutine = r;
+        typeTextRoutine = r;
     }
 
     public void Skip()
@@ -139,20 +141,52 @@ public class TextTyper : HFBehaviour
         animations.Add(animation);
     }
 
-    private IEnumerator TypeTextCharByChar(string text)
+    // The typing runs on a body kept by the typer and started again on the same routine, so typing line
+    // after line makes no new routine or iterator.
+    private readonly TypingBody typingBody = new();
+    private Routine typingRoutine;
+
+    /// <summary>Shows one more character per wait (its own print delay), then reports the text printed.</summary>
+    private sealed class TypingBody : IEnumerator
     {
-        string visible = TextTagParser.RemoveAllTags(text);
-        if (TextComponent != null) TextComponent.Text = TextTagParser.RemoveCustomTags(text);
-        // An empty line has nothing to show; it still completes.
-        for (int i = 1; i <= visible.Length; i++)
+        private TextTyper typer;
+        private string visible;
+        private int next;
+
+        public object Current => typer != null ? typer.printWait : null;
+
+        public TypingBody Begin(TextTyper typer, string text)
         {
-            if (TextComponent != null) TextComponent.MaxVisibleCharacters = i;
-            UpdateMeshAndAnims();
-            CharacterPrinted?.Invoke(CharacterString(visible[i - 1]));
-            yield return printWait.Restart(i - 1 < characterPrintDelays.Count ? characterPrintDelays[i - 1] : defaultPrintDelay);
+            this.typer = typer;
+            visible = TextTagParser.RemoveAllTags(text);
+            next = 1;
+            if (typer.TextComponent != null) typer.TextComponent.Text = TextTagParser.RemoveCustomTags(text);
+            return this;
         }
-        typeTextRoutine = null;
-        PrintCompleted?.Invoke();
+
+        public bool MoveNext()
+        {
+            var t = typer;
+            if (t == null) return false;
+            // An empty line has nothing to show; it still completes.
+            if (next <= visible.Length)
+            {
+                int i = next++;
+                if (t.TextComponent != null) t.TextComponent.MaxVisibleCharacters = i;
+                t.UpdateMeshAndAnims();
+                t.CharacterPrinted?.Invoke(CharacterString(visible[i - 1]));
+                t.printWait.Restart(i - 1 < t.characterPrintDelays.Count ? t.characterPrintDelays[i - 1] : t.defaultPrintDelay);
+                return true;
+            }
+            // Nothing is touched after the event: it may begin this body again.
+            typer = null;
+            visible = null;
+            t.typeTextRoutine = null;
+            t.PrintCompleted?.Invoke();
+            return false;
+        }
+
+        public void Reset() => next = 1;
     }
 
     // One string per character, made the first time it is printed.
