@@ -22,7 +22,7 @@ namespace Halcyforge.Tests.Town;
 
 /// <summary>
 /// The town's own places, from content: the groundskeeper's lawn answers a visit by the state of its
-/// tufts, the band stand's stage is a deck whose rail sorts over or under the hero, and the flower beds'
+/// tufts, the band stand's stage is a deck that sorts by the deck the hero is on, and the flower beds'
 /// stamping outline is off in play.
 /// </summary>
 public sealed class TownPlacesTests : IDisposable
@@ -116,23 +116,21 @@ public sealed class TownPlacesTests : IDisposable
     }
 
     [Fact]
-    public void On_the_stage_the_hero_is_above_deck_and_the_rail_sorts_under_it_and_over_it_again_off_the_stage()
+    public void On_the_stage_the_hero_is_above_deck_and_the_stage_sorts_as_the_deck_below_it_and_back_off_the_stage()
     {
         var room = Find("TownSquare").GetComponent<TownRoom>();
-        var rail = Find("TownSquare/StageRail").GetComponent<SpriteRenderer>();
+        var rail = Find("TownSquare/BandStandStage").GetComponent<SpriteRenderer>();
         PutHeroAway();
         Assert.False(room.IsPlayerAboveDeck);
-        Assert.Equal("Foreground", rail.SortingLayerName);
+        Assert.Equal("Decals", rail.SortingLayerName);
 
         PutHeroAt(Find("TownSquare/StageDeck").Transform.Position);
         Assert.True(room.IsPlayerAboveDeck);
-        Assert.Equal("Decals", rail.SortingLayerName);
-        Assert.Equal(5, rail.SortingOrder);
+        Assert.Equal("Floor", rail.SortingLayerName);
 
         PutHeroAway();
         Assert.False(room.IsPlayerAboveDeck);
-        Assert.Equal("Foreground", rail.SortingLayerName);
-        Assert.Equal(0, rail.SortingOrder);
+        Assert.Equal("Decals", rail.SortingLayerName);
     }
 
     [Fact]
