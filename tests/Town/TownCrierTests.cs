@@ -89,6 +89,27 @@ public sealed class TownCrierTests : IDisposable
     }
 
     [Fact]
+    public void The_crier_does_not_cut_into_a_conversation_in_the_bubble_nor_put_it_away_when_it_stops()
+    {
+        PutHeroBesideTheCrier();
+        var scene = town.SceneObject.Scene;
+        var keeper = scene.FindByName("Captain").GetComponent<Halcyforge.Glowshard.Narrative.Dialogue.Talker>();
+        var line = crier.dialogueNodes[0];
+        var other = Halcyforge.Tests.Narrative.Dialogue.DialogueFixture.Line("Hold on, let me tell you about the ship.");
+        keeper.Speak(other, null, null, null, -1f);
+        int spoken = crier.LastSpokenIndex;
+        for (int i = 0; i < 60 * 20; i++) Step();
+        Assert.Same(other, keeper.CurrentDialogNode);
+        Assert.Equal(spoken, crier.LastSpokenIndex);
+
+        crier.StopShouting();
+        Assert.True(keeper.IsSpeaking);
+        Assert.Same(other, Halcyforge.Glowshard.Narrative.Dialogue.Talker.LevelDialogueView.CurrentDialogueNode);
+        Assert.True(((Halcyforge.Glowshard.UI.DialogueNodeView)Halcyforge.Glowshard.Narrative.Dialogue.Talker.LevelDialogueView).IsVisible);
+        GC.KeepAlive(line);
+    }
+
+    [Fact]
     public void Once_warm_a_minute_of_the_criers_calls_allocates_nothing()
     {
         PutHeroBesideTheCrier();

@@ -46,16 +46,26 @@ public class PeriodicShouter : HFBehaviour
     /// <summary>Hides the line showing now and stops every round.</summary>
     public void StopShouting()
     {
-        Talker.StopSpeaking();
+        if (ShowsOwnLine) Talker.StopSpeaking();
         StopAllRoutines();
     }
 
     protected override void HandleDisabled()
     {
         base.HandleDisabled();
-        if (talker != null) talker.StopSpeaking();
+        if (talker != null && ShowsOwnLine) talker.StopSpeaking();
         StopAllRoutines();
     }
+
+    // The level has one bubble for every talker: a call never cuts into someone's conversation (the
+    // hero talking to a townsperson would wait for it for ever), and stopping puts away only a line of
+    // this shouter's own.
+    private bool ShowsOwnLine => talker != null && IsOwnLine(talker.CurrentDialogNode);
+
+    private bool IsOwnLine(DialogueNode node) => node != null && Array.IndexOf(dialogueNodes, node as SpeechDialogueNode) >= 0;
+
+    private bool BubbleHeldByAnother =>
+        Talker.LevelDialogueView is Glowshard.UI.DialogueNodeView view && view.IsVisible && !IsOwnLine(view.CurrentDialogueNode);
 
     /// <summary>
     /// One round of calling: the first line after 2 s, then each next one when the frame times added up
@@ -111,7 +121,7 @@ public class PeriodicShouter : HFBehaviour
     /// <summary>Speaks the line after the last one (the first at first), going away after the given seconds.</summary>
     public void SpeakNextLine(float autoAdvanceTime)
     {
-        if (dialogueNodes == null || dialogueNodes.Length == 0) return;
+        if (dialogueNodes == null || dialogueNodes.Length == 0 || BubbleHeldByAnother) return;
         lastSpokenIndex = (lastSpokenIndex + 1) % dialogueNodes.Length;
         Talker.Speak(dialogueNodes[lastSpokenIndex], null, null, null, autoAdvanceTime);
     }
