@@ -43,7 +43,7 @@ internal sealed class UiRenderer
                     continue;
                 // The font's glyph pictures hold premultiplied alpha, unlike sprite textures.
                 Begin(batch, BlendState.AlphaBlend);
-                var drawItem = new DrawItem { Kind = DrawItemKind.Text, Text = item.Text, FontSize = item.FontSize, Color = item.Color, Alignment = item.Alignment, MaxVisibleCharacters = -1 };
+                var drawItem = new DrawItem { Kind = DrawItemKind.Text, Text = item.Text, FontSize = item.FontSize, Color = item.Color, Alignment = item.Alignment, MaxVisibleCharacters = item.VisibleCharacters > 0 ? item.VisibleCharacters : -1 };
                 float glyphScale = item.Scale == 0f ? 1f : item.Scale;
                 text.Draw(batch, in drawItem, new System.Numerics.Vector2(MathF.Round(item.Min.X), MathF.Round(height - item.Min.Y)), 1f, item.Rotation, glyphScale);
                 continue;

@@ -34,6 +34,17 @@ public sealed class FixedWidthTextEngine : ITextEngine
         return new Vector2(widest * size * AdvanceFactor, lines * LineHeight(size));
     }
 
+    public float MeasureWidth(string text, int start, int length, float size)
+    {
+        int column = 0, widest = 0;
+        for (int i = start; i < start + length; i++)
+        {
+            if (text[i] == '\n') { column = 0; continue; }
+            widest = Math.Max(widest, ++column);
+        }
+        return widest * size * AdvanceFactor;
+    }
+
     public int Layout(string text, float size, List<GlyphLayout> glyphs)
     {
         glyphs.Clear();

@@ -11,6 +11,9 @@ public interface ITextEngine
     /// <summary>Width and height of the text's box, lines split at '\n'.</summary>
     Vector2 Measure(string text, float size);
 
+    /// <summary>Width of a run of the text's characters on one line; engines that can measure in place override it so that measuring makes no string.</summary>
+    float MeasureWidth(string text, int start, int length, float size) => Measure(text.Substring(start, length), size).X;
+
     /// <summary>Height of one line at the size.</summary>
     float LineHeight(float size);
 

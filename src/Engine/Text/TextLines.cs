@@ -37,7 +37,7 @@ public static class TextLines
             }
             if (i > lineStart && IsBreakBetween(text[i - 1], c))
                 breakAt = i;
-            if (width <= 0f || breakAt <= lineStart || engine.Measure(text.Substring(lineStart, i - lineStart + 1), size).X <= width + Tolerance)
+            if (width <= 0f || breakAt <= lineStart || engine.MeasureWidth(text, lineStart, i - lineStart + 1, size) <= width + Tolerance)
                 continue;
             lineStart = breakAt;
             starts.Add(lineStart);
@@ -49,7 +49,7 @@ public static class TextLines
     /// <summary>The text with its lines joined by '\n' (a break's space dropped): what a wrapped text draws.</summary>
     public static string Join(string text, List<int> starts)
     {
-        if (starts.Count <= 1)
+        if (starts.Count <= 1 || BreaksOnlyAtNewlines(text, starts))
             return text;
         var b = new StringBuilder(text.Length + starts.Count);
         for (int line = 0; line < starts.Count; line++)
@@ -61,6 +61,15 @@ public static class TextLines
             b.Append(text, start, end - start);
         }
         return b.ToString();
+    }
+
+    // A text already broken by its own newlines joins to itself: no new string for it.
+    private static bool BreaksOnlyAtNewlines(string text, List<int> starts)
+    {
+        for (int line = 1; line < starts.Count; line++)
+            if (starts[line] == 0 || text[starts[line] - 1] != '\n')
+                return false;
+        return true;
     }
 
     /// <summary>Where the line's own characters end: before its break's newline or space.</summary>

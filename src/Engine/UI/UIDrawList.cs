@@ -26,6 +26,9 @@ public struct UIDrawItem
 
     /// <summary>Index of the root canvas in drawing order.</summary>
     public int Canvas;
+
+    /// <summary>How many of the text's characters are drawn; 0 (unset) draws them all.</summary>
+    public int VisibleCharacters;
 }
 
 /// <summary>The UI's draw items of one frame. Its buffer is kept, so filling it allocates nothing in steady state.</summary>
@@ -53,6 +56,10 @@ public sealed class UIDrawList
     /// <summary>A text turned and scaled about its middle (one character drawn on its own).</summary>
     public void AddText(string text, Vector2 position, float fontSize, TextAlignment alignment, Color color, int canvas, float rotation, float scale) =>
         Add(new UIDrawItem { Text = text, Min = position, FontSize = fontSize, Alignment = alignment, Color = color, Canvas = canvas, Rotation = rotation, Scale = scale });
+
+    /// <summary>A text of which only the first <paramref name="visibleCharacters"/> characters are drawn (a text being typed).</summary>
+    public void AddText(string text, Vector2 position, float fontSize, TextAlignment alignment, Color color, int canvas, int visibleCharacters) =>
+        Add(new UIDrawItem { Text = text, Min = position, FontSize = fontSize, Alignment = alignment, Color = color, Canvas = canvas, VisibleCharacters = visibleCharacters });
 
     private void Add(in UIDrawItem item)
     {

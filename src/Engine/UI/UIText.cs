@@ -23,6 +23,7 @@ public sealed class UIText : Graphic
     [SerializeField] private float minFontSize = 8f;
     [SerializeField] private float maxFontSize = 12f;
 
+    [NonSerialized] private int maxVisibleCharacters = int.MaxValue;
     [NonSerialized] private Vector2[] characterOffsets;
     [NonSerialized] private float[] characterRotations;
     [NonSerialized] private float[] characterScales;
@@ -57,6 +58,12 @@ public sealed class UIText : Graphic
     public float[] CharacterScales { get => characterScales; set => characterScales = value; }
 
     public string Text { get => text; set => text = value ?? ""; }
+
+    /// <summary>
+    /// How many characters of the text are drawn, from the start (a text being typed keeps its whole
+    /// string, so its lines are broken and placed once, and shows more of it each frame).
+    /// </summary>
+    public int MaxVisibleCharacters { get => maxVisibleCharacters; set => maxVisibleCharacters = value; }
     public float FontSize { get => fontSize; set => fontSize = value; }
 
     /// <summary>
@@ -146,7 +153,7 @@ public sealed class UIText : Graphic
     internal override void Collect(UIDrawList list, float groupAlpha, int canvasIndex)
     {
         var rect = RectTransform;
-        if (rect == null || string.IsNullOrEmpty(text) || !TryGetDrawColour(groupAlpha, out var c))
+        if (rect == null || string.IsNullOrEmpty(text) || maxVisibleCharacters <= 0 || !TryGetDrawColour(groupAlpha, out var c))
             return;
         rect.GetScreenRect(out var min, out var size);
         rect.GetScreenFrame(out _, out var scale, out _);
@@ -175,9 +182,10 @@ public sealed class UIText : Graphic
             CollectCharacters(engine, list, position, drawSize, lineWidth, scale.Y, c, shadow, canvasIndex);
             return;
         }
+        int visible = maxVisibleCharacters >= text.Length ? 0 : DrawnCharacters(shown);
         if (shadow != null)
-            list.AddText(shown, position + shadow.EffectDistance, drawSize, alignment, shadow.ShadowColorFor(c), canvasIndex);
-        list.AddText(shown, position, drawSize, alignment, c, canvasIndex);
+            list.AddText(shown, position + shadow.EffectDistance, drawSize, alignment, shadow.ShadowColorFor(c), canvasIndex, visible);
+        list.AddText(shown, position, drawSize, alignment, c, canvasIndex, visible);
     }
 
     // Each character sits where the whole line would put it (the width of the line before it, under
@@ -186,7 +194,8 @@ public sealed class UIText : Graphic
     {
         if (!ReferenceEquals(placedText, text) || placedSize != drawSize || placedWidth != lineWidth)
             PlaceCharacters(engine, drawSize, lineWidth);
-        for (int i = 0; i < text.Length; i++)
+        int count = Math.Min(text.Length, maxVisibleCharacters);
+        for (int i = 0; i < count; i++)
         {
             char ch = text[i];
             if (char.IsWhiteSpace(ch))
@@ -202,6 +211,16 @@ public sealed class UIText : Graphic
         }
     }
 
+    // A wrap that dropped a break's space shifts the drawn characters: the limit counts the drawn string's.
+    private int DrawnCharacters(string shown)
+    {
+        if (ReferenceEquals(shown, text)) return maxVisibleCharacters;
+        int dropped = 0;
+        for (int line = 1; line < lineStarts.Count && lineStarts[line] <= maxVisibleCharacters; line++)
+            if (lineStarts[line] > 0 && text[lineStarts[line] - 1] == ' ') dropped++;
+        return Math.Max(1, maxVisibleCharacters - dropped);
+    }
+
     private void PlaceCharacters(ITextEngine engine, float drawSize, float lineWidth)
     {
         placedText = text;
@@ -215,7 +234,7 @@ public sealed class UIText : Graphic
         {
             int lineStart = lineStarts[line];
             int end = TextLines.LineEnd(text, lineStarts, line);
-            float width = engine.Measure(text.Substring(lineStart, end - lineStart), drawSize).X;
+            float width = engine.MeasureWidth(text, lineStart, end - lineStart, drawSize);
             float shift = alignment switch
             {
                 TextAlignment.Left => 0f,
@@ -223,7 +242,7 @@ public sealed class UIText : Graphic
                 _ => -width * 0.5f,
             };
             for (int k = lineStart; k < end; k++)
-                placed[k] = new Vector2(shift + engine.Measure(text.Substring(lineStart, k - lineStart), drawSize).X, line * lineHeight);
+                placed[k] = new Vector2(shift + engine.MeasureWidth(text, lineStart, k - lineStart, drawSize), line * lineHeight);
             // The break itself (a newline or the space a wrap took) sits at the end of its line.
             int next = line + 1 < lines ? lineStarts[line + 1] : text.Length;
             for (int k = end; k < next; k++)

@@ -163,6 +163,9 @@ public partial class Talker : HFBehaviour
         InUseDialogueNodeView.SetColor(overrideChatColor ? chatBubbleColor : DefaultDialogueColor);
     }
 
+    /// <summary>The level's one speech bubble, which every talker of the level speaks through.</summary>
+    public static IDialogueNodeView LevelDialogueView => FindLevelDialogueView();
+
     /// <summary>The level's one speech bubble: a registered HUD first, else the level manager's spawned HUD.</summary>
     private static IDialogueNodeView FindLevelDialogueView()
     {

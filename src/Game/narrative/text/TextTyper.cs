@@ -21,6 +21,8 @@ public class TextTyper : HFBehaviour
     private readonly List<float> characterPrintDelays = new();
     private readonly List<TextAnimation> animations = new();
     private Routine typeTextRoutine;
+    private readonly List<TextAnimation> oldAnimations = new();
+    private readonly WaitForSeconds printWait = new(0f);
 
     public event Action PrintCompleted;
 
@@ -45,12 +47,15 @@ public class TextTyper : HFBehaviour
     {
         CleanupRoutine();
         // Animations belong to one text: the next text gets its own.
-        var old = new List<TextAnimation>();
-        SceneObject.GetComponents(old);
-        foreach (var animation in old) Destroy(animation);
+        oldAnimations.Clear();
+        SceneObject.GetComponents(oldAnimations);
+        for (int i = 0; i < oldAnimations.Count; i++) Destroy(oldAnimations[i]);
+        oldAnimations.Clear();
         defaultPrintDelay = printDelay > 0f ? printDelay : PrintDelaySetting;
         ProcessCustomTags(text ?? "");
-        typeTextRoutine = StartRoutine(TypeTextCharByChar(text ?? ""));
+        var r = StartRoutine(typingBody.Begin(this, text ?? ""), typingRoutine);
+        if (r != null) typingRoutine = r;
+        typeTextRoutine = r;
     }
 
     public void Skip()
@@ -75,6 +80,13 @@ public class TextTyper : HFBehaviour
         int count = 0, rangeStart = 0;
         float currentDelay = defaultPrintDelay;
         string presetName = "";
+        // A text without tags is all characters: no symbols to make.
+        if (text.IndexOf('<') < 0)
+        {
+            for (int i = 0; i < text.Length; i++)
+                characterPrintDelays.Add(Array.IndexOf(punctutationCharacters, text[i]) >= 0 ? currentDelay * PunctuationDelayMultiplier : currentDelay);
+            return;
+        }
         foreach (var symbol in TextTagParser.CreateSymbolListFromText(text))
         {
             if (symbol.IsTag)
@@ -129,20 +141,61 @@ public class TextTyper : HFBehaviour
         animations.Add(animation);
     }
 
-    private IEnumerator TypeTextCharByChar(string text)
+    // The typing runs on a body kept by the typer and started again on the same routine, so typing line
+    // after line makes no new routine or iterator.
+    private readonly TypingBody typingBody = new();
+    private Routine typingRoutine;
+
+    /// <summary>Shows one more character per wait (its own print delay), then reports the text printed.</summary>
+    private sealed class TypingBody : IEnumerator
     {
-        string visible = TextTagParser.RemoveAllTags(text);
-        if (TextComponent != null) TextComponent.Text = TextTagParser.RemoveCustomTags(text);
-        // An empty line has nothing to show; it still completes.
-        for (int i = 1; i <= visible.Length; i++)
+        private TextTyper typer;
+        private string visible;
+        private int next;
+
+        public object Current => typer != null ? typer.printWait : null;
+
+        public TypingBody Begin(TextTyper typer, string text)
         {
-            if (TextComponent != null) TextComponent.MaxVisibleCharacters = i;
-            UpdateMeshAndAnims();
-            CharacterPrinted?.Invoke(visible[i - 1].ToString());
-            yield return new WaitForSeconds(i - 1 < characterPrintDelays.Count ? characterPrintDelays[i - 1] : defaultPrintDelay);
+            this.typer = typer;
+            visible = TextTagParser.RemoveAllTags(text);
+            next = 1;
+            if (typer.TextComponent != null) typer.TextComponent.Text = TextTagParser.RemoveCustomTags(text);
+            return this;
         }
-        typeTextRoutine = null;
-        PrintCompleted?.Invoke();
+
+        public bool MoveNext()
+        {
+            var t = typer;
+            if (t == null) return false;
+            // An empty line has nothing to show; it still completes.
+            if (next <= visible.Length)
+            {
+                int i = next++;
+                if (t.TextComponent != null) t.TextComponent.MaxVisibleCharacters = i;
+                t.UpdateMeshAndAnims();
+                t.CharacterPrinted?.Invoke(CharacterString(visible[i - 1]));
+                t.printWait.Restart(i - 1 < t.characterPrintDelays.Count ? t.characterPrintDelays[i - 1] : t.defaultPrintDelay);
+                return true;
+            }
+            // Nothing is touched after the event: it may begin this body again.
+            typer = null;
+            visible = null;
+            t.typeTextRoutine = null;
+            t.PrintCompleted?.Invoke();
+            return false;
+        }
+
+        public void Reset() => next = 1;
+    }
+
+    // One string per character, made the first time it is printed.
+    private static readonly Dictionary<char, string> characterStrings = new();
+
+    private static string CharacterString(char c)
+    {
+        if (!characterStrings.TryGetValue(c, out var s)) characterStrings[c] = s = c.ToString();
+        return s;
     }
 
     private void UpdateMeshAndAnims()

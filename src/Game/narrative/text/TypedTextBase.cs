@@ -20,13 +20,40 @@ public abstract class TypedTextBase : HFBehaviour, ITypedText
         set
         {
             text = value ?? "";
-            visibleText = Layout(TextTagParser.RemoveRendererTags(text));
-            poses = new CharacterPose[visibleText.Length];
+            int slot = Prepared(text);
+            visibleText = preparedVisible[slot];
+            poses = preparedPoses[slot];
             Array.Fill(poses, CharacterPose.Identity);
             HandleTextChanged(visibleText.Length);
             Refresh();
         }
     }
+
+    // The last few texts shown, laid out: a character calling the same lines again and again lays each
+    // out once, so showing a line again allocates nothing.
+    private const int PreparedTexts = 8;
+    private readonly string[] preparedSource = new string[PreparedTexts];
+    private readonly string[] preparedVisible = new string[PreparedTexts];
+    private readonly CharacterPose[][] preparedPoses = new CharacterPose[PreparedTexts][];
+    private readonly (float, float)[] preparedLayout = new (float, float)[PreparedTexts];
+    private int nextPrepared;
+
+    private int Prepared(string source)
+    {
+        var layout = LayoutParameters;
+        for (int i = 0; i < PreparedTexts; i++)
+            if (ReferenceEquals(preparedSource[i], source) && preparedLayout[i] == layout) return i;
+        int slot = nextPrepared;
+        nextPrepared = (nextPrepared + 1) % PreparedTexts;
+        preparedSource[slot] = source;
+        preparedLayout[slot] = layout;
+        preparedVisible[slot] = Layout(TextTagParser.RemoveRendererTags(source));
+        preparedPoses[slot] = new CharacterPose[preparedVisible[slot].Length];
+        return slot;
+    }
+
+    /// <summary>What <see cref="Layout"/> depends on besides the text (a wrap width, a font size).</summary>
+    protected virtual (float, float) LayoutParameters => default;
 
     /// <summary>The shown text with every character (typed or not), as laid out.</summary>
     public string VisibleText => visibleText;
@@ -51,9 +78,11 @@ public abstract class TypedTextBase : HFBehaviour, ITypedText
     /// <summary>Shows the typed part of the visible text.</summary>
     protected abstract void Show(string shown);
 
-    private void Refresh()
-    {
-        int shown = Math.Clamp(maxVisibleCharacters, 0, visibleText.Length);
-        Show(shown == visibleText.Length ? visibleText : visibleText.Substring(0, shown));
-    }
+    /// <summary>
+    /// Shows the first <paramref name="count"/> characters of the visible text. A label that can limit
+    /// its drawn characters keeps the whole text and shows more of it, so typing makes no new strings.
+    /// </summary>
+    protected virtual void ShowTyped(string visible, int count) => Show(count == visible.Length ? visible : visible.Substring(0, count));
+
+    private void Refresh() => ShowTyped(visibleText, Math.Clamp(maxVisibleCharacters, 0, visibleText.Length));
 }

@@ -53,16 +53,29 @@ public class TypedUIText : TypedTextBase
 
     protected override string Layout(string visible) => wrapWidth > 0f ? WrapAt(visible, wrapWidth, FontSize) : visible;
 
+    protected override (float, float) LayoutParameters => (wrapWidth, FontSize);
+
+    // Grown, never shrunk: the widget reads only the entries of its text's characters.
     protected override void HandleTextChanged(int length)
     {
-        offsets = new Vector2[length];
-        rotations = new float[length];
-        scales = new float[length];
+        if (offsets.Length < length) offsets = new Vector2[Math.Max(length, offsets.Length * 2)];
+        if (rotations.Length < length) rotations = new float[offsets.Length];
+        if (scales.Length < length) scales = new float[offsets.Length];
     }
 
     protected override void Show(string shown)
     {
-        if (Widget != null) Widget.Text = shown;
+        if (Widget == null) return;
+        Widget.Text = shown;
+        Widget.MaxVisibleCharacters = int.MaxValue;
+    }
+
+    // The widget keeps the whole line and draws its typed part.
+    protected override void ShowTyped(string visible, int count)
+    {
+        if (Widget == null) return;
+        Widget.Text = visible;
+        Widget.MaxVisibleCharacters = count;
     }
 
     /// <summary>Breaks at the last space before a line grows past the width; a word longer than the width stays whole.</summary>
@@ -77,7 +90,7 @@ public class TypedUIText : TypedTextBase
             if (chars[i] == '\n') { lineStart = i + 1; lastSpace = -1; continue; }
             if (chars[i] == ' ') lastSpace = i;
             if (lastSpace <= lineStart) continue;
-            float w = engine.Measure(new string(chars, lineStart, i - lineStart + 1), fontSize).X;
+            float w = engine.MeasureWidth(value, lineStart, i - lineStart + 1, fontSize);
             if (w <= width) continue;
             chars[lastSpace] = '\n';
             lineStart = lastSpace + 1;

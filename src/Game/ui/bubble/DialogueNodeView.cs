@@ -52,6 +52,7 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
     private Routine hideTween;
     private GlobalSubmitHandler submitHandler;
     private bool isClickAdvancementSubscribed;
+    private Action<PointerEventData> clickAdvancement;
     private readonly List<(int Key, string Text)> shownResponses = new();
 
     public DialogueNode CurrentDialogueNode => dialogueNode;
@@ -150,8 +151,8 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         string line = node.StringToSpeak.GetFormattedString(stringParams);
         var target = GetSizeForBubbleToFitText(line);
         StopTween(ref showTween);
-        showTween = StartRoutine(GrowThenType(line, target));
-        if (autoAdvanceTime > 0f) outstandingConfirmTimer = StartRoutine(WaitThenAdvance(autoAdvanceTime));
+        showTween = StartGrow(line, target);
+        if (autoAdvanceTime > 0f) outstandingConfirmTimer = StartAutoAdvance(autoAdvanceTime);
     }
 
     public void Hide()
@@ -167,7 +168,7 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         if (!IsVisible) return;
         IsVisible = false;
         StopTween(ref hideTween);
-        hideTween = StartRoutine(ShrinkThenHide());
+        hideTween = StartShrink();
     }
 
     public void SetPositionTarget(Transform target) => PositionTarget = target;
@@ -231,6 +232,8 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         }
         ResponsesVisible = false;
         shownResponses.Clear();
+        // A line without responses has no map of them to make.
+        if (dialogueNode.HasResponses)
         foreach (var (key, response) in dialogueNode.GetResponses())
         {
             if (shownResponses.Count >= ButtonCount) break;
@@ -288,7 +291,9 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         // A text stretched over the bubble takes its width from the bubble; only a free one is sized here.
         if (textRect != null && textRect.AnchorMin.X == textRect.AnchorMax.X) textRect.SizeDelta = new Vector2(width, textRect.SizeDelta.Y);
         var padding = BubblePadding;
-        return CurrentSizeProfile.BubbleSize(preferred, w => typed.PreferredHeight(shown, w + 0.5f), padding) + new Vector2(0.5f, 0f);
+        measuredLine = shown;
+        measuredHeightAtWidth ??= MeasuredHeightAtWidth;
+        return CurrentSizeProfile.BubbleSize(preferred, measuredHeightAtWidth, padding) + new Vector2(0.5f, 0f);
     }
 
     private Vector2 BubblePadding
@@ -300,52 +305,6 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
             var p = layout.Padding;
             return new Vector2(p.left + p.right, p.top + p.bottom);
         }
-    }
-
-    private IEnumerator GrowThenType(string line, Vector2 target)
-    {
-        if (chatBubble != null)
-        {
-            var current = chatBubble.SizeDelta;
-            var from = current.LengthSquared() > target.LengthSquared()
-                ? current + new Vector2(TweenBounceInPixels, TweenBounceInPixels)
-                : current - new Vector2(TweenBounceInPixels, TweenBounceInPixels);
-            yield return TweenSize(from, target, Ease.OutBack);
-        }
-        else
-        {
-            yield return new WaitForSeconds(ShowTweenTime);
-        }
-        showTween = null;
-        if (chatTextTyper != null) chatTextTyper.TypeText(line, -1f);
-        else HandleTextShowCompleted();
-    }
-
-    private IEnumerator ShrinkThenHide()
-    {
-        if (chatBubble != null) yield return TweenSize(chatBubble.SizeDelta, CollapsedSize, Ease.InBack);
-        hideTween = null;
-        SetBubbleShown(false);
-        SetGlobalConfirmPollingEnabled(false);
-    }
-
-    // Size tweens run on game time, like the typing that follows them.
-    private IEnumerator TweenSize(Vector2 from, Vector2 to, Ease ease)
-    {
-        for (float t = 0f; t < ShowTweenTime; t += Engine.Time.DeltaTime)
-        {
-            float k = Easing.Evaluate(ease, t / ShowTweenTime);
-            chatBubble.SizeDelta = from + (to - from) * k;
-            yield return null;
-        }
-        chatBubble.SizeDelta = to;
-    }
-
-    private IEnumerator WaitThenAdvance(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        outstandingConfirmTimer = null;
-        HandleResponseConfirmed(DialogueNode.NoResponse);
     }
 
     private void StopAutoAdvance() => StopTween(ref outstandingConfirmTimer);
@@ -409,8 +368,10 @@ public partial class DialogueNodeView : HFBehaviour, IDialogueNodeView, IDialogu
         if (advancementClickForwarder == null) return;
         if (enabled != isClickAdvancementSubscribed)
         {
-            if (enabled) advancementClickForwarder.OnClick += HandleClickAdvancement;
-            else advancementClickForwarder.OnClick -= HandleClickAdvancement;
+            // One delegate for every subscription: each line turns the polling on and off.
+            clickAdvancement ??= HandleClickAdvancement;
+            if (enabled) advancementClickForwarder.OnClick += clickAdvancement;
+            else advancementClickForwarder.OnClick -= clickAdvancement;
             isClickAdvancementSubscribed = enabled;
         }
         advancementClickForwarder.Enabled = enabled;
