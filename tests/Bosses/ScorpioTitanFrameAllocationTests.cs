@@ -18,9 +18,6 @@ public sealed class ScorpioTitanFrameAllocationTests
     public void Once_warm_the_scorpio_titan_fight_allocates_nothing()
     {
         using var f = new ScorpioTitanFixture();
-        // The sweep's sand blasts are the desert's shared trap line, measured on their own (a few 160 B frames in
-        // some of its blasts' lives): here the sweep leaves none.
-        f.Titan.sandBlastSpawnerTemplate = null;
         f.Room.TryBegin();
         // The hero steps aside as each pound begins, so its pit stays: a pit that swallows the hero throws it
         // out with the hero's own knockback, which is the hero's garbage, not the fight's.

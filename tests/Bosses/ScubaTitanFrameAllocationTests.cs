@@ -6,8 +6,8 @@ namespace Halcyforge.Tests.Bosses;
 /// <summary>
 /// The swamp titan's fight, its intro over and two rounds played for every pool and routine to have had
 /// its first life: once warm, a full round of sinking, blobs, surfacing, both laser patterns and summons
-/// allocates nothing, the frames its attacks and patterns begin in among them, except the frame its beams
-/// go back to their pool at the end of a pattern (32 B a beam, spent by the pool's return of a copy).
+/// allocates nothing, the frames its attacks and patterns begin in among them, and the frames its beams
+/// go back to their pool at the end of a pattern.
 /// </summary>
 [Collection(SteadyStateCollection.Name)]
 public sealed class ScubaTitanFrameAllocationTests
@@ -17,7 +17,7 @@ public sealed class ScubaTitanFrameAllocationTests
     public ScubaTitanFrameAllocationTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void Once_warm_the_swamp_titan_fight_allocates_nothing_but_the_return_of_its_beams_to_their_pool()
+    public void Once_warm_the_swamp_titan_fight_allocates_nothing()
     {
         // The hero stands out of the beams' reach by the south wall: hits on it are the hero's own cost, not the fight's.
         using var f = new ScubaTitanFixture(new System.Numerics.Vector2(ScubaTitanFixture.RoomOrigin.X + 40f, ScubaTitanFixture.RoomOrigin.Y - 460f));
@@ -41,10 +41,7 @@ public sealed class ScubaTitanFrameAllocationTests
         Assert.Equal("", f.ErrorsText());
         Assert.True(f.Titan.NumBlobsFired >= 40, $"only {f.Titan.NumBlobsFired} blobs: the rounds did not run");
         Assert.Equal(2, beamsOut.Count(b => b));
-        for (int i = 0; i < survey.PerFrame.Count; i++)
-        {
-            bool beamFrame = beamsOut[i] || (i > 0 && beamsOut[i - 1]);
-            Assert.True(survey.PerFrame[i] == 0 || (beamFrame && survey.PerFrame[i] <= 4 * 32), $"frame {i} allocated {survey.PerFrame[i]} B");
-        }
+        // Both patterns' beams went back to their pool in the round measured, at no cost.
+        Assert.All(survey.PerFrame, b => Assert.Equal(0, b));
     }
 }

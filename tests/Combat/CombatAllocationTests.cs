@@ -2,6 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Tests.Combat;
 
@@ -73,5 +74,40 @@ public class CombatAllocationTests
             best = Math.Min(best, AllocatedBy(() => volume.OnTriggerStay2D(struck)));
         Assert.Equal(1, hits);
         Assert.Equal(0, best);
+    }
+
+    [Fact]
+    public void A_pooled_blast_that_went_off_over_empty_ground_hits_for_the_first_time_without_garbage()
+    {
+        using var f = new CombatFixture();
+        var library = Halcyforge.Glowshard.App.GameHostSetup.Install(f.Host);
+        var template = library.GetTemplate("SandBlastArea");
+        var victim = f.Victim("Victim", Team.Goodguys, maxHealth: 100000, position: new Vector2(200f, 0f));
+        var part = new SceneObject("VictimPart") { Layer = Halcyforge.Tools.Layers.Player };
+        part.Transform.SetParent(victim.Owner.Transform, worldPositionStays: false);
+        part.AddComponent<CircleCollider2D>().Radius = 2f;
+        ((RecordingActor)victim.Owner).Log = null;
+        var bomber = f.Actor("Bomber", Team.Badguys);
+        bomber.Log = null;
+        var owner = new DamageOwner(bomber);
+        f.Host.StepFrames(1);
+        void Blasts(bool oneOnTheVictim)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                float x = oneOnTheVictim && i == 2 ? 200f : -200f - 40f * i;
+                AOE.Spawn(template, TopDown2DVector.FromGameSpace(new Vector2(x, 0f), 0f), owner, -90f);
+            }
+            f.Host.StepFrames(60);
+        }
+        // The victim's own first hits; then the blasts' pool lives over and over where no one stands.
+        for (int i = 0; i < 2; i++) victim.TakeDamage(CombatFixture.Hit(CombatFixture.Info(1f), bomber));
+        for (int i = 0; i < 10; i++) Blasts(false);
+        float before = victim.CurrentHealth;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 6; i++) Blasts(true);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.True(victim.CurrentHealth < before, "the blasts missed the victim");
+        Assert.Equal(0, bytes);
     }
 }

@@ -1,3 +1,4 @@
+using Halcyforge.Engine.Animation;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
@@ -42,6 +43,39 @@ public class FXAllocationTests : IDisposable
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++) Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void EffectsEndedWhilePlayingGoBackToTheirPoolWithoutGarbage()
+    {
+        // A looping effect whose animator sits on its own object, as a beam's does: ended, it is disabled
+        // mid-animation with its animator still there, which notes the animation to replay.
+        var holder = new SceneObject("Templates");
+        holder.SetActive(false);
+        var beam = new SceneObject("beam");
+        beam.Transform.SetParent(holder.Transform, false);
+        var root = beam.AddComponent<Node>();
+        root.nodeID = NodeID.Root;
+        beam.AddComponent<Animator>();
+        var template = beam.AddComponent<FX>();
+        template.currentAnimTemplate = Anims((FX.AnimID.IdleLoop, WorldFixtures.MakeAnim("Idle", 0.3f, loop: true)));
+        template.lifetimeOverride = 100f;
+        FX live = null;
+        int frame = 0;
+        void Step()
+        {
+            if (frame++ % 4 == 0)
+            {
+                if (live != null) live.Die(frame % 8 == 1);
+                live = WorldObject.Spawn2D<FX>(template, TopDown2DVector.Zero);
+            }
+            host.Step(0.02f);
+        }
+        for (int i = 0; i < 200; i++) Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Step();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -19,6 +19,17 @@ public partial class AOE
     [KeepOnReuse] private Damage hitRecord;
     private bool isHurting;
 
+    /// <summary>
+    /// The record is made in the copy's first life rather than at its first blow: a pooled blast that went
+    /// off over empty ground many times would otherwise make it in the middle of play, the first time it hits.
+    /// </summary>
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (hitRecord == null && damageInfo != null)
+            hitRecord = new Damage(damageInfo, Root.TopDownPosition, TopDown2DVector.Up, DamageOwner.None, null);
+    }
+
     private int LayersHit(out bool known)
     {
         known = true;

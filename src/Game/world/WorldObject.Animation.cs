@@ -30,8 +30,11 @@ public partial class WorldObject
     private float lastNormalizedTime;
     private AnimState savedAnimState;
 
-    /// <summary>An animation to replay when the actor is enabled again.</summary>
-    public sealed class AnimState
+    /// <summary>
+    /// An animation to replay when the actor is enabled again; none when its animation is null. A value, so
+    /// the actors that are disabled every life (pooled effects going back to their pool) make no garbage.
+    /// </summary>
+    public readonly struct AnimState
     {
         public AnimState(Anim anim, float normalizedTime)
         {
@@ -41,6 +44,7 @@ public partial class WorldObject
 
         public Anim Anim { get; }
         public float NormalizedTime { get; }
+        public bool IsSaved => Anim != null;
     }
 
     public Anim CurrentAnim => currentAnim;
@@ -238,8 +242,8 @@ public partial class WorldObject
     private void ReplaySavedAnimation()
     {
         var saved = savedAnimState;
-        if (animator == null || saved == null) return;
-        savedAnimState = null;
+        if (animator == null || !saved.IsSaved) return;
+        savedAnimState = default;
         if (saved.Anim == currentAnim && !float.IsNegativeInfinity(saved.NormalizedTime))
         {
             // Evaluated at once, so the next frame step reads the resumed time.
