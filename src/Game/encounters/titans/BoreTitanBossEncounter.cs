@@ -150,9 +150,19 @@ public class BoreTitanBossEncounter : BossEncounter
         if (msg.SpawnedInstance is Doodad rock) spawnedRocks.Add(rock);
     }
 
+    // A slam shakes rocks loose from the roof, unless the last ones it brought down are still lying
+    // there: the titan hunts those first, so a fresh fall waits until it (or the hero) has broken them.
+    private void DropRocksAfterSlam()
+    {
+        if (GetNextRockToAttack() != null) return;
+        spawnedRocks.Clear();
+        SpawnFallingRocks();
+    }
+
     // Stage 2 only (never in this build): the slams open the ground under the arena.
     private void HandleSlamImpact()
     {
+        DropRocksAfterSlam();
         var titan = Boss as Bosses.BoreTitan;
         if (titan == null || titan.Stage != 2) return;
         numEnrageSlamImpacts++;
