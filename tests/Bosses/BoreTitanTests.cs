@@ -303,6 +303,23 @@ public sealed class BoreTitanSlamRockTests
     }
 
     [Fact]
+    public void A_broken_rock_that_falls_again_counts_as_the_newest()
+    {
+        using var f = new BoreTitanFixture();
+        f.Room.TryBegin();
+        f.Step(2);
+        f.Room.SpawnFallingRocks();
+        f.StepSeconds(1.5f);
+        var second = f.Room.SpawnedRocks[1];
+        Halcyforge.Engine.EngineObject.Destroy(f.Room.SpawnedRocks[0].SceneObject);
+        f.Step();
+        // The next fall takes the broken rock's copy out of the pool again.
+        f.Room.SpawnFallingRocks();
+        f.StepSeconds(1.5f);
+        Assert.Same(second, f.Room.GetNextRockToAttack());
+    }
+
+    [Fact]
     public void A_slam_before_the_fight_has_begun_drops_nothing()
     {
         using var f = new BoreTitanFixture();
