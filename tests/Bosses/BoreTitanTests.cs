@@ -228,7 +228,9 @@ public sealed class BoreTitanRockTests
     public void While_any_rock_is_left_the_titan_aims_at_the_oldest_and_at_the_hero_once_all_are_gone()
     {
         using var f = new BoreTitanFixture();
-        f.BeginFight();
+        // The room in progress without the opening slam, whose own rocks would be the oldest.
+        f.Room.TryBegin();
+        f.Step(2);
         var brain = (BrainAIBoreTitan)f.Titan.Brain;
         Assert.Null(f.Room.GetNextRockToAttack());
         Assert.Same(f.Hero, brain.CurrentTarget);
@@ -246,6 +248,84 @@ public sealed class BoreTitanRockTests
         f.Step();
         Assert.Null(f.Room.GetNextRockToAttack());
         Assert.Same(f.Hero, brain.CurrentTarget);
+    }
+}
+
+/// <summary>The rocks the titan's slams shake down: they fall with the slam, and it goes for them.</summary>
+public sealed class BoreTitanSlamRockTests
+{
+    [Fact]
+    public void A_slam_in_the_fight_drops_the_rocks_and_the_titan_chomps_at_the_oldest()
+    {
+        using var f = new BoreTitanFixture();
+        var attacks = new AttackCounter();
+        f.Titan.NotificationListeners.AddListener(attacks);
+        Assert.Empty(f.Room.SpawnedRocks);
+        // The opening slam: the grit puffs where the rocks will land, then they lie there.
+        f.BeginFight();
+        Assert.Equal(1, attacks[Fighter.AttackType.Melee1]);
+        Assert.Equal(f.Room.rockFallSpawnPoints.Length, f.Room.SpawnedRocks.Count);
+        var oldest = f.Room.GetNextRockToAttack();
+        Assert.Same(f.Room.SpawnedRocks[0], oldest);
+        Assert.Equal(f.Room.rockFallSpawnPoints[0].TopDownPosition.GameSpaceXY, oldest.Root.TopDownPosition.GameSpaceXY);
+        int rockHealth = oldest.HealthUser.Health.CurrentHealth;
+        // The brain's own slam shakes nothing more down while those rocks lie there; then it chomps.
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 600 && attacks[Fighter.AttackType.Special1] == 0; i++)
+        {
+            f.Step();
+            nearest = MathF.Min(nearest, Vector2.Distance(f.Titan.Root.TopDownPosition.GameSpaceXY, oldest.Root.TopDownPosition.GameSpaceXY));
+        }
+        Assert.Equal(1, attacks[Fighter.AttackType.Special1]);
+        Assert.Equal(2, attacks[Fighter.AttackType.Melee1]);
+        Assert.Equal(f.Room.rockFallSpawnPoints.Length, f.Room.SpawnedRocks.Count);
+        // The lunge went to the rock (not to the hero, due north of it) and bit it.
+        Assert.True(nearest < 24f, $"the chomp came no nearer than {nearest} to the oldest rock");
+        Assert.True(oldest.HealthUser.Health.CurrentHealth < rockHealth, "the chomp left the oldest rock whole");
+        Assert.Equal("", f.ErrorsText());
+    }
+
+    [Fact]
+    public void Once_every_rock_is_broken_the_next_slam_drops_a_fresh_set()
+    {
+        using var f = new BoreTitanFixture();
+        f.BeginFight();
+        f.Titan.Brain.SendMsg(new BrainAIFighter.Messages.SetEngaged(false));
+        f.StepSeconds(2f);
+        for (int i = 0; i < f.Room.SpawnedRocks.Count; i++) Halcyforge.Engine.EngineObject.Destroy(f.Room.SpawnedRocks[i].SceneObject);
+        f.Step();
+        Assert.Null(f.Room.GetNextRockToAttack());
+        f.Titan.SendMsg(new Fighter.Messages.PerformAttack(Fighter.AttackType.Melee1));
+        f.StepSeconds(1.5f);
+        Assert.Equal(f.Room.rockFallSpawnPoints.Length, f.Room.SpawnedRocks.Count);
+        Assert.Same(f.Room.SpawnedRocks[0], f.Room.GetNextRockToAttack());
+        Assert.Same(f.Room.SpawnedRocks[0], ((BrainAIBoreTitan)f.Titan.Brain).CurrentTarget);
+    }
+
+    [Fact]
+    public void A_broken_rock_that_falls_again_counts_as_the_newest()
+    {
+        using var f = new BoreTitanFixture();
+        f.Room.TryBegin();
+        f.Step(2);
+        f.Room.SpawnFallingRocks();
+        f.StepSeconds(1.5f);
+        var second = f.Room.SpawnedRocks[1];
+        Halcyforge.Engine.EngineObject.Destroy(f.Room.SpawnedRocks[0].SceneObject);
+        f.Step();
+        // The next fall takes the broken rock's copy out of the pool again.
+        f.Room.SpawnFallingRocks();
+        f.StepSeconds(1.5f);
+        Assert.Same(second, f.Room.GetNextRockToAttack());
+    }
+
+    [Fact]
+    public void A_slam_before_the_fight_has_begun_drops_nothing()
+    {
+        using var f = new BoreTitanFixture();
+        f.Titan.SendMsg(new BoreTitan.Messages.HandleBodySlamImpact());
+        f.StepSeconds(1.5f);
+        Assert.Empty(f.Room.SpawnedRocks);
     }
 }
 

@@ -147,12 +147,26 @@ public class BoreTitanBossEncounter : BossEncounter
 
     private void HandleRockSpawned(SpawnerTrap.Notify.InstanceSpawned msg)
     {
-        if (msg.SpawnedInstance is Doodad rock) spawnedRocks.Add(rock);
+        if (msg.SpawnedInstance is not Doodad rock) return;
+        // Fallen rocks are pooled: a broken one that falls again is a new rock, the newest, not its old self.
+        for (int i = spawnedRocks.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(spawnedRocks[i], rock)) spawnedRocks.RemoveAt(i);
+        spawnedRocks.Add(rock);
+    }
+
+    // A slam shakes rocks loose from the roof, unless the last ones it brought down are still lying
+    // there: the titan hunts those first, so a fresh fall waits until it (or the hero) has broken them.
+    private void DropRocksAfterSlam()
+    {
+        if (GetNextRockToAttack() != null) return;
+        spawnedRocks.Clear();
+        SpawnFallingRocks();
     }
 
     // Stage 2 only (never in this build): the slams open the ground under the arena.
     private void HandleSlamImpact()
     {
+        DropRocksAfterSlam();
         var titan = Boss as Bosses.BoreTitan;
         if (titan == null || titan.Stage != 2) return;
         numEnrageSlamImpacts++;
