@@ -28,7 +28,8 @@ public class CaterpillarAllocationTests : IDisposable
         var room = arena.Scene.FindComponentsOfType<Room>().First();
         var o = new SceneObject("WanderLoop");
         o.Transform.SetParent(room.Transform, worldPositionStays: false);
-        o.Transform.Position = new Vector3(300f, 80f, 0f);
+        // On the open low ground east of the ramp, clear of the closed south exit's wall.
+        o.Transform.Position = new Vector3(400f, 64f, 0f);
         var loop = o.AddComponent<BezierPathComponent>();
         const float r = 48f, c = 26f;
         loop.points = [
@@ -36,7 +37,7 @@ public class CaterpillarAllocationTests : IDisposable
             new(-r, 0, 0), new(-r, -c, 0), new(-c, -r, 0), new(0, -r, 0), new(c, -r, 0), new(r, -c, 0),
         ];
         loop.isClosed = true;
-        var head = (CatersplitterNode)DevFighterArena.Spawn("Catersplitter", new Vector2(300f, 80f), withBrain: true);
+        var head = (CatersplitterNode)DevFighterArena.Spawn("Catersplitter", new Vector2(400f, 64f), withBrain: true);
         head.canFallIntoPits = false;
         arena.Step(3);
         var nodes = head.GetAllNodesInChain();
