@@ -22,37 +22,17 @@ internal sealed partial class RoadSteps
     private NotificationLog boreQuickIntroLog;
 
     /// <summary>From the landing room through the foothills to the zone's dig room and down its door.</summary>
-    public void TravelToTheFoothillsDigsite()
-    {
-        var level = road.Level;
-        KeepTheHeroOnItsFeet(true);
-        var toDig = RoadMap.FindRoute(level.Zone, level.CurrentRoom, r => r.SourceInfo.PrimaryCategory == RoomInfo.Category.Digsite, minimumDoors: 0, maximumDoors: 40, mayEndAtInteriorDoor: true);
-        Assert.True(toDig != null, $"no dig room can be walked to from {level.CurrentRoom.Name}");
-        WalkRoute(toDig);
-        var dig = level.CurrentRoom;
-        Assert.True(WalkIntoTheDoor(dig, dig.GetDoorForMapping(Key.InteriorDoor), out _, 5f), $"the dig door of {dig.Name} led nowhere");
-        Assert.True(road.StepUntil(() => !SceneLoader.IsLoading && road.IsRunning<GameLevelManager>(FoothillsDigsiteScene), 40f), $"the foothills dig never ran: {road.Host.ErrorsText()}");
-        Note("down in the foothills dig");
-        road.AssertNoErrors();
-    }
+    public void TravelToTheFoothillsDigsite() => WalkToTheZonesDigAndDownIt(FoothillsDigsiteScene);
 
     /// <summary>Up the dig's hall to its door, which opens as the hero comes near, and through it into the bore titan's arena.</summary>
     public void WalkIntoTheBoreTitansArena()
     {
         road.Wait(1f);
         KeepTheHeroOnItsFeet(true);
-        var scene = road.Level.SceneObject.Scene;
-        var digDoor = scene.FindByName("DigDoor").GetComponent<Halcyforge.Glowshard.Interactables.Door>();
         boreRoom = FindInLevel<BoreTitanBossEncounter>();
         boreIntroLog = ArenaFixture.Listen(boreRoom.BossIntroCinematic);
         boreQuickIntroLog = ArenaFixture.Listen(boreRoom.QuickIntroCinematic);
-        var at = digDoor.Transform.Position;
-        Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 48f), reach: 6f, until: () => digDoor.IsOpen || SceneLoader.IsLoading), $"the hero never came up to the dig door: {Near()}");
-        Assert.True(road.StepUntil(() => digDoor.IsOpen, 6f), "the dig door never opened");
-        var arena = boreRoom.GetComponent<Room>();
-        for (int i = 0; i < 600 && road.Level.CurrentRoom != arena; i++) road.Step(Vector2.UnitY);
-        Assert.Same(arena, road.Level.CurrentRoom);
-        Note("through the dig door into the bore titan's arena");
+        WalkThroughTheDigDoorInto(boreRoom.GetComponent<Room>(), "the bore titan's arena");
     }
 
     /// <summary>The intro the room chose plays once; the companion's words are paged on with the submit button.</summary>

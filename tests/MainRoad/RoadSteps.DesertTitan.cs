@@ -32,17 +32,9 @@ internal sealed partial class RoadSteps
     {
         road.Wait(1f);
         KeepTheHeroOnItsFeet(true);
-        var scene = road.Level.SceneObject.Scene;
-        var digDoor = scene.FindByName("DigDoor").GetComponent<Halcyforge.Glowshard.Interactables.Door>();
         scorpioRoom = FindInLevel<ScorpioTitanBossEncounter>();
         scorpioIntroLog = ArenaFixture.Listen(scorpioRoom.BossIntroCinematic);
-        var at = digDoor.Transform.Position;
-        Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 48f), reach: 6f, until: () => digDoor.IsOpen || SceneLoader.IsLoading), $"the hero never came up to the dig door: {Near()}");
-        Assert.True(road.StepUntil(() => digDoor.IsOpen, 6f), "the dig door never opened");
-        var arena = scorpioRoom.GetComponent<Room>();
-        for (int i = 0; i < 600 && road.Level.CurrentRoom != arena; i++) road.Step(Vector2.UnitY);
-        Assert.Same(arena, road.Level.CurrentRoom);
-        Note("through the dig door into the scorpio titan's arena");
+        WalkThroughTheDigDoorInto(scorpioRoom.GetComponent<Room>(), "the scorpio titan's arena");
     }
 
     public void WatchTheScorpioIntroOnce()

@@ -33,17 +33,9 @@ internal sealed partial class RoadSteps
     public void WalkIntoTheSwampTitansPool()
     {
         KeepTheHeroOnItsFeet(true);
-        var scene = road.Level.SceneObject.Scene;
-        var digDoor = scene.FindByName("DigDoor").GetComponent<Halcyforge.Glowshard.Interactables.Door>();
         swampRoom = FindInLevel<ScubaTitanBossEncounter>();
         swampIntroLog = ArenaFixture.Listen(swampRoom.BossIntroCinematic);
-        var at = digDoor.Transform.Position;
-        Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 48f), reach: 6f, until: () => digDoor.IsOpen || SceneLoader.IsLoading), $"the hero never came up to the dig door: {Near()}");
-        Assert.True(road.StepUntil(() => digDoor.IsOpen, 6f), "the dig door never opened");
-        var pool = swampRoom.GetComponent<Room>();
-        for (int i = 0; i < 600 && road.Level.CurrentRoom != pool; i++) road.Step(Vector2.UnitY);
-        Assert.Same(pool, road.Level.CurrentRoom);
-        Note("through the dig door into the scuba titan's pool");
+        WalkThroughTheDigDoorInto(swampRoom.GetComponent<Room>(), "the scuba titan's pool");
     }
 
     public void WatchTheSwampTitansIntro()

@@ -19,46 +19,16 @@ internal sealed partial class RoadSteps
     private NotificationLog introLog;
 
     /// <summary>From the landing room to the foothills' foyer into the forest, and through that zone into its dig's room and down its door.</summary>
-    public void TravelToTheForestDigsite()
-    {
-        var level = road.Level;
-        KeepTheHeroOnItsFeet(true);
-        var toFoyer = RoadMap.FindRoute(level.Zone, level.CurrentRoom, r => r.SourceInfo.PrimaryCategory == RoomInfo.Category.ExitToForest, minimumDoors: 0, maximumDoors: 40, mayEndAtInteriorDoor: true);
-        Assert.True(toFoyer != null, $"no foyer to the forest can be walked to from {level.CurrentRoom.Name}: {string.Join(", ", level.Zone.AllRooms.Where(r => r != null).Select(r => r.SourceInfo.PrimaryCategory.ToString()).Distinct())}");
-        WalkRoute(toFoyer);
-        var foyer = level.CurrentRoom;
-        Assert.True(WalkIntoTheDoor(foyer, foyer.GetDoorForMapping(Key.InteriorDoor), out _, 5f), $"the foyer door of {foyer.Name} led nowhere");
-        string forest = ApplicationManager.GeneratedSceneName(BiomeID.Forest);
-        Assert.True(road.StepUntil(() => !SceneLoader.IsLoading && road.IsRunning<GameLevelManager>(forest), 40f), $"the forest zone never ran: {road.Host.ErrorsText()}");
-        road.Wait(2f);
-        level = road.Level;
-        KeepTheHeroOnItsFeet(true);
-        var toDig = RoadMap.FindRoute(level.Zone, level.CurrentRoom, r => r.SourceInfo.PrimaryCategory == RoomInfo.Category.Digsite, minimumDoors: 0, maximumDoors: 40, mayEndAtInteriorDoor: true);
-        Assert.True(toDig != null, $"no dig room can be walked to from {level.CurrentRoom.Name}");
-        WalkRoute(toDig);
-        var dig = level.CurrentRoom;
-        Assert.True(WalkIntoTheDoor(dig, dig.GetDoorForMapping(Key.InteriorDoor), out _, 5f), $"the dig door of {dig.Name} led nowhere");
-        Assert.True(road.StepUntil(() => !SceneLoader.IsLoading && road.IsRunning<GameLevelManager>(ForestDigsiteScene), 40f), $"the forest dig never ran: {road.Host.ErrorsText()}");
-        Note("down in the forest dig");
-        road.AssertNoErrors();
-    }
+    public void TravelToTheForestDigsite() => TravelFromTheFoothillsToTheDigsiteOf(BiomeID.Forest);
 
     /// <summary>In the dig's hall up to its door, which opens as the hero comes near, and through it into the titan's arena.</summary>
     public void WalkIntoTheTitansArena()
     {
         road.Wait(1f);
         KeepTheHeroOnItsFeet(true);
-        var scene = road.Level.SceneObject.Scene;
-        var digDoor = scene.FindByName("DigDoor").GetComponent<Halcyforge.Glowshard.Interactables.Door>();
         titanRoom = FindInLevel<LumberTitanBossEncounter>();
         introLog = ArenaFixture.Listen(titanRoom.BossIntroCinematic);
-        var at = digDoor.Transform.Position;
-        Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 48f), reach: 6f, until: () => digDoor.IsOpen || SceneLoader.IsLoading), $"the hero never came up to the dig door: {Near()}");
-        Assert.True(road.StepUntil(() => digDoor.IsOpen, 6f), "the dig door never opened");
-        var arena = titanRoom.GetComponent<Room>();
-        for (int i = 0; i < 600 && road.Level.CurrentRoom != arena; i++) road.Step(Vector2.UnitY);
-        Assert.Same(arena, road.Level.CurrentRoom);
-        Note("through the dig door into the titan's arena");
+        WalkThroughTheDigDoorInto(titanRoom.GetComponent<Room>(), "the titan's arena");
     }
 
     public void WatchTheTitansIntroOnce()

@@ -32,18 +32,35 @@ internal sealed partial class RoadSteps
         string zone = ApplicationManager.GeneratedSceneName(biome);
         Assert.True(road.StepUntil(() => !SceneLoader.IsLoading && road.IsRunning<GameLevelManager>(zone), 40f), $"the {biome} zone never ran: {road.Host.ErrorsText()}");
         road.Wait(2f);
-        level = road.Level;
+        WalkToTheZonesDigAndDownIt("Digsite" + biome);
+    }
+
+    /// <summary>Through the zone the hero is in to its dig room and down its door into the dig's scene.</summary>
+    public void WalkToTheZonesDigAndDownIt(string digScene)
+    {
+        var level = road.Level;
         KeepTheHeroOnItsFeet(true);
         var toDig = RoadMap.FindRoute(level.Zone, level.CurrentRoom, r => r.SourceInfo.PrimaryCategory == RoomInfo.Category.Digsite, minimumDoors: 0, maximumDoors: 40, mayEndAtInteriorDoor: true);
-        Assert.True(toDig != null, $"no dig room can be walked to from {level.CurrentRoom.Name} in {biome}");
+        Assert.True(toDig != null, $"no dig room can be walked to from {level.CurrentRoom.Name} on the way to {digScene}");
         WalkRoute(toDig);
         var dig = level.CurrentRoom;
         Assert.True(WalkIntoTheDoor(dig, dig.GetDoorForMapping(Key.InteriorDoor), out _, 5f), $"the dig door of {dig.Name} led nowhere");
-        string digScene = "Digsite" + biome;
         Assert.True(road.StepUntil(() => !SceneLoader.IsLoading && road.IsRunning<GameLevelManager>(digScene), 40f), $"{digScene} never ran: {road.Host.ErrorsText()}");
         road.Wait(1f);
         Note($"down in {digScene}");
         road.AssertNoErrors();
+    }
+
+    /// <summary>Up a dig's hall to its door, which opens as the hero comes near, and north through it into the room behind.</summary>
+    private void WalkThroughTheDigDoorInto(Room room, string what)
+    {
+        var digDoor = road.Level.SceneObject.Scene.FindByName("DigDoor").GetComponent<Door>();
+        var at = digDoor.Transform.Position;
+        Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 48f), reach: 6f, until: () => digDoor.IsOpen || SceneLoader.IsLoading), $"the hero never came up to the dig door: {Near()}");
+        Assert.True(road.StepUntil(() => digDoor.IsOpen, 6f), "the dig door never opened");
+        for (int i = 0; i < 600 && road.Level.CurrentRoom != room; i++) road.Step(Vector2.UnitY);
+        Assert.Same(room, road.Level.CurrentRoom);
+        Note($"through the dig door into {what}");
     }
 
     /// <summary>Up to the scene's door into its glowshard core (opened by a finish, or by the mountains dig as the hero comes near) and through it.</summary>
