@@ -39,23 +39,13 @@ public static class DevLumberTitanShow
         switch (step)
         {
             case Step.WaitForSlot:
-                if (level == null || level.CurrentStateName != "Running" || ApplicationManager.CurrentSaveGameData == null) return;
-                string scene = level.SceneObject.Scene?.Name;
-                if (scene == Scenes.Title || scene == Scenes.Logos || scene == Scenes.Loading) return;
-                Log.Info("Titan show: into the forest dig.");
-                SceneLoader.LoadScene(Scenes.DigsiteForest, null, skipFadeOut: false, null);
+                if (!DevDigShow.IsASlotsLevelRunning()) return;
+                DevDigShow.LoadDig("Titan show", Scenes.DigsiteForest, "forest dig");
                 Next(Step.WaitForDig, now);
                 return;
             case Step.WaitForDig:
-                if (level is not GameLevelManager dig || dig.CurrentStateName != "Running" || dig.SceneObject.Scene?.Name != Scenes.DigsiteForest) return;
-                if (dig.LastSpawnedHero is not Fighter hero) return;
-                var found = new List<LumberTitanBossEncounter>();
-                dig.SceneObject.Scene.FindComponents(found, includeInactive: true);
-                if (found.Count == 0) return;
-                room = found[0];
-                hero.HealthUser?.SetInvincible(true);
-                Log.Info("Titan show: the hero is in the dig; walk it north through the dig door into the arena.");
-                Next(Step.WaitForFight, now);
+                room = DevDigShow.FindTheRoomWithTheHeroIn<LumberTitanBossEncounter>("Titan show", Scenes.DigsiteForest, "arena");
+                if (room != null) Next(Step.WaitForFight, now);
                 return;
             case Step.WaitForFight:
                 if (room.CurrentStateName == "Playing") Next(Step.Walking, now);
@@ -66,7 +56,7 @@ public static class DevLumberTitanShow
                 for (int i = 0; i < LumberTitan.NumFeet; i++)
                 {
                     var foot = titan.GetFoot((LumberTitan.FootSlot)i);
-                    while (foot != null && !foot.IsDead) Strike(foot.HealthUser, hero: HeroOfTheLevel());
+                    while (foot != null && !foot.IsDead) DevDigShow.Strike(foot.HealthUser);
                 }
                 Log.Info("Titan show: all four feet broken.");
                 Next(Step.ShutDown, now);
@@ -74,14 +64,13 @@ public static class DevLumberTitanShow
             case Step.ShutDown:
                 var fallen = (LumberTitan)room.Boss;
                 if (!fallen.Cockpit.IsVulnerable || now - stepStart < ShutDownLookSeconds) return;
-                for (int blows = 0; blows < 200 && fallen.Cockpit.IsVulnerable && !fallen.IsDead; blows++) Strike(fallen.Cockpit.HealthUser, hero: HeroOfTheLevel());
+                for (int blows = 0; blows < 200 && fallen.Cockpit.IsVulnerable && !fallen.IsDead; blows++) DevDigShow.Strike(fallen.Cockpit.HealthUser);
                 Log.Info(fallen.IsDead ? "Titan show: the titan fell." : "Titan show: the titan is still standing.");
                 Next(fallen.IsDead ? Step.Done : Step.Walking, now);
                 return;
         }
     }
 
-    private static WorldObject HeroOfTheLevel() => (LevelManager.Instance as GameLevelManager)?.LastSpawnedHero;
 
     private static void Next(Step to, float now)
     {
@@ -89,10 +78,4 @@ public static class DevLumberTitanShow
         stepStart = now;
     }
 
-    private static void Strike(HealthUser target, WorldObject hero)
-    {
-        if (target == null) return;
-        var info = new DamageInfo { Name = "DevShowBlow", amount = 1f, reaction = DamageInfo.HitReaction.None, force = 0f, method = DamageInfo.DamageMethod.Melee, source = DamageInfo.DamageSource.Wrench };
-        target.Health.TakeDamage(new Damage(info, target.GetComponent<WorldObject>().Root.TopDownPosition, TopDown2DVector.FromGameSpace(Vector3.UnitX), new DamageOwner(hero), null));
-    }
 }

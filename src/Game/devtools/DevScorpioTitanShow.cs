@@ -37,23 +37,13 @@ public static class DevScorpioTitanShow
         switch (step)
         {
             case Step.WaitForSlot:
-                if (level == null || level.CurrentStateName != "Running" || ApplicationManager.CurrentSaveGameData == null) return;
-                string scene = level.SceneObject.Scene?.Name;
-                if (scene == Scenes.Title || scene == Scenes.Logos || scene == Scenes.Loading) return;
-                Log.Info("Scorpio show: into the desert dig.");
-                SceneLoader.LoadScene(Scenes.DigsiteDesert, null, skipFadeOut: false, null);
+                if (!DevDigShow.IsASlotsLevelRunning()) return;
+                DevDigShow.LoadDig("Scorpio show", Scenes.DigsiteDesert, "desert dig");
                 Next(Step.WaitForDig, now);
                 return;
             case Step.WaitForDig:
-                if (level is not GameLevelManager dig || dig.CurrentStateName != "Running" || dig.SceneObject.Scene?.Name != Scenes.DigsiteDesert) return;
-                if (dig.LastSpawnedHero is not Fighter hero) return;
-                var found = new List<ScorpioTitanBossEncounter>();
-                dig.SceneObject.Scene.FindComponents(found, includeInactive: true);
-                if (found.Count == 0) return;
-                room = found[0];
-                hero.HealthUser?.SetInvincible(true);
-                Log.Info("Scorpio show: the hero is in the dig; walk it north through the dig door into the arena.");
-                Next(Step.WaitForFight, now);
+                room = DevDigShow.FindTheRoomWithTheHeroIn<ScorpioTitanBossEncounter>("Scorpio show", Scenes.DigsiteDesert, "arena");
+                if (room != null) Next(Step.WaitForFight, now);
                 return;
             case Step.WaitForFight:
                 if (room.CurrentStateName == "Playing") Next(Step.Fighting, now);
@@ -61,13 +51,11 @@ public static class DevScorpioTitanShow
             case Step.Fighting:
                 if (now - stepStart < FightingSeconds) return;
                 var titan = (ScorpioTitan)room.Boss;
-                var owner = new DamageOwner((LevelManager.Instance as GameLevelManager)?.LastSpawnedHero);
                 for (int blows = 0; blows < 200 && !titan.IsDead; blows++)
                 {
-                    var info = new DamageInfo { Name = "DevShowBlow", amount = 1f, reaction = DamageInfo.HitReaction.None, method = DamageInfo.DamageMethod.Melee, source = DamageInfo.DamageSource.Wrench };
                     var centre = titan.CenterOfMassNode.TopDownPosition;
                     var front = TopDown2DVector.FromGameSpace(centre.GameSpaceXY + new Vector2(0f, -24f), centre.GameHeight);
-                    titan.HealthUser.Health.TakeDamage(new Damage(info, front, TopDown2DVector.FromGameSpace(Vector3.UnitY), owner, null));
+                    DevDigShow.Strike(titan.HealthUser, front, Vector3.UnitY);
                 }
                 Log.Info(titan.IsDead ? "Scorpio show: the titan fell." : "Scorpio show: the titan is still standing.");
                 Next(Step.Done, now);

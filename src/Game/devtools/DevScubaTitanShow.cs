@@ -39,23 +39,13 @@ public static class DevScubaTitanShow
         switch (step)
         {
             case Step.WaitForSlot:
-                if (level == null || level.CurrentStateName != "Running" || ApplicationManager.CurrentSaveGameData == null) return;
-                string scene = level.SceneObject.Scene?.Name;
-                if (scene == Scenes.Title || scene == Scenes.Logos || scene == Scenes.Loading) return;
-                Log.Info("Swamp titan show: into the swamp dig.");
-                SceneLoader.LoadScene(Scenes.DigsiteSwamp, null, skipFadeOut: false, null);
+                if (!DevDigShow.IsASlotsLevelRunning()) return;
+                DevDigShow.LoadDig("Swamp titan show", Scenes.DigsiteSwamp, "swamp dig");
                 Next(Step.WaitForDig, now);
                 return;
             case Step.WaitForDig:
-                if (level is not GameLevelManager dig || dig.CurrentStateName != "Running" || dig.SceneObject.Scene?.Name != Scenes.DigsiteSwamp) return;
-                if (dig.LastSpawnedHero is not Fighter hero) return;
-                var found = new List<ScubaTitanBossEncounter>();
-                dig.SceneObject.Scene.FindComponents(found, includeInactive: true);
-                if (found.Count == 0) return;
-                room = found[0];
-                hero.HealthUser?.SetInvincible(true);
-                Log.Info("Swamp titan show: the hero is in the dig; walk it north through the dig door into the pool.");
-                Next(Step.WaitForFight, now);
+                room = DevDigShow.FindTheRoomWithTheHeroIn<ScubaTitanBossEncounter>("Swamp titan show", Scenes.DigsiteSwamp, "pool");
+                if (room != null) Next(Step.WaitForFight, now);
                 return;
             case Step.WaitForFight:
                 if (room.CurrentStateName == "Playing") Next(Step.Watching, now);
@@ -73,7 +63,7 @@ public static class DevScubaTitanShow
                 }
                 if (now - lastBlow < SecondsBetweenBlows || !titan.WouldAcceptDamage(null)) return;
                 lastBlow = now;
-                Strike(titan.GetComponent<HealthUser>(), (LevelManager.Instance as GameLevelManager)?.LastSpawnedHero);
+                DevDigShow.Strike(titan.GetComponent<HealthUser>());
                 return;
         }
     }
@@ -84,10 +74,4 @@ public static class DevScubaTitanShow
         stepStart = now;
     }
 
-    private static void Strike(HealthUser target, WorldObject hero)
-    {
-        if (target == null) return;
-        var info = new DamageInfo { Name = "DevShowBlow", amount = 1f, reaction = DamageInfo.HitReaction.None, force = 0f, method = DamageInfo.DamageMethod.Melee, source = DamageInfo.DamageSource.Wrench };
-        target.Health.TakeDamage(new Damage(info, target.GetComponent<WorldObject>().Root.TopDownPosition, TopDown2DVector.FromGameSpace(Vector3.UnitX), new DamageOwner(hero), null));
-    }
 }
