@@ -276,3 +276,20 @@ internal sealed partial class RoadSteps
         road.AssertNoErrors();
     }
 }
+
+internal sealed partial class RoadSteps
+{
+    /// <summary>The bore titan's reward came to the hero when it fell, and the slot on disk owns it.</summary>
+    public void FindTheBoreTitansRewardOwnedInTheSlotOnDisk()
+    {
+        var library = ItemLibrary.Instance;
+        var claw = library.AllGearDatas.First(g => g.EnablesFunctionality(GearAttribute.GearEnabledFunctionality.ClawFisher));
+        Assert.True(road.Hero.GetComponent<InventoryUser>().Inventory.HasReward(claw), $"the hero does not hold {claw.Name} after the bore titan fell");
+        string path = Path.Combine(road.Folder.Path, $"SaveSlot{SaveGameManager.Instance.CurrentSaveGameIndex}.save");
+        var onDisk = new SaveGameData();
+        Halcyforge.Engine.Storage.StoredRecord.Decode(File.ReadAllBytes(path), onDisk, path);
+        Assert.True(onDisk.GetSavedInventory().HasReward(claw), $"the slot on disk does not own {claw.Name}");
+        Assert.True(onDisk.HasSeenReward(claw), $"{claw.Name} is not marked seen in the slot");
+        Note($"the bore titan's {claw.Name} is owned, on disk too");
+    }
+}
