@@ -243,12 +243,14 @@ public sealed class ItemRouteContentTests : IDisposable
             var found = routes.GetValueOrDefault(reward);
             if (NoPlaceYet.Contains(reward.Name))
             {
-                output.WriteLine($"| {reward.Name} | {(found == null ? "no place yet" : string.Join("; ", found))} |");
+                output.WriteLine($"| {reward.Name} | no place yet |");
+                // Once something hands it out, it leaves the waiting list.
+                if (found != null) missing.Add($"{reward.Name} (still listed as waiting, yet {string.Join("; ", found)})");
                 continue;
             }
             output.WriteLine($"| {reward.Name} | {(found == null ? "NONE" : string.Join("; ", found))} |");
-            if (found == null) missing.Add(reward.Name);
+            if (found == null) missing.Add($"{reward.Name} (nothing hands it out)");
         }
-        Assert.True(missing.Count == 0, "no route in release content hands out " + string.Join(", ", missing));
+        Assert.True(missing.Count == 0, "the routes of release content do not match the table: " + string.Join(", ", missing));
     }
 }
