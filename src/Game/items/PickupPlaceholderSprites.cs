@@ -64,6 +64,9 @@ public static class PickupPlaceholderSprites
     {
         MaxHealthPickupInfo => new Color32(240, 90, 150),
         MaxEnergyPickupInfo => new Color32(120, 220, 255),
+        // A crafting piece shows the colour of its kind; scrap coins are gold.
+        CurrencyPickupInfo { CurrencyAmount.Currency.Name: var name } when name.EndsWith("Piece", StringComparison.Ordinal) && !name.StartsWith("MaxHealth", StringComparison.Ordinal)
+            => UI.CurrencyIconArt.PieceColour(name),
         CurrencyPickupInfo => new Color32(235, 195, 60),
         EnergyPickupInfo => new Color32(70, 160, 240),
         HealthPickupInfo => new Color32(220, 60, 60),

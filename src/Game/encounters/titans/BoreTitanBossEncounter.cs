@@ -120,8 +120,14 @@ public class BoreTitanBossEncounter : BossEncounter
     {
         var hero = PlayerHero;
         if (hero == null || rewardOnDeath == null) return;
-        ApplicationManager.CurrentSaveGameData?.SetRewardSeen(rewardOnDeath, true);
-        hero.Inventory?.AddReward(rewardOnDeath);
+        var save = ApplicationManager.CurrentSaveGameData;
+        save?.SetRewardSeen(rewardOnDeath, true);
+        var inventory = hero.Inventory;
+        if (inventory == null) return;
+        inventory.AddReward(rewardOnDeath);
+        // The defeat is written to the slot right after this; the reward goes with it, or a quit before the
+        // next save would keep the titan beaten and lose what it gave.
+        save?.SaveInventory(inventory);
     }
 
     /// <summary>Development hook: the damage is turned onto the anchor, the one way into the titan's health.</summary>

@@ -37,7 +37,8 @@ public static class CurrencyIconArt
         }
     }
 
-    private static Color32 PieceColour(string name) => name switch
+    /// <summary>The colour of a crafting piece's nut, wherever it is drawn.</summary>
+    internal static Color32 PieceColour(string name) => name switch
     {
         "SturdyPiece" => new Color32(200, 140, 80),
         "GreasyPiece" => new Color32(120, 190, 90),
