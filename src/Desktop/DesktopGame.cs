@@ -10,7 +10,9 @@ using Halcyforge.Engine.Input;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
 using Halcyforge.Glowshard.App;
+#if DEBUG
 using Halcyforge.Glowshard.DevTools;
+#endif
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -149,6 +151,7 @@ internal sealed class DesktopGame : Game
             host.Scenes.RegisterCodeScene(DesktopTestScene.Name, scene => DesktopTestScene.Build(scene, extra));
             host.Scenes.LoadScene(DesktopTestScene.Name);
         }
+#if DEBUG
         else if (options.DevRoom)
         {
             DevTestScene.Boot(host);
@@ -161,6 +164,7 @@ internal sealed class DesktopGame : Game
         {
             DevZoneLevel.Boot(host, options.DevZoneSeed, Enum.Parse<Halcyforge.Glowshard.WorldGen.BiomeID>(options.DevZoneBiome, ignoreCase: true), options.DevStartRoom);
         }
+#endif
         else
         {
             GameStart.Boot(host);
