@@ -189,10 +189,11 @@ internal sealed class DesktopGame : Game
         UiPointer.Feed(host, IsActive, backend.Viewport, devices.LeftButtonDown);
         HandleWindowKeys();
 #if DEBUG
-        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game, F7 talks and F1 walks the in-game menu with a virtual pad.
+        // Development builds only: F3 opens the debug menu; F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game, F7 talks and F1 walks the in-game menu with a virtual pad.
         UiDevMessage.Update(host, devices);
         ScriptedDevPad.Update(devices);
         // F5 hands the hero every gun and gadget (then the next gun), F6 the next gadget, F2 plays a second player on a second virtual pad.
+        if (devices.KeyPressed(Keys.F3)) DebugMenu.ShowFor(Halcyforge.Glowshard.Hero.Player.Primary);
         if (devices.KeyPressed(Keys.F5)) Log.Info($"Try-out kit: {DevTryOutKit.GrantOrNextGun()}.");
         if (devices.KeyPressed(Keys.F6)) Log.Info($"Try-out kit: {DevTryOutKit.NextGadget()}.");
         SecondDevPad.Update(devices);
