@@ -158,6 +158,7 @@ internal sealed class DesktopGame : Game
         }
         else if (options.DevScene != null)
         {
+            if (options.DevStartRoom != null) DevRoomPreview.RoomName = options.DevStartRoom;
             DevWeatherScenes.Boot(host, options.DevScene);
         }
         else if (options.DevZoneSeed != 0)
