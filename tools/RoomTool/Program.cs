@@ -5,6 +5,9 @@ namespace Halcyforge.RoomTool;
 
 /// <summary>
 /// roomtool [--check] [--content DIR] [ROOM_FILE ...]
+/// roomtool --new NAME [--exits NESW] [--content DIR]
+/// The second form writes content/rooms/NAME.room, a new room in the standard layout whose walls not named
+/// in --exits (all four by default) are closed; it never overwrites a room file.
 /// Compiles each room file (all of content/rooms/ when none is named) into
 /// content/templates/rooms/NAME.template.json. Every mistake is printed as file:line:column: cell (x, y): what;
 /// a room with a mistake is not written, and the exit code is 1.
@@ -15,6 +18,8 @@ public static class Program
     {
         bool checkOnly = false;
         string content = null;
+        string newRoom = null;
+        string exits = "NESW";
         var files = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -22,8 +27,10 @@ public static class Program
             {
                 case "--check": checkOnly = true; break;
                 case "--content" when i + 1 < args.Length: content = args[++i]; break;
+                case "--new" when i + 1 < args.Length: newRoom = args[++i]; break;
+                case "--exits" when i + 1 < args.Length: exits = args[++i]; break;
                 case "-h" or "--help":
-                    Console.WriteLine("roomtool [--check] [--content DIR] [ROOM_FILE ...]");
+                    Console.WriteLine("roomtool [--check] [--content DIR] [ROOM_FILE ...]\nroomtool --new NAME [--exits NESW] [--content DIR]");
                     return 0;
                 default:
                     if (args[i].StartsWith('-'))
@@ -44,6 +51,7 @@ public static class Program
             Console.Error.WriteLine($"roomtool: {e.Message}; give the content folder with --content");
             return 2;
         }
+        if (newRoom != null) return CreateRoom(newRoom, exits, content);
         if (files.Count == 0)
         {
             string rooms = Path.Combine(content, "rooms");
@@ -82,6 +90,31 @@ public static class Program
         }
         if (failed > 0) Console.Error.WriteLine($"roomtool: {failed} of {files.Count} room file(s) have mistakes; they were not written.");
         return failed > 0 ? 1 : 0;
+    }
+
+    private static int CreateRoom(string name, string exits, string content)
+    {
+        string text;
+        try
+        {
+            text = RoomCreator.BuildRoom(name, RoomCreator.ParseExits(exits));
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"roomtool: {e.Message}");
+            return 2;
+        }
+        string rooms = Path.Combine(content, "rooms");
+        string path = Path.Combine(rooms, name + RoomFileParser.Extension);
+        if (File.Exists(path))
+        {
+            Console.Error.WriteLine($"roomtool: {path} exists already; it was left as it is");
+            return 1;
+        }
+        Directory.CreateDirectory(rooms);
+        File.WriteAllText(path, text);
+        Console.WriteLine($"new room -> {path}");
+        return 0;
     }
 
     private static string ContentLibraryRoot()
