@@ -6,7 +6,7 @@ namespace Halcyforge.Glowshard.DevTools;
 
 public sealed partial class DebugMenu
 {
-    private const int PageCount = 6;
+    private const int PageCount = 7;
 
     /// <summary>One button: its page, name and label, and either the page it opens or what it does.</summary>
     public sealed class Entry
@@ -36,6 +36,7 @@ public sealed partial class DebugMenu
         Opens("Hero", Page.Hero),
         Opens("Misc", Page.Misc),
         Opens("Snapshots", Page.Snapshots),
+        Opens("Quests", Page.Quests),
 
         Do(Page.LoadScenes, "Tutorial", "Tutorial", () => DebugMenuCommands.LoadScene(Scenes.TutorialGyro), hides: true),
         Do(Page.LoadScenes, "Town", "Town", () => DebugMenuCommands.LoadScene(Scenes.Town), hides: true),
@@ -68,5 +69,9 @@ public sealed partial class DebugMenu
         Do(Page.Snapshots, "SwitchToCasualMode", "Casual Mode", () => DebugMenuCommands.SetGameMode(GameMode.Casual)),
         Do(Page.Snapshots, "SwitchToStandardMode", "Standard Mode", () => DebugMenuCommands.SetGameMode(GameMode.Normal)),
         Do(Page.Snapshots, "SwitchToChampionMode", "Champion Mode", () => DebugMenuCommands.SetGameMode(GameMode.NewGamePlus)),
+
+        Switch(Page.Quests, "TwinToggle", "Twin Quest Complete", DebugMenuCommands.IsQuestCompleted<Narrative.TwinExplorersQuest>, DebugMenuCommands.FlipQuest<Narrative.TwinExplorersQuest>),
+        Switch(Page.Quests, "BioLabToggle", "Bio Lab Quest Complete", DebugMenuCommands.IsQuestCompleted<Narrative.BioLabQuest>, DebugMenuCommands.FlipQuest<Narrative.BioLabQuest>),
+        Switch(Page.Quests, "RacerToggle", "Racer Quest Complete", DebugMenuCommands.IsQuestCompleted<Narrative.RacerQuest>, DebugMenuCommands.FlipQuest<Narrative.RacerQuest>),
     };
 }

@@ -10,7 +10,7 @@ namespace Halcyforge.Glowshard.DevTools;
 
 /// <summary>
 /// The developer's menu: a main page of page buttons and a page per area (scene loads, equipment, the
-/// hero's switches, odd jobs, save snapshots). It exists in development builds only and the game never
+/// hero's switches, odd jobs, save snapshots, quests). It exists in development builds only and the game never
 /// shows it by itself; the desktop's development key opens it. Built in code, so no content names it.
 /// </summary>
 public sealed partial class DebugMenu : UIDialog
@@ -23,6 +23,7 @@ public sealed partial class DebugMenu : UIDialog
         Hero = 3,
         Misc = 4,
         Snapshots = 5,
+        Quests = 6,
     }
 
     public const string PagesObjectName = "Pages";

@@ -96,4 +96,32 @@ public static class DebugMenuCommands
         var hero = PrimaryHero();
         if (hero != null) HFDebug.Log("Debug menu: " + DevTryOutKit.Grant(hero));
     }
+
+    /// <summary>The first quest of that kind in the quest library, or none.</summary>
+    public static Narrative.Quest FindQuest<T>() where T : Narrative.Quest
+    {
+        var library = Narrative.QuestLibrary.Instance;
+        if (library == null) return null;
+        foreach (var quest in library.AllQuests)
+            if (quest is T) return quest;
+        return null;
+    }
+
+    /// <summary>Whether the current save records the quest as completed.</summary>
+    public static bool IsQuestCompleted<T>() where T : Narrative.Quest
+    {
+        var quest = FindQuest<T>();
+        var save = ApplicationManager.CurrentSaveGameData;
+        return quest != null && save != null && save.GetQuestProgress(quest) == Narrative.QuestInstance.QuestStatus.Completed;
+    }
+
+    /// <summary>Completes the quest, or sets it back to active and not started.</summary>
+    public static void FlipQuest<T>() where T : Narrative.Quest
+    {
+        var quest = FindQuest<T>();
+        var save = ApplicationManager.CurrentSaveGameData;
+        if (quest == null || save == null) return;
+        bool completed = save.GetQuestProgress(quest) == Narrative.QuestInstance.QuestStatus.Completed;
+        save.SetQuestProgress(quest, completed ? Narrative.QuestInstance.QuestStatus.ActiveNotStarted : Narrative.QuestInstance.QuestStatus.Completed);
+    }
 }
