@@ -10,7 +10,9 @@ using Halcyforge.Engine.Input;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.Text;
 using Halcyforge.Glowshard.App;
+#if DEBUG
 using Halcyforge.Glowshard.DevTools;
+#endif
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -149,18 +151,21 @@ internal sealed class DesktopGame : Game
             host.Scenes.RegisterCodeScene(DesktopTestScene.Name, scene => DesktopTestScene.Build(scene, extra));
             host.Scenes.LoadScene(DesktopTestScene.Name);
         }
+#if DEBUG
         else if (options.DevRoom)
         {
             DevTestScene.Boot(host);
         }
         else if (options.DevScene != null)
         {
+            if (options.DevStartRoom != null) DevRoomPreview.RoomName = options.DevStartRoom;
             DevWeatherScenes.Boot(host, options.DevScene);
         }
         else if (options.DevZoneSeed != 0)
         {
             DevZoneLevel.Boot(host, options.DevZoneSeed, Enum.Parse<Halcyforge.Glowshard.WorldGen.BiomeID>(options.DevZoneBiome, ignoreCase: true), options.DevStartRoom);
         }
+#endif
         else
         {
             GameStart.Boot(host);
@@ -185,10 +190,11 @@ internal sealed class DesktopGame : Game
         UiPointer.Feed(host, IsActive, backend.Viewport, devices.LeftButtonDown);
         HandleWindowKeys();
 #if DEBUG
-        // Development builds only: F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game, F7 talks and F1 walks the in-game menu with a virtual pad.
+        // Development builds only: F3 opens the debug menu; F9/F10 open a sample system message to answer by key, mouse or pad; F8 walks into the game, F7 talks and F1 walks the in-game menu with a virtual pad.
         UiDevMessage.Update(host, devices);
         ScriptedDevPad.Update(devices);
         // F5 hands the hero every gun and gadget (then the next gun), F6 the next gadget, F2 plays a second player on a second virtual pad.
+        if (devices.KeyPressed(Keys.F3)) DebugMenu.ShowFor(Halcyforge.Glowshard.Hero.Player.Primary);
         if (devices.KeyPressed(Keys.F5)) Log.Info($"Try-out kit: {DevTryOutKit.GrantOrNextGun()}.");
         if (devices.KeyPressed(Keys.F6)) Log.Info($"Try-out kit: {DevTryOutKit.NextGadget()}.");
         SecondDevPad.Update(devices);

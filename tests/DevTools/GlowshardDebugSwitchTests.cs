@@ -1,4 +1,4 @@
-using Halcyforge.Glowshard.DevTools;
+using Halcyforge.Glowshard;
 using Halcyforge.Glowshard.Hero;
 using Halcyforge.Tests.Encounters;
 

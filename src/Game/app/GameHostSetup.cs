@@ -12,11 +12,29 @@ namespace Halcyforge.Glowshard.App;
 /// </summary>
 public static class GameHostSetup
 {
+    static readonly List<System.Reflection.Assembly> extraTypeAssemblies = new();
+
+    /// <summary>
+    /// Lets content name the component types of another assembly of ours as well (the test and benchmark
+    /// programs build the development rooms into themselves). Only code calls this; content cannot.
+    /// </summary>
+    public static void AddContentTypes(System.Reflection.Assembly assembly)
+    {
+        lock (extraTypeAssemblies)
+        {
+            if (!extraTypeAssemblies.Contains(assembly)) extraTypeAssemblies.Add(assembly);
+        }
+    }
+
     /// <summary>Installs content from <paramref name="contentRoot"/> (the default folder when null) and the physics world.</summary>
     public static ContentLibrary Install(Host host, string contentRoot = null)
     {
         var types = new ContentTypes();
         types.Register(typeof(GameHostSetup).Assembly);
+        lock (extraTypeAssemblies)
+        {
+            foreach (var assembly in extraTypeAssemblies) types.Register(assembly);
+        }
         var library = new ContentLibrary(contentRoot ?? ContentLibrary.DefaultRoot(), host, types);
         Layers.RegisterNames(library.Layers);
         library.Install();

@@ -19,7 +19,7 @@ public static class DevWeatherScenes
     public const string Town = "DevTown";
 
     public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevDarkCompanionCave.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name, DevMolesAndGolems.Name, DevFlyerRoom.Name,
-        DevChainRoom.Name];
+        DevChainRoom.Name, DevRoomPreview.Name];
 
     public static void Boot(Host host, string name)
     {
@@ -46,6 +46,7 @@ public static class DevWeatherScenes
         DevMolesAndGolems.Register(host);
         DevFlyerRoom.Register(host);
         DevChainRoom.Register(host);
+        DevRoomPreview.Register(host);
         host.Scenes.LoadScene(DevTestScene.SingletonsScene);
         host.Scenes.LoadScene(name);
     }

@@ -44,6 +44,8 @@ public partial class Room : HFBehaviour
     public bool isCameraTarget;
     public bool autoEngageEnemies = true;
     public int roomZ;
+    /// <summary>The layout version the room tool last brought this template to (0: never stamped, inferred from its layout).</summary>
+    public int version;
     public List<ExitSpecificObjectGroup> exitSpecificObjects = new();
     public List<RelativeDoorMapping> doorMappings = new();
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Cinematics;
-using Halcyforge.Glowshard.DevTools;
+using Halcyforge.Glowshard;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 

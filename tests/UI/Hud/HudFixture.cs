@@ -50,7 +50,7 @@ internal sealed class HudFixture : IDisposable
     public void Dispose()
     {
         Player.SetActive(0, null);
-        Halcyforge.Glowshard.DevTools.GlowshardDebug.IsHUDHidden = false;
+        Halcyforge.Glowshard.GlowshardDebug.IsHUDHidden = false;
         LevelHUD.SetStandIn(null);
         Host.Dispose();
         Halcyforge.Glowshard.World.WorldPhysics.ClearHeightMaps();

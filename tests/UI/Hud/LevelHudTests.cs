@@ -2,7 +2,7 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.Combat;
-using Halcyforge.Glowshard.DevTools;
+using Halcyforge.Glowshard;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.UI;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Tweens;
 using Halcyforge.Glowshard.App;
-using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Zones;
 

@@ -105,14 +105,14 @@ public sealed partial class HUD : UIDialog
         }
     }
 
-    public static bool IsHidden => DevTools.GlowshardDebug.IsHUDHidden;
+    public static bool IsHidden => GlowshardDebug.IsHUDHidden;
 
     protected override void Initialize()
     {
         base.Initialize();
         if (UIDefaults.UseLargeUIElements)
             this.GetExpectedComponent<CanvasScaler>().ReferenceResolution = LargeUIReferenceResolution;
-        DevTools.GlowshardDebug.HUDHiddenChanged += RecheckDebugVisibility;
+        GlowshardDebug.HUDHiddenChanged += RecheckDebugVisibility;
     }
 
     protected override void LateInitialize()
@@ -154,7 +154,7 @@ public sealed partial class HUD : UIDialog
     protected override void HandleDestroyed()
     {
         base.HandleDestroyed();
-        DevTools.GlowshardDebug.HUDHiddenChanged -= RecheckDebugVisibility;
+        GlowshardDebug.HUDHiddenChanged -= RecheckDebugVisibility;
     }
 
     protected override void OnUpdate()

@@ -125,7 +125,7 @@ public sealed partial class TouchControlHelper : HFBehaviour
             return;
         var state = hero as IHUDHeroState;
         bool controlling = state != null && state.IsControllingCompanion;
-        bool hiddenByCompanion = DevTools.GlowshardDebug.UseOnScreenTapsForMobile
+        bool hiddenByCompanion = GlowshardDebug.UseOnScreenTapsForMobile
             ? (controlling && companionUseBehaviorTapMode == CompanionUseTapBehavior.HideDuringUse) || companionUseBehaviorTapMode == CompanionUseTapBehavior.AlwaysHide
             : (controlling && companionUseBehavior == CompanionUseBehavior.HideDuringUse) || (!controlling && companionUseBehavior == CompanionUseBehavior.OnlyShowDuringUse);
         var inventory = hero.GetComponent<InventoryUser>()?.Inventory;
@@ -147,11 +147,11 @@ public sealed partial class TouchControlHelper : HFBehaviour
         switch (kind)
         {
             case SpecificButtonBehavior.AttackButton:
-                if (!DevTools.GlowshardDebug.IsMobileTapToAttackEnabled) return false;
+                if (!GlowshardDebug.IsMobileTapToAttackEnabled) return false;
                 SetButtonUsable(false);
                 return true;
             case SpecificButtonBehavior.DashButton:
-                if (!DevTools.GlowshardDebug.IsMobileSwipeToDashEnabled) return false;
+                if (!GlowshardDebug.IsMobileSwipeToDashEnabled) return false;
                 SetButtonUsable(false);
                 return true;
             case SpecificButtonBehavior.GadgetButtonA:

@@ -246,7 +246,7 @@ public sealed partial class TouchControlsDialog : UIDialog
     /// </summary>
     public void HandleTouchScreenEvent(PointerEventData pointerData, TouchScreenController.TouchEventType type)
     {
-        if (!DevTools.GlowshardDebug.UseOnScreenTapsForMobile || CachedHero == null)
+        if (!GlowshardDebug.UseOnScreenTapsForMobile || CachedHero == null)
             return;
         Actors.Character played = CachedHero.IsControllingCompanion && CachedHero.Companion != null ? CachedHero.Companion : CachedHero;
         if (played.IsAIControlled)

@@ -68,9 +68,11 @@ public sealed partial class TitleScreenDialog : UIDialog
         Button(optionsButton)?.OnClick.AddListener(HandleOptionsPressed);
         if (AppInfo.CanQuitApp)
             Button(quitButton)?.OnClick.AddListener(HandleQuitPressed);
-        // Deleting the profile is a developer's tool: a player's build has no way to reach it.
+        // Deleting the profile is a developer's tool: a player's build holds no code for it at all.
+#if DEBUG
         if (AppInfo.IsDevelopmentBuild())
             debugResetAchievementsButton?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(HandleResetAchievementsButtonPressed);
+#endif
         if (saveGameSelectpanel != null)
         {
             saveGameSelectpanel.OnShown += HandleSubMenuShown;
@@ -320,11 +322,13 @@ public sealed partial class TitleScreenDialog : UIDialog
 
     private void HandleQuitPressed() => AppInfo.Quit();
 
+#if DEBUG
     private void HandleResetAchievementsButtonPressed()
     {
         Player.Primary?.User?.Storage.Delete(UserProfile.ProfileFilename);
         Player.Primary?.User?.Achievements.ResetAll();
     }
+#endif
 
     private void HandleSaveSlotChosen(int slotIndex, GameMode gameMode)
     {

@@ -1,4 +1,4 @@
-namespace Halcyforge.Glowshard.DevTools;
+namespace Halcyforge.Glowshard;
 
 /// <summary>
 /// The developer switches the game reads. Each names the profile key it would live under, but none reads
