@@ -56,9 +56,10 @@ public partial class Zone
     /// <summary>
     /// What a build may allocate before it takes a young collection of its own: nearly all a build allocates
     /// lives on, so a young collection copies it all; left to the runtime's own (much larger) young budget,
-    /// one collection takes 20-30 ms in the middle of the build, while this much is copied in a millisecond or two.
+    /// one collection takes 20-30 ms in the middle of the build, while this much is copied in about a
+    /// millisecond (4 MiB took 7 ms). A collection on every build frame instead lengthened the build by a third.
     /// </summary>
-    public const long YoungCollectionBytes = 4L << 20;
+    public const long YoungCollectionBytes = 1L << 20;
 
     /// <summary>The young collections the last build took.</summary>
     public int BuildCollections { get; private set; }
