@@ -54,14 +54,14 @@ public partial class Zone
     }
 
     /// <summary>
-    /// What a build may allocate before it takes a young collection of its own: nearly all a build allocates
-    /// lives on, so a young collection copies it all; left to the runtime's own (much larger) young budget,
-    /// one collection takes 20-30 ms in the middle of the build, while this much is copied in about a
-    /// millisecond (4 MiB took 7 ms). A collection on every build frame instead lengthened the build by a third.
+    /// What a build may allocate before it collects the two young generations itself: nearly all a build
+    /// allocates lives on, so a collection copies it all; left to the runtime's own (much larger) budgets, one
+    /// collection takes 20-30 ms in the middle of the build, while this much is promoted in a millisecond or two
+    /// (4 MiB took 7 ms, 1 MiB up to 11 ms on a loaded machine). A collection on every build frame instead lengthened the build by a third.
     /// </summary>
-    public const long YoungCollectionBytes = 1L << 20;
+    public const long YoungCollectionBytes = 512L << 10;
 
-    /// <summary>The young collections the last build took.</summary>
+    /// <summary>The collections the last build took of its own.</summary>
     public int BuildCollections { get; private set; }
 
     // Measures each frame of the build for the benchmark's figure, and keeps the young heap small.
@@ -71,19 +71,19 @@ public partial class Zone
         BuildCollections = 0;
         var stopwatch = new Stopwatch();
         long collectedAt = GC.GetAllocatedBytesForCurrentThread();
-        int youngCount = GC.CollectionCount(0);
+        int youngCount = GC.CollectionCount(1);
         while (true)
         {
             stopwatch.Restart();
-            // A collection the runtime took on its own since the last also empties the young heap.
-            if (GC.CollectionCount(0) != youngCount) collectedAt = GC.GetAllocatedBytesForCurrentThread();
+            // A collection of both young generations the runtime took on its own since the last counts as one.
+            if (GC.CollectionCount(1) != youngCount) collectedAt = GC.GetAllocatedBytesForCurrentThread();
             if (GC.GetAllocatedBytesForCurrentThread() - collectedAt >= YoungCollectionBytes)
             {
-                GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
                 collectedAt = GC.GetAllocatedBytesForCurrentThread();
                 BuildCollections++;
             }
-            youngCount = GC.CollectionCount(0);
+            youngCount = GC.CollectionCount(1);
             bool more = routine.MoveNext();
             BuildFrameMilliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
             if (!more) yield break;
