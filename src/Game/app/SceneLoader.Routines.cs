@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime;
 using Halcyforge.Engine;
 using Halcyforge.Tools;
 
@@ -41,8 +40,9 @@ public partial class SceneLoader
         yield return scenes.ReleaseUnusedAssetsAsync();
         yield return null;
 
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // The old scene's garbage goes in a background collection: a blocking, compacting one held the
+        // loading screen's frame for 30-50 ms.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         yield return null;
 
         yield return LoadNextScene(scenes);

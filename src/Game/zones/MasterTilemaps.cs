@@ -431,9 +431,17 @@ public sealed class MasterTilemaps : HFBehaviour
     /// <summary>Copies the frontmost tile of every edge cell of the ground outward, then clears the top trims just below the bounds.</summary>
     public void GenerateBorderTiles(CellBounds roomBounds, int yOffset, int borderWidth)
     {
+        var steps = GenerateBorderTilesInSteps(roomBounds, yOffset, borderWidth);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>The same border as a routine of a column or row of the edge a step, so a builder can spread it over frames.</summary>
+    public IEnumerator<object> GenerateBorderTilesInSteps(CellBounds roomBounds, int yOffset, int borderWidth)
+    {
         var bounds = new CellBounds(roomBounds.XMin, roomBounds.YMin + yOffset, roomBounds.ZMin, roomBounds.Size.X, roomBounds.Size.Y, roomBounds.Size.Z);
         var ground = GetTilemapLayer(LayerID.AllTiles).Tilemap;
-        ground.ExtendTilesAsBorder(bounds, borderWidth);
+        var border = ground.ExtendTilesAsBorderInSteps(bounds, borderWidth);
+        while (border.MoveNext()) yield return null;
         var trims = GetTilemapLayer(LayerID.TopTrim).Tilemap;
         for (int x = bounds.XMin; x <= bounds.XMax; x++)
         {

@@ -53,17 +53,37 @@ public partial class Zone
         StartRoutine(Timed(BuildAsync(roomGrid, worldmapOrigin)));
     }
 
+    /// <summary>
+    /// What a build may allocate before it collects the two young generations itself: nearly all a build
+    /// allocates lives on, so a collection copies it all; left to the runtime's own (much larger) budgets, one
+    /// collection takes 20-30 ms in the middle of the build, while this much is promoted in a millisecond or two
+    /// (4 MiB took 7 ms, 1 MiB up to 11 ms on a loaded machine). A collection on every build frame instead lengthened the build by a third.
+    /// </summary>
+    public const long YoungCollectionBytes = 512L << 10;
+
+    /// <summary>The collections the last build took of its own.</summary>
+    public int BuildCollections { get; private set; }
+
     // Measures each frame of the build for the benchmark's figure, and keeps the young heap small.
     private IEnumerator Timed(IEnumerator routine)
     {
         BuildFrameMilliseconds.Clear();
+        BuildCollections = 0;
         var stopwatch = new Stopwatch();
+        long collectedAt = GC.GetAllocatedBytesForCurrentThread();
+        int youngCount = GC.CollectionCount(1);
         while (true)
         {
             stopwatch.Restart();
-            // Nearly all a build allocates lives on, so a young collection copies it all: left alone, one
-            // collection takes 20-30 ms in the middle of the build; taken every build frame, each is short.
-            GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+            // A collection of both young generations the runtime took on its own since the last counts as one.
+            if (GC.CollectionCount(1) != youngCount) collectedAt = GC.GetAllocatedBytesForCurrentThread();
+            if (GC.GetAllocatedBytesForCurrentThread() - collectedAt >= YoungCollectionBytes)
+            {
+                GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+                collectedAt = GC.GetAllocatedBytesForCurrentThread();
+                BuildCollections++;
+            }
+            youngCount = GC.CollectionCount(1);
             bool more = routine.MoveNext();
             BuildFrameMilliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
             if (!more) yield break;
@@ -134,7 +154,13 @@ public partial class Zone
             if (set.Name != GeneratedRoomsSetName)
             {
                 set.MasterTilemaps = set.Rooms.Count > 0 ? set.Rooms[0].EnvironmentTiles : null;
-                set.MasterTilemaps?.GenerateBorderTiles(set.CompiledHeightMarkupMap.Bounds, set.BiomeInfo.Borders.borderHeight, BorderTileWidth);
+                if (set.MasterTilemaps == null) continue;
+                // Every border tile refreshes its neighbours: a cave's ring is written within the frame budget.
+                BuildStep = "cave borders";
+                yield return null;
+                var border = set.MasterTilemaps.GenerateBorderTilesInSteps(set.CompiledHeightMarkupMap.Bounds, set.BiomeInfo.Borders.borderHeight, BorderTileWidth);
+                var borderFrames = BuildBudget.Spread(border);
+                while (borderFrames.MoveNext()) yield return null;
                 continue;
             }
             var tiles = CreateMasterTilesContainerAsChild("Tiles_" + set.Name, Transform);

@@ -17,7 +17,17 @@ public static class ZoneTilemapExtensions
     /// <summary>Extends every edge cell of the bounds outward by the width, corners included.</summary>
     public static void ExtendTilesAsBorder(this Tilemap tilemap, CellBounds bounds, int width)
     {
-        if (width < 1) return;
+        var steps = tilemap.ExtendTilesAsBorderInSteps(bounds, width);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// The same border as a routine: one step per column and per row of the edge, then the corners, so a
+    /// builder can spread it over frames (each written tile refreshes its rule-tile neighbours).
+    /// </summary>
+    public static IEnumerator<object> ExtendTilesAsBorderInSteps(this Tilemap tilemap, CellBounds bounds, int width)
+    {
+        if (width < 1) yield break;
         int left = bounds.XMin, bottom = bounds.YMin, right = bounds.XMin + bounds.Size.X - 1, top = bounds.YMin + bounds.Size.Y - 1;
         for (int x = left; x <= right; x++)
         {
@@ -26,6 +36,7 @@ public static class ZoneTilemapExtensions
                 tilemap.CopyTileAtAnyHeightIntoDestination(x, bottom, x, bottom - i);
                 tilemap.CopyTileAtAnyHeightIntoDestination(x, top, x, top + i);
             }
+            yield return null;
         }
         for (int y = bottom; y <= top; y++)
         {
@@ -34,6 +45,7 @@ public static class ZoneTilemapExtensions
                 tilemap.CopyTileAtAnyHeightIntoDestination(left, y, left - i, y);
                 tilemap.CopyTileAtAnyHeightIntoDestination(right, y, right + i, y);
             }
+            yield return null;
         }
         for (int i = 1; i <= width; i++)
         {
@@ -45,5 +57,6 @@ public static class ZoneTilemapExtensions
                 tilemap.CopyTileAtAnyHeightIntoDestination(left, top, left - i, top + j);
             }
         }
+        yield return null;
     }
 }
