@@ -77,6 +77,17 @@ public sealed class PartsLessonTests
     }
 
     [Fact]
+    public void The_pieces_lie_on_the_square_under_their_spots_for_as_long_as_the_hero_leaves_them()
+    {
+        using var f = new MarketFixture();
+        var spot = f.Find<PlacedPickup>("Piece1");
+        Assert.Same(spot.Transform, spot.Pickup.Transform.Parent);
+        f.StepSeconds(60f);
+        Assert.Equal(2, PiecesLying(f, Lesson(f)).Count);
+        Assert.Same(f.Town.SceneObject.Scene, spot.Pickup.SceneObject.Scene);
+    }
+
+    [Fact]
     public void The_pieces_once_picked_up_lie_on_the_square_no_more_for_that_save()
     {
         using var f = new MarketFixture(save =>

@@ -29,6 +29,8 @@ public class PlacedPickup : HFBehaviour
         if (collectedKey != null && save != null && save.npcProgression.GetBool(collectedKey, false))
             return;
         pickup = Pickup.SpawnAtPosition(pickupInfo, new TopDown2DVector(Transform.Position));
+        // Under the spot, so it belongs to the place's scene and goes with it whichever scene is active.
+        pickup.Transform.SetParent(Transform, worldPositionStays: true);
     }
 
     protected override void OnUpdate()

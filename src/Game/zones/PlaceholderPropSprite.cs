@@ -43,8 +43,6 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         Furnace,
         /// <summary>A row of dark heads and shoulders: the crowd, cut out against the unlit show.</summary>
         Crowd,
-        /// <summary>A ragged blot with a fainter fringe, flat on the floor: a scorch mark or a patch of sand.</summary>
-        Splat,
     }
 
     public Shape shape;
@@ -109,9 +107,6 @@ public sealed class PlaceholderPropSprite : HFBehaviour
                 break;
             case Shape.Hole:
                 Disc(b, w / 2, h / 2, w / 2 - 1, new Color32(15, 10, 10), c);
-                break;
-            case Shape.Splat:
-                Splat(b, w / 2, h / 2, w / 2 - 1, c);
                 break;
             case Shape.Marker:
                 b.FillRect(w / 2 - 1, 0, 2, h, c);
@@ -212,23 +207,6 @@ public sealed class PlaceholderPropSprite : HFBehaviour
     }
 
     // A filled disc with a darker rim.
-    // The edge wanders in and out with the angle, so the blot is not a clean disc; its last pixel is half as strong.
-    private static void Splat(PixelBuffer b, int cx, int cy, int r, Color32 c)
-    {
-        var fringe = new Color32(c.R, c.G, c.B, (byte)(c.A / 2));
-        for (int y = -r; y <= r; y++)
-        {
-            for (int x = -r; x <= r; x++)
-            {
-                float angle = MathF.Atan2(y, x);
-                float edge = r * (0.78f + 0.14f * MathF.Sin(5f * angle) + 0.08f * MathF.Cos(3f * angle + 1f));
-                float d = MathF.Sqrt(x * x + y * y);
-                if (d > edge) continue;
-                b.Set(cx + x, cy + y, d > edge - 1.5f ? fringe : c);
-            }
-        }
-    }
-
     private static void Disc(PixelBuffer b, int cx, int cy, int r, Color32 fill, Color32 rim)
     {
         for (int y = -r; y <= r; y++)

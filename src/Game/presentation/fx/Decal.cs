@@ -32,9 +32,16 @@ public sealed class Decal : HFBehaviour
 
     public SpriteRenderer SpriteRenderer => spriteRenderer ??= this.GetExpectedComponent<SpriteRenderer>();
 
+    /// <summary>
+    /// Copies of each decal made ahead at its first spawn: a decal outlives the blast that left it by seconds,
+    /// so a fight's marks pile up far beyond its blasts, and the pool should not grow through the fight.
+    /// </summary>
+    public const int ReservedCopies = 32;
+
     /// <summary>A copy of the decal at a game-space point; the caller decides its parent.</summary>
     public static Decal Spawn(Decal decalToSpawn, TopDown2DVector spawnPosition)
     {
+        ReserveCopies(decalToSpawn, ReservedCopies);
         var decal = Instantiate(decalToSpawn, spawnPosition.WorldSpaceVector);
         decal.Transform.Rotation = 0f;
         decal.SpriteRenderer.SortingOrder = SpawnedDecalSortOrder;
