@@ -29,6 +29,7 @@ public sealed class Decal : HFBehaviour
     private SpriteRenderer spriteRenderer;
     private bool fading;
     private float fadeElapsed;
+    private float fadeStartAlpha = -1f;
 
     public SpriteRenderer SpriteRenderer => spriteRenderer ??= this.GetExpectedComponent<SpriteRenderer>();
 
@@ -74,6 +75,7 @@ public sealed class Decal : HFBehaviour
     {
         fading = true;
         fadeElapsed = 0f;
+        fadeStartAlpha = -1f;
     }
 
     protected override void OnUpdate()
@@ -84,7 +86,9 @@ public sealed class Decal : HFBehaviour
         if (intoFade < 0f) return;
         var sprite = SpriteRenderer;
         var c = sprite.Color;
-        c.A = fadeOutDurationSeconds > 0f ? Math.Clamp(1f - intoFade / fadeOutDurationSeconds, 0f, 1f) : 0f;
+        // From whatever the decal shows when its fade begins down to clear.
+        if (fadeStartAlpha < 0f) fadeStartAlpha = c.A;
+        c.A = fadeOutDurationSeconds > 0f ? fadeStartAlpha * Math.Clamp(1f - intoFade / fadeOutDurationSeconds, 0f, 1f) : 0f;
         sprite.Color = c;
         if (intoFade < fadeOutDurationSeconds) return;
         fading = false;
