@@ -69,6 +69,22 @@ public class SmallEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_faint_decal_fades_from_its_own_strength_never_flashing_brighter()
+    {
+        var template = DecalTemplate(true, MakeSprite("a"));
+        template.SpriteRenderer.Color = new Color(1f, 1f, 1f, 0.6f);
+        var decal = Decal.Spawn(template, TopDown2DVector.Zero);
+        float brightest = 0f;
+        for (int i = 0; i < 400 && !decal.IsDestroyed; i++)
+        {
+            host.StepFrames(1, Frame);
+            if (!decal.IsDestroyed) brightest = MathF.Max(brightest, decal.SpriteRenderer.Color.A);
+        }
+        Assert.Equal(0.6f, brightest, 3);
+        Assert.True(decal.IsDestroyed);
+    }
+
+    [Fact]
     public void DecalDestroyedEarlyCancelsItsFade()
     {
         var decal = Decal.Spawn(DecalTemplate(true, MakeSprite("a")), TopDown2DVector.Zero);

@@ -44,6 +44,10 @@ public sealed class TownFrameAllocationTests : IDisposable
         input.GetPlayer(0).AddController(input.Keyboard);
         var save = TownFixture.BootWithNewSlot(host, folder);
         save.GameEndScenario = GameEndScenario.Death;
+        // The parts lying on the square bring up the reward dialog when picked up, which would hold the
+        // walk: this save has picked them up already.
+        save.npcProgression.SetBool(SaveGameKey.Create("Town_PartsLessonPiece1Taken"), true);
+        save.npcProgression.SetBool(SaveGameKey.Create("Town_PartsLessonPiece2Taken"), true);
         host.Scenes.LoadScene(Scenes.Town, SceneLoadMode.Additive);
         host.Scenes.SetActiveScene(host.Scenes.GetSceneByName(Scenes.Town));
         for (int i = 0; i < 600 && LevelManager.Instance?.CurrentStateName != "Running"; i++) Step(Vector2.Zero);

@@ -60,6 +60,9 @@ public class WishingWellInteractable : Interactable
 
     public event Action InventFailed;
 
+    /// <summary>Raised when a part has gone from the user into the well, before processing starts.</summary>
+    public event Action PartContributed;
+
     public override bool IsInstantUse => false;
 
     // A well without its dialog has no way to take a part, so it is not offered.
@@ -104,6 +107,7 @@ public class WishingWellInteractable : Interactable
         inventory.RemovePart(part);
         partsContributedToInvention.Add(part);
         NotificationListeners.SendMessageToAll(new Notify.PartCountAltered());
+        PartContributed?.Invoke();
         Timers.StartTimer(TimerIDs.ProcessingTime, ProcessingSeconds);
         isProcessing = true;
         if (shakeTarget != null) shakeRest = shakeTarget.LocalPosition;

@@ -1,6 +1,5 @@
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
-using Halcyforge.Engine.Tweens;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
@@ -8,8 +7,10 @@ namespace Halcyforge.Glowshard.Presentation;
 
 /// <summary>
 /// A flat sprite on the floor (a scorch mark, a splat) that picks a random look and may fade out
-/// after a fixed lifetime and then destroy itself.
+/// after a fixed lifetime and then destroy itself. Copies are pooled and the fade is counted by the decal
+/// itself each frame, so a blast's scorch marks allocate nothing once their pool has grown.
 /// </summary>
+[PoolCopies]
 public sealed class Decal : HFBehaviour
 {
     /// <summary>Decals placed in the editor.</summary>
@@ -26,13 +27,22 @@ public sealed class Decal : HFBehaviour
     public List<Sprite> randomSprites;
 
     private SpriteRenderer spriteRenderer;
-    private Tween outstandingTween;
+    private bool fading;
+    private float fadeElapsed;
+    private float fadeStartAlpha = -1f;
 
     public SpriteRenderer SpriteRenderer => spriteRenderer ??= this.GetExpectedComponent<SpriteRenderer>();
+
+    /// <summary>
+    /// Copies of each decal made ahead at its first spawn: a decal outlives the blast that left it by seconds,
+    /// so a fight's marks pile up far beyond its blasts, and the pool should not grow through the fight.
+    /// </summary>
+    public const int ReservedCopies = 32;
 
     /// <summary>A copy of the decal at a game-space point; the caller decides its parent.</summary>
     public static Decal Spawn(Decal decalToSpawn, TopDown2DVector spawnPosition)
     {
+        ReserveCopies(decalToSpawn, ReservedCopies);
         var decal = Instantiate(decalToSpawn, spawnPosition.WorldSpaceVector);
         decal.Transform.Rotation = 0f;
         decal.SpriteRenderer.SortingOrder = SpawnedDecalSortOrder;
@@ -60,23 +70,34 @@ public sealed class Decal : HFBehaviour
         if (isFixedLifetime) FadeOutAndDie();
     }
 
+    /// <summary>Keeps the decal for its lifetime, then fades it out over the fade time and destroys it (on game time).</summary>
     public void FadeOutAndDie()
     {
+        fading = true;
+        fadeElapsed = 0f;
+        fadeStartAlpha = -1f;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!fading) return;
+        fadeElapsed += Time.DeltaTime;
+        float intoFade = fadeElapsed - lifetimeSeconds;
+        if (intoFade < 0f) return;
         var sprite = SpriteRenderer;
-        outstandingTween = TweenRunner.Current
-            .To(() => sprite.Color.A, a => { var c = sprite.Color; c.A = a; sprite.Color = c; }, 0f, fadeOutDurationSeconds)
-            .SetDelay(lifetimeSeconds)
-            .OnComplete(() =>
-            {
-                outstandingTween = null;
-                Destroy(SceneObject);
-            });
+        var c = sprite.Color;
+        // From whatever the decal shows when its fade begins down to clear.
+        if (fadeStartAlpha < 0f) fadeStartAlpha = c.A;
+        c.A = fadeOutDurationSeconds > 0f ? fadeStartAlpha * Math.Clamp(1f - intoFade / fadeOutDurationSeconds, 0f, 1f) : 0f;
+        sprite.Color = c;
+        if (intoFade < fadeOutDurationSeconds) return;
+        fading = false;
+        Destroy(SceneObject);
     }
 
     protected override void HandleDestroyed()
     {
         base.HandleDestroyed();
-        outstandingTween?.Kill(complete: false);
-        outstandingTween = null;
+        fading = false;
     }
 }
