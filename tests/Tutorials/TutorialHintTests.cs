@@ -5,7 +5,7 @@ using Halcyforge.Tools;
 
 namespace Halcyforge.Tests.Tutorials;
 
-/// <summary>The companion's hammer hint aboard the airship: when it is first said, how a busy companion holds it back, and how it repeats.</summary>
+/// <summary>The companion's fight hint and hammer hint aboard the airship: when it is first said, how a busy companion holds it back, and how it repeats.</summary>
 public sealed class TutorialHintTests : IDisposable
 {
     private const float Tolerance = 0.1f;
@@ -88,5 +88,35 @@ public sealed class TutorialHintTests : IDisposable
         var more = TimesSaid(gyro.hintForHammer, start, 6f);
         Assert.Single(more);
         Assert.Equal(35f, more[0], Tolerance);
+    }
+
+    [Fact]
+    public void The_fight_hint_is_said_5_s_after_the_first_sludges_are_let_loose_and_then_every_10_s_until_they_are_gone()
+    {
+        var gyro = d.LoadAndRun<GyroTutorialManager>(Scenes.TutorialGyro);
+        Assert.NotNull(gyro.hintForFight);
+        Assert.True(d.ListenUntil(() => !gyro.introCinematic.IsRunning), d.Host.ErrorsText());
+        Assert.True(gyro.IsFightHintRunning);
+        float start = Time.GameTime;
+
+        float closedAt = -1f;
+        var said = TimesSaid(gyro.hintForFight, start, 16f, now =>
+        {
+            if (closedAt < 0f && now > GyroTutorialManager.HintFirstWait + 0.5f && !d.Companion.IsSpeaking) closedAt = now;
+        });
+        Assert.Equal(2, said.Count);
+        // A long line: it stays up for longer than the short hints, so that it can be read once typed.
+        Assert.InRange(closedAt, 5f + GyroTutorialManager.FightHintSpeakTime - Tolerance, 5f + GyroTutorialManager.FightHintSpeakTime + 0.5f);
+        Assert.Equal(5f, said[0], Tolerance);
+        Assert.Equal(15f, said[1], Tolerance);
+        var tip = Assert.IsType<SpeechDialogueNode>(gyro.hintForFight);
+        Assert.Equal(InputConsts.Action.Hero_Attack, tip.ActionIDForTooltip);
+
+        foreach (var sludge in gyro.sludges) d.Kill((Glowshard.Actors.Fighter)sludge);
+        Assert.True(d.StepUntil(() => gyro.HasStartedNailCinematic, 5f), d.Host.ErrorsText());
+        Assert.False(gyro.IsFightHintRunning);
+        Assert.True(d.ListenUntil(() => !gyro.nailCinematic.IsRunning), d.Host.ErrorsText());
+        Assert.Empty(TimesSaid(gyro.hintForFight, start, 12f));
+        Assert.True(d.Host.ErrorCount == 0, d.Host.ErrorsText());
     }
 }

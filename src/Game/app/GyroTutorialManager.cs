@@ -13,7 +13,7 @@ namespace Halcyforge.Glowshard.App;
 
 /// <summary>
 /// The level of "TutorialGyro", aboard the hero's airship: the intro scene at the start, the nail scene
-/// once the first sludges are gone, the companion's hammer and dash hints, and the abandon-ship scenes
+/// once the first sludges are gone, the companion's fight, hammer and dash hints, and the abandon-ship scenes
 /// (the begin scene started by the scene's content, the end scene once the hatch button is off). The
 /// hero cannot die and has unlimited energy here; both are taken away before the slot is saved.
 /// </summary>
@@ -22,6 +22,8 @@ public class GyroTutorialManager : GameLevelManager
     public const float HintFirstWait = 5f;
     public const float HintLaterWait = 10f;
     public const float HintSpeakTime = 3f;
+    /// <summary>The fight hint is a long line for a new player: it stays up long enough to be read once typed.</summary>
+    public const float FightHintSpeakTime = 6f;
     public const float AbandonEndDelay = 0.5f;
     public static readonly ScreenShakeIntensities NailSceneShake = new(1f, 1f, 3);
     public static readonly ScreenShakeIntensities CalmShake = new(3f, 3f, 3);
@@ -33,6 +35,8 @@ public class GyroTutorialManager : GameLevelManager
     public CinematicManager nailCinematic;
     public CinematicManager abandonBeginCinematic;
     public CinematicManager abandonEndCinematic;
+    /// <summary>How to walk and swing, said while the first sludges live: a new player learns the controls here.</summary>
+    public DialogueNode hintForFight;
     public DialogueNode hintForHammer;
     public DialogueNode hintForDash;
     public OnOffSwitch nailToEndHammerShout;
@@ -41,6 +45,7 @@ public class GyroTutorialManager : GameLevelManager
     public Trigger dashCheckTrigger;
     public Character[] sludges = Array.Empty<Character>();
 
+    [NonSerialized] private Routine fightHintRoutine;
     [NonSerialized] private Routine hammerHintRoutine;
     [NonSerialized] private Routine dashHintRoutine;
     [NonSerialized] private RumbleInfo rumbleLoopClone;
@@ -54,6 +59,7 @@ public class GyroTutorialManager : GameLevelManager
     public bool HasStartedNailCinematic => hasStartedNailCinematic;
     public bool HasStartedAbandonShipBeginCinematic => hasStartedAbandonShipBeginCinematic;
     public bool HasStartedAbandonShipEndCinematic => hasStartedAbandonShipEndCinematic;
+    public bool IsFightHintRunning => fightHintRoutine != null && fightHintRoutine.IsRunning;
     public bool IsHammerHintRunning => hammerHintRoutine != null && hammerHintRoutine.IsRunning;
     public bool IsDashHintRunning => dashHintRoutine != null && dashHintRoutine.IsRunning;
 
@@ -80,6 +86,7 @@ public class GyroTutorialManager : GameLevelManager
         Required(nailToStartDashShout, nameof(nailToStartDashShout)).TurnOnEvent.AddListener(StartDashHint);
         Required(dashCheckTrigger, nameof(dashCheckTrigger)).EnterEvent.AddListener(HandleDashCheckEntered);
         Required(nailCinematic, nameof(nailCinematic)).CinematicComplete += StartHammerHint;
+        introCinematic.CinematicComplete += StartFightHint;
         Required(abandonEndCinematic, nameof(abandonEndCinematic)).CinematicComplete += HandleAbandonEndComplete;
         isRunning = true;
     }
@@ -133,6 +140,8 @@ public class GyroTutorialManager : GameLevelManager
     private void StartNailCinematic()
     {
         hasStartedNailCinematic = true;
+        StopRoutine(fightHintRoutine);
+        fightHintRoutine = null;
         Required(nailCinematic, nameof(nailCinematic)).StartCinematic();
         if (rumbleLoopClone != null) rumbleLoopClone.rumbleSettings = new Rumble(ForceFeedbackIntensities.Zero, NailSceneShake);
     }
@@ -140,6 +149,12 @@ public class GyroTutorialManager : GameLevelManager
     private void HandleAbandonEndComplete()
     {
         if (rumbleLoopClone != null) rumbleLoopClone.rumbleSettings = new Rumble(ForceFeedbackIntensities.Zero, CalmShake);
+    }
+
+    private void StartFightHint()
+    {
+        if (hintForFight != null && !IsFightHintRunning && !AllSludgesAreDead)
+            fightHintRoutine = StartRoutine(WaitAndShoutHint(HintFirstWait, HintLaterWait, hintForFight, null, FightHintSpeakTime));
     }
 
     private void StartHammerHint()
@@ -170,7 +185,7 @@ public class GyroTutorialManager : GameLevelManager
     /// Until the first time the hint is spoken a busy companion delays it by the first wait; after, it
     /// repeats every later wait, its bubble kept off the thing it is about.
     /// </summary>
-    private IEnumerator WaitAndShoutHint(float firstWait, float laterWait, DialogueNode hintNode, OnOffSwitch about)
+    private IEnumerator WaitAndShoutHint(float firstWait, float laterWait, DialogueNode hintNode, OnOffSwitch about, float speakTime = HintSpeakTime)
     {
         bool spoken = false;
         yield return new WaitForSeconds(firstWait);
@@ -179,7 +194,7 @@ public class GyroTutorialManager : GameLevelManager
             var companion = HeroCompanion();
             if (companion != null && !companion.IsSpeaking)
             {
-                companion.Talk(hintNode, HintSpeakTime, null, about != null ? about.Transform : null);
+                companion.Talk(hintNode, speakTime, null, about != null ? about.Transform : null);
                 spoken = true;
             }
             yield return new WaitForSeconds(spoken ? laterWait : firstWait);

@@ -4,8 +4,9 @@ using Halcyforge.Engine.Rendering;
 namespace Halcyforge.Glowshard.UI;
 
 /// <summary>
-/// The HUD's placeholder buff icons, 10 × 10 pixels: a dark-rimmed badge in the buff's colour with its
-/// initial, so an active buff reads as something other than a blank square. Made once per buff name.
+/// The HUD's placeholder buff icons, 10 × 10 pixels: a dark-rimmed round badge in the buff's colour with its
+/// initial, so an active buff reads as something other than a blank square. Round, so that it never passes
+/// for a key or button prompt (those are square caps with a letter too). Made once per buff name.
 /// </summary>
 public static class BuffIconArt
 {
@@ -32,12 +33,13 @@ public static class BuffIconArt
             };
             var p = new PixelBuffer(Size, Size);
             var rim = new Color32(20, 16, 26);
+            const float centre = (Size - 1) / 2f, outer = Size / 2f - 0.1f, inner = outer - 1.2f;
             for (int y = 0; y < Size; y++)
                 for (int x = 0; x < Size; x++)
                 {
-                    bool corner = (x == 0 || x == Size - 1) && (y == 0 || y == Size - 1);
-                    if (corner) continue;
-                    bool edge = x == 0 || y == 0 || x == Size - 1 || y == Size - 1;
+                    float dx = x - centre, dy = y - centre, d2 = dx * dx + dy * dy;
+                    if (d2 > outer * outer) continue;
+                    bool edge = d2 > inner * inner;
                     p.Set(x, y, edge ? rim : y < Size / 2 ? body.Scaled(1.1f) : body);
                 }
             string initial = buffName.Length > 0 ? buffName[..1] : "?";
