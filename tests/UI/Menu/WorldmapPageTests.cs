@@ -4,7 +4,7 @@ using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.WorldGen;
-using Halcyforge.Tests.Hero;
+using Halcyforge.Tests.UI.Screens;
 using V = Halcyforge.Engine.Vector2Int;
 using Region = Halcyforge.Glowshard.Narrative.BeatsTableSimple.BeatsRegion;
 
@@ -14,7 +14,7 @@ namespace Halcyforge.Tests.UI.Menu;
 [Collection(Support.SteadyStateCollection.Name)]
 public sealed class WorldmapPageTests : IDisposable
 {
-    private readonly HeroFixture fx = new();
+    private readonly ScreenFixture fx = new();
 
     public void Dispose()
     {
@@ -24,10 +24,9 @@ public sealed class WorldmapPageTests : IDisposable
 
     private WorldmapMenu Page()
     {
-        fx.SpawnHero(new System.Numerics.Vector2(120f, 40f));
-        var menu = (InGameMenu)fx.Library.GetTemplate("InGameMenu").GetComponent<UIDialog>().ShowAsOverlay(fx.Player);
+        var menu = (InGameMenu)fx.Template<UIDialog>("InGameMenu").ShowAsOverlay(fx.Player);
         menu.ShowPage(InGameMenu.PageIndex.WorldMap);
-        fx.Step(5);
+        fx.Wait(0.1f);
         return menu.GetPage<WorldmapMenu>();
     }
 
