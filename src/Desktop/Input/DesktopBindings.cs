@@ -62,6 +62,8 @@ internal static class DesktopBindings
         list.Add(new(Keys.PageUp, Menu_PageLeft));
         list.Add(new(Keys.R, Menu_PageRight));
         list.Add(new(Keys.PageDown, Menu_PageRight));
+        list.Add(new(Keys.F, Menu_GetInfo));
+        list.Add(new(Keys.G, Menu_QuickEquip));
         list.Add(new(Keys.F3, Menu_DebugMenu));
         list.Add(new(Keys.F4, DebugHack_ToggleDebugDisplay));
         return [.. list];
@@ -89,6 +91,8 @@ internal static class DesktopBindings
         list.Add(new(Buttons.X, Hero_Interact));
         list.Add(new(Buttons.X, Hero_Dive));
         list.Add(new(Buttons.Y, Hero_UseWidget));
+        list.Add(new(Buttons.Y, Menu_GetInfo));
+        list.Add(new(Buttons.X, Menu_QuickEquip));
         list.Add(new(Buttons.LeftShoulder, Hero_UseGun));
         list.Add(new(Buttons.LeftShoulder, Menu_PageLeft));
         list.Add(new(Buttons.RightShoulder, Hero_UseGadget));

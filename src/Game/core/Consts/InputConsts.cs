@@ -28,6 +28,7 @@ public static class InputConsts
         public const int Companion_UseShardLight = 49;
         public const int Companion_BeepHorn = 50;
         public const int Hero_Dive = 51;
+        public const int Menu_QuickEquip = 52;
         public const int Movement_Move_Horizontal = 54;
         public const int Movement_Move_Vertical = 55;
         public const int Menu_ToggleInGameMenu = 56;
@@ -35,6 +36,7 @@ public static class InputConsts
         public const int SystemMenu_SystemUIVertical = 58;
         public const int SystemMenu_SystemUISubmit = 59;
         public const int SystemMenu_SystemUICancel = 60;
+        public const int Menu_GetInfo = 62;
     }
 
     public static class Category

@@ -46,6 +46,7 @@ public static class UIPlaceholderArt
             ("glyph", "unmapped") => Cap("-", new Color32(90, 90, 90), Ink, square: true),
             ("ui", "cursor") => Cursor(),
             ("ui", "frame") => Frame(),
+            ("ui", "beat") => Beat(Label(parts)),
             ("ui", "segment") => Segment(parts.Length > 2 ? parts[2] : "0.1"),
             ("bubble", _) => BubblePlaceholderArt.Draw(name.Substring("bubble.".Length)),
             _ => null,
@@ -90,6 +91,27 @@ public static class UIPlaceholderArt
             for (int y = 3 - half; y <= 3 + half; y++)
                 p.Set(x, y, x == 0 || y == 3 - half || y == 3 + half ? Dark : new Color32(250, 210, 80));
         }
+        return p;
+    }
+
+    // A note: a round head on a stem with a flag, in the region's colour.
+    private static PixelBuffer Beat(string region)
+    {
+        var colour = region switch
+        {
+            "Foothills" => new Color32(120, 200, 90),
+            "Forest" => new Color32(60, 150, 80),
+            "Swamp" => new Color32(140, 130, 200),
+            "Desert" => new Color32(230, 180, 80),
+            "Mountains" => new Color32(170, 200, 230),
+            _ => Ink,
+        };
+        var p = new PixelBuffer(8, 8);
+        p.FillRect(1, 0, 3, 3, colour);
+        p.FillRect(0, 1, 5, 1, colour);
+        p.FillRect(4, 1, 1, 7, colour);
+        p.FillRect(5, 6, 2, 1, colour);
+        p.FillRect(6, 5, 1, 1, colour);
         return p;
     }
 

@@ -38,9 +38,7 @@ public sealed class InventionSchematicsMenu : UIDialog
     [SerializeField] private PatternedText selectionNameText;
     [SerializeField] private PatternedText selectionDescriptionText;
     [SerializeField] private GameStringInfo emptyDescriptionText;
-    [SerializeField] private RectTransform costGroup;
-    [SerializeField] private UIText costText;
-    [SerializeField] private Image costIcon;
+    [SerializeField] private CurrencyView currencyAmount;
     [SerializeField] private Color enabledTextColor = DefaultEnabledTextColor;
     [SerializeField] private Color disabledTextColor = DefaultDisabledTextColor;
     [NonSerialized] private Inventory playerInventory;
@@ -48,6 +46,9 @@ public sealed class InventionSchematicsMenu : UIDialog
     [NonSerialized] private bool cancelWasClicked;
     [NonSerialized] private Reward describedReward;
     [NonSerialized] private bool describedOnce;
+    [NonSerialized] private readonly List<CurrencyView> costViews = new();
+    [NonSerialized] private readonly List<UIText> costTexts = new();
+    [NonSerialized] private bool costPartsFound;
 
     public Inventory PlayerInventory { get => playerInventory; set => playerInventory = value; }
 
@@ -57,9 +58,39 @@ public sealed class InventionSchematicsMenu : UIDialog
 
     public Button CancelButton => cancelButton;
 
-    public RectTransform CostGroup => costGroup;
+    /// <summary>The price group: the cost view and the currency views under it.</summary>
+    public RectTransform CostGroup => currencyAmount?.GetComponent<RectTransform>();
 
-    public UIText CostText => costText;
+    public CurrencyView CurrencyAmount => currencyAmount;
+
+    /// <summary>The price group's first text (the amount of its own currency view).</summary>
+    public UIText CostText
+    {
+        get
+        {
+            FindCostParts();
+            return costTexts.Count > 0 ? costTexts[0] : null;
+        }
+    }
+
+    /// <summary>The price's currency views, the group's own first.</summary>
+    public IReadOnlyList<CurrencyView> CostViews
+    {
+        get
+        {
+            FindCostParts();
+            return costViews;
+        }
+    }
+
+    private void FindCostParts()
+    {
+        if (costPartsFound || currencyAmount == null)
+            return;
+        costPartsFound = true;
+        currencyAmount.GetComponentsInChildren(costViews, includeInactive: true);
+        currencyAmount.GetComponentsInChildren(costTexts, includeInactive: true);
+    }
 
     public bool CanAffordInvention(Schematic schematic)
     {
@@ -143,7 +174,7 @@ public sealed class InventionSchematicsMenu : UIDialog
             inventButton.SceneObject.SetActive(affordable);
         if (describedOnce && selection == describedReward)
         {
-            if (costText != null) costText.Color = affordable ? enabledTextColor : disabledTextColor;
+            ColourCosts(affordable);
             return;
         }
         describedOnce = true;
@@ -155,33 +186,55 @@ public sealed class InventionSchematicsMenu : UIDialog
         }
         if (selectionDescriptionText != null)
             selectionDescriptionText.GameString = selection != null ? selection.DescriptionText : emptyDescriptionText;
-        var costs = schematic?.InventionData?.InventCurrencyCost;
-        bool showCost = schematic != null;
-        if (costGroup != null && costGroup.SceneObject.ActiveSelf != showCost)
-            costGroup.SceneObject.SetActive(showCost);
-        if (!showCost)
-            return;
-        if (costText != null)
-        {
-            costText.Text = CostLine(costs);
-            costText.Color = affordable ? enabledTextColor : disabledTextColor;
-        }
-        if (costIcon != null)
-        {
-            var currency = costs is { Count: > 0 } ? costs[0].Currency : null;
-            var icon = currency != null ? currency.HUDIcon ?? CurrencyIconArt.For(currency) : null;
-            costIcon.Sprite = icon;
-            costIcon.Enabled = icon != null;
-        }
+        ShowCosts(schematic);
+        ColourCosts(affordable);
     }
 
-    private static string CostLine(List<CurrencyAmount> costs)
+    // Each currency view under the price shows that currency's entry of the cost; a view whose currency
+    // the cost does not name is hidden, so no stale amount stays up.
+    private void ShowCosts(Schematic schematic)
     {
-        if (costs == null || costs.Count == 0)
-            return "0";
-        var parts = new string[costs.Count];
-        for (int i = 0; i < costs.Count; i++)
-            parts[i] = costs[i].Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return string.Join(" + ", parts);
+        var group = CostGroup;
+        if (group == null)
+            return;
+        FindCostParts();
+        if (schematic == null)
+        {
+            if (group.SceneObject.ActiveSelf) group.SceneObject.SetActive(false);
+            return;
+        }
+        var costs = schematic.InventionData?.InventCurrencyCost;
+        bool any = false;
+        foreach (var view in costViews)
+        {
+            var entry = CostIn(costs, view.CurrencyCategory);
+            if (entry != null)
+            {
+                any = true;
+                view.SetValue(entry.Amount);
+            }
+            if (view != currencyAmount && view.SceneObject.ActiveSelf != (entry != null))
+                view.SceneObject.SetActive(entry != null);
+        }
+        // An empty cost is free: the group shows the first view at 0.
+        if (!any && costViews.Count > 0)
+            costViews[0].SetValue(0);
+        if (!group.SceneObject.ActiveSelf) group.SceneObject.SetActive(true);
+    }
+
+    private static CurrencyAmount CostIn(List<CurrencyAmount> costs, Currency currency)
+    {
+        if (costs == null || currency == null)
+            return null;
+        foreach (var c in costs)
+            if (c.Currency == currency) return c;
+        return null;
+    }
+
+    private void ColourCosts(bool affordable)
+    {
+        var colour = affordable ? enabledTextColor : disabledTextColor;
+        foreach (var text in costTexts)
+            if (text.Color != colour) text.Color = colour;
     }
 }

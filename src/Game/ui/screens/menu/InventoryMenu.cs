@@ -2,7 +2,9 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.UI;
+using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Tools;
 
@@ -29,6 +31,7 @@ public sealed class InventoryMenu : InGameMenuPage
     [SerializeField] private ItemGridView gadgetsGrid;
     [SerializeField] private ItemGridView robotGrid;
     [SerializeField] private ItemGridView widgetsGrid;
+    [SerializeField] private UIWidget robotPanel;
     [SerializeField] private UIWidget widgetsPanel;
     [SerializeField] private EquipSlot equippedGunSlot;
     [SerializeField] private EquipSlot equippedGadgetSlot;
@@ -43,10 +46,22 @@ public sealed class InventoryMenu : InGameMenuPage
     [SerializeField] private SoundEffect equipSFX;
     [SerializeField] private SoundEffect equipSwapSFX;
     [SerializeField] private SoundEffect equipFailSFX;
+    [SerializeField] private PurchaseDialogBase purchaseDialog;
+    [SerializeField] private InteractView interactView;
+    [SerializeField] private UIWidget dimmer;
+    [SerializeField] private GameStringInfo interactPromptString;
+    [SerializeField] private GameStringInfo closeDescriptionPromptString;
     [NonSerialized] private Hero.Hero hero;
     [NonSerialized] private Inventory playerInventory;
     [NonSerialized] private InteractionState currentInteractionState;
     [NonSerialized] private RewardSlot rewardSlotToEquip;
+    [NonSerialized] private InteractionState stateBeforeViewingInfo;
+    [NonSerialized] private Reward currentDisplayReward;
+    [NonSerialized] private RewardSlot slotBeforeViewingInfo;
+    [NonSerialized] private bool listening;
+    [NonSerialized] private Action handleInfoClicked;
+    [NonSerialized] private Action handlePopupShown;
+    [NonSerialized] private Action handlePopupHidden;
 
     public InteractionState CurrentInteractionState => currentInteractionState;
     public ItemGridView GadgetsGrid => gadgetsGrid;
@@ -56,6 +71,13 @@ public sealed class InventoryMenu : InGameMenuPage
     public EquipSlot WidgetSlotView => equippedWidgetSlot;
     public Reward PickedUpReward => rewardSlotToEquip?.Reward;
     public Hero.Hero Hero => hero;
+    public ItemGridView RobotGrid => robotGrid;
+    public PurchaseDialogBase DescriptionPopup => purchaseDialog;
+    public InteractView Prompt => interactView;
+    public UIWidget Dimmer => dimmer;
+
+    /// <summary>The entry the prompt names: the carried one, else the selected one, or none.</summary>
+    public Reward CurrentDisplayReward => currentDisplayReward;
 
     protected override void LateInitialize()
     {
@@ -68,6 +90,9 @@ public sealed class InventoryMenu : InGameMenuPage
         equippedGunSlot?.Button?.OnClick.AddListener(() => TryEquipPickedUpReward(GunSlot));
         equippedGadgetSlot?.Button?.OnClick.AddListener(() => TryEquipPickedUpReward(GadgetSlot));
         equippedWidgetSlot?.Button?.OnClick.AddListener(() => TryEquipPickedUpReward(WidgetSlot));
+        var dimmerButton = dimmer?.GetComponent<ButtonUnselectable>();
+        dimmerButton?.OnClick.AddListener(HandleDimmerClicked);
+        dimmer?.HideImmediately();
         ChangeInteractionState(InteractionState.Selecting, null);
         if (Interactable)
             FocusInitialElement();
@@ -139,7 +164,88 @@ public sealed class InventoryMenu : InGameMenuPage
         base.OnPageOpened();
         FindHero();
         Populate();
+        if (listening)
+            return;
+        listening = true;
+        if (purchaseDialog != null)
+        {
+            purchaseDialog.OnShown += handlePopupShown ??= HandlePopupShown;
+            purchaseDialog.OnHidden += handlePopupHidden ??= HandlePopupHidden;
+        }
+        if (interactView != null)
+            interactView.OnInteractTouchButtonClicked = handleInfoClicked ??= HandleInfoClicked;
     }
+
+    public override void OnPageClosed()
+    {
+        base.OnPageClosed();
+        if (purchaseDialog != null && purchaseDialog.IsShown)
+            purchaseDialog.Hide();
+        interactView?.HidePrompt();
+        currentDisplayReward = null;
+        if (!listening)
+            return;
+        listening = false;
+        if (purchaseDialog != null)
+        {
+            purchaseDialog.OnShown -= handlePopupShown;
+            purchaseDialog.OnHidden -= handlePopupHidden;
+        }
+        if (interactView != null && interactView.OnInteractTouchButtonClicked == handleInfoClicked)
+            interactView.OnInteractTouchButtonClicked = null;
+    }
+
+    private bool IsPopupShown => purchaseDialog != null && purchaseDialog.IsShown;
+
+    private void HandleDimmerClicked()
+    {
+        if (purchaseDialog != null && purchaseDialog.IsTweening)
+            return;
+        HandleInfoClicked();
+    }
+
+    /// <summary>Opens the description of the carried (or selected) entry, or closes it when it is up.</summary>
+    public void HandleInfoClicked()
+    {
+        if (currentDisplayReward == null || purchaseDialog == null)
+            return;
+        if (purchaseDialog.IsShown)
+        {
+            purchaseDialog.Hide();
+            return;
+        }
+        var reward = rewardSlotToEquip?.Reward ?? SelectedReward();
+        if (reward == null)
+            return;
+        purchaseDialog.SetDisplayInfo(reward.DisplayName, closeDescriptionPromptString, reward.DescriptionText, null);
+        purchaseDialog.ShowCancel = false;
+        purchaseDialog.ShowForPlayer(ControllingPlayer);
+    }
+
+    private void HandlePopupShown()
+    {
+        if (!IsShown)
+            return;
+        dimmer?.Show();
+        stateBeforeViewingInfo = currentInteractionState;
+        slotBeforeViewingInfo = rewardSlotToEquip;
+        ChangeInteractionState(InteractionState.ViewingInfo, null);
+    }
+
+    private void HandlePopupHidden()
+    {
+        dimmer?.Hide();
+        if (currentInteractionState != InteractionState.ViewingInfo)
+            return;
+        if (stateBeforeViewingInfo == InteractionState.PickedUpReward && slotBeforeViewingInfo != null)
+            ChangeInteractionState(InteractionState.PickedUpReward, slotBeforeViewingInfo);
+        else
+            ChangeInteractionState(InteractionState.Selecting, null);
+        slotBeforeViewingInfo = null;
+    }
+
+    private Reward SelectedReward() =>
+        gadgetsGrid?.CurrentlySelectedReward ?? widgetsGrid?.CurrentlySelectedReward ?? robotGrid?.CurrentlySelectedReward;
 
     public override bool HandleCancelPressed()
     {
@@ -152,7 +258,7 @@ public sealed class InventoryMenu : InGameMenuPage
 
     public bool TryPickUpRewardToEquip(RewardSlot slot)
     {
-        if (currentInteractionState == InteractionState.ViewingInfo)
+        if (IsPopupShown || currentInteractionState == InteractionState.ViewingInfo)
             return false;
         var reward = slot?.Reward;
         if (reward == null || !reward.IsEquippable)
@@ -168,7 +274,7 @@ public sealed class InventoryMenu : InGameMenuPage
 
     public bool TryEquipPickedUpReward(int equipSlotIndex)
     {
-        if (currentInteractionState == InteractionState.ViewingInfo)
+        if (IsPopupShown || currentInteractionState == InteractionState.ViewingInfo)
             return false;
         bool equipped = TryEquipReward(rewardSlotToEquip?.Reward, equipSlotIndex);
         ChangeInteractionState(InteractionState.Selecting, null);
@@ -181,7 +287,7 @@ public sealed class InventoryMenu : InGameMenuPage
     /// </summary>
     public bool TryEquipReward(Reward reward, int equipSlotIndex)
     {
-        if (reward == null || hero == null || currentInteractionState == InteractionState.ViewingInfo)
+        if (reward == null || hero == null || IsPopupShown || currentInteractionState == InteractionState.ViewingInfo)
             return false;
         switch (reward)
         {
@@ -308,6 +414,10 @@ public sealed class InventoryMenu : InGameMenuPage
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        // While the pop-up animates its own confirm may be closing it on this very press.
+        if (Interactable && purchaseDialog != null && !purchaseDialog.IsTweening
+            && ControllingPlayer?.Input?.GetButtonDown(InputConsts.Action.Menu_GetInfo) == true)
+            HandleInfoClicked();
         Refresh();
     }
 
@@ -339,6 +449,36 @@ public sealed class InventoryMenu : InGameMenuPage
         }
         equipGadgetTip?.UpdateTipForReward(held is ItemData ? held : held == null ? gadgetsGrid?.CurrentlySelectedReward : null);
         equipWidgetTip?.UpdateTipForReward(held is WidgetData ? held : held == null ? widgetsGrid?.CurrentlySelectedReward : null);
+        if (robotPanel != null)
+        {
+            bool companion = hero.Companion != null || ApplicationManager.CurrentSaveGameData?.HasUnlockedCompanion == true;
+            if (robotPanel.SceneObject.ActiveSelf != companion)
+                robotPanel.SceneObject.SetActive(companion);
+        }
+        RefreshPrompt(held ?? SelectedReward());
+    }
+
+    private void RefreshPrompt(Reward reward)
+    {
+        if (ReferenceEquals(reward, currentDisplayReward))
+            return;
+        currentDisplayReward = reward;
+        if (reward == null)
+        {
+            if (IsPopupShown)
+                purchaseDialog.Hide();
+            interactView?.HidePrompt();
+            return;
+        }
+        if (interactView != null)
+        {
+            interactView.SetDisplayInfo(reward.DisplayName, interactPromptString ?? GameStringInfo.Empty, null);
+            if (interactView.PromptButtonGroup != null)
+                interactView.PromptButtonGroup.PromptActionID = InputConsts.Action.Menu_GetInfo;
+        }
+        purchaseDialog?.SetDisplayInfo(reward.DisplayName, closeDescriptionPromptString, reward.DescriptionText, null);
+        if (interactView != null && interactView.CurrentState != InteractView.State.Prompting)
+            interactView.ShowPrompt();
     }
 
     private static void SetIcon(EquipSlot slot, Reward reward)

@@ -38,6 +38,7 @@ public sealed class ItemGridView : HFBehaviour
     public int Columns => Math.Max(1, columns);
     public int CurrentlySelectedRow => CurrentlySelectedIndex < 0 ? -1 : CurrentlySelectedIndex / Columns;
     public float RowHeight => cellSize.Y + spacing.Y;
+    public Vector2 CellSize => cellSize;
     public int NumSlots => numSlots;
     public IReadOnlyList<Reward> AuthoredRewards => rewards;
 

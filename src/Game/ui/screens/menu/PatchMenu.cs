@@ -1,9 +1,11 @@
 #pragma warning disable CS0649 // authored fields: set from content
 using Halcyforge.Engine;
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Narrative;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Tools;
 
@@ -33,6 +35,9 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         DropEquip = 2,
     }
 
+    public static readonly Color BlockedColour = new(1f, 0f, 0f, 1f);
+    public static readonly Color FusableColour = new(0f, 1f, 1f, 1f);
+
     /// <summary>Fusing needs the medical bay at this level or above.</summary>
     public const int FusingMedicalBayLevel = 2;
 
@@ -43,6 +48,24 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
     [SerializeField] private GameStringInfo fuseTitle;
     [SerializeField] private GameStringInfo fusingLockedTitle;
     [SerializeField] private GameStringInfo fusingLockedDescription;
+    [SerializeField] private GameStringInfo dropPatchPrompt;
+    [SerializeField] private GameStringInfo pickUpPatchPrompt;
+    [SerializeField] private GameStringInfo fusePrompt;
+    [SerializeField] private GameStringInfo blockedPrompt;
+    [SerializeField] private GameStringInfo equipPrompt;
+    [SerializeField] private GameStringInfo inspectFusePrompt;
+    [SerializeField] private GameStringInfo quickInfoPrompt;
+    [SerializeField] private GameStringInfo closeDescriptionPromptString;
+    [SerializeField] private RectTransform pickupWidget;
+    [SerializeField] private Image pickupImageBG;
+    [SerializeField] private Image pickupImage;
+    [SerializeField] private UIWidget dimmer;
+    [SerializeField] private InteractView interactView;
+    [SerializeField] private PurchaseDialogBase purchaseDialog;
+    [SerializeField] private SoundEffect patchUpSFX;
+    [SerializeField] private SoundEffect patchDownSFX;
+    [SerializeField] private SoundEffect patchDownEquipSFX;
+    [NonSerialized] private Hero.Hero hero;
     [NonSerialized] private PatchBoard board;
     [NonSerialized] private Inventory playerInventory;
     [NonSerialized] private Patch pickedUpPatch;
@@ -53,6 +76,15 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
     [NonSerialized] private bool patchesAdjusted;
     [NonSerialized] private readonly List<Patch> available = new();
     [NonSerialized] private bool[] selectable = Array.Empty<bool>();
+    [NonSerialized] private readonly List<Reward> availableRewards = new();
+    [NonSerialized] private bool listening;
+    [NonSerialized] private int confirmActionBeforeThisPage = -1;
+    [NonSerialized] private Action handleInfoClicked;
+    [NonSerialized] private Action handlePopupShown;
+    [NonSerialized] private Action handlePopupHidden;
+    [NonSerialized] private Action handleFuseConfirmed;
+    [NonSerialized] private Patch describedPatch;
+    [NonSerialized] private GameStringInfo describedPrompt;
 
     public bool CanChangePatches { get; set; }
     public PatchBoard Board => board;
@@ -71,13 +103,34 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         base.LateInitialize();
         if (board == null)
         {
-            var hero = ControllingPlayer?.PlayerObject?.GetComponent<Hero.Hero>();
+            hero = ControllingPlayer?.PlayerObject?.GetComponent<Hero.Hero>();
             if (hero != null)
                 OpenForBoard(hero.PatchBoard, hero.InventoryOrNone, CanChangePatches);
         }
         if (patchesGrid != null) patchesGrid.ItemClicked += OnAvailablePatchClicked;
         if (patchBoardGrid != null) patchBoardGrid.ItemClicked += OnPatchBoardClicked;
+        dimmer?.GetComponent<ButtonUnselectable>()?.OnClick.AddListener(HandleDimmerClicked);
+        dimmer?.HideImmediately();
+        pickupWidget?.SceneObject.SetActive(false);
     }
+
+    /// <summary>The hero whose board this is: it cheers when the page goes away after a change.</summary>
+    public void UseHero(Hero.Hero owner) => hero = owner;
+
+    public PurchaseDialogBase Popup => purchaseDialog;
+    public InteractView Prompt => interactView;
+    public UIWidget Dimmer => dimmer;
+    public RectTransform PickupWidget => pickupWidget;
+    public Image PickupImage => pickupImage;
+    public ItemGridView PatchesGrid => patchesGrid;
+    public ItemGridView PatchBoardGrid => patchBoardGrid;
+
+    /// <summary>The prompt the state asks for (empty while changes are not allowed).</summary>
+    public GameStringInfo StatePrompt => describedPrompt;
+
+    public bool IsFuseDialogShown => fuseIndex >= 0 && purchaseDialog != null && purchaseDialog.IsShown;
+
+    private bool IsPopupShown => purchaseDialog != null && purchaseDialog.IsShown;
 
     /// <summary>Shows this board and the inventory's patches; the patch machine passes true to allow changes.</summary>
     public void OpenForBoard(PatchBoard patchBoard, Inventory inventory, bool canChangePatches)
@@ -114,14 +167,21 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
             int needed = Math.Max(1, (available.Count + page - 1) / page) * page;
             if (needed != patchesGrid.Slots.Length)
                 patchesGrid.BuildSlots(needed);
-            patchesGrid.PopulateWithRewards(available.Cast<Reward>().ToList(), null);
+            availableRewards.Clear();
+            foreach (var p in available) availableRewards.Add(p);
+            patchesGrid.PopulateWithRewards(availableRewards, null);
         }
         if (patchBoardGrid != null)
         {
             if (patchBoardGrid.Slots.Length != board.Area)
                 patchBoardGrid.BuildSlots(board.Area);
             for (int i = 0; i < board.Area; i++)
-                patchBoardGrid.Slots[i].SetReward(IsReal(placed[i]) ? placed[i] : null, 1);
+            {
+                var slot = patchBoardGrid.Slots[i];
+                slot.SetReward(IsReal(placed[i]) ? placed[i] : null, 1);
+                if (slot is PatchSlot cell)
+                    cell.IconSize = IsReal(placed[i]) ? placed[i].PatchSize : new Engine.Vector2Int(1, 1);
+            }
         }
         RefreshPatchBoardSlotSelectability();
     }
@@ -143,7 +203,13 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
             else
                 selectable[i] = true;
             if (patchBoardGrid != null && i < patchBoardGrid.Slots.Length)
-                patchBoardGrid.Slots[i].IsSelectable = selectable[i];
+            {
+                var slot = patchBoardGrid.Slots[i];
+                slot.IsSelectable = selectable[i];
+                if (slot is PatchSlot cell)
+                    cell.SelectionFrameSize = pickedUpPatch != null ? pickedUpPatch.PatchSize
+                        : IsReal(placed[i]) ? placed[i].PatchSize : new Engine.Vector2Int(1, 1);
+            }
         }
     }
 
@@ -154,14 +220,38 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         pickedUpPatch = patch;
         pickedUpPatchOriginIndex = sourceIndex;
         wasPickedUpPatchFromAvailablePatches = !fromBoard;
+        if (pickupWidget != null)
+        {
+            pickupWidget.SceneObject.SetActive(true);
+            if (pickupImage != null) pickupImage.Sprite = patch.RewardSprite;
+            if (pickupImageBG != null) pickupImageBG.Sprite = patch.RewardSprite;
+        }
         RefreshPatchBoardSlotSelectability();
+        var player = ControllingPlayer;
+        if (!fromBoard && player != null && !player.IsUsingTouch)
+        {
+            var first = patchBoardGrid?.GetFirstFocusableSlot();
+            if (first != null)
+                UISystem.Current.SetSelectedGameObject(first.SceneObject);
+        }
     }
 
     public void DropPatch(DropSound sound)
     {
         pickedUpPatch = null;
+        pickupWidget?.SceneObject.SetActive(false);
+        if (IsPopupShown)
+            purchaseDialog.Hide();
         fuseIndex = -1;
         RefreshPatchBoardSlotSelectability();
+        if (sound == DropSound.DropEquip) Play(patchDownEquipSFX);
+        else if (sound == DropSound.DropNoEquip) Play(patchDownSFX);
+    }
+
+    private static void Play(SoundEffect sound)
+    {
+        if (sound != null)
+            SoundManager.Instance?.PlaySound2D(sound);
     }
 
     public void OnAvailablePatchClicked(int index)
@@ -177,6 +267,7 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         else if (patch != null && CanChangePatches)
         {
             PickupPatch(patch, index, fromBoard: false);
+            Play(patchUpSFX);
         }
         PopulateMenuGrids();
     }
@@ -194,6 +285,7 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
             patchesAdjusted = true;
             PickupPatch(there, index, fromBoard: true);
             PopulateMenuGrids();
+            Play(patchUpSFX);
             return;
         }
         if (board.CanFitPatch(pickedUpPatch.PatchSize, index))
@@ -230,6 +322,126 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
     {
         fuseIndex = index;
         isFusingInPatchBoard = onBoard;
+        if (purchaseDialog == null)
+            return;
+        bool locked = IsFusingFunctionLocked;
+        var cost = GetFuseCostForCurrentPatch();
+        purchaseDialog.SetDisplayInfo(FuseQuestionTitle, fusePrompt, FuseQuestionDescription, cost);
+        purchaseDialog.IsPurchaseDisabled = locked || !CanUserPayCost(cost);
+        purchaseDialog.ShowCancel = true;
+        purchaseDialog.SetConfirmInputActionID(InputConsts.Action.Menu_UISubmit);
+        purchaseDialog.ShowForPlayer(Halcyforge.Glowshard.Hero.Player.FromIndex(0) ?? ControllingPlayer);
+    }
+
+    /// <summary>
+    /// Places the selected available patch in the first board cell it fits (scanning from the top left);
+    /// with no room it leaves everything as it is.
+    /// </summary>
+    public bool QuickEquip()
+    {
+        var patch = SelectedPatch;
+        if (board == null || !IsReal(patch) || pickedUpPatch != null)
+            return false;
+        for (int i = 0; i < board.Area; i++)
+        {
+            if (!board.CanFitPatch(patch.PatchSize, i))
+                continue;
+            board.EquipPatch(patch, i);
+            patchesAdjusted = true;
+            DropPatch(DropSound.DropEquip);
+            PopulateMenuGrids();
+            return true;
+        }
+        Log.Warning("Quick Equip: No space found for Patch in PatchBoard");
+        return false;
+    }
+
+    /// <summary>Takes the selected board patch off the board.</summary>
+    public bool QuickUnequip()
+    {
+        int index = patchBoardGrid != null ? patchBoardGrid.CurrentlySelectedIndex : -1;
+        if (board == null || index < 0 || index >= board.Area || !IsReal(board.EquippedPatches[index]))
+            return false;
+        board.UnequipPatch(index);
+        patchesAdjusted = true;
+        DropPatch(DropSound.DropNoEquip);
+        PopulateMenuGrids();
+        return true;
+    }
+
+    public bool PatchBoardIsSelected => patchBoardGrid != null && patchBoardGrid.CurrentlySelectedReward != null;
+
+    /// <summary>The selected patch of the available grid, else of the board.</summary>
+    public Patch SelectedPatch => (patchesGrid?.CurrentlySelectedReward ?? patchBoardGrid?.CurrentlySelectedReward) as Patch;
+
+    public InteractionState GetCurrentInteractionState()
+    {
+        if (IsPopupShown)
+            return InteractionState.ViewingInfo;
+        var selected = SelectedPatch;
+        bool hovering = IsReal(selected);
+        if (pickedUpPatch == null)
+            return hovering ? InteractionState.HoveringPatch : InteractionState.HoveringNothing;
+        if (hovering)
+            return CanPatchesBeFused(pickedUpPatch, selected) ? InteractionState.PickedUpPatchFusable : InteractionState.PickedUpPatchBlocked;
+        int cell = patchBoardGrid != null ? patchBoardGrid.CurrentlySelectedIndex : -1;
+        if (cell >= 0 && board != null)
+            return board.CanFitPatch(pickedUpPatch.PatchSize, cell) ? InteractionState.PickedUpPatchOverNothing : InteractionState.PickedUpPatchBlocked;
+        return InteractionState.PickedUpPatchOverNothing;
+    }
+
+    /// <summary>Opens the description of the carried (or selected) patch, or closes it when it is up.</summary>
+    public void HandleInfoClicked()
+    {
+        if (purchaseDialog == null)
+            return;
+        if (purchaseDialog.IsShown)
+        {
+            purchaseDialog.Hide();
+            return;
+        }
+        var patch = pickedUpPatch ?? SelectedPatch;
+        if (!IsReal(patch))
+            return;
+        fuseIndex = -1;
+        purchaseDialog.SetDisplayInfo(patch.DisplayName, closeDescriptionPromptString, patch.DescriptionText, null);
+        purchaseDialog.ShowCancel = false;
+        purchaseDialog.IsPurchaseDisabled = false;
+        purchaseDialog.SetConfirmInputActionID(InputConsts.Action.Menu_GetInfo);
+        purchaseDialog.ShowForPlayer(Halcyforge.Glowshard.Hero.Player.FromIndex(0) ?? ControllingPlayer);
+    }
+
+    private void HandleDimmerClicked()
+    {
+        if (purchaseDialog != null && purchaseDialog.IsTweening)
+            return;
+        HandleInfoClicked();
+    }
+
+    private void HandlePopupShown()
+    {
+        dimmer?.Show();
+        if (fuseIndex >= 0)
+            purchaseDialog.Confirmed = handleFuseConfirmed ??= HandleFuseConfirmed;
+        else
+            purchaseDialog.Confirmed = null;
+    }
+
+    private void HandlePopupHidden()
+    {
+        fuseIndex = -1;
+        if (purchaseDialog != null)
+        {
+            purchaseDialog.IsPurchaseDisabled = false;
+            purchaseDialog.Confirmed = null;
+        }
+        dimmer?.Hide();
+    }
+
+    private void HandleFuseConfirmed()
+    {
+        if (fuseIndex >= 0)
+            ConfirmFuse();
     }
 
     /// <summary>Whether the pending fuse can be confirmed: fusing unlocked and the price affordable.</summary>
@@ -258,6 +470,9 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         playerInventory.RemovePatch(carried);
         playerInventory.RemovePatch(target);
         playerInventory.AddReward(fused);
+        // The fused patch is shown on the page itself: the cheer its arrival queued is not wanted.
+        if (carried.AlwaysShowAcquireText && hero != null && hero.WantsToHero.PlayEmote)
+            hero.WantsToHero.QueuedEmotes.RemoveAt(0);
         if (onBoard)
             board.EquipPatch(fused, index);
         pickedUpPatch = null;
@@ -282,11 +497,24 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
     {
         base.OnPageOpened();
         PopulateMenuGrids();
+        if (listening)
+            return;
+        listening = true;
+        if (purchaseDialog != null)
+        {
+            purchaseDialog.OnShown += handlePopupShown ??= HandlePopupShown;
+            purchaseDialog.OnHidden += handlePopupHidden ??= HandlePopupHidden;
+            confirmActionBeforeThisPage = purchaseDialog.InputConfirmAction;
+        }
+        if (interactView != null)
+            interactView.OnInteractTouchButtonClicked = handleInfoClicked ??= HandleInfoClicked;
     }
 
     /// <summary>While carrying, cancel puts the patch back: on the board at its origin, or into the available list.</summary>
     public override bool HandleCancelPressed()
     {
+        if (IsPopupShown)
+            return true;
         if (fuseIndex >= 0)
         {
             fuseIndex = -1;
@@ -307,15 +535,140 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         return true;
     }
 
-    private void Describe(Patch patch)
-    {
-        if (nameText != null) nameText.Text = patch?.DisplayName.UnformattedString ?? "";
-        if (descriptionText != null) descriptionText.Text = patch?.DescriptionText.UnformattedString ?? "";
-    }
-
     public override void OnPageClosed()
     {
         base.OnPageClosed();
-        Describe(null);
+        if (IsPopupShown)
+            purchaseDialog.Hide();
+        interactView?.HidePrompt();
+        SetDescriptionText(null, null);
+        if (!listening)
+            return;
+        listening = false;
+        if (purchaseDialog != null)
+        {
+            purchaseDialog.OnShown -= handlePopupShown;
+            purchaseDialog.OnHidden -= handlePopupHidden;
+            if (confirmActionBeforeThisPage >= 0)
+                purchaseDialog.SetConfirmInputActionID(confirmActionBeforeThisPage);
+        }
+        if (interactView != null && interactView.OnInteractTouchButtonClicked == handleInfoClicked)
+            interactView.OnInteractTouchButtonClicked = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!Interactable || board == null)
+            return;
+        var input = ControllingPlayer?.Input;
+        if (input != null)
+        {
+            if (CanChangePatches && pickedUpPatch == null && input.GetButtonDown(InputConsts.Action.Menu_QuickEquip) && IsReal(SelectedPatch))
+            {
+                if (PatchBoardIsSelected) QuickUnequip();
+                else QuickEquip();
+            }
+            if (!IsPopupShown && (pickedUpPatch != null || IsReal(SelectedPatch)) && input.GetButtonDown(InputConsts.Action.Menu_GetInfo))
+                HandleInfoClicked();
+        }
+        RefreshPickupWidget();
+        RefreshViewForState();
+    }
+
+    private void RefreshPickupWidget()
+    {
+        if (pickupWidget == null || pickedUpPatch == null)
+            return;
+        var selected = UISystem.Current.CurrentSelectedGameObject;
+        var at = selected?.GetComponent<RectTransform>();
+        if (at != null)
+            pickupWidget.ScreenPosition = at.ScreenPosition;
+        float cell = patchBoardGrid != null ? patchBoardGrid.CellSize.X : 24f;
+        bool overBoard = PatchBoardIsSelected || (patchBoardGrid != null && patchBoardGrid.CurrentlySelectedIndex >= 0);
+        var sprite = overBoard ? pickedUpPatch.RewardSprite : pickedUpPatch.SingleSlotSprite ?? pickedUpPatch.RewardSprite;
+        var size = overBoard ? new System.Numerics.Vector2(cell * pickedUpPatch.PatchSize.X, cell * pickedUpPatch.PatchSize.Y) : new System.Numerics.Vector2(cell, cell);
+        var state = GetCurrentInteractionState();
+        var colour = state == InteractionState.PickedUpPatchBlocked ? BlockedColour : state == InteractionState.PickedUpPatchFusable ? FusableColour : Color.White;
+        SetPicture(pickupImage, sprite, size, colour);
+        SetPicture(pickupImageBG, sprite, size, pickupImageBG != null ? pickupImageBG.Color : Color.White);
+    }
+
+    private static void SetPicture(Image image, Engine.Rendering.Sprite sprite, System.Numerics.Vector2 size, Color colour)
+    {
+        if (image == null)
+            return;
+        if (image.Sprite != sprite) image.Sprite = sprite;
+        if (image.RectTransform.SizeDelta != size) image.RectTransform.SizeDelta = size;
+        if (image.Color != colour) image.Color = colour;
+    }
+
+    private void RefreshViewForState()
+    {
+        switch (GetCurrentInteractionState())
+        {
+            case InteractionState.HoveringNothing:
+                SetDescriptionText(null, null);
+                break;
+            case InteractionState.HoveringPatch:
+                SetDescriptionText(SelectedPatch, pickUpPatchPrompt);
+                break;
+            case InteractionState.PickedUpPatchOverNothing:
+                SetDescriptionText(pickedUpPatch, dropPatchPrompt);
+                break;
+            case InteractionState.PickedUpPatchBlocked:
+                SetDescriptionText(pickedUpPatch, blockedPrompt);
+                break;
+            case InteractionState.PickedUpPatchFusable:
+                SetDescriptionText(pickedUpPatch.PatchWhenFused ?? pickedUpPatch, inspectFusePrompt);
+                break;
+        }
+    }
+
+    /// <summary>The name and description boxes and the prompt bar; repeats of the same patch and prompt change nothing.</summary>
+    private void SetDescriptionText(Patch patch, GameStringInfo prompt)
+    {
+        if (!CanChangePatches)
+            prompt = null;
+        if (ReferenceEquals(patch, describedPatch) && ReferenceEquals(prompt, describedPrompt))
+            return;
+        describedPatch = patch;
+        describedPrompt = prompt;
+        if (nameText != null) nameText.Text = patch?.DisplayName.UnformattedString ?? "";
+        if (descriptionText != null) descriptionText.Text = patch?.DescriptionText.UnformattedString ?? "";
+        if (interactView == null)
+            return;
+        if (patch == null)
+        {
+            interactView.HidePrompt();
+            return;
+        }
+        var player = ControllingPlayer;
+        if (player != null && player.IsUsingTouch)
+            interactView.SetDisplayInfo(patch.DisplayName, quickInfoPrompt, null);
+        else if (CanChangePatches)
+        {
+            interactView.SetDisplayInfo(patch.DisplayName, prompt, null, quickInfoPrompt, equipPrompt);
+            interactView.SetPrimaryTouchButtonActionID(InputConsts.Action.Menu_UISubmit);
+        }
+        else
+            interactView.SetDisplayInfo(patch.DisplayName, null, null, quickInfoPrompt);
+        BindPromptGlyphs();
+        interactView.ShowPrompt();
+    }
+
+    private void BindPromptGlyphs()
+    {
+        if (interactView.PromptButtonGroup != null) interactView.PromptButtonGroup.PromptActionID = InputConsts.Action.Menu_UISubmit;
+        if (interactView.PromptButtonGroup2 != null) interactView.PromptButtonGroup2.PromptActionID = InputConsts.Action.Menu_GetInfo;
+        if (interactView.PromptButtonGroup3 != null) interactView.PromptButtonGroup3.PromptActionID = InputConsts.Action.Menu_QuickEquip;
+    }
+
+    /// <summary>After this page changed the board the hero cheers once the menu is gone.</summary>
+    protected override void HandleDestroyed()
+    {
+        if (patchesAdjusted && hero != null && !hero.IsDestroyed)
+            hero.WantsToHero.EnqueueCheerEmote(null);
+        base.HandleDestroyed();
     }
 }

@@ -5,6 +5,7 @@ using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Tools;
@@ -35,6 +36,12 @@ public sealed class WorldmapMenu : InGameMenuPage
     [SerializeField] private RectTransform heroIcon;
     [SerializeField] private RectTransform heroInTownImage;
     [SerializeField] private Image whiteNoisePanel;
+    [SerializeField] private Button landingSiteButton;
+    [SerializeField] private SceneObject _o_closePrompt;
+    [SerializeField] private SceneObject _o_confirmPrompt;
+    [SerializeField] private BeatsView[] beatViews = Array.Empty<BeatsView>();
+    [SerializeField] private RectTransform beatsPanel;
+    [SerializeField] private InteractView interactView;
     [NonSerialized] private Worldmap worldmap;
     [NonSerialized] private DisplayMode currentDisplayMode;
     [NonSerialized] private bool isSetUp;
@@ -45,6 +52,27 @@ public sealed class WorldmapMenu : InGameMenuPage
     public Image WhiteNoisePanel => whiteNoisePanel;
     public RectTransform MapContainer => mapContainer;
     public RectTransform HeroIcon => heroIcon;
+    public Button LandingSiteButton => landingSiteButton;
+    public RectTransform BeatsPanel => beatsPanel;
+    public IReadOnlyList<BeatsView> BeatViews => beatViews;
+
+    /// <summary>One row of the beats panel: a region's icon, its found-of-total counter and its name.</summary>
+    [Serializable]
+    public sealed class BeatsView
+    {
+        [SerializeField] private BeatsTableSimple.BeatsRegion region;
+        [SerializeField] private string sprite = "";
+        [SerializeField] private GameStringInfo biomeName;
+        [SerializeField] private BeatCountView countView;
+        [SerializeField] private PatternedText labelTextWidget;
+
+        public BiomeID Biome => BeatsTableSimple.GetBiomeIDForBeatRegion(region);
+        public BeatsTableSimple.BeatsRegion Region => region;
+        public Sprite Sprite => string.IsNullOrEmpty(sprite) ? null : UISystem.Current.ResolveSprite(sprite);
+        public GameStringInfo BiomeName => biomeName;
+        public BeatCountView CountView => countView;
+        public PatternedText LabelTextWidget => labelTextWidget;
+    }
 
     public static bool HeroIsInWorld
     {
@@ -94,8 +122,67 @@ public sealed class WorldmapMenu : InGameMenuPage
                 if (HasDigsiteSticker(biome))
                     worldmap.SetDigsiteCompleted(save.IsBossDefeatedForBiome(biome), biome);
         }
+        ShowBeatsPanel(save);
         RefreshMarkers();
         SetDisplayMode(DisplayMode.Normal);
+        landingSiteButton?.OnClick.AddListener(LoadFoothills);
+    }
+
+    /// <summary>
+    /// The beats found of each region's biome in this world, once the hero has the beat key. A biome whose
+    /// world holds no beats hides its counter when all the region's beats are collected.
+    /// </summary>
+    public void ShowBeatsPanel(SaveGameData save)
+    {
+        bool shown = save != null && HasPickedUpBeatKey(save);
+        beatsPanel?.SceneObject.SetActive(shown);
+        if (!shown)
+            return;
+        bool english = LocalizationManager.Instance == null || LocalizationManager.Instance.CurrentLanguage == LocalizedLanguage.English;
+        foreach (var view in beatViews)
+        {
+            var (found, total) = BeatsInWorld(save, view.Biome);
+            bool countShown = !(total == 0 && save.AreAllBeatsCollectedForBeatsRegion(view.Region));
+            view.CountView?.SceneObject.SetActive(countShown);
+            view.CountView?.AssignBeats(view.Sprite, found, total);
+            if (view.LabelTextWidget != null)
+            {
+                view.LabelTextWidget.SceneObject.SetActive(english);
+                view.LabelTextWidget.GameString = view.BiomeName;
+            }
+        }
+    }
+
+    private static bool HasPickedUpBeatKey(SaveGameData save)
+    {
+        var key = SaveGameKeyLibrary.Instance?.HasUnlockedBeats;
+        return key != null && save.npcProgression.GetBool(key, false);
+    }
+
+    /// <summary>The beats of the biome's rooms in the current world: those found, and all of them.</summary>
+    public static (int Found, int Total) BeatsInWorld(SaveGameData save, BiomeID biome)
+    {
+        var grid = save?.CurrentWorldBlueprint?.WorldGrid;
+        if (grid == null)
+            return (0, 0);
+        int found = 0, total = 0;
+        for (int i = 0; i < grid.NumRooms; i++)
+        {
+            var room = grid.GetBlueprintForRoomByIndex(i);
+            if (room == RoomBlueprint.Null || room.BiomeID != biome || room.Loot == null || !room.Loot.HasBeat)
+                continue;
+            total++;
+            if (save.IsBeatFoundForRoomCoordinate(new WorldmapCoordinate(WorldmapCoordinate.World, grid.GetCoordinateForIndex(i))))
+                found++;
+        }
+        return (found, total);
+    }
+
+    /// <summary>Flies to the Foothills' landing zone and closes the page.</summary>
+    public void LoadFoothills()
+    {
+        ApplicationManager.Instance?.LoadIntoGeneratedScene(BiomeID.Foothills, RoomInfo.Category.LandingZone, 0, false);
+        Hide();
     }
 
     private bool HasDigsiteSticker(BiomeID biome)
@@ -141,11 +228,28 @@ public sealed class WorldmapMenu : InGameMenuPage
         var at = worldmap.GetWorldmapPositionForWorldmapCoordinate(room.WorldCoordinate.Cell) + Worldmap.HalfTileSize;
         // The picture is centred on its image, one texel per UI unit.
         heroIcon.AnchoredPosition = new Vector2(at.X - worldmap.Width / 2, at.Y - worldmap.Height / 2);
+        PlaceLandingSite(inWorld);
+    }
+
+    private void PlaceLandingSite(bool inWorld)
+    {
+        if (landingSiteButton == null)
+            return;
+        landingSiteButton.SceneObject.SetActive(inWorld);
+        var grid = ApplicationManager.CurrentSaveGameData?.CurrentWorldBlueprint?.WorldGrid;
+        if (grid == null || worldmap == null || !grid.DoesBiomeContainRoomCateogry(BiomeID.Foothills, RoomInfo.Category.LandingZone))
+            return;
+        var at = worldmap.GetWorldmapPositionForRoomCategory(BiomeID.Foothills, RoomInfo.Category.LandingZone);
+        landingSiteButton.GetComponent<RectTransform>().AnchoredPosition = new Vector2(at.X - worldmap.Width / 2, at.Y - worldmap.Height / 2);
     }
 
     public void SetDisplayMode(DisplayMode mode)
     {
         currentDisplayMode = mode;
+        if (landingSiteButton != null)
+            landingSiteButton.Interactable = mode == DisplayMode.SelectingLandingZone;
+        _o_closePrompt?.SetActive(false);
+        _o_confirmPrompt?.SetActive(mode == DisplayMode.SelectingLandingZone);
         if (mode == DisplayMode.RevealingMap)
             heroInTownImage?.SceneObject.SetActive(false);
     }
@@ -153,6 +257,7 @@ public sealed class WorldmapMenu : InGameMenuPage
     public override void OnPageOpened()
     {
         base.OnPageOpened();
+        interactView?.HidePrompt();
         // A menu opened straight onto this page opens it before the page's own start.
         SetUp();
         RefreshMarkers();
