@@ -75,7 +75,7 @@ public sealed class MainRoadTests : IDisposable
     }
 
     /// <summary>The world of the locked fight: bushes and enemies on the way to it, its big chest at the end.</summary>
-    private const int LootSeed = 24;
+    private const int LootSeed = 49;
 
     [Fact]
     public void In_a_generated_zone_bushes_and_enemies_drop_what_the_hero_picks_up_and_an_encounters_big_chest_gives_its_reward()

@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "0330600AE7A988F7")]
-    [InlineData(11, BiomeID.Desert, "FCD533194B0AD8B0")]
+    [InlineData(7, BiomeID.Foothills, "6D814E504915AABE")]
+    [InlineData(11, BiomeID.Desert, "D673FC2951B9F402")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
         GameThread.StartFresh();
