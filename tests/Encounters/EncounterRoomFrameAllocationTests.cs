@@ -14,7 +14,7 @@ namespace Halcyforge.Tests.Encounters;
 public sealed class EncounterRoomFrameAllocationTests : ZoneLevelFixture
 {
     /// <summary>A world whose Foothills zone holds the ambush room.</summary>
-    private const int AmbushSeed = 6;
+    private const int AmbushSeed = 24;
 
     [Fact]
     public void A_frame_of_the_ambush_room_with_its_fight_running_allocates_nothing_once_warm()

@@ -17,7 +17,7 @@ public sealed class MainRoadTests : IDisposable
     public MainRoadTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>The world the road is walked in.</summary>
-    private const int RoadSeed = 7;
+    private const int RoadSeed = 12;
 
     public void Dispose() => road.Dispose();
 
@@ -41,7 +41,7 @@ public sealed class MainRoadTests : IDisposable
     }
 
     /// <summary>A world whose Foothills zone has an Event room with a locked fight three rooms from the landing room, on a way without pits by its doors.</summary>
-    private const int EncounterSeed = 22;
+    private const int EncounterSeed = 24;
 
     [Fact]
     public void An_Event_rooms_encounter_locks_the_hero_in_is_cleared_and_reopens()
@@ -75,7 +75,7 @@ public sealed class MainRoadTests : IDisposable
     }
 
     /// <summary>The world of the locked fight: bushes and enemies on the way to it, its big chest at the end.</summary>
-    private const int LootSeed = 22;
+    private const int LootSeed = 49;
 
     [Fact]
     public void In_a_generated_zone_bushes_and_enemies_drop_what_the_hero_picks_up_and_an_encounters_big_chest_gives_its_reward()

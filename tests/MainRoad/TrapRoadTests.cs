@@ -21,7 +21,7 @@ public sealed class TrapRoadTests : IDisposable
         steps.StartANewSlotFromTheTitle();
         steps.PlayTheTutorials();
         steps.ArriveInTheTown(GameEndScenario.Death);
-        steps.PlayAWorldWhoseBiomeHolds(BiomeID.Foothills, "Event_RockPuzzle", firstSeed: 1);
+        steps.PlayAWorldWhoseBiomeHolds(BiomeID.Foothills, "Event_RockPuzzle", firstSeed: 10);
         steps.TakeTheExpeditionPortal();
         steps.ArriveInTheLandingRoom(BiomeID.Foothills);
         steps.SolveTheRockPuzzle();

@@ -103,4 +103,17 @@ public class SeedSweepTests : IDisposable
         Assert.True(report.LayoutRepeatMax <= 6, $"most repeated: {report.LayoutRepeatWorst}");
         Assert.Contains("| one layout in a biome", report.Table());
     }
+
+    // One crossing layout once filled most of a player's first rooms: every biome has enough layouts of
+    // its own that the least-used rule never has to give one a third cell.
+    [Fact]
+    public void Over_a_thousand_worlds_no_layout_stands_more_than_twice_in_one_biome()
+    {
+        var outcomes = Sweep.Run(content, 1, 1000, threads: 4);
+        var report = SweepReport.From(outcomes, 4, 0.1);
+        Assert.True(report.WorldsWithLayoutAboveTwice == 0, $"most repeated: {report.LayoutRepeatWorst}");
+        Assert.Equal(BiomeIDUtilities.PlayableBiomes.Select(b => b.ToString()), report.LayoutRepeatsByBiome.Select(b => b.Biome));
+        Assert.All(report.LayoutRepeatsByBiome, b => Assert.True(b.Max <= 2, $"{b.Biome}: a layout {b.Max} times"));
+        Assert.Contains("|   Desert (max/median/>2)", report.Table());
+    }
 }

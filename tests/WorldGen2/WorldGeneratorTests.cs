@@ -42,7 +42,7 @@ public class WorldGeneratorTests : IDisposable
         Assert.Equal(first.Digest, second.Digest);
         Assert.NotEqual(first.Digest, content.GenerateWithDigest(13).Digest);
         // Pinned: a change of any stage's draws, of the room content or of the quest lines shows here.
-        Assert.Equal("F88E5E4EC3E3D4AC", first.Digest);
+        Assert.Equal("874C1ABB151791B2", first.Digest);
     }
 
     private WorldGenerator.GenerationOptions Options(string requiredGUID = "")

@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "9A14C4804E93135C")]
-    [InlineData(11, BiomeID.Desert, "4F3212C3CC3E26C1")]
+    [InlineData(7, BiomeID.Foothills, "6D814E504915AABE")]
+    [InlineData(11, BiomeID.Desert, "D673FC2951B9F402")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
         GameThread.StartFresh();

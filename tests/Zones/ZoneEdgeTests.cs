@@ -61,7 +61,7 @@ public sealed class ZoneEdgeTests : ZoneLevelFixture
     }
 }
 
-/// <summary>The fault as it was met in a world (then seed 33) where a hero held south walked out of the Foothills' southern row: seed 30 now puts the clearing there.</summary>
+/// <summary>The fault as it was met in a world (then seed 33) where a hero held south walked out of the Foothills' southern row: seed 158 now puts the clearing there.</summary>
 public sealed class ZoneEdgeWalkTests : IDisposable
 {
     private readonly RoadDriver road = new();
@@ -78,7 +78,7 @@ public sealed class ZoneEdgeWalkTests : IDisposable
         steps.StartANewSlotFromTheTitle();
         steps.PlayTheTutorials();
         steps.ArriveInTheTown(GameEndScenario.Death);
-        steps.PlayTheWorldOfSeed(30);
+        steps.PlayTheWorldOfSeed(158);
         steps.TakeTheExpeditionPortal();
         steps.ArriveInTheLandingRoom(BiomeID.Foothills);
         road.Hero.GetComponent<HealthUser>().SetInvulnerable(true);

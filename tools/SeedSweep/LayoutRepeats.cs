@@ -12,7 +12,20 @@ public static class LayoutRepeats
         => category is RoomInfo.Category.Passthrough or RoomInfo.Category.Event or RoomInfo.Category.PassthroughHard;
 
     /// <summary>The layout used most often in a single biome, "Biome/Name", and its count.</summary>
-    public static (string Layout, int Count) MostUsed(RoomGridBlueprint grid)
+    public static (string Layout, int Count) MostUsed(RoomGridBlueprint grid) => MostUsed(Uses(grid));
+
+    /// <summary>For each biome that has counted rooms in the world, the most uses of one layout there.</summary>
+    public static Dictionary<BiomeID, int> MostUsedPerBiome(RoomGridBlueprint grid)
+    {
+        var most = new Dictionary<BiomeID, int>();
+        foreach (var (key, count) in Uses(grid))
+        {
+            most[key.Item1] = Math.Max(most.GetValueOrDefault(key.Item1), count);
+        }
+        return most;
+    }
+
+    private static Dictionary<(BiomeID, string), int> Uses(RoomGridBlueprint grid)
     {
         var uses = new Dictionary<(BiomeID, string), int>();
         for (int index = 0; index < grid.NumRooms; index++)
@@ -25,6 +38,11 @@ public static class LayoutRepeats
             var key = (room.BiomeID, room.RoomInfo.Name);
             uses[key] = uses.GetValueOrDefault(key) + 1;
         }
+        return uses;
+    }
+
+    private static (string Layout, int Count) MostUsed(Dictionary<(BiomeID, string), int> uses)
+    {
         string layout = null;
         int most = 0;
         foreach (var (key, count) in uses)

@@ -1,3 +1,4 @@
+using Halcyforge.Glowshard.WorldGen;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -29,8 +30,18 @@ public sealed class SweepReport
     public double LayoutRepeatMedian;
     public int WorldsWithLayoutAboveTwice;
     public string LayoutRepeatWorst;
+    /// <summary>The same figures for each playable biome on its own, in difficulty order.</summary>
+    public List<BiomeLayoutRepeats> LayoutRepeatsByBiome = new();
     /// <summary>Timing of a subset generated alone on one thread, free of the other threads' contention.</summary>
     public SingleThreadTiming SingleThread;
+
+    public sealed class BiomeLayoutRepeats
+    {
+        public string Biome;
+        public int Max;
+        public double Median;
+        public int WorldsAboveTwice;
+    }
 
     public sealed class SingleThreadTiming
     {
@@ -91,6 +102,22 @@ public sealed class SweepReport
         report.WorldsWithLayoutAboveTwice = generated.Count(o => o.MostUsedLayoutCount > 2);
         var mostRepeated = generated.OrderByDescending(o => o.MostUsedLayoutCount).ThenBy(o => o.Seed).First();
         report.LayoutRepeatWorst = $"{mostRepeated.MostUsedLayout} x{mostRepeated.MostUsedLayoutCount} (seed {mostRepeated.Seed})";
+        foreach (var biome in BiomeIDUtilities.PlayableBiomes)
+        {
+            var inBiome = generated.Where(o => o.MostUsedLayoutCountByBiome.ContainsKey(biome))
+                .Select(o => (double)o.MostUsedLayoutCountByBiome[biome]).ToArray();
+            if (inBiome.Length == 0)
+            {
+                continue;
+            }
+            report.LayoutRepeatsByBiome.Add(new BiomeLayoutRepeats
+            {
+                Biome = biome.ToString(),
+                Max = (int)inBiome.Max(),
+                Median = Percentile(inBiome, 0.5),
+                WorldsAboveTwice = inBiome.Count(c => c > 2),
+            });
+        }
         report.Worst = generated.OrderByDescending(o => o.Attempts + (o.FallbackSeed != null ? 1 : 0)).ThenByDescending(o => o.Milliseconds).First();
         return report;
     }
@@ -143,6 +170,10 @@ public sealed class SweepReport
         Row("one layout in a biome (max/median)", string.Create(c, $"{LayoutRepeatMax} / {LayoutRepeatMedian:0}"));
         Row("worlds with a layout above twice", string.Create(c, $"{WorldsWithLayoutAboveTwice} ({Percent(WorldsWithLayoutAboveTwice):0.00} %)"));
         Row("most repeated layout", LayoutRepeatWorst ?? "-");
+        foreach (var biome in LayoutRepeatsByBiome)
+        {
+            Row(string.Create(c, $"  {biome.Biome} (max/median/>2)"), string.Create(c, $"{biome.Max} / {biome.Median:0} / {biome.WorldsAboveTwice}"));
+        }
         Row("wall time", string.Create(c, $"{WallSeconds:0.0} s"));
         if (Worst != null)
         {
@@ -183,6 +214,7 @@ public sealed class SweepReport
         layoutRepeatMedian = LayoutRepeatMedian,
         worldsWithLayoutAboveTwice = WorldsWithLayoutAboveTwice,
         layoutRepeatWorst = LayoutRepeatWorst,
+        layoutRepeatsByBiome = LayoutRepeatsByBiome.Select(b => new { biome = b.Biome, max = b.Max, median = b.Median, worldsAboveTwice = b.WorldsAboveTwice }).ToArray(),
     }, new JsonSerializerOptions { IncludeFields = true });
 
     private double Percent(int count) => Seeds == 0 ? 0 : 100.0 * count / Seeds;

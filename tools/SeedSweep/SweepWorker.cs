@@ -20,6 +20,8 @@ public sealed class SeedOutcome
     /// <summary>The room layout used most often in one biome's cells of this world, and how often.</summary>
     public string MostUsedLayout;
     public int MostUsedLayoutCount;
+    /// <summary>Per biome of this world, the most uses of one layout in its cells.</summary>
+    public Dictionary<BiomeID, int> MostUsedLayoutCountByBiome = new();
 
     public bool Valid => Failure == null && Problems.Count == 0;
 }
@@ -87,6 +89,7 @@ public sealed class SweepWorker
         outcome.Digest = WorldDigest.Of(world.WorldGrid, results.Seed, firstDoorID);
         WorldValidity.Check(world.WorldGrid, results.FoothillsFillRatio, outcome.FallbackSeed != null, outcome.Problems);
         (outcome.MostUsedLayout, outcome.MostUsedLayoutCount) = LayoutRepeats.MostUsed(world.WorldGrid);
+        outcome.MostUsedLayoutCountByBiome = LayoutRepeats.MostUsedPerBiome(world.WorldGrid);
         return outcome;
     }
 }
