@@ -17,14 +17,20 @@ public sealed class FramePercentiles : ManualConfig
 
     public FramePercentiles()
     {
-        AddJob(Job.Default
+        var frames = Job.Default
             .WithStrategy(RunStrategy.Monitoring)
             .WithLaunchCount(1)
             .WithWarmupCount(300)
             .WithIterationCount(Frames)
             .WithInvocationCount(1)
-            .WithUnrollFactor(1)
-            .WithId("Frames"));
+            .WithUnrollFactor(1);
+        // With HALCYFORGE_BASELINE naming another checkout, the same frames built from that one's
+        // sources run first, as the baseline, so before and after come from one run.
+        var baseline = Environment.GetEnvironmentVariable("HALCYFORGE_BASELINE");
+        if (!string.IsNullOrEmpty(baseline))
+            AddJob(frames.WithId("Baseline").AsBaseline()
+                .WithArguments([new MsBuildArgument("/p:HalcyforgeRoot=" + Path.GetFullPath(baseline))]));
+        AddJob(frames.WithId("Frames"));
         AddColumn(StatisticColumn.P50, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
     }
 

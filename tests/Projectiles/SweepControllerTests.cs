@@ -47,6 +47,22 @@ public class SweepControllerTests
     }
 
     [Fact]
+    public void A_circle_flying_through_many_triggers_still_strikes_the_wall_beyond_them()
+    {
+        using var f = new ProjectileFixture();
+        // More triggers over the shot's path than the sweep keeps hits for.
+        for (int i = 0; i < ProjectileController2D.CachedHitCount + 4; i++)
+            Wall(new Vector2(20f, 0f), new Vector2(60f, 60f), trigger: true, name: "Trigger" + i);
+        Wall(new Vector2(60f, 0f), new Vector2(20f, 200f));   // face at x = 50
+        var shot = Fire(f.Template("Shot", radius: 2f), Vector2.Zero, Vector2.UnitX, 3000f);   // 60 units a step
+        var hits = Hits(shot);
+        f.StepPhysics(1);
+        Assert.Single(hits);
+        Assert.Equal("Wall", hits[0].Struck);
+        Assert.Equal(-Vector2.UnitX, shot.ProjectileController2D.MoveDirection);
+    }
+
+    [Fact]
     public void With_restitution_1_a_shot_reflects_off_a_wall_stands_off_it_and_covers_the_whole_step()
     {
         using var f = new ProjectileFixture();

@@ -198,7 +198,10 @@ public sealed partial class PhysicsWorld2D
         GatherCandidates(box, filter, null);
         var castTransform = new SimTransform(start, 0f);
         foreach (var part in candidates)
+        {
+            if (!MayMeetSweep(part, ref box)) continue;
             SweepAgainst(ref proxy, r, castTransform, delta, part, dir, length, centerOffset: AVec.Zero);
+        }
     }
 
     /// <summary>
@@ -260,7 +263,20 @@ public sealed partial class PhysicsWorld2D
         GatherCandidates(box, filter, collider);
         foreach (var part in collider.Parts)
             foreach (var target in candidates)
-                SweepAgainst(ref part.Proxy, part.Fixture.Shape.Radius, xf, delta, target, dir, length, centerOffset);
+                if (MayMeetSweep(target, ref box))
+                    SweepAgainst(ref part.Proxy, part.Fixture.Shape.Radius, xf, delta, target, dir, length, centerOffset);
+    }
+
+    /// <summary>
+    /// Whether a candidate's own bounds (its skin included) meet the swept area's: the broadphase hands
+    /// over everything within its padded bounds, and a shape whose true bounds miss the sweep's cannot be
+    /// struck, so its impact time is not worked out.
+    /// </summary>
+    private static bool MayMeetSweep(PhysicsCollider.Part target, ref AABB swept)
+    {
+        var targetXf = target.Collider.SimBody.GetTransform();
+        target.Fixture.Shape.ComputeAABB(out AABB bounds, ref targetXf, 0);
+        return AABB.TestOverlap(ref bounds, ref swept);
     }
 
     private void SweepAgainst(ref DistanceProxy proxy, float radius, SimTransform from, AVec delta, PhysicsCollider.Part target,

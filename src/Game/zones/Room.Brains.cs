@@ -110,10 +110,14 @@ public static class RoomLookup
         if (zone != null && zone.IsZoneBuilt) return zone.GetRoomContainingPoint(worldObject.Root.TopDownPosition);
         var scene = worldObject.SceneObject.Scene;
         if (scene == null) return null;
+        // The rooms switched on are known: one of them alone holding the point is the answer; none or
+        // several (overlapping rooms go by the scene's order) take the scene's own search.
+        var at = worldObject.Root.Transform.Position;
+        var only = Room.TheOneEnabledRoomHolding(scene, at);
+        if (only != null) return only;
         var rooms = scene.FindComponentsOfTypePooled<Room>();
         try
         {
-            var at = worldObject.Root.Transform.Position;
             for (int i = 0; i < rooms.Count; i++)
             {
                 if (rooms[i].IsActiveAndEnabled && rooms[i].ContainsWorldPoint(at)) return rooms[i];

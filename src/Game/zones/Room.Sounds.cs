@@ -15,6 +15,7 @@ public partial class Room
     protected override void HandleEnabled()
     {
         base.HandleEnabled();
+        NoteEnabled();
         if (playSoundsOnEnable) delayedSoundsRoutine = StartRoutine(DelayThenPlaySounds());
     }
 

@@ -261,6 +261,7 @@ public partial class Room : HFBehaviour
     protected override void HandleDestroyed()
     {
         base.HandleDestroyed();
+        NoteDisabled();
         // The camera's follow list outlives the level: a room unloaded with the hero inside it never
         // exits, and its entries would keep the whole unloaded zone alive.
         RoomCamera.RemoveFollowTarget(Transform);
@@ -270,6 +271,7 @@ public partial class Room : HFBehaviour
     protected override void HandleDisabled()
     {
         base.HandleDisabled();
+        NoteDisabled();
         ForgetDelayedSounds();
         if (delayedEnemyEngageRoutine != null)
         {

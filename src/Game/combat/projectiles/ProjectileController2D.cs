@@ -280,9 +280,12 @@ public partial class ProjectileController2D : BaseController2D
     public static int RayCastAlongTrajectory(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float length, int layerMask) =>
         HFPhysics2D.RayCastNonAlloc(origin, direction, results, length, layerMask);
 
-    /// <summary>A circle at all heights, trigger colliders included (the hit choice skips them).</summary>
+    /// <summary>
+    /// A circle at all heights against solid colliders only: the hit choice never stops at a trigger, and
+    /// triggers the shot flies through would only crowd the walls out of the few hits kept.
+    /// </summary>
     public static int CircleCastAlongTrajectory(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float length, int layerMask) =>
-        HFPhysics2D.CircleCastNonAlloc(origin, radius, direction, results, length, layerMask, hitTriggers: true);
+        HFPhysics2D.CircleCastNonAlloc(origin, radius, direction, results, length, layerMask, hitTriggers: false);
 
     protected virtual void OnHit(HitEventArgs args) => Hit?.Invoke(this, args);
 
