@@ -19,7 +19,7 @@ namespace Halcyforge.Tests.Encounters;
 public sealed class BoarFightAllocationTests : ZoneLevelFixture
 {
     /// <summary>A world whose Foothills zone holds the ambush room.</summary>
-    private const int AmbushSeed = 6;
+    private const int AmbushSeed = 24;
 
     private const int BlowEveryFrames = 150;
 

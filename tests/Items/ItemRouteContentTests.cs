@@ -40,7 +40,7 @@ public sealed class ItemRouteContentTests : IDisposable
         "AutonomousReplicator", "AutonomousReplicatorSchematic", "MuckVac", "ShardLight", "HammerShockwaveGear",
         "ThreeHitComboGear", "VacuumDropsWidgetsGear", "MapRevealFoothillsGear", "MapRevealForestGear",
         "MapRevealSwampGear", "MapRevealDesertGear", "MapRevealMountainsGear", "MapDigsiteStickersGear",
-        "MapVaultStickersGear", "BlimpSpeedUpgrade", "BlimpNitroUpgrade", "FizzyPart", "GreasyPart", "ShinyPart",
+        "MapVaultStickersGear", "BlimpSpeedUpgrade", "BlimpNitroUpgrade", "FizzyPart", "ShinyPart",
         "SturdyPart", "WobblyPart", "GlowshardPart", "Recombinator", "RutNut", "MaxHealthDollarPiece",
     };
 

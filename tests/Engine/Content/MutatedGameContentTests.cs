@@ -82,6 +82,8 @@ public class MutatedGameContentTests : IDisposable
     {
         var types = new ContentTypes();
         types.Register(typeof(GameHostSetup).Assembly);
+        // The development templates name components of the development assembly (its own in Release).
+        types.Register(typeof(Halcyforge.Glowshard.DevTools.DevTestScene).Assembly);
         var library = new ContentLibrary(root, host, types);
         Layers.RegisterNames(library.Layers);
         ContentMutation.Read(library, relative);
