@@ -20,7 +20,7 @@ public sealed class EconomyRoadTests : IDisposable
     public void Dispose() => road.Dispose();
 
     /// <summary>The world of the locked fight: bushes and enemies on the way to it, a gun's schematic in its big chest.</summary>
-    private const int EarningSeed = 22;
+    private const int EarningSeed = 9;
 
     /// <summary>The world of the second expedition.</summary>
     private const int NextSeed = 7;
