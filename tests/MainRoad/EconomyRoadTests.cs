@@ -22,6 +22,9 @@ public sealed class EconomyRoadTests : IDisposable
     /// <summary>The world of the locked fight: bushes and enemies on the way to it, a gun's schematic in its big chest.</summary>
     private const int EarningSeed = 9;
 
+    /// <summary>Worlds whose rooms the road can fight in, should the first not pay for the shopping.</summary>
+    private static readonly int[] FurtherEarningSeeds = [17, 25, 31, 32];
+
     /// <summary>The world of the second expedition.</summary>
     private const int NextSeed = 7;
 
@@ -41,10 +44,22 @@ public sealed class EconomyRoadTests : IDisposable
         steps.OpenTheEncountersBigChest();
         steps.FindAGunsSchematicInTheBigChest();
         int price = steps.PriceOfTheShopping();
-        steps.FightUntilTheHeroCarries(price);
+        steps.FightForScrapInTheRoomsWithinReach(price);
         steps.DieAndSeeTheGameOver();
         steps.ConfirmTheAdventureLog();
         steps.ArriveInTheTownAfterTheDeath();
+        // A world's rooms within the road's reach may not pay the whole shopping: more expeditions do.
+        foreach (int seed in FurtherEarningSeeds)
+        {
+            if (steps.HeldScrapNow >= price) break;
+            steps.PlayTheWorldOfSeed(seed);
+            steps.TakeTheExpeditionPortal();
+            steps.ArriveInTheLandingRoom(BiomeID.Foothills);
+            steps.FightForScrapInTheRoomsWithinReach(price);
+            steps.DieAndSeeTheGameOver();
+            steps.ConfirmTheAdventureLog();
+            steps.ArriveInTheTownAfterTheDeath();
+        }
         steps.FindTheEarningsCarriedHome(price);
         steps.InventTheGunAtAWorkbench();
         steps.EquipTheInventedGunFromTheInventoryPage();

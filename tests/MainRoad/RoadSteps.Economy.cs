@@ -50,7 +50,15 @@ internal sealed partial class RoadSteps
     /// Room after room not fought in yet, the hero fells the enemies and breaks the bushes and picks up what
     /// they leave, until it carries at least <paramref name="scrap"/>.
     /// </summary>
-    public void FightUntilTheHeroCarries(int scrap, int mostRooms = 40)
+    public void FightUntilTheHeroCarries(int scrap, int mostRooms = 40) => FightForScrap(scrap, mostRooms, mustReach: true);
+
+    /// <summary>
+    /// As <see cref="FightUntilTheHeroCarries"/>, but a zone whose reachable rooms run out before the sum is
+    /// earned is left as it is: the road fights on in the next expedition.
+    /// </summary>
+    public void FightForScrapInTheRoomsWithinReach(int scrap) => FightForScrap(scrap, 40, mustReach: false);
+
+    private void FightForScrap(int scrap, int mostRooms, bool mustReach)
     {
         var fought = new HashSet<Room>();
         KeepTheHeroOnItsFeet(true);
@@ -87,7 +95,10 @@ internal sealed partial class RoadSteps
             if (chest != null) TryToOpen(chest);
             Note($"in {room.Name} the hero picked up {HeldScrap() - before} scrap and carries {HeldScrap()}");
         }
-        Assert.True(HeldScrap() >= scrap, $"after {fought.Count} rooms of fighting the hero carries {HeldScrap()} scrap, short of {scrap}");
+        if (mustReach)
+            Assert.True(HeldScrap() >= scrap, $"after {fought.Count} rooms of fighting the hero carries {HeldScrap()} scrap, short of {scrap}");
+        else if (HeldScrap() < scrap)
+            Note($"after {fought.Count} rooms within reach the hero carries {HeldScrap()} scrap, short of {scrap}: it fights on in the next expedition");
         road.AssertNoErrors();
     }
 

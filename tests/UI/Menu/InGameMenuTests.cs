@@ -168,6 +168,22 @@ public sealed class InventoryEquipTests : IDisposable
     }
 
     [Fact]
+    public void The_gun_dropped_on_the_free_gadget_slot_moves_there_and_leaves_the_gun_slot_empty()
+    {
+        var hero = fx.SpawnHero(new System.Numerics.Vector2(120f, 40f), withSave: true);
+        var gun = TestItemData.Make();
+        hero.EquipItem(gun, InventoryMenu.GunSlot);
+        var page = new SceneObject("Inventory").AddComponent<InventoryMenu>();
+        page.UseHero(hero);
+
+        Assert.True(page.TryEquipReward(gun, InventoryMenu.GadgetSlot));
+        Assert.Same(gun, hero.EquippedItems[InventoryMenu.GadgetSlot].Data);
+        Assert.Null(hero.EquippedItems[InventoryMenu.GunSlot]);
+        Assert.Null(fx.Save.Items[InventoryMenu.GunSlot]);
+        Assert.Same(gun, fx.Save.Items[InventoryMenu.GadgetSlot]);
+    }
+
+    [Fact]
     public void An_item_is_refused_on_the_widget_slot()
     {
         var hero = fx.SpawnHero(new System.Numerics.Vector2(120f, 40f), withSave: true);

@@ -300,6 +300,8 @@ public sealed class InventoryMenu : InGameMenuPage
                 var otherItem = hero.EquippedItems[other]?.Data;
                 if (current == null || current == item)
                 {
+                    // An item carried over from the other slot moves: it never stands in both.
+                    if (current == null && otherItem == item) hero.EquipItem(null, other);
                     hero.EquipItem(item, equipSlotIndex);
                     Play(equipSFX);
                 }
