@@ -58,6 +58,8 @@ public static class DevLevelScenes
     private static T Build<T>(Action<T> setUp) where T : GameLevelManager, new()
     {
         var library = Library;
+        // The persistent managers are up already (the boot loaded them): the level must not load them again.
+        if (ApplicationManager.Instance != null) LevelManager.IsSingletonSceneLoaded = true;
         EnsureSlot();
         DevTestScene.BuildRoomGround(library, DevTestScene.RoomTemplate, DevTestScene.Openings, DevTestScene.Path, out var room);
         room.AddComponent<Room>();
