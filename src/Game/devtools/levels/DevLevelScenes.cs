@@ -54,6 +54,8 @@ public static class DevLevelScenes
 
     private static ContentLibrary Library => DevWeatherScenes.Library;
 
+    private static Vector3 hintAt;
+
     /// <summary>The room, the hero's spawn point and the level of type T, set up by <paramref name="setUp"/> while inactive.</summary>
     private static T Build<T>(Action<T> setUp) where T : GameLevelManager, new()
     {
@@ -61,7 +63,8 @@ public static class DevLevelScenes
         // The persistent managers are up already (the boot loaded them): the level must not load them again.
         if (ApplicationManager.Instance != null) LevelManager.IsSingletonSceneLoaded = true;
         EnsureSlot();
-        DevTestScene.BuildRoomGround(library, DevTestScene.RoomTemplate, DevTestScene.Openings, DevTestScene.Path, out var room);
+        var ground = DevTestScene.BuildRoomGround(library, DevTestScene.RoomTemplate, DevTestScene.Openings, DevTestScene.Path, out var room);
+        hintAt = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f - 110f, 0f);
         room.AddComponent<Room>();
         SurfaceTable.Build();
         var o = new SceneObject(typeof(T).Name);
@@ -149,7 +152,7 @@ public static class DevLevelScenes
         label.FontSize = 10f;
         label.Alignment = TextAlignment.Center;
         label.SortingLayerName = "UI";
-        label.Transform.Position = new Vector3(DevTestScene.HeroStart.X + offset.X + 100f, DevTestScene.HeroStart.Y + 150f, 0f);
+        label.Transform.Position = hintAt + new Vector3(offset.X, 14f, 0f);
         return label;
     }
 
@@ -161,7 +164,7 @@ public static class DevLevelScenes
         hint.Color = new Color(0.9f, 0.9f, 1f, 0.9f);
         hint.Alignment = TextAlignment.Center;
         hint.SortingLayerName = "UI";
-        hint.Transform.Position = new Vector3(DevTestScene.HeroStart.X + 100f, DevTestScene.HeroStart.Y - 100f, 0f);
+        hint.Transform.Position = hintAt;
     }
 
     private static void BuildBestiary() => Build<BestiaryLevelManager>(l =>
@@ -169,10 +172,10 @@ public static class DevLevelScenes
         var white = Sprite.Create("DevFramePixel", Texture.FromPixels("DevFramePixel", WhitePixel()), new Vector2(0.5f, 0.5f));
         var frameObject = new SceneObject("ScreenshotFrame");
         var frame = frameObject.AddComponent<ScreenshotSaturdayFrame>();
-        var centre = new Vector3(DevTestScene.HeroStart.X + 100f, DevTestScene.HeroStart.Y + 40f, 0f);
-        foreach (var (offset, scale) in new[] { (new Vector3(0f, 130f, 0f), new Vector3(400f, 6f, 1f)), (new Vector3(0f, -130f, 0f), new Vector3(400f, 6f, 1f)), (new Vector3(-200f, 0f, 0f), new Vector3(6f, 266f, 1f)), (new Vector3(200f, 0f, 0f), new Vector3(6f, 266f, 1f)) })
+        var centre = Vector3.Zero;
+        foreach (var (offset, scale) in new[] { (new Vector3(0f, 128f, 0f), new Vector3(470f, 6f, 1f)), (new Vector3(0f, -128f, 0f), new Vector3(470f, 6f, 1f)), (new Vector3(-232f, 0f, 0f), new Vector3(6f, 262f, 1f)), (new Vector3(232f, 0f, 0f), new Vector3(6f, 262f, 1f)) })
             frame.borders.Add(FramePart(frameObject, "Border", white, centre + offset, scale));
-        foreach (var corner in new[] { new Vector3(-200f, 130f, 0f), new Vector3(200f, 130f, 0f), new Vector3(-200f, -130f, 0f), new Vector3(200f, -130f, 0f) })
+        foreach (var corner in new[] { new Vector3(-232f, 128f, 0f), new Vector3(232f, 128f, 0f), new Vector3(-232f, -128f, 0f), new Vector3(232f, -128f, 0f) })
             frame.gears.Add(FramePart(frameObject, "Gear", white, centre + corner, new Vector3(14f, 14f, 1f)));
         frameObject.SetActive(false);
         l.ScreenshotSaturdayFrame = frame;

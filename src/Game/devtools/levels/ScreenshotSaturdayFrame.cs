@@ -33,8 +33,17 @@ public class ScreenshotSaturdayFrame : HFBehaviour
         fadeElapsed = 0f;
     }
 
+    /// <summary>Keeps the frame around the game camera's view.</summary>
+    public bool followCamera = true;
+
     protected override void OnUpdate()
     {
+        var camera = Glowshard.App.CameraManager.Instance?.Camera;
+        if (followCamera && camera != null)
+        {
+            var at = camera.Transform.Position;
+            Transform.Position = new System.Numerics.Vector3(at.X, at.Y, 0f);
+        }
         if (fadeElapsed >= FadeSeconds) return;
         fadeElapsed = Math.Min(FadeSeconds, fadeElapsed + Time.UnscaledDeltaTime);
         float t = fadeElapsed / FadeSeconds;
