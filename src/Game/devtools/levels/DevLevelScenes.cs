@@ -64,7 +64,7 @@ public static class DevLevelScenes
         if (ApplicationManager.Instance != null) LevelManager.IsSingletonSceneLoaded = true;
         EnsureSlot();
         var ground = DevTestScene.BuildRoomGround(library, DevTestScene.RoomTemplate, DevTestScene.Openings, DevTestScene.Path, out var room);
-        hintAt = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f - 110f, 0f);
+        hintAt = new Vector3(ground.Columns * DevRoomGround.CellSize / 2f, ground.Rows * DevRoomGround.CellSize / 2f - 90f, 0f);
         room.AddComponent<Room>();
         SurfaceTable.Build();
         var o = new SceneObject(typeof(T).Name);
