@@ -141,7 +141,7 @@ public static class DevLevelScenes
             l.enemySetupDialog = dialog;
             l.aiOnOffText = Label("AI on/off", new Vector2(-60f, 0f));
             l.invulnerableText = Label("Invulnerable", new Vector2(60f, 0f));
-            Hint("ENEMY ARENA · F3 choose, R/Q pick, F3 place · Backspace again · Space invulnerable · B buff");
+            Hint("ENEMY ARENA · F3 choose, Q/R pick, F3 place · Backspace again · F4 AI · Space invulnerable · B buff");
         });
     }
 
