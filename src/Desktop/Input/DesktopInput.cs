@@ -101,6 +101,8 @@ internal sealed class DesktopInput
             keysBefore[i] = keys.IsDown(i);
         keys.NextFrame();
         mouseButtons.NextFrame();
+        for (int i = 1; i < KeyCodes; i++)
+            system.SetKeyDown((KeyCode)i, keys.IsDown(i));
 
         if (AnyKeyPressed())
             system.ReportButtonPress(system.Keyboard);

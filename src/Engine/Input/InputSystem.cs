@@ -127,6 +127,7 @@ public sealed partial class InputSystem
     public void BeginFrame(double unscaledTime)
     {
         UnscaledTime = unscaledTime;
+        BeginKeysFrame();
         foreach (var p in players)
             p.BeginFrame();
         SystemPlayer.BeginFrame();

@@ -19,7 +19,7 @@ public static class DevWeatherScenes
     public const string Town = "DevTown";
 
     public static readonly string[] Names = [RainyZone, DarkCave, Town, DevCompanionRoom.Name, DevDarkCompanionCave.Name, DevLootRoom.Name, DevSlimeRoom.Name, DevRangedEnemies.Name, DevMolesAndGolems.Name, DevFlyerRoom.Name,
-        DevChainRoom.Name, DevRoomPreview.Name];
+        DevChainRoom.Name, DevRoomPreview.Name, .. DevLevelScenes.Names];
 
     public static void Boot(Host host, string name)
     {
@@ -47,6 +47,7 @@ public static class DevWeatherScenes
         DevFlyerRoom.Register(host);
         DevChainRoom.Register(host);
         DevRoomPreview.Register(host);
+        DevLevelScenes.Register(host);
         host.Scenes.LoadScene(DevTestScene.SingletonsScene);
         host.Scenes.LoadScene(name);
     }

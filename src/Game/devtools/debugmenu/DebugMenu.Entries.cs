@@ -48,6 +48,11 @@ public sealed partial class DebugMenu
         Do(Page.LoadScenes, "Swamp", "Swamp", () => DebugMenuCommands.LoadBiome(BiomeID.Swamp, RoomInfo.Category.ExitToFoothills), hides: true),
         Do(Page.LoadScenes, "Desert", "Desert", () => DebugMenuCommands.LoadBiome(BiomeID.Desert, RoomInfo.Category.ExitToFoothills), hides: true),
         Do(Page.LoadScenes, "Mountains", "Mountains", () => DebugMenuCommands.LoadBiome(BiomeID.Mountains, RoomInfo.Category.ExitToFoothills), hides: true),
+        Do(Page.LoadScenes, "DevBestiary", "Bestiary", () => DebugMenuCommands.LoadDevLevel(DevLevelScenes.Bestiary), hides: true),
+        Do(Page.LoadScenes, "DevEnemyArena", "Enemy Arena", () => DebugMenuCommands.LoadDevLevel(DevLevelScenes.EnemyArena), hides: true),
+        Do(Page.LoadScenes, "DevSoundTest", "Sound Test", () => DebugMenuCommands.LoadDevLevel(DevLevelScenes.SoundTest), hides: true),
+        Do(Page.LoadScenes, "DevTrajectory", "Trajectory", () => DebugMenuCommands.LoadDevLevel(DevLevelScenes.Trajectory), hides: true),
+        Do(Page.LoadScenes, "DevPerformance", "Performance", () => DebugMenuCommands.LoadDevLevel(DevLevelScenes.Performance), hides: true),
 
         Do(Page.GiveEquipment, "Everything", "Everything", DebugMenuCommands.GiveEverything),
 

@@ -22,6 +22,13 @@ public static class DebugMenuCommands
         SceneLoader.LoadScene(sceneName);
     }
 
+    /// <summary>Leaves the run as after a death and loads one of the development test levels.</summary>
+    public static void LoadDevLevel(string sceneName)
+    {
+        DevLevelScenes.Register(Host.Require());
+        LoadScene(sceneName);
+    }
+
     /// <summary>Enters a generated biome at a room of that category (the Foothills at their landing zone).</summary>
     public static void LoadBiome(BiomeID biome, RoomInfo.Category category)
     {
