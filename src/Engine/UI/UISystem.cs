@@ -212,10 +212,10 @@ public sealed partial class UISystem : IFrameSystem
         list.Clear();
         int n = SortCanvases();
         for (int i = 0; i < n; i++)
-            Visit(sorted[i].Transform, 1f, list, i);
+            Visit(sorted[i].Transform, 1f, list, i, false, default, default);
     }
 
-    private static void Visit(Transform t, float alpha, UIDrawList list, int canvasIndex)
+    private static void Visit(Transform t, float alpha, UIDrawList list, int canvasIndex, bool clipped, Vector2 clipMin, Vector2 clipMax)
     {
         var so = t.SceneObject;
         if (!so.ActiveSelf)
@@ -227,13 +227,30 @@ public sealed partial class UISystem : IFrameSystem
         var rect = so.GetComponent<RectTransform>();
         if (layout != null && layout.IsActiveAndEnabled && rect != null)
             layout.Apply(rect);
+        if (clipped && !RectMask.IsShown(so, rect, clipMin, clipMax))
+            return;
+        EnterMask(so, ref clipped, ref clipMin, ref clipMax);
         for (int i = 0; i < so.ComponentCount; i++)
         {
             if (so.GetComponentAt(i) is Graphic g && g.IsActiveAndEnabled && alpha > 0f)
                 g.Collect(list, alpha, canvasIndex);
         }
         for (int i = 0; i < t.ChildCount; i++)
-            Visit(t.GetChild(i), alpha, list, canvasIndex);
+            Visit(t.GetChild(i), alpha, list, canvasIndex, clipped, clipMin, clipMax);
+    }
+
+    private static void EnterMask(SceneObject so, ref bool clipped, ref Vector2 clipMin, ref Vector2 clipMax)
+    {
+        var mask = so.GetComponent<RectMask>();
+        if (mask == null)
+            return;
+        if (!clipped)
+        {
+            clipMin = new Vector2(float.NegativeInfinity);
+            clipMax = new Vector2(float.PositiveInfinity);
+            clipped = true;
+        }
+        mask.Clip(ref clipMin, ref clipMax);
     }
 
     /// <summary>The topmost raycast-target graphic's object under the screen point, or none.</summary>
@@ -243,14 +260,14 @@ public sealed partial class UISystem : IFrameSystem
         for (int i = n - 1; i >= 0; i--)
         {
             SceneObject hit = null;
-            HitTest(sorted[i].Transform, point, ref hit);
+            HitTest(sorted[i].Transform, point, ref hit, false, default, default);
             if (hit != null)
                 return hit;
         }
         return null;
     }
 
-    private static void HitTest(Transform t, Vector2 point, ref SceneObject hit)
+    private static void HitTest(Transform t, Vector2 point, ref SceneObject hit, bool clipped, Vector2 clipMin, Vector2 clipMax)
     {
         var so = t.SceneObject;
         if (!so.ActiveSelf)
@@ -262,6 +279,9 @@ public sealed partial class UISystem : IFrameSystem
         var rect = so.GetComponent<RectTransform>();
         if (layout != null && layout.IsActiveAndEnabled && rect != null)
             layout.Apply(rect);
+        if (clipped && !RectMask.IsShown(so, rect, clipMin, clipMax))
+            return;
+        EnterMask(so, ref clipped, ref clipMin, ref clipMax);
         for (int i = 0; i < so.ComponentCount; i++)
         {
             if (so.GetComponentAt(i) is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && rect != null && rect.Contains(point))
@@ -271,6 +291,6 @@ public sealed partial class UISystem : IFrameSystem
             }
         }
         for (int i = 0; i < t.ChildCount; i++)
-            HitTest(t.GetChild(i), point, ref hit);
+            HitTest(t.GetChild(i), point, ref hit, clipped, clipMin, clipMax);
     }
 }

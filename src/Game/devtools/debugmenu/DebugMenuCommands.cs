@@ -97,11 +97,28 @@ public static class DebugMenuCommands
         ApplicationManager.Instance?.SaveProgressAndProfileToDisk(saveGame: true, saveProfile: false);
     }
 
-    /// <summary>The guns, gadgets and gear of the try-out kit, and the companion.</summary>
+    /// <summary>The guns, gadgets and gear of the try-out kit, the companion, and two of every patch.</summary>
     public static void GiveEverything()
     {
         var hero = PrimaryHero();
-        if (hero != null) HFDebug.Log("Debug menu: " + DevTryOutKit.Grant(hero));
+        if (hero == null)
+            return;
+        HFDebug.Log("Debug menu: " + DevTryOutKit.Grant(hero));
+        var library = Items.ItemLibrary.Instance;
+        if (library == null)
+            return;
+        int given = 0;
+        foreach (var patch in library.AllPatches)
+        {
+            if (patch.IsEmpty)
+                continue;
+            hero.Inventory.AddPatch(patch);
+            hero.Inventory.AddPatch(patch);
+            given += 2;
+        }
+        // A cheer per new patch would hold the hero for a long while.
+        hero.WantsToHero.QueuedEmotes.Clear();
+        HFDebug.Log($"Debug menu: {given} patches given");
     }
 
     /// <summary>The first quest of that kind in the quest library, or none.</summary>

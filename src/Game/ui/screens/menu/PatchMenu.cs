@@ -42,6 +42,10 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
     public const int FusingMedicalBayLevel = 2;
 
     [SerializeField] private ItemGridView patchesGrid;
+    [SerializeField] private ScrollRect scrollView;
+    [SerializeField] private RectTransform scrollMask;
+    [SerializeField] private Slider slider;
+    [SerializeField] private SoundEffect scrollSFX;
     [SerializeField] private ItemGridView patchBoardGrid;
     [SerializeField] private UIText nameText;
     [SerializeField] private UIText descriptionText;
@@ -74,6 +78,10 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
     [NonSerialized] private int fuseIndex = -1;
     [NonSerialized] private bool isFusingInPatchBoard;
     [NonSerialized] private bool patchesAdjusted;
+    [NonSerialized] private bool userScrolledGridLastFrame;
+    [NonSerialized] private Action<float> handleSliderMoved;
+    [NonSerialized] private Action<float> handleScrolled;
+    [NonSerialized] private Action handleSelectionChanged;
     [NonSerialized] private readonly List<Patch> available = new();
     [NonSerialized] private bool[] selectable = Array.Empty<bool>();
     [NonSerialized] private readonly List<Reward> availableRewards = new();
@@ -109,8 +117,16 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         }
         if (patchesGrid != null) patchesGrid.ItemClicked += OnAvailablePatchClicked;
         if (patchBoardGrid != null) patchBoardGrid.ItemClicked += OnPatchBoardClicked;
+        if (patchesGrid != null) patchesGrid.OnSelectionChange += handleSelectionChanged ??= UpdateScrollViewPosition;
+        if (slider != null) slider.OnValueChanged += handleSliderMoved ??= HandleSliderMoved;
+        if (scrollView != null) scrollView.OnValueChanged += handleScrolled ??= HandleScrolled;
+        PopulateMenuGrids();
+        ScrollToPosition(1f);
         dimmer?.GetComponent<ButtonUnselectable>()?.OnClick.AddListener(HandleDimmerClicked);
         dimmer?.HideImmediately();
+        // The pop-up starts transparent but would still catch the pointer over the page (the slider among it).
+        if (purchaseDialog != null && !purchaseDialog.IsShown)
+            purchaseDialog.Raycastable = false;
         pickupWidget?.SceneObject.SetActive(false);
     }
 
@@ -163,13 +179,13 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         }
         if (patchesGrid != null)
         {
-            int page = Math.Max(1, patchesGrid.NumSlots);
-            int needed = Math.Max(1, (available.Count + page - 1) / page) * page;
+            int needed = AvailableSlotCount(available.Count, VisibleRows, patchesGrid.Columns);
             if (needed != patchesGrid.Slots.Length)
                 patchesGrid.BuildSlots(needed);
             availableRewards.Clear();
             foreach (var p in available) availableRewards.Add(p);
             patchesGrid.PopulateWithRewards(availableRewards, null);
+            SizeScrollView();
         }
         if (patchBoardGrid != null)
         {
@@ -331,6 +347,103 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         purchaseDialog.ShowCancel = true;
         purchaseDialog.SetConfirmInputActionID(InputConsts.Action.Menu_UISubmit);
         purchaseDialog.ShowForPlayer(Halcyforge.Glowshard.Hero.Player.FromIndex(0) ?? ControllingPlayer);
+    }
+
+    /// <summary>The available grid's rows that fit in its mask, to the nearest whole row (at least one).</summary>
+    public int VisibleRows => patchesGrid == null ? 1 : VisibleRowsFor(MaskHeight, patchesGrid.RowHeight);
+
+    public static int VisibleRowsFor(float maskHeight, float rowHeight) =>
+        rowHeight <= 0f ? 1 : Math.Max(1, (int)MathF.Round(maskHeight / rowHeight, MidpointRounding.AwayFromZero));
+
+    /// <summary>Whole pages of the grid (columns × visible rows) enough for the patches, never fewer than one.</summary>
+    public static int AvailableSlotCount(int patchCount, int visibleRows, int columns)
+    {
+        int page = Math.Max(1, columns) * Math.Max(1, visibleRows);
+        return Math.Max(1, (patchCount + page - 1) / page) * page;
+    }
+
+    private float MaskHeight => scrollMask != null ? scrollMask.Size.Y : scrollView != null ? scrollView.ViewportHeight : 0f;
+
+    public ScrollRect ScrollView => scrollView;
+    public Slider Slider => slider;
+
+    /// <summary>The grid's height follows its rows; the slider's handle shows only with more than one page, its range the rows beyond the visible ones.</summary>
+    private void SizeScrollView()
+    {
+        int rows = (patchesGrid.Slots.Length + patchesGrid.Columns - 1) / patchesGrid.Columns;
+        int visible = VisibleRows;
+        if (scrollView != null && scrollView.Content != null)
+        {
+            var content = scrollView.Content;
+            float height = rows * patchesGrid.RowHeight;
+            if (content.Size.Y != height)
+                content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, content.SizeDelta.Y + height - content.Size.Y);
+            scrollView.Refresh();
+        }
+        if (slider != null)
+        {
+            slider.HandleRect?.SceneObject.SetActive(rows > visible);
+            slider.MinValue = 0f;
+            slider.MaxValue = Math.Max(0, rows - visible);
+        }
+    }
+
+    /// <summary>Scrolls the available grid (1 the top, 0 the bottom) and moves the slider to match.</summary>
+    public void ScrollToPosition(float normalizedPosition)
+    {
+        userScrolledGridLastFrame = true;
+        if (scrollView != null)
+            scrollView.VerticalNormalizedPosition = normalizedPosition;
+        SyncSlider();
+    }
+
+    private void SyncSlider()
+    {
+        if (slider != null && scrollView != null)
+            slider.Value = slider.MinValue + (slider.MaxValue - slider.MinValue) * (1f - scrollView.VerticalNormalizedPosition);
+    }
+
+    private void HandleSliderMoved(float value)
+    {
+        if (userScrolledGridLastFrame || scrollView == null)
+            return;
+        scrollView.VerticalNormalizedPosition = 1f - slider.NormalizedValue;
+    }
+
+    private void HandleScrolled(float position) => SyncSlider();
+
+    /// <summary>Scrolls just enough that the available grid's selected row is in view.</summary>
+    public void UpdateScrollViewPosition()
+    {
+        if (patchesGrid == null || scrollView == null)
+            return;
+        int index = patchesGrid.CurrentlySelectedIndex;
+        if (index < 0 || index >= patchesGrid.Slots.Length)
+            return;
+        float target = ScrollPositionShowing(patchesGrid.CurrentlySelectedRow, patchesGrid.RowHeight, patchesGrid.CellSize.Y,
+            scrollView.ContentHeight, MaskHeight, scrollView.VerticalNormalizedPosition);
+        if (target == scrollView.VerticalNormalizedPosition)
+            return;
+        ScrollToPosition(target);
+        Play(scrollSFX);
+    }
+
+    /// <summary>
+    /// The scroll position that keeps a row in view: unchanged when it is visible, else the row moved to the
+    /// view's top (row above it) or its bottom (row below it).
+    /// </summary>
+    public static float ScrollPositionShowing(int row, float rowHeight, float cellHeight, float contentHeight, float maskHeight, float position)
+    {
+        float range = contentHeight - maskHeight;
+        if (range <= 0f)
+            return position;
+        float rowTop = rowHeight * row;
+        float offset = rowTop - range * (1f - position);
+        if (offset < 0f)
+            return Math.Clamp(1f - rowTop / range, 0f, 1f);
+        if (offset > maskHeight)
+            return Math.Clamp(1f - (rowTop + cellHeight + 0.32f - maskHeight) / range, 0f, 1f);
+        return position;
     }
 
     /// <summary>
@@ -559,8 +672,15 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        userScrolledGridLastFrame = false;
         if (!Interactable || board == null)
             return;
+        if (slider != null)
+        {
+            // A finger drags the slider smoothly; keys, pad and mouse move it by whole rows.
+            bool touch = ControllingPlayer != null && ControllingPlayer.IsUsingTouch;
+            if (slider.WholeNumbers == touch) slider.WholeNumbers = !touch;
+        }
         var input = ControllingPlayer?.Input;
         if (input != null)
         {
