@@ -36,7 +36,7 @@ public class LocalGameServicesTests : IDisposable
     }
 
     [Fact]
-    public void AnAwardMadeSignedOutIsClearedByTheNextSync()
+    public void AnAwardMadeSignedOutIsKeptByTheNextSync()
     {
         var win = UserAchievement.Create("WinGame", "CgkWin");
         var user = new User(folder.Path);
@@ -45,7 +45,7 @@ public class LocalGameServicesTests : IDisposable
         user.Achievements.SignInAsync();
         Run(user.Achievements.SyncDataWithBackend(null, new[] { win }));
 
-        Assert.False(user.Achievements.HasAwarded(win));
+        Assert.True(user.Achievements.HasAwarded(win));
     }
 
     [Fact]

@@ -208,7 +208,8 @@ public class UserAchievementsTests : IDisposable
         Run(Achievements.SyncDataWithBackend(new[] { kills, null }, new[] { onBackend, null, onlyLocal, agreed }));
 
         Assert.True(Achievements.HasAwarded(onBackend));
-        Assert.False(Achievements.HasAwarded(onlyLocal));
+        Assert.True(Achievements.HasAwarded(onlyLocal));
+        Assert.Contains("progress b2 100", platform.Calls);
         Assert.True(Achievements.HasAwarded(agreed));
         Assert.Equal(7, Achievements.GetStat(kills));
         Assert.Empty(awarded);

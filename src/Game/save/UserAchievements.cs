@@ -95,17 +95,22 @@ public partial class UserAchievements
         Profile.SetBool(achievement.ProfileKey, true);
         if (IsAuthenticated)
         {
-            string id = achievement.AndroidID;
-            socialPlatform.ReportProgress(id, 100.0, reported =>
-            {
-                if (!reported)
-                {
-                    Log.Warning($"Could not report the achievement {achievement.Name} ({id}) to the game services.");
-                }
-            });
+            ReportToPlatform(achievement);
         }
 
         AchievementAwarded?.Invoke(achievement);
+    }
+
+    private void ReportToPlatform(UserAchievement achievement)
+    {
+        string id = achievement.AndroidID;
+        socialPlatform.ReportProgress(id, 100.0, reported =>
+        {
+            if (!reported)
+            {
+                Log.Warning($"Could not report the achievement {achievement.Name} ({id}) to the game services.");
+            }
+        });
     }
 
     public int GetStat(UserStat stat) => Profile.GetInt(stat.ProfileKey, 0);
@@ -160,8 +165,9 @@ public partial class UserAchievements
     }
 
     /// <summary>
-    /// A routine that takes the backend's statistic values and award flags into the profile (a
-    /// backend flag can also clear an award), saves the profile when it changed and raises
+    /// A routine that merges the backend's statistic values and award flags with the profile: an award
+    /// the backend holds is taken in, one only the profile holds is kept and reported (never cleared);
+    /// saves the profile when it changed and raises
     /// <see cref="UserAchievementDataSynced"/>. Unset entries of the lists are skipped.
     /// </summary>
     public IEnumerator SyncDataWithBackend(IReadOnlyList<UserStat> allStats, IReadOnlyList<UserAchievement> allAchievements)
@@ -211,10 +217,22 @@ public partial class UserAchievements
                     yield return null;
                 }
 
-                if (op.Status == AsyncStatus.Success && op.ResultData != HasAwarded(achievement))
+                if (op.Status != AsyncStatus.Success || op.ResultData == HasAwarded(achievement))
                 {
-                    Profile.SetBool(achievement.ProfileKey, op.ResultData);
+                    continue;
+                }
+
+                if (op.ResultData)
+                {
+                    // Earned on another device: taken in silently.
+                    Profile.SetBool(achievement.ProfileKey, true);
                     dirty = true;
+                }
+                else
+                {
+                    // Earned here while signed out, so the backend never heard of it: an earned award
+                    // is never dropped, the backend is told now.
+                    ReportToPlatform(achievement);
                 }
             }
         }
