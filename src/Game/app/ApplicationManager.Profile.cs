@@ -38,10 +38,11 @@ public partial class ApplicationManager
         yield return user.Achievements.SignInAsync();
         user.Profile.SetBool(ProfileKeys.LoggedIntoMobileAchievements, user.Achievements.IsAuthenticated);
         yield return user.SaveProfileToStorage();
-        // This platform has no saved-games service: the cloud saver stays one whose every call fails.
-        if (cloudSaver != null)
+        // Signed in, the saves are backed up to the cloud store beside them, and a copy there that has
+        // played longer than this device's is taken once now.
+        if (cloudSaver != null && user.Achievements.IsAuthenticated && !string.IsNullOrEmpty(user.Storage.Directory))
         {
-            cloudSaver.CloudSaver = new DummyCloudSaver();
+            cloudSaver.CloudSaver = new LocalCloudSaver(user.Storage.Directory);
             yield return cloudSaver.LoadProfileFromCloudAndStoreToDisk(player);
         }
     }

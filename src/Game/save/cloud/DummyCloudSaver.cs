@@ -1,11 +1,11 @@
-using Halcyforge.Glowshard.Hero;
-
 namespace Halcyforge.Glowshard.Save;
 
-/// <summary>The cloud saver of a platform without a cloud: every operation fails at once.</summary>
+/// <summary>The cloud saver installed until the player signs in: every request fails at once.</summary>
 public sealed class DummyCloudSaver : ICloudSaver
 {
-    public AsyncOp SaveToCloud() => new(AsyncStatus.Failed);
+    public bool IsOpenForSave => false;
 
-    public AsyncOp LoadProfileFromCloudAndStoreToDisk(Player player) => new(AsyncStatus.Failed);
+    public AsyncOp<byte[]> LoadFromCloud(string filename) => new(AsyncStatus.Failed);
+
+    public AsyncOp SaveToCloud(byte[] bytes, TimeSpan totalPlayTime) => new(AsyncStatus.Failed);
 }

@@ -1,11 +1,14 @@
-using Halcyforge.Glowshard.Hero;
-
 namespace Halcyforge.Glowshard.Save;
 
-/// <summary>A backend that keeps a cloud copy of the profile and the save slots.</summary>
+/// <summary>A saved-games service that keeps the cloud copy of the profile and the save slots under a name.</summary>
 public interface ICloudSaver
 {
-    AsyncOp SaveToCloud();
+    /// <summary>Whether a save may be written now (a saved game has been opened by a load).</summary>
+    bool IsOpenForSave { get; }
 
-    AsyncOp LoadProfileFromCloudAndStoreToDisk(Player player);
+    /// <summary>Opens and reads the saved game of that name; the result holds its bytes on Success (none for a new one).</summary>
+    AsyncOp<byte[]> LoadFromCloud(string filename);
+
+    /// <summary>Writes the opened saved game with the total play time beside it.</summary>
+    AsyncOp SaveToCloud(byte[] bytes, TimeSpan totalPlayTime);
 }
