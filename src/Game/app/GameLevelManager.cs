@@ -213,6 +213,7 @@ public partial class GameLevelManager : LevelManager
         LastSpawnedHero = hero;
         var inventoryUser = hero.GetComponent<InventoryUser>();
         if (inventoryUser != null) inventoryUser.Inventory = save.GetSavedInventory();
+        GameModeData.SetupHeroForGameMode(hero.BuffUser ?? hero.GetComponent<Combat.BuffUser>(), save.GameMode, CommonBuffs.Templates);
         if ((save.HasUnlockedCompanion || alwaysSpawnCompanion) && hero is Glowshard.Hero.Hero body) Glowshard.Hero.CompanionSpawner.SpawnFromContent(body);
         var camera = CameraManager.Instance;
         if (camera != null)
