@@ -166,6 +166,14 @@ public partial class TownLevelManager
             for (int i = 0; i < items.Count; i++)
                 if (items[i] != null) EngineObject.Destroy(items[i].SceneObject);
         }
+        TryAwardPurchaseWidgetAchievement(reward);
+    }
+
+    internal static void TryAwardPurchaseWidgetAchievement(Reward reward)
+    {
+        var achievement = PlayerAchievements.Rules?.PurchaseWidgetAchievement;
+        if (reward is WidgetData && achievement != null && !PlayerAchievements.HasAwarded(achievement))
+            PlayerAchievements.Award(achievement);
     }
 
     /// <summary>Parts dropped in a well and not yet turned into a gadget go back to the hero, so the save on leaving keeps them.</summary>

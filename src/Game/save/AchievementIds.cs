@@ -35,7 +35,8 @@ public static class AchievementIds
     public const string DefeatScubaTitanAchievement = "DefeatScubaTitanAchievement";
     public const string DefeatBoreTitanAchievement = "DefeatBoreTitanAchievement";
     public const string DefeatBaronAchievement = "DefeatBaronAchievement";
+
+    /// <summary>Beating the final boss wins the game: the title reads this award as an earlier win.</summary>
     public const string DefeatFinalBossAchievement = "DefeatFinalBossAchievement";
     public const string CompleteTutorialAchievement = "CompleteTutorialAchievement";
-    public const string WinGameAchievement = "WinGameAchievement";
 }

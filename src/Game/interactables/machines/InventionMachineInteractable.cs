@@ -105,7 +105,7 @@ public class InventionMachineInteractable : Interactable
         TryAwardInventAchievement(msg.InventedItem);
     }
 
-    private static void TryAwardInventAchievement(InventionData invented)
+    internal static void TryAwardInventAchievement(InventionData invented)
     {
         var rules = ItemServices.Current?.GlobalAchievementData?.InventionAchievementData;
         var achievements = Player.Primary?.User?.Achievements;
