@@ -53,3 +53,30 @@ public class GameModeHeroSetupTests
         Assert.Equal(overdrive, hero.BuffUser.HasBuffOfTemplate(CommonBuffs.Templates.EnergyOverdrive));
     }
 }
+
+/// <summary>Hardcore's one rule at the end of a run: the death starts the slot over, set up for Hardcore again.</summary>
+public class HardcoreDeathTests
+{
+    [Theory]
+    [InlineData(GameMode.Hardcore, true)]
+    [InlineData(GameMode.Normal, false)]
+    public void A_death_recreates_the_slot_only_in_Hardcore(GameMode mode, bool recreated)
+    {
+        using var town = new TownFixture(save => save.SetGameMode(mode));
+        var before = town.Save;
+        before.numRuns = 7;
+
+        town.Town.OnGameOverEnter();
+
+        var after = SaveGameManager.Instance.GetSaveGameDataAtIndex(0);
+        Assert.Equal(recreated, !ReferenceEquals(before, after));
+        Assert.Equal(mode, after.GameMode);
+        Assert.Equal(recreated ? 0 : 7, after.numRuns);
+        if (recreated)
+        {
+            Assert.True(after.TutorialProgress.GetBool(SaveGameKeyLibrary.Instance.HasCompletedTutorial, false));
+            string file = town.Folder.File("SaveSlot0.save");
+            Assert.DoesNotContain("\"numRuns\":7", Halcyforge.Engine.Storage.StringRecordStream.Decode(File.ReadAllBytes(file), file));
+        }
+    }
+}
