@@ -94,7 +94,7 @@ public partial class ApplicationManager
 
     private void HandleUserAchievementDataSynced(User user) => TryAwardEarnAllAchievement();
 
-    /// <summary>Saves the slot (once save slots exist; its cloud upload fails harmlessly) and the profile. Neither write is waited for.</summary>
+    /// <summary>Saves the slot (and uploads the cloud copy once signed in) and the profile. No write is waited for.</summary>
     public void SaveProgressAndProfileToDisk(bool saveGame, bool saveProfile)
     {
         if (saveGame)
