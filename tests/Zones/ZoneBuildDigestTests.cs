@@ -10,7 +10,7 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "6D814E504915AABE")]
+    [InlineData(7, BiomeID.Foothills, "FA5139A0F4E6154D")]
     [InlineData(11, BiomeID.Desert, "D673FC2951B9F402")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {

@@ -83,7 +83,7 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
         RequestedFrameRate = TargetFrameRate;
         DesiredPortalID = -1;
         GameModeRules.Install(Host.Require(), this);
-        InstallPlayerRewards(Host.Require());
+        InstallPrimaryRewards(Host.Require());
         InstallUIDefaults();
     }
 
@@ -112,6 +112,6 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
         saveFailureNotice?.Watch(null);
         var host = Host.Current;
         if (host != null && ReferenceEquals(host.GetService<IGameModeSource>(), this)) host.SetService<IGameModeSource>(null);
-        UninstallPlayerRewards(host);
+        if (host != null) UninstallPrimaryRewards(host);
     }
 }

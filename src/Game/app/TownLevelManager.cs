@@ -30,8 +30,6 @@ public partial class TownLevelManager : GameLevelManager
     public List<TownUpgrade> townUpgrades = new();
     public UpgradeTownBuildingCinematic unlockTownBuildingCinematic;
 
-    public static bool IsWinter => DateTime.UtcNow.Month == 12;
-
     public bool HasPlayedIntroToMedbayCine
     {
         get
@@ -64,6 +62,8 @@ public partial class TownLevelManager : GameLevelManager
         };
         defaultHeroStartLocation = StartLocation.Room;
         base.LateInitializeDerived();
+        // After the base, which makes sure the level has its zone.
+        ChooseTownMusic(scenario);
     }
 
     protected override void OnEnterWaitForLevelSetup()
@@ -77,6 +77,7 @@ public partial class TownLevelManager : GameLevelManager
         if (!skip) save.ResetForPlayerDeath();
         RegisterMedBayHandlers();
         InitializeTownUpgradesFromSaveData(false, save.GetSavedInventory());
+        LayOutResidents(save);
 
         bool anyBossBeaten = false;
         var biomes = BiomeIDUtilities.PlayableBiomes;
@@ -89,6 +90,8 @@ public partial class TownLevelManager : GameLevelManager
         }
         if (medbayOpto != null) medbayOpto.SetActive(!anyBossBeaten);
         if (crowsNestOpto != null) crowsNestOpto.SetActive(anyBossBeaten);
+        ShowBanners();
+        SetupTownForWinter();
 
         var generator = SceneObject.GetExpectedComponent<WorldGeneratorTrigger>();
         generator.GenerateAndSaveWorld(skip ? save.LastWorldSeed : 0);

@@ -43,6 +43,12 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         Furnace,
         /// <summary>A row of dark heads and shoulders: the crowd, cut out against the unlit show.</summary>
         Crowd,
+        /// <summary>A pole with a swallow-tailed pennant and a pale star on it: a banner of a mode the player has finished.</summary>
+        Banner,
+        /// <summary>Two stacked snowballs with coal eyes and a carrot nose: the town's winter dressing.</summary>
+        Snowman,
+        /// <summary>A low white drift with a blue shadow at its foot: snow heaped by the houses in winter.</summary>
+        SnowDrift,
     }
 
     public Shape shape;
@@ -64,7 +70,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         if (cache.TryGetValue((shape, color, size), out var sprite) && sprite != null) return sprite;
         var b = Draw(shape, new Color32((byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), (byte)(color.A * 255f)), size);
         var texture = Texture.FromPixels($"{shape} {size}", b);
-        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret or Shape.FinishFlag or Shape.Cannon or Shape.Podium or Shape.Furnace ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
+        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret or Shape.FinishFlag or Shape.Cannon or Shape.Podium or Shape.Furnace or Shape.Banner or Shape.Snowman or Shape.SnowDrift ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
         sprite = Sprite.Create(texture.Name, texture, pivot);
         cache[(shape, color, size)] = sprite;
         return sprite;
@@ -72,7 +78,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
 
     private static PixelBuffer Draw(Shape shape, Color32 c, int size)
     {
-        int w = size * (shape == Shape.Crowd ? 4 : 1), h = shape is Shape.Tree or Shape.GodRay ? size * 2 : size;
+        int w = size * (shape == Shape.Crowd ? 4 : 1), h = shape is Shape.Tree or Shape.GodRay or Shape.Banner ? size * 2 : size;
         var b = new PixelBuffer(w, h);
         var dark = c.Scaled(0.65f);
         var light = c.Scaled(1.3f);
@@ -202,8 +208,70 @@ public sealed class PlaceholderPropSprite : HFBehaviour
                     Disc(b, x, h * 2 / 3, Math.Max(1, size / 4), c, dark);
                 }
                 break;
+            case Shape.Banner:
+                DrawBanner(b, c, dark, light);
+                break;
+            case Shape.Snowman:
+                DrawSnowman(b, c);
+                break;
+            case Shape.SnowDrift:
+                for (int x = 0; x < w; x++)
+                {
+                    int dx = x - w / 2;
+                    int top = h / 2 + dx * dx * (h / 2) / Math.Max(1, w * w / 4);
+                    b.FillRect(x, top, 1, h - top, c);
+                    b.Set(x, top, light);
+                    b.FillRect(x, h - 2, 1, 2, new Color32(150, 180, 220));
+                }
+                break;
         }
         return b;
+    }
+
+    // The pole on the left from top to bottom, a gold knob on top, the pennant hanging from the top third.
+    private static void DrawBanner(PixelBuffer b, Color32 c, Color32 dark, Color32 light)
+    {
+        int w = b.Width, h = b.Height;
+        b.FillRect(1, 1, 2, h - 1, new Color32(110, 80, 50));
+        b.FillRect(0, 0, 4, 2, new Color32(230, 190, 60));
+        int top = 3, bottom = h * 2 / 3;
+        int tail = bottom - (bottom - top) / 3, mid = (w + 3) / 2;
+        for (int y = top; y < bottom; y++)
+        {
+            for (int x = 3; x < w; x++)
+            {
+                // The swallow tail: a notch cut up the middle of the pennant's free end.
+                if (y >= tail && Math.Abs(x - mid) < y - tail + 1) continue;
+                b.Set(x, y, x == 3 || y == top ? dark : c);
+            }
+        }
+        // A pale star in the middle of the cloth.
+        int cx = (w + 3) / 2, cy = (top + bottom) / 2;
+        for (int i = -2; i <= 2; i++)
+        {
+            b.Set(cx + i, cy, light);
+            b.Set(cx, cy + i, light);
+        }
+        b.Set(cx - 1, cy - 1, light);
+        b.Set(cx + 1, cy + 1, light);
+        b.Set(cx - 1, cy + 1, light);
+        b.Set(cx + 1, cy - 1, light);
+    }
+
+    private static void DrawSnowman(PixelBuffer b, Color32 snow)
+    {
+        int w = b.Width, h = b.Height;
+        var shade = new Color32(170, 190, 220);
+        int big = Math.Max(2, w * 3 / 10), small = Math.Max(2, w / 5);
+        Disc(b, w / 2, h - big - 1, big, snow, shade);
+        int headY = h - 2 * big - small;
+        Disc(b, w / 2, headY, small, snow, shade);
+        var coal = new Color32(30, 30, 30);
+        b.Set(w / 2 - 1, headY - 1, coal);
+        b.Set(w / 2 + 1, headY - 1, coal);
+        b.Set(w / 2 + 1, headY + 1, new Color32(240, 130, 30));
+        b.Set(w / 2 + 2, headY + 1, new Color32(240, 130, 30));
+        for (int y = h - 2 * big + 1; y < h - 2; y += 3) b.Set(w / 2, y, coal);
     }
 
     // A filled disc with a darker rim.

@@ -24,7 +24,8 @@ public partial class Zone
         public WeatherID weather;
         public BuffTemplate buffTemplate;
         public MusicAction musicAction;
-        private MusicTrack musicTrack;
+        // Authored with the set (a placed zone's music) or set in code, which also makes entering the set play it.
+        [Halcyforge.Engine.SerializeField] internal MusicTrack musicTrack;
 
         public string Name { get => name; set => name = value; }
         public List<Room> Rooms => rooms;

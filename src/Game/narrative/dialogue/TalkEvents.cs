@@ -77,3 +77,29 @@ public class SetQuestProgressTalkEvent : TalkEvent
 
     public override void Execute() => DialogueServices.CurrentSave.SetQuestProgress(quest, questProgress);
 }
+
+/// <summary>
+/// Takes up the first quest of the line that this world offers and that has not been taken up yet
+/// (ActiveNotStarted becomes InProgress); a quest already in progress, or none offered, leaves all as it is.
+/// One character can so stand for every quest of its line.
+/// </summary>
+public class StartOneQuestInQuestLineTalkEvent : TalkEvent
+{
+    [SerializeField] internal List<Quest> possibleQuests;
+
+    public override void Execute()
+    {
+        if (possibleQuests == null) return;
+        var save = DialogueServices.CurrentSave;
+        foreach (var quest in possibleQuests)
+        {
+            var status = save.GetQuestProgress(quest);
+            if (status == QuestInstance.QuestStatus.InProgress) return;
+            if (status == QuestInstance.QuestStatus.ActiveNotStarted)
+            {
+                save.SetQuestProgress(quest, QuestInstance.QuestStatus.InProgress);
+                return;
+            }
+        }
+    }
+}

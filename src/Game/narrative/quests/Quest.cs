@@ -29,8 +29,15 @@ public abstract class Quest : SaveableDataAsset
     {
     }
 
-    /// <summary>Completes the quest in the current save slot.</summary>
-    public void CompleteQuest() => CompleteQuest(NarrativeServices.RequireCurrentQuestSave());
+    /// <summary>
+    /// Completes the quest in the current save slot and writes the slot: the reward and the achievement
+    /// have gone out, so the completion must not live only in memory.
+    /// </summary>
+    public void CompleteQuest()
+    {
+        CompleteQuest(NarrativeServices.RequireCurrentQuestSave());
+        NarrativeServices.WriteProgressNow();
+    }
 
     public void CompleteQuest(IQuestSaveData saveGame)
     {
