@@ -1,0 +1,90 @@
+using System.Numerics;
+using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.DevTools;
+using Halcyforge.Glowshard.Items;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Tools;
+using HeroBody = Halcyforge.Glowshard.Hero.Hero;
+using M = Halcyforge.Glowshard.Hero.Hero.HeroStateMachine;
+
+namespace Halcyforge.Tests.Hero;
+
+/// <summary>The content hero's light, its aiming reticles and aim assist while it uses a gun.</summary>
+public class HeroAimAndLightTests : IDisposable
+{
+    readonly HeroFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    static readonly Vector2 Ground = new(120f, 40f);
+
+    static Vector2 AtDegrees(float degrees)
+    {
+        float r = degrees * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(r), MathF.Sin(r));
+    }
+
+    HeroBody HeroWithPeaShooter()
+    {
+        var hero = fx.SpawnHero(Ground);
+        hero.EquipItem(fx.Library.GetAsset<GunData>("PeaShooters"), 0);
+        fx.Step(2);
+        return hero;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Aim_assist_turns_a_warming_gun_to_the_enemy_near_the_aim_and_leaves_it_alone_without_one(bool withEnemy)
+    {
+        var hero = HeroWithPeaShooter();
+        if (withEnemy) DevFighterArena.Spawn(DevFighterArena.GruntTemplate, Ground + new Vector2(60f, -2f));
+        // The stick points 5 degrees above the enemy's line.
+        fx.Stick = AtDegrees(5f);
+        fx.Step(2);
+        fx.Held.Add(InputConsts.Action.Hero_UseGun);
+        fx.Step(4);
+        Assert.True(HeroFixture.IsWithin(hero, typeof(M.UsingItem)), HeroFixture.StateOf(hero).FullName);
+
+        var faced = hero.BipedController.DesiredBiped2d.FaceDirection;
+        if (withEnemy) Assert.True(faced.X > 0.99f && faced.Y < 0f, $"faces {faced}, not the enemy");
+        else Assert.True(faced.Y > 0.05f, $"faces {faced}, not the stick");
+    }
+
+    [Fact]
+    public void The_pea_shooters_reticle_shows_while_the_gun_warms_up_and_goes_when_it_fires()
+    {
+        var hero = HeroWithPeaShooter();
+        var pea = Assert.IsType<PeaShooterReticleFX>(hero.GetReticleFXByID(HeroBody.ReticleID.PeaShooter));
+        var lightning = Assert.IsAssignableFrom<ReticleFX>(hero.GetReticleFXByID(HeroBody.ReticleID.LightningGun));
+        Assert.NotNull(hero.GetReticleFXByID(HeroBody.ReticleID.PlasmaGun));
+        Assert.Null(hero.GetReticleFXByID((HeroBody.ReticleID)7));
+        Assert.False(pea.IsShown);
+
+        fx.Held.Add(InputConsts.Action.Hero_UseGun);
+        fx.Step(3);
+        Assert.True(HeroFixture.IsWithin(hero, typeof(M.UsingItem.WarmUpItem)), HeroFixture.StateOf(hero).FullName);
+        Assert.True(pea.IsShown);
+        Assert.False(((PeaShooterReticleFX)lightning).IsShown);
+
+        fx.Held.Clear();
+        fx.Step(3);
+        Assert.False(HeroFixture.IsWithin(hero, typeof(M.UsingItem.WarmUpItem)));
+        Assert.False(pea.IsShown);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "Light_HeroLantern", 1f)]
+    [InlineData(new[] { "ShardLight" }, "Light_HeroShardLight", 1f)]
+    [InlineData(new[] { "ShardLight", "ImprovedShardLightGear" }, "Light_HeroShardLight", 2f)]
+    public void The_hero_carries_the_light_its_gear_chooses_under_its_centre_of_mass(string[] gear, string light, float scale)
+    {
+        var hero = fx.SpawnHero(Ground, fx.InventoryWith(gear));
+        Assert.NotNull(hero.Light);
+        Assert.StartsWith(light, hero.Light.Name);
+        Assert.Same(hero.CenterOfMassNode.Transform, hero.Light.Transform.Parent);
+        Assert.NotNull(hero.Light.GetComponent<LightMapLight>());
+        Assert.Equal(scale, hero.Light.Transform.LocalScale.X);
+    }
+}
