@@ -62,10 +62,19 @@ public class HeroAimAndLightTests : IDisposable
         Assert.Null(hero.GetReticleFXByID((HeroBody.ReticleID)7));
         Assert.False(pea.IsShown);
 
+        fx.Stick = new Vector2(1f, 0f);
+        fx.Step(2);
+        fx.Stick = Vector2.Zero;
         fx.Held.Add(InputConsts.Action.Hero_UseGun);
         fx.Step(3);
         Assert.True(HeroFixture.IsWithin(hero, typeof(M.UsingItem.WarmUpItem)), HeroFixture.StateOf(hero).FullName);
         Assert.True(pea.IsShown);
+        // The marks lie ahead of the hero, where it faces (east).
+        var root = hero.Root.Transform.Position;
+        var rest = pea.arrowNode.Transform.Position - root;
+        var dot = pea.peaShooterDot.Position - root;
+        Assert.True(rest.X > 5f && MathF.Abs(rest.Y) < 3f, $"the arrow rests at {rest} from the hero");
+        Assert.True(dot.X > rest.X + 10f && MathF.Abs(dot.Y) < 3f, $"the dot sits at {dot} from the hero");
         Assert.False(((PeaShooterReticleFX)lightning).IsShown);
 
         fx.Held.Clear();
