@@ -38,7 +38,7 @@ internal sealed partial class RoadSteps
 
     /// <summary>
     /// A coin lies just past the companion, out of the hero's reach; the companion touches it and the
-    /// scrap ends up in the hero's purse.
+    /// scrap ends up in the hero's purse, the hero never having come within the coin's reach.
     /// </summary>
     public void TheCompanionCollectsACoinForTheHero()
     {
@@ -51,13 +51,16 @@ internal sealed partial class RoadSteps
         away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
         var coin = Pickup.SpawnAtPosition(road.Host.GetService<ContentLibrary>().GetAsset<PickupInfo>("ScrapCoin10"),
             new Glowshard.World.TopDown2DVector(at + away * 8f));
-        Halcyforge.Engine.SceneObject collector = null;
+        var coinAt = coin.Root.Transform.Position;
+        // The coin is collected at the touch (it does not glide); the hero never comes within its reach.
+        float heroReach = Pickup.TriggerRadius + 4f, nearestHero = float.MaxValue;
         Assert.True(road.StepUntil(() =>
         {
-            if (coin != null && coin.Recipient != null) collector = coin.Recipient;
+            var h = hero.Root.Transform.Position;
+            nearestHero = MathF.Min(nearestHero, new Vector2(h.X - coinAt.X, h.Y - coinAt.Y).Length());
             return coin == null || !coin.IsAlive;
         }, 4f), $"the coin beside the companion at {at} was never collected (hero at {road.HeroXY()})");
-        Assert.Same(companion.SceneObject, collector);
+        Assert.True(nearestHero > heroReach, $"the hero came within {nearestHero} of the coin, within its reach");
         Assert.True(road.StepUntil(() => hero.Inventory.GetAmountOfCurrency(scrap) == before + 10, 1f),
             $"the hero holds {hero.Inventory.GetAmountOfCurrency(scrap)} scrap, not {before} + 10");
         Note($"the companion collected 10 scrap for the hero in {road.Level.CurrentRoom.Name}");
