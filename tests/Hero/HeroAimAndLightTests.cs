@@ -97,3 +97,34 @@ public class HeroAimAndLightTests : IDisposable
         Assert.Equal(scale, hero.Light.Transform.LocalScale.X);
     }
 }
+
+/// <summary>The sun flare widget used by the content hero in the arena room: the room lights up and darkens again.</summary>
+public class SunFlareWidgetTests : IDisposable
+{
+    readonly HeroFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void Using_the_sun_flare_lights_the_dark_room_at_once_and_lets_it_fade_back_over_the_flares_life()
+    {
+        var room = Halcyforge.Engine.Host.Current.Scenes.ActiveScene.FindByName(DevFighterArena.RoomTemplate).GetComponent<Glowshard.Zones.Room>();
+        room.SetLightness(0.2f);
+        var inventory = new Inventory();
+        var flare = fx.Library.GetAsset<WidgetData>("RoomFlareWidget");
+        inventory.AddWidget(flare);
+        var hero = fx.SpawnHero(new Vector2(120f, 40f), inventory);
+        hero.EquipWidget(inventory.Widgets[0]);
+        int charges = inventory.Widgets[0].NumCharges;
+
+        fx.Held.Add(InputConsts.Action.Hero_UseWidget);
+        for (int i = 0; i < 120 && room.Lightness < 0.99f; i++) fx.Step();
+        fx.Held.Clear();
+        Assert.True(room.Lightness > 0.99f, $"the room is at {room.Lightness} after the flare");
+        Assert.Equal(charges - 1, inventory.Widgets[0].NumCharges);
+
+        fx.Step(60 * 9);
+        Assert.Equal(0.2f, room.Lightness);
+        Assert.True(fx.Host.ErrorCount == 0, fx.Host.ErrorsText());
+    }
+}
