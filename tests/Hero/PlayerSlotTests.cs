@@ -109,4 +109,25 @@ public class PlayerSlotTests : IDisposable
         Assert.False(input.GetPlayer(0).HasController(pad));
         Assert.Null(Player.FromSceneObject(new SceneObject("nobody's")));
     }
+
+    [Fact]
+    public void A_primary_player_that_controls_nothing_keeps_its_slot_and_user_when_a_pad_joins()
+    {
+        var pad = input.ConnectJoystick(6, "pad");
+        Frame(input.Keyboard);
+        var first = Player.CreateIfButtonPressed();
+        var user = first.User;
+        Assert.Null(first.PlayerObject);
+
+        // On the title (or between scenes) the primary player controls no hero yet.
+        Frame(pad);
+        var second = Player.CreateIfButtonPressed();
+
+        Assert.Same(first, Player.Primary);
+        Assert.Same(user, Player.Primary.User);
+        Assert.True(Player.Primary.HasKeyboardAndMouseBound);
+        Assert.NotNull(second);
+        Assert.Equal(1, second.Index);
+        Assert.Null(second.User);
+    }
 }

@@ -29,6 +29,15 @@ public sealed class ParticleSettings
     /// <summary>Particles start within this distance of the emitter.</summary>
     public float ShapeRadius = 0f;
 
+    /// <summary>Slow particles that move faster than <see cref="SpeedLimit"/>.</summary>
+    public bool LimitVelocity;
+
+    /// <summary>The speed above which <see cref="Dampen"/> slows a particle (world units per second).</summary>
+    public float SpeedLimit;
+
+    /// <summary>Share of the speed above the limit taken away each sixtieth of a second, 0 to 1: lower spreads further.</summary>
+    public float Dampen;
+
     /// <summary>Fade alpha to 0 over each particle's life.</summary>
     public bool FadeOut = true;
 

@@ -132,6 +132,9 @@ public sealed class ParticleSimulation
     private void Age(float dt)
     {
         var g = settings.Gravity * dt;
+        bool limit = settings.LimitVelocity;
+        float keep = limit ? MathF.Pow(1f - Math.Clamp(settings.Dampen, 0f, 1f), dt * 60f) : 1f;
+        float speedLimit = Math.Max(0f, settings.SpeedLimit);
         for (int i = count - 1; i >= 0; i--)
         {
             age[i] += dt;
@@ -141,8 +144,17 @@ public sealed class ParticleSimulation
                 continue;
             }
             velocity[i] += g;
+            if (limit) velocity[i] = LimitSpeed(velocity[i], speedLimit, keep);
             position[i] += velocity[i] * dt;
         }
+    }
+
+    /// <summary>Keeps the given share of the speed above the limit.</summary>
+    private static Vector2 LimitSpeed(Vector2 v, float speedLimit, float keep)
+    {
+        float speed = v.Length();
+        if (speed <= speedLimit || speed < 1e-6f) return v;
+        return v * ((speedLimit + (speed - speedLimit) * keep) / speed);
     }
 
     private void Spawn(Vector2 emitter)

@@ -41,6 +41,9 @@ public sealed class ParticleSystem : Renderer
     public bool IsPlaying => Sim.IsPlaying;
     public bool IsAlive => Sim.IsAlive;
     public int ParticleCount => Sim.ParticleCount;
+
+    /// <summary>Where a live particle is, in world space (0 to <see cref="ParticleCount"/> - 1).</summary>
+    public Vector2 GetParticlePosition(int index) => Sim.GetPosition(index);
     public float Time => Sim.Time;
 
     protected internal override void OnCreated()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Halcyforge.Engine.Physics;
+using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
@@ -34,6 +36,34 @@ public partial class Hero
         if (height - startHeight >= 0f) return false;
         airLocation = TopDown2DVector.FromGameSpace(currentPosition.GameSpaceXY + offset, currentPosition.GameHeight);
         return true;
+    }
+
+    /// <summary>A drop of this height (one layer) or less keeps the landing dust's damping as authored.</summary>
+    public const float LandingDustMinDrop = 17.420654f;
+
+    /// <summary>A drop of this height (four layers) or more scales the dust's damping by <see cref="LandingDustMaxDropDamping"/>.</summary>
+    public const float LandingDustMaxDrop = 69.68262f;
+
+    public const float LandingDustMaxDropDamping = 0.4f;
+
+    // Reused by every landing: the particle systems of the dust just spawned.
+    private readonly List<ParticleSystem> landingDustSystems = new();
+
+    /// <summary>The factor on the landing dust's damping for a drop: 1 up to one layer, down to 0.4 at four layers and beyond.</summary>
+    public static float LandingDustDampingScale(float drop)
+    {
+        float t = Math.Clamp((drop - LandingDustMinDrop) / (LandingDustMaxDrop - LandingDustMinDrop), 0f, 1f);
+        return 1f + (LandingDustMaxDropDamping - 1f) * t;
+    }
+
+    /// <summary>Bigger drops spread the dust further: each of its particle systems is damped less.</summary>
+    public void ScaleLandingDust(FX dust, float drop)
+    {
+        if (dust == null) return;
+        float scale = LandingDustDampingScale(drop);
+        dust.SceneObject.GetComponentsInChildren(landingDustSystems, includeInactive: true);
+        for (int i = 0; i < landingDustSystems.Count; i++) landingDustSystems[i].Settings.Dampen *= scale;
+        landingDustSystems.Clear();
     }
 
     /// <summary>There is ground below, and nothing the hero's body collides with within 3 units of the landing point.</summary>

@@ -13,8 +13,7 @@ public partial class Hero : IHUDHeroState
 
     bool IHUDHeroState.IsUsingWidget => IsUsingWidget;
 
-    // The widget's use is instant so far: its circle shows full while it is used.
-    float IHUDHeroState.WidgetChargePercent => 1f;
+    float IHUDHeroState.WidgetChargePercent => WidgetChargePercent;
 
     bool IHUDHeroState.IsControllingCompanion => IsControllingCompanion;
 

@@ -52,6 +52,18 @@ public partial class Hero
         }
     }
 
+    /// <summary>
+    /// Applies the wishes while an item is in use; first the face wish turns to the aim-assist target
+    /// of the hero's human brain, judged by the gun's projectile damage when the item is a gun.
+    /// </summary>
+    public void UpdateMoveAndFaceDirectionsForItemUse(MoveStyle moveStyle)
+    {
+        var damage = itemInUse is Gun gun && gun.Projectile != null ? gun.Projectile.Damage : null;
+        if (Brain is BrainHumanFighter brain && brain.FindAimAssistTarget(WantsTo.FaceDirection, out var newDirection, damage) != null)
+            WantsTo.FaceDirection = newDirection;
+        UpdateMoveAndFaceDirections(moveStyle);
+    }
+
     /// <summary>The walk of the swimming and shrunken states: the wished speed and directions as they are.</summary>
     private void MoveByWishes(MoveStyle style)
     {

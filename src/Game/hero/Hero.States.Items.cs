@@ -31,7 +31,7 @@ public partial class Hero
                 controller.DesiredBiped2d.MoveScale = hero.isItemMovementAllowed ? hero.WantsTo.MoveThrottle * hero.currentItemMoveScale : 0f;
                 controller.ConfigBiped2d.faceRotationDamping = 0f;
                 var style = hero.currentItemMoveStyle == MoveStyle.None ? MoveStyle.DirectControl : hero.currentItemMoveStyle;
-                hero.ApplyMoveAndFaceDirection(style);
+                hero.UpdateMoveAndFaceDirectionsForItemUse(style);
             }
 
             private static void Handle(Instance instance, Character.Messages.CheckChangeStates msg)
@@ -105,6 +105,20 @@ public partial class Hero
                     hero.itemWarmUpAnimLevel = 0;
                     hero.TakeUserStage(hero.itemInUse.CurrentUseConfig.WarmUpStageConfig.UserConfig);
                     hero.itemInUse.SendMsg(new Item.Messages.WarmUp());
+                    if (TryGetReticleIDForItem(hero.itemInUse, out var reticle)) hero.SetReticleShown(reticle, true);
+                }
+
+                private static void Handle(Instance instance, CommonMessages.Update msg)
+                {
+                    var hero = Self(instance);
+                    if (TryGetReticleIDForItem(hero.itemInUse, out var reticle)) hero.UpdateReticleFX(reticle, ReticleChargeOf(hero.itemInUse));
+                    instance.StateNextHandler(msg);
+                }
+
+                private static void Exit(Instance instance)
+                {
+                    var hero = Self(instance);
+                    if (TryGetReticleIDForItem(hero.itemInUse, out var reticle)) hero.SetReticleShown(reticle, false);
                 }
 
                 private static void Handle(Instance instance, Character.Messages.CheckChangeStates msg)

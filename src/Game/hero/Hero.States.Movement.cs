@@ -100,8 +100,8 @@ public partial class Hero
                 var surface = hero.BipedController.CurrentSurfaceID;
                 if (surface != SurfaceID.Pit && surface != SurfaceID.WaterDeep)
                 {
-                    // The host's particles have no velocity-limit damping, so the dust spreads the same for every drop.
-                    if (hero.edgeFallLandingFXTemplate != null) Spawn2D<FX>(hero.edgeFallLandingFXTemplate, hero.Root.TopDownPosition, Node.DefaultFaceHeading);
+                    if (hero.edgeFallLandingFXTemplate != null)
+                        hero.ScaleLandingDust(Spawn2D<FX>(hero.edgeFallLandingFXTemplate, hero.Root.TopDownPosition, Node.DefaultFaceHeading), drop);
                     if (hero.edgeFallSFX != null) Sounds?.PlaySoundAt(hero.edgeFallSFX, hero.Root.TopDownPosition);
                 }
                 hero.TryAwardAccumulatedJumpDownTilesAchievement(drop);

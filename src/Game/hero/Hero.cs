@@ -189,15 +189,19 @@ public partial class Hero : Fighter
     protected override void LateInitialize()
     {
         base.LateInitialize();
+        HideReticlesInstantly();
         ListenToInventory(InventoryOrNone);
         var save = PlayerSaveData;
-        if (save == null) return;
-        ShareSavedPoints(save);
-        if (save.SavedPatchBoardData != null && ItemLibrary.Instance != null)
+        if (save != null)
         {
-            patchBoard = new PatchBoard(this);
-            patchBoard.InitializeFromData(save.SavedPatchBoardData);
+            ShareSavedPoints(save);
+            if (save.SavedPatchBoardData != null && ItemLibrary.Instance != null)
+            {
+                patchBoard = new PatchBoard(this);
+                patchBoard.InitializeFromData(save.SavedPatchBoardData);
+            }
         }
+        CreateLight();
     }
 
     /// <summary>The player's patch board, restored from the save at the first frame; none for other heroes.</summary>

@@ -187,13 +187,18 @@ public sealed partial class Player
         return player;
     }
 
-    // A slot is free when empty or when its player controls nothing; such a player is replaced, not destroyed.
+    // The primary slot is free only when empty: its player owns the user and the profile, so a player
+    // that controls nothing there (on the title, between scenes) is never swapped for a new one without
+    // them. The second slot is free when empty or when its player controls nothing; such a player is
+    // replaced, not destroyed.
     private static int FreeSlot()
     {
         var slots = Slots;
         for (int i = 0; i < slots.Length; i++)
-            if (slots[i] == null || slots[i].PlayerObject == null)
-                return i;
+        {
+            if (slots[i] == null) return i;
+            if (i > 0 && slots[i].PlayerObject == null) return i;
+        }
         return -1;
     }
 

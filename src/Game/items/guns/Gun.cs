@@ -150,7 +150,8 @@ public abstract class Gun : Item
     // hierarchy, so their sprites are passed over.
     private static SpriteRenderer FirstSpriteOutsideItems(SceneObject o)
     {
-        if (o.GetComponent<Item>() != null) return null;
+        // Held items and the holder's light (drawn into the light map) are not the holder's body.
+        if (o.GetComponent<Item>() != null || o.GetComponent<Presentation.LightMapLight>() != null) return null;
         var own = o.GetComponent<SpriteRenderer>();
         if (own != null) return own;
         var t = o.Transform;

@@ -7,7 +7,7 @@ namespace Halcyforge.Glowshard.UI;
 /// Placeholder pictures of the UI, made in code from their names: "glyph.key.&lt;label&gt;" (a keycap),
 /// "glyph.pad.&lt;label&gt;" (a gamepad button, the four face buttons in their colours), "glyph.mouse.&lt;label&gt;",
 /// "glyph.touch.&lt;label&gt;", "glyph.missing", "glyph.unmapped", "ui.cursor" (a pointer arrow), "ui.frame"
-/// "ui.segment.&lt;filled&gt;.&lt;total&gt;" (a bar segment) and the speech bubble's "bubble.…" pictures. Made once per name and kept.
+/// "ui.segment.&lt;filled&gt;.&lt;total&gt;" (a bar segment), "ui.ability.Claw|MuckVac|ShardLight" (the companion's abilities) and the speech bubble's "bubble.…" pictures. Made once per name and kept.
 /// </summary>
 public static class UIPlaceholderArt
 {
@@ -47,6 +47,7 @@ public static class UIPlaceholderArt
             ("ui", "cursor") => Cursor(),
             ("ui", "frame") => Frame(),
             ("ui", "beat") => Beat(Label(parts)),
+            ("ui", "ability") => Ability(Label(parts)),
             ("ui", "segment") => Segment(parts.Length > 2 ? parts[2] : "0.1"),
             ("bubble", _) => BubblePlaceholderArt.Draw(name.Substring("bubble.".Length)),
             _ => null,
@@ -112,6 +113,50 @@ public static class UIPlaceholderArt
         p.FillRect(4, 1, 1, 7, colour);
         p.FillRect(5, 6, 2, 1, colour);
         p.FillRect(6, 5, 1, 1, colour);
+        return p;
+    }
+
+    /// <summary>A companion ability's badge: the claw's two hooked prongs, the vacuum's funnel, the shard light's crystal.</summary>
+    private static PixelBuffer Ability(string ability)
+    {
+        var p = new PixelBuffer(12, 12);
+        switch (ability)
+        {
+            case "Claw":
+            {
+                var steel = new Color32(200, 210, 225);
+                p.FillRect(5, 0, 2, 5, steel);
+                p.FillRect(2, 4, 8, 2, steel);
+                p.FillRect(2, 6, 2, 4, steel);
+                p.FillRect(8, 6, 2, 4, steel);
+                p.FillRect(4, 9, 1, 2, steel);
+                p.FillRect(7, 9, 1, 2, steel);
+                break;
+            }
+            case "MuckVac":
+            {
+                var green = new Color32(120, 200, 110);
+                p.FillRect(1, 1, 10, 3, green);
+                p.FillRect(3, 4, 6, 2, green);
+                p.FillRect(5, 6, 2, 5, green);
+                p.FillRect(3, 10, 2, 1, new Color32(110, 80, 50));
+                p.FillRect(7, 9, 2, 2, new Color32(110, 80, 50));
+                break;
+            }
+            case "ShardLight":
+            {
+                var glow = new Color32(255, 230, 120);
+                for (int y = 0; y < 12; y++)
+                {
+                    int half = y < 6 ? y / 2 + 1 : (11 - y) / 2 + 1;
+                    p.FillRect(6 - half, y, half * 2, 1, glow);
+                }
+                p.FillRect(5, 3, 2, 6, new Color32(255, 255, 235));
+                break;
+            }
+            default:
+                return null;
+        }
         return p;
     }
 

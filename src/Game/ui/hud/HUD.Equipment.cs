@@ -32,13 +32,26 @@ public sealed partial class HUD
             }
             UpdateHeroEquipSlots(state);
         }
-        else if (robotEquipsHUD != null && !robotEquipsHUD.IsShown)
+        else
         {
-            heroEquipsHUD?.Hide();
-            robotEquipsHUD.Show();
+            if (robotEquipsHUD != null && !robotEquipsHUD.IsShown)
+            {
+                heroEquipsHUD?.Hide();
+                robotEquipsHUD.Show();
+            }
+            UpdateRobotEquipSlots(hero.Companion);
         }
-        // No companion follows the hero yet, so its hint and ability slots stay off.
-        SetActive(useCompanionDisplay, false);
+        bool unlocked = App.ApplicationManager.CurrentSaveGameData?.HasUnlockedCompanion ?? false;
+        SetActive(useCompanionDisplay, unlocked && hero.Companion != null);
+    }
+
+    /// <summary>One display per companion ability, shown while the hero's gear makes it available.</summary>
+    private void UpdateRobotEquipSlots(Hero.Companion companion)
+    {
+        bool present = companion != null && !companion.IsDestroyed;
+        SetActive(muckvacDisplay, present && companion.IsMuckVacAbilityAvailable);
+        SetActive(clawfisherDisplay, present && companion.IsClawFisherAbilityAvailable);
+        SetActive(shardlightDisplay, present && companion.IsShardLightAbilityAvailable);
     }
 
     private void UpdateHeroEquipSlots(IHUDHeroState hero)

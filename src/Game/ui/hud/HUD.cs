@@ -40,6 +40,9 @@ public sealed partial class HUD : UIDialog
     [SerializeField] private PatternedText widgetCountText;
     [SerializeField] private RectTransform useCompanionDisplay;
     [SerializeField] private UIWidget robotEquipsHUD;
+    [SerializeField] private RectTransform clawfisherDisplay;
+    [SerializeField] private RectTransform muckvacDisplay;
+    [SerializeField] private RectTransform shardlightDisplay;
     [SerializeField] private WidgetUseView widgetUseView;
     [SerializeField] private BossDisplay bossDisplay;
     [SerializeField] private RewardDialog rewardDialog;
@@ -74,6 +77,10 @@ public sealed partial class HUD : UIDialog
     public RectTransform EnergyHPContainer => energyHPContainer;
     public UIWidget HeroEquipsHUD => heroEquipsHUD;
     public UIWidget RobotEquipsHUD => robotEquipsHUD;
+    public RectTransform ClawfisherDisplay => clawfisherDisplay;
+    public RectTransform MuckvacDisplay => muckvacDisplay;
+    public RectTransform ShardlightDisplay => shardlightDisplay;
+    public RectTransform UseCompanionDisplay => useCompanionDisplay;
     public RectTransform GunDisplay => gunDisplay;
     public RectTransform GadgetDisplay => gadgetDisplay;
     public RectTransform WidgetDisplay => widgetDisplay;
