@@ -21,6 +21,7 @@ public partial class ApplicationManager
     {
         base.OnUpdate();
         if (Instance != this) return;
+        UpdateInputDevices();
         WatchPrimaryStorage();
         SaveFailureNotice.ShowPending();
     }
