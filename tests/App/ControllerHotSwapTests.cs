@@ -88,6 +88,21 @@ public sealed class ControllerHotSwapTests : IDisposable
         Assert.True(second.Input.HasController(pad));
     }
 
+    [Fact]
+    public void A_pad_pressed_while_the_co_op_page_waits_makes_the_second_player_and_the_primary_player_keeps_its_keys()
+    {
+        var pad = input.ConnectJoystick(7, "pad");
+        Player.Primary.PlayerObject = new SceneObject("Hero");
+        var page = new SceneObject("CoOpPage").AddComponent<JoinOnPress>();
+        Step();
+        Step(pad);
+        Assert.NotNull(page.Joined);
+        Assert.Same(page.Joined, Player.Secondary);
+        Assert.True(Player.Secondary.Input.HasController(pad));
+        Assert.True(Player.Primary.HasKeyboardAndMouseBound);
+        Assert.False(Player.Primary.HasJoystickBound);
+    }
+
     private Player SecondPlayerWith(Joystick pad)
     {
         var second = new Player(1);
@@ -140,5 +155,16 @@ public sealed class ControllerHotSwapTests : IDisposable
         Assert.Null(ApplicationManager.Instance.ControllerDisconnectedMessage);
         Step();
         Assert.Null(ApplicationManager.Instance.ControllerDisconnectedMessage);
+    }
+}
+
+/// <summary>A screen that makes a new player of the first press, as the co-op page does while it waits.</summary>
+internal sealed class JoinOnPress : Halcyforge.Engine.Behaviour
+{
+    public Player Joined { get; private set; }
+
+    protected internal override void OnUpdate()
+    {
+        if (Joined == null) Joined = Player.CreateIfButtonPressed();
     }
 }

@@ -20,6 +20,13 @@ public partial class ApplicationManager
     /// <summary>The shown message that the second player has lost the controller, or none.</summary>
     public SystemMessageDialog ControllerDisconnectedMessage => controllerDisconnectedInstance;
 
+    // Late in the frame, so that a screen waiting for a device (the co-op page) takes the press first.
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (Instance == this) UpdateInputDevices();
+    }
+
     private void UpdateInputDevices()
     {
         var primary = Player.Primary;

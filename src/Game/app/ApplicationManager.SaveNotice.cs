@@ -21,7 +21,6 @@ public partial class ApplicationManager
     {
         base.OnUpdate();
         if (Instance != this) return;
-        UpdateInputDevices();
         WatchPrimaryStorage();
         SaveFailureNotice.ShowPending();
     }
