@@ -10,11 +10,13 @@ namespace Halcyforge.Desktop.Input;
 /// the first player. It presses Y (with the pause menu's co-op page waiting, that makes it the second
 /// player and hands it the companion; Y is no menu button, so the page's Back is not pressed with it),
 /// then flies the companion round a square with the left stick and beeps the horn with the right
-/// trigger. A second F2 after the script plays it again on the same pad.
+/// trigger. A second F2 after the script plays it again on the same pad. F4 unplugs that pad (the
+/// second player is left without a device).
 /// </summary>
 internal static class SecondDevPad
 {
     public const Keys Key = Keys.F2;
+    public const Keys UnplugKey = Keys.F4;
 
     private const int ButtonY = 3;
     private const int StickLegFrames = 80;
@@ -25,10 +27,20 @@ internal static class SecondDevPad
     private static readonly int EndFrame = HornFrame + 30;
 
     private static IntPtr handle;
+    private static int deviceIndex = -1;
     private static int frame = -1;
 
     public static void Update(DesktopInput devices)
     {
+        if (devices.KeyPressed(UnplugKey) && handle != IntPtr.Zero)
+        {
+            SdlVirtualPad.Detach(deviceIndex);
+            handle = IntPtr.Zero;
+            deviceIndex = -1;
+            frame = -1;
+            Log.Info("Second virtual gamepad unplugged.");
+            return;
+        }
         if (frame < 0 || frame > EndFrame)
         {
             if (devices.KeyPressed(Key)) Begin();
@@ -66,7 +78,7 @@ internal static class SecondDevPad
         {
             if (!AnyPadConnected() && SdlVirtualPad.TryAttach(out _, out _))
                 Log.Info("Virtual gamepad plugged in for the first player.");
-            if (!SdlVirtualPad.TryAttach(out _, out handle)) return;
+            if (!SdlVirtualPad.TryAttach(out deviceIndex, out handle)) return;
         }
         frame = 0;
         Log.Info("Second virtual gamepad plugged in: it presses Y to join, then flies the companion.");

@@ -8,6 +8,7 @@ public sealed class Image : Graphic
     [SerializeField] private string spriteName = "";
     [NonSerialized] private Sprite sprite;
     [NonSerialized] private bool resolved;
+    [SerializeField] private float rotation;
 
     /// <summary>The sprite drawn; resolved from the authored sprite name on first use.</summary>
     public Sprite Sprite
@@ -32,6 +33,9 @@ public sealed class Image : Graphic
 
     public string SpriteName => spriteName;
 
+    /// <summary>A turn of the picture about the middle of its rectangle, degrees counter-clockwise.</summary>
+    public float Rotation { get => rotation; set => rotation = value; }
+
     /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
     public void SetNativeSize()
     {
@@ -50,7 +54,7 @@ public sealed class Image : Graphic
         rect.GetScreenRect(out var min, out var size);
         var shadow = ActiveShadow;
         if (shadow != null)
-            list.AddSprite(Sprite, min + shadow.EffectDistance, size, shadow.ShadowColorFor(c), canvasIndex);
-        list.AddSprite(Sprite, min, size, c, canvasIndex);
+            list.AddSprite(Sprite, min + shadow.EffectDistance, size, shadow.ShadowColorFor(c), canvasIndex, rotation);
+        list.AddSprite(Sprite, min, size, c, canvasIndex, rotation);
     }
 }

@@ -18,7 +18,7 @@ public struct UIDrawItem
     public float FontSize;
     public TextAlignment Alignment;
 
-    /// <summary>A turn of the text about its middle, degrees counter-clockwise; 0 draws it upright.</summary>
+    /// <summary>A turn of the text (or sprite) about its middle, degrees counter-clockwise; 0 draws it upright.</summary>
     public float Rotation;
 
     /// <summary>A scale of the text about its middle; 0 (unset) and 1 draw it at its size.</summary>
@@ -49,6 +49,10 @@ public sealed class UIDrawList
 
     public void AddSprite(Sprite sprite, Vector2 min, Vector2 size, Color color, int canvas) =>
         Add(new UIDrawItem { Sprite = sprite, Min = min, Size = size, Color = color, Canvas = canvas });
+
+    /// <summary>A sprite turned about the middle of its rectangle.</summary>
+    public void AddSprite(Sprite sprite, Vector2 min, Vector2 size, Color color, int canvas, float rotation) =>
+        Add(new UIDrawItem { Sprite = sprite, Min = min, Size = size, Color = color, Canvas = canvas, Rotation = rotation });
 
     public void AddText(string text, Vector2 position, float fontSize, TextAlignment alignment, Color color, int canvas) =>
         Add(new UIDrawItem { Text = text, Min = position, FontSize = fontSize, Alignment = alignment, Color = color, Canvas = canvas });

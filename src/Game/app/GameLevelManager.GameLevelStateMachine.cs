@@ -31,7 +31,7 @@ public partial class GameLevelManager
 
             private static void Handle(Instance instance, Fighter.Notify.KilledSomething msg)
             {
-                ApplicationManager.CurrentSaveGameData?.IncrementKillsAgainstEnemyID(msg.VictimHealthUserID);
+                CountKill(msg);
                 instance.StateNextHandler(msg);
             }
         }
@@ -46,11 +46,13 @@ public partial class GameLevelManager
     {
         var save = ApplicationManager.CurrentSaveGameData;
         ApplicationManager.LastDeathSaveGameData = save;
-        TimeManager.Instance?.BeginSlowMo(DeathSlowMoScale, DeathSlowMoDuration);
+        TimeManager.Instance?.BeginSlowMo(ApplicationManager.Instance?.DeathSlowMoCurve, DeathSlowMoDuration);
         CallLater(DoCircleFade, CircleFadeDelay);
         CallLater(ShowDeath, ShowDeathDelay);
         var sounds = SoundManager.Instance;
         if (deathStingerStart != null) sounds?.PlaySound2D(deathStingerStart);
+        // The stinger takes over at once; without one the music dies away with the gear.
+        MusicManager.Instance?.StopMusic(deathStingerStart != null ? DeathMusicFadeWithStinger : DeathMusicFade);
         if (save != null && save.GameMode == GameMode.Hardcore)
         {
             var app = ApplicationManager.Instance;
@@ -58,9 +60,12 @@ public partial class GameLevelManager
         }
     }
 
+    /// <summary>The gear closes on the hero (seen through it); a scene without a gear fade darkens under the rig's cover.</summary>
     public void DoCircleFade()
     {
-        CameraManager.Transition?.TransitionExit();
+        var gear = GearFade.Instance;
+        if (gear != null) gear.FadeIn(DeathGearFadeDuration, 0f, null, showHeroThrough: true);
+        else CameraManager.Transition?.TransitionExit();
         SoundManager.Instance?.TransitionToSnapshotPlayerDeath(1f);
     }
 

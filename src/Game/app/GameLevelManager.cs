@@ -22,7 +22,9 @@ public partial class GameLevelManager : LevelManager
 {
     public const float RoomChangePause = 0.25f;
     public const float DeathSlowMoDuration = 2.25f;
-    public const float DeathSlowMoScale = 0.25f;
+    public const float DeathGearFadeDuration = 1f;
+    public const float DeathMusicFade = 1f;
+    public const float DeathMusicFadeWithStinger = 0.1f;
     public const float CircleFadeDelay = 0.25f;
     public const float ShowDeathDelay = 0.51f;
     public const float ShowDeathExtraDelay = 0.1f;
@@ -215,6 +217,9 @@ public partial class GameLevelManager : LevelManager
         if (inventoryUser != null) inventoryUser.Inventory = save.GetSavedInventory();
         GameModeData.SetupHeroForGameMode(hero.BuffUser ?? hero.GetComponent<Combat.BuffUser>(), save.GameMode, CommonBuffs.Templates);
         if ((save.HasUnlockedCompanion || alwaysSpawnCompanion) && hero is Glowshard.Hero.Hero body) Glowshard.Hero.CompanionSpawner.SpawnFromContent(body);
+        // The bio lab's chosen enemy kind takes bonus damage; the game mode may buff the hero.
+        if (hero is Glowshard.Hero.Hero withBonus) withBonus.OffseniveBonusEnemyHealthUserID = save.FavoredEnemyOffenseID;
+        GameModeData.SetupHeroForGameMode(hero.BuffUser, save.GameMode, ApplicationManager.Instance?.BuffTemplates);
         var camera = CameraManager.Instance;
         if (camera != null)
         {

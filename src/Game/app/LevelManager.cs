@@ -145,12 +145,22 @@ public abstract partial class LevelManager : Singleton<LevelManager>, IStateMach
     /// <summary>The scene object player slot <paramref name="index"/> controls, or none (players come with the hero).</summary>
     protected virtual SceneObject GetPlayerSceneObject(int index) => null;
 
-    /// <summary>Room moves last 0.25 s; a scene reached through the loader is revealed by the rig's cover.</summary>
+    /// <summary>
+    /// Room moves last 0.25 s; a scene reached through the loader opens with its gear fade (the rig's
+    /// cover goes at once, the gear takes over covered), or without one is revealed by the rig's cover.
+    /// </summary>
     protected virtual void FadeToScene()
     {
         var camera = CameraManager.Instance;
         camera?.SetRoomTransitionDuration(CameraRoomTransitionTime);
         if (IsInitialScene) return;
+        var gear = Glowshard.UI.GearFade.Instance;
+        if (gear != null)
+        {
+            CameraManager.Transition?.Clear();
+            gear.FadeOut(null);
+            return;
+        }
         CameraManager.Transition?.TransitionEnter();
     }
 

@@ -16,7 +16,8 @@ public partial class Hero
     public const float TeleportInAppearDelay = 0.125f;
 
     /// <summary>
-    /// How the hero enters: teleported in at the town after a boss kill and in the final-boss scene,
+    /// How the hero enters: teleported in at the town after a boss kill, on a platform request in the
+    /// final fight's room and in the final-boss scene,
     /// lying down at the town after a death, else as wished.
     /// </summary>
     public SpawnMode GetSpawnMode()
@@ -27,9 +28,16 @@ public partial class Hero
             if (save != null && save.LastGameEndScenario == Save.GameEndScenario.BossKilled) return SpawnMode.TeleportIn;
             if (save != null && save.LastGameEndScenario == Save.GameEndScenario.Death) return SpawnMode.Incapacitated;
         }
+        if (IsInFinalBossRoomJustAfterTeleportRequest()) return SpawnMode.TeleportIn;
         if (SceneObject.Scene != null && SceneObject.Scene.Name == BaronDigsiteSceneName) return SpawnMode.TeleportIn;
         return DesiredSpawnMode;
     }
+
+    // The final fight's platforms send the hero in by teleport: in the frame of the request the counter
+    // reads 0, and a hero made in that room reads 0 before its first update too.
+    private bool IsInFinalBossRoomJustAfterTeleportRequest() =>
+        LevelManager.Instance?.CurrentRoom?.Encounter is Encounters.BaronFinalBossEncounter
+        && TimeSinces[TimeSince.BaronPlatformTeleportRequested] <= 0f;
 
     protected internal partial class HeroStateMachine
     {

@@ -17,6 +17,7 @@ public partial class DoorInteractable : Interactable
 {
     public const float DoorApproachTimeout = 5f;
     public const float BlackoutDelay = 0.4f;
+    public const float GearFadeDuration = 1f;
     public const float JumpInMinimumApproachTime = 0.7f;
     public const float ExitClearanceRadius = 5f;
 
@@ -244,6 +245,13 @@ public partial class DoorInteractable : Interactable
 
     private void StartWalkIn()
     {
+        var gear = skipGearFadeAnimation ? null : UI.GearFade.Instance;
+        if (gear != null)
+        {
+            gear.FadeIn(GearFadeDuration, delayBeforeFadeOutOnEnter, BeginBlackout, showHeroThrough: false);
+            return;
+        }
+        // A scene without the gear darkens under the rig's cover instead.
         var transition = skipGearFadeAnimation ? null : CameraManager.Transition;
         if (transition == null)
         {
@@ -269,6 +277,9 @@ public partial class DoorInteractable : Interactable
         var camera = CameraManager.Instance;
         var exit = ApproachNode;
         if (camera != null && exit != null) camera.SetFollowTarget(exit.Transform, snap: true);
-        if (!skipGearFadeAnimation) CameraManager.Transition?.TransitionEnter();
+        if (skipGearFadeAnimation) return;
+        var gear = UI.GearFade.Instance;
+        if (gear != null) gear.FadeOut(null);
+        else CameraManager.Transition?.TransitionEnter();
     }
 }

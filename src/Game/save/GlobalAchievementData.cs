@@ -85,6 +85,14 @@ public class GlobalAchievementData
 
     public int RequiredConsecutiveHammerHits => requiredConsecutiveHammerHits;
 
+    /// <summary>The hammer-streak rule set in code rather than read from content.</summary>
+    internal GlobalAchievementData WithHammerStreak(UserAchievement achievement, int requiredHits)
+    {
+        hammerEnemiesConsecutivelyAchievement = achievement;
+        requiredConsecutiveHammerHits = requiredHits;
+        return this;
+    }
+
     public InventionAchievementData InventionAchievementData => inventionAchievementData;
 
     public CurrencyCollectionAchievementData CurrencyCollectionAchievementData => currencyCollectionAchievementData;

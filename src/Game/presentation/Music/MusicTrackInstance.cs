@@ -55,8 +55,12 @@ public sealed partial class MusicTrackInstance : HFBehaviour
     }
 
     /// <summary>Fades every layer out over real seconds; the sources end when the fade does.</summary>
+    /// <summary>The fade of the last stop, in real seconds; negative until stopped.</summary>
+    public float LastStopFade { get; private set; } = -1f;
+
     public void Stop(float time)
     {
+        LastStopFade = time;
         if (layerInstances.Count == 0) stoppedBeforeStart = true;
         foreach (var id in EnumLayers)
             if (layerInstances.TryGetValue(id, out var layer)) layer.Stop(time);

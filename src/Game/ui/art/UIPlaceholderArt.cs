@@ -6,7 +6,7 @@ namespace Halcyforge.Glowshard.UI;
 /// <summary>
 /// Placeholder pictures of the UI, made in code from their names: "glyph.key.&lt;label&gt;" (a keycap),
 /// "glyph.pad.&lt;label&gt;" (a gamepad button, the four face buttons in their colours), "glyph.mouse.&lt;label&gt;",
-/// "glyph.touch.&lt;label&gt;", "glyph.missing", "glyph.unmapped", "ui.cursor" (a pointer arrow), "ui.frame"
+/// "glyph.touch.&lt;label&gt;", "glyph.missing", "glyph.unmapped", "ui.cursor" (a pointer arrow), "ui.frame", "ui.gear" (the gear fade's opening)
 /// "ui.segment.&lt;filled&gt;.&lt;total&gt;" (a bar segment), "ui.ability.Claw|MuckVac|ShardLight" (the companion's abilities) and the speech bubble's "bubble.…" pictures. Made once per name and kept.
 /// </summary>
 public static class UIPlaceholderArt
@@ -46,6 +46,7 @@ public static class UIPlaceholderArt
             ("glyph", "unmapped") => Cap("-", new Color32(90, 90, 90), Ink, square: true),
             ("ui", "cursor") => Cursor(),
             ("ui", "frame") => Frame(),
+            ("ui", "gear") => GearWipeArt.Draw(),
             ("ui", "beat") => Beat(Label(parts)),
             ("ui", "ability") => Ability(Label(parts)),
             ("ui", "segment") => Segment(parts.Length > 2 ? parts[2] : "0.1"),

@@ -1,0 +1,31 @@
+using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Encounters;
+using Halcyforge.Glowshard.Hero;
+
+namespace Halcyforge.Glowshard.App;
+
+// What a kill by the hero counts: the slot's tally per enemy kind, then, for bad guys that are not
+// bosses, the defeat statistic and the streak of hammer kills behind its achievement.
+public partial class GameLevelManager
+{
+    private static void CountKill(in Fighter.Notify.KilledSomething msg)
+    {
+        var save = ApplicationManager.CurrentSaveGameData;
+        save?.IncrementKillsAgainstEnemyID(msg.VictimHealthUserID);
+        var victim = msg.Victim;
+        if (victim == null || victim is Boss) return;
+        var team = victim.GetComponent<TeamUser>();
+        if (team == null || team.Team != Team.Badguys) return;
+        var data = ApplicationManager.Instance?.GlobalAchievementData;
+        var achievements = Player.Primary?.User?.Achievements;
+        if (data != null) achievements?.IncrementStat(data.DefeatAnEnemyStat, 1);
+        if (save == null) return;
+        bool byHammer = msg.Damage != null && msg.Damage.Info != null && msg.Damage.Info.Source == DamageInfo.DamageSource.Hammer;
+        save.ConsecutiveHammerKills = byHammer ? save.ConsecutiveHammerKills + 1 : 0;
+        var streak = data?.HammerEnemiesConsecutivelyAchievement;
+        if (streak != null && achievements != null && !achievements.HasAwarded(streak)
+            && save.ConsecutiveHammerKills >= data.RequiredConsecutiveHammerHits)
+            achievements.Award(streak);
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Content;
+using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.Encounters;
+using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Presentation;
+using Halcyforge.Glowshard.Save;
+using Halcyforge.Glowshard.UI;
+using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.Zones;
+using Halcyforge.Tests.Save;
+
+namespace Halcyforge.Tests.Levels;
+
+/// <summary>
+/// What the hero's death and the hero's kills set going in a gameplay level made in code: one room,
+/// the scene's gear fade, and the hero spawned for the primary player.
+/// </summary>
+public sealed class DeathBookkeepingTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly HeadlessHost host = new();
+    private readonly TempFolder folder = new();
+    private readonly ContentLibrary content;
+    private GameLevelManager level;
+    private GearFade gear;
+
+    public DeathBookkeepingTests()
+    {
+        content = GameHostSetup.Install(host);
+        TownFixture.BootWithNewSlot(host, folder);
+    }
+
+    public void Dispose()
+    {
+        Player.SetActive(0, null);
+        host.Dispose();
+        folder.Dispose();
+    }
+
+    private void StartLevel(Action<SaveGameData> prepareSave = null, SoundEffect stinger = null)
+    {
+        prepareSave?.Invoke(ApplicationManager.CurrentSaveGameData);
+        GameLevelManager made = null;
+        host.Scenes.RegisterCodeScene("DeathTest", _ =>
+        {
+            SurfaceTable.Build();
+            new SceneObject("Room").AddComponent<Room>();
+            Instantiate("GearFade");
+            var o = new SceneObject("Level");
+            o.SetActive(false);
+            made = o.AddComponent<GameLevelManager>();
+            made.heroTemplate = content.GetTemplate("Hero").GetComponent<Character>();
+            made.deathStingerStart = stinger;
+            var spawn = new SceneObject("Spawn");
+            spawn.Transform.Position = new Vector3(200f, 136f, 0f);
+            made.spawnPoint = spawn.AddComponent<Node>();
+            o.SetActive(true);
+        });
+        host.Scenes.SetActiveScene(host.Scenes.LoadScene("DeathTest", SceneLoadMode.Additive));
+        for (int i = 0; i < 600 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.StepFrames(1, Frame);
+        level = made;
+        gear = GearFade.Instance;
+        Assert.True(host.ErrorCount == 0, host.ErrorsText());
+        Assert.Equal("Running", level.CurrentStateName);
+    }
+
+    private void Instantiate(string template) => EngineObject.Instantiate(content.GetTemplate(template));
+
+    private void KillHero()
+    {
+        var hero = level.LastSpawnedHero;
+        var info = new DamageInfo { Name = "TestHit", amount = 999f, reaction = DamageInfo.HitReaction.Flinch, method = DamageInfo.DamageMethod.Melee };
+        hero.HealthUser.Health.TakeDamage(new Damage(info, hero.Root.TopDownPosition, TopDown2DVector.East, DamageOwner.None, null));
+        host.StepFrames(1, Frame);
+        Assert.Equal("GameOver", level.CurrentStateName);
+    }
+
+    // ---- the slow motion ----
+
+    // Real seconds after the death's frame → the game's time scale. The world all but stops, creeps
+    // while the gear closes, and is at full speed again once the 2.25 s are over.
+    [Theory]
+    [InlineData(0f, 0.15f)]
+    [InlineData(0.84375f, 0.2f)]
+    [InlineData(1.6875f, 0.25f)]
+    [InlineData(1.96875f, 0.625f)]
+    [InlineData(2.4f, 1f)]
+    public void The_death_slows_time_along_its_curve(float secondsAfterDeath, float scale)
+    {
+        StartLevel();
+        KillHero();
+        // The death's own frame already counted one frame of the slow motion.
+        int frames = (int)MathF.Round(secondsAfterDeath / Frame);
+        if (frames > 1) host.StepFrames(frames - 1, Frame);
+        Assert.InRange(TimeManager.Instance.ScaledTimeScale, scale - 0.02f, scale + 0.02f);
+    }
+
+    [Fact]
+    public void The_slow_motion_comes_from_the_authored_curve_of_the_application()
+    {
+        var curve = ApplicationManager.Instance.DeathSlowMoCurve;
+        Assert.NotNull(curve);
+        Assert.Equal(0.15f, curve.Data.Evaluate(0f), 3);
+        Assert.Equal(1f, curve.Data.Evaluate(1f), 3);
+    }
+
+    // ---- the gear and the music ----
+
+    [Fact]
+    public void A_quarter_second_of_game_time_after_the_death_the_gear_closes_on_the_hero_seen_through_it()
+    {
+        StartLevel();
+        Assert.NotNull(gear);
+        Assert.False(gear.IsShown);
+        KillHero();
+        Assert.False(gear.IsFading);
+        // 0.25 s of scaled time at the slow motion's 0.15 to 0.25 takes well over a real second.
+        Assert.True(StepUntil(() => gear.IsFadingIn, 3f), "the gear never began to close");
+        Assert.True(gear.IsShowingHeroThrough);
+        Assert.Equal(0f, CameraManager.Transition.Coverage);
+        Assert.True(StepUntil(() => !gear.IsFading, 1.2f), "the gear did not close within its second");
+        Assert.True(gear.IsShown);
+        Assert.Equal(0f, gear.CurrentSize);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.1f)]
+    public void The_music_fades_out_over_a_second_or_a_tenth_with_a_stinger(bool withStinger, float fade)
+    {
+        var stinger = withStinger ? new SoundEffect { Name = "Stinger" } : null;
+        StartLevel(stinger: stinger);
+        var track = new MusicTrack { Name = "ZoneMusic" };
+        MusicManager.Instance.PlayMusic(track);
+        var playing = MusicManager.Instance.CurrentMusic;
+        KillHero();
+        Assert.Null(MusicManager.Instance.CurrentMusic);
+        Assert.Equal(fade, playing.LastStopFade, 3);
+    }
+
+    // ---- what a kill counts ----
+
+    private static UserStat defeatStat;
+    private static UserAchievement hammerStreak;
+
+    private void UseAchievementRules(int requiredHammerHits)
+    {
+        defeatStat = UserStat.Create("DefeatAnEnemy");
+        hammerStreak = UserAchievement.Create("HammerEnemiesConsecutively", "hammer_streak");
+        ApplicationManager.Instance.globalAchievementData = GlobalAchievementData.Create(defeatAnEnemy: defeatStat).WithHammerStreak(hammerStreak, requiredHammerHits);
+    }
+
+    public enum Victim { Badguy, Goodguy, BadguyBoss }
+
+    private WorldObject MakeVictim(Victim kind)
+    {
+        var o = new SceneObject("Victim");
+        WorldObject body = kind == Victim.BadguyBoss ? o.AddComponent<Boss>() : o.AddComponent<Doodad>();
+        o.AddComponent<TeamUser>().team = kind == Victim.Goodguy ? Team.Goodguys : Team.Badguys;
+        return body;
+    }
+
+    private void Kill(Victim kind, DamageInfo.DamageSource source)
+    {
+        var info = new DamageInfo { Name = "Blow", amount = 1f, source = source };
+        var damage = new Damage(info, TopDown2DVector.Zero, TopDown2DVector.East, DamageOwner.None, null);
+        level.SendMsg(new Fighter.Notify.KilledSomething(MakeVictim(kind), damage, "Grunt"));
+    }
+
+    private static UserAchievements Achievements => Player.Primary.User.Achievements;
+
+    // victim, the killing blow's source → the defeat statistic's gain, the hammer streak after a streak of 2
+    [Theory]
+    [InlineData(Victim.Badguy, DamageInfo.DamageSource.Hammer, 1, 3)]
+    [InlineData(Victim.Badguy, DamageInfo.DamageSource.Wrench, 1, 0)]
+    [InlineData(Victim.Badguy, DamageInfo.DamageSource.Gun, 1, 0)]
+    [InlineData(Victim.Goodguy, DamageInfo.DamageSource.Hammer, 0, 2)]
+    [InlineData(Victim.BadguyBoss, DamageInfo.DamageSource.Hammer, 0, 2)]
+    [InlineData(Victim.BadguyBoss, DamageInfo.DamageSource.Gun, 0, 2)]
+    public void A_kill_counts_for_the_slot_and_only_a_bad_guy_that_is_no_boss_counts_for_the_statistic_and_the_streak(
+        Victim victim, DamageInfo.DamageSource source, int statGain, int streakAfter)
+    {
+        StartLevel();
+        UseAchievementRules(requiredHammerHits: 10);
+        var save = ApplicationManager.CurrentSaveGameData;
+        save.ConsecutiveHammerKills = 2;
+        int kills = save.GetKillsAgainstEnemy("Grunt");
+        int stat = Achievements.GetStat(defeatStat);
+
+        Kill(victim, source);
+
+        Assert.Equal(kills + 1, save.GetKillsAgainstEnemy("Grunt"));
+        Assert.Equal(stat + statGain, Achievements.GetStat(defeatStat));
+        Assert.Equal(streakAfter, save.ConsecutiveHammerKills);
+    }
+
+    [Fact]
+    public void The_hammer_streak_achievement_comes_with_the_required_hammer_kill_in_a_row_and_not_before()
+    {
+        StartLevel();
+        UseAchievementRules(requiredHammerHits: 3);
+        Kill(Victim.Badguy, DamageInfo.DamageSource.Hammer);
+        Kill(Victim.Badguy, DamageInfo.DamageSource.Hammer);
+        Kill(Victim.Badguy, DamageInfo.DamageSource.Gadget);
+        Kill(Victim.Badguy, DamageInfo.DamageSource.Hammer);
+        Kill(Victim.Badguy, DamageInfo.DamageSource.Hammer);
+        Assert.False(Achievements.HasAwarded(hammerStreak));
+        Kill(Victim.Badguy, DamageInfo.DamageSource.Hammer);
+        Assert.True(Achievements.HasAwarded(hammerStreak));
+    }
+
+    // ---- the hero as it spawns ----
+
+    [Fact]
+    public void The_spawned_hero_takes_the_bio_labs_favoured_enemy_and_the_game_modes_buff()
+    {
+        StartLevel(save =>
+        {
+            save.FavoredEnemyOffenseID = "Grunt";
+            save.SetGameMode(GameMode.GadgetsOnly);
+        });
+        var hero = (Glowshard.Hero.Hero)level.LastSpawnedHero;
+        Assert.Equal("Grunt", hero.OffseniveBonusEnemyHealthUserID);
+        var overdrive = ApplicationManager.Instance.BuffTemplates.energyOverdrive;
+        Assert.NotNull(overdrive);
+        Assert.Contains(hero.BuffUser.ActiveBuffs, b => b.Template == overdrive);
+    }
+
+    private bool StepUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < (int)(seconds / Frame); i++)
+        {
+            if (condition()) return true;
+            host.StepFrames(1, Frame);
+        }
+        return condition();
+    }
+}
