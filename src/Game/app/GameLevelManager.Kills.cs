@@ -2,6 +2,7 @@ using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.Encounters;
 using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.Save;
 
 namespace Halcyforge.Glowshard.App;
 
@@ -17,15 +18,7 @@ public partial class GameLevelManager
         if (victim == null || victim is Boss) return;
         var team = victim.GetComponent<TeamUser>();
         if (team == null || team.Team != Team.Badguys) return;
-        var data = ApplicationManager.Instance?.GlobalAchievementData;
-        var achievements = Player.Primary?.User?.Achievements;
-        if (data != null) achievements?.IncrementStat(data.DefeatAnEnemyStat, 1);
-        if (save == null) return;
         bool byHammer = msg.Damage != null && msg.Damage.Info != null && msg.Damage.Info.Source == DamageInfo.DamageSource.Hammer;
-        save.ConsecutiveHammerKills = byHammer ? save.ConsecutiveHammerKills + 1 : 0;
-        var streak = data?.HammerEnemiesConsecutivelyAchievement;
-        if (streak != null && achievements != null && !achievements.HasAwarded(streak)
-            && save.ConsecutiveHammerKills >= data.RequiredConsecutiveHammerHits)
-            achievements.Award(streak);
+        PlayerAchievements.RecordEnemyDefeated(save, byHammer);
     }
 }
