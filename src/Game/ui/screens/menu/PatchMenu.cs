@@ -196,7 +196,10 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
                 var slot = patchBoardGrid.Slots[i];
                 slot.SetReward(IsReal(placed[i]) ? placed[i] : null, 1);
                 if (slot is PatchSlot cell)
+                {
                     cell.IconSize = IsReal(placed[i]) ? placed[i].PatchSize : new Engine.Vector2Int(1, 1);
+                    cell.IsCovered = board.IsSlotOccupied(i) && !IsReal(placed[i]);
+                }
             }
         }
         RefreshPatchBoardSlotSelectability();
