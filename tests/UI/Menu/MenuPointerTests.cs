@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halcyforge.Engine.UI;
 using Halcyforge.Engine;
+using Halcyforge.Tools;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Tests.Hero;
@@ -38,7 +39,7 @@ public sealed class MenuPointerTests : IDisposable
         _ => page.RobotGrid,
     };
 
-    private static Vector2 Centre(RewardSlot slot)
+    private static Vector2 Centre(HFBehaviour slot)
     {
         slot.GetComponent<RectTransform>().GetScreenRect(out var min, out var size);
         return min + size / 2f;
@@ -48,6 +49,36 @@ public sealed class MenuPointerTests : IDisposable
     {
         UISystem.For(fx.Host).SetPointer(at, down, present: true);
         fx.Step(2);
+    }
+
+    private void Click(HFBehaviour slot)
+    {
+        var at = Centre(slot);
+        PointAt(at, down: false);
+        PointAt(at, down: true);
+        PointAt(at, down: false);
+    }
+
+    // The carried patch's picture rides over the cell the pointer is on; the click must still reach the cell.
+    [Fact]
+    public void A_patch_picked_up_by_a_click_is_placed_on_the_board_by_a_click()
+    {
+        var inventory = new Inventory();
+        var bronze = fx.Library.GetAsset<Patch>("MaxHealthPatch_Bronze");
+        inventory.AddPatch(bronze);
+        fx.SpawnHero(new Vector2(120f, 40f), inventory);
+        var menu = (InGameMenu)fx.Library.GetTemplate("InGameMenu").GetComponent<UIDialog>().ShowAsOverlay(fx.Player);
+        menu.ShowPage(InGameMenu.PageIndex.Patches);
+        fx.Step(20);
+        var page = menu.GetPage<PatchMenu>();
+        page.OpenForBoard(new PatchBoard(null, fx.Library.GetAsset<Patch>("EmptyPatch")), inventory, canChangePatches: true);
+        fx.Step(20);
+
+        Click(page.PatchesGrid.Slots[0]);
+        Assert.Same(bronze, page.PickedUpPatch);
+        Click(page.PatchBoardGrid.Slots[0]);
+        Assert.Null(page.PickedUpPatch);
+        Assert.Same(bronze, page.Board.EquippedPatches[0]);
     }
 
     [Theory]
@@ -78,6 +109,20 @@ public sealed class MenuPointerTests : IDisposable
         PointAt(at, down: false);
         Assert.Equal(InventoryMenu.InteractionState.PickedUpReward, page.CurrentInteractionState);
         Assert.Same(slot.Reward, page.PickedUpReward);
+    }
+
+    // The carried entry's picture rides over the equip slot under the pointer; the click must still reach the slot.
+    [Fact]
+    public void A_gadget_picked_up_by_a_click_is_equipped_by_a_click_on_the_gadget_slot()
+    {
+        var page = OpenInventory();
+        var slot = page.GadgetsGrid.Slots[2];
+        var gadget = slot.Reward;
+        Click(slot);
+        Assert.Same(gadget, page.PickedUpReward);
+        Click(page.GadgetSlotView);
+        Assert.Same(gadget, page.Hero.EquippedItems[InventoryMenu.GadgetSlot]?.Data);
+        Assert.Equal(InventoryMenu.InteractionState.Selecting, page.CurrentInteractionState);
     }
 
     [Theory]
