@@ -90,6 +90,22 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.False(Overlap(picture, heading), "the carried picture covers the board's heading");
     }
 
+    [Theory]
+    [InlineData("ClosePrompt", "Prompt/Interact/Prompt2")]
+    [InlineData("ConfirmPrompt", "Prompt/Interact/Prompt3")]
+    public void The_world_maps_prompts_stand_where_the_other_pages_prompts_stand(string mapPrompt, string otherPrompt)
+    {
+        var inventory = new Inventory();
+        var menu = OpenMenu(inventory, InGameMenu.PageIndex.Inventory);
+        var other = Box(menu.GetPage<InventoryMenu>().Transform, otherPrompt);
+        menu.ShowPage(InGameMenu.PageIndex.WorldMap);
+        fx.Step(60);
+        var map = Box(menu.GetPage<WorldmapMenu>().Transform, mapPrompt);
+
+        Assert.Equal((other.Min.Y + other.Max.Y) / 2f, (map.Min.Y + map.Max.Y) / 2f, 0.5f);
+        Assert.Equal(other.Min.X, map.Min.X, 0.5f);
+    }
+
     [Fact]
     public void The_description_panel_steps_aside_while_the_patch_pages_pop_up_shows_and_comes_back_after()
     {
