@@ -60,6 +60,21 @@ public class GlyphTests : IDisposable
         Assert.Same(keyJ, Lookup(input.Mouse, Hero_Attack, keyJ));
     }
 
+    [Theory]
+    [InlineData(Menu_GetInfo, KeyCode.F)]
+    [InlineData(Menu_QuickEquip, KeyCode.G)]
+    [InlineData(Menu_UISubmit, KeyCode.Space)]
+    public void AMouseUserSeesTheKeyOfEachKeyboardBoundActionNotTheSameMouseButtonForAll(int action, KeyCode key)
+    {
+        Bind(ControllerType.Keyboard, Menu_GetInfo, key: KeyCode.F);
+        Bind(ControllerType.Keyboard, Menu_QuickEquip, key: KeyCode.G);
+        Bind(ControllerType.Keyboard, Menu_UISubmit, key: KeyCode.Space);
+        var mouseLeft = Glyph(ControllerType.Mouse, "glyph.mouse.L", element: 0);
+        var keys = new[] { Glyph(ControllerType.Keyboard, "glyph.key.F", key: KeyCode.F), Glyph(ControllerType.Keyboard, "glyph.key.G", key: KeyCode.G), Glyph(ControllerType.Keyboard, "glyph.key.SPC", key: KeyCode.Space) };
+        var expected = keys.Single(k => k.KeyCode == key);
+        Assert.Same(expected, Lookup(input.Mouse, action, [mouseLeft, .. keys]));
+    }
+
     [Fact]
     public void TheFirstOfTwoMappingsForOneKeyWins()
     {

@@ -3,8 +3,12 @@ using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.App;
 
-/// <summary>Starts the game on a readied host the way it always starts: in "Logos".</summary>
+/// <summary>Starts the game on a readied host the way it always starts: every machine built, then "Logos".</summary>
 public static class GameStart
 {
-    public static Scene Boot(Host host) => host.Scenes.LoadScene(Scenes.Logos, SceneLoadMode.Single);
+    public static Scene Boot(Host host)
+    {
+        Halcyforge.StateMachine.StateMachineWarmUp.EnsureBuilt();
+        return host.Scenes.LoadScene(Scenes.Logos, SceneLoadMode.Single);
+    }
 }

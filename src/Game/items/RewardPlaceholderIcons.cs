@@ -6,7 +6,8 @@ namespace Halcyforge.Glowshard.Items;
 
 /// <summary>
 /// Pictures for rewards that have no art yet: a small outlined badge whose shape shows the kind of
-/// reward and whose colour comes from the reward's name, made once per reward.
+/// reward and whose colour comes from the reward's name (a patch's look comes from its kind, see
+/// <see cref="PatchPlaceholderIcon"/>), made once per reward.
 /// </summary>
 public static class RewardPlaceholderIcons
 {
@@ -31,6 +32,13 @@ public static class RewardPlaceholderIcons
 
     private static Sprite Create(Reward reward)
     {
+        if (reward is Patch)
+        {
+            var patchPixels = new PixelBuffer(Size, Size);
+            PatchPlaceholderIcon.Draw(patchPixels, reward.Name);
+            var patchTexture = Texture.FromPixels($"Placeholder icon {reward.Name}", patchPixels);
+            return Sprite.Create($"Placeholder icon {reward.Name}", patchTexture, new Vector2(0.5f, 0.5f));
+        }
         var body = BodyColor(reward);
         var outline = body.Scaled(0.3f);
         var pixels = new PixelBuffer(Size, Size);

@@ -192,6 +192,27 @@ public sealed class PatchPageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_cells_under_a_2x2_patch_draw_no_frame_over_its_picture(bool carrying)
+    {
+        var (_, page, hero) = Open("MaxHealthPatch_Gold", "MaxHealthPatch_Bronze");
+        Board.EquipPatch(Asset<Patch>("MaxHealthPatch_Gold"), 0);
+        page.PopulateMenuGrids();
+        fx.Step();
+        if (carrying)
+        {
+            page.PickupPatch(Asset<Patch>("MaxHealthPatch_Bronze"), 0, fromBoard: false);
+            fx.Step(2);
+        }
+        var cells = page.PatchBoardGrid.Slots;
+        Assert.True(cells[0].Frame.Enabled);
+        Assert.True(cells[2].Frame.Enabled);
+        foreach (int covered in new[] { 1, 3, 4 })
+            Assert.False(cells[covered].Frame.Enabled);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_hero_cheers_after_the_menu_goes_only_when_the_board_was_changed(bool change)

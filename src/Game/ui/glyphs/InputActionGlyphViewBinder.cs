@@ -86,6 +86,10 @@ public sealed class InputActionGlyphViewBinder : HFBehaviour
         if (binding == null || controller == null)
             return library.UnmappedActionGlyph;
         var type = controller.Type;
+        // Keyboard and mouse share their bindings: a keyboard key found for a mouse user is looked up as a
+        // key (by its element number alone it would be taken for a mouse button, the same for every key).
+        if (type is ControllerType.Keyboard or ControllerType.Mouse && binding.Map?.ControllerType is ControllerType.Keyboard or ControllerType.Mouse)
+            type = binding.Map.ControllerType;
         var query = new InputGlyphLibrary.GlyphQuery
         {
             ControllerType = type,

@@ -93,6 +93,9 @@ public sealed class InventoryMenu : InGameMenuPage
         var dimmerButton = dimmer?.GetComponent<ButtonUnselectable>();
         dimmerButton?.OnClick.AddListener(HandleDimmerClicked);
         dimmer?.HideImmediately();
+        // The pop-up starts transparent but would still catch the pointer over the grids.
+        if (purchaseDialog != null && !purchaseDialog.IsShown)
+            purchaseDialog.Raycastable = false;
         ChangeInteractionState(InteractionState.Selecting, null);
         if (Interactable)
             FocusInitialElement();
@@ -116,6 +119,18 @@ public sealed class InventoryMenu : InGameMenuPage
     }
 
     /// <summary>Fills the grids again from the hero's inventory (the guns and gadgets grid from its authored list when it has one).</summary>
+    // The widget and companion panels come and go with what the hero has, not with a show or hide: a
+    // showable starts transparent, so a panel that is there is made opaque here.
+    private static void SetPanelShown(UIWidget panel, bool shown)
+    {
+        if (panel == null)
+            return;
+        if (panel.SceneObject.ActiveSelf != shown)
+            panel.SceneObject.SetActive(shown);
+        if (shown && panel.Alpha < 1f)
+            panel.Alpha = 1f;
+    }
+
     public void Populate()
     {
         if (playerInventory == null)
@@ -134,8 +149,7 @@ public sealed class InventoryMenu : InGameMenuPage
     // The inventory's lists are copies, so these are read when the grids fill, not every frame.
     private void RefreshCounts()
     {
-        if (widgetsPanel != null)
-            widgetsPanel.SceneObject.SetActive(playerInventory.HasGearThatEnablesFunctionality(GearAttribute.GearEnabledFunctionality.Widgets) || playerInventory.Widgets.Length > 0);
+        SetPanelShown(widgetsPanel, playerInventory.HasGearThatEnablesFunctionality(GearAttribute.GearEnabledFunctionality.Widgets) || playerInventory.Widgets.Length > 0);
         if (hackRutNutText == null)
             return;
         var rutNut = ItemLibrary.Instance?.GetPart(PartID.RutNut);
@@ -452,11 +466,7 @@ public sealed class InventoryMenu : InGameMenuPage
         equipGadgetTip?.UpdateTipForReward(held is ItemData ? held : held == null ? gadgetsGrid?.CurrentlySelectedReward : null);
         equipWidgetTip?.UpdateTipForReward(held is WidgetData ? held : held == null ? widgetsGrid?.CurrentlySelectedReward : null);
         if (robotPanel != null)
-        {
-            bool companion = hero.Companion != null || ApplicationManager.CurrentSaveGameData?.HasUnlockedCompanion == true;
-            if (robotPanel.SceneObject.ActiveSelf != companion)
-                robotPanel.SceneObject.SetActive(companion);
-        }
+            SetPanelShown(robotPanel, hero.Companion != null || ApplicationManager.CurrentSaveGameData?.HasUnlockedCompanion == true);
         RefreshPrompt(held ?? SelectedReward());
     }
 

@@ -196,7 +196,10 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
                 var slot = patchBoardGrid.Slots[i];
                 slot.SetReward(IsReal(placed[i]) ? placed[i] : null, 1);
                 if (slot is PatchSlot cell)
+                {
                     cell.IconSize = IsReal(placed[i]) ? placed[i].PatchSize : new Engine.Vector2Int(1, 1);
+                    cell.IsCovered = board.IsSlotOccupied(i) && !IsReal(placed[i]);
+                }
             }
         }
         RefreshPatchBoardSlotSelectability();
@@ -534,6 +537,8 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
     private void HandlePopupShown()
     {
         dimmer?.Show();
+        // The menu's description panel is drawn above every page: it steps aside for the pop-up.
+        Menu?.DescriptionPanel?.Hide();
         if (fuseIndex >= 0)
             purchaseDialog.Confirmed = handleFuseConfirmed ??= HandleFuseConfirmed;
         else
@@ -549,6 +554,8 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
             purchaseDialog.Confirmed = null;
         }
         dimmer?.Hide();
+        if (Interactable)
+            Menu?.DescriptionPanel?.Show();
     }
 
     private void HandleFuseConfirmed()
@@ -703,7 +710,11 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         var selected = UISystem.Current.CurrentSelectedGameObject;
         var at = selected?.GetComponent<RectTransform>();
         if (at != null)
-            pickupWidget.ScreenPosition = at.ScreenPosition;
+        {
+            // The carried picture's middle (its pivot) on the selected cell's middle, whatever point its pivot names.
+            at.GetScreenRect(out var min, out var extent);
+            pickupWidget.ScreenPosition = min + extent / 2f;
+        }
         float cell = patchBoardGrid != null ? patchBoardGrid.CellSize.X : 24f;
         bool overBoard = PatchBoardIsSelected || (patchBoardGrid != null && patchBoardGrid.CurrentlySelectedIndex >= 0);
         var sprite = overBoard ? pickedUpPatch.RewardSprite : pickedUpPatch.SingleSlotSprite ?? pickedUpPatch.RewardSprite;
@@ -712,6 +723,28 @@ public sealed class PatchMenu : InGameMenuPage, Interactables.PatchMachineIntera
         var colour = state == InteractionState.PickedUpPatchBlocked ? BlockedColour : state == InteractionState.PickedUpPatchFusable ? FusableColour : Color.White;
         SetPicture(pickupImage, sprite, size, colour);
         SetPicture(pickupImageBG, sprite, size, pickupImageBG != null ? pickupImageBG.Color : Color.White);
+        // Over the board a larger patch spans the cells right of and below the selected one, as placed
+        // patches do from their top-left cell, so it never covers the heading above the board.
+        if (overBoard)
+        {
+            var offset = new System.Numerics.Vector2((pickedUpPatch.PatchSize.X - 1) * cell / 2f, -(pickedUpPatch.PatchSize.Y - 1) * cell / 2f);
+            SetOffset(pickupImage, offset);
+            SetOffset(pickupImageBG, offset + PickupShadowOffset);
+        }
+        else
+        {
+            SetOffset(pickupImage, System.Numerics.Vector2.Zero);
+            SetOffset(pickupImageBG, PickupShadowOffset);
+        }
+    }
+
+    /// <summary>Where the carried picture's shadow sits from the picture.</summary>
+    private static readonly System.Numerics.Vector2 PickupShadowOffset = new(2f, -2f);
+
+    private static void SetOffset(Image image, System.Numerics.Vector2 offset)
+    {
+        if (image != null && image.RectTransform.AnchoredPosition != offset)
+            image.RectTransform.AnchoredPosition = offset;
     }
 
     private static void SetPicture(Image image, Engine.Rendering.Sprite sprite, System.Numerics.Vector2 size, Color colour)

@@ -19,6 +19,7 @@ public sealed class PatchSlot : RewardSlot
     [SerializeField] private bool isHighlighted;
     [NonSerialized] private Vector2Int iconSize = new(1, 1);
     [NonSerialized] private Vector2Int selectionFrameSize = new(1, 1);
+    [NonSerialized] private bool isCovered;
 
     public Patch Patch => rewardToDisplay as Patch;
 
@@ -34,6 +35,21 @@ public sealed class PatchSlot : RewardSlot
         {
             if (isHighlighted == value) return;
             isHighlighted = value;
+            RefreshView();
+        }
+    }
+
+    /// <summary>
+    /// A board cell under a larger patch placed from another cell: it draws no frame of its own, which
+    /// would otherwise be drawn over that patch's picture.
+    /// </summary>
+    public bool IsCovered
+    {
+        get => isCovered;
+        set
+        {
+            if (isCovered == value) return;
+            isCovered = value;
             RefreshView();
         }
     }
@@ -74,7 +90,7 @@ public sealed class PatchSlot : RewardSlot
     {
         base.RefreshView();
         if (slotComponent != null)
-            slotComponent.Enabled = !hideSlotComponent;
+            slotComponent.Enabled = !hideSlotComponent && !isCovered;
         if (slotHighlightComponent != null)
             slotHighlightComponent.Enabled = isHighlighted;
         if (iconComponent == null)
