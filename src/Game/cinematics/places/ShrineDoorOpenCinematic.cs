@@ -54,8 +54,10 @@ public class ShrineDoorOpenCinematic : CinematicManager
     /// <summary>The rumble the door's opening started.</summary>
     public RumbleSource SpawnedRumble => spawnedRumble;
 
+    // Not while it plays either: the hero stands in the door's trigger throughout, and a use begun then
+    // would take the hero out of the scene's hands.
     public override bool CanBePlayedByInteractable(CinematicInteractable cinematicInteractable) =>
-        base.CanBePlayedByInteractable(cinematicInteractable) && doorToOpen != null && !doorToOpen.IsLocked && !doorToOpen.IsOpen;
+        base.CanBePlayedByInteractable(cinematicInteractable) && !IsRunning && doorToOpen != null && !doorToOpen.IsLocked && !doorToOpen.IsOpen;
 
     protected override void SetupCinematicTimeline()
     {
