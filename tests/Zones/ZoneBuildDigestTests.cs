@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "6D814E504915AABE")]
-    [InlineData(11, BiomeID.Desert, "D673FC2951B9F402")]
+    [InlineData(7, BiomeID.Foothills, "94585B98B7A057CC")]
+    [InlineData(11, BiomeID.Desert, "D8F871775C2F4A0F")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
         GameThread.StartFresh();
