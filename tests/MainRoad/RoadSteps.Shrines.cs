@@ -4,6 +4,7 @@ using Halcyforge.Glowshard.Cinematics;
 using Halcyforge.Glowshard.Interactables;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
+using static Halcyforge.Tools.InputConsts.Action;
 using Key = Halcyforge.Glowshard.WorldGen.RoomDoorBindings.RelativeKey;
 
 namespace Halcyforge.Tests.MainRoad;
@@ -68,5 +69,23 @@ internal sealed partial class RoadSteps
         Assert.Null(door.GetComponent<CinematicInteractable>());
         Assert.False(door.GetComponent<DoorInteractable>().IsUsable);
         Note("the finished shrine's door is shut for good");
+    }
+
+    /// <summary>
+    /// In the mountains dig: up the hall into the runes' trigger, the companion's reading of them paged
+    /// through line by line until it ends. Nothing to do in a dig without them or once they are read.
+    /// </summary>
+    public void ReadTheFoundersRunesIfTheHallHasThem()
+    {
+        var scan = road.Level.SceneObject.Scene.FindByName("RuneScanCinematic")?.GetComponent<FoundersRuneScanCinematic>();
+        if (scan == null || scan.IsCinematicComplete) return;
+        var trigger = road.Level.SceneObject.Scene.FindByName("RuneScanTrigger").Transform.Position;
+        // Without a companion the reading ends in the frame it starts.
+        Assert.True(road.WalkTo(new Vector2(trigger.X, trigger.Y + 4f), reach: 6f, seconds: 10f, until: () => scan.IsRunning || scan.IsCinematicComplete),
+            $"the hero never came up the hall to the runes: at {road.HeroXY()}; near: {Near()}");
+        Assert.True(road.StepUntil(() => scan.IsRunning || scan.IsCinematicComplete, 2f), "walking up the hall started no rune scan");
+        Assert.True(road.PressUntil(Menu_UISubmit, () => !scan.IsRunning, 120), "the companion's reading of the runes never ended");
+        Note("the companion read the founders' runes");
+        road.AssertNoErrors();
     }
 }

@@ -7,7 +7,8 @@ namespace Halcyforge.Tests.MainRoad;
 
 /// <summary>
 /// A generated world's shrine: its door is shut until the hero steps up to it and the door's scene opens it;
-/// through it lies the vault, and once the vault is done the door stays shut.
+/// through it lies the vault, and once the vault is done the door stays shut. In the mountains dig the
+/// companion reads the founders' runes on the way up to the core door.
 /// </summary>
 public sealed class ShrineRoadTests : IDisposable
 {
@@ -37,6 +38,21 @@ public sealed class ShrineRoadTests : IDisposable
         steps.WalkOutThroughTheDoor(vault.doorsForVariants[vault.AssignedCategoryVariantID % vault.doorsForVariants.Length].GetComponent<Door>());
         steps.ComeBackOutOfTheSceneDoor(BiomeID.Foothills);
         steps.FindTheFinishedShrinesDoorShutForGood();
+        road.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Up_the_mountains_dig_the_companion_reads_the_founders_runes_before_the_core_door_opens()
+    {
+        var steps = new RoadSteps(road, output);
+        steps.StartANewSlotFromTheTitle();
+        road.Save.HasUnlockedCompanion = true;
+        steps.JumpTheNewSlotTo(Halcyforge.Tools.Scenes.DigsiteMountains);
+        var scan = road.Level.SceneObject.Scene.FindByName("RuneScanCinematic").GetComponent<Halcyforge.Glowshard.Cinematics.FoundersRuneScanCinematic>();
+        Assert.False(scan.IsCinematicComplete);
+        steps.GoThroughTheCoreDoorIntoTheCore();
+        Assert.True(scan.IsCinematicComplete);
+        Assert.NotNull(scan.ControlledCompanion);
         road.AssertNoErrors();
     }
 }
