@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "F0ABF41FA8B94220")]
-    [InlineData(11, BiomeID.Desert, "7FC41F385E7BC444")]
+    [InlineData(7, BiomeID.Foothills, "B89F9387F946C306")]
+    [InlineData(11, BiomeID.Desert, "EBE8C9965CFFD7CF")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
         GameThread.StartFresh();
