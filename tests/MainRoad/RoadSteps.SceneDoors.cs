@@ -49,7 +49,12 @@ internal sealed partial class RoadSteps
         }
         Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 16f), reach: 3f, until: Heard), $"the hero got stuck on its way to the door of {room.Name}: at {road.HeroXY()}; near: {Near()}");
         // Then straight on into it: a door in use takes a moment to carry the hero off, a shut one is pushed against.
-        for (int i = 0; i < (int)(seconds / RoadDriver.Frame) && !Heard(); i++) road.Step(Vector2.UnitY);
+        for (int i = 0, held = 0; i < (int)(seconds / RoadDriver.Frame) && !Heard(); i++)
+        {
+            road.Step(Vector2.UnitY);
+            // A door's own opening scene (a shrine's) holds the hero a while: that time does not count.
+            if (brain.ExternallyControllingObject != null && held++ < 60 * 10) i--;
+        }
         saidLine = line;
         bool loading = SceneLoader.IsLoading;
         Note($"into the door of {room.Name} to {door.GetComponent<PortalToScene>()?.SceneToLoad}: {(loading ? "a load started" : "no load")}, it said \"{line}\"");

@@ -67,6 +67,7 @@ internal sealed partial class RoadSteps
     public GlowshardCoreEncounter GoThroughTheCoreDoorIntoTheCore()
     {
         KeepTheHeroOnItsFeet(true);
+        ReadTheFoundersRunesIfTheHallHasThem();
         var core = FindInLevel<GlowshardCoreEncounter>();
         var coreRoom = core.GetComponent<Room>();
         var door = road.Level.SceneObject.Scene.FindByName(GlowshardCoreDoorLink.CoreDoorName).GetComponent<Door>();

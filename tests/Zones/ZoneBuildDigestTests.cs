@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "FA5139A0F4E6154D")]
-    [InlineData(11, BiomeID.Desert, "D673FC2951B9F402")]
+    [InlineData(7, BiomeID.Foothills, "C3F2D4E698E6F604")]
+    [InlineData(11, BiomeID.Desert, "EBE8C9965CFFD7CF")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
         GameThread.StartFresh();

@@ -49,6 +49,10 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         Snowman,
         /// <summary>A low white drift with a blue shadow at its foot: snow heaped by the houses in winter.</summary>
         SnowDrift,
+        /// <summary>A gem hung from a loop of chain: the pendant a shrine door answers to.</summary>
+        Pendant,
+        /// <summary>A carved stone tablet with glowing strokes: one of the founders' runes.</summary>
+        Rune,
     }
 
     public Shape shape;
@@ -70,7 +74,7 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         if (cache.TryGetValue((shape, color, size), out var sprite) && sprite != null) return sprite;
         var b = Draw(shape, new Color32((byte)(color.R * 255f), (byte)(color.G * 255f), (byte)(color.B * 255f), (byte)(color.A * 255f)), size);
         var texture = Texture.FromPixels($"{shape} {size}", b);
-        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret or Shape.FinishFlag or Shape.Cannon or Shape.Podium or Shape.Furnace or Shape.Banner or Shape.Snowman or Shape.SnowDrift ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
+        var pivot = shape is Shape.Tree or Shape.GodRay or Shape.Bush or Shape.Rock or Shape.Chest or Shape.Turret or Shape.FinishFlag or Shape.Cannon or Shape.Podium or Shape.Furnace or Shape.Banner or Shape.Snowman or Shape.SnowDrift or Shape.Rune ? new Vector2(0.5f, 0.1f) : new Vector2(0.5f, 0.5f);
         sprite = Sprite.Create(texture.Name, texture, pivot);
         cache[(shape, color, size)] = sprite;
         return sprite;
@@ -200,6 +204,26 @@ public sealed class PlaceholderPropSprite : HFBehaviour
                 b.FillRect(w / 3, 1, w / 3, h / 3, new Color32(250, 140, 40));
                 b.FillRect(w / 3 + 1, 1, w / 3 - 2, h / 6, new Color32(255, 220, 90));
                 b.FillRect(w / 2 - 2, h - 2, 4, 2, dark);
+                break;
+            case Shape.Pendant:
+                for (int x = w / 2 - 2; x <= w / 2 + 2; x++) b.Set(x, h - 1, dark);
+                b.FillRect(w / 2 - 2, h * 2 / 3, 1, h / 3, dark);
+                b.FillRect(w / 2 + 2, h * 2 / 3, 1, h / 3, dark);
+                for (int y = 0; y < h * 2 / 3; y++)
+                {
+                    // A diamond, lit on its upper left.
+                    int half = Math.Max(0, (h / 3) - Math.Abs(y - h / 3));
+                    for (int x = w / 2 - half; x <= w / 2 + half; x++)
+                        b.Set(x, y, x < w / 2 && y > h / 3 ? light : x > w / 2 && y < h / 3 ? dark : c);
+                }
+                break;
+            case Shape.Rune:
+                b.FillRect(1, 0, w - 2, h, new Color32(70, 66, 80));
+                b.FillRect(1, h - 1, w - 2, 1, new Color32(110, 104, 120));
+                b.FillRect(w / 2, 2, 1, h - 4, c);
+                b.FillRect(w / 4, h / 2, w / 2, 1, c);
+                for (int i = 0; i < w / 4; i++) b.Set(w / 4 + i, 2 + i, c);
+                b.Set(w / 2, h - 3, light);
                 break;
             case Shape.Crowd:
                 for (int x = size / 2; x < w; x += size)

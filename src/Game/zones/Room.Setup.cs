@@ -360,6 +360,9 @@ public partial class Room
                 if (!save.IsVaultCompleted(bindings.InteriorDoor.DestinationCategoryVariant) && !save.IsGadgetsOnlyMode) return;
                 var interior = GetDoorForMapping(RoomDoorBindings.RelativeKey.InteriorDoor);
                 interior?.SendMsg(new Door.Messages.LockForManualUnlock());
+                // A finished shrine's door no longer answers the hero with its opening scene.
+                var opener = interior != null ? interior.GetComponent<Cinematics.CinematicInteractable>() : null;
+                if (opener != null) Destroy(opener);
                 finished = true;
                 break;
             case RoomInfo.Category.Digsite:

@@ -55,12 +55,7 @@ public class DigsiteEntranceCinematic : CinematicManager
         if (ControlledHero != null) ControlledHero.WantsTo.FaceDirection = new System.Numerics.Vector2(-1f, 0f);
     }
 
-    private void OpenDoor()
-    {
-        if (doorToOpen == null) return;
-        if (doorToOpen.IsLocked) doorToOpen.SendMsg(new Door.Messages.Unlock());
-        else doorToOpen.SendMsg(new Door.Messages.Open());
-    }
+    private void OpenDoor() => CinematicDoors.UnlockOrOpen(doorToOpen);
 
     private void DoRumble()
     {
