@@ -89,6 +89,7 @@ public partial class TownLevelManager : GameLevelManager
         }
         if (medbayOpto != null) medbayOpto.SetActive(!anyBossBeaten);
         if (crowsNestOpto != null) crowsNestOpto.SetActive(anyBossBeaten);
+        SetUpTownScenes(save);
 
         var generator = SceneObject.GetExpectedComponent<WorldGeneratorTrigger>();
         generator.GenerateAndSaveWorld(skip ? save.LastWorldSeed : 0);
