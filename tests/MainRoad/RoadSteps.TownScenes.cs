@@ -22,6 +22,18 @@ internal sealed partial class RoadSteps
     }
 
     /// <summary>
+    /// Until the med technician's introduction has been spoken (and once more on the return from the first
+    /// expedition) the town greets the hero at the med bay, holding it for a few seconds: let it play out.
+    /// </summary>
+    public void LetTheTownsGreetingPlayOut()
+    {
+        if (LevelManager.Instance is not TownLevelManager town || town.medBayEncounter == null) return;
+        var greeting = town.medBayEncounter.CinematicOnBegin;
+        if (greeting == null || !town.medBayEncounter.Enabled) return;
+        Assert.True(road.StepUntil(() => greeting.IsCinematicComplete, 12f), "the town's greeting never ended");
+    }
+
+    /// <summary>
     /// The first arrival in the town: the med bay's greeting plays as the hero enters the square, the
     /// technician calls out and the scene hands the hero back once the call has run its time.
     /// </summary>

@@ -19,7 +19,7 @@ public sealed class TownScenesRoadTests : IDisposable
         var steps = new RoadSteps(road, output);
         steps.StartANewSlotFromTheTitle();
         steps.PlayTheTutorials();
-        steps.ArriveInTheTown(GameEndScenario.Death);
+        steps.ArriveInTheTown(GameEndScenario.Death, waitOutTheGreeting: false);
         steps.WatchTheMedBayGreeting();
         steps.TalkToTheMedTechAndWatchTheMedBayGoUp();
         steps.FindTheMedBayBuiltInTheSlotOnDisk();
