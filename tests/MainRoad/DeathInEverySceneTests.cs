@@ -67,6 +67,7 @@ public sealed class DeathInEverySceneTests : IDisposable
         if (sequence == nameof(GameOverSequenceFounders))
             Assert.Equal(retries + 1, road.Save.NumRetries);
         // Nothing of the death covers the scene any more, and the hero answers the stick.
+        steps.LetTheTownsGreetingPlayOut();
         road.Wait(2f);
         Assert.Equal(0f, CameraManager.Transition.Coverage);
         Assert.False(TimeManager.Instance.IsPaused);
@@ -119,6 +120,7 @@ public sealed class DeathInEverySceneTests : IDisposable
             SceneLoader.LoadScene(scene);
             Assert.True(road.StepUntil(() => road.IsRunning<GameLevelManager>(scene) && road.Hero != null, 30f), $"{scene} never ran: {road.Host.ErrorsText()}");
             road.Wait(1f);
+            steps.LetTheTownsGreetingPlayOut();
             return;
         }
         SceneLoader.LoadScene(Scenes.Town);

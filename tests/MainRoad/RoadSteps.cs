@@ -171,7 +171,9 @@ internal sealed partial class RoadSteps
     // ---- the town ----
 
     /// <summary>The town runs with a world for the next run and the hero at the spawn point the last visit's end calls for.</summary>
-    public void ArriveInTheTown(GameEndScenario lastEnd)
+    public void ArriveInTheTown(GameEndScenario lastEnd) => ArriveInTheTown(lastEnd, waitOutTheGreeting: true);
+
+    public void ArriveInTheTown(GameEndScenario lastEnd, bool waitOutTheGreeting)
     {
         Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), $"the town never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}, loading {SceneLoader.ExistingLoader?.NextSceneName}): {road.Host.ErrorsText()}");
         var town = (TownLevelManager)LevelManager.Instance;
@@ -188,6 +190,7 @@ internal sealed partial class RoadSteps
         Assert.True(Vector2.Distance(new Vector2(hero.X, hero.Y), new Vector2(spawn.Transform.Position.X, spawn.Transform.Position.Y)) < 8f,
             $"after {lastEnd} the hero stands at {hero}, not at {spawn.Name}");
         Note($"in the town after {lastEnd}, world seed {road.Save.LastWorldSeed}");
+        if (waitOutTheGreeting) LetTheTownsGreetingPlayOut();
         road.AssertNoErrors();
     }
 

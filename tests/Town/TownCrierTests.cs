@@ -43,6 +43,8 @@ public sealed class TownCrierTests : IDisposable
         input.GetPlayer(0).AddController(input.Keyboard);
         var save = TownFixture.BootWithNewSlot(host, folder);
         save.GameEndScenario = GameEndScenario.Death;
+        // The med technician's greeting would take the bubble on arrival: this save has heard its introduction.
+        save.npcProgression.SetBool(Halcyforge.Glowshard.Save.SaveGameKey.Create("MedBay_HasSpokenIntro"), true);
         host.Scenes.LoadScene(Scenes.Town, SceneLoadMode.Additive);
         host.Scenes.SetActiveScene(host.Scenes.GetSceneByName(Scenes.Town));
         for (int i = 0; i < 600 && LevelManager.Instance?.CurrentStateName != "Running"; i++) Step();

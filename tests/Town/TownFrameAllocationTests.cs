@@ -48,6 +48,8 @@ public sealed class TownFrameAllocationTests : IDisposable
         // walk: this save has picked them up already.
         save.npcProgression.SetBool(SaveGameKey.Create("Town_PartsLessonPiece1Taken"), true);
         save.npcProgression.SetBool(SaveGameKey.Create("Town_PartsLessonPiece2Taken"), true);
+        // The med technician's greeting would hold the hero on arrival: this save has heard its introduction.
+        save.npcProgression.SetBool(SaveGameKey.Create("MedBay_HasSpokenIntro"), true);
         host.Scenes.LoadScene(Scenes.Town, SceneLoadMode.Additive);
         host.Scenes.SetActiveScene(host.Scenes.GetSceneByName(Scenes.Town));
         for (int i = 0; i < 600 && LevelManager.Instance?.CurrentStateName != "Running"; i++) Step(Vector2.Zero);

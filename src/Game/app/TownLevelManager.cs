@@ -92,6 +92,7 @@ public partial class TownLevelManager : GameLevelManager
         if (crowsNestOpto != null) crowsNestOpto.SetActive(anyBossBeaten);
         ShowBanners();
         SetupTownForWinter();
+        SetUpTownScenes(save);
 
         var generator = SceneObject.GetExpectedComponent<WorldGeneratorTrigger>();
         generator.GenerateAndSaveWorld(skip ? save.LastWorldSeed : 0);

@@ -137,16 +137,7 @@ public partial class BossEncounter : Encounter
         }
         TryAwardAchievementForBeatingBoss();
         AwardRewardsForBeatingBoss();
-        WriteSlot();
-    }
-
-    private static void WriteSlot()
-    {
-        var manager = SaveGameManager.Instance;
-        if (manager == null || manager.GetCurrentSaveGame() == null) return;
-        var op = manager.SaveCurrentGame();
-        if (op != null && op.Status != AsyncStatus.Pending && op.Status != AsyncStatus.Success)
-            Log.Error($"The boss defeat could not be written to save slot {manager.CurrentSaveGameIndex} ({op.Status}: {op.Error}); it is kept in memory for the next save.");
+        SaveGameManager.WriteCurrentSlot("The boss defeat");
     }
 
     private void TryAwardAchievementForBeatingBoss()

@@ -77,6 +77,20 @@ public partial class SaveGameManager : Singleton<SaveGameManager>
             ? new AsyncOp(AsyncStatus.Canceled)
             : SaveGameDataAtIndexToDisk(currentSaveGameIndex);
 
+    /// <summary>
+    /// Writes the current slot now, for progress that must not wait for the next scene change (it goes
+    /// with an achievement that the platform keeps at once). A failure is logged; the record stays in
+    /// memory for the next save.
+    /// </summary>
+    public static void WriteCurrentSlot(string what)
+    {
+        var manager = Instance;
+        if (manager == null || manager.GetCurrentSaveGame() == null) return;
+        var op = manager.SaveCurrentGame();
+        if (op != null && op.Status != AsyncStatus.Pending && op.Status != AsyncStatus.Success)
+            Log.Error($"{what} could not be written to save slot {manager.CurrentSaveGameIndex} ({op.Status}: {op.Error}); it is kept in memory for the next save.");
+    }
+
     public AsyncOp SaveGameDataAtIndexToDisk(int index)
     {
         var record = saveGames[index];
