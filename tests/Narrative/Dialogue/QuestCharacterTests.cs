@@ -36,6 +36,8 @@ public sealed class QuestCharacterTests : IDisposable
         content = GameHostSetup.Install(host);
         save = TownFixture.BootWithNewSlot(host, folder);
         save.GameEndScenario = GameEndScenario.SaveLoaded;
+        // The med technician's greeting would take the bubble on arrival: this save has heard its introduction.
+        save.npcProgression.SetBool(Halcyforge.Glowshard.Save.SaveGameKey.Create("MedBay_HasSpokenIntro"), true);
         input = host.GetService<InputSystem>();
         host.Scenes.LoadScene(Halcyforge.Tools.Scenes.Town, SceneLoadMode.Additive);
         host.Scenes.SetActiveScene(host.Scenes.GetSceneByName(Halcyforge.Tools.Scenes.Town));
