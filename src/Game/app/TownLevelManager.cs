@@ -53,6 +53,7 @@ public partial class TownLevelManager : GameLevelManager
 
     protected override void LateInitializeDerived()
     {
+        SubscribeToTownBeats();
         var save = ApplicationManager.CurrentSaveGameData;
         var scenario = save != null ? save.GameEndScenario : GameEndScenario.Death;
         spawnPoint = scenario switch
@@ -89,6 +90,7 @@ public partial class TownLevelManager : GameLevelManager
         }
         if (medbayOpto != null) medbayOpto.SetActive(!anyBossBeaten);
         if (crowsNestOpto != null) crowsNestOpto.SetActive(anyBossBeaten);
+        SetUpTownBeats(save);
 
         var generator = SceneObject.GetExpectedComponent<WorldGeneratorTrigger>();
         generator.GenerateAndSaveWorld(skip ? save.LastWorldSeed : 0);

@@ -8,6 +8,13 @@ namespace Halcyforge.Glowshard.Interactables;
 /// <summary>The band leader: what it says follows the beats the hero has found and the concerts played.</summary>
 public class BandLeaderTalkInteractable : TalkInteractable
 {
+    /// <summary>The band leader's two dances during a concert.</summary>
+    public enum LeaderAnimIDs
+    {
+        SwayLoop = 0,
+        BounceLoop = 1,
+    }
+
     [SerializeField] internal Component concertCinematic;
     [SerializeField] internal SaveGameKey beatsDiscoveredkey;
     [SerializeField] internal DialogueNode undiscoveredBeatNode;
