@@ -16,6 +16,9 @@ internal sealed partial class RoadSteps
 {
     private static readonly string[] TownBeatNames = ["TownBeat1", "TownBeat2", "TownBeat3", "TownBeat4", "TownBeat5"];
 
+    /// <summary>The open street between the houses' fronts and the square.</summary>
+    private const float TownStreetY = 222f;
+
     private int TotalBeats => road.Save.GetTotalNumBeatsFound();
 
     /// <summary>
@@ -29,14 +32,17 @@ internal sealed partial class RoadSteps
         var key = SaveGameKeyLibrary.Instance.HasUnlockedBeats;
         Assert.False(road.Save.npcProgression.GetBool(key, false), "beats were unlocked before any was found");
         KeepTheHeroOnItsFeet(true);
-        if (road.HeroXY().Y > SquareY) road.WalkTo(new Vector2(road.HeroXY().X, SquareY - 20f), seconds: 8f);
         foreach (var name in TownBeatNames)
         {
             var bush = town.SceneObject.Scene.FindByName(name)?.GetComponent<Doodad>();
             Assert.True(bush != null, $"the town has no {name}");
             var at = bush.Transform.Position;
             int before = TotalBeats;
-            Assert.True(road.WalkTo(new Vector2(at.X, at.Y - 14f), reach: 8f, seconds: 15f), $"the hero never reached {name} at {at}: {Near()}");
+            // Along the street below the houses, then straight down or up to the bush.
+            road.WalkTo(new Vector2(road.HeroXY().X, TownStreetY), seconds: 8f);
+            road.WalkTo(new Vector2(at.X, TownStreetY), seconds: 12f);
+            float front = at.Y < TownStreetY ? at.Y + 14f : at.Y - 14f;
+            Assert.True(road.WalkTo(new Vector2(at.X, front), reach: 6f, seconds: 10f), $"the hero never reached {name} at {at}: {Near()}");
             Strike(bush, 99f, by: road.Hero);
             Assert.True(road.StepUntil(() => TotalBeats > before, 2f), $"breaking {name} found no beat");
             if (intro.IsRunning) ReadTheBeatsIntroduction(intro);
