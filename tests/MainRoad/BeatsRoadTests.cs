@@ -15,7 +15,7 @@ public sealed class BeatsRoadTests : IDisposable
     public void Dispose() => road.Dispose();
 
     /// <summary>Worlds whose landing foothills hold beats within the walker's reach.</summary>
-    private static readonly int[] BeatSeeds = [22, 7, 31];
+    private static readonly int[] BeatSeeds = [22, 5, 9, 14, 16];
 
     /// <summary>The first reward tier.</summary>
     private const int BeatsForTheFirstReward = 10;

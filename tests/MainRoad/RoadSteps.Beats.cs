@@ -46,12 +46,25 @@ internal sealed partial class RoadSteps
             Strike(bush, 99f, by: road.Hero);
             Assert.True(road.StepUntil(() => TotalBeats > before, 2f), $"breaking {name} found no beat");
             if (intro.IsRunning) ReadTheBeatsIntroduction(intro);
-            PickUpWhateverLiesAround([at]);
+            PickUpTheBurstAround(at);
             Note($"{name} held a beat: {TotalBeats} found");
         }
         Assert.True(road.Save.npcProgression.GetBool(key, false), "the town beats did not unlock beats in the world");
         Assert.Equal(TownBeatNames.Length, road.Save.GetBeatsFound().First(b => b.Region == Halcyforge.Glowshard.Narrative.BeatsTableSimple.BeatsRegion.Town).NumFound);
         road.AssertNoErrors();
+    }
+
+    // Walks over what a beat's holder scattered (near it only: the town keeps other things lying about).
+    private void PickUpTheBurstAround(Vector3 at)
+    {
+        road.StepUntil(() => !AnyInFlight<PickupProjectile>(), 3f);
+        var home = road.HeroXY();
+        foreach (var pickup in Find<Pickup>(p => p.SceneObject.ActiveInHierarchy && p.IsInteractable && Vector3.Distance(p.Transform.Position, at) <= 40f))
+        {
+            var p = pickup.Transform.Position;
+            road.WalkTo(new Vector2(p.X, p.Y), reach: 2f, seconds: 4f, until: () => !pickup.IsInteractable);
+            road.WalkTo(home, reach: 4f, seconds: 4f);
+        }
     }
 
     private void ReadTheBeatsIntroduction(BeatsIntroCinematic intro)
@@ -140,7 +153,11 @@ internal sealed partial class RoadSteps
         Assert.True(concert.ConcertHasReward);
         Assert.True(road.StepUntil(() => Halcyforge.Glowshard.Presentation.MusicManager.Instance.IsPlayingTrack(concert.GetMusicTrackForLevel(level)), 2f), "the concert's music never played");
         Assert.True(road.StepUntil(() => concert.bandLeader.IsSpeaking, duration + 5f), "the band leader never spoke the closing line");
-        Assert.Equal(duration > 44.1f ? FireworksShow.Count : 0, concert.Show.Next);
+        // The timetable is worked through in order within the music: every burst due before its end went up.
+        int due = 0;
+        while (due < FireworksShow.Count && concert.Show.BurstTime(due) < duration) due++;
+        Assert.Equal(due, concert.Show.Next);
+        Note($"{concert.Show.Next} fireworks went up");
         Assert.Same(concert.concertFinishReward, concert.bandLeader.CurrentDialogNode);
         Assert.True(road.PressUntil(Menu_UISubmit, () => !concert.IsRunning, 30), "the concert's closing line never closed");
         Assert.Equal(0, save.MaxAwardedBeatsTier);
