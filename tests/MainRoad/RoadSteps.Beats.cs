@@ -98,10 +98,14 @@ internal sealed partial class RoadSteps
             int before = TotalBeats;
             var dropper = room.BeatDropper;
             var at = dropper.Transform.Position;
+            // Out from the room's middle and back there, so the walk on starts where the way in ended.
+            var middle = RoadMap.Center(room);
+            road.WalkTo(middle, reach: 8f);
             BreakTheBeatsHolder(dropper);
             bool found = road.StepUntil(() => TotalBeats > before, 3f);
             Note(found ? $"the beat of {room.Name} was in {dropper.SceneObject.Name}: {TotalBeats} found" : $"the beat of {room.Name} in {dropper.SceneObject.Name} at {at} could not be had");
             if (found) PickUpWhateverLiesAround([at]);
+            road.WalkTo(middle, reach: 8f, seconds: 10f);
         }
         Note($"{TotalBeats} beats found of the {total} wanted");
         road.AssertNoErrors();
@@ -138,6 +142,10 @@ internal sealed partial class RoadSteps
         var concert = town.beatsConcertCinematic;
         var save = road.Save;
         Assert.Equal([0], save.GetPendingBeatsRewardTiers().Take(1));
+        // Along the street and down to the band's corner, round the pond.
+        var corner = town.SceneObject.Scene.FindByName("BandLeader").Transform.Position;
+        road.WalkTo(new Vector2(road.HeroXY().X, TownStreetY), seconds: 8f);
+        road.WalkTo(new Vector2(corner.X, TownStreetY), seconds: 12f);
         var leader = WalkUpToTownInteractable<BandLeaderTalkInteractable>("BandLeader");
         Assert.Equal(0, leader.ConcertPlayCount);
         int scrapBefore = HeldScrap();
@@ -162,6 +170,8 @@ internal sealed partial class RoadSteps
         Assert.True(road.PressUntil(Menu_UISubmit, () => !concert.IsRunning, 30), "the concert's closing line never closed");
         Assert.Equal(0, save.MaxAwardedBeatsTier);
         Assert.Equal(1, concert.PlayCount);
+        Assert.Equal(1, leader.ConcertPlayCount);
+        Assert.Same(leader.startConcertNoRewardNode, leader.ChooseRootNode(save));
         Note($"the concert paid out: the hero carries {HeldScrap()} scrap (was {scrapBefore})");
         road.AssertNoErrors();
     }

@@ -15,7 +15,7 @@ public class BandLeaderTalkInteractable : TalkInteractable
         BounceLoop = 1,
     }
 
-    [SerializeField] internal Component concertCinematic;
+    [SerializeField] internal IBeatsConcert concertCinematic;
     [SerializeField] internal SaveGameKey beatsDiscoveredkey;
     [SerializeField] internal DialogueNode undiscoveredBeatNode;
     [SerializeField] internal DialogueNode goFindBeatsNode;
@@ -26,7 +26,7 @@ public class BandLeaderTalkInteractable : TalkInteractable
     [SerializeField] internal DialogueNode repeatMasterpieceNode;
 
     /// <summary>How often the concert has played; a missing concert counts as never played.</summary>
-    public int ConcertPlayCount => concertCinematic is IBeatsConcert concert ? concert.PlayCount : 0;
+    public int ConcertPlayCount => concertCinematic != null ? concertCinematic.PlayCount : 0;
 
     protected override void OnEnterUseInteractable()
     {
