@@ -109,6 +109,9 @@ public sealed class CinematicFixture : IDisposable
     public Brain HeroBrain => Hero.GetComponentInChildren<Brain>();
     public HUD Hud => Level.SpawnedHUD as HUD;
 
+    /// <summary>The file of a save slot in the primary user's folder.</summary>
+    public string SlotFile(int index) => folder.File($"SaveSlot{index}.save");
+
     public void Step(int frames = 1) => Host.StepFrames(frames, Frame);
 
     public ScriptedCinematic Make(float duration, params (float, string)[] events)

@@ -102,6 +102,8 @@ internal sealed class TownFixture : IDisposable
         Town.townUpgrades.Add(building);
         Spot = Interactables.InteractablesFixture.MakeInteractable<TownBuildingGlowshardInteractable>(new Vector2(400f, 100f),
             configure: s => s.buildingToUpgrade = BuildingID);
+        Town.beatsInStands = new SceneObject("BandStand").AddComponent<Halcyforge.Glowshard.Narrative.BandStandBeats>();
+        Town.beatsConcertCinematic = new SceneObject("Concert").AddComponent<Halcyforge.Glowshard.Cinematics.BeatsConcertCinematic>();
         levelObject.SetActive(true);
     }
 

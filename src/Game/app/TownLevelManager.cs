@@ -51,6 +51,7 @@ public partial class TownLevelManager : GameLevelManager
 
     protected override void LateInitializeDerived()
     {
+        SubscribeToTownBeats();
         var save = ApplicationManager.CurrentSaveGameData;
         var scenario = save != null ? save.GameEndScenario : GameEndScenario.Death;
         spawnPoint = scenario switch
@@ -93,6 +94,7 @@ public partial class TownLevelManager : GameLevelManager
         ShowBanners();
         SetupTownForWinter();
         SetUpTownScenes(save);
+        SetUpTownBeats(save);
 
         var generator = SceneObject.GetExpectedComponent<WorldGeneratorTrigger>();
         generator.GenerateAndSaveWorld(skip ? save.LastWorldSeed : 0);

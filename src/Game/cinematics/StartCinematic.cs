@@ -4,8 +4,8 @@ using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Cinematics;
 
-/// <summary>A trigger action that starts its cinematic; a running cinematic ignores the repeat.</summary>
-public sealed class StartCinematic : HFBehaviour, ITriggerAction
+/// <summary>A trigger or event action that starts its cinematic; a running cinematic ignores the repeat.</summary>
+public sealed class StartCinematic : HFBehaviour, ITriggerAction, INiladicAction
 {
     public CinematicManager cinematic;
 
@@ -14,4 +14,6 @@ public sealed class StartCinematic : HFBehaviour, ITriggerAction
     public void ExecuteEvent(Collider2D collider) => ExecuteEvent();
 
     public void ExecuteEvent() => cinematic?.StartCinematic();
+
+    public void ExecuteAction() => ExecuteEvent();
 }

@@ -8,7 +8,14 @@ namespace Halcyforge.Glowshard.Interactables;
 /// <summary>The band leader: what it says follows the beats the hero has found and the concerts played.</summary>
 public class BandLeaderTalkInteractable : TalkInteractable
 {
-    [SerializeField] internal Component concertCinematic;
+    /// <summary>The band leader's two dances during a concert.</summary>
+    public enum LeaderAnimIDs
+    {
+        SwayLoop = 0,
+        BounceLoop = 1,
+    }
+
+    [SerializeField] internal IBeatsConcert concertCinematic;
     [SerializeField] internal SaveGameKey beatsDiscoveredkey;
     [SerializeField] internal DialogueNode undiscoveredBeatNode;
     [SerializeField] internal DialogueNode goFindBeatsNode;
@@ -19,7 +26,7 @@ public class BandLeaderTalkInteractable : TalkInteractable
     [SerializeField] internal DialogueNode repeatMasterpieceNode;
 
     /// <summary>How often the concert has played; a missing concert counts as never played.</summary>
-    public int ConcertPlayCount => concertCinematic is IBeatsConcert concert ? concert.PlayCount : 0;
+    public int ConcertPlayCount => concertCinematic != null ? concertCinematic.PlayCount : 0;
 
     protected override void OnEnterUseInteractable()
     {
