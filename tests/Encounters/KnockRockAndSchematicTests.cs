@@ -104,6 +104,29 @@ public sealed class KnockRockAndSchematicTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_trial_closes_the_gear_and_walks_the_hero_out_only_once_it_is_shut()
+    {
+        EngineObject.Instantiate(fixture.Content.GetTemplate("GearFade"));
+        var (trial, _, hero) = Trial();
+        var gear = Glowshard.UI.GearFade.Instance;
+        Assert.NotNull(gear);
+        var door = EncounterFixture.MakeDoor(new Vector2(150f, 220f));
+        trial.failureDoor = door.SceneObject.AddComponent<DoorInteractable>();
+
+        trial.TryBegin();
+        fixture.Step(2);
+        ArenaFixture.Hit(hero, null, 1f, DamageInfo.HitReaction.None);
+        fixture.Step(1);
+        Assert.Equal("Failed", EncounterFixture.StateOf(trial));
+        Assert.True(gear.IsFadingIn);
+        fixture.StepSeconds(0.5f);
+        Assert.False(door.closeAfterUserLeavesDoor);
+
+        fixture.StepSeconds(0.6f);
+        Assert.True(door.closeAfterUserLeavesDoor);
+    }
+
+    [Fact]
     public void The_schematic_trial_succeeds_when_the_goal_is_reached_unharmed()
     {
         var (trial, goal, _) = Trial();

@@ -92,8 +92,16 @@ internal sealed partial class RoadSteps
         var credits = ((CreditsLevelManager)LevelManager.Instance).Credits;
         Assert.NotNull(credits);
         Assert.True(road.StepUntil(() => credits.ScrollPosition <= 0f, 32f), "the credits never reached their end");
+        // The gear closes in on the hero, holds while it cheers, then closes and the title follows.
+        var gear = Halcyforge.Glowshard.UI.GearFade.Instance;
+        Assert.NotNull(gear);
+        Assert.True(road.StepUntil(() => gear.IsFadingIn, 10f), "the credits never closed the gear");
+        Assert.True(road.StepUntil(() => gear.IsPaused, 3f), "the gear never held for the hero's cheer");
+        float heldAt = gear.CurrentSize;
+        Assert.True(road.StepUntil(() => !gear.IsPaused, 3f), "the gear never went on closing");
+        Assert.True(gear.CurrentSize > 0f && gear.CurrentSize <= heldAt, $"the gear's opening {gear.CurrentSize} should be the held {heldAt} or smaller");
         Assert.True(road.StepUntil(() => road.IsRunning<TitleLevelManager>(Scenes.Title), 40f), $"the title never followed the credits: {road.Host.ErrorsText()}");
-        Note("the credits rolled and the title came back");
+        Note("the credits rolled, the gear closed on the hero's cheer and the title came back");
     }
 
     /// <summary>On the title, an empty slot offers New Game Plus, and it can be started.</summary>

@@ -48,7 +48,11 @@ public partial class SchematicChallengeEncounter : Encounter
     protected override void OnFailEnter()
     {
         base.OnFailEnter();
-        StartRoutine(ForceUserToExitAfterFade());
+        // The gear closes on the failure and the hero is walked out once it is shut; a scene without the
+        // gear waits as long as the gear would take.
+        var gear = Halcyforge.Glowshard.UI.GearFade.Instance;
+        if (gear != null) gear.FadeIn(ForceUserToExit);
+        else StartRoutine(ForceUserToExitAfterFade());
         if (questGiverTalkInteractable != null && failTalkNode != null) questGiverTalkInteractable.RootDialogueNode = failTalkNode;
     }
 

@@ -74,16 +74,20 @@ public sealed class CreditsDialog : UIWidget
             GoToTitle();
             yield break;
         }
-        // The screen closes in over 2 s; three quarters of the way in it holds while the hero cheers, then
-        // it closes and the title loads.
-        var cover = CameraManager.Transition;
-        if (cover != null)
+        // The gear closes in over 2 s; part of the way in it holds while the hero cheers, then it closes
+        // and the title loads. A scene without the gear falls back to the camera's cover.
+        var gear = GearFade.Instance;
+        var cover = gear == null ? CameraManager.Transition : null;
+        if (gear != null)
+            gear.FadeIn(CloseInSeconds, 0f, GoToTitle, showHeroThrough: false);
+        else if (cover != null)
         {
             cover.OnTransitionExitEnded = HandleClosedIn;
             cover.TransitionExit(CloseInSeconds);
         }
         MusicManager.Instance?.StopMusic(3f);
         yield return new WaitForSeconds(1.75f);
+        gear?.SetPaused(true);
         cover?.SetPaused(true);
         var hero = heroObject.GetComponent<Hero.Hero>();
         if (hero != null)
@@ -92,6 +96,11 @@ public sealed class CreditsDialog : UIWidget
             hero.WantsToHero.EnqueueCheerEmote(null);
         }
         yield return new WaitForSeconds(1f);
+        if (gear != null)
+        {
+            gear.SetPaused(false);
+            yield break;
+        }
         if (cover == null)
         {
             GoToTitle();
