@@ -127,6 +127,30 @@ public class ItemContentTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The med bay's shelves open further with every boss beaten: once every seal is broken, each entry of
+    /// each slot comes up in its turn, so nothing put on a shelf waits there for good.
+    /// </summary>
+    [Fact]
+    public void EveryMedBayEntryComesUpOnceEverySealIsBroken()
+    {
+        var shop = content.GetAsset<ShopLootTable>("MedicalBayShopLootTable");
+        var save = new SaveGameData();
+        save.SetupInstance();
+        foreach (var biome in BiomeIDUtilities.PlayableBiomes)
+            save.SetBossDefeatedForBiome(biome);
+        for (int slot = 0; slot < 4; slot++)
+        {
+            var items = shop.GetShopItemsInSlot(slot);
+            for (int next = 0; next < items.Length; next++)
+            {
+                var offer = shop.ReadSlot(slot, next, save.GetMaxUnlockedPatchTier(slot));
+                Assert.True(offer.Status == ShopLootTable.StockStatus.InStock && offer.Reward == items[next].Reward,
+                    $"slot {slot} entry {next} ({items[next].Reward?.Name}) is never offered: the slot opens up to {save.GetMaxUnlockedPatchTier(slot)}");
+            }
+        }
+    }
+
     [Fact]
     public void TheSaveGameKeyLibraryHoldsItsSevenKeys()
     {

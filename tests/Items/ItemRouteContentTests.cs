@@ -37,11 +37,7 @@ public sealed class ItemRouteContentTests : IDisposable
     /// <summary>Rewards still waiting for the place that hands them out.</summary>
     private static readonly HashSet<string> NoPlaceYet = new()
     {
-        "AutonomousReplicator", "AutonomousReplicatorSchematic", "MuckVac", "ShardLight", "HammerShockwaveGear",
-        "ThreeHitComboGear", "VacuumDropsWidgetsGear", "MapRevealFoothillsGear", "MapRevealForestGear",
-        "MapRevealSwampGear", "MapRevealDesertGear", "MapRevealMountainsGear", "MapDigsiteStickersGear",
-        "MapVaultStickersGear", "BlimpSpeedUpgrade", "BlimpNitroUpgrade", "FizzyPart", "ShinyPart",
-        "SturdyPart", "WobblyPart", "GlowshardPart", "Recombinator", "RutNut", "MaxHealthDollarPiece",
+        "RutNut", "MaxHealthDollarPiece",
     };
 
     // Fields that name a reward without handing it out.
