@@ -20,11 +20,11 @@ public sealed class CompanionClawdiggerTrainingTests : IDisposable
     private const int FramesPerSecond = 60;
     private readonly CinematicFixture f = new();
     private readonly CompanionBody companion;
-    private readonly SpeechDialogueNode trap = Line("trap");
-    private readonly SpeechDialogueNode explain = Line("explain");
-    private readonly SpeechDialogueNode takeMe = Line("take me");
-    private readonly SpeechDialogueNode train = Line("train");
-    private readonly SpeechDialogueNode dig = Line("dig");
+    private readonly DialogueNode trap;
+    private readonly DialogueNode explain;
+    private readonly DialogueNode takeMe;
+    private readonly DialogueNode train;
+    private readonly DialogueNode dig;
     private readonly Node movePoint;
     private readonly OnOffSwitch buried;
     private readonly SceneObject glow;
@@ -32,6 +32,11 @@ public sealed class CompanionClawdiggerTrainingTests : IDisposable
 
     public CompanionClawdiggerTrainingTests()
     {
+        trap = Line("Training_ClawTrapNode");
+        explain = Line("Training_ClawDigPointNode");
+        takeMe = Line("Training_ClawRemoteControlTipNode");
+        train = Line("Training_ClawTrainNode");
+        dig = Line("Training_ClawTipNode");
         companion = CompanionSpawner.SpawnFromContent(f.Hero);
         f.Step(6);
         var point = new SceneObject("DigPoint");
@@ -55,12 +60,7 @@ public sealed class CompanionClawdiggerTrainingTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private static SpeechDialogueNode Line(string text)
-    {
-        var line = GameStringInfo.CreateEmptyGameString();
-        line.SetAllStringsTo(text);
-        return new SpeechDialogueNode { Name = text, stringToSpeak = line };
-    }
+    private DialogueNode Line(string name) => (DialogueNode)f.Content.GetAsset(name);
 
     private static OnOffSwitch MakeSwitch(Vector2 at)
     {
