@@ -38,22 +38,9 @@ public abstract class CompanionTrainingTips : CinematicManager
     }
 
     /// <summary>Always looked up fresh: the primary player's hero, then its companion.</summary>
-    protected Companion CurrentCompanion()
-    {
-        var player = Player.Primary ?? throw new InvalidOperationException($"Training [{Name}]: there is no primary player");
-        var heroObject = player.PlayerObject ?? throw new InvalidOperationException($"Training [{Name}]: the primary player has no hero");
-        var hero = heroObject.GetComponent<Hero.Hero>() ?? throw new InvalidOperationException($"Training [{Name}]: the primary player's object is not a hero");
-        return hero.Companion;
-    }
+    protected Companion CurrentCompanion() => TrainingRoom.CurrentCompanion(Name);
 
-    private GameLevelManager GameLevel()
-    {
-        var level = LevelManager.Instance;
-        return level as GameLevelManager
-            ?? throw new InvalidCastException($"Training [{Name}] runs in '{level?.SceneObject.Scene?.Name}', whose level is not a gameplay level");
-    }
-
-    private void SetHint(GameLevelManager.InputHintType hint) => GameLevel().ActiveInputHint = hint;
+    private void SetHint(GameLevelManager.InputHintType hint) => TrainingRoom.SetHint(Name, hint);
 
     private void ShoutTip()
     {

@@ -91,6 +91,7 @@ public partial class Companion : HoveringFighter
     public bool IsSpeaking => talker != null && talker.IsSpeaking;
     public bool IsMuckVacFull => numMuckTilesObtained >= maxNumMuckVacAmount;
     public bool HasClawFishTarget => currentClawFishVictim != null;
+    internal HealthUser CurrentClawFishVictim { get => currentClawFishVictim; set => currentClawFishVictim = value; }
     public bool HasMaxNumFlaresDeployed => shardLightFlares.Count > MaxNumShardLightFlares - 1;
     public int NumMuckTilesObtained { get => numMuckTilesObtained; internal set => numMuckTilesObtained = value; }
     public IReadOnlyList<FX> ShardLightFlares => shardLightFlares;
