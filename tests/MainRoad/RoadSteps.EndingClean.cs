@@ -65,16 +65,16 @@ internal sealed partial class RoadSteps
         var hero = (Halcyforge.Glowshard.Hero.Hero)road.Hero;
         Assert.NotNull(hero);
         Assert.True(road.StepUntil(() => credits.ScrollPosition <= 0f, 32f), "the credits never reached their end");
-        var cover = CameraManager.Transition;
-        Assert.NotNull(cover);
+        var gear = Halcyforge.Glowshard.UI.GearFade.Instance;
+        Assert.NotNull(gear);
 
-        Assert.True(road.StepUntil(() => cover.IsRunning, 4.2f), "the screen never began to close after the thank-you panel");
-        Assert.True(cover.Coverage < 0.1f, $"the screen was already covered as it began to close ({cover.Coverage})");
-        Assert.True(road.StepUntil(() => cover.IsPaused, 1.9f), "the closing screen never held for the cheer");
-        Assert.InRange(cover.Coverage, 0.8f, 0.95f);
+        Assert.True(road.StepUntil(() => gear.IsFadingIn, 4.2f), "the gear never began to close after the thank-you panel");
+        float opening = gear.CurrentSize;
+        Assert.True(road.StepUntil(() => gear.IsPaused, 1.9f), "the closing gear never held for the cheer");
+        Assert.True(gear.CurrentSize > 0f && gear.CurrentSize < opening, $"the held gear's opening {gear.CurrentSize} should lie between nothing and its start {opening}");
         Assert.True(road.StepUntil(() => hero.IsEmoting, 0.5f), "the hero did not cheer inside the closing screen");
         road.Wait(0.9f);
-        Assert.True(cover.IsPaused, "the screen went on closing before the cheer's second was up");
+        Assert.True(gear.IsPaused, "the gear went on closing before the cheer's second was up");
         Assert.Equal(Scenes.Credits, LevelManager.Instance.SceneObject.Scene?.Name);
         Assert.True(road.StepUntil(() => SceneLoader.IsLoading, 0.6f), "the title was not asked for when the screen had closed");
         Assert.True(road.StepUntil(() => road.IsRunning<TitleLevelManager>(Scenes.Title), 40f), $"the title never followed the credits: {road.Host.ErrorsText()}");

@@ -189,13 +189,14 @@ public class TextTyper : HFBehaviour
         public void Reset() => next = 1;
     }
 
-    // One string per character, made the first time it is printed.
-    private static readonly Dictionary<char, string> characterStrings = new();
+    // One string per character, made the first time it is printed; shared by every game thread.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<char, string> characterStrings = new();
 
     private static string CharacterString(char c)
     {
-        if (!characterStrings.TryGetValue(c, out var s)) characterStrings[c] = s = c.ToString();
-        return s;
+        if (characterStrings.TryGetValue(c, out var s)) return s;
+        s = c.ToString();
+        return characterStrings.TryAdd(c, s) ? s : characterStrings[c];
     }
 
     private void UpdateMeshAndAnims()
