@@ -49,15 +49,6 @@ public sealed partial class BeatsConcertCinematic
         // The rewards go to disk with the tier that paid them, or a quit would keep one without the other.
         if (rewards.Count > 0) save.SaveInventory(inventory);
         ListPool.Free(rewards);
-        if (changed) WriteSlot();
-    }
-
-    private static void WriteSlot()
-    {
-        var manager = SaveGameManager.Instance;
-        if (manager == null || manager.GetCurrentSaveGame() == null) return;
-        var op = manager.SaveCurrentGame();
-        if (op != null && op.Status != AsyncStatus.Pending && op.Status != AsyncStatus.Success)
-            Log.Error($"The beat rewards could not be written to save slot {manager.CurrentSaveGameIndex} ({op.Status}: {op.Error}); they are kept in memory for the next save.");
+        if (changed) SaveGameManager.WriteCurrentSlot("The beat rewards");
     }
 }
