@@ -35,10 +35,7 @@ public sealed class ItemRouteContentTests : IDisposable
     };
 
     /// <summary>Rewards still waiting for the place that hands them out.</summary>
-    private static readonly HashSet<string> NoPlaceYet = new()
-    {
-        "RutNut", "MaxHealthDollarPiece",
-    };
+    private static readonly HashSet<string> NoPlaceYet = new();
 
     // Fields that name a reward without handing it out.
     private static readonly HashSet<string> NotARoute = new()

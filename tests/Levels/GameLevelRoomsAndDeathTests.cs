@@ -107,4 +107,31 @@ public sealed class GameLevelRoomsAndDeathTests : IDisposable
         Assert.Same(ApplicationManager.CurrentSaveGameData, ApplicationManager.LastDeathSaveGameData);
         ApplicationManager.LastDeathSaveGameData = null;
     }
+
+    [Fact]
+    public void A_rut_nut_found_marks_the_room_it_was_found_in_and_other_parts_mark_nothing()
+    {
+        west.WorldCoordinate = new RoomWorldmapCoordinate(0, new Vector2Int(1, 2));
+        var save = ApplicationManager.CurrentSaveGameData;
+        var cell = new Halcyforge.Glowshard.WorldGen.WorldmapCoordinate(0, new Vector2Int(1, 2));
+        var rooms = new List<Halcyforge.Glowshard.WorldGen.RoomGridBlueprint.RoomCaveBlueprintPair>();
+        for (int i = 0; i < 25; i++)
+            rooms.Add(new Halcyforge.Glowshard.WorldGen.RoomGridBlueprint.RoomCaveBlueprintPair { Room = new Halcyforge.Glowshard.WorldGen.RoomBlueprint() });
+        save.CurrentWorldBlueprint = new Halcyforge.Glowshard.WorldGen.WorldBlueprint(new Halcyforge.Glowshard.WorldGen.RoomGridBlueprint(rooms, 5, new()));
+        save.ResetWorldMapProgress();
+        var inventory = level.LastSpawnedHero.GetComponent<Halcyforge.Glowshard.Items.InventoryUser>().Inventory;
+        var library = Halcyforge.Glowshard.Items.ItemLibrary.Instance;
+
+        inventory.AddReward(library.GetPart(Halcyforge.Glowshard.Items.PartID.Fizzy));
+        Assert.False(save.IsRutNutFoundForRoom(cell));
+
+        inventory.AddReward(library.GetPart(Halcyforge.Glowshard.Items.PartID.RutNut));
+        Assert.True(save.IsRutNutFoundForRoom(cell));
+
+        // The inventory outlives the scene: the level must not stay among its listeners.
+        int before = inventory.NotificationListeners.Count;
+        EngineObject.Destroy(level.SceneObject);
+        host.StepFrames(1, Frame);
+        Assert.Equal(before - 1, inventory.NotificationListeners.Count);
+    }
 }

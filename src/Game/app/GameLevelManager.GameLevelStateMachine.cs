@@ -34,6 +34,12 @@ public partial class GameLevelManager
                 CountKill(msg);
                 instance.StateNextHandler(msg);
             }
+
+            private static void Handle(Instance instance, Items.Inventory.Notify.RewardAdded msg)
+            {
+                instance.StateNextHandler(msg);
+                GameLevel(instance).RecordRutNutFound(msg.Reward);
+            }
         }
 
         protected internal class GameOver : State

@@ -215,6 +215,7 @@ public partial class GameLevelManager : LevelManager
         LastSpawnedHero = hero;
         var inventoryUser = hero.GetComponent<InventoryUser>();
         if (inventoryUser != null) inventoryUser.Inventory = save.GetSavedInventory();
+        if (index == 0) HearHeroInventory(inventoryUser?.Inventory);
         GameModeData.SetupHeroForGameMode(hero.BuffUser ?? hero.GetComponent<Combat.BuffUser>(), save.GameMode, CommonBuffs.Templates);
         if ((save.HasUnlockedCompanion || alwaysSpawnCompanion) && hero is Glowshard.Hero.Hero body) Glowshard.Hero.CompanionSpawner.SpawnFromContent(body);
         // The bio lab's chosen enemy kind takes bonus damage; the game mode may buff the hero.
@@ -347,6 +348,7 @@ public partial class GameLevelManager : LevelManager
     protected override void HandleDestroyed()
     {
         base.HandleDestroyed();
+        StopHearingHeroInventory();
         CameraManager.Instance?.ClearAllRoomBoundaries();
     }
 }

@@ -83,8 +83,7 @@ public sealed class BuildMedbayCinematic : TownCinematic
         var keys = SaveGameKeyLibrary.Instance;
         if (save != null && keys != null) save.TutorialProgress.SetBool(keys.HasCompletedTutorial, true);
         SaveGameManager.WriteCurrentSlot("the tutorial's completion");
-        var achievements = Player.Primary?.User?.Achievements;
-        if (completeTutorialAchievement != null && achievements != null) achievements.Award(completeTutorialAchievement);
+        PlayerAchievements.Award(completeTutorialAchievement);
         TutorialCompletionRecorded?.Invoke();
     }
 }
