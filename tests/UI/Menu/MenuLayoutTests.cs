@@ -174,4 +174,25 @@ public sealed class MenuLayoutTests : IDisposable
 
         Assert.Equal(onInventory.Min.Y, onPatches.Min.Y, 0.5f);
     }
+
+    // The raised title stands over the page's foot, where the panel's second line used to reach.
+    [Theory]
+    [InlineData("Prompt/Interact/Title")]
+    [InlineData("PatchBoardGrid")]
+    [InlineData("PatchesGrid")]
+    public void The_patch_description_panel_keeps_clear_of_the_prompt_title_and_the_grids(string other)
+    {
+        var inventory = new Inventory();
+        inventory.AddPatch(Asset<Patch>("MaxHealthPatch_Bronze"));
+        var menu = OpenMenu(inventory, InGameMenu.PageIndex.Patches);
+        var page = menu.GetPage<PatchMenu>();
+        page.OpenForBoard(new PatchBoard(null, Asset<Patch>("EmptyPatch")), inventory, canChangePatches: true);
+        page.PatchesGrid.SelectRewardSlot(0);
+        fx.Step(30);
+        Assert.True(menu.DescriptionPanel.IsShown);
+
+        var target = other == "PatchBoardGrid" ? page.PatchBoardGrid.Transform : other == "PatchesGrid" ? page.PatchesGrid.Transform : page.Transform.Find(other);
+        var a = Box(menu.DescriptionPanel.Transform, ""); var b = Box(target, "");
+        Assert.False(Overlap(a, b), $"the description panel {a} overlaps {other} {b}");
+    }
 }
