@@ -142,4 +142,19 @@ public sealed class WorldmapLayoutTests : IDisposable
         Assert.True(map.Min.X >= whole.Min.X && map.Max.X <= whole.Max.X && map.Min.Y >= whole.Min.Y && map.Max.Y <= whole.Max.Y,
             $"the map {map} sticks out of the page {whole}");
     }
+
+    // A shrink by a hair drops a column of texels here and there, which draws the clouds unevenly.
+    [Fact]
+    public void A_map_of_the_usual_world_keeps_one_texel_per_unit_beside_the_beats_panel()
+    {
+        var menu = (InGameMenu)fx.Template<UIDialog>("InGameMenu").ShowAsOverlay(fx.Player);
+        menu.ShowPage(InGameMenu.PageIndex.WorldMap);
+        fx.Wait(0.3f);
+        var page = menu.GetPage<WorldmapMenu>();
+        page.BeatsPanel.SceneObject.SetActive(true);
+        page.Renderer.Image.RectTransform.SizeDelta = new System.Numerics.Vector2(266f, 168f);
+        page.FitMap(new System.Numerics.Vector2(266f, 168f));
+
+        Assert.Equal(1f, page.Renderer.Transform.LocalScale.X);
+    }
 }

@@ -269,7 +269,7 @@ public sealed class WorldmapMenu : InGameMenuPage
     public static readonly Vector2 MapMargins = new(8f, 16f);
 
     /// <summary>The space kept between the map's picture and the beats panel beside it, in canvas units.</summary>
-    public const float BeatsPanelGap = 4f;
+    public const float BeatsPanelGap = 3f;
 
     // The picture is one texel per UI unit; a map larger than its container is shrunk to fit it.
     private void FitMapInContainer()
