@@ -45,17 +45,15 @@ internal sealed class UiRenderer
                 Begin(batch, BlendState.AlphaBlend);
                 var drawItem = new DrawItem { Kind = DrawItemKind.Text, Text = item.Text, FontSize = item.FontSize, Color = item.Color, Alignment = item.Alignment, MaxVisibleCharacters = item.VisibleCharacters > 0 ? item.VisibleCharacters : -1 };
                 float glyphScale = item.Scale == 0f ? 1f : item.Scale;
-                text.Draw(batch, in drawItem, new System.Numerics.Vector2(MathF.Round(item.Min.X), MathF.Round(height - item.Min.Y)), 1f, item.Rotation, glyphScale);
+                text.Draw(batch, in drawItem, new System.Numerics.Vector2(UiPixelSnap.Edge(item.Min.X), UiPixelSnap.Edge(height - item.Min.Y)), 1f, item.Rotation, glyphScale);
                 continue;
             }
             Begin(batch, spriteBlend);
             var image = item.Sprite != null ? textures.Get(item.Sprite.Texture) : textures.White;
             if (image.Texture == null)
                 continue;
-            int x = (int)MathF.Round(item.Min.X);
-            int w = (int)MathF.Round(item.Min.X + item.Size.X) - x;
-            int top = (int)MathF.Round(height - (item.Min.Y + item.Size.Y));
-            int h = (int)MathF.Round(height - item.Min.Y) - top;
+            UiPixelSnap.Span(item.Min.X, item.Size.X, out int x, out int w);
+            UiPixelSnap.Span(height - (item.Min.Y + item.Size.Y), item.Size.Y, out int top, out int h);
             if (w <= 0 || h <= 0)
                 continue;
             var source = textures.WhiteRect;

@@ -94,4 +94,17 @@ public sealed class InventoryInfoTests : IDisposable
         Assert.Equal(InteractView.State.FullyHidden, page.Prompt.CurrentState);
         Assert.Null(page.CurrentDisplayReward);
     }
+
+    // Cancel is the page's only while it carries an entry; with the description up the menu closes.
+    [Fact]
+    public void Cancel_while_the_description_is_up_closes_the_menu()
+    {
+        var (menu, page, _) = Open();
+        Press(InputConsts.Action.Menu_GetInfo);
+        Assert.True(page.DescriptionPopup.IsShown);
+
+        Press(InputConsts.Action.Menu_UICancel);
+
+        Assert.False(menu.IsShown);
+    }
 }

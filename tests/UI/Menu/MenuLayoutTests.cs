@@ -130,4 +130,69 @@ public sealed class MenuLayoutTests : IDisposable
         fx.Step(30);
         Assert.True(menu.DescriptionPanel.IsShown);
     }
+
+    // "SPC" is a 15-pixel key picture: with the label at a fixed 15 pixels it ran into "Pick up".
+    [Theory]
+    [InlineData(9f)]
+    [InlineData(15f)]
+    [InlineData(23f)]
+    public void A_prompts_label_stands_clear_of_its_key_picture_however_wide_the_picture_is(float glyphWidth)
+    {
+        var inventory = new Inventory();
+        inventory.AddPatch(Asset<Patch>("MaxHealthPatch_Bronze"));
+        var menu = OpenMenu(inventory, InGameMenu.PageIndex.Patches);
+        var page = menu.GetPage<PatchMenu>();
+        page.OpenForBoard(new PatchBoard(null, Asset<Patch>("EmptyPatch")), inventory, canChangePatches: true);
+        page.PatchesGrid.SelectRewardSlot(0);
+        fx.Step(20);
+        var glyph = page.Transform.Find("Prompt/Interact/Prompt1/Prompt/Glyph").SceneObject.GetComponent<RectTransform>();
+        glyph.SizeDelta = new Vector2(glyphWidth, glyph.SizeDelta.Y);
+        fx.Step(2);
+
+        var picture = Box(page.Transform, "Prompt/Interact/Prompt1/Prompt/Glyph");
+        var label = Box(page.Transform, "Prompt/Interact/Prompt1/Prompt/Label");
+        var bar = Box(page.Transform, "Prompt/Interact/Prompt1");
+        Assert.InRange(label.Min.X - picture.Max.X, 2f, 4f);
+        Assert.Equal(bar.Max.X, label.Max.X, 0.5f);
+    }
+
+    [Fact]
+    public void The_prompt_bars_title_stands_as_high_on_the_patch_page_as_on_the_inventory_page()
+    {
+        var inventory = new Inventory();
+        inventory.AddReward(Asset<GunData>("PeaShooters"));
+        inventory.AddPatch(Asset<Patch>("MaxHealthPatch_Bronze"));
+        var menu = OpenMenu(inventory, InGameMenu.PageIndex.Inventory);
+        fx.Step(30);
+        var onInventory = Box(menu.GetPage<InventoryMenu>().Transform, "Prompt/Interact/Title");
+        menu.ShowPage(InGameMenu.PageIndex.Patches);
+        var page = menu.GetPage<PatchMenu>();
+        page.OpenForBoard(new PatchBoard(null, Asset<Patch>("EmptyPatch")), inventory, canChangePatches: true);
+        page.PatchesGrid.SelectRewardSlot(0);
+        fx.Step(30);
+        var onPatches = Box(page.Transform, "Prompt/Interact/Title");
+
+        Assert.Equal(onInventory.Min.Y, onPatches.Min.Y, 0.5f);
+    }
+
+    // The raised title stands over the page's foot, where the panel's second line used to reach.
+    [Theory]
+    [InlineData("Prompt/Interact/Title")]
+    [InlineData("PatchBoardGrid")]
+    [InlineData("PatchesGrid")]
+    public void The_patch_description_panel_keeps_clear_of_the_prompt_title_and_the_grids(string other)
+    {
+        var inventory = new Inventory();
+        inventory.AddPatch(Asset<Patch>("MaxHealthPatch_Bronze"));
+        var menu = OpenMenu(inventory, InGameMenu.PageIndex.Patches);
+        var page = menu.GetPage<PatchMenu>();
+        page.OpenForBoard(new PatchBoard(null, Asset<Patch>("EmptyPatch")), inventory, canChangePatches: true);
+        page.PatchesGrid.SelectRewardSlot(0);
+        fx.Step(30);
+        Assert.True(menu.DescriptionPanel.IsShown);
+
+        var target = other == "PatchBoardGrid" ? page.PatchBoardGrid.Transform : other == "PatchesGrid" ? page.PatchesGrid.Transform : page.Transform.Find(other);
+        var a = Box(menu.DescriptionPanel.Transform, ""); var b = Box(target, "");
+        Assert.False(Overlap(a, b), $"the description panel {a} overlaps {other} {b}");
+    }
 }

@@ -136,6 +136,23 @@ public sealed class PatchAndInventionTests : IDisposable
         Assert.Equal(99, inventory.GetAmountOfCurrency(scrap));
         Assert.True(inventory.HasSchematic(schematic));
     }
+
+    // The cell's frame hides once a schematic fills it; the selection used to tint that hidden frame, so
+    // the bench showed no selection at all.
+    [Fact]
+    public void A_filled_invention_cell_shows_its_selection()
+    {
+        var slot = EngineObject.Instantiate(f.Library.GetTemplate("MenuInventionSlot")).GetComponent<InventionSlot>();
+        slot.SetReward(Asset<Schematic>("RocketBootsSchematic"), 1);
+        f.Step();
+        Halcyforge.Engine.UI.UISystem.Current.SetSelectedGameObject(slot.Button.SceneObject);
+        f.Step(2);
+
+        var highlight = slot.Button.TargetGraphic;
+        Assert.True(highlight.Enabled && highlight.SceneObject.ActiveInHierarchy, "the selection draws on nothing that is shown");
+        Assert.True(highlight.Tint.A > 0.5f, $"the selected cell's highlight is see-through ({highlight.Tint})");
+        Assert.False(slot.SceneObject.GetComponent<Halcyforge.Engine.UI.Image>().Enabled, "the filled cell still draws its frame");
+    }
 }
 
 internal sealed class InventedListener : Halcyforge.StateMachine.IMessageReceiver

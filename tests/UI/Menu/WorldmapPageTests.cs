@@ -102,3 +102,59 @@ public sealed class WorldmapPageTests : IDisposable
         Assert.Equal(interactable, page.LandingSiteButton.Interactable);
     }
 }
+
+/// <summary>Where the map's picture stands beside the beats panel.</summary>
+[Collection(Support.SteadyStateCollection.Name)]
+public sealed class WorldmapLayoutTests : IDisposable
+{
+    private readonly ScreenFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(RectTransform rect)
+    {
+        rect.GetScreenRect(out var min, out var size);
+        return (System.Numerics.Vector2.Min(min, min + size), System.Numerics.Vector2.Max(min, min + size));
+    }
+
+    // A world map as wide as the white noise (300 units) used to stand in the page's middle, under the
+    // right-hand beats panel; smaller maps are only moved aside.
+    [Theory]
+    [InlineData(300f, 170f, true)]
+    [InlineData(266f, 168f, true)]
+    [InlineData(120f, 80f, true)]
+    [InlineData(300f, 170f, false)]
+    public void The_beats_panel_never_covers_the_map_and_the_map_stays_inside_the_page(float width, float height, bool beatKey)
+    {
+        var menu = (InGameMenu)fx.Template<UIDialog>("InGameMenu").ShowAsOverlay(fx.Player);
+        menu.ShowPage(InGameMenu.PageIndex.WorldMap);
+        fx.Wait(0.3f);
+        var page = menu.GetPage<WorldmapMenu>();
+        page.BeatsPanel.SceneObject.SetActive(beatKey);
+        page.Renderer.Image.RectTransform.SizeDelta = new System.Numerics.Vector2(width, height);
+        page.FitMap(new System.Numerics.Vector2(width, height));
+
+        var map = Box(page.Renderer.Image.RectTransform);
+        var panel = Box(page.BeatsPanel);
+        var whole = Box(page.MapContainer);
+        if (beatKey)
+            Assert.True(map.Max.X <= panel.Min.X, $"the map reaches x {map.Max.X}, over the beats panel from {panel.Min.X}");
+        Assert.True(map.Min.X >= whole.Min.X && map.Max.X <= whole.Max.X && map.Min.Y >= whole.Min.Y && map.Max.Y <= whole.Max.Y,
+            $"the map {map} sticks out of the page {whole}");
+    }
+
+    // A shrink by a hair drops a column of texels here and there, which draws the clouds unevenly.
+    [Fact]
+    public void A_map_of_the_usual_world_keeps_one_texel_per_unit_beside_the_beats_panel()
+    {
+        var menu = (InGameMenu)fx.Template<UIDialog>("InGameMenu").ShowAsOverlay(fx.Player);
+        menu.ShowPage(InGameMenu.PageIndex.WorldMap);
+        fx.Wait(0.3f);
+        var page = menu.GetPage<WorldmapMenu>();
+        page.BeatsPanel.SceneObject.SetActive(true);
+        page.Renderer.Image.RectTransform.SizeDelta = new System.Numerics.Vector2(266f, 168f);
+        page.FitMap(new System.Numerics.Vector2(266f, 168f));
+
+        Assert.Equal(1f, page.Renderer.Transform.LocalScale.X);
+    }
+}

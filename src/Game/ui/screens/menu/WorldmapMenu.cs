@@ -268,15 +268,39 @@ public sealed class WorldmapMenu : InGameMenuPage
     /// <summary>Margins kept between the map's picture and its container's edges (the bottom one leaves room for the town line), in canvas units.</summary>
     public static readonly Vector2 MapMargins = new(8f, 16f);
 
+    /// <summary>The space kept between the map's picture and the beats panel beside it, in canvas units.</summary>
+    public const float BeatsPanelGap = 3f;
+
     // The picture is one texel per UI unit; a map larger than its container is shrunk to fit it.
     private void FitMapInContainer()
     {
         if (worldmapRenderer == null || mapContainer == null || worldmapRenderer.Texture == null)
             return;
+        FitMap(worldmapRenderer.Image.RectTransform.SizeDelta);
+    }
+
+    /// <summary>
+    /// Places a map picture of this size: in the middle of the container, or, while the beats panel shows,
+    /// in the middle of the room left of it, shrunk where it would not fit, so the panel never covers it.
+    /// </summary>
+    internal void FitMap(Vector2 picture)
+    {
+        if (worldmapRenderer == null || mapContainer == null || picture.X <= 0f || picture.Y <= 0f)
+            return;
         var room = mapContainer.Size - 2f * MapMargins;
-        var picture = worldmapRenderer.Image.RectTransform.SizeDelta;
+        float middle = 0f;
+        if (beatsPanel != null && beatsPanel.SceneObject.ActiveSelf)
+        {
+            float left = -mapContainer.Size.X / 2f + MapMargins.X;
+            float right = beatsPanel.AnchoredPosition.X - beatsPanel.SizeDelta.X * beatsPanel.Pivot.X - BeatsPanelGap;
+            room.X = MathF.Max(1f, right - left);
+            middle = (left + right) / 2f;
+        }
         float scale = MathF.Min(1f, MathF.Min(room.X / picture.X, room.Y / picture.Y));
         worldmapRenderer.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var rect = worldmapRenderer.Image.RectTransform;
+        if (rect.AnchoredPosition.X != middle)
+            rect.AnchoredPosition = new Vector2(middle, rect.AnchoredPosition.Y);
     }
 
     public override void OnPageClosed()
