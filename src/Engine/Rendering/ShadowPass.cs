@@ -9,6 +9,7 @@ namespace Halcyforge.Engine.Rendering;
 ///    look's colour and the renderer's alpha) is drawn into it with a blend that keeps the larger value
 ///    (<see cref="BlendMode.Lighten"/>), so a pixel two shadows cover holds what one would;
 /// 3. that picture is laid over the camera's target with ordinary alpha blending at the look's alpha.
+/// The desktop clears and lays over only the rectangle the shadows can reach, which gives the same picture.
 /// The shadows are gathered once per frame (<see cref="RenderFrame.AddShadow"/>); only the drawing is per camera.
 /// </summary>
 public static class ShadowPass
