@@ -23,7 +23,7 @@ public sealed class ShadowMaterial : DataAsset
     protected override void OnLoaded()
     {
         if (alpha < 0f || alpha > 1f)
-            throw new ContentException($"Shadow material '{AssetId}' ({SourcePath}): alpha {alpha} must lie in 0..1.");
+            throw new ContentException($"Shadow material '{Name}' ({SourcePath}): alpha {alpha} must lie in 0..1.");
         look = null;
     }
 }
