@@ -58,10 +58,23 @@ internal static class BlendStates
         AlphaDestinationBlend = Blend.One,
     };
 
+    // max(dst, src) in every channel: a silhouette drawn over another of the same colour changes nothing.
+    public static readonly BlendState Lighten = new()
+    {
+        Name = "Halcyforge.Lighten",
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        ColorBlendFunction = BlendFunction.Max,
+        AlphaSourceBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
+        AlphaBlendFunction = BlendFunction.Max,
+    };
+
     public static BlendState For(BlendMode mode) => mode switch
     {
         BlendMode.Additive => Additive,
         BlendMode.Multiply => Multiply,
+        BlendMode.Lighten => Lighten,
         _ => Alpha,
     };
 }

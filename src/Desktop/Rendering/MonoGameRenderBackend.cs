@@ -12,7 +12,7 @@ namespace Halcyforge.Desktop.Rendering;
 /// Draws a sorted frame with SpriteBatch: each camera into its target (the game picture or a render
 /// texture), overlays on top, then the game picture scaled by whole numbers into the window.
 /// </summary>
-internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
+internal sealed partial class MonoGameRenderBackend : IRenderBackend, IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
@@ -77,6 +77,11 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         for (int i = 0; i < frame.ItemCount; i++)
         {
             ref readonly var item = ref frame.GetItem(i);
+            if (item.Kind == DrawItemKind.ShadowPass)
+            {
+                DrawShadowPass(frame, in item, in view, target, projection);
+                continue;
+            }
             if (!view.Sees(item.ObjectLayer))
                 continue;
             // A camera never samples its own target while drawing into it.
@@ -273,6 +278,7 @@ internal sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        DisposeShadowTargets();
         post.Dispose();
         batch.Dispose();
         textures.Dispose();

@@ -9,4 +9,6 @@ public enum BlendMode
     Additive,
     /// <summary>Multiplies what is below (a light map over the scene).</summary>
     Multiply,
+    /// <summary>Keeps the larger of what is there and what is drawn, channel by channel (shadow silhouettes, so overlaps do not add up).</summary>
+    Lighten,
 }

@@ -6,7 +6,7 @@ namespace Halcyforge.Engine.Rendering;
 /// Everything to draw in one frame, gathered from the scene's cameras and renderers, sorted for drawing.
 /// Its buffers are kept and reused from frame to frame so building a frame allocates nothing.
 /// </summary>
-public sealed class RenderFrame
+public sealed partial class RenderFrame
 {
     private DrawItem[] items = new DrawItem[256];
     private int[] drawOrder = new int[256];
@@ -60,6 +60,7 @@ public sealed class RenderFrame
         visibleBoundsKnown = false;
         Bloom = default;
         MotionBlurTrail = 0f;
+        ClearShadows();
     }
 
     public void AddCamera(CameraView view)

@@ -12,6 +12,7 @@ public sealed class SpriteRenderer : Renderer
     [NonSerialized] private float flash;
     [NonSerialized] private float spriteRotation;
     [NonSerialized] private Color outlineColor = Color.Clear;
+    [NonSerialized] private ShadowLook shadowLook;
 
     public Sprite Sprite
     {
@@ -61,10 +62,28 @@ public sealed class SpriteRenderer : Renderer
         set => outlineColor = value;
     }
 
+    /// <summary>
+    /// With a look the sprite is a shadow: the frame's shadow pass draws its silhouette with the other
+    /// shadows of that look (<see cref="ShadowPass"/>). A sprite whose pixels are not known is drawn as it is.
+    /// </summary>
+    public ShadowLook ShadowLook
+    {
+        get => shadowLook;
+        set => shadowLook = value;
+    }
+
     internal override void Collect(RenderFrame frame)
     {
         if (sprite == null || color.A <= 0f)
             return;
+        if (shadowLook != null && ShadowArt.For(sprite) is { } silhouette)
+        {
+            var c = shadowLook.Color;
+            var shadow = Item(silhouette, new Color(c.R, c.G, c.B, color.A), 0f);
+            shadow.Blend = BlendMode.Lighten;
+            frame.AddShadow(shadow, shadowLook);
+            return;
+        }
         if (outlineColor.A > 0f)
         {
             var outline = OutlineArt.For(sprite);

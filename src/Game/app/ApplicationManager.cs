@@ -22,6 +22,8 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
     public Curve deathSlowMoCurve;
     public GlobalAchievementData globalAchievementData = new();
     public SoundEffect smallWinFanfare;
+    /// <summary>The material every actor's shadow is drawn with; none keeps each shadow's own look.</summary>
+    public ShadowMaterial shadowMaterial;
 
     private GlowshardCloudSaver cloudSaver;
 
@@ -29,6 +31,7 @@ public partial class ApplicationManager : Singleton<ApplicationManager>, IGameMo
     public Curve DeathSlowMoCurve => deathSlowMoCurve;
     public GlobalAchievementData GlobalAchievementData => globalAchievementData;
     public SoundEffect SmallWinFanfare => smallWinFanfare;
+    public ShadowMaterial ShadowMaterial => shadowMaterial;
     public GlowshardCloudSaver CloudSaver => cloudSaver;
 
     /// <summary>The frame rate the host is asked to run at.</summary>

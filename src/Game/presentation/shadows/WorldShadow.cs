@@ -9,7 +9,8 @@ namespace Halcyforge.Glowshard.Presentation;
 /// <summary>
 /// A blob shadow that stays on the ground under a node of its actor: it follows the node's ground
 /// point every late frame, hides over pits and under raised ground, and can hang a reflection
-/// sprite as far below its place as the node stands above the ground.
+/// sprite as far below its place as the node stands above the ground. With the application manager's
+/// shadow material its renderer is drawn by the shadow pass (overlapping shadows darken once).
 /// </summary>
 public sealed class WorldShadow : HFBehaviour
 {
@@ -58,6 +59,8 @@ public sealed class WorldShadow : HFBehaviour
     protected override void LateInitialize()
     {
         base.LateInitialize();
+        var material = App.ApplicationManager.Instance?.ShadowMaterial;
+        if (material != null) SpriteRenderer.ShadowLook = material.Look;
         if (reflectionSprite != null) initialReflectionOffset = reflectionSprite.LocalPosition;
     }
 
