@@ -28,6 +28,7 @@ public partial class GameLevelManager : LevelManager
     public const float CircleFadeDelay = 0.25f;
     public const float ShowDeathDelay = 0.51f;
     public const float ShowDeathExtraDelay = 0.1f;
+    public const float HeroToForegroundDelay = 0.5f;
 
     public Character heroTemplate;
     public bool alwaysSpawnCompanion;
