@@ -11,13 +11,16 @@ namespace Halcyforge.Desktop.Rendering;
 
 /// <summary>
 /// Draws the platform's current notice (<see cref="PlatformToasts"/>) in the top-right corner of the game
-/// picture, above the UI and every screen cover, sliding in from the right edge and out again: a dark
+/// picture (just below the HUD's counter), above the UI and every screen cover, sliding in from the right edge and out again: a dark
 /// panel with a gold edge, the notice's title in gold and its text in white below it.
 /// </summary>
 internal sealed class ToastRenderer
 {
     public const float FontSize = 8f;
     public const int Margin = 6;
+
+    /// <summary>The panel's top edge: below the HUD's currency counter in the same corner.</summary>
+    public const int Top = 22;
     public const int Padding = 5;
     public const int EdgeWidth = 2;
     public const int LineGap = 3;
@@ -47,7 +50,7 @@ internal sealed class ToastRenderer
         // Eased in: quick at first, settling at its place.
         float eased = 1f - (1f - presence) * (1f - presence);
         int x = target.Width - (int)MathF.Round((width + Margin) * eased);
-        int y = Margin;
+        int y = Top;
 
         device.SetRenderTarget(target);
         batch.Begin(SpriteSortMode.Deferred, BlendStates.For(BlendMode.Alpha), SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
