@@ -163,10 +163,12 @@ public sealed class DeathBookkeepingTests : IDisposable
         var picture = view.GetPicture(0);
         Assert.Same(body.Sprite, picture.Sprite);
         Assert.Equal(body.FlipX, picture.FlipX);
-        // The picture's rectangle on the canvas is the body sprite's in the camera's view.
+        // The picture's rectangle on the screen is the body sprite's in the camera's view of the whole screen.
         var camera = CameraManager.Instance.Camera;
         var pivotInView = camera.WorldToScreenPoint(body.Transform.Position) / new Vector2(camera.PixelWidth, camera.PixelHeight);
-        view.SceneObject.GetComponent<Halcyforge.Engine.UI.RectTransform>().GetScreenRect(out var canvasMin, out var canvasSize);
+        var ui = Halcyforge.Engine.UI.UISystem.For(host);
+        var canvasMin = Vector2.Zero;
+        var canvasSize = new Vector2(ui.ScreenWidth, ui.ScreenHeight);
         float pixels = canvasSize.Y / (2f * camera.OrthographicSize);
         picture.RectTransform.GetScreenRect(out var min, out var size);
         Assert.Equal(body.Sprite.Size.X * pixels, size.X, 1);
@@ -248,6 +250,18 @@ public sealed class DeathBookkeepingTests : IDisposable
         Assert.False(rig.IgnoreTimeScale);
         KillHero();
         Assert.True(rig.IgnoreTimeScale);
+    }
+
+    [Fact]
+    public void The_camera_rig_that_outlives_the_level_follows_the_game_time_again_once_the_level_unloads()
+    {
+        StartLevel();
+        var rig = CameraManager.Instance.Rig;
+        KillHero();
+        host.Scenes.RegisterCodeScene("AfterTheDeath", _ => new SceneObject("Nothing"));
+        SceneLoader.LoadScene("AfterTheDeath", null, false, null);
+        Assert.True(StepUntil(() => level.IsDestroyed, 20f), "the level's scene never unloaded");
+        Assert.False(rig.IgnoreTimeScale);
     }
 
     [Fact]

@@ -47,10 +47,13 @@ public partial class GameLevelManager
     {
         var save = ApplicationManager.CurrentSaveGameData;
         ApplicationManager.LastDeathSaveGameData = save;
+        // The fallen hero lies where it fell while the game over runs: the closing gear shows it through
+        // and it is drawn in the foreground until the level ends.
+        var fallen = LastSpawnedHero;
+        if (fallen != null) fallen.autoDestroyAfterDeath = false;
         SwitchWeatherLightningOff();
         // The view keeps its pace on real time while the world crawls through the slow motion.
-        var rig = CameraManager.Instance?.Rig;
-        if (rig != null) rig.IgnoreTimeScale = true;
+        SetRigIgnoresTimeScale(true);
         TimeManager.Instance?.BeginSlowMo(ApplicationManager.Instance?.DeathSlowMoCurve, DeathSlowMoDuration);
         CallLater(DoCircleFade, CircleFadeDelay);
         CallLater(ShowDeath, ShowDeathDelay);

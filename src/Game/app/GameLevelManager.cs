@@ -300,6 +300,7 @@ public partial class GameLevelManager : LevelManager
     {
         IsTransitioningFromRoomToRoom = true;
         var time = TimeManager.Instance;
+        SetRigIgnoresTimeScale(true);
         CameraManager.Instance?.SetMotionBlurEnabled(true);
         time?.RequestPause();
         try
@@ -309,6 +310,7 @@ public partial class GameLevelManager : LevelManager
         finally
         {
             time?.RequestUnpause();
+            SetRigIgnoresTimeScale(false);
             CameraManager.Instance?.SetMotionBlurEnabled(false);
             IsTransitioningFromRoomToRoom = false;
         }
@@ -316,9 +318,22 @@ public partial class GameLevelManager : LevelManager
 
     // ---- unloading ----
 
+    // The rig lives on between scenes: whatever this level set it to, the next scene starts on the
+    // game's time again.
+    private bool rigIgnoresTimeScale;
+
+    private void SetRigIgnoresTimeScale(bool ignores)
+    {
+        var rig = CameraManager.Instance?.Rig;
+        if (rig == null) return;
+        rig.IgnoreTimeScale = ignores;
+        rigIgnoresTimeScale = ignores;
+    }
+
     protected override void OnScenePreUnloaded()
     {
         base.OnScenePreUnloaded();
+        if (rigIgnoresTimeScale) SetRigIgnoresTimeScale(false);
         zone?.StopWeather();
         SaveOnUnload();
     }

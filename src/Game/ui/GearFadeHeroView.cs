@@ -33,6 +33,9 @@ public sealed class GearFadeHeroView : HFBehaviour
     protected override void Initialize()
     {
         base.Initialize();
+        // The pictures are placed by where they stand in the camera's view, so the view is the whole canvas.
+        var own = SceneObject.GetComponent<RectTransform>();
+        if (own != null) own.StretchInParent(0f, 0f, 0f, 0f);
         pictures = new Image[MaxPictures];
         for (int i = 0; i < MaxPictures; i++)
         {
