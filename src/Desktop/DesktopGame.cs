@@ -126,7 +126,7 @@ internal sealed class DesktopGame : Game
             host.SetService(withoutFont);
         }
         host.SetService<ITextEngine>(text);
-        backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text) { Ui = new UiRenderer(host) };
+        backend = new MonoGameRenderBackend(GraphicsDevice, GamePicture.Width, GamePicture.Height, text) { Ui = new UiRenderer(host), Toasts = new ToastRenderer(host) };
         timedBackend = options.Bench ? new TimedRenderBackend(backend) : null;
         // Drawn once per window frame in Draw, not in every update: when a frame runs late the fixed
         // time step catches up with several updates, and drawing each of them would only fall further behind.

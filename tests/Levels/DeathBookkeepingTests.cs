@@ -10,6 +10,7 @@ using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tests.Save;
 
@@ -127,6 +128,90 @@ public sealed class DeathBookkeepingTests : IDisposable
         Assert.Equal(0f, gear.CurrentSize);
     }
 
+    // ---- the hero seen through the closed gear ----
+
+    private (int heroAt, int lastCoverAt) FindInDrawList(Halcyforge.Engine.Rendering.Sprite heroSprite)
+    {
+        var list = new Halcyforge.Engine.UI.UIDrawList();
+        Halcyforge.Engine.UI.UISystem.For(host).BuildDrawList(list);
+        int heroAt = -1, lastCoverAt = -1;
+        var cover = new Halcyforge.Engine.Rendering.Color(0x0C / 255f, 0x0A / 255f, 0x10 / 255f, 1f);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Sprite != null && ReferenceEquals(list[i].Sprite, heroSprite)) heroAt = i;
+            if (list[i].Sprite == null && list[i].Text == null && Close(list[i].Color, cover)) lastCoverAt = i;
+        }
+        return (heroAt, lastCoverAt);
+    }
+
+    private static bool Close(Halcyforge.Engine.Rendering.Color a, Halcyforge.Engine.Rendering.Color b) =>
+        MathF.Abs(a.R - b.R) < 0.01f && MathF.Abs(a.G - b.G) < 0.01f && MathF.Abs(a.B - b.B) < 0.01f && MathF.Abs(a.A - b.A) < 0.01f;
+
+    [Fact]
+    public void While_the_deaths_gear_is_shut_the_hero_is_drawn_above_its_cover_where_it_lies()
+    {
+        StartLevel();
+        var view = gear.Transform.Parent.SceneObject.GetComponentInChildren<GearFadeHeroView>();
+        Assert.NotNull(view);
+        KillHero();
+        Assert.True(StepUntil(() => gear.IsFadingIn, 3f));
+        Assert.True(StepUntil(() => !gear.IsFading, 1.2f));
+        host.StepFrames(1, Frame);
+
+        var body = level.LastSpawnedHero.GetBodySpriteRenderer();
+        Assert.True(view.ShownCount >= 1);
+        var picture = view.GetPicture(0);
+        Assert.Same(body.Sprite, picture.Sprite);
+        Assert.Equal(body.FlipX, picture.FlipX);
+        // The picture's rectangle on the screen is the body sprite's in the camera's view of the whole screen.
+        var camera = CameraManager.Instance.Camera;
+        var pivotInView = camera.WorldToScreenPoint(body.Transform.Position) / new Vector2(camera.PixelWidth, camera.PixelHeight);
+        var ui = Halcyforge.Engine.UI.UISystem.For(host);
+        var canvasMin = Vector2.Zero;
+        var canvasSize = new Vector2(ui.ScreenWidth, ui.ScreenHeight);
+        float pixels = canvasSize.Y / (2f * camera.OrthographicSize);
+        picture.RectTransform.GetScreenRect(out var min, out var size);
+        Assert.Equal(body.Sprite.Size.X * pixels, size.X, 1);
+        Assert.Equal(body.Sprite.Size.Y * pixels, size.Y, 1);
+        float pivotX = body.FlipX ? 1f - body.Sprite.Pivot.X : body.Sprite.Pivot.X;
+        Assert.Equal(canvasMin.X + pivotInView.X * canvasSize.X, min.X + pivotX * size.X, 1);
+        Assert.Equal(canvasMin.Y + pivotInView.Y * canvasSize.Y, min.Y + body.Sprite.Pivot.Y * size.Y, 1);
+
+        var (heroAt, lastCoverAt) = FindInDrawList(body.Sprite);
+        Assert.True(lastCoverAt >= 0, "the cover is not drawn");
+        Assert.True(heroAt > lastCoverAt, $"the hero is drawn at {heroAt}, not above the cover at {lastCoverAt}");
+    }
+
+    [Fact]
+    public void A_gear_that_does_not_ask_to_show_the_hero_covers_it()
+    {
+        StartLevel();
+        var view = gear.Transform.Parent.SceneObject.GetComponentInChildren<GearFadeHeroView>();
+        gear.FadeIn(1f, 0f, null, showHeroThrough: false);
+        Assert.True(StepUntil(() => !gear.IsFading, 1.2f));
+        host.StepFrames(1, Frame);
+        Assert.True(gear.IsShown);
+        Assert.Equal(0, view.ShownCount);
+        var (heroAt, lastCoverAt) = FindInDrawList(level.LastSpawnedHero.GetBodySpriteRenderer().Sprite);
+        Assert.True(lastCoverAt >= 0);
+        Assert.Equal(-1, heroAt);
+    }
+
+    [Fact]
+    public void The_hero_is_no_longer_drawn_over_the_wipe_once_it_opens_again()
+    {
+        StartLevel();
+        var view = gear.Transform.Parent.SceneObject.GetComponentInChildren<GearFadeHeroView>();
+        gear.FadeIn(0.2f, 0f, null, showHeroThrough: true);
+        Assert.True(StepUntil(() => !gear.IsFading, 0.5f));
+        host.StepFrames(1, Frame);
+        Assert.True(view.ShownCount >= 1);
+        gear.FadeOut(null);
+        Assert.True(StepUntil(() => !gear.IsFading, 1.2f));
+        host.StepFrames(1, Frame);
+        Assert.Equal(0, view.ShownCount);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 0.1f)]
@@ -140,6 +225,59 @@ public sealed class DeathBookkeepingTests : IDisposable
         KillHero();
         Assert.Null(MusicManager.Instance.CurrentMusic);
         Assert.Equal(fade, playing.LastStopFade, 3);
+    }
+
+    // ---- the weather, the camera and the fallen hero ----
+
+    [Fact]
+    public void The_death_switches_the_current_weathers_lightning_off()
+    {
+        StartLevel();
+        var cameras = CameraManager.Instance;
+        cameras.EnableWeatherEffect(WeatherID.Thunderstorm);
+        var weather = cameras.GetCurrentWeatherEffect()?.GetComponent<WeatherEffect>();
+        Assert.NotNull(weather);
+        weather.IsLightningEnabled = true;
+        KillHero();
+        Assert.False(weather.IsLightningEnabled);
+    }
+
+    [Fact]
+    public void The_camera_rig_runs_on_real_time_through_the_slow_motion()
+    {
+        StartLevel();
+        var rig = CameraManager.Instance.Rig;
+        Assert.False(rig.IgnoreTimeScale);
+        KillHero();
+        Assert.True(rig.IgnoreTimeScale);
+    }
+
+    [Fact]
+    public void The_camera_rig_that_outlives_the_level_follows_the_game_time_again_once_the_level_unloads()
+    {
+        StartLevel();
+        var rig = CameraManager.Instance.Rig;
+        KillHero();
+        host.Scenes.RegisterCodeScene("AfterTheDeath", _ => new SceneObject("Nothing"));
+        SceneLoader.LoadScene("AfterTheDeath", null, false, null);
+        Assert.True(StepUntil(() => level.IsDestroyed, 20f), "the level's scene never unloaded");
+        Assert.False(rig.IgnoreTimeScale);
+    }
+
+    [Fact]
+    public void Half_a_second_of_game_time_after_the_death_the_hero_is_drawn_in_the_foreground_and_kept_there()
+    {
+        StartLevel();
+        var body = level.LastSpawnedHero.GetBodySpriteRenderer();
+        KillHero();
+        double died = Time.GameTime;
+        Assert.True(StepUntil(() => Time.GameTime - died >= 0.4, 5f));
+        Assert.NotEqual(Halcyforge.Tools.SortingLayers.Foreground, body.SortingLayerID);
+        Assert.True(StepUntil(() => Time.GameTime - died >= 0.55, 5f));
+        Assert.Equal(Halcyforge.Tools.SortingLayers.Foreground, body.SortingLayerID);
+        body.SortingLayerID = Halcyforge.Tools.SortingLayers.Corpses;
+        host.StepFrames(1, Frame);
+        Assert.Equal(Halcyforge.Tools.SortingLayers.Foreground, body.SortingLayerID);
     }
 
     // ---- what a kill counts ----

@@ -41,6 +41,9 @@ internal sealed partial class MonoGameRenderBackend : IRenderBackend, IDisposabl
     /// <summary>Draws the UI canvases over the game picture, when set.</summary>
     public UiRenderer Ui { get; set; }
 
+    /// <summary>Draws the platform's notices over everything, when set.</summary>
+    public ToastRenderer Toasts { get; set; }
+
     /// <summary>Where the game picture went in the window last frame (for mapping the mouse).</summary>
     public PixelPerfectViewport Viewport { get; private set; }
 
@@ -58,6 +61,7 @@ internal sealed partial class MonoGameRenderBackend : IRenderBackend, IDisposabl
         device.SetRenderTarget(gamePicture);
         Ui?.Draw(device, batch, textures, text, gamePicture);
         DrawOverlays(frame, ScreenOverlay.AboveUIOrder, int.MaxValue);
+        Toasts?.Draw(device, batch, textures, text, gamePicture);
         Present();
     }
 

@@ -62,13 +62,16 @@ internal sealed class UiRenderer
                 var r = item.Sprite.Rect;
                 source = new XnaRect(image.X + r.X, image.Y + r.Y, r.Width, r.Height);
             }
-            if (item.Rotation != 0f)
+            var effects = SpriteEffects.None;
+            if (item.FlipX) effects |= SpriteEffects.FlipHorizontally;
+            if (item.FlipY) effects |= SpriteEffects.FlipVertically;
+            if (item.Rotation != 0f || effects != SpriteEffects.None)
             {
                 // Turned about the rectangle's middle; the picture's y runs down, so a counter-clockwise turn is negative.
                 var centre = new Microsoft.Xna.Framework.Vector2(item.Min.X + item.Size.X * 0.5f, height - (item.Min.Y + item.Size.Y * 0.5f));
                 var scale = new Microsoft.Xna.Framework.Vector2(item.Size.X / source.Width, item.Size.Y / source.Height);
                 var origin = new Microsoft.Xna.Framework.Vector2(source.Width * 0.5f, source.Height * 0.5f);
-                batch.Draw(image.Texture, centre, source, item.Color.ToXna(), -item.Rotation * MathF.PI / 180f, origin, scale, SpriteEffects.None, 0f);
+                batch.Draw(image.Texture, centre, source, item.Color.ToXna(), -item.Rotation * MathF.PI / 180f, origin, scale, effects, 0f);
                 continue;
             }
             batch.Draw(image.Texture, new XnaRect(x, top, w, h), source, item.Color.ToXna());

@@ -9,6 +9,8 @@ public sealed class Image : Graphic
     [NonSerialized] private Sprite sprite;
     [NonSerialized] private bool resolved;
     [SerializeField] private float rotation;
+    [SerializeField] private bool flipX;
+    [SerializeField] private bool flipY;
 
     /// <summary>The sprite drawn; resolved from the authored sprite name on first use.</summary>
     public Sprite Sprite
@@ -36,6 +38,12 @@ public sealed class Image : Graphic
     /// <summary>A turn of the picture about the middle of its rectangle, degrees counter-clockwise.</summary>
     public float Rotation { get => rotation; set => rotation = value; }
 
+    /// <summary>The picture mirrored left to right within its rectangle.</summary>
+    public bool FlipX { get => flipX; set => flipX = value; }
+
+    /// <summary>The picture mirrored top to bottom within its rectangle.</summary>
+    public bool FlipY { get => flipY; set => flipY = value; }
+
     /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
     public void SetNativeSize()
     {
@@ -54,7 +62,7 @@ public sealed class Image : Graphic
         rect.GetScreenRect(out var min, out var size);
         var shadow = ActiveShadow;
         if (shadow != null)
-            list.AddSprite(Sprite, min + shadow.EffectDistance, size, shadow.ShadowColorFor(c), canvasIndex, rotation);
-        list.AddSprite(Sprite, min, size, c, canvasIndex, rotation);
+            list.AddSprite(Sprite, min + shadow.EffectDistance, size, shadow.ShadowColorFor(c), canvasIndex, rotation, flipX, flipY);
+        list.AddSprite(Sprite, min, size, c, canvasIndex, rotation, flipX, flipY);
     }
 }

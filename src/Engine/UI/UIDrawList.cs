@@ -29,6 +29,10 @@ public struct UIDrawItem
 
     /// <summary>How many of the text's characters are drawn; 0 (unset) draws them all.</summary>
     public int VisibleCharacters;
+
+    /// <summary>The sprite mirrored left to right, or top to bottom, within its rectangle.</summary>
+    public bool FlipX;
+    public bool FlipY;
 }
 
 /// <summary>The UI's draw items of one frame. Its buffer is kept, so filling it allocates nothing in steady state.</summary>
@@ -53,6 +57,10 @@ public sealed class UIDrawList
     /// <summary>A sprite turned about the middle of its rectangle.</summary>
     public void AddSprite(Sprite sprite, Vector2 min, Vector2 size, Color color, int canvas, float rotation) =>
         Add(new UIDrawItem { Sprite = sprite, Min = min, Size = size, Color = color, Canvas = canvas, Rotation = rotation });
+
+    /// <summary>A sprite turned about the middle of its rectangle and mirrored within it.</summary>
+    public void AddSprite(Sprite sprite, Vector2 min, Vector2 size, Color color, int canvas, float rotation, bool flipX, bool flipY) =>
+        Add(new UIDrawItem { Sprite = sprite, Min = min, Size = size, Color = color, Canvas = canvas, Rotation = rotation, FlipX = flipX, FlipY = flipY });
 
     public void AddText(string text, Vector2 position, float fontSize, TextAlignment alignment, Color color, int canvas) =>
         Add(new UIDrawItem { Text = text, Min = position, FontSize = fontSize, Alignment = alignment, Color = color, Canvas = canvas });

@@ -1,3 +1,4 @@
+using System.Collections;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Save;
@@ -52,6 +53,13 @@ public partial class GameLevelManager
     {
         var save = ApplicationManager.CurrentSaveGameData;
         ApplicationManager.LastDeathSaveGameData = save;
+        // The fallen hero lies where it fell while the game over runs: the closing gear shows it through
+        // and it is drawn in the foreground until the level ends.
+        var fallen = LastSpawnedHero;
+        if (fallen != null) fallen.autoDestroyAfterDeath = false;
+        SwitchWeatherLightningOff();
+        // The view keeps its pace on real time while the world crawls through the slow motion.
+        SetRigIgnoresTimeScale(true);
         TimeManager.Instance?.BeginSlowMo(ApplicationManager.Instance?.DeathSlowMoCurve, DeathSlowMoDuration);
         CallLater(DoCircleFade, CircleFadeDelay);
         CallLater(ShowDeath, ShowDeathDelay);
@@ -59,10 +67,32 @@ public partial class GameLevelManager
         if (deathStingerStart != null) sounds?.PlaySound2D(deathStingerStart);
         // The stinger takes over at once; without one the music dies away with the gear.
         MusicManager.Instance?.StopMusic(deathStingerStart != null ? DeathMusicFadeWithStinger : DeathMusicFade);
+        StartRoutine(HeroToForegroundRoutine());
         if (save != null && save.GameMode == GameMode.Hardcore)
         {
             var app = ApplicationManager.Instance;
             SaveGameManager.Instance?.ResetCurrentGame(record => app?.GameModeData?.SetupSaveGameForGameMode(record, GameMode.Hardcore));
+        }
+    }
+
+    private static void SwitchWeatherLightningOff()
+    {
+        var weather = CameraManager.Instance?.GetCurrentWeatherEffect();
+        var effect = weather != null ? weather.GetComponent<WeatherEffect>() : null;
+        if (effect != null) effect.IsLightningEnabled = false;
+    }
+
+    // Half a second into the death the fallen hero is drawn over everything of the room, and stays
+    // there for as long as the level lives, whatever its own sorting tries afterwards.
+    private IEnumerator HeroToForegroundRoutine()
+    {
+        yield return new WaitForSeconds(HeroToForegroundDelay);
+        while (true)
+        {
+            var hero = LastSpawnedHero;
+            var body = hero != null && !hero.IsDestroyed ? hero.GetBodySpriteRenderer() : null;
+            if (body != null) body.SortingLayerID = Halcyforge.Tools.SortingLayers.Foreground;
+            yield return null;
         }
     }
 

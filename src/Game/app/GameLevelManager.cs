@@ -28,6 +28,7 @@ public partial class GameLevelManager : LevelManager
     public const float CircleFadeDelay = 0.25f;
     public const float ShowDeathDelay = 0.51f;
     public const float ShowDeathExtraDelay = 0.1f;
+    public const float HeroToForegroundDelay = 0.5f;
 
     public Character heroTemplate;
     public bool alwaysSpawnCompanion;
@@ -300,6 +301,7 @@ public partial class GameLevelManager : LevelManager
     {
         IsTransitioningFromRoomToRoom = true;
         var time = TimeManager.Instance;
+        SetRigIgnoresTimeScale(true);
         CameraManager.Instance?.SetMotionBlurEnabled(true);
         time?.RequestPause();
         try
@@ -309,6 +311,7 @@ public partial class GameLevelManager : LevelManager
         finally
         {
             time?.RequestUnpause();
+            SetRigIgnoresTimeScale(false);
             CameraManager.Instance?.SetMotionBlurEnabled(false);
             IsTransitioningFromRoomToRoom = false;
         }
@@ -316,9 +319,22 @@ public partial class GameLevelManager : LevelManager
 
     // ---- unloading ----
 
+    // The rig lives on between scenes: whatever this level set it to, the next scene starts on the
+    // game's time again.
+    private bool rigIgnoresTimeScale;
+
+    private void SetRigIgnoresTimeScale(bool ignores)
+    {
+        var rig = CameraManager.Instance?.Rig;
+        if (rig == null) return;
+        rig.IgnoreTimeScale = ignores;
+        rigIgnoresTimeScale = ignores;
+    }
+
     protected override void OnScenePreUnloaded()
     {
         base.OnScenePreUnloaded();
+        if (rigIgnoresTimeScale) SetRigIgnoresTimeScale(false);
         zone?.StopWeather();
         SaveOnUnload();
     }

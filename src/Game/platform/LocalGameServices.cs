@@ -1,4 +1,7 @@
 using Halcyforge.Engine;
+using Halcyforge.Engine.Content;
+using Halcyforge.Engine.UI;
+using Halcyforge.Glowshard.Narrative;
 using Halcyforge.Glowshard.Save;
 
 namespace Halcyforge.Glowshard.Platform;
@@ -12,6 +15,8 @@ public sealed class LocalGameServices : IGameServices
 {
     public const string UnlockedKeyPrefix = "services.achievement:";
     public const string StepsKeyPrefix = "services.steps:";
+    public const string NameKeyPrefix = "AchievementName_";
+    public const string UnlockedTitleKey = "AchievementUnlocked";
 
     private readonly User user;
     private bool signedIn;
@@ -40,11 +45,30 @@ public sealed class LocalGameServices : IGameServices
         bool accepted = signedIn && !string.IsNullOrEmpty(achievementId);
         if (accepted && progress >= 100.0)
         {
+            bool first = !user.Profile.GetBool(UnlockedKeyPrefix + achievementId, false);
             user.Profile.SetBool(UnlockedKeyPrefix + achievementId, true);
+            if (first) ShowUnlockedNotice(achievementId);
         }
 
         onComplete?.Invoke(accepted);
     }
+
+    private static void ShowUnlockedNotice(string achievementId)
+    {
+        var host = Host.Current;
+        if (host == null) return;
+        var library = host.GetService<ContentLibrary>();
+        string name = TextOf(library, NameKeyPrefix + achievementId);
+        if (name == null)
+        {
+            Log.Warning($"The game services keep no name for the achievement \"{achievementId}\" (string \"{NameKeyPrefix}{achievementId}\"); its id is shown.");
+            name = achievementId;
+        }
+        PlatformToasts.For(host).Show(TextOf(library, UnlockedTitleKey) ?? "", name);
+    }
+
+    private static string TextOf(ContentLibrary library, string key) =>
+        library != null && library.HasAsset(key) ? library.GetAsset<GameStringInfo>(key)?.UnformattedString : null;
 
     public void SetStepsAtLeast(string achievementId, int steps, Action<bool> onComplete)
     {
