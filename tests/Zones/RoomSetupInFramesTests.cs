@@ -77,7 +77,8 @@ public class RoomSetupInFramesTests : IDisposable
             Assert.Equal(0, StartCounter.Started);
         }
 
-        Assert.Equal(2, count);
+        // A frame after each batch, the last one included: with no budget the rest of the setup has a frame of its own.
+        Assert.Equal((Objects + Room.CompiledObjectsPerStep - 1) / Room.CompiledObjectsPerStep, count);
         Assert.Equal(Objects, spread.SpawnedCompiledObjects.Count);
         Assert.Equal(expected, Placed(spread));
         host.StepFrames(1);

@@ -107,16 +107,22 @@ public partial class Room
             var parent = PlacedObjectsParent();
             IReadOnlyList<CompiledRoomObjectData> entries = markup.compiledObjects ?? [];
             int next = 0;
-            while (next < entries.Count)
+            // The rest of the setup, which looks through what was spawned, starts on a frame of its own
+            // when the spawning has used the frame's budget.
+            while (true)
             {
-                next = CompiledRoomObjects.CreateSome(entries, next, CompiledObjectsPerStep, parent, blueprint.ExitsForReal, SpawnedCompiledObjects);
-                if (next >= entries.Count) break;
-                if (Stopwatch.GetTimestamp() - start < budget) continue;
+                if (next < entries.Count) next = CompiledRoomObjects.CreateSome(entries, next, CompiledObjectsPerStep, parent, blueprint.ExitsForReal, SpawnedCompiledObjects);
+                if (Stopwatch.GetTimestamp() - start < budget)
+                {
+                    if (next >= entries.Count) break;
+                    continue;
+                }
                 bool wasActive = parent.SceneObject.ActiveSelf;
                 parent.SceneObject.SetActive(false);
                 yield return null;
                 parent.SceneObject.SetActive(wasActive);
                 start = Stopwatch.GetTimestamp();
+                if (next >= entries.Count) break;
             }
             NoteSpawnedExitDoors();
         }
