@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Glowshard.App;
@@ -21,7 +23,7 @@ namespace Halcyforge.Bench.Zones;
 /// is printed, with the loading frames before the build, the figures held against 8 ms: each as wall time
 /// and as the game thread's own processor time. Set ZONE_BENCH_FRAMES to list every frame over 6 ms.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+[Config(typeof(PortalBuildConfig))]
 public class PortalZoneBuildBench
 {
     public const float Frame = 1f / 60f;
@@ -153,5 +155,30 @@ public class PortalZoneBuildBench
         var size = renderer.Sprite.Size;
         var min = new Vector2(p.X, p.Y) - size * renderer.Sprite.Pivot;
         return min + size / 2f;
+    }
+}
+
+/// <summary>
+/// A few whole builds, each from a fresh host; with HALCYFORGE_BASELINE naming another checkout, the same
+/// builds made from that one's sources run first, as the baseline, so before and after come from one run.
+/// </summary>
+public sealed class PortalBuildConfig : ManualConfig
+{
+    public PortalBuildConfig()
+    {
+        // The development assembly is referenced in Release only, so the restore must know the configuration too.
+        var release = new MsBuildArgument("/p:Configuration=Release");
+        var builds = Job.Default
+            .WithStrategy(RunStrategy.Monitoring)
+            .WithLaunchCount(1)
+            .WithWarmupCount(1)
+            .WithIterationCount(5)
+            .WithInvocationCount(1)
+            .WithUnrollFactor(1);
+        var baseline = Environment.GetEnvironmentVariable("HALCYFORGE_BASELINE");
+        if (!string.IsNullOrEmpty(baseline))
+            AddJob(builds.WithId("baseline").AsBaseline()
+                .WithArguments([release, new MsBuildArgument("/p:HalcyforgeRoot=" + Path.GetFullPath(baseline))]));
+        AddJob(builds.WithId("this branch").WithArguments([release]));
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Tilemaps;
@@ -74,7 +75,8 @@ public partial class Room
             while (!decorator.IsDecorationComplete) yield return null;
             yield return null;
         }
-        SetupFromBlueprintNow(blueprint);
+        var setup = SetupFromBlueprintInFrames(blueprint, BuildBudget.FrameMilliseconds);
+        while (setup.MoveNext()) yield return null;
         IsCreated = true;
         if (hasHadFirstFrame) SetEnabled(false);
     }
@@ -82,9 +84,48 @@ public partial class Room
     /// <summary>Step 6 of the setup, all in one frame.</summary>
     public void SetupFromBlueprintNow(RoomBlueprint blueprint)
     {
+        var steps = SetupFromBlueprintInFrames(blueprint, double.PositiveInfinity);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// The same setup spread over frames of <paramref name="milliseconds"/> of work (each yield is a frame):
+    /// the compiled objects are spawned a few at a time. Between two frames the objects already spawned are
+    /// switched off with their holder, so none of them starts or runs before the room is set up, as when the
+    /// setup took one frame. An endless budget sets the room up at once.
+    /// </summary>
+    public IEnumerator<object> SetupFromBlueprintInFrames(RoomBlueprint blueprint, double milliseconds)
+    {
+        long budget = double.IsPositiveInfinity(milliseconds) ? long.MaxValue : (long)(Stopwatch.Frequency * milliseconds / 1000.0);
+        long start = Stopwatch.GetTimestamp();
         SetupDoorsForExits(blueprint.ExitsForReal);
         SetupDoodadsForExits(blueprint.ExitsForReal);
-        SpawnObjectsFromCompiledData(blueprint.ExitsForReal);
+        SpawnedCompiledObjects.Clear();
+        var markup = CompiledMarkup;
+        if (markup != null)
+        {
+            var parent = PlacedObjectsParent();
+            IReadOnlyList<CompiledRoomObjectData> entries = markup.compiledObjects ?? [];
+            int next = 0;
+            // The rest of the setup, which looks through what was spawned, starts on a frame of its own
+            // when the spawning has used the frame's budget.
+            while (true)
+            {
+                if (next < entries.Count) next = CompiledRoomObjects.CreateSome(entries, next, CompiledObjectsPerStep, parent, blueprint.ExitsForReal, SpawnedCompiledObjects);
+                if (Stopwatch.GetTimestamp() - start < budget)
+                {
+                    if (next >= entries.Count) break;
+                    continue;
+                }
+                bool wasActive = parent.SceneObject.ActiveSelf;
+                parent.SceneObject.SetActive(false);
+                yield return null;
+                parent.SceneObject.SetActive(wasActive);
+                start = Stopwatch.GetTimestamp();
+                if (next >= entries.Count) break;
+            }
+            NoteSpawnedExitDoors();
+        }
         CacheChildren();
         ListenToChests();
         BindDoorMappings(blueprint.DoorBindings);
@@ -95,6 +136,9 @@ public partial class Room
         DistributePointOfInterestTags(blueprint.PointOfInterestTagsToSpawn, blueprint.PointsOfInterestSeed);
         ShutDoorsToCompletedScenes(blueprint.DoorBindings);
     }
+
+    /// <summary>Compiled objects copied between two looks at a builder's clock.</summary>
+    public const int CompiledObjectsPerStep = 8;
 
     public void CopyConfigIntoInstance(RoomInfo info)
     {
@@ -164,14 +208,9 @@ public partial class Room
         }
     }
 
-    public void SpawnObjectsFromCompiledData(RoomWalls openings)
+    // A spawned door of an exit takes part in the room's door mappings.
+    private void NoteSpawnedExitDoors()
     {
-        SpawnedCompiledObjects.Clear();
-        var markup = CompiledMarkup;
-        if (markup == null) return;
-        var parent = PlacedObjectsParent();
-        SpawnedCompiledObjects.AddRange(CompiledRoomObjects.Create(markup.compiledObjects, parent, openings));
-        // A spawned door of an exit takes part in the room's door mappings.
         foreach (var spawned in SpawnedCompiledObjects)
         {
             var exitDoor = spawned.GetComponent<RoomExitDoor>();

@@ -67,10 +67,18 @@ public sealed class RoomDecorator : HFBehaviour
         int n = Math.Max(1, subTileSamplesPerSide);
         float s = 1f / n;
         var bounds = ground.Tilemap.CellBounds;
-        var positions = CollectPositions(bounds, n);
-
         long budget = Stopwatch.Frequency * BudgetMilliseconds / 1000;
         var stopwatch = Stopwatch.StartNew();
+        // A whole zone's spots are drawn a column at a time within the budget.
+        var positions = new List<DecorationPosition>();
+        var collecting = CollectPositions(bounds, n, positions);
+        while (collecting.MoveNext())
+        {
+            if (stopwatch.ElapsedTicks < budget) continue;
+            yield return null;
+            stopwatch.Restart();
+        }
+
         var layerOrigin = ground.Transform.Position;
         foreach (var p in positions)
         {
@@ -102,10 +110,12 @@ public sealed class RoomDecorator : HFBehaviour
         IsDecorationComplete = true;
     }
 
-    /// <summary>Sample spots above the threshold, at most <see cref="MaxDecorations"/> + 1; the max row and column are sampled too.</summary>
-    private List<DecorationPosition> CollectPositions(CellBounds bounds, int n)
+    /// <summary>
+    /// Sample spots above the threshold, at most <see cref="MaxDecorations"/> + 1; the max row and column are
+    /// sampled too. One step per column.
+    /// </summary>
+    private IEnumerator<object> CollectPositions(CellBounds bounds, int n, List<DecorationPosition> positions)
     {
-        var positions = new List<DecorationPosition>();
         float threshold = Threshold;
         for (int x = bounds.XMin; x <= bounds.XMax; x++)
         {
@@ -116,12 +126,12 @@ public sealed class RoomDecorator : HFBehaviour
                     for (int j = 0; j < n; j++)
                     {
                         if (HostRandom.Value > threshold) positions.Add(new DecorationPosition(new Vector2Int(x, y), new Vector2Int(i, j)));
-                        if (positions.Count > MaxDecorations) return positions;
+                        if (positions.Count > MaxDecorations) yield break;
                     }
                 }
             }
+            yield return null;
         }
-        return positions;
     }
 
     // One step per planted tree and per column, so the placing can be spread over frames.

@@ -143,8 +143,12 @@ public partial class Zone
         }
 
         CacheAllRooms();
+        // Each of these walks every object of the zone's scene, a frame of its own.
+        yield return null;
         BuildPortalDirectory();
+        yield return null;
         SpawnSinkholeDoors();
+        yield return null;
 
         var generator = new MasterTileGenerator { DoNotRefreshAfterSync = true };
         foreach (var set in roomSets)

@@ -15,8 +15,20 @@ public static class CompiledRoomObjects
     {
         var created = new List<SceneObject>();
         if (compiledObjects == null) return created;
-        foreach (var entry in compiledObjects)
+        CreateSome(compiledObjects, 0, compiledObjects.Count, parent, openings, created);
+        return created;
+    }
+
+    /// <summary>
+    /// The copies of up to <paramref name="count"/> entries from <paramref name="first"/> on, added to
+    /// <paramref name="created"/> in entry order; returns the index of the first entry left.
+    /// </summary>
+    public static int CreateSome(IReadOnlyList<CompiledRoomObjectData> compiledObjects, int first, int count, Transform parent, RoomWalls openings, List<SceneObject> created)
+    {
+        int end = Math.Min(compiledObjects.Count, first + count);
+        for (int i = first; i < end; i++)
         {
+            var entry = compiledObjects[i];
             if (entry.Template == null) continue;
             var copy = EngineObject.Instantiate(entry.Template, parent);
             copy.Transform.LocalPosition = entry.Position;
@@ -25,6 +37,6 @@ public static class CompiledRoomObjects
             if (copy.TryGetComponent<CompiledRoomObjectUser>(out var user)) user.ApplyCompiledData(entry);
             created.Add(copy);
         }
-        return created;
+        return end;
     }
 }
