@@ -100,6 +100,8 @@ internal sealed partial class RoadSteps
         var outside = back.exitWalkPoint.Transform.Position;
         Assert.True(Vector2.Distance(road.HeroXY(), new Vector2(outside.X, outside.Y)) < 8f, $"the hero stands at {road.HeroXY()}, not out of the room's door");
         Assert.NotNull(TheHero.Companion);
+        LookForDevelopmentComponents(scene);
+        Assert.True(DevelopmentComponentsSeen.Count == 0, string.Join("\n", DevelopmentComponentsSeen));
         Note($"into {scene}");
         road.AssertNoErrors();
     }
