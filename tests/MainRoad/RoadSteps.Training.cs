@@ -236,6 +236,7 @@ internal sealed partial class RoadSteps
         var outside = door.exitWalkPoint.Transform.Position;
         Assert.True(Vector2.Distance(road.HeroXY(), new Vector2(outside.X, outside.Y)) < 8f, $"back in the town the hero stands at {road.HeroXY()}, not out of {doorName}");
         Assert.NotNull(TheHero.Companion);
+        Assert.True(road.StepUntil(() => door.GetComponent<Door>().IsOpen, 1f), $"{doorName} is shut on the return, though the slot has its ability");
         Note($"back in the town out of {doorName}, world seed {road.Save.LastWorldSeed}");
         road.AssertNoErrors();
     }

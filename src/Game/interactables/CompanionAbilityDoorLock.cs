@@ -6,7 +6,7 @@ namespace Halcyforge.Glowshard.Interactables;
 
 /// <summary>
 /// Keeps a training room's door shut until the companion is with the hero and has the ability the room
-/// teaches. An arrival that finds both opens the door at once; gaining the ability during the visit (bought
+/// teaches. An arrival that finds both in the slot opens the door at once; gaining the ability during the visit (bought
 /// at the med bay's shelves) opens it as the hero watches. Once open it stays open for the visit.
 /// </summary>
 public class CompanionAbilityDoorLock : HFBehaviour
@@ -15,27 +15,25 @@ public class CompanionAbilityDoorLock : HFBehaviour
 
     private Door door;
     private bool isOpened;
+    private bool hasLooked;
 
     public Door Door => door ??= SceneObject.GetExpectedComponent<Door>();
 
     public bool IsOpened => isOpened;
 
-    protected override void LateInitialize()
-    {
-        base.LateInitialize();
-        if (!IsAbilityInTheSave()) return;
-        isOpened = true;
-        Door.SendMsg(new Door.Messages.Unlock());
-        Door.SendMsg(new Door.Messages.OpenImmediately());
-    }
-
+    // Looked at from the first frame on, when every component of the town has started: the door's own
+    // state machine must be there to take the commands. Until the door answers, the commands go again.
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (isOpened || !HasTheCompanionTheAbility()) return;
-        isOpened = true;
+        if (isOpened) return;
+        bool onArrival = !hasLooked;
+        hasLooked = true;
+        if (!(onArrival && IsAbilityInTheSave()) && !HasTheCompanionTheAbility()) return;
         Door.SendMsg(new Door.Messages.Unlock());
-        Door.SendMsg(new Door.Messages.Open());
+        if (onArrival) Door.SendMsg(new Door.Messages.OpenImmediately());
+        else Door.SendMsg(new Door.Messages.Open());
+        isOpened = Door.IsOpen || Door.IsOpening;
     }
 
     // The companion joins the hero on arrival when the slot has it, and the hero's inventory is the slot's.
