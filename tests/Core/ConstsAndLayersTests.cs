@@ -79,7 +79,7 @@ public class ConstsAndLayersTests
     [Fact]
     public void SceneNamesEqualTheirConstants()
     {
-        Assert.Equal(24, Scenes.All.Length);
+        Assert.Equal(27, Scenes.All.Length);
         Assert.Equal(Scenes.All.Length, Scenes.All.Distinct().Count());
         foreach (var field in typeof(Scenes).GetFields().Where(f => f.IsLiteral))
             Assert.Equal(field.Name, field.GetRawConstantValue());

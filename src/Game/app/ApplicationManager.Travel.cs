@@ -25,6 +25,8 @@ public partial class ApplicationManager
     public BiomeID PreviousBiomeID { get; set; }
     public int PreviousPortalID { get; set; }
     public int DesiredCheckpointIndex { get; set; }
+    /// <summary>Set when the hero walks back into the town from one of its own rooms (a training room): that arrival closes no run.</summary>
+    public bool IsReturningFromTownRoom { get; set; }
 
     /// <summary>The world of the current save slot; none without a slot or before its first town arrival.</summary>
     public WorldBlueprint CurrentWorldBlueprint => CurrentSaveGameData?.CurrentWorldBlueprint;

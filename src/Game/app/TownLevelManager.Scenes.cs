@@ -27,7 +27,7 @@ public partial class TownLevelManager
         if (medBayEncounter != null)
         {
             if (!introSpoken) medBayEncounter.CinematicOnBegin = introToMedBayCinematic;
-            else if (save.NumRuns == 1) medBayEncounter.CinematicOnBegin = returnToMedBayCinematic;
+            else if (save.NumRuns == 1 && !IsReturnFromTownRoom) medBayEncounter.CinematicOnBegin = returnToMedBayCinematic;
             else
             {
                 medBayEncounter.CinematicOnBegin = null;

@@ -39,6 +39,9 @@ public partial class TownLevelManager : GameLevelManager
         }
     }
 
+    /// <summary>This arrival came back from one of the town's own rooms: the visit goes on, no run is closed.</summary>
+    public bool IsReturnFromTownRoom { get; private set; }
+
     /// <summary>The world generated (or rebuilt) on this arrival; the seed is in the save.</summary>
     public int GeneratedWorldSeed { get; private set; }
 
@@ -72,7 +75,14 @@ public partial class TownLevelManager : GameLevelManager
         base.OnEnterWaitForLevelSetup();
         var save = ApplicationManager.CurrentSaveGameData;
         if (save == null) return;
-        bool skip = save.ShouldSkipNextWorldGen;
+        var app = ApplicationManager.Instance;
+        IsReturnFromTownRoom = app != null && app.IsReturningFromTownRoom;
+        if (app != null) app.IsReturningFromTownRoom = false;
+        // Only a return from one of the town's rooms walks out of the town's door it named; any other arrival
+        // (an expedition's end, a death, a load) keeps to the spawn points, whatever door number its travel left.
+        if (app != null && !IsReturnFromTownRoom) app.DesiredPortalID = -1;
+        // Back from a training room the town's visit goes on: the same world, nothing of the run closed.
+        bool skip = save.ShouldSkipNextWorldGen || IsReturnFromTownRoom;
         var keys = SaveGameKeyLibrary.Instance;
         if (keys != null) save.TutorialProgress.SetBool(keys.HasCompletedTutorial, true);
         if (!skip) save.ResetForPlayerDeath();
@@ -108,7 +118,7 @@ public partial class TownLevelManager : GameLevelManager
         base.OnEnterRunning();
         var save = ApplicationManager.CurrentSaveGameData;
         var inventory = LastSpawnedHero != null ? LastSpawnedHero.GetComponent<InventoryUser>()?.Inventory : null;
-        if (save != null && inventory != null && !save.ShouldSkipNextWorldGen) inventory.BreakAllBreakableItems();
+        if (save != null && inventory != null && !save.ShouldSkipNextWorldGen && !IsReturnFromTownRoom) inventory.BreakAllBreakableItems();
     }
 
     /// <summary>Leaving the town: before the med bay introduction it counts as a death; else a boss kill stays and anything else is a plain load.</summary>

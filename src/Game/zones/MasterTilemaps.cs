@@ -264,6 +264,32 @@ public sealed class MasterTilemaps : HFBehaviour
         }
     }
 
+    /// <summary>
+    /// Lays the surface triggers of one row of a surface tilemap again after tiles of it were taken away (the
+    /// companion's vacuum): the row's runs go and the runs of what is left take their place, so the ground
+    /// there reads as what lies under the taken tiles.
+    /// </summary>
+    public static void RefreshSurfaceRow(TilemapComponent surfaceTilemap, int y)
+    {
+        var holder = surfaceTilemap.Transform.Find("Collision");
+        if (holder == null) return;
+        float rowY = (y + 0.5f) * Consts.TileSize.Y;
+        var surface = SurfaceID.Default;
+        for (int i = holder.ChildCount - 1; i >= 0; i--)
+        {
+            var run = holder.GetChild(i);
+            if (MathF.Abs(run.LocalPosition.Y - rowY) > 0.01f) continue;
+            var over = run.SceneObject.GetComponent<SurfaceOverride>();
+            if (over == null) continue;
+            surface = over.SurfaceID;
+            // Off at once, so that a query later this frame no longer finds it; gone at the frame's end.
+            run.SceneObject.SetActive(false);
+            Destroy(run.SceneObject);
+        }
+        if (surface == SurfaceID.Default) return;
+        AddRuns(holder.SceneObject, surfaceTilemap.Tilemap, y, static t => t != null, true, surface);
+    }
+
     private static bool IsStraightWallTile(TileAsset tile) => IsWallTile(tile) && !IsDiagonalWallBottomTile(tile);
 
     private static bool IsDiagonalWallTile(TileAsset tile) => tile != null && tile.Name.StartsWith("WallDiagonal", StringComparison.Ordinal);

@@ -2,7 +2,7 @@ using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Glowshard.App;
 
-/// <summary>A passage that loads a scene by its name.</summary>
+/// <summary>A passage that loads a scene by its name, arriving at the door of its desired id there when it names one.</summary>
 public class PortalToScene : Portal
 {
     public string sceneToLoad;
@@ -19,6 +19,8 @@ public class PortalToScene : Portal
         if (string.IsNullOrEmpty(sceneToLoad)) return false;
         var app = ApplicationManager.Instance;
         if (app == null) return false;
+        // A scene door may name the door it leads to there (the town's training doors and their way back).
+        if (desiredPortalID > 0) app.DesiredPortalID = desiredPortalID;
         app.LoadScene(sceneToLoad, DestinationCategoryVariant, portalID, skipFade: true);
         return true;
     }

@@ -27,11 +27,15 @@ public static class Scenes
     public const string Forest = "Forest";
     public const string Mountains = "Mountains";
     public const string Swamp = "Swamp";
+    public const string TrainingClawdigger = "TrainingClawdigger";
+    public const string TrainingMuckvac = "TrainingMuckvac";
+    public const string TrainingShardlight = "TrainingShardlight";
 
     public static readonly string[] All =
     {
         Logos, Loading, Title, Singletons, TutorialGyro, Tutorial, Town, DigsiteFoothills, DigsiteForest,
         DigsiteDesert, DigsiteSwamp, DigsiteMountains, DigsiteBaron, Mine, MiniGame, WinGameCinematic, Vault,
-        Credits, SharedBiomeAssets, Foothills, Desert, Forest, Mountains, Swamp,
+        Credits, SharedBiomeAssets, Foothills, Desert, Forest, Mountains, Swamp, TrainingClawdigger, TrainingMuckvac,
+        TrainingShardlight,
     };
 }

@@ -47,6 +47,8 @@ public partial class Companion
         cell = new CellPos(cell.X, cell.Y, (int)MathF.Round(WorldPhysics.GetLayerForHeight(ground.GameHeight)));
         if (!tilemap.Tilemap.HasTile(cell)) return;
         tilemap.Tilemap.SetTile(cell, null);
+        // The muck's surface goes with the tile: what lay under it is ground again (a buried switch uncovered).
+        MasterTilemaps.RefreshSurfaceRow(tilemap, cell.Y);
         var stat = App.ApplicationManager.Instance?.GlobalAchievementData?.CleanUpMuckStat;
         var achievements = Player.Primary?.User?.Achievements;
         if (stat != null && achievements != null) achievements.IncrementStat(stat, 1);
