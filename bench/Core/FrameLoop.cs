@@ -6,7 +6,8 @@ namespace Halcyforge.Bench.Core;
 /// <summary>
 /// Steps a benchmark's scene frame after frame outside the benchmark runner and prints the frame-time
 /// percentiles: a quick look while working, and a steady process for a sampling profiler to attach to
-/// (`--frames Grunts 3000`, `--frames DensestRoom 3000`).
+/// (`--frames Grunts 3000`, `--frames DensestRoom 3000`; `--frames ZoneDraw 3000` draws the built zone's
+/// frame on the graphics device, under a virtual screen).
 /// </summary>
 public static class FrameLoop
 {
@@ -14,7 +15,14 @@ public static class FrameLoop
     {
         Action step;
         Action cleanup;
-        if (scene == "DensestRoom")
+        if (scene == "ZoneDraw")
+        {
+            var bench = new Desktop.ZoneDrawBench { Seed = 7 };
+            bench.Setup();
+            step = bench.DrawOnly;
+            cleanup = bench.Cleanup;
+        }
+        else if (scene == "DensestRoom")
         {
             var bench = new RoomFrameBench();
             bench.Setup();

@@ -18,9 +18,11 @@ namespace Halcyforge.Bench.Desktop;
 /// One frame of a built generated Foothills zone drawn by the desktop renderer on the real graphics
 /// device (software GL under a virtual screen), into a 1280×720 window and presented. Run it under
 /// <c>xvfb-run -a -s "-screen 0 1920x1080x24"</c>. With HALCYFORGE_BENCH_PICTURE set, the set-up
-/// also writes the window's pixels of the first frame there, to compare renderers.
+/// also writes the window's pixels of the first frame there, to compare renderers. With
+/// HALCYFORGE_BASELINE naming another checkout, the same frame is also drawn by that checkout's renderer.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Halcyforge.Bench.Town.BaselineCheckoutConfig))]
 public class ZoneDrawBench
 {
     [Params(7)]

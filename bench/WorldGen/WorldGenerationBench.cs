@@ -10,9 +10,11 @@ namespace Halcyforge.Bench.WorldGen;
 /// seed 12 takes one attempt; the hundred-seed run is the average world of seeds 1 to 100, whose
 /// attempts, rejected grids and fallback worlds come in their usual shares. The thousand-seed run times
 /// each world of seeds 1 to 1,000 on its own; the median and 99th percentile of those single worlds over
-/// the run are printed at its end ("one world of seeds 1 to 1000").
+/// the run are printed at its end ("one world of seeds 1 to 1000"). With HALCYFORGE_BASELINE naming
+/// another checkout, the same worlds are also made by that checkout's generator, as the baseline.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Halcyforge.Bench.Town.BaselineCheckoutConfig))]
 [MedianColumn]
 public class WorldGenerationBench
 {

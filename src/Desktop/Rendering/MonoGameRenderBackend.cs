@@ -206,11 +206,19 @@ internal sealed partial class MonoGameRenderBackend : IRenderBackend, IDisposabl
             size = new XnaVector2(r.Width, r.Height);
         }
         var origin = size * 0.5f;
+        // A see-through particle leaves an alpha or additive blend's picture as it was.
+        bool skipClear = item.Blend is BlendMode.Alpha or BlendMode.Additive;
         foreach (var p in particles)
         {
             var px = projection.WorldToPixel(p.Position);
             float s = p.Size * projection.PixelsPerUnit;
+            // Particles wholly outside the target touch no pixel (a puff's corner reaches s·0.71 from its middle).
+            float reach = MathF.Abs(s) + 1f;
+            if (px.X + reach < 0f || px.Y + reach < 0f || px.X - reach > projection.TargetWidth || px.Y - reach > projection.TargetHeight)
+                continue;
             var colour = (p.Color * item.Color).ToXna();
+            if (skipClear && colour.A == 0)
+                continue;
             batch.Draw(tex, new XnaVector2(MathF.Round(px.X), MathF.Round(px.Y)), src, colour, -p.RotationDegrees * MathF.PI / 180f, origin, new XnaVector2(s / size.X, s / size.Y), SpriteEffects.None, 0f);
         }
     }

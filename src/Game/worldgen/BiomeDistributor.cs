@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Halcyforge.Engine.Rendering;
 using Halcyforge.Engine;
 using Halcyforge.Tools;
@@ -26,6 +27,8 @@ public class BiomeDistributor
     private int lentBuffers;
     private readonly ReseedableRandom biomeRandom = new(1);
     private readonly ReseedableRandom[] fillerRandoms = NewRandoms();
+    // The biome map of the attempt, written again by the next one of the same size.
+    private int[,] cells = new int[0, 0];
 
     public RoomGridBlueprint CreateBiomeGrid(Vector2Int dimensions, float percentForFoothills, float cornerShiftPercent, int seed)
         => CreateBiomeGrid(dimensions, percentForFoothills, cornerShiftPercent, seed, null);
@@ -34,7 +37,12 @@ public class BiomeDistributor
     internal RoomGridBlueprint CreateBiomeGrid(Vector2Int dimensions, float percentForFoothills, float cornerShiftPercent, int seed, RoomGridBlueprint spare)
     {
         var rng = biomeRandom.For(seed);
-        var grid = World.GridMath.CreateGrid(dimensions, Unset);
+        if (cells.GetLength(0) != dimensions.X || cells.GetLength(1) != dimensions.Y)
+        {
+            cells = new int[dimensions.X, dimensions.Y];
+        }
+        var grid = cells;
+        MemoryMarshal.CreateSpan(ref grid[0, 0], grid.Length).Fill(Unset);
         FloodFillGrid(grid, Unset, OutOfBounds, percentForFoothills, cornerShiftPercent, rng);
         ReplaceAllOccurancesWithReplacement(grid, Unset, (int)BiomeID.Foothills);
         if (spare != null && spare.Dimensions == dimensions)

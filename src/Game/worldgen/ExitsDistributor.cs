@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
@@ -19,6 +20,10 @@ public class ExitsDistributor
     private bool[,] mazeVisited = new bool[0, 0];
     private bool[,] mazeInFrontier = new bool[0, 0];
     private readonly BiomeLinker linker = new();
+    // The world's exit grid and one maze grid per size of biome rectangle, written again by every attempt.
+    private int[,] worldExitsBuffer = new int[0, 0];
+    private int[][,] mazesBySize = [];
+    private int mazeSizeStride;
 
     public ExitsDistributor()
     {
@@ -42,7 +47,15 @@ public class ExitsDistributor
 
     public void AddExitsToBiomeGrid(RoomGridBlueprint biomeGrid, Random rng)
     {
-        var worldExits = GridMath.CreateGrid(biomeGrid.Dimensions, RoomWallsUtilities.NotInGrid);
+        var dimensions = biomeGrid.Dimensions;
+        if (worldExitsBuffer.GetLength(0) != dimensions.X || worldExitsBuffer.GetLength(1) != dimensions.Y)
+        {
+            worldExitsBuffer = new int[dimensions.X, dimensions.Y];
+            mazeSizeStride = dimensions.Y + 1;
+            mazesBySize = new int[(dimensions.X + 1) * mazeSizeStride][,];
+        }
+        var worldExits = worldExitsBuffer;
+        MemoryMarshal.CreateSpan(ref worldExits[0, 0], worldExits.Length).Fill(RoomWallsUtilities.NotInGrid);
         foreach (var biome in biomeGrid.GetBiomeIDsInGrid())
         {
             if (biome == BiomeID.OutOfBounds)
@@ -50,7 +63,7 @@ public class ExitsDistributor
                 continue;
             }
             var bounds = biomeGrid.GetBoundsForBiome(biome);
-            var maze = CreateEmptyExitsGridForBiome(biomeGrid, biome, bounds);
+            var maze = CreateEmptyExitsGridForBiome(biomeGrid, biome, bounds, MazeBuffer(bounds.Size));
             if (mazeVisited.GetLength(0) < maze.GetLength(0) || mazeVisited.GetLength(1) < maze.GetLength(1))
             {
                 mazeVisited = new bool[biomeGrid.Dimensions.X, biomeGrid.Dimensions.Y];
@@ -103,9 +116,8 @@ public class ExitsDistributor
     /// <see cref="RoomGridBlueprint.GetRoomGridForBiome"/>) read straight from the world grid: 0 for the
     /// biome's own cells of its bounding rectangle, not-in-grid for the rest.
     /// </summary>
-    private static int[,] CreateEmptyExitsGridForBiome(RoomGridBlueprint worldGrid, BiomeID biome, CellRect bounds)
+    private static int[,] CreateEmptyExitsGridForBiome(RoomGridBlueprint worldGrid, BiomeID biome, CellRect bounds, int[,] grid)
     {
-        var grid = new int[bounds.Size.X, bounds.Size.Y];
         for (int x = 0; x < bounds.Size.X; x++)
         {
             for (int y = 0; y < bounds.Size.Y; y++)
@@ -115,6 +127,14 @@ public class ExitsDistributor
             }
         }
         return grid;
+    }
+
+    /// <summary>The kept maze grid of this size; every cell of it is written before use.</summary>
+    private int[,] MazeBuffer(Vector2Int size)
+    {
+        ref var maze = ref mazesBySize[size.X * mazeSizeStride + size.Y];
+        maze ??= new int[size.X, size.Y];
+        return maze;
     }
 
     public void CloseOutOfBoundsRooms(RoomGridBlueprint roomGrid, int[,] exitGrid)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.World;
 
@@ -16,15 +17,24 @@ public partial class ZoneRoomFitter
     private readonly RoomInfoLibrary roomLibrary;
 
     // Buffers of one fitting at a time, kept for the next: a fitter belongs to one generator and thread.
-    private readonly List<RoomInfo> candidates = new();
     private readonly Dictionary<RoomInfo, int> useCounts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, RoomInfo> reserved = new();
     private RoomInfo[] chosenRooms = [];
     private RoomInfo[] chosenCaves = [];
     // The library's rooms by primary category, each list in authored order; made again for every
     // fitting, since the library may change between worlds.
-    private readonly Dictionary<RoomInfo.Category, List<RoomInfo>> roomsByCategory = new();
-    private static readonly List<RoomInfo> noRooms = new();
+    private readonly Dictionary<RoomInfo.Category, CategoryRooms> roomsByCategory = new();
+    private static readonly CategoryRooms noRooms = new();
+    // The shuffled candidates as places in their category's lists, with the use count of each.
+    private readonly List<int> candidateSlots = new();
+    private readonly List<int> candidateUses = new();
+
+    /// <summary>One category's rooms in authored order, each with its fitting key.</summary>
+    private sealed class CategoryRooms
+    {
+        public readonly List<RoomInfo> Rooms = new();
+        public readonly List<FitKey> Keys = new();
+    }
 
     public ZoneRoomFitter(RoomInfoLibrary roomLibrary)
     {
@@ -128,7 +138,8 @@ public partial class ZoneRoomFitter
     {
         foreach (var list in roomsByCategory.Values)
         {
-            list.Clear();
+            list.Rooms.Clear();
+            list.Keys.Clear();
         }
         var rooms = roomLibrary.AllRooms;
         for (int i = 0; i < rooms.Count; i++)
@@ -140,55 +151,62 @@ public partial class ZoneRoomFitter
             }
             if (!roomsByCategory.TryGetValue(rooms[i].PrimaryCategory, out var list))
             {
-                list = new List<RoomInfo>();
+                list = new CategoryRooms();
                 roomsByCategory[rooms[i].PrimaryCategory] = list;
             }
-            list.Add(rooms[i]);
+            list.Rooms.Add(rooms[i]);
+            list.Keys.Add(new FitKey(rooms[i]));
         }
     }
 
     // Candidates in authored order, shuffled; then the least used so far, then the tightest fit.
     private RoomInfo ChooseRoom(RoomFittingCriteria criteria, Random rng, NeighborSpace space)
     {
-        candidates.Clear();
+        candidateSlots.Clear();
         // Only rooms of the wanted category can fit; they come in authored order.
-        var rooms = roomsByCategory.GetValueOrDefault(criteria.DesiredCategory) ?? noRooms;
-        for (int i = 0; i < rooms.Count; i++)
+        var category = roomsByCategory.GetValueOrDefault(criteria.DesiredCategory) ?? noRooms;
+        var rooms = category.Rooms;
+        var keys = CollectionsMarshal.AsSpan(category.Keys);
+        for (int i = 0; i < keys.Length; i++)
         {
-            var room = rooms[i];
-            if (DoesRoomfitCriteria(room, criteria) && !(IsUnique(room) && useCounts.ContainsKey(room))
-                && space.HasRoomForNeighbors(room))
+            ref readonly var key = ref keys[i];
+            if (key.Fits(criteria) && !(key.Unique && useCounts.ContainsKey(rooms[i]))
+                && (!key.HasNeighbors || space.HasRoomForNeighbors(rooms[i])))
             {
-                candidates.Add(room);
+                candidateSlots.Add(i);
             }
         }
-        if (candidates.Count == 0)
+        if (candidateSlots.Count == 0)
         {
             throw new InvalidOperationException($"Could not find room that fit room criteria. [{criteria}]");
         }
-        candidates.ShuffleWith(rng);
+        // The same draws and order as shuffling the rooms themselves.
+        candidateSlots.ShuffleWith(rng);
 
+        candidateUses.Clear();
         int least = int.MaxValue;
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < candidateSlots.Count; i++)
         {
-            least = Math.Min(least, useCounts.GetValueOrDefault(candidates[i]));
+            int uses = useCounts.GetValueOrDefault(rooms[candidateSlots[i]]);
+            candidateUses.Add(uses);
+            least = Math.Min(least, uses);
         }
-        RoomInfo best = null;
+        int best = -1;
         int bestScore = int.MaxValue;
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < candidateSlots.Count; i++)
         {
-            if (useCounts.GetValueOrDefault(candidates[i]) != least)
+            if (candidateUses[i] != least)
             {
                 continue;
             }
-            int score = GetRoomExitScore(candidates[i], criteria.DesiredOpenings);
+            int score = keys[candidateSlots[i]].ExitScore(criteria.DesiredOpenings);
             if (score < bestScore)
             {
-                best = candidates[i];
+                best = candidateSlots[i];
                 bestScore = score;
             }
         }
-        return best;
+        return rooms[best];
     }
 
     public bool DoesRoomfitCriteria(RoomInfo roomInfo, RoomFittingCriteria criteria)
