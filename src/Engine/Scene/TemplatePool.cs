@@ -9,9 +9,10 @@ namespace Halcyforge.Engine;
 /// </summary>
 /// <remarks>
 /// A pool that runs dry while copies are out makes as many spare copies as are out, so it holds twice
-/// its busiest moment so far; a reserve (<see cref="Reserve"/>) fills it ahead of a known burst. Spares
-/// go out before parked copies and parked copies oldest first, so every copy soon lives once and does
-/// what a copy does in its first life (a physics body, particle buffers, its machine). A room's peaks
+/// its busiest moment so far; a reserve (<see cref="Reserve"/>) fills it ahead of a known burst. Copies
+/// that have lived go out before spares that never have, oldest first: a copy's first life does what
+/// no later one repeats (a physics body, particle buffers, its machine, lists grown to their use), so a
+/// spare goes out only when every lived copy is out at once, at a new busiest moment. A room's peaks
 /// vary from moment to moment: a pool grown this way stops growing early in play instead of meeting a
 /// slightly higher peak now and then.
 /// </remarks>
@@ -22,7 +23,7 @@ internal sealed class TemplatePool
     readonly SceneObject template;
     readonly Host host;
     readonly Queue<PooledCopy> parked = new();
-    // Spares that have not lived yet go out before any parked copy, so a reserve is warm soon.
+    // Spares that have not lived yet: they go out only when no copy that has lived lies parked.
     readonly Queue<PooledCopy> spares = new();
     readonly Dictionary<object, int> indexOf = new(ReferenceEqualityComparer.Instance);
     internal readonly EngineObject[] templateParts;
@@ -148,18 +149,35 @@ internal sealed class TemplatePool
         for (int i = 0; i < spares; i++) AddSpare();
     }
 
-    /// <summary>Parks spare copies until the pool holds <paramref name="copies"/>, out and parked together.</summary>
+    /// <summary>
+    /// Parks spare copies until the pool holds <paramref name="copies"/>, out and parked together. The first
+    /// new spare is reset once as a rented copy would be, so the copiers of the values the template holds are
+    /// made now, at the reserve, rather than when a spare first goes out in play.
+    /// </summary>
     public void Reserve(int copies)
     {
-        while (outCount + ParkedCount < copies) AddSpare();
+        bool warmed = false;
+        while (outCount + ParkedCount < copies)
+        {
+            var spare = AddSpare();
+            if (warmed) continue;
+            warmed = true;
+            if (!spare.Reset()) continue;
+            spare.root.Name = cloneName;
+        }
     }
 
-    void AddSpare()
+    PooledCopy AddSpare()
     {
         var spare = Register(ObjectCloner.CloneSubtree(template, host));
         spare.root.Name = cloneName;
         spare.parked = true;
+        // Room to park every copy the pool holds, so copies coming back do not grow the queue in play.
+        parked.EnsureCapacity(outCount + ParkedCount + 1);
+        for (int i = 0; i < spare.parts.Length; i++)
+            if (spare.parts[i] is IPreparesPooledSpare prepares) prepares.PrepareSpare();
         spares.Enqueue(spare);
+        return spare;
     }
 
     PooledCopy Register(SceneObject clone)
@@ -186,12 +204,15 @@ internal sealed class TemplatePool
         outCount--;
     }
 
-    /// <summary>The oldest parked copy reset to the template's state (in template state, in no scene); null when none is parked.</summary>
+    /// <summary>
+    /// The oldest parked copy that has lived, else a spare, reset to the template's state (in template
+    /// state, in no scene); null when none is parked.
+    /// </summary>
     public SceneObject Rent()
     {
         while (ParkedCount > 0)
         {
-            var copy = spares.Count > 0 ? spares.Dequeue() : parked.Dequeue();
+            var copy = parked.Count > 0 ? parked.Dequeue() : spares.Dequeue();
             copy.parked = false;
             if (!copy.Reset()) continue;
             HandOut(copy);
