@@ -9,10 +9,11 @@ namespace Halcyforge.Engine;
 /// </summary>
 /// <remarks>
 /// A pool that runs dry while copies are out makes as many spare copies as are out, so it holds twice
-/// its busiest moment so far; a reserve (<see cref="Reserve"/>) fills it ahead of a known burst. Copies
-/// that have lived go out before spares that never have, oldest first: a copy's first life does what
-/// no later one repeats (a physics body, particle buffers, its machine, lists grown to their use), so a
-/// spare goes out only when every lived copy is out at once, at a new busiest moment. A room's peaks
+/// its busiest moment so far; a reserve (<see cref="Reserve"/>) fills it ahead of a known burst. Spares
+/// go out before parked copies and parked copies oldest first, so every copy soon lives once and does
+/// what a copy does in its first life (its machine, lists grown to their use); what a spare can make
+/// while it lies parked (particle buffers, sound players and sources: <see cref="IPreparesPooledSpare"/>)
+/// it makes when the pool makes it. A room's peaks
 /// vary from moment to moment: a pool grown this way stops growing early in play instead of meeting a
 /// slightly higher peak now and then.
 /// </remarks>
@@ -23,7 +24,7 @@ internal sealed class TemplatePool
     readonly SceneObject template;
     readonly Host host;
     readonly Queue<PooledCopy> parked = new();
-    // Spares that have not lived yet: they go out only when no copy that has lived lies parked.
+    // Spares that have not lived yet go out before any parked copy, so a reserve is warm soon.
     readonly Queue<PooledCopy> spares = new();
     readonly Dictionary<object, int> indexOf = new(ReferenceEqualityComparer.Instance);
     internal readonly EngineObject[] templateParts;
@@ -204,15 +205,12 @@ internal sealed class TemplatePool
         outCount--;
     }
 
-    /// <summary>
-    /// The oldest parked copy that has lived, else a spare, reset to the template's state (in template
-    /// state, in no scene); null when none is parked.
-    /// </summary>
+    /// <summary>The oldest parked copy reset to the template's state (in template state, in no scene); null when none is parked.</summary>
     public SceneObject Rent()
     {
         while (ParkedCount > 0)
         {
-            var copy = parked.Count > 0 ? parked.Dequeue() : spares.Dequeue();
+            var copy = spares.Count > 0 ? spares.Dequeue() : parked.Dequeue();
             copy.parked = false;
             if (!copy.Reset()) continue;
             HandOut(copy);

@@ -52,17 +52,4 @@ public sealed class ReservedSpareTests : IDisposable
         long again = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal((0L, 0L), (allocated, again));
     }
-
-    [Fact]
-    public void A_spare_goes_out_only_when_no_copy_that_has_lived_lies_parked()
-    {
-        var template = MakeTemplate("Spark");
-        var first = EngineObject.Instantiate(template, Vector3.Zero);
-        EngineObject.ReserveCopies(template, 4);
-        EngineObject.DestroyImmediate(first);
-        var again = EngineObject.Instantiate(template, Vector3.Zero);
-        Assert.Same(first, again);
-        var next = EngineObject.Instantiate(template, Vector3.Zero);
-        Assert.NotSame(first, next);
-    }
 }

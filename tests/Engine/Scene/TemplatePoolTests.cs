@@ -282,7 +282,7 @@ public class TemplatePoolTests : IDisposable
     }
 
     [Fact]
-    public void APoolThatRunsDryMakesASpareForEachCopyOutAndHandsOutCopiesThatHaveLivedBeforeItsSpares()
+    public void APoolThatRunsDryMakesASpareForEachCopyOutAndHandsOutItsOldestParkedCopyFirst()
     {
         var (template, _) = MakeTemplate(null);
         var a = EngineObject.Instantiate(template, Vector3.Zero);
@@ -301,12 +301,12 @@ public class TemplatePoolTests : IDisposable
         EngineObject.DestroyImmediate(b);
         EngineObject.DestroyImmediate(a);
         Assert.Equal((2, 5), (pool.OutCount, pool.ParkedCount));
-        // b and a in the order they were parked, then the three spares that never lived: no new copy is made.
+        // The three spares first, then b and a in the order they were parked: no new copy is made.
         var handed = new List<SceneObject>();
         for (int i = 0; i < 5; i++) handed.Add(EngineObject.Instantiate(template, Vector3.Zero));
-        Assert.Equal(new[] { b, a }, handed.GetRange(0, 2));
-        Assert.DoesNotContain(a, handed.GetRange(2, 3));
-        Assert.DoesNotContain(b, handed.GetRange(2, 3));
+        Assert.DoesNotContain(a, handed.GetRange(0, 3));
+        Assert.DoesNotContain(b, handed.GetRange(0, 3));
+        Assert.Equal(new[] { b, a }, handed.GetRange(3, 2));
         Assert.Equal((7, 0), (pool.OutCount, pool.ParkedCount));
         Assert.All(handed, c => Assert.Equal(new[] { "created", "enabled" }, c.GetComponent<Pooled>().calls));
     }
