@@ -13,7 +13,8 @@ namespace Halcyforge.Tests.Encounters;
 /// <summary>
 /// The ambush room's locked fight with a wave of boars knocked about: blows throw every boar back again and
 /// again while they stampede and bounce off the walls. Once warm, a stretch of it allocates nothing (the least
-/// of a few stretches: a pool growing to a new busiest moment is a one-off, not a per-frame cost).
+/// of a few stretches: a bush first trampled into loot or a pool growing to a new busiest moment is a one-off,
+/// not a per-frame cost).
 /// </summary>
 [Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public sealed class BoarFightAllocationTests : ZoneLevelFixture

@@ -239,3 +239,55 @@ public class RumbleTests : IDisposable
         }
     }
 }
+
+/// <summary>A slam's rumble started again and again comes from parked sources once one has lived: nothing allocated.</summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
+public sealed class RumbleAllocationTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });
+
+    public RumbleAllocationTests()
+    {
+        GameHostSetup.Install(host);
+        host.Scenes.LoadScene(Scenes.Singletons, SceneLoadMode.Single);
+        Player.SetActive(0, new Player(0));
+    }
+
+    public void Dispose()
+    {
+        Player.SetActive(0, null);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Rumbles_started_over_and_over_allocate_nothing_once_their_sources_have_lived()
+    {
+        var slam = new RumbleInfo
+        {
+            Name = "Rumble_Slam",
+            lifetime = 0.2f,
+            radius = 100f,
+            constantIntensity = 1f,
+            rumbleSettings = new Rumble(new ForceFeedbackIntensities(0.5f, 0.5f), new ScreenShakeIntensities(2f, 2f, 10)),
+        };
+        RumbleListener.Create(Player.Primary);
+        void Slams(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                RumbleManager.Instance.StartRumble(new Vector3(i, 0, 0), slam);
+                RumbleManager.Instance.StartRumble(new Vector3(-i, 0, 0), slam);
+                host.StepFrames(20, Frame);
+            }
+        }
+        Slams(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Slams(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        RumbleManager.Instance.StartRumble(Vector3.Zero, slam);
+        host.StepFrames(1, Frame);
+        Assert.Equal("[Rumble] Rumble_Slam", Assert.Single(RumbleManager.Instance.ActiveRumbleSources).SceneObject.Name);
+    }
+}

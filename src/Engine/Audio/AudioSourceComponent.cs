@@ -4,7 +4,7 @@ namespace Halcyforge.Engine.Audio;
 /// An audio source carried by a scene object: the sound follows the object, stops when the component
 /// is disabled and is released when the object is destroyed.
 /// </summary>
-public sealed class AudioSourceComponent : Behaviour
+public sealed class AudioSourceComponent : Behaviour, IPreparesPooledSpare
 {
     // A pooled copy used again keeps its source, stopped and reset, instead of making a new one.
     [KeepOnReuse] private AudioSource source;
@@ -17,6 +17,14 @@ public sealed class AudioSourceComponent : Behaviour
         var created = AudioSystem.Current.CreateSource();
         created.FollowTransform = Transform;
         return created;
+    }
+
+    /// <summary>A spare copy's source is made ahead and parked on the audio system until the copy is created.</summary>
+    void IPreparesPooledSpare.PrepareSpare()
+    {
+        if (AudioSystem.Current == null) return;
+        var prepared = Source;
+        prepared.System.ParkSource(prepared);
     }
 
     protected internal override void OnCreated()

@@ -17,11 +17,31 @@ public sealed class AnimatedSprite : Behaviour
     [SerializeField] private PlaceholderActorKind placeholderKind;
     [NonSerialized] private Animator animator;
     [NonSerialized] private SpriteRenderer spriteRenderer;
+    // The controller whose clips' placeholder frames were drawn ahead.
+    [NonSerialized] private AnimatorController preparedController;
 
     public bool UsePlaceholder { get => usePlaceholder; set => usePlaceholder = value; }
     public PlaceholderActorKind PlaceholderKind { get => placeholderKind; set => placeholderKind = value; }
 
     protected internal override void OnLateUpdate() => Refresh();
+
+    protected internal override void OnStart()
+    {
+        animator ??= GetComponent<Animator>();
+        if (usePlaceholder && animator != null) PrepareClips();
+    }
+
+    // Every clip the controller can play is drawn when the actor comes in, not when a pose first shows.
+    private void PrepareClips()
+    {
+        var controller = animator.Controller;
+        preparedController = controller;
+        if (controller == null) return;
+        var states = controller.States;
+        for (int s = 0; s < states.Count; s++)
+            for (int c = 0; c < states[s].ClipCount; c++)
+                PlaceholderSprites.Prepare(placeholderKind, states[s].GetClip(c)?.Name ?? "");
+    }
 
     /// <summary>Puts the animator's sprite on the renderer now.</summary>
     public void Refresh()
@@ -35,6 +55,7 @@ public sealed class AnimatedSprite : Behaviour
             return;
         if (usePlaceholder)
         {
+            if (!ReferenceEquals(preparedController, animator.Controller)) PrepareClips();
             var clip = animator.CurrentClip;
             float heading = MathF.Atan2(animator.GetFloat(FaceYParameter), animator.GetFloat(FaceXParameter)) * 180f / MathF.PI;
             // No facing set (both 0) reads as south, the way actors face by default.

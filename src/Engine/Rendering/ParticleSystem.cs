@@ -7,7 +7,7 @@ namespace Halcyforge.Engine.Rendering;
 /// game's scaled time (or unscaled when its settings say so). It steps itself each frame; headless code can
 /// also step it with <see cref="Simulate"/>.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, IPreparesPooledSpare
 {
     [SerializeField] private ParticleSettings settings = new();
     [SerializeField] private Sprite sprite;
@@ -52,6 +52,9 @@ public sealed class ParticleSystem : Renderer
         if (simulation != null && ReferenceEquals(simulation.Settings, settings)) simulation.Restart(seed);
         else simulation = null;
     }
+
+    /// <summary>A spare copy's simulation and particle buffers are made while it lies parked.</summary>
+    void IPreparesPooledSpare.PrepareSpare() => _ = Sim;
 
     protected internal override void OnStart()
     {

@@ -17,15 +17,25 @@ public static class PlaceholderSprites
     public static Sprite Get(PlaceholderActorKind kind, string clipName, float headingDegrees, int frame)
     {
         clipName ??= "";
-        PlaceholderAtlas atlas;
+        return AtlasOf(kind, clipName).GetFrame(clipName, headingDegrees, frame);
+    }
+
+    /// <summary>
+    /// Draws the clip's frames now if they are not yet: an actor makes every clip it can play when it is
+    /// created, so a pose first shown in the middle of a fight costs nothing then.
+    /// </summary>
+    public static void Prepare(PlaceholderActorKind kind, string clipName) => AtlasOf(kind, clipName ?? "");
+
+    private static PlaceholderAtlas AtlasOf(PlaceholderActorKind kind, string clipName)
+    {
         lock (Gate)
         {
-            if (!atlases.TryGetValue((kind, clipName), out atlas))
+            if (!atlases.TryGetValue((kind, clipName), out var atlas))
             {
                 atlas = new PlaceholderAtlas($"Placeholder {kind} {clipName}", kind, [new(clipName, Frames)], Headings);
                 atlases[(kind, clipName)] = atlas;
             }
+            return atlas;
         }
-        return atlas.GetFrame(clipName, headingDegrees, frame);
     }
 }

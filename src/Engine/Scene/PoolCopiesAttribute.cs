@@ -16,3 +16,15 @@ public sealed class PoolCopiesAttribute : Attribute { }
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class KeepOnReuseAttribute : Attribute { }
+
+/// <summary>
+/// A component of a pooled template that can make, while its copy lies parked as a spare that has not
+/// lived yet, what its first life would otherwise make (buffers, per-copy records), so that handing the
+/// spare out in play costs what handing out a copy that has lived costs. Called in template state, once
+/// per spare, when the pool makes it; the prepared fields must be kept across reuse
+/// (<see cref="KeepOnReuseAttribute"/>).
+/// </summary>
+public interface IPreparesPooledSpare
+{
+    void PrepareSpare();
+}

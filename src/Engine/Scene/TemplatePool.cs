@@ -11,7 +11,9 @@ namespace Halcyforge.Engine;
 /// A pool that runs dry while copies are out makes as many spare copies as are out, so it holds twice
 /// its busiest moment so far; a reserve (<see cref="Reserve"/>) fills it ahead of a known burst. Spares
 /// go out before parked copies and parked copies oldest first, so every copy soon lives once and does
-/// what a copy does in its first life (a physics body, particle buffers, its machine). A room's peaks
+/// what a copy does in its first life (its machine, lists grown to their use); what a spare can make
+/// while it lies parked (particle buffers, sound players and sources: <see cref="IPreparesPooledSpare"/>)
+/// it makes when the pool makes it. A room's peaks
 /// vary from moment to moment: a pool grown this way stops growing early in play instead of meeting a
 /// slightly higher peak now and then.
 /// </remarks>
@@ -148,18 +150,35 @@ internal sealed class TemplatePool
         for (int i = 0; i < spares; i++) AddSpare();
     }
 
-    /// <summary>Parks spare copies until the pool holds <paramref name="copies"/>, out and parked together.</summary>
+    /// <summary>
+    /// Parks spare copies until the pool holds <paramref name="copies"/>, out and parked together. The first
+    /// new spare is reset once as a rented copy would be, so the copiers of the values the template holds are
+    /// made now, at the reserve, rather than when a spare first goes out in play.
+    /// </summary>
     public void Reserve(int copies)
     {
-        while (outCount + ParkedCount < copies) AddSpare();
+        bool warmed = false;
+        while (outCount + ParkedCount < copies)
+        {
+            var spare = AddSpare();
+            if (warmed) continue;
+            warmed = true;
+            if (!spare.Reset()) continue;
+            spare.root.Name = cloneName;
+        }
     }
 
-    void AddSpare()
+    PooledCopy AddSpare()
     {
         var spare = Register(ObjectCloner.CloneSubtree(template, host));
         spare.root.Name = cloneName;
         spare.parked = true;
+        // Room to park every copy the pool holds, so copies coming back do not grow the queue in play.
+        parked.EnsureCapacity(outCount + ParkedCount + 1);
+        for (int i = 0; i < spare.parts.Length; i++)
+            if (spare.parts[i] is IPreparesPooledSpare prepares) prepares.PrepareSpare();
         spares.Enqueue(spare);
+        return spare;
     }
 
     PooledCopy Register(SceneObject clone)

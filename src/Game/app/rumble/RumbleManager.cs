@@ -35,13 +35,37 @@ public sealed class RumbleManager : Singleton<RumbleManager>
         if (!activeRumbleSources.Contains(source)) activeRumbleSources.Add(source);
     }
 
-    /// <summary>A new source for the description at the world origin.</summary>
+    // Per description, the object its sources are copied from: sources are pooled, so a slam's rumble
+    // takes a parked copy instead of building an object and its name every time.
+    private readonly Dictionary<RumbleInfo, SceneObject> sourceTemplates = new();
+    private SceneObject unnamedSourceTemplate;
+
+    /// <summary>A source for the description at the world origin ("[Rumble] " and the description's name).</summary>
     public RumbleSource SpawnRumble(RumbleInfo rumbleInfo)
     {
-        var o = new SceneObject("[Rumble] " + (rumbleInfo != null ? rumbleInfo.Name : ""));
-        var source = o.AddComponent<RumbleSource>();
+        var template = SourceTemplate(rumbleInfo);
+        var o = Instantiate(template, Vector3.Zero);
+        o.Name = template.Name;
+        var source = o.GetComponent<RumbleSource>();
         source.Info = rumbleInfo;
         return source;
+    }
+
+    private SceneObject SourceTemplate(RumbleInfo rumbleInfo)
+    {
+        if (rumbleInfo == null)
+            return unnamedSourceTemplate != null ? unnamedSourceTemplate : unnamedSourceTemplate = MakeSourceTemplate("");
+        if (sourceTemplates.TryGetValue(rumbleInfo, out var template) && template != null) return template;
+        template = MakeSourceTemplate(rumbleInfo.Name);
+        sourceTemplates[rumbleInfo] = template;
+        return template;
+    }
+
+    private static SceneObject MakeSourceTemplate(string name)
+    {
+        var template = SceneObject.CreateTemplate("[Rumble] " + name);
+        template.AddComponent<RumbleSource>();
+        return template;
     }
 
     public RumbleSource StartRumble(Vector3 position, RumbleInfo rumbleInfo)

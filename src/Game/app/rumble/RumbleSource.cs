@@ -4,7 +4,11 @@ using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.App;
 
-/// <summary>A rumble placed in the world for its description's lifetime of scaled time; it registers on its first frame.</summary>
+/// <summary>
+/// A rumble placed in the world for its description's lifetime of scaled time; it registers on its first frame.
+/// Copies are pooled: the rumble manager's sources come back from the pool when they are done.
+/// </summary>
+[PoolCopies]
 public sealed class RumbleSource : HFBehaviour
 {
     private RumbleInfo info;

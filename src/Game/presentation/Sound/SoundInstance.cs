@@ -9,7 +9,7 @@ namespace Halcyforge.Glowshard.Presentation;
 /// routine per clip set and finishes (by default destroying itself) when every clip set is done.
 /// </summary>
 [PoolCopies]
-public sealed partial class SoundInstance : HFBehaviour
+public sealed partial class SoundInstance : HFBehaviour, IPreparesPooledSpare
 {
     public event Action<SoundInstance> OnRepeatElapsed;
 
@@ -54,6 +54,28 @@ public sealed partial class SoundInstance : HFBehaviour
         }
         isLoaded = true;
         if (autoPlay) Play();
+    }
+
+    /// <summary>
+    /// A spare copy of a sound's instance makes its clip-set players on its own sources while parked, so
+    /// its first playing replays them like a copy that has played before.
+    /// </summary>
+    void IPreparesPooledSpare.PrepareSpare()
+    {
+        var sets = soundEffect?.AudioClipSets;
+        if (sets == null || sets.Length == 0 || audioClipSetInstances.Length != 0) return;
+        int needed = 0;
+        for (int i = 0; i < sets.Length; i++)
+        {
+            if (!Enum.IsDefined(sets[i].PlayMode)) return;
+            needed += sets[i].NumRequiredAudioSources;
+        }
+        if (needed > Transform.ChildCount || Engine.Audio.AudioSystem.Current == null) return;
+        var instances = new AudioClipSetInstance[sets.Length];
+        int next = 0;
+        for (int i = 0; i < sets.Length; i++)
+            instances[i] = new AudioClipSetInstance(this, sets[i], TakeSources(sets[i].NumRequiredAudioSources, ref next));
+        audioClipSetInstances = instances;
     }
 
     private bool CanReplay(AudioClipSet[] sets)

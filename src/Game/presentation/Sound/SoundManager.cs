@@ -118,6 +118,8 @@ public sealed partial class SoundManager : Singleton<SoundManager>
         if (instanceTemplates.TryGetValue(sound, out var template) && template != null) return template;
         template = SceneObject.CreateTemplate("SFX_" + sound.Name);
         var instance = template.AddComponent<SoundInstance>();
+        // Named on the template, so spare copies can make their clip-set players while they lie parked.
+        instance.soundEffect = sound;
         instance.AutoPlay = true;
         instance.AutoDestroyOnStop = true;
         var sets = sound.AudioClipSets ?? [];
