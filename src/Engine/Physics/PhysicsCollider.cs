@@ -151,7 +151,9 @@ public sealed partial class PhysicsCollider
             foreach (var part in Parts)
             {
                 part.Fixture.IsSensor = value;
-                if (attached) Refilter(part.Fixture);
+                if (!attached) continue;
+                World.Broad.Reclassify(part.Fixture);
+                Refilter(part.Fixture);
             }
         }
     }

@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     internal readonly World Sim;
+    internal readonly ColliderBroadPhase Broad;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsCollider> colliders = new();
     private readonly HashSet<long> ignoredPairs = new();
@@ -67,7 +68,8 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     public PhysicsWorld2D()
     {
-        Sim = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
+        Broad = new ColliderBroadPhase();
+        Sim = new World(Broad) { Gravity = new nkast.Aether.Physics2D.Common.Vector2(0f, 0f) };
         Sim.ContactManager.ContactFilter = SolverContactFilter;
         LayerMatrix = new LayerCollisionMatrix();
         LayerMatrix.Changed = OnLayerMatrixChanged;
