@@ -5,81 +5,90 @@ using AVec = nkast.Aether.Physics2D.Common.Vector2;
 namespace Halcyforge.Engine.Physics;
 
 /// <summary>
-/// The solver's broad phase, kept as two trees: one of solid parts and one of trigger parts. A crowded
-/// room holds many more triggers (home zones, hit areas, reach areas) than solids, and most queries
-/// want solids only: those walk the solid tree and never visit a trigger. The solver pairs solids only,
-/// as it never makes a contact with a trigger anyway (trigger overlaps are found by the world itself).
-/// The solver knows each part by one id for its whole life; a part that turns trigger or solid moves
-/// between the trees under the same id.
+/// The solver's broad phase, with two more trees beside it for the world's own queries: one of solid
+/// parts and one of trigger parts. A crowded room holds many more triggers (home zones, hit areas,
+/// reach areas) than solids, and most queries want solids only: those walk the solid tree and never
+/// visit a trigger. The solver's own tree is fed exactly as it would be alone, so the solver finds the
+/// same pairs in the same order; the query trees follow each part's moves. A part that turns trigger
+/// or solid moves between the query trees under the same id.
 /// </summary>
 internal sealed class ColliderBroadPhase : IBroadPhase
 {
     private const byte Free = 0, Pending = 1, Solid = 2, Trigger = 3;
 
-    private readonly DynamicTreeBroadPhase solids = new();
+    private readonly DynamicTreeBroadPhase all = new();
+    // The solver tree's own tree, to move a trigger's part in it without queueing the part for pair
+    // finding: every pair with a trigger is turned down by the world's contact filter, so finding them
+    // only costs time. Moving it still keeps the tree, and with it the solids' pairs, as they were.
+    // None if this solver version keeps it elsewhere: then triggers are queued like solids.
+    private readonly DynamicTree<FixtureProxy> allTree;
+    private readonly DynamicTree<FixtureProxy> solids = new();
     private readonly DynamicTree<FixtureProxy> triggers = new();
 
-    // Per outer id: which tree, the id within it, and the bounds of a part not placed yet.
-    private byte[] kinds = new byte[256];
-    private int[] inner = new int[256];
-    private AABB[] pendingBounds = new AABB[256];
-    // Per id within each tree: the outer id.
-    private int[] solidOuter = new int[256];
-    private int[] triggerOuter = new int[256];
-    private readonly Stack<int> freeIds = new(256);
-    private int nextId;
-    private int proxyCount;
+    // The query trees are made with room for a crowded fight, so they do not grow in the middle of
+    // play unless a room holds more parts of one kind than ever before.
+    private const int Reserve = 1024;
+    // Per solver id: which query tree, the id within it, and the bounds of a part not placed yet.
+    private byte[] kinds = new byte[Reserve * 4];
+    private int[] inner = new int[Reserve * 4];
+    private AABB[] pendingBounds = new AABB[Reserve * 4];
 
-    // The caller's callbacks during one query, ray or pair update, behind cached wrappers that
-    // translate the trees' own ids (nothing is made per call).
-    private BroadphaseDelegate pairCallback;
-    private BroadPhaseQueryCallback queryCallback;
-    private BroadPhaseRayCastCallback rayCallback;
+    // The caller's callbacks during one query or ray, behind cached wrappers (nothing is made per call).
     private QueryReportFixtureDelegate fixtureQuery;
     private RayCastReportFixtureDelegate fixtureRay;
     private bool stopped;
     private float rayClip;
-    private readonly BroadphaseDelegate solidPairs;
-    private readonly BroadPhaseQueryCallback solidQuery, triggerQuery, solidFixtureQuery, triggerFixtureQuery;
-    private readonly BroadPhaseRayCastCallback solidRay, triggerRay, solidFixtureRay, triggerFixtureRay;
+    private readonly BroadPhaseQueryCallback solidFixtureQuery, triggerFixtureQuery;
+    private readonly BroadPhaseRayCastCallback solidFixtureRay, triggerFixtureRay;
 
     public ColliderBroadPhase()
     {
-        solidPairs = (a, b) => pairCallback(solidOuter[a], solidOuter[b]);
-        solidQuery = id => Report(queryCallback(solidOuter[id]));
-        triggerQuery = id => Report(queryCallback(triggerOuter[id]));
-        solidFixtureQuery = id => Report(fixtureQuery(solids.GetProxy(id).Fixture));
+        solidFixtureQuery = id => Report(fixtureQuery(solids.GetUserData(id).Fixture));
         triggerFixtureQuery = id => Report(fixtureQuery(triggers.GetUserData(id).Fixture));
-        solidRay = (ref RayCastInput input, int id) => Clip(rayCallback(ref input, solidOuter[id]));
-        triggerRay = (ref RayCastInput input, int id) => Clip(rayCallback(ref input, triggerOuter[id]));
-        solidFixtureRay = (ref RayCastInput input, int id) => Clip(RayAgainst(solids.GetProxy(id), ref input));
+        solidFixtureRay = (ref RayCastInput input, int id) => Clip(RayAgainst(solids.GetUserData(id), ref input));
         triggerFixtureRay = (ref RayCastInput input, int id) => Clip(RayAgainst(triggers.GetUserData(id), ref input));
+        ReserveNodes();
+        var treeField = typeof(DynamicTreeBroadPhase<FixtureProxy>).GetField("_tree",
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        allTree = treeField?.GetValue(all) as DynamicTree<FixtureProxy>;
     }
 
-    public int ProxyCount => proxyCount;
+    // The trees take no capacity: they are grown to it by parts put in and taken out again.
+    private void ReserveNodes()
+    {
+        var box = new AABB(new AVec(0f, 0f), new AVec(1f, 1f));
+        var ids = new int[Reserve];
+        foreach (var tree in new[] { solids, triggers })
+        {
+            for (int i = 0; i < Reserve; i++) ids[i] = tree.AddProxy(ref box);
+            for (int i = 0; i < Reserve; i++) tree.RemoveProxy(ids[i]);
+        }
+    }
+
+    public int ProxyCount => all.ProxyCount;
 
     public int AddProxy(ref AABB aabb)
     {
-        int id = freeIds.Count > 0 ? freeIds.Pop() : nextId++;
+        int id = all.AddProxy(ref aabb);
         Grow(ref kinds, id);
         Grow(ref inner, id);
         Grow(ref pendingBounds, id);
-        // The part's fixture comes with SetProxy, right after: only then is it known which tree it joins.
+        // The part's fixture comes with SetProxy, right after: only then is it known which query tree it joins.
         kinds[id] = Pending;
         pendingBounds[id] = aabb;
-        proxyCount++;
         return id;
     }
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
+        all.SetProxy(proxyId, ref proxy);
         switch (kinds[proxyId])
         {
             case Pending:
                 Place(proxyId, ref pendingBounds[proxyId], proxy, proxy.Fixture != null && proxy.Fixture.IsSensor);
                 break;
             case Solid:
-                solids.SetProxy(inner[proxyId], ref proxy);
+                solids.SetUserData(inner[proxyId], proxy);
                 break;
             case Trigger:
                 triggers.SetUserData(inner[proxyId], proxy);
@@ -89,19 +98,19 @@ internal sealed class ColliderBroadPhase : IBroadPhase
 
     public void RemoveProxy(int proxyId)
     {
+        all.RemoveProxy(proxyId);
         switch (kinds[proxyId])
         {
             case Solid: solids.RemoveProxy(inner[proxyId]); break;
             case Trigger: triggers.RemoveProxy(inner[proxyId]); break;
-            case Free: return;
         }
         kinds[proxyId] = Free;
-        freeIds.Push(proxyId);
-        proxyCount--;
     }
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVec displacement)
     {
+        if (kinds[proxyId] == Trigger && allTree != null) allTree.MoveProxy(proxyId, ref aabb, displacement);
+        else all.MoveProxy(proxyId, ref aabb, displacement);
         switch (kinds[proxyId])
         {
             case Solid: solids.MoveProxy(inner[proxyId], ref aabb, displacement); break;
@@ -112,60 +121,25 @@ internal sealed class ColliderBroadPhase : IBroadPhase
 
     public void TouchProxy(int proxyId)
     {
-        // Only solids are paired by the solver.
-        if (kinds[proxyId] == Solid) solids.TouchProxy(inner[proxyId]);
+        // Touching only queues a part for pair finding, which a trigger never needs.
+        if (kinds[proxyId] != Trigger || allTree == null) all.TouchProxy(proxyId);
     }
 
-    public void GetFatAABB(int proxyId, out AABB aabb)
-    {
-        switch (kinds[proxyId])
-        {
-            case Solid: solids.GetFatAABB(inner[proxyId], out aabb); break;
-            case Trigger: triggers.GetFatAABB(inner[proxyId], out aabb); break;
-            default: aabb = pendingBounds[proxyId]; break;
-        }
-    }
+    public void GetFatAABB(int proxyId, out AABB aabb) => all.GetFatAABB(proxyId, out aabb);
 
-    public FixtureProxy GetProxy(int proxyId) => kinds[proxyId] switch
-    {
-        Solid => solids.GetProxy(inner[proxyId]),
-        Trigger => triggers.GetUserData(inner[proxyId]),
-        _ => default,
-    };
+    public FixtureProxy GetProxy(int proxyId) => all.GetProxy(proxyId);
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB)
-    {
-        if (kinds[proxyIdA] == Solid && kinds[proxyIdB] == Solid) return solids.TestOverlap(inner[proxyIdA], inner[proxyIdB]);
-        GetFatAABB(proxyIdA, out var a);
-        GetFatAABB(proxyIdB, out var b);
-        return AABB.TestOverlap(ref a, ref b);
-    }
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => all.TestOverlap(proxyIdA, proxyIdB);
 
-    public void UpdatePairs(BroadphaseDelegate callback)
-    {
-        pairCallback = callback;
-        solids.UpdatePairs(solidPairs);
-        pairCallback = null;
-    }
+    public void UpdatePairs(BroadphaseDelegate callback) => all.UpdatePairs(callback);
 
-    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
-    {
-        queryCallback = callback;
-        stopped = false;
-        solids.Query(solidQuery, ref aabb);
-        if (!stopped) triggers.Query(triggerQuery, ref aabb);
-        queryCallback = null;
-    }
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => all.Query(callback, ref aabb);
 
-    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
-    {
-        rayCallback = callback;
-        RunRay(solidRay, triggerRay, input, withSolids: true, withTriggers: true);
-        rayCallback = null;
-    }
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => all.RayCast(callback, ref input);
 
     public void ShiftOrigin(AVec newOrigin)
     {
+        all.ShiftOrigin(newOrigin);
         solids.ShiftOrigin(newOrigin);
         triggers.ShiftOrigin(newOrigin);
     }
@@ -185,11 +159,19 @@ internal sealed class ColliderBroadPhase : IBroadPhase
     {
         fixtureRay = callback;
         var input = new RayCastInput { Point1 = start, Point2 = end, MaxFraction = 1f };
-        RunRay(solidFixtureRay, triggerFixtureRay, input, withSolids, withTriggers);
+        stopped = false;
+        rayClip = input.MaxFraction;
+        if (withSolids) solids.RayCast(solidFixtureRay, ref input);
+        if (withTriggers && !stopped)
+        {
+            // A hit that shortened the ray in the first tree shortens it in the second too.
+            input.MaxFraction = rayClip;
+            triggers.RayCast(triggerFixtureRay, ref input);
+        }
         fixtureRay = null;
     }
 
-    /// <summary>A part that turned trigger or solid moves to the other tree, keeping its id.</summary>
+    /// <summary>A part that turned trigger or solid moves to the other query tree, keeping its id.</summary>
     public void Reclassify(Fixture fixture)
     {
         bool trigger = fixture.IsSensor;
@@ -204,43 +186,17 @@ internal sealed class ColliderBroadPhase : IBroadPhase
             else triggers.RemoveProxy(inner[id]);
             // The part's bounds where its body stands now.
             fixture.Shape.ComputeAABB(out AABB bounds, ref xf, proxies[i].ChildIndex);
-            proxies[i].AABB = bounds;
-            Place(id, ref bounds, proxies[i], trigger);
+            Place(id, ref bounds, all.GetProxy(id), trigger);
         }
     }
 
     private void Place(int id, ref AABB bounds, FixtureProxy proxy, bool trigger)
     {
-        if (trigger)
-        {
-            int at = triggers.AddProxy(ref bounds);
-            triggers.SetUserData(at, proxy);
-            Grow(ref triggerOuter, at);
-            triggerOuter[at] = id;
-            inner[id] = at;
-            kinds[id] = Trigger;
-        }
-        else
-        {
-            int at = solids.AddProxy(ref bounds);
-            solids.SetProxy(at, ref proxy);
-            Grow(ref solidOuter, at);
-            solidOuter[at] = id;
-            inner[id] = at;
-            kinds[id] = Solid;
-        }
-    }
-
-    private void RunRay(BroadPhaseRayCastCallback solidCallback, BroadPhaseRayCastCallback triggerCallback, RayCastInput input,
-        bool withSolids, bool withTriggers)
-    {
-        stopped = false;
-        rayClip = input.MaxFraction;
-        if (withSolids) solids.RayCast(solidCallback, ref input);
-        if (!withTriggers || stopped) return;
-        // A hit that shortened the ray in the first tree shortens it in the second too.
-        input.MaxFraction = rayClip;
-        triggers.RayCast(triggerCallback, ref input);
+        var tree = trigger ? triggers : solids;
+        int at = tree.AddProxy(ref bounds);
+        tree.SetUserData(at, proxy);
+        inner[id] = at;
+        kinds[id] = trigger ? Trigger : Solid;
     }
 
     private float RayAgainst(FixtureProxy proxy, ref RayCastInput input)
