@@ -151,9 +151,7 @@ public sealed partial class PhysicsCollider
             foreach (var part in Parts)
             {
                 part.Fixture.IsSensor = value;
-                if (!attached) continue;
-                World.Broad.Reclassify(part.Fixture);
-                Refilter(part.Fixture);
+                if (attached) Refilter(part.Fixture);
             }
         }
     }

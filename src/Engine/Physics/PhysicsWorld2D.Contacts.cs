@@ -97,8 +97,7 @@ public sealed partial class PhysicsWorld2D
             {
                 probePart = part;
                 part.Fixture.Shape.ComputeAABB(out AABB box, ref probeTransform, 0);
-                // A solid mover only meets triggers; a trigger meets both.
-                Broad.Query(triggerQuery, ref box, withSolids: collider.IsTrigger, withTriggers: true);
+                Sim.QueryAABB(triggerQuery, ref box);
             }
         }
         probePart = null;

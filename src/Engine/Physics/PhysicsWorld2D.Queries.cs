@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld2D
         if (QueriesStartInColliders) AddStartInside(origin, dir);
         if (dir == Vector2.Zero || length <= 0f) return;
         var end = ToSim(origin + dir * length);
-        Broad.RayCast(rayCallback, rayStart, end, withSolids: true, withTriggers: castFilter.UseTriggers);
+        Sim.RayCast(rayCallback, rayStart, end);
     }
 
     private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
@@ -342,8 +342,7 @@ public sealed partial class PhysicsWorld2D
         castFilter = filter;
         castExcluded = exclude;
         castExcludedBody = exclude?.SimBody;
-        // A filter without triggers never visits the trigger tree.
-        Broad.Query(candidateQuery, ref box, withSolids: true, withTriggers: filter.UseTriggers);
+        Sim.QueryAABB(candidateQuery, ref box);
         castExcluded = null;
         castExcludedBody = null;
     }

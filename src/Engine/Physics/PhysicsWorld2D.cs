@@ -60,7 +60,6 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     }
 
     internal readonly World Sim;
-    internal readonly ColliderBroadPhase Broad;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsCollider> colliders = new();
     private readonly HashSet<long> ignoredPairs = new();
@@ -68,8 +67,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     public PhysicsWorld2D()
     {
-        Broad = new ColliderBroadPhase();
-        Sim = new World(Broad) { Gravity = new nkast.Aether.Physics2D.Common.Vector2(0f, 0f) };
+        Sim = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
         Sim.ContactManager.ContactFilter = SolverContactFilter;
         LayerMatrix = new LayerCollisionMatrix();
         LayerMatrix.Changed = OnLayerMatrixChanged;

@@ -4,10 +4,10 @@ using Halcyforge.Engine.Physics;
 namespace Halcyforge.Tests.Engine.Physics;
 
 /// <summary>
-/// Solids and triggers stand in separate trees: queries with and without triggers, rays and the solver
-/// must see exactly what one tree of everything showed, also for colliders that change kind in play.
+/// Queries with and without triggers, rays and the solver see each collider as what it is now, also
+/// colliders that change kind in play; overlap queries agree with each collider's own point test.
 /// </summary>
-public class PhysicsTriggerTreeTests
+public class PhysicsTriggerKindTests
 {
     private static readonly ContactFilter2D SolidsOnly = ContactFilter2D.Create(~0, useTriggers: false);
     private static readonly ContactFilter2D Everything = ContactFilter2D.Create(~0, useTriggers: true);
