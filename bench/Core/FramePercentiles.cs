@@ -29,8 +29,10 @@ public sealed class FramePercentiles : ManualConfig
         var baseline = Environment.GetEnvironmentVariable("HALCYFORGE_BASELINE");
         if (!string.IsNullOrEmpty(baseline))
             AddJob(frames.WithId("Baseline").AsBaseline()
-                .WithArguments([new MsBuildArgument("/p:HalcyforgeRoot=" + Path.GetFullPath(baseline))]));
-        AddJob(frames.WithId("Frames"));
+                // The configuration goes along (here and below): the jobs' restore must see the
+                // Release-only development project.
+                .WithArguments([new MsBuildArgument("/p:HalcyforgeRoot=" + Path.GetFullPath(baseline)), new MsBuildArgument("/p:Configuration=Release")]));
+        AddJob(frames.WithId("Frames").WithArguments([new MsBuildArgument("/p:Configuration=Release")]));
         AddColumn(StatisticColumn.P50, StatisticColumn.P95, new PercentileColumn(99), StatisticColumn.Max);
     }
 

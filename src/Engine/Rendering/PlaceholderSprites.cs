@@ -10,7 +10,9 @@ public static class PlaceholderSprites
     public const int Frames = 4;
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<(PlaceholderActorKind, string), PlaceholderAtlas> atlases = new();
+    // Read without a lock on every sprite refresh: a published dictionary is never changed again; a new
+    // atlas is added to a copy, under the lock, which then takes its place.
+    private static Dictionary<(PlaceholderActorKind, string), PlaceholderAtlas> atlases = new();
     private static readonly float[] Headings = [0f, 45f, 90f, 135f, 180f, -135f, -90f, -45f];
 
     /// <summary>The frame for the clip at the stored facing nearest the heading; frames loop.</summary>
@@ -26,15 +28,17 @@ public static class PlaceholderSprites
     /// </summary>
     public static void Prepare(PlaceholderActorKind kind, string clipName) => AtlasOf(kind, clipName ?? "");
 
-    private static PlaceholderAtlas AtlasOf(PlaceholderActorKind kind, string clipName)
+    private static PlaceholderAtlas AtlasOf(PlaceholderActorKind kind, string clipName) =>
+        Volatile.Read(ref atlases).TryGetValue((kind, clipName), out var atlas) ? atlas : Add(kind, clipName);
+
+    private static PlaceholderAtlas Add(PlaceholderActorKind kind, string clipName)
     {
         lock (Gate)
         {
-            if (!atlases.TryGetValue((kind, clipName), out var atlas))
-            {
-                atlas = new PlaceholderAtlas($"Placeholder {kind} {clipName}", kind, [new(clipName, Frames)], Headings);
-                atlases[(kind, clipName)] = atlas;
-            }
+            if (atlases.TryGetValue((kind, clipName), out var atlas)) return atlas;
+            atlas = new PlaceholderAtlas($"Placeholder {kind} {clipName}", kind, [new(clipName, Frames)], Headings);
+            var next = new Dictionary<(PlaceholderActorKind, string), PlaceholderAtlas>(atlases) { [(kind, clipName)] = atlas };
+            Volatile.Write(ref atlases, next);
             return atlas;
         }
     }

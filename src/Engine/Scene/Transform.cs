@@ -45,12 +45,24 @@ public sealed class Transform : Component
     {
         get
         {
+            // Kept until any transform changes: a step's pose sync asks every collider, and colliders
+            // share parents, so each chain is walked once per change of the clock instead of per reader.
+            long now = Volatile.Read(ref clock);
+            if (chainStampClock == now) return chainStamp;
             long newest = stamp;
-            for (var t = parent; t != null; t = t.parent)
-                if (t.stamp > newest) newest = t.stamp;
+            if (parent != null)
+            {
+                long inherited = parent.ChainStamp;
+                if (inherited > newest) newest = inherited;
+            }
+            chainStamp = newest;
+            chainStampClock = now;
             return newest;
         }
     }
+
+    private long chainStamp;
+    private long chainStampClock = -1;
 
     void Touch() => stamp = Interlocked.Increment(ref clock);
 

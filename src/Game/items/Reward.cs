@@ -28,8 +28,11 @@ public abstract class Reward : SaveableDataAsset
 
     public GameStringInfo TextWhenAcquired => textWhenAcquired ?? DescriptionText;
 
+    // The placeholder badge, kept once found: the HUD asks for the equipped rewards' pictures every frame.
+    [NonSerialized] private Sprite placeholderSprite;
+
     /// <summary>The authored picture, or a placeholder badge made in code while the reward has no art.</summary>
-    public Sprite RewardSprite => rewardSprite ?? RewardPlaceholderIcons.For(this);
+    public Sprite RewardSprite => rewardSprite ?? (placeholderSprite ??= RewardPlaceholderIcons.For(this));
 
     public Sprite WorldSprite => worldSprite ?? RewardSprite;
 
