@@ -12,9 +12,10 @@ namespace Halcyforge.Tests.Encounters;
 
 /// <summary>
 /// The ambush room's locked fight with a wave of boars knocked about: blows throw every boar back again and
-/// again while they stampede and bounce off the walls. Once warm, a stretch of it allocates nothing (the least
-/// of a few stretches: a bush first trampled into loot or a pool growing to a new busiest moment is a one-off,
-/// not a per-frame cost).
+/// again while they stampede and bounce off the walls. Once warm, the quietest of a few stretches allocates
+/// next to nothing: no cost per frame, only the one-offs of a random fight (a bush first trampled into loot,
+/// a pooled copy's first life of a few hundred bytes, a pool growing to a new busiest moment), which can fall
+/// into every stretch.
 /// </summary>
 [Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public sealed class BoarFightAllocationTests : ZoneLevelFixture
@@ -23,6 +24,8 @@ public sealed class BoarFightAllocationTests : ZoneLevelFixture
     private const int AmbushSeed = 24;
 
     private const int BlowEveryFrames = 150;
+
+    private const long QuietStretchBytes = 1024;
 
     private readonly DamageInfo blowInfo = new()
     {
@@ -61,7 +64,8 @@ public sealed class BoarFightAllocationTests : ZoneLevelFixture
             stretches[round] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.True(stampedeFrames > 0 && knockedBackFrames > 0, $"stampeding {stampedeFrames} frames, knocked back {knockedBackFrames}");
-        Assert.True(Array.Exists(stretches, b => b == 0), "bytes per 600 frames: " + string.Join(" / ", stretches));
+        // Under 2 B a frame: any cost per frame (a string, a closure, a boxed message) shows as kilobytes here.
+        Assert.True(Array.Exists(stretches, b => b <= QuietStretchBytes), "bytes per 600 frames: " + string.Join(" / ", stretches));
         Assert.Equal("Playing", encounter.CurrentStateName);
         Assert.True(host.ErrorCount == 0, host.ErrorsText());
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
@@ -10,7 +11,11 @@ public sealed class ShadowPlaceholderSprite : Behaviour
     public int width = 12;
     public int height = 5;
 
-    // The ellipse made for this object, kept by a pooled copy for its next life.
+    // One ellipse per size for the whole game: the shadow pass makes a silhouette per sprite, so an
+    // actor spawned mid-fight must find both already made.
+    private static readonly ConcurrentDictionary<(int Width, int Height), Sprite> Ellipses = new();
+
+    // The ellipse this object uses, kept by a pooled copy for its next life.
     [KeepOnReuse] private Sprite made;
     [KeepOnReuse] private int madeWidth, madeHeight;
 
@@ -21,7 +26,12 @@ public sealed class ShadowPlaceholderSprite : Behaviour
             throw new InvalidOperationException($"Shadow sprite on '{SceneObject.Name}' needs a sprite renderer on the same object");
         if (made == null || madeWidth != width || madeHeight != height)
         {
-            made = Sprite.Create("Placeholder shadow", Texture.FromPixels("Placeholder shadow", Ellipse(width, height)), new Vector2(0.5f, 0.5f));
+            made = Ellipses.GetOrAdd((width, height), static size =>
+            {
+                var sprite = Sprite.Create("Placeholder shadow", Texture.FromPixels("Placeholder shadow", Ellipse(size.Width, size.Height)), new Vector2(0.5f, 0.5f));
+                ShadowArt.For(sprite);
+                return sprite;
+            });
             madeWidth = width;
             madeHeight = height;
         }
