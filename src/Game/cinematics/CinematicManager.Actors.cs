@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.Actors;
@@ -85,6 +86,29 @@ public abstract partial class CinematicManager
     /// <summary>Steers a held fighter toward the point with the default throttle and distances.</summary>
     protected static bool TickFighterMoveToDestination(Fighter fighter, TopDown2DVector destinationPosition) =>
         TickFighterMoveToDestination(fighter, destinationPosition, DefaultMoveThrottle, DefaultCompleteDistanceSqr, DefaultSlowDownDistanceSqr);
+
+    /// <summary>
+    /// Flies the held companion to the point a physics step at a time while the hero turns to watch it;
+    /// the companion stops there (throttle 0).
+    /// </summary>
+    protected IEnumerator FlyCompanionWhileTheHeroWatches(Fighter companion, TopDown2DVector destination,
+        float throttle, float completeDistanceSqr, float slowDownDistanceSqr)
+    {
+        while (companion != null && !TickFighterMoveToDestination(companion, destination, throttle, completeDistanceSqr, slowDownDistanceSqr))
+        {
+            FaceHeroTo(companion);
+            yield return WaitForPhysicsStep.Instance;
+        }
+        if (companion != null) companion.WantsTo.MoveThrottle = 0f;
+    }
+
+    private void FaceHeroTo(Fighter fighter)
+    {
+        var hero = ControlledHero;
+        if (hero == null) return;
+        Vector2 d = (fighter.Root.TopDownPosition - hero.Root.TopDownPosition).GameSpaceXY;
+        if (d.LengthSquared() > 0f) hero.WantsTo.FaceDirection = Vector2.Normalize(d);
+    }
 
     /// <summary>
     /// One frame of walking a held fighter to a point: full throttle far out, slowing with the square of

@@ -97,24 +97,8 @@ public class FoundersRuneScanCinematic : CinematicManager
         EndCinematic();
     }
 
-    private IEnumerator WalkToScanPoint(Node node)
-    {
-        var companion = ControlledCompanion as Fighter;
-        while (companion != null && !TickFighterMoveToDestination(companion, node.TopDownPosition, FlyThrottle, FlyCompleteDistanceSqr, FlySlowDownDistanceSqr))
-        {
-            FaceHeroToCompanion(companion);
-            yield return WaitForPhysicsStep.Instance;
-        }
-        if (companion != null) companion.WantsTo.MoveThrottle = 0f;
-    }
-
-    private void FaceHeroToCompanion(Fighter companion)
-    {
-        var hero = ControlledHero;
-        if (hero == null) return;
-        Vector2 d = (companion.Root.TopDownPosition - hero.Root.TopDownPosition).GameSpaceXY;
-        if (d.LengthSquared() > 0f) hero.WantsTo.FaceDirection = Vector2.Normalize(d);
-    }
+    private IEnumerator WalkToScanPoint(Node node) =>
+        FlyCompanionWhileTheHeroWatches(ControlledCompanion as Fighter, node.TopDownPosition, FlyThrottle, FlyCompleteDistanceSqr, FlySlowDownDistanceSqr);
 
     private void TalkScanNode(DialogueNode node)
     {

@@ -113,25 +113,8 @@ public sealed class CompanionClawdiggerTrainingCinematic : CinematicManager
         yield return new WaitForSeconds(PauseSeconds);
     }
 
-    private IEnumerator WalkToDigPoint()
-    {
-        var companion = Companion;
-        var destination = digPoint.MovePoint;
-        while (companion != null && !TickFighterMoveToDestination(companion, destination.TopDownPosition, FlyThrottle, FlyCompleteDistanceSqr, FlySlowDownDistanceSqr))
-        {
-            FaceHeroToCompanion(companion);
-            yield return WaitForPhysicsStep.Instance;
-        }
-        if (companion != null) companion.WantsTo.MoveThrottle = 0f;
-    }
-
-    private void FaceHeroToCompanion(Fighter companion)
-    {
-        var hero = ControlledHero;
-        if (hero == null) return;
-        Vector2 d = (companion.Root.TopDownPosition - hero.Root.TopDownPosition).GameSpaceXY;
-        if (d.LengthSquared() > 0f) hero.WantsTo.FaceDirection = Vector2.Normalize(d);
-    }
+    private IEnumerator WalkToDigPoint() =>
+        FlyCompanionWhileTheHeroWatches(Companion, digPoint.MovePoint.TopDownPosition, FlyThrottle, FlyCompleteDistanceSqr, FlySlowDownDistanceSqr);
 
     private void TalkAtDigNode()
     {
