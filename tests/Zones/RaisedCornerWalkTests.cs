@@ -12,8 +12,12 @@ public sealed class RaisedCornerWalkTests
     /// <summary>Workers, each with the rooms of its own game, share the corners.</summary>
     private const int Workers = 6;
 
-    /// <summary>A walk that never returns has frozen the game; the whole sweep takes under a minute alone, so this is far off even on a loaded machine.</summary>
-    private static readonly TimeSpan FreezeLimit = TimeSpan.FromMinutes(10);
+    /// <summary>
+    /// A worker that finishes no walk for this long has frozen the game. One walk takes milliseconds and
+    /// the whole sweep under a minute alone, so only a walk that never returns gets near it; a busy machine
+    /// slows the sweep as a whole, which a limit on the whole sweep mistook for a freeze.
+    /// </summary>
+    private static readonly TimeSpan FreezeLimit = TimeSpan.FromMinutes(3);
 
     [Fact]
     public void The_hero_walks_on_from_every_corner_of_raised_ground_in_every_direction()
@@ -27,9 +31,25 @@ public sealed class RaisedCornerWalkTests
             threads[i] = new Thread(worker.Run) { IsBackground = true, Name = $"Corner walks {i}" };
             threads[i].Start();
         }
-        var deadline = DateTime.UtcNow + FreezeLimit;
+        var lastWalks = new int[Workers];
+        var lastProgress = new DateTime[Workers];
+        Array.Fill(lastProgress, DateTime.UtcNow);
         for (int i = 0; i < Workers; i++)
-            Assert.True(threads[i].Join(Max(deadline - DateTime.UtcNow, TimeSpan.Zero)), $"the game froze while walking {workers[i].Current}");
+        {
+            while (!threads[i].Join(TimeSpan.FromSeconds(5)))
+            {
+                for (int w = 0; w < Workers; w++)
+                {
+                    int walked = Volatile.Read(ref workers[w].Walks);
+                    if (walked != lastWalks[w] || !threads[w].IsAlive)
+                    {
+                        lastWalks[w] = walked;
+                        lastProgress[w] = DateTime.UtcNow;
+                    }
+                    Assert.True(DateTime.UtcNow - lastProgress[w] < FreezeLimit, $"the game froze while walking {workers[w].Current}");
+                }
+            }
+        }
         var failures = new List<string>();
         int walks = 0;
         foreach (var worker in workers)
@@ -45,8 +65,6 @@ public sealed class RaisedCornerWalkTests
         foreach (var failure in failures) report.AppendLine(failure);
         Assert.True(failures.Count == 0, report.ToString());
     }
-
-    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
 
     private sealed class Worker(int index)
     {
@@ -69,7 +87,7 @@ public sealed class RaisedCornerWalkTests
                     {
                         Current = Describe(starts[i], direction);
                         string failure = rig.Walk(starts[i], direction);
-                        Walks++;
+                        Interlocked.Increment(ref Walks);
                         if (failure != null) Failures.Add($"{Current}: {failure}");
                     }
                 }
