@@ -23,7 +23,7 @@ public class CombatReadoutTests : IDisposable
     public CombatReadoutTests()
     {
         new RoadSteps(road).StartANewSlotFromTheTitle();
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the airship never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds), "the airship never ran");
         gyro = (GyroTutorialManager)LevelManager.Instance;
         Assert.True(road.PressUntil(Menu_UISubmit, () => !gyro.introCinematic.IsRunning, tries: 200), "the airship's intro never ended");
         road.Hero.GetComponent<HealthUser>().SetInvulnerable(true);

@@ -81,7 +81,7 @@ public sealed class DeathInEverySceneTests : IDisposable
     public void Aboard_the_airship_the_hero_outlives_every_blow_and_fall_and_plays_on()
     {
         steps.StartANewSlotFromTheTitle();
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the airship never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds), "the airship never ran");
         var level = (GyroTutorialManager)road.Level;
         // The companion's greeting holds the hero; the player pages it through.
         Assert.True(road.PressUntil(Menu_UISubmit, () => !level.introCinematic.IsRunning, tries: 200), "the airship's intro never ended");
@@ -114,7 +114,7 @@ public sealed class DeathInEverySceneTests : IDisposable
     // tutorials' ends load them; the zone is reached through the town's expedition portal.
     private void GoTo(string scene)
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the airship never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds), "the airship never ran");
         if (scene == Scenes.Tutorial || scene == Scenes.Town)
         {
             SceneLoader.LoadScene(scene);

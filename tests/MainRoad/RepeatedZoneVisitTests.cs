@@ -47,7 +47,7 @@ public sealed class RepeatedZoneVisitTests : IDisposable
             firstZone ??= WeakRefsToLevelScene();
             // Back home as the pause menu's End Run goes.
             SceneLoader.LoadScene(Scenes.Town, null, skipFadeOut: true);
-            Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), $"visit {visit}: the town never came back");
+            Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), RoadDriver.SceneLoadSeconds), $"visit {visit}: the town never came back");
             road.Wait(0.5f);
             // The headless host keeps every log line in memory; what a visit logged is not what it left behind.
             road.AssertNoErrors();

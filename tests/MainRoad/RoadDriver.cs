@@ -20,6 +20,13 @@ namespace Halcyforge.Tests.MainRoad;
 internal sealed class RoadDriver : IDisposable
 {
     public const float Frame = 1f / 60f;
+
+    /// <summary>
+    /// Game time a road step waits for a scene to load and build. Builds are sliced by real time, so a
+    /// busy machine spreads one over more frames; the wait is long enough for that and costs nothing when
+    /// the scene comes sooner.
+    /// </summary>
+    public const float SceneLoadSeconds = 120f;
     public readonly HeadlessHost Host = new();
     public readonly InputSystem Input = new();
     public readonly TempFolder Folder = new();

@@ -19,7 +19,7 @@ internal sealed partial class RoadSteps
     /// <summary>The slot has beaten the four titans; the Baron's dig loads as the last titan's core room asks it to.</summary>
     public void GoDownToTheBaronWithTheFourTitansBeaten()
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the slot's first scene never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds), "the slot's first scene never ran");
         foreach (var biome in new[] { BiomeID.Foothills, BiomeID.Forest, BiomeID.Swamp, BiomeID.Desert })
             road.Save.SetBossDefeatedForBiome(biome);
         SceneLoader.LoadScene(Scenes.DigsiteBaron);

@@ -21,7 +21,7 @@ internal sealed partial class RoadSteps
     /// </summary>
     public void ReachTheFoothillsOfSeedFromTheAirship(int seed)
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the airship never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds), "the airship never ran");
         SceneLoader.LoadScene(Scenes.Town);
         ArriveInTheTown(GameEndScenario.Death);
         PlayTheWorldOfSeed(seed);

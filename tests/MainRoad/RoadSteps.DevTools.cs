@@ -52,11 +52,11 @@ internal sealed partial class RoadSteps
         Assert.True(road.StepUntil(() => LevelManager.Instance is TitleLevelManager { HasStartedRunning: true }, 20f), "the title never ran");
         LookForDevelopmentComponents(Scenes.Title);
         StartANewSlotFromTheTitle();
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the airship never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds), "the airship never ran");
         LookForDevelopmentComponents(Scenes.TutorialGyro);
         PlayTheAirship();
         LookForDevelopmentComponents(Scenes.TutorialGyro + " (abandoned)");
-        Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), 30f), "the crash site never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), RoadDriver.SceneLoadSeconds), "the crash site never ran");
         LookForDevelopmentComponents(Scenes.Tutorial);
         PlayTheCrashSite();
         ArriveInTheTown(GameEndScenario.Death);

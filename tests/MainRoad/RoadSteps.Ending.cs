@@ -17,7 +17,7 @@ internal sealed partial class RoadSteps
     /// <summary>A slot just started is moved past its tutorial and into a scene, as a later part of the road would bring it there.</summary>
     public void JumpTheNewSlotTo(string scene)
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the new slot's first scene never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds), "the new slot's first scene never ran");
         road.Save.TutorialProgress.SetBool(SaveGameKeyLibrary.Instance.HasCompletedTutorial, true);
         SceneLoader.LoadScene(scene);
         Assert.True(road.StepUntil(() => !SceneLoader.IsLoading && LevelManager.Instance?.CurrentStateName == "Running" && LevelManager.Instance.SceneObject.Scene?.Name == scene, 40f),
@@ -82,7 +82,7 @@ internal sealed partial class RoadSteps
         {
             Assert.Null(ending.ShownWinDialog);
         }
-        Assert.True(road.StepUntil(() => road.IsRunning<CreditsLevelManager>(Scenes.Credits), 40f), $"the credits never ran: {road.Host.ErrorsText()}");
+        Assert.True(road.StepUntil(() => road.IsRunning<CreditsLevelManager>(Scenes.Credits), RoadDriver.SceneLoadSeconds), $"the credits never ran: {road.Host.ErrorsText()}");
         Note("the ending played to the credits");
     }
 
@@ -100,7 +100,7 @@ internal sealed partial class RoadSteps
         float heldAt = gear.CurrentSize;
         Assert.True(road.StepUntil(() => !gear.IsPaused, 3f), "the gear never went on closing");
         Assert.True(gear.CurrentSize > 0f && gear.CurrentSize <= heldAt, $"the gear's opening {gear.CurrentSize} should be the held {heldAt} or smaller");
-        Assert.True(road.StepUntil(() => road.IsRunning<TitleLevelManager>(Scenes.Title), 40f), $"the title never followed the credits: {road.Host.ErrorsText()}");
+        Assert.True(road.StepUntil(() => road.IsRunning<TitleLevelManager>(Scenes.Title), RoadDriver.SceneLoadSeconds), $"the title never followed the credits: {road.Host.ErrorsText()}");
         Note("the credits rolled, the gear closed on the hero's cheer and the title came back");
     }
 

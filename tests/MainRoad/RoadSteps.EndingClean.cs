@@ -54,7 +54,7 @@ internal sealed partial class RoadSteps
         Assert.True(road.StepUntil(() => ending.ShownWinDialog != null, 30f), "no win dialog showed");
         road.Wait(1.5f);
         Assert.True(road.PressUntil(Menu_UISubmit, () => ending.Stop == "Credits", tries: 20), "the win dialog never closed");
-        Assert.True(road.StepUntil(() => road.IsRunning<CreditsLevelManager>(Scenes.Credits), 40f), $"the credits never ran: {road.Host.ErrorsText()}");
+        Assert.True(road.StepUntil(() => road.IsRunning<CreditsLevelManager>(Scenes.Credits), RoadDriver.SceneLoadSeconds), $"the credits never ran: {road.Host.ErrorsText()}");
     }
 
     /// <summary>The credits' end: the thank-you panel for 3 s, the screen closing in and holding while the hero cheers, then the title.</summary>
@@ -77,7 +77,7 @@ internal sealed partial class RoadSteps
         Assert.True(gear.IsPaused, "the gear went on closing before the cheer's second was up");
         Assert.Equal(Scenes.Credits, LevelManager.Instance.SceneObject.Scene?.Name);
         Assert.True(road.StepUntil(() => SceneLoader.IsLoading, 0.6f), "the title was not asked for when the screen had closed");
-        Assert.True(road.StepUntil(() => road.IsRunning<TitleLevelManager>(Scenes.Title), 40f), $"the title never followed the credits: {road.Host.ErrorsText()}");
+        Assert.True(road.StepUntil(() => road.IsRunning<TitleLevelManager>(Scenes.Title), RoadDriver.SceneLoadSeconds), $"the title never followed the credits: {road.Host.ErrorsText()}");
         Note("the credits closed on the cheering hero and the title came back");
     }
 }

@@ -23,7 +23,7 @@ internal sealed partial class RoadSteps
         Assert.True(door.Door != null, $"the zone has no door to {scene}");
         SceneDoorTaken = door;
         Assert.True(WalkIntoTheDoor(door.Room, door.Door, out _), $"walking into the door of {door.Room.Name} to {scene} loaded nothing");
-        Assert.True(road.StepUntil(() => road.IsRunning<T>(scene), 30f),
+        Assert.True(road.StepUntil(() => road.IsRunning<T>(scene), RoadDriver.SceneLoadSeconds),
             $"{scene} never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
         var level = (T)LevelManager.Instance;
         Assert.Equal(door.Portal.DestinationCategoryVariant, level.AssignedCategoryVariantID);
@@ -153,7 +153,7 @@ internal sealed partial class RoadSteps
     public void ComeBackOutOfTheSceneDoor(BiomeID biome)
     {
         string zone = ApplicationManager.GeneratedSceneName(biome);
-        Assert.True(road.StepUntil(() => road.IsRunning<GameLevelManager>(zone), 30f),
+        Assert.True(road.StepUntil(() => road.IsRunning<GameLevelManager>(zone), RoadDriver.SceneLoadSeconds),
             $"the game did not come back to {zone} ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
         var level = road.Level;
         var back = level.CurrentRoom.GetDoorForMapping(Key.InteriorDoor);

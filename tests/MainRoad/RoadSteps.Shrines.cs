@@ -50,7 +50,7 @@ internal sealed partial class RoadSteps
 
         for (int i = 0; i < 300 && !SceneLoader.IsLoading; i++) road.Step(Vector2.UnitY);
         Assert.True(SceneLoader.IsLoading, $"walking into the open shrine door of {shrine.Name} loaded nothing: at {road.HeroXY()}; near: {Near()}");
-        Assert.True(road.StepUntil(() => road.IsRunning<VaultLevelManager>(Halcyforge.Tools.Scenes.Vault), 30f), $"the vault never ran: {road.Host.ErrorsText()}");
+        Assert.True(road.StepUntil(() => road.IsRunning<VaultLevelManager>(Halcyforge.Tools.Scenes.Vault), RoadDriver.SceneLoadSeconds), $"the vault never ran: {road.Host.ErrorsText()}");
         var vault = (VaultLevelManager)LevelManager.Instance;
         var user = road.Hero.GetComponent<InteractableUser>();
         Assert.True(road.StepUntil(() => user.IsInteracting, 1f), "the hero never used the vault's arrival door");

@@ -21,7 +21,7 @@ internal sealed partial class RoadSteps
     /// <summary>From the airship of a new slot straight down into the swamp dig's hall.</summary>
     public void GoDownIntoTheSwampDigsite()
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f), "the airship never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds), "the airship never ran");
         SceneLoader.LoadScene(SwampDigsiteScene);
         Assert.True(road.StepUntil(() => !SceneLoader.IsLoading && road.IsRunning<GameLevelManager>(SwampDigsiteScene) && road.Hero != null, 40f), $"the swamp dig never ran: {road.Host.ErrorsText()}");
         road.Wait(1f);

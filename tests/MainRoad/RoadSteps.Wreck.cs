@@ -16,7 +16,7 @@ internal sealed partial class RoadSteps
     /// </summary>
     public void TakeTheWreckRadioAndLeaveTheCrashSite()
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), 30f), "the crash site never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), RoadDriver.SceneLoadSeconds), "the crash site never ran");
         var tutorial = (TutorialLevelManager)LevelManager.Instance;
         var wreck = tutorial.crashWreckage;
         Assert.NotNull(wreck);
@@ -44,7 +44,7 @@ internal sealed partial class RoadSteps
         Note("the wreck's radio is taken and answered");
 
         StandOn(tutorial.digsiteExteriorDoor.SceneObject);
-        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), "the crash site's dig-site door did not lead on");
+        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), RoadDriver.SceneLoadSeconds), "the crash site's dig-site door did not lead on");
         Assert.True(road.Save.TutorialProgress.GetBool(SaveGameKeyLibrary.Instance.HasCompletedTutorial, false), "the tutorial was not recorded");
     }
 

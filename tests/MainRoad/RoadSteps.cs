@@ -89,7 +89,7 @@ internal sealed partial class RoadSteps
     /// <summary>The airship ("TutorialGyro"), up to its abandoning.</summary>
     public void PlayTheAirship()
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), 30f),
+        Assert.True(road.StepUntil(() => road.IsRunning<GyroTutorialManager>(Scenes.TutorialGyro), RoadDriver.SceneLoadSeconds),
             $"the airship never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
         var gyro = (GyroTutorialManager)LevelManager.Instance;
         Assert.True(PageCompanionUntil(() => !gyro.introCinematic.IsRunning), "the airship's intro never ended");
@@ -110,14 +110,14 @@ internal sealed partial class RoadSteps
     /// <summary>The crash site ("Tutorial"): out of the vault and through the dig site's door to the town.</summary>
     public void PlayTheCrashSite()
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), 30f), "the crash site never ran");
+        Assert.True(road.StepUntil(() => road.IsRunning<TutorialLevelManager>(Scenes.Tutorial), RoadDriver.SceneLoadSeconds), "the crash site never ran");
         var tutorial = (TutorialLevelManager)LevelManager.Instance;
         road.Wait(2f);
         StandOn(tutorial.vaultExitExteriorDoor.SceneObject);
         Assert.True(road.StepUntil(() => tutorial.CurrentRoom != null && tutorial.CurrentRoom.SceneObject.Name == "CrashSite", 5f), "the vault door did not lead out");
         road.Wait(2f);
         StandOn(tutorial.digsiteExteriorDoor.SceneObject);
-        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), "the crash site's dig-site door did not lead on");
+        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), RoadDriver.SceneLoadSeconds), "the crash site's dig-site door did not lead on");
         Assert.True(road.Save.TutorialProgress.GetBool(SaveGameKeyLibrary.Instance.HasCompletedTutorial, false), "the tutorial was not recorded");
         Assert.Equal(Scenes.Town, TitleLevelManager.SceneForTutorialProgress(road.Save));
         Note("the crash site played; the tutorial is recorded");
@@ -175,7 +175,7 @@ internal sealed partial class RoadSteps
 
     public void ArriveInTheTown(GameEndScenario lastEnd, bool waitOutTheGreeting)
     {
-        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), 30f), $"the town never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}, loading {SceneLoader.ExistingLoader?.NextSceneName}): {road.Host.ErrorsText()}");
+        Assert.True(road.StepUntil(() => road.IsRunning<TownLevelManager>(Scenes.Town), RoadDriver.SceneLoadSeconds), $"the town never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}, loading {SceneLoader.ExistingLoader?.NextSceneName}): {road.Host.ErrorsText()}");
         var town = (TownLevelManager)LevelManager.Instance;
         Assert.NotNull(town.LastSpawnedHero);
         Assert.NotNull(road.Save.CurrentWorldBlueprint);
@@ -234,7 +234,7 @@ internal sealed partial class RoadSteps
     public void ArriveInTheLandingRoom(BiomeID biome)
     {
         string scene = ApplicationManager.GeneratedSceneName(biome);
-        Assert.True(road.StepUntil(() => road.IsRunning<GameLevelManager>(scene), 30f),
+        Assert.True(road.StepUntil(() => road.IsRunning<GameLevelManager>(scene), RoadDriver.SceneLoadSeconds),
             $"the {scene} never ran ({LevelManager.Instance?.GetType().Name} {LevelManager.Instance?.CurrentStateName} in {LevelManager.Instance?.SceneObject.Scene?.Name}): {road.Host.ErrorsText()}");
         var level = road.Level;
         Assert.True(level.IsZoneGenerated, "the zone was not generated");
