@@ -135,6 +135,7 @@ public sealed partial class PhysicsWorld2D
     private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
     {
         var collider = ((PhysicsCollider.Part)fixture.Tag).Collider;
+        if (!castFilter.UseTriggers && collider.IsTrigger) return -1f;
         if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) return -1f;
         var at = ToUnits(point);
         hitScratch.Add(new RaycastHit2D
@@ -369,6 +370,9 @@ public sealed partial class PhysicsWorld2D
     {
         var part = (PhysicsCollider.Part)fixture.Tag;
         var collider = part.Collider;
+        // Most of what a crowd's query box meets is triggers (hit areas, shots), and a solid-only query
+        // turns them down before their layer is looked up through their object.
+        if (!castFilter.UseTriggers && collider.IsTrigger) return true;
         // The depth walks the object's parents: read only when the filter has a depth range.
         if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) return true;
         if (castExcluded != null)
