@@ -47,6 +47,12 @@ public sealed partial class PhysicsWorld2D
     private readonly Dictionary<float, DistanceProxy> circleProxies = new();
     private readonly Dictionary<long, DistanceProxy> boxProxies = new();
     private TOIInput toiInput = new();
+
+    /// <summary>
+    /// Circle casts against circles and convex polygons are worked out in closed form rather than by
+    /// the solver's general impact-time search; off only to compare the two.
+    /// </summary>
+    internal bool ClosedFormCircleSweeps { get; set; } = true;
     private RayCastReportFixtureDelegate rayCallback;
     private QueryReportFixtureDelegate candidateQuery;
     private ContactFilter2D castFilter;
@@ -129,6 +135,7 @@ public sealed partial class PhysicsWorld2D
     private float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
     {
         var collider = ((PhysicsCollider.Part)fixture.Tag).Collider;
+        if (!castFilter.UseTriggers && collider.IsTrigger) return -1f;
         if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) return -1f;
         var at = ToUnits(point);
         hitScratch.Add(new RaycastHit2D
@@ -200,6 +207,7 @@ public sealed partial class PhysicsWorld2D
         foreach (var part in candidates)
         {
             if (!MayMeetSweep(part, ref box)) continue;
+            if (ClosedFormCircleSweeps && SweepCircle(r, start, delta, part, dir, length)) continue;
             SweepAgainst(ref proxy, r, castTransform, delta, part, dir, length, centerOffset: AVec.Zero);
         }
     }
@@ -302,23 +310,34 @@ public sealed partial class PhysicsWorld2D
         var at = new SimTransform(from.p + delta * t, angle);
         var input = new DistanceInput { ProxyA = proxy, ProxyB = target.Proxy, TransformA = at, TransformB = targetXf, UseRadii = false };
         nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out DistanceOutput closest, out _, input);
-        var gap = ToNumerics(closest.PointA - closest.PointB);
+        AddSweptHit(radius, from.p, delta, target, dir, length, t, closest.PointA, closest.PointB, closest.Distance, centerOffset);
+    }
+
+    /// <summary>
+    /// Reports a sweep's hit from where the impact time put the shapes: the closest points of the two
+    /// cores there give the surface and its normal.
+    /// </summary>
+    private void AddSweptHit(float radius, AVec from, AVec delta, PhysicsCollider.Part target, Vector2 dir, float length,
+        float t, AVec pointA, AVec pointB, float distance, AVec centerOffset)
+    {
+        var gap = ToNumerics(pointA - pointB);
         float gapLength = gap.Length();
         var normal = gapLength > 1e-6f ? gap / gapLength : -dir;
         float targetRadius = target.Fixture.Shape.Radius;
-        var surface = closest.PointB + ToAether(normal) * targetRadius;
+        var surface = pointB + ToAether(normal) * targetRadius;
         // The solver's impact time lets the shapes sink a little into each other; back off to touching,
         // so moving by the hit's distance never ends inside the collider.
         float travelled = t * length;
-        float sink = (radius + targetRadius - closest.Distance) * UnitsPerSim;
+        float sink = (radius + targetRadius - distance) * UnitsPerSim;
         float along = -Vector2.Dot(dir, normal);
+        var at = from + delta * t;
         if (sink > 0f && along > 1e-3f && travelled > 0f)
         {
             travelled = MathF.Max(0f, travelled - MathF.Min(sink / along, sink * 4f));
             t = length > 0f ? travelled / length : 0f;
-            at = new SimTransform(from.p + delta * t, angle);
+            at = from + delta * t;
         }
-        AddCastHit(target.Collider, ToUnits(surface), normal, ToUnits(at.p + centerOffset), t, travelled);
+        AddCastHit(target.Collider, ToUnits(surface), normal, ToUnits(at + centerOffset), t, travelled);
     }
 
     private void AddCastHit(PhysicsCollider collider, Vector2 point, Vector2 normal, Vector2 centroid, float fraction, float distance)
@@ -351,6 +370,9 @@ public sealed partial class PhysicsWorld2D
     {
         var part = (PhysicsCollider.Part)fixture.Tag;
         var collider = part.Collider;
+        // Most of what a crowd's query box meets is triggers (hit areas, shots), and a solid-only query
+        // turns them down before their layer is looked up through their object.
+        if (!castFilter.UseTriggers && collider.IsTrigger) return true;
         // The depth walks the object's parents: read only when the filter has a depth range.
         if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) return true;
         if (castExcluded != null)

@@ -1,0 +1,184 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using SimTransform = nkast.Aether.Physics2D.Common.Transform;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// A circle swept against a circle or a convex polygon, worked out in closed form: the moving centre
+/// is a ray, and the target grown by the gap the impact-time search aims for is a disc or a rounded
+/// polygon, so the first touch is where the ray enters it. It aims for the general search's gap and
+/// counts shapes as touching at the start as the search does, so both land in the same place, without
+/// the search's iterations. Glancing blows, and grazes that come only within the search's tolerance of
+/// that gap, are left to the search itself: where it stops along those is its own.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    /// <summary>
+    /// Sweeps the cast circle (radius <paramref name="radius"/>, centre at <paramref name="start"/>, solver
+    /// units) by <paramref name="delta"/> against <paramref name="target"/> and adds its hit. False, with
+    /// nothing added, for other shapes, for a centre that starts just inside a polygon's outline and for
+    /// glancing blows and grazes: the general search takes those.
+    /// </summary>
+    // Solver units: a centre this close inside a polygon's outline is left to the general search.
+    private const float InsideMargin = 1e-4f;
+
+    private bool SweepCircle(float radius, AVec start, AVec delta, PhysicsCollider.Part target, Vector2 dir, float length)
+    {
+        var shape = target.Fixture.Shape;
+        var xf = target.Collider.SimBody.GetTransform();
+        float slop = nkast.Aether.Physics2D.Settings.LinearSlop;
+        // The search's cast circle is never smaller than this.
+        float totalRadius = MathF.Max(radius, 1e-6f) + shape.Radius;
+        float aim = MathF.Max(slop, totalRadius - 3f * slop);
+        float tolerance = 0.25f * slop;
+        float t;
+        AVec closest;
+        switch (shape)
+        {
+            case CircleShape circle:
+            {
+                var centre = ToWorld(circle.Position, ref xf);
+                var offset = start - centre;
+                if (offset.Length() < aim + tolerance) t = 0f;
+                else
+                {
+                    t = DiscEntry(offset, delta, aim);
+                    if (t < 0f) return DiscEntry(offset, delta, aim + tolerance) < 0f;
+                }
+                closest = centre;
+                break;
+            }
+            case PolygonShape polygon:
+            {
+                var vertices = polygon.Vertices;
+                var normals = polygon.Normals;
+                if (vertices.Count < 3 || normals.Count != vertices.Count) return false;
+                float depth = Depth(vertices, normals, ref xf, start);
+                if (depth >= 0f)
+                {
+                    // Well inside, the search gives up at once: the hit is at the start, against the move.
+                    // Close to the outline it may still find the nearest edge: it takes those itself.
+                    if (depth <= InsideMargin) return false;
+                    AddSweptHit(radius, start, delta, target, dir, length, 0f, start, start, 0f, AVec.Zero);
+                    return true;
+                }
+                if (ClosestOnPolygon(vertices, ref xf, start, out _) < aim + tolerance) t = 0f;
+                else
+                {
+                    t = PolygonEntry(vertices, normals, ref xf, start, delta, aim);
+                    if (t < 0f) return PolygonEntry(vertices, normals, ref xf, start, delta, aim + tolerance) < 0f;
+                }
+                ClosestOnPolygon(vertices, ref xf, start + delta * t, out closest);
+                break;
+            }
+            default:
+                return false;
+        }
+        var at = start + delta * t;
+        if (t > 0f && !HeadOn(at, closest, dir)) return false;
+        AddSweptHit(radius, start, delta, target, dir, length, t, at, closest, (at - closest).Length(), AVec.Zero);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the move meets the surface steeply enough for the two to agree closely. The search stops
+    /// anywhere within a band about the gap it aims for, and a glancing move stretches that band along
+    /// its path: such blows are left to the search, so that a shot glances off exactly as it did.
+    /// </summary>
+    private static bool HeadOn(AVec centre, AVec closest, Vector2 dir)
+    {
+        var gap = centre - closest;
+        float gapLength = MathF.Sqrt(Dot(gap, gap));
+        return gapLength > 1e-6f && -(dir.X * gap.X + dir.Y * gap.Y) / gapLength >= GlancingLimit;
+    }
+
+    // The cosine of the steepest angle off the surface's normal still worked out here (60 degrees).
+    private const float GlancingLimit = 0.5f;
+
+    private static AVec ToWorld(AVec local, ref SimTransform xf) =>
+        new(xf.q.R * local.X - xf.q.i * local.Y + xf.p.X, xf.q.i * local.X + xf.q.R * local.Y + xf.p.Y);
+
+    private static float Dot(AVec a, AVec b) => a.X * b.X + a.Y * b.Y;
+
+    private static AVec Turn(AVec local, ref SimTransform xf) =>
+        new(xf.q.R * local.X - xf.q.i * local.Y, xf.q.i * local.X + xf.q.R * local.Y);
+
+    /// <summary>When, as a share of <paramref name="delta"/>, a point at <paramref name="offset"/> from a disc's centre first enters it; -1 if it does not within the move.</summary>
+    private static float DiscEntry(AVec offset, AVec delta, float discRadius)
+    {
+        float a = Dot(delta, delta);
+        float b = Dot(offset, delta);
+        float c = Dot(offset, offset) - discRadius * discRadius;
+        if (c <= 0f) return 0f;
+        if (a <= 0f || b >= 0f) return -1f;
+        float discriminant = b * b - a * c;
+        if (discriminant < 0f) return -1f;
+        float s = (-b - MathF.Sqrt(discriminant)) / a;
+        return s >= 0f && s <= 1f ? s : -1f;
+    }
+
+    /// <summary>When a point moving from <paramref name="start"/> first comes within <paramref name="grow"/> of the polygon; -1 if not within the move.</summary>
+    private static float PolygonEntry(Vertices vertices, Vertices normals, ref SimTransform xf, AVec start, AVec delta, float grow)
+    {
+        float best = float.MaxValue;
+        int count = vertices.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var v = ToWorld(vertices[i], ref xf);
+            var w = ToWorld(vertices[i + 1 < count ? i + 1 : 0], ref xf);
+            var normal = Turn(normals[i], ref xf);
+            // The edge pushed out by the growth, met from its outer side.
+            float approach = Dot(normal, delta);
+            if (approach < 0f)
+            {
+                float s = (grow - Dot(normal, start - v)) / approach;
+                if (s >= 0f && s <= 1f && s < best)
+                {
+                    var edge = w - v;
+                    float along = Dot(start + delta * s - v, edge);
+                    if (along >= 0f && along <= Dot(edge, edge)) best = s;
+                }
+            }
+            // The rounded corner at the vertex.
+            float corner = DiscEntry(start - v, delta, grow);
+            if (corner >= 0f && corner < best) best = corner;
+        }
+        return best <= 1f ? best : -1f;
+    }
+
+    /// <summary>How far inside the polygon a point stands (its distance to the nearest edge's line); below 0 outside.</summary>
+    private static float Depth(Vertices vertices, Vertices normals, ref SimTransform xf, AVec point)
+    {
+        float depth = float.MaxValue;
+        for (int i = 0; i < vertices.Count; i++)
+            depth = MathF.Min(depth, -Dot(Turn(normals[i], ref xf), point - ToWorld(vertices[i], ref xf)));
+        return depth;
+    }
+
+    /// <summary>The distance from a point outside the polygon to its outline, and the nearest point of it.</summary>
+    private static float ClosestOnPolygon(Vertices vertices, ref SimTransform xf, AVec point, out AVec closest)
+    {
+        float best = float.MaxValue;
+        closest = point;
+        int count = vertices.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var v = ToWorld(vertices[i], ref xf);
+            var edge = ToWorld(vertices[i + 1 < count ? i + 1 : 0], ref xf) - v;
+            float lengthSquared = Dot(edge, edge);
+            float u = lengthSquared > 0f ? Math.Clamp(Dot(point - v, edge) / lengthSquared, 0f, 1f) : 0f;
+            var onEdge = v + edge * u;
+            var away = point - onEdge;
+            float distanceSquared = Dot(away, away);
+            if (distanceSquared < best)
+            {
+                best = distanceSquared;
+                closest = onEdge;
+            }
+        }
+        return MathF.Sqrt(best);
+    }
+}
