@@ -51,6 +51,8 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
     // same frame (a replacement) is a different object, and one just ended still reads as ended.
     private readonly List<Buff> endedBuffs = new();
     [KeepOnReuse] private readonly List<Buff> reusableBuffs = new();
+    // The buffs listed when an update began, advanced from this copy so that buffs may end or be added meanwhile.
+    [KeepOnReuse] private readonly List<Buff> updateSnapshot = new();
     private bool isUpdating;
     private WorldObject owner;
 
@@ -179,10 +181,20 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
     /// </summary>
     public void UpdateBuffs(float dT)
     {
-        reusableBuffs.AddRange(endedBuffs);
-        endedBuffs.Clear();
+        if (endedBuffs.Count != 0)
+        {
+            reusableBuffs.AddRange(endedBuffs);
+            endedBuffs.Clear();
+        }
+        // Most actors carry no buff most of the time: nothing to advance and nothing to remove.
+        if (activeBuffs.Count == 0 && expiringBuffs.Count == 0)
+            return;
+        // The user's own copy of the list, unless a buff's update leads back in here while it is in use.
+        bool ownSnapshot = !isUpdating;
+        var snapshot = ownSnapshot ? updateSnapshot : ListPool.Allocate<Buff>();
+        for (int i = 0; i < activeBuffs.Count; i++)
+            snapshot.Add(activeBuffs[i]);
         isUpdating = true;
-        var snapshot = ListPool.Allocate(activeBuffs);
         try
         {
             for (int i = 0; i < snapshot.Count; i++)
@@ -193,7 +205,8 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
             for (int i = 0; i < expiringBuffs.Count; i++)
                 RemoveBuff(expiringBuffs[i]);
             expiringBuffs.Clear();
-            ListPool.Free(snapshot);
+            if (ownSnapshot) snapshot.Clear();
+            else ListPool.Free(snapshot);
             isUpdating = false;
         }
     }

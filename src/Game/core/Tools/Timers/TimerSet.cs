@@ -53,14 +53,15 @@ public sealed class TimerSet : TimeCounterSet
     {
         if (activeTimers.Count == 0 || CountsAsZero(dT))
             return;
-        var completed = ListPool.Allocate<TimeCounter>();
+        // Borrowed only once a timer ends: most updates end none.
+        List<TimeCounter> completed = null;
         for (int i = 0; i < activeTimers.Count;)
         {
             var counter = activeTimers[i];
             counter.value -= dT;
             if (counter.value <= 0f)
             {
-                completed.Add(counter);
+                (completed ??= ListPool.Allocate<TimeCounter>()).Add(counter);
                 activeTimers.RemoveAt(i);
             }
             else
@@ -68,6 +69,8 @@ public sealed class TimerSet : TimeCounterSet
                 i++;
             }
         }
+        if (completed == null)
+            return;
         // Every timer that ended is reported even if a handler throws: those timers are already
         // inactive, so a lost report would leave their owners waiting for ever. The first error
         // still propagates once all are delivered.

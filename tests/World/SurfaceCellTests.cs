@@ -1,0 +1,100 @@
+using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
+using Halcyforge.Glowshard.World;
+using static Halcyforge.Tests.World.WorldFixtures;
+
+namespace Halcyforge.Tests.World;
+
+// The surface manager remembers ground cells that no surface area reaches; these read the ground
+// again and again, as the bodies of a busy room do, and check that what is remembered never hides an
+// area that has come, gone or moved.
+public class SurfaceCellTests : IDisposable
+{
+    const float Step = 0.02f;
+    readonly HeadlessHost host = new(new HostSettings { RethrowExceptions = true });
+    readonly SurfaceManager manager;
+
+    public SurfaceCellTests()
+    {
+        WorldPhysics.ClearHeightMaps();
+        manager = MakeSurfaceManager();
+    }
+
+    public void Dispose()
+    {
+        WorldPhysics.ClearHeightMaps();
+        host.Dispose();
+    }
+
+    // Reads each point over several steps, with reads of the cells round it in between.
+    SurfaceID ReadRepeatedly(float x, float y)
+    {
+        var answer = manager.GetSurfaceBelowPosition(At(x, y));
+        for (int i = 0; i < 4; i++)
+        {
+            host.StepFrames(1, Step);
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    manager.GetSurfaceBelowPosition(At(x + 16f * dx, y + 16f * dy));
+            Assert.Equal(answer, manager.GetSurfaceBelowPosition(At(x, y)));
+        }
+        return answer;
+    }
+
+    // An ice area over x 32..48, y 0..16: one ground cell exactly, and the cells round it touch its edges.
+    [Theory]
+    [InlineData(40f, 8f, SurfaceID.Ice)]
+    [InlineData(32.05f, 8f, SurfaceID.Ice)]
+    [InlineData(47.95f, 15.95f, SurfaceID.Ice)]
+    [InlineData(31.95f, 8f, SurfaceID.Grass)]
+    [InlineData(48.05f, 8f, SurfaceID.Grass)]
+    [InlineData(40f, -0.05f, SurfaceID.Grass)]
+    [InlineData(40f, 16.05f, SurfaceID.Grass)]
+    [InlineData(8f, 8f, SurfaceID.Grass)]
+    public void PointsBesideAnAreasEdgesReadAsTheFirstTime(float x, float y, SurfaceID expected)
+    {
+        MakeSurfaceArea(SurfaceID.Ice, new Vector2(40f, 8f), new Vector2(16f, 16f));
+        host.StepFrames(3, Step);
+        Assert.Equal(expected, ReadRepeatedly(x, y));
+    }
+
+    [Fact]
+    public void AnAreaMadeOnGroundReadAsGrassIsFound()
+    {
+        Assert.Equal(SurfaceID.Grass, ReadRepeatedly(20f, 20f));
+        MakeSurfaceArea(SurfaceID.Ice, new Vector2(20f, 20f), new Vector2(8f, 8f));
+        host.StepFrames(1, Step);
+        Assert.Equal(SurfaceID.Ice, manager.GetSurfaceBelowPosition(At(20f, 20f)));
+    }
+
+    [Fact]
+    public void AnAreaSwitchedOffReadsAsGrassAgainAndSwitchedOnAsItsSurface()
+    {
+        var area = MakeSurfaceArea(SurfaceID.Acid, new Vector2(100f, 40f), new Vector2(48f, 16f));
+        host.StepFrames(3, Step);
+        Assert.Equal(SurfaceID.Acid, ReadRepeatedly(100f, 40f));
+        area.SceneObject.SetActive(false);
+        host.StepFrames(1, Step);
+        Assert.Equal(SurfaceID.Grass, ReadRepeatedly(100f, 40f));
+        area.SceneObject.SetActive(true);
+        host.StepFrames(1, Step);
+        Assert.Equal(SurfaceID.Acid, manager.GetSurfaceBelowPosition(At(100f, 40f)));
+    }
+
+    // A platform's area moves without coming or going: the ground it moves over must not be remembered as bare.
+    [Fact]
+    public void APlatformsAreaMovedOverGroundReadAsGrassIsFound()
+    {
+        var platform = MakeBody<PlatformController2D>(At(200f, 200f));
+        var ride = platform.GetComponentInChildren<CircleCollider2D>();
+        ride.IsTrigger = true;
+        ride.Radius = 12f;
+        platform.SceneObject.AddComponent<SurfaceOverride>().SurfaceID = SurfaceID.Dirt;
+        host.StepFrames(3, Step);
+        Assert.Equal(SurfaceID.Grass, ReadRepeatedly(40f, 40f));
+        platform.SnapToPosition(At(40f, 40f));
+        host.StepFrames(1, Step);
+        Assert.Equal(SurfaceID.Dirt, manager.GetSurfaceBelowPosition(At(40f, 40f)));
+    }
+}
