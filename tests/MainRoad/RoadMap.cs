@@ -67,9 +67,29 @@ internal static class RoadMap
         // A room away from the hero is disabled; its chests count all the same.
         room.SceneObject.GetComponentsInChildren(chests, true);
         foreach (var chest in chests)
-            if (IsPlaced(chest.SceneObject, room) && !chest.IsOpened && chest.GetComponent<TreasureChestInteractable>() != null) return chest;
+            if (IsPlaced(chest.SceneObject, room) && !chest.IsOpened && chest.GetComponent<TreasureChestInteractable>() != null && !IsShutAway(chest, room)) return chest;
         return null;
     }
+
+    /// <summary>
+    /// Whether the chest stands behind a door a plain walk does not pass: in a vault still locked, or in a
+    /// tiny cave's pocket (both walled off north of their door).
+    /// </summary>
+    private static bool IsShutAway(TreasureChest chest, Room room)
+    {
+        var at = chest.Transform.Position;
+        var locks = new List<DoorOpenerInteractable>();
+        room.SceneObject.GetComponentsInChildren(locks, true);
+        foreach (var keyLock in locks)
+            if (keyLock.Door.IsLocked && IsBehind(at, keyLock.Transform.Position)) return true;
+        var caves = new List<MiniDoorInteractable>();
+        room.SceneObject.GetComponentsInChildren(caves, true);
+        foreach (var cave in caves)
+            if (IsBehind(at, cave.Transform.Position)) return true;
+        return false;
+    }
+
+    private static bool IsBehind(Vector3 chest, Vector3 door) => chest.Y > door.Y && MathF.Abs(chest.X - door.X) < 72f && chest.Y - door.Y < 112f;
 
     /// <summary>
     /// The shortest walk through open exit doors from the start to a room with an unopened chest, through at

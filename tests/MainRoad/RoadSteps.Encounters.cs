@@ -107,5 +107,6 @@ internal sealed partial class RoadSteps
 
     private static bool AreAllShut(Door[] doors) => doors != null && doors.Length > 0 && Array.TrueForAll(doors, d => d == null || !d.IsOpen);
 
-    private static bool AreAllOpen(Door[] doors) => doors != null && Array.TrueForAll(doors, d => d == null || d.IsOpen);
+    // A door still held by its own lock (a vault's) stays shut after the fight; every other door opens.
+    private static bool AreAllOpen(Door[] doors) => doors != null && Array.TrueForAll(doors, d => d == null || d.IsOpen || d.IsLocked);
 }

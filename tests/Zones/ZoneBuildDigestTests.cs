@@ -10,8 +10,8 @@ namespace Halcyforge.Tests.Zones;
 public class ZoneBuildDigestTests : ZoneLevelFixture
 {
     [Theory]
-    [InlineData(7, BiomeID.Foothills, "C3F2D4E698E6F604")]
-    [InlineData(11, BiomeID.Desert, "EBE8C9965CFFD7CF")]
+    [InlineData(7, BiomeID.Foothills, "B896E68C0C082D4C")]
+    [InlineData(11, BiomeID.Desert, "BF14A84B0D905C42")]
     public void A_built_zone_is_the_one_its_seed_always_built(int seed, BiomeID biome, string digest)
     {
         GameThread.StartFresh();

@@ -19,6 +19,8 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
     [SerializeField] internal List<CurrencyAmountReward> currencyAmountRewards = new();
     /// <summary>Tokens that are only shown (a chest game's skull and bomb), never owned.</summary>
     [SerializeField] internal List<GenericReward> genericRewards = new();
+    /// <summary>The keys a hero can carry, so that a saved key is found again when the slot loads.</summary>
+    [SerializeField] internal List<DungeonKey> dungeonKeys = new();
     [SerializeField] internal CurrenciesCollection currencies = new();
     [SerializeField] internal Part.EnumKeyedListPart parts = new();
     [SerializeField] internal List<WidgetData> widgets = new();
@@ -50,6 +52,8 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
     public IReadOnlyList<CurrencyAmountReward> CurrencyAmountRewards => currencyAmountRewards;
 
     public IReadOnlyList<Part> AllParts => parts;
+
+    public IReadOnlyList<DungeonKey> AllDungeonKeys => dungeonKeys;
 
     public GunData GetGunData(GunID id) => gunDatas.Get(id);
 
@@ -90,7 +94,7 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
 
     /// <summary>
     /// Keys every reward by its identifier: guns, gadgets, gear, schematics, upgrades, patches and
-    /// currency amounts, then the nine currencies, then parts and widgets. A missing fixed currency, or
+    /// currency amounts, tokens and keys, then the nine currencies, then parts and widgets. A missing fixed currency, or
     /// two assets with one identifier, is a content error and stops the build.
     /// </summary>
     internal void BuildRewardGUIDMap()
@@ -104,6 +108,7 @@ public partial class ItemLibrary : Singleton<ItemLibrary>
         AddAll(map, patches, nameof(patches));
         AddAll(map, currencyAmountRewards, nameof(currencyAmountRewards));
         AddAll(map, genericRewards, nameof(genericRewards));
+        AddAll(map, dungeonKeys, nameof(dungeonKeys));
         foreach (var (field, currency) in (currencies ?? new CurrenciesCollection()).InFieldOrder())
         {
             if (currency == null)
