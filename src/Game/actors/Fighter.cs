@@ -152,6 +152,27 @@ public partial class Fighter : Character
         controller.SnapFaceDirection(down);
         hackOriginalRotationDamping = controller.ConfigBiped2d.faceRotationDamping;
         resetLocation = Root.TopDownPosition;
+        ReserveHitEffects();
+    }
+
+    /// <summary>
+    /// Copies of each hit effect kept ready, so the sparks of a brawl are not made in it. Spares are prepared
+    /// while parked, so their first life in the fight costs nothing either.
+    /// </summary>
+    public const int ReservedHitEffectCopies = 8;
+
+    // The sparks of blows taken and of each attack's blows landed or denied are copied ahead when the fighter comes in.
+    private void ReserveHitEffects()
+    {
+        if (hitFXTemplate != null) ReserveCopies(hitFXTemplate, ReservedHitEffectCopies);
+        if (attacks == null) return;
+        for (int i = 0; i < attacks.Count; i++)
+        {
+            var attack = attacks[i];
+            if (attack == null) continue;
+            if (attack.HitFXEffective != null) ReserveCopies(attack.HitFXEffective, ReservedHitEffectCopies);
+            if (attack.HitFXNonEffective != null) ReserveCopies(attack.HitFXNonEffective, ReservedHitEffectCopies);
+        }
     }
 
     /// <summary>Attack windows and buffs on the host's frame time, so the actor's own time scale does not stretch them.</summary>
