@@ -55,3 +55,42 @@ public sealed class SurfaceEffectAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 }
+
+/// <summary>The hero's first wade once the room is warm: its splash and wake come from the copies made ahead, at no cost.</summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
+public sealed class HeroWadeAllocationTests : IDisposable
+{
+    private static readonly Vector2 Dry = new(120f, 100f);
+    private static readonly Vector2 Patch = new(220f, 100f);
+
+    private readonly Hero.HeroFixture heroes = new();
+
+    public void Dispose() => heroes.Dispose();
+
+    [Fact]
+    public void The_heros_first_wade_after_warm_up_allocates_nothing()
+    {
+        MakeSurfaceArea(SurfaceID.WaterShallow, Patch, new Vector2(60f, 60f));
+        // Another wader meets the effects' first uses (their kinds, their shared tables) before the hero comes.
+        var first = Glowshard.DevTools.DevFighterArena.Spawn("SparringGrunt", Dry + new Vector2(0f, 40f));
+        heroes.Step(3);
+        first.BipedController.SnapToPosition(TopDown2DVector.FromGameSpace(Patch + new Vector2(0f, 20f), 0f));
+        heroes.Step(60);
+        first.BipedController.SnapToPosition(TopDown2DVector.FromGameSpace(Dry + new Vector2(0f, 40f), 0f));
+        heroes.Step(120);
+        Halcyforge.Engine.EngineObject.Destroy(first.SceneObject);
+        var hero = heroes.SpawnHero(Dry);
+        hero.HealthUser.SetInvincible(true);
+        heroes.Step(600);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hero.BipedController.SnapToPosition(TopDown2DVector.FromGameSpace(Patch, 0f));
+        heroes.Step(60);
+        hero.BipedController.SnapToPosition(TopDown2DVector.FromGameSpace(Dry, 0f));
+        heroes.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(SurfaceID.WaterShallow, hero.BipedController.CurrentSurfaceID);
+        Assert.Equal(0, allocated);
+        Assert.True(heroes.Host.ErrorCount == 0, heroes.Host.ErrorsText());
+    }
+}
