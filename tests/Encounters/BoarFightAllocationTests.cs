@@ -20,6 +20,10 @@ namespace Halcyforge.Tests.Encounters;
 [Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
 public sealed class BoarFightAllocationTests : ZoneLevelFixture
 {
+    private readonly Xunit.Abstractions.ITestOutputHelper output;
+
+    public BoarFightAllocationTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
+
     /// <summary>A world whose Foothills zone holds the ambush room.</summary>
     private const int AmbushSeed = 24;
 
@@ -63,6 +67,7 @@ public sealed class BoarFightAllocationTests : ZoneLevelFixture
             for (int i = 0; i < 600; i++) FightFrame(frame);
             stretches[round] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        output.WriteLine("bytes per 600 frames: " + string.Join(" / ", stretches));
         Assert.True(stampedeFrames > 0 && knockedBackFrames > 0, $"stampeding {stampedeFrames} frames, knocked back {knockedBackFrames}");
         // Under 2 B a frame: any cost per frame (a string, a closure, a boxed message) shows as kilobytes here.
         Assert.True(Array.Exists(stretches, b => b <= QuietStretchBytes), "bytes per 600 frames: " + string.Join(" / ", stretches));

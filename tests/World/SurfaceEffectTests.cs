@@ -33,16 +33,44 @@ public sealed class SurfaceEffectTests : IDisposable
     }
 
 
-    [Fact]
-    public void An_enemy_wading_in_throws_up_nothing_so_a_crowd_never_grows_the_effect_pools()
+    [Theory]
+    [InlineData(SurfaceID.WaterShallow, "FX_WaterSplash", "FX_WaterWake")]
+    [InlineData(SurfaceID.Quicksand, "FX_SandPuff", "FX_SandDrift")]
+    [InlineData(SurfaceID.Acid, null, "FX_AcidFumes")]
+    public void An_enemy_wading_in_throws_up_the_surfaces_burst_and_carries_its_lasting_effect_until_it_steps_off(SurfaceID surface, string burst, string lasting)
     {
-        MakeSurfaceArea(SurfaceID.WaterShallow, Patch, new Vector2(60f, 60f));
+        MakeSurfaceArea(surface, Patch, new Vector2(60f, 60f));
         var walker = Glowshard.DevTools.DevFighterArena.Spawn("SparringGrunt", Dry);
+        walker.HealthUser.SetInvincible(true);
         fixture.Step(3);
         Move(walker, Patch);
-        Assert.Equal(SurfaceID.WaterShallow, walker.BipedController.CurrentSurfaceID);
-        Assert.Empty(LiveEffects(fixture.Host, "FX_WaterSplash"));
-        Assert.Empty(LiveEffects(fixture.Host, "FX_WaterWake"));
+        Assert.Equal(surface, walker.BipedController.CurrentSurfaceID);
+        if (burst != null) Assert.Single(LiveEffects(fixture.Host, burst));
+        var effect = Assert.Single(LiveEffects(fixture.Host, lasting));
+        Assert.Same(walker.Root.Transform, effect.Transform.Parent);
+
+        Move(walker, Dry);
+        fixture.Step(60);
+        Assert.Empty(LiveEffects(fixture.Host, lasting));
+        Assert.True(fixture.Host.ErrorCount == 0, fixture.Host.ErrorsText());
+    }
+
+    [Fact]
+    public void A_crowd_wading_in_shows_only_the_reserved_copies_and_never_grows_the_effect_pools()
+    {
+        MakeSurfaceArea(SurfaceID.WaterShallow, Patch, new Vector2(80f, 80f));
+        var crowd = new List<Glowshard.Actors.Fighter>();
+        for (int i = 0; i < SurfaceManager.CrowdEffectCopies + 4; i++)
+            crowd.Add(Glowshard.DevTools.DevFighterArena.Spawn("SparringGrunt", Dry + new Vector2(0f, 6f * i - 30f)));
+        fixture.Step(3);
+        foreach (var walker in crowd)
+            walker.BipedController.SnapToPosition(TopDown2DVector.FromGameSpace(Patch + new Vector2(0f, 5f * crowd.IndexOf(walker) - 25f), 0f));
+        fixture.Step(3);
+
+        Assert.All(crowd, w => Assert.Equal(SurfaceID.WaterShallow, w.BipedController.CurrentSurfaceID));
+        Assert.Equal(SurfaceManager.CrowdEffectCopies, LiveEffects(fixture.Host, "FX_WaterSplash").Count);
+        Assert.Equal(SurfaceManager.CrowdEffectCopies, LiveEffects(fixture.Host, "FX_WaterWake").Count);
+        Assert.True(fixture.Host.ErrorCount == 0, fixture.Host.ErrorsText());
     }
 
     [Fact]

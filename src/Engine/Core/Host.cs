@@ -239,6 +239,8 @@ public class Host : IDisposable
 
     internal void ReserveCopies(SceneObject template, int copies) => TemplatePool.Of(template, this)?.Reserve(copies);
 
+    internal bool HasParkedCopy(SceneObject template) => TemplatePool.Of(template, this) is { ParkedCount: > 0 };
+
     static T Pick<T>(T original, SceneObject sourceObject, SceneObject copy) where T : EngineObject
     {
         if (original is SceneObject) return (T)(EngineObject)copy;

@@ -6,7 +6,10 @@ namespace Halcyforge.Engine;
 /// </summary>
 internal sealed class BehaviourList
 {
-    Behaviour[] items = new Behaviour[64];
+    // Room for a crowded fight's behaviours from the start: effects, marks and sparks come and go by the
+    // hundred, and a peak a little above the last would otherwise grow the array in the middle of play.
+    Behaviour[] items = new Behaviour[InitialRoom];
+    internal const int InitialRoom = 1024;
     int count;
     int iterating;
     bool holes;

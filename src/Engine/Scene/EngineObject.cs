@@ -65,6 +65,22 @@ public abstract class EngineObject
         Host.Require().ReserveCopies(o, copies);
     }
 
+    /// <summary>
+    /// Whether a copy of the pooled template lies parked, so that the next copy made of it comes from its
+    /// pool rather than a new clone. False for a template whose copies are not pooled.
+    /// </summary>
+    public static bool HasParkedCopy(EngineObject template)
+    {
+        var o = template switch
+        {
+            SceneObject so => so,
+            Component c => c.SceneObject,
+            _ => null,
+        };
+        if (o is null || o.destroyed) return false;
+        return Host.Require().HasParkedCopy(o);
+    }
+
     public static T Instantiate<T>(T original, Transform parent) where T : EngineObject
         => Host.Require().Instantiate(original, null, parent, true);
 

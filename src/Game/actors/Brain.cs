@@ -36,9 +36,17 @@ public abstract partial class Brain : HFBehaviour, IStateMachineUser, IMessageRe
     protected override void Initialize()
     {
         base.Initialize();
-        if (Timers == null) Timers = new TimerSet(this);
+        if (Timers == null)
+        {
+            Timers = new TimerSet(this);
+            Timers.PrepareDeclaredIDs(GetType(), WorldObject.TimerHolderName);
+        }
         else Timers.Reset();
-        if (TimeSinces == null) TimeSinces = new TimeSinceSet();
+        if (TimeSinces == null)
+        {
+            TimeSinces = new TimeSinceSet();
+            TimeSinces.PrepareDeclaredIDs(GetType(), WorldObject.TimeSinceHolderName);
+        }
         else TimeSinces.Reset();
         if (StateMachineInstance != null) StateMachineInstance.Restart();
         else StateMachine.StateMachine.Instantiate(this);

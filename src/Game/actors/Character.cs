@@ -137,10 +137,12 @@ public partial class Character : WorldObject
     private void HandleSurfaceChanged(object sender, BaseController2D.SurfaceChangedEventArgs change) => OnSurfaceChanged(sender, change);
 
     /// <summary>
-    /// Whether this character shows the ground's splashes, dust and fumes: the hero does; a crowd of enemies
-    /// wading in would keep growing the effect pools in play.
+    /// Whether this character's splashes, dust and fumes may grow the effect pools: the hero's always show.
+    /// Every other character takes them only from copies already parked (the surface table reserves
+    /// <see cref="SurfaceManager.CrowdEffectCopies"/> of each when it is built), so a crowd wading in shows
+    /// as many as lie ready and never makes new ones in play.
     /// </summary>
-    protected virtual bool ShowsSurfaceEffects => false;
+    protected virtual bool SurfaceEffectsMayGrowPools => false;
 
     /// <summary>
     /// Leaving a surface ends its lasting effect when the new one has another, and spawns its exit
@@ -152,7 +154,6 @@ public partial class Character : WorldObject
         if (manager == null) return;
         var oldData = manager.GetSurfaceData(change.OldSurfaceID);
         var newData = manager.GetSurfaceData(change.NewSurfaceID);
-        if (!ShowsSurfaceEffects) return;
         var at = Root.TopDownPosition;
         if (oldData.stayFX != newData.stayFX && sustainedSurfaceFX != null)
         {
@@ -160,14 +161,17 @@ public partial class Character : WorldObject
             sustainedSurfaceFX.Detach();
             sustainedSurfaceFX = null;
         }
-        if (oldData.exitFX != null) Spawn2D<WorldObject>(oldData.exitFX, at, Node.DefaultFaceHeading);
-        if (newData.enterFX != null) Spawn2D<WorldObject>(newData.enterFX, at, Node.DefaultFaceHeading);
-        if (sustainedSurfaceFX == null && newData.stayFX != null)
+        if (CanSpawnSurfaceEffect(oldData.exitFX)) Spawn2D<WorldObject>(oldData.exitFX, at, Node.DefaultFaceHeading);
+        if (CanSpawnSurfaceEffect(newData.enterFX)) Spawn2D<WorldObject>(newData.enterFX, at, Node.DefaultFaceHeading);
+        if (sustainedSurfaceFX == null && CanSpawnSurfaceEffect(newData.stayFX))
         {
             sustainedSurfaceFX = Spawn2D<FX>(newData.stayFX, at, Node.DefaultFaceHeading);
             sustainedSurfaceFX?.Transform.SetParent(Root.Transform, worldPositionStays: true);
         }
     }
+
+    private bool CanSpawnSurfaceEffect(WorldObject template) =>
+        template != null && (SurfaceEffectsMayGrowPools || EngineObject.HasParkedCopy(template));
 
     /// <summary>Body colliders of living layers become corpses; every other body collider is switched off.</summary>
     public void SwitchToCorpseCollision()

@@ -11,6 +11,14 @@ public partial class Fighter
     /// <summary>Window i's timers are named by i in decimal, in both timer sets.</summary>
     private static readonly string[] WindowTimerIDs = ["0", "1", "2", "3", "4"];
 
+    // A set with a countdown for every window already there, so a fighter's first attacks deep in a fight make none.
+    private TimerSet NewWindowTimers()
+    {
+        var timers = new TimerSet(this);
+        for (int i = 0; i < WindowTimerIDs.Length; i++) timers.PrepareTimer(WindowTimerIDs[i]);
+        return timers;
+    }
+
     private AttackType? nextAttackType;
     private AttackType? queuedAttackType;
     private SceneObject currentAttackCollision;

@@ -122,9 +122,9 @@ public partial class Fighter : Character
         else HealthUser = GetComponent<HealthUser>();
         BuffUser = GetComponent<BuffUser>() ?? BuffUser.CreateComponent(this);
         // A pooled copy's next life starts its window timers and pit probes over instead of making new ones.
-        if (attackWindowStartTimers == null) attackWindowStartTimers = new TimerSet(this);
+        if (attackWindowStartTimers == null) attackWindowStartTimers = NewWindowTimers();
         else attackWindowStartTimers.Reset();
-        if (attackWindowEndTimers == null) attackWindowEndTimers = new TimerSet(this);
+        if (attackWindowEndTimers == null) attackWindowEndTimers = NewWindowTimers();
         else attackWindowEndTimers.Reset();
         canWalk = HasAnim(AnimID.Walk);
         if (pitDetectionPoints.Count == Vector2Utilities.OctantDirections.Length)
@@ -152,6 +152,32 @@ public partial class Fighter : Character
         controller.SnapFaceDirection(down);
         hackOriginalRotationDamping = controller.ConfigBiped2d.faceRotationDamping;
         resetLocation = Root.TopDownPosition;
+        ReserveHitEffects();
+    }
+
+    /// <summary>
+    /// Copies of each hit effect kept ready, so the sparks of a brawl are not made in it. Spares are prepared
+    /// while parked, so their first life in the fight costs nothing either.
+    /// </summary>
+    public const int ReservedHitEffectCopies = 8;
+
+    /// <summary>Copies of each attack's volume kept ready.</summary>
+    public const int ReservedAttackVolumeCopies = 4;
+
+    // The sparks of blows taken and of each attack's blows landed or denied are copied ahead when the fighter comes in.
+    private void ReserveHitEffects()
+    {
+        if (hitFXTemplate != null) ReserveCopies(hitFXTemplate, ReservedHitEffectCopies);
+        if (attacks == null) return;
+        for (int i = 0; i < attacks.Count; i++)
+        {
+            var attack = attacks[i];
+            if (attack == null) continue;
+            if (attack.HitFXEffective != null) ReserveCopies(attack.HitFXEffective, ReservedHitEffectCopies);
+            if (attack.HitFXNonEffective != null) ReserveCopies(attack.HitFXNonEffective, ReservedHitEffectCopies);
+            // A wave of one kind swings or charges together: the volumes too are copied ahead.
+            if (attack.AttackCollisionTemplate != null) ReserveCopies(attack.AttackCollisionTemplate, ReservedAttackVolumeCopies);
+        }
     }
 
     /// <summary>Attack windows and buffs on the host's frame time, so the actor's own time scale does not stretch them.</summary>

@@ -30,6 +30,13 @@ public partial class AOE
             hitRecord = new Damage(damageInfo, Root.TopDownPosition, TopDown2DVector.Up, DamageOwner.None, null);
     }
 
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        if (hitRecord == null && damageInfo != null)
+            hitRecord = new Damage(damageInfo, TopDown2DVector.Zero, TopDown2DVector.Up, DamageOwner.None, null);
+    }
+
     private int LayersHit(out bool known)
     {
         known = true;

@@ -87,6 +87,8 @@ public partial class AOE : FX, IDamageOwnerCarrier
     {
         if (decalTemplate == null)
             return;
-        Decal.Spawn(decalTemplate, Root.GetGroundPointBelowNode());
+        // A blast at half strength leaves a mark half the size.
+        var decal = Decal.Spawn(decalTemplate, Root.GetGroundPointBelowNode());
+        decal.Transform.LocalScale = decalTemplate.Transform.LocalScale * scale;
     }
 }

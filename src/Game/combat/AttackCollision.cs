@@ -11,7 +11,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// point and a normal, and, when asked, only once no wall stands between.
 /// </summary>
 [PoolCopies]
-public class AttackCollision : HFBehaviour, ITriggerContactHandler
+public class AttackCollision : HFBehaviour, ITriggerContactHandler, IPreparesPooledSpare
 {
     public sealed class HitEventArgs : EventArgs
     {
@@ -64,6 +64,11 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler
             collider.SceneObject.Layer = Layers.Attack;
         if (confirmSightToHit)
             lineOfSightHits ??= new RaycastHit2D[1];
+    }
+
+    void IPreparesPooledSpare.PrepareSpare()
+    {
+        if (confirmSightToHit) lineOfSightHits ??= new RaycastHit2D[1];
     }
 
     protected override void HandleDisabled()

@@ -44,7 +44,15 @@ public class Buff : IMessageReceiver
         this.target = target;
         this.instigator = instigator;
         timers = new TimerSet(this);
+        timers.PrepareDeclaredIDs(GetType(), WorldObject.TimerHolderName);
         Start();
+    }
+
+    /// <summary>A buff made ahead for a holder to use for its first buffs (<see cref="Reuse"/>): no template, not started.</summary>
+    internal Buff()
+    {
+        timers = new TimerSet(this);
+        timers.PrepareDeclaredIDs(GetType(), WorldObject.TimerHolderName);
     }
 
     public BuffTemplate Template => template;

@@ -45,14 +45,20 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
     public SceneObject freezeTapFXTemplate;
     public SceneObject freezeTapIconFXTemplate;
 
-    private readonly List<Buff> activeBuffs = new();
-    private readonly List<Buff> expiringBuffs = new();
+    private readonly List<Buff> activeBuffs = new(SpareBuffs);
+    private readonly List<Buff> expiringBuffs = new(SpareBuffs);
     // Ended buffs wait one update before they are used again, so a buff ended and applied anew in the
     // same frame (a replacement) is a different object, and one just ended still reads as ended.
-    private readonly List<Buff> endedBuffs = new();
-    [KeepOnReuse] private readonly List<Buff> reusableBuffs = new();
+    private readonly List<Buff> endedBuffs = new(SpareBuffs);
+    [KeepOnReuse] private readonly List<Buff> reusableBuffs = new(SpareBuffs);
     // The buffs listed when an update began, advanced from this copy so that buffs may end or be added meanwhile.
-    [KeepOnReuse] private readonly List<Buff> updateSnapshot = new();
+    [KeepOnReuse] private readonly List<Buff> updateSnapshot = new(SpareBuffs);
+
+    /// <summary>
+    /// Buffs a holder makes when it comes in, so that the first blows that burn, chill or slow it in a fight
+    /// take a buff already made instead of making one.
+    /// </summary>
+    public const int SpareBuffs = 2;
     private bool isUpdating;
     private WorldObject owner;
 
@@ -77,6 +83,8 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
     {
         base.Initialize();
         owner = GetComponent<WorldObject>();
+        if (reusableBuffs.Count == 0 && activeBuffs.Count == 0)
+            for (int i = 0; i < SpareBuffs; i++) reusableBuffs.Add(new Buff());
     }
 
     /// <summary>The affected buff, or null when the application was prevented or ignored.</summary>

@@ -56,7 +56,17 @@ public class WildBoar : Fighter, ICollisionContactHandler
         // Made with the boar, so the first warm-up mid-fight makes no garbage.
         Timers.StartTimer(TimerIDs.SpawnStampedeArrow, 0f);
         Timers.StopTimer(TimerIDs.SpawnStampedeArrow);
+        // A wave of boars trots and stampedes together: their loops are copied ahead, not when the next one charges.
+        var sounds = SoundManager.Instance;
+        if (sounds != null)
+        {
+            sounds.ReserveInstances(walkLoopSFX, ReservedMovementLoops);
+            sounds.ReserveInstances(stampedeLoopSFX, ReservedMovementLoops);
+        }
     }
+
+    /// <summary>Playings of each movement loop kept ready for a wave of boars.</summary>
+    public const int ReservedMovementLoops = 4;
 
     /// <summary>The warning arrow at the boar's feet, turning with it; one at a time.</summary>
     public void SpawnStampedeArrow()

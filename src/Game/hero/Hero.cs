@@ -264,7 +264,7 @@ public partial class Hero : Fighter
 
     public bool HasHeroAnim<TEnum>(TEnum id) where TEnum : unmanaged, Enum => HasAnim(id);
 
-    protected override bool ShowsSurfaceEffects => true;
+    protected override bool SurfaceEffectsMayGrowPools => true;
 
     protected override void OnSurfaceChanged(object sender, BaseController2D.SurfaceChangedEventArgs change)
     {

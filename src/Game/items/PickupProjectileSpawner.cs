@@ -54,6 +54,9 @@ public class PickupProjectileSpawner : ProjectileSpawner
         return spawner;
     }
 
+    /// <summary>Parks copies of the drop spawner ahead, for sources that drop loot at the same moment.</summary>
+    public static void Reserve(int copies) => ReserveCopies(Template(), copies);
+
     /// <summary>The running host's drop spawner template: a root node and the spawner, in template state.</summary>
     private static SceneObject Template()
     {

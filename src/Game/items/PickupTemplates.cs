@@ -64,6 +64,8 @@ public sealed class PickupTemplates
         }
         foreach (var (carrier, count) in carriers)
             EngineObject.ReserveCopies(carrier, count * inTheAir);
+        // Every source that drops throws from a spawner of its own.
+        if (carriers.Count > 0) PickupProjectileSpawner.Reserve(inTheAir);
     }
 
     /// <summary>"PU_" and the kind's name: a pickup set up for the kind, in template state.</summary>

@@ -11,7 +11,7 @@ namespace Halcyforge.Glowshard.World;
 /// listeners, animation playback, ticked child components, a lazily found body controller and
 /// spawning at a game-space position.
 /// </summary>
-public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageReceiver, INotificationSender
+public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageReceiver, INotificationSender, IPreparesPooledSpare
 {
     private float timeScale = 1f;
     private Node root;
@@ -72,13 +72,37 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         // Content authors no controllers (they are generated from the template), so the template's
         // stands in for the animator's own: an initial state may already play in its entry.
         if (animator != null && animator.Controller == null) InstallAnimTemplateController();
-        if (timers == null) timers = new TimerSet(this);
-        else timers.Reset();
-        if (timeSinces == null) timeSinces = new TimeSinceSet();
-        else timeSinces.Reset();
+        if (timers == null) MakeTimerSets();
+        timers.Reset();
+        timeSinces.Reset();
         if (StateMachineInstance != null) StateMachineInstance.Restart();
         else StateMachine.StateMachine.Instantiate(this);
     }
+
+    void IPreparesPooledSpare.PrepareSpare() => PrepareSpare();
+
+    /// <summary>
+    /// A spare copy lying parked makes what its first life would: its timer sets and its machine's instance
+    /// (entered only when the copy comes in). Subclasses add what their own first life makes.
+    /// </summary>
+    protected virtual void PrepareSpare()
+    {
+        if (timers == null) MakeTimerSets();
+        notificationListeners ??= new NotificationListeners();
+        StateMachine.StateMachine.Prepare(this);
+    }
+
+    // The sets with a counter for every id the class declares, so no first countdown or reading of one grows them in play.
+    private void MakeTimerSets()
+    {
+        timers = new TimerSet(this);
+        timers.PrepareDeclaredIDs(GetType(), TimerHolderName);
+        timeSinces ??= new TimeSinceSet();
+        timeSinces.PrepareDeclaredIDs(GetType(), TimeSinceHolderName);
+    }
+
+    /// <summary>The names of the nested classes whose string constants are a class's timer and time-since ids.</summary>
+    internal const string TimerHolderName = "TimerIDs", TimeSinceHolderName = "TimeSince";
 
     protected override void LateInitialize()
     {

@@ -53,6 +53,8 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         Pendant,
         /// <summary>A carved stone tablet with glowing strokes: one of the founders' runes.</summary>
         Rune,
+        /// <summary>A ragged blot with a fainter fringe, flat on the floor: a scorch mark or a patch of sand.</summary>
+        Splat,
     }
 
     public Shape shape;
@@ -117,6 +119,9 @@ public sealed class PlaceholderPropSprite : HFBehaviour
                 break;
             case Shape.Hole:
                 Disc(b, w / 2, h / 2, w / 2 - 1, new Color32(15, 10, 10), c);
+                break;
+            case Shape.Splat:
+                Splat(b, w / 2, h / 2, w / 2 - 1, c);
                 break;
             case Shape.Marker:
                 b.FillRect(w / 2 - 1, 0, 2, h, c);
@@ -296,6 +301,23 @@ public sealed class PlaceholderPropSprite : HFBehaviour
         b.Set(w / 2 + 1, headY + 1, new Color32(240, 130, 30));
         b.Set(w / 2 + 2, headY + 1, new Color32(240, 130, 30));
         for (int y = h - 2 * big + 1; y < h - 2; y += 3) b.Set(w / 2, y, coal);
+    }
+
+    // The edge wanders in and out with the angle, so the blot is not a clean disc; its last pixel is half as strong.
+    private static void Splat(PixelBuffer b, int cx, int cy, int r, Color32 c)
+    {
+        var fringe = new Color32(c.R, c.G, c.B, (byte)(c.A / 2));
+        for (int y = -r; y <= r; y++)
+        {
+            for (int x = -r; x <= r; x++)
+            {
+                float angle = MathF.Atan2(y, x);
+                float edge = r * (0.78f + 0.14f * MathF.Sin(5f * angle) + 0.08f * MathF.Cos(3f * angle + 1f));
+                float d = MathF.Sqrt(x * x + y * y);
+                if (d > edge) continue;
+                b.Set(cx + x, cy + y, d > edge - 1.5f ? fringe : c);
+            }
+        }
     }
 
     // A filled disc with a darker rim.

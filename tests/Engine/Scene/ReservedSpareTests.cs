@@ -1,6 +1,9 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Glowshard.App;
+using Halcyforge.Glowshard.Combat;
+using Halcyforge.Glowshard.World;
 
 namespace Halcyforge.Tests.Engine.Scene;
 
@@ -51,5 +54,56 @@ public sealed class ReservedSpareTests : IDisposable
         Burst3(template, copies);
         long again = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal((0L, 0L), (allocated, again));
+    }
+
+    // The effects enemies leave about a fight: splashes, wakes, puffs and fumes of the ground they walk on,
+    // the marks of blasts and slams, and the blasts themselves.
+    [Theory]
+    [InlineData("FX_WaterSplash")]
+    [InlineData("FX_WaterWake")]
+    [InlineData("FX_MuckSplat")]
+    [InlineData("FX_SandPuff")]
+    [InlineData("FX_SandDrift")]
+    [InlineData("FX_AcidFumes")]
+    [InlineData("FX_DustPuff")]
+    [InlineData("Decal_Scorch")]
+    [InlineData("Decal_SandPatch")]
+    [InlineData("BombBlastArea")]
+    [InlineData("GremlinBombBlastArea")]
+    [InlineData("SandBlastArea")]
+    public void A_reserved_effect_spares_first_life_allocates_nothing(string effect)
+    {
+        WorldPhysics.ClearHeightMaps();
+        var library = GameHostSetup.Install(host);
+        host.Scenes.LoadScene("Singletons", SceneLoadMode.Additive);
+        host.StepFrames(1);
+        var template = library.GetTemplate(effect);
+        EngineObject.ReserveCopies(template, 4);
+        // The first two lives meet the kind's first uses (its types, its shared tables); each later spare
+        // goes out for the first time too, and should cost what a copy that has lived costs: nothing.
+        var lives = new long[4];
+        for (int life = 0; life < lives.Length; life++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Live(template);
+            lives[life] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // Each life was a different spare's first.
+        Assert.Equal(lives.Length, new HashSet<SceneObject>(lived, ReferenceEqualityComparer.Instance).Count);
+        Assert.Equal((0L, 0L), (lives[2], lives[3]));
+        Assert.True(host.ErrorCount == 0, host.ErrorsText());
+    }
+
+    readonly List<SceneObject> lived = new(8);
+
+    // One life of a copy: handed out at the origin, left to play out, then gone.
+    void Live(SceneObject template)
+    {
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        if (copy.TryGetComponent<AOE>(out var blast)) blast.DamageOwner = DamageOwner.None;
+        lived.Add(copy);
+        host.StepFrames(30, 1f / 60f);
+        if (copy != null) EngineObject.Destroy(copy);
+        host.StepFrames(600, 1f / 60f);
     }
 }

@@ -16,6 +16,18 @@ public abstract partial class StateMachine
         instance.InternalChangeState(machine.initialState);
     }
 
+    /// <summary>
+    /// Makes a user's instance without entering any state, for a pooled copy made ahead: its first life
+    /// then restarts the instance as a later one does instead of making it. No-op when it has one or its
+    /// class declares no machine.
+    /// </summary>
+    public static void Prepare(IStateMachineUser user)
+    {
+        if (user.StateMachineInstance != null) return;
+        var machine = FindOrBuildStateMachine(user.GetType());
+        if (machine != null) user.StateMachineInstance = new Instance(machine, user);
+    }
+
     public static void StateNextHandler<T>(Instance instance, T msg) where T : struct => instance.StateNextHandler(msg);
 
     public static void ChangeState<T>(Instance instance) where T : State => instance.ChangeState<T>();

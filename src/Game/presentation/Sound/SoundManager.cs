@@ -101,6 +101,12 @@ public sealed partial class SoundManager : Singleton<SoundManager>
         return instance;
     }
 
+    /// <summary>Parks copies of a sound's playing ahead, until its pool holds <paramref name="copies"/>.</summary>
+    public void ReserveInstances(SoundEffect sound, int copies)
+    {
+        if (sound != null) ReserveCopies(InstanceTemplate(sound), copies);
+    }
+
     private SoundInstance PlaySoundInternal(SoundEffect sound, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(sound);

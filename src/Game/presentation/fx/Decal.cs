@@ -39,6 +39,12 @@ public sealed class Decal : HFBehaviour
     /// </summary>
     public const int ReservedCopies = 32;
 
+    // A mark's looks are drawn from a stream of their own, so marks left in a fight never shift the dice the
+    // fighters and their brains throw. One per thread, as each host steps on its own.
+    [ThreadStatic] private static Random looks;
+    private static Random Looks => looks ??= new Random(LooksSeed);
+    private const int LooksSeed = 0x5C07C4;
+
     /// <summary>A copy of the decal at a game-space point; the caller decides its parent.</summary>
     public static Decal Spawn(Decal decalToSpawn, TopDown2DVector spawnPosition)
     {
@@ -56,11 +62,11 @@ public sealed class Decal : HFBehaviour
         sprite.SortingLayerID = DecalsSortingLayerId;
         sprite.SortingOrder = DefaultDecalSortOrder;
         if (randomSprites != null && randomSprites.Count > 0)
-            sprite.Sprite = randomSprites[RandomUtilities.RNGSingleton.Next(0, randomSprites.Count)];
+            sprite.Sprite = randomSprites[Looks.Next(0, randomSprites.Count)];
         if (enableSpriteFlipping)
         {
-            sprite.FlipX = RandomUtilities.RandomChance(50);
-            sprite.FlipY = RandomUtilities.RandomChance(50);
+            sprite.FlipX = RandomUtilities.RandomChance(Looks, 50);
+            sprite.FlipY = RandomUtilities.RandomChance(Looks, 50);
         }
     }
 

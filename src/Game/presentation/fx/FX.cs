@@ -112,6 +112,17 @@ public partial class FX : WorldObject
         ListPool.Free(found);
     }
 
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        var found = ListPool.Allocate<ParticleSystem>();
+        SceneObject.GetComponentsInChildren(found);
+        particleSystems = found.Count == 0 ? [] : new ParticleSystem[found.Count];
+        ListPool.Free(found);
+        // The lifetime's countdown, made now rather than when the first life starts it.
+        if (lifetimeOverride > 0f) Timers.PrepareTimer(TimerIDs.LifetimeComplete);
+    }
+
     protected virtual void OnDyingEnter() { }
 
     // ---- particle systems ----

@@ -171,7 +171,11 @@ public partial class BaseController2D : HFBehaviour
         if (physicsTransform != null)
             physicsTransformInitialOffset = new Vector2(physicsTransform.LocalPosition.X, physicsTransform.LocalPosition.Y);
         SetUpPhysicsBody();
-        if (timeSinces == null) timeSinces = new TimeSinceSet();
+        if (timeSinces == null)
+        {
+            timeSinces = new TimeSinceSet();
+            timeSinces.PrepareDeclaredIDs(GetType(), WorldObject.TimeSinceHolderName);
+        }
         else timeSinces.Reset();
         platformOverlapResults ??= new Collider2D[MaxNumContactsToReport];
         attractorOverlapResults ??= new Collider2D[MaxNumContactsToReport];

@@ -15,6 +15,9 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
 {
     public const int MaxNumContactsToReport = 25;
 
+    /// <summary>Copies of each surface effect the table keeps ready for the characters other than the hero.</summary>
+    public const int CrowdEffectCopies = 6;
+
     /// <summary>How a body walks on a surface and what the surface does to characters.</summary>
     public sealed class SurfaceData
     {

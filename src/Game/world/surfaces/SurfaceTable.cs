@@ -22,7 +22,21 @@ public static class SurfaceTable
         foreach (var id in Enum.GetValues<SurfaceID>())
             manager.surfaceData.Add(library != null ? Authored(library, id) : Default(id));
         o.SetActive(true);
+        ReserveCrowdEffects(manager);
         return manager;
+    }
+
+    // The effects of every surface are copied ahead, at load, for the crowd to take from in play.
+    private static void ReserveCrowdEffects(SurfaceManager manager)
+    {
+        foreach (var id in Enum.GetValues<SurfaceID>())
+        {
+            var data = manager.GetSurfaceData(id);
+            if (data == null) continue;
+            if (data.enterFX != null) EngineObject.ReserveCopies(data.enterFX, SurfaceManager.CrowdEffectCopies);
+            if (data.stayFX != null) EngineObject.ReserveCopies(data.stayFX, SurfaceManager.CrowdEffectCopies);
+            if (data.exitFX != null) EngineObject.ReserveCopies(data.exitFX, SurfaceManager.CrowdEffectCopies);
+        }
     }
 
     private static SurfaceManager.SurfaceData Authored(ContentLibrary library, SurfaceID id)

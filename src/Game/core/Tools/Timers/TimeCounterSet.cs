@@ -45,6 +45,34 @@ public abstract class TimeCounterSet
 
     public float GetValueByID(string id) => GetOrCreate(id).value;
 
+    /// <summary>
+    /// Makes the counters of the ids an owner's class and its bases name as string constants in their nested
+    /// classes called <paramref name="holderName"/> (their "TimerIDs" or "TimeSince"), so that the first use
+    /// of one deep in play makes nothing. A counter made ahead reads as one made when first read would.
+    /// </summary>
+    public void PrepareDeclaredIDs(Type owner, string holderName)
+    {
+        var ids = DeclaredIDs.GetOrAdd((owner, holderName), static key => FindDeclaredIDs(key.Owner, key.Holder));
+        for (int i = 0; i < ids.Length; i++) GetOrCreate(ids[i]);
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Owner, string Holder), string[]> DeclaredIDs = new();
+
+    private static string[] FindDeclaredIDs(Type owner, string holderName)
+    {
+        var ids = new List<string>();
+        const System.Reflection.BindingFlags Nested = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        for (var type = owner; type != null; type = type.BaseType)
+        {
+            var holder = type.GetNestedType(holderName, Nested);
+            if (holder == null) continue;
+            foreach (var field in holder.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static))
+                if (field.IsLiteral && field.FieldType == typeof(string) && field.GetRawConstantValue() is string id && !ids.Contains(id))
+                    ids.Add(id);
+        }
+        return ids.ToArray();
+    }
+
     public void SetTimeCounter(string id, float time)
     {
         var counter = GetTimeCounterByID(id);

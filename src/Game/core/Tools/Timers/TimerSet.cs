@@ -26,6 +26,9 @@ public sealed class TimerSet : TimeCounterSet
             activeTimers.Add(counter);
     }
 
+    /// <summary>Makes the countdown of an id ahead, stopped, so that starting it later makes nothing.</summary>
+    public void PrepareTimer(string id) => GetOrCreate(id);
+
     public float GetTimeRemaining(string id) => GetValueByID(id);
 
     public void StopTimer(string id)
