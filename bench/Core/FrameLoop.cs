@@ -7,12 +7,26 @@ namespace Halcyforge.Bench.Core;
 /// Steps a benchmark's scene frame after frame outside the benchmark runner and prints the frame-time
 /// percentiles: a quick look while working, and a steady process for a sampling profiler to attach to
 /// (`--frames Grunts 3000`, `--frames DensestRoom 3000`; `--frames ZoneDraw 3000` draws the built zone's
-/// frame on the graphics device, under a virtual screen).
+/// frame on the graphics device, under a virtual screen; `--frames PortalBuild 4` makes four whole builds
+/// through the town's portal and prints each part's longest frame).
 /// </summary>
 public static class FrameLoop
 {
     public static void Run(string scene, int frames)
     {
+        if (scene == "PortalBuild")
+        {
+            // Whole builds from the town's portal, each from a fresh host; the first warms up.
+            var builds = new PortalZoneBuildBench();
+            for (int i = 0; i < frames; i++)
+            {
+                builds.Setup();
+                builds.FromThePortalToTheBuiltZone();
+                builds.Cleanup();
+            }
+            builds.Report();
+            return;
+        }
         Action step;
         Action cleanup;
         if (scene == "ZoneDraw")

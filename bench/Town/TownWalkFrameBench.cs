@@ -109,7 +109,9 @@ public sealed class BaselineCheckoutConfig : ManualConfig
 {
     public BaselineCheckoutConfig()
     {
-        var job = Job.Default.WithId("this branch");
+        // The development assembly is referenced in Release only, so the restore must know the configuration too.
+        var release = new MsBuildArgument("/p:Configuration=Release");
+        var job = Job.Default.WithId("this branch").WithArguments([release]);
         var baseline = Environment.GetEnvironmentVariable("HALCYFORGE_BASELINE");
         if (string.IsNullOrEmpty(baseline))
         {
@@ -117,7 +119,7 @@ public sealed class BaselineCheckoutConfig : ManualConfig
             return;
         }
         AddJob(Job.Default.WithId("baseline").AsBaseline()
-            .WithArguments([new MsBuildArgument("/p:HalcyforgeRoot=" + Path.GetFullPath(baseline))]));
+            .WithArguments([release, new MsBuildArgument("/p:HalcyforgeRoot=" + Path.GetFullPath(baseline))]));
         AddJob(job);
     }
 }

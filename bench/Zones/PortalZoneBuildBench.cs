@@ -88,10 +88,16 @@ public class PortalZoneBuildBench
         var stopwatch = new Stopwatch();
         frameCounts.Clear();
         bool building = false;
+        long allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         for (int frame = 0; frame < 10000; frame++)
         {
             var zone = (LevelManager.Instance as GameLevelManager)?.Zone;
-            if (zone != null && zone.IsZoneBuilt && LevelManager.Instance is not TownLevelManager) return;
+            if (zone != null && zone.IsZoneBuilt && LevelManager.Instance is not TownLevelManager)
+            {
+                if (Environment.GetEnvironmentVariable("ZONE_BENCH_FRAMES") != null)
+                    Console.WriteLine($"// build done: {GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart >> 20} MiB allocated from the portal, {zone.BuildCollections} collections of the build's own");
+                return;
+            }
             string before = StepOf(zone);
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             var pause = GC.GetTotalPauseDuration();

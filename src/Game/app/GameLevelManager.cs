@@ -134,7 +134,7 @@ public partial class GameLevelManager : LevelManager
         var biome = ApplicationManager.Instance?.DesiredBiomeID ?? WorldGen.BiomeID.Foothills;
         var grid = world.GetRoomGridForBiome(biome)
             ?? throw new ContentException($"Level '{SceneObject.PathInScene}': the world has no room grid for {biome}");
-        zone.Build(grid, world.GetWorldOriginForBiomeID(biome));
+        zone.Build(grid, world.GetWorldOriginForBiomeID(biome), afterLoading: true);
     }
 
     private bool SceneHoldsPlacedRooms()

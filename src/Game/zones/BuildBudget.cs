@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using Halcyforge.Engine;
 
 namespace Halcyforge.Glowshard.Zones;
 
@@ -15,15 +16,38 @@ public static class BuildBudget
     /// </summary>
     public const double CollisionFrameMilliseconds = 0.75;
 
+    // The frame in which the build collected its young garbage, and how long that took. A host steps on one
+    // thread, and several hosts may build side by side on others (the tests).
+    [ThreadStatic] private static int collectionFrame;
+    [ThreadStatic] private static long collectionTicks;
+
+    /// <summary>The build's own collection, this frame, took <paramref name="ticks"/>: the builders count it against the frame's budget.</summary>
+    public static void NoteCollection(long ticks)
+    {
+        collectionFrame = Host.Current?.Time.FrameCount ?? 0;
+        collectionTicks = ticks;
+    }
+
+    /// <summary>
+    /// Where a builder's budget for this frame starts: now, moved back by the build's collection when one
+    /// ran this frame, so a frame with a collection does that much less of the build's work.
+    /// </summary>
+    public static long FrameStart()
+    {
+        long now = Stopwatch.GetTimestamp();
+        var host = Host.Current;
+        return collectionTicks > 0 && host != null && collectionFrame == host.Time.FrameCount ? now - collectionTicks : now;
+    }
+
     public static IEnumerator Spread(IEnumerator<object> steps, double milliseconds = FrameMilliseconds)
     {
         long budget = (long)(Stopwatch.Frequency * milliseconds / 1000.0);
-        long start = Stopwatch.GetTimestamp();
+        long start = FrameStart();
         while (steps.MoveNext())
         {
             if (Stopwatch.GetTimestamp() - start < budget) continue;
             yield return null;
-            start = Stopwatch.GetTimestamp();
+            start = FrameStart();
         }
     }
 }

@@ -97,7 +97,7 @@ public partial class Room
     public IEnumerator<object> SetupFromBlueprintInFrames(RoomBlueprint blueprint, double milliseconds)
     {
         long budget = double.IsPositiveInfinity(milliseconds) ? long.MaxValue : (long)(Stopwatch.Frequency * milliseconds / 1000.0);
-        long start = Stopwatch.GetTimestamp();
+        long start = BuildBudget.FrameStart();
         SetupDoorsForExits(blueprint.ExitsForReal);
         SetupDoodadsForExits(blueprint.ExitsForReal);
         SpawnedCompiledObjects.Clear();
@@ -121,7 +121,7 @@ public partial class Room
                 parent.SceneObject.SetActive(false);
                 yield return null;
                 parent.SceneObject.SetActive(wasActive);
-                start = Stopwatch.GetTimestamp();
+                start = BuildBudget.FrameStart();
                 if (next >= entries.Count) break;
             }
             NoteSpawnedExitDoors();

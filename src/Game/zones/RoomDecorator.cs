@@ -68,24 +68,24 @@ public sealed class RoomDecorator : HFBehaviour
         float s = 1f / n;
         var bounds = ground.Tilemap.CellBounds;
         long budget = Stopwatch.Frequency * BudgetMilliseconds / 1000;
-        var stopwatch = Stopwatch.StartNew();
+        long start = BuildBudget.FrameStart();
         // A whole zone's spots are drawn a column at a time within the budget.
         var positions = new List<DecorationPosition>();
         var collecting = CollectPositions(bounds, n, positions);
         while (collecting.MoveNext())
         {
-            if (stopwatch.ElapsedTicks < budget) continue;
+            if (Stopwatch.GetTimestamp() - start < budget) continue;
             yield return null;
-            stopwatch.Restart();
+            start = BuildBudget.FrameStart();
         }
 
         var layerOrigin = ground.Transform.Position;
         foreach (var p in positions)
         {
-            if (stopwatch.ElapsedTicks >= budget)
+            if (Stopwatch.GetTimestamp() - start >= budget)
             {
                 yield return null;
-                stopwatch.Restart();
+                start = BuildBudget.FrameStart();
             }
             var tile = tiles.GetFrontmostTileAtCoordinate(p.TileCoordinate.X, p.TileCoordinate.Y);
             if (tile == null) continue;
@@ -103,9 +103,9 @@ public sealed class RoomDecorator : HFBehaviour
         var planting = PlantTrees(seed, decorations, ground);
         while (planting.MoveNext())
         {
-            if (stopwatch.ElapsedTicks < budget) continue;
+            if (Stopwatch.GetTimestamp() - start < budget) continue;
             yield return null;
-            stopwatch.Restart();
+            start = BuildBudget.FrameStart();
         }
         IsDecorationComplete = true;
     }

@@ -46,11 +46,15 @@ public partial class Zone
     /// <summary>How long each frame of the last build worked, in milliseconds (the frame's own work, not the host's).</summary>
     public List<double> BuildFrameMilliseconds { get; } = new();
 
-    /// <summary>Starts building the grid's rooms; an empty grid builds nothing.</summary>
-    public void Build(RoomGridBlueprint roomGrid, Vector2Int worldmapOrigin)
+    /// <summary>
+    /// Starts building the grid's rooms; an empty grid builds nothing. Right after the zone's scene has loaded,
+    /// behind the loading screen, <paramref name="afterLoading"/> first collects what the loading made, over
+    /// two frames of their own, so that none of the build's frames copies it.
+    /// </summary>
+    public void Build(RoomGridBlueprint roomGrid, Vector2Int worldmapOrigin, bool afterLoading = false)
     {
         if (roomGrid == null || roomGrid.Dimensions.X * roomGrid.Dimensions.Y == 0) return;
-        StartRoutine(Timed(BuildAsync(roomGrid, worldmapOrigin)));
+        StartRoutine(Timed(BuildAsync(roomGrid, worldmapOrigin), afterLoading));
     }
 
     /// <summary>
@@ -65,11 +69,22 @@ public partial class Zone
     public int BuildCollections { get; private set; }
 
     // Measures each frame of the build for the benchmark's figure, and keeps the young heap small.
-    private IEnumerator Timed(IEnumerator routine)
+    private IEnumerator Timed(IEnumerator routine, bool afterLoading)
     {
         BuildFrameMilliseconds.Clear();
         BuildCollections = 0;
         var stopwatch = new Stopwatch();
+        // All the zone's scene made while loading lives on: the build's first two collections would copy
+        // it, young to older and older to old, 15-40 ms and 6-8 ms. Both are taken here, each on a frame
+        // of its own before the build starts, while the loading screen still covers the view.
+        for (int i = 0; afterLoading && i < 2; i++)
+        {
+            stopwatch.Restart();
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+            BuildCollections++;
+            BuildFrameMilliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
+            yield return null;
+        }
         long collectedAt = GC.GetAllocatedBytesForCurrentThread();
         int youngCount = GC.CollectionCount(1);
         while (true)
@@ -82,6 +97,7 @@ public partial class Zone
                 GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
                 collectedAt = GC.GetAllocatedBytesForCurrentThread();
                 BuildCollections++;
+                BuildBudget.NoteCollection(stopwatch.ElapsedTicks);
             }
             youngCount = GC.CollectionCount(1);
             bool more = routine.MoveNext();
@@ -239,16 +255,16 @@ public partial class Zone
         builtRooms = new Room[dimensions.X, dimensions.Y];
         var gridWorld = new Vector3(originInTiles.X * Consts.TileSize.X, originInTiles.Y * Consts.TileSize.Y, 0f);
         long budget = (long)(Stopwatch.Frequency * GridBudgetMilliseconds / 1000.0);
-        var stopwatch = Stopwatch.StartNew();
+        long start = BuildBudget.FrameStart();
         var library = RoomTemplateLibrary.Instance ?? throw new InvalidOperationException($"Zone \"{Name}\" cannot build: no room template library is loaded.");
         for (int row = dimensions.Y - 1; row >= 0; row--)
         {
             for (int column = dimensions.X - 1; column >= 0; column--)
             {
-                if (stopwatch.ElapsedTicks >= budget)
+                if (Stopwatch.GetTimestamp() - start >= budget)
                 {
                     yield return null;
-                    stopwatch.Restart();
+                    start = BuildBudget.FrameStart();
                 }
                 var blueprint = roomGrid.GetBlueprintByLocalCoordinate(column, row);
                 if (blueprint == RoomBlueprint.Null || blueprint.RoomInfo == null) continue;
