@@ -40,12 +40,12 @@ public partial class RoomGridBlueprint
     /// <summary>Whether the cell's cave has to be built below its room.</summary>
     public bool DoesRoomAtIndexRequireCave(int index)
     {
-        var roomInfo = GetBlueprintForRoomByIndex(index).RoomInfo;
+        var roomInfo = RoomRef(index).RoomInfo;
         if (roomInfo != null && roomInfo.MustUseCaveEntrance)
         {
             return true;
         }
-        if (GetCaveBlueprintForRoomByIndex(index).Category == RoomInfo.Category.Null)
+        if (CaveRef(index).Category == RoomInfo.Category.Null)
         {
             return false;
         }

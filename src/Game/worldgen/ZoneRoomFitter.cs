@@ -62,13 +62,8 @@ public partial class ZoneRoomFitter
         ChooseRooms(roomGrid, rng);
         for (int index = 0; index < roomGrid.NumRooms; index++)
         {
-            var cell = roomGrid.GetCoordinateForIndex(index);
-            var room = roomGrid.GetBlueprintByLocalCoordinate(cell);
-            room.RoomInfo = chosenRooms[index];
-            roomGrid.SetRoomBlueprintAtCoordinate(room, cell);
-            var cave = roomGrid.GetCaveBlueprintForRoomByLocalCoordinate(cell);
-            cave.RoomInfo = chosenCaves[index];
-            roomGrid.SetCaveRoomBlueprintAtCoordinate(cave, cell);
+            roomGrid.RoomRef(index).RoomInfo = chosenRooms[index];
+            roomGrid.CaveRef(index).RoomInfo = chosenCaves[index];
         }
         roomGrid.SetLinkedRoomCoordinates(new List<RoomGridBlueprint.LinkedIndeces>());
     }
@@ -104,7 +99,7 @@ public partial class ZoneRoomFitter
             RoomInfo caveRoom = room.EmbeddedRoom?.RoomInfo;
             if (caveRoom == null)
             {
-                var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
+                ref readonly var cave = ref roomGrid.CaveRef(index);
                 caveRoom = ChooseRoom(new RoomFittingCriteria
                 {
                     DesiredBiome = cave.BiomeID,
@@ -261,7 +256,7 @@ public partial class ZoneRoomFitter
     /// <summary>What a surface cell asks of its room; no cell has a room info yet while fitting.</summary>
     private static RoomFittingCriteria SurfaceCriteria(RoomGridBlueprint roomGrid, int index)
     {
-        var blueprint = roomGrid.GetBlueprintForRoomByIndex(index);
+        ref readonly var blueprint = ref roomGrid.RoomRef(index);
         return new RoomFittingCriteria
         {
             DesiredBiome = blueprint.BiomeID,
