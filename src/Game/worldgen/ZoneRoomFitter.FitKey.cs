@@ -59,6 +59,13 @@ public partial class ZoneRoomFitter
                 && difficulty == criteria.DesiredCaveHoleDifficulty;
         }
 
+        /// <summary>The part of <see cref="Fits"/> that depends only on the cell's biome and openings.</summary>
+        public bool FitsBiomeAndOpenings(BiomeID biome, RoomWalls openings)
+        {
+            int wanted = (int)openings;
+            return !neverFits && (biomes & biome) != 0 && (wanted & closedWalls) == 0 && (~wanted & openWalls) == 0;
+        }
+
         /// <summary><see cref="GetRoomExitScore"/>: the room's walls that are not closed where the cell has no exit.</summary>
         public int ExitScore(RoomWalls desiredOpenings)
             => System.Numerics.BitOperations.PopCount((uint)(~(int)desiredOpenings & notClosedWalls & AllWalls));

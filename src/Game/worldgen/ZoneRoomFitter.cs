@@ -17,7 +17,10 @@ public partial class ZoneRoomFitter
     private readonly RoomInfoLibrary roomLibrary;
 
     // Buffers of one fitting at a time, kept for the next: a fitter belongs to one generator and thread.
-    private readonly Dictionary<RoomInfo, int> useCounts = new(ReferenceEqualityComparer.Instance);
+    // Every distinct library room by a number of its own, and how often each was used in this world:
+    // a room outside the library is never a candidate, so its uses are not counted.
+    private readonly Dictionary<RoomInfo, int> roomIDs = new(ReferenceEqualityComparer.Instance);
+    private int[] useCounts = [];
     private readonly Dictionary<int, RoomInfo> reserved = new();
     private RoomInfo[] chosenRooms = [];
     private RoomInfo[] chosenCaves = [];
@@ -25,6 +28,11 @@ public partial class ZoneRoomFitter
     // fitting, since the library may change between worlds.
     private readonly Dictionary<RoomInfo.Category, CategoryRooms> roomsByCategory = new();
     private static readonly CategoryRooms noRooms = new();
+    // Per category, biome and wanted openings, the places of the category's rooms that allow the biome
+    // and fit the openings, in authored order: gathered on the first cell that asks in a fitting, so
+    // the other cells of the kind only check what varies.
+    private readonly Dictionary<long, List<int>> slotsByCellKind = new();
+    private readonly Stack<List<int>> spareSlotLists = new();
     // The shuffled candidates as places in their category's lists, with the use count of each.
     private readonly List<int> candidateSlots = new();
     private readonly List<int> candidateUses = new();
@@ -34,6 +42,7 @@ public partial class ZoneRoomFitter
     {
         public readonly List<RoomInfo> Rooms = new();
         public readonly List<FitKey> Keys = new();
+        public readonly List<int> IDs = new();
     }
 
     public ZoneRoomFitter(RoomInfoLibrary roomLibrary)
@@ -71,7 +80,6 @@ public partial class ZoneRoomFitter
     // Both rooms of every cell, in grid order, into the fitter's own buffers; the grid is only read.
     private void ChooseRooms(RoomGridBlueprint roomGrid, Random rng)
     {
-        useCounts.Clear();
         reserved.Clear();
         IndexRoomsByCategory();
         if (chosenRooms.Length < roomGrid.NumRooms)
@@ -116,16 +124,21 @@ public partial class ZoneRoomFitter
         }
     }
 
-    private void Pick(RoomInfo room) => useCounts[room] = useCounts.GetValueOrDefault(room) + 1;
+    private void Pick(RoomInfo room)
+    {
+        if (roomIDs.TryGetValue(room, out int id))
+        {
+            useCounts[id]++;
+        }
+    }
 
     public RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng)
     {
-        useCounts.Clear();
+        IndexRoomsByCategory();
         foreach (var room in previouslyPickedRooms)
         {
             Pick(room);
         }
-        IndexRoomsByCategory();
         return ChooseRoom(criteria, rng, default);
     }
 
@@ -135,7 +148,15 @@ public partial class ZoneRoomFitter
         {
             list.Rooms.Clear();
             list.Keys.Clear();
+            list.IDs.Clear();
         }
+        roomIDs.Clear();
+        foreach (var slots in slotsByCellKind.Values)
+        {
+            slots.Clear();
+            spareSlotLists.Push(slots);
+        }
+        slotsByCellKind.Clear();
         var rooms = roomLibrary.AllRooms;
         for (int i = 0; i < rooms.Count; i++)
         {
@@ -149,9 +170,21 @@ public partial class ZoneRoomFitter
                 list = new CategoryRooms();
                 roomsByCategory[rooms[i].PrimaryCategory] = list;
             }
+            if (!roomIDs.TryGetValue(rooms[i], out int id))
+            {
+                id = roomIDs.Count;
+                roomIDs.Add(rooms[i], id);
+            }
             list.Rooms.Add(rooms[i]);
             list.Keys.Add(new FitKey(rooms[i]));
+            list.IDs.Add(id);
         }
+        // Every room starts the fitting unused.
+        if (useCounts.Length < roomIDs.Count)
+        {
+            useCounts = new int[roomIDs.Count];
+        }
+        Array.Clear(useCounts);
     }
 
     // Candidates in authored order, shuffled; then the least used so far, then the tightest fit.
@@ -162,10 +195,14 @@ public partial class ZoneRoomFitter
         var category = roomsByCategory.GetValueOrDefault(criteria.DesiredCategory) ?? noRooms;
         var rooms = category.Rooms;
         var keys = CollectionsMarshal.AsSpan(category.Keys);
-        for (int i = 0; i < keys.Length; i++)
+        var ids = CollectionsMarshal.AsSpan(category.IDs);
+        var uses = useCounts;
+        var slotsOfKind = CollectionsMarshal.AsSpan(SlotsForCellKind(category, criteria));
+        for (int s = 0; s < slotsOfKind.Length; s++)
         {
+            int i = slotsOfKind[s];
             ref readonly var key = ref keys[i];
-            if (key.Fits(criteria) && !(key.Unique && useCounts.ContainsKey(rooms[i]))
+            if (key.Fits(criteria) && !(key.Unique && uses[ids[i]] > 0)
                 && (!key.HasNeighbors || space.HasRoomForNeighbors(rooms[i])))
             {
                 candidateSlots.Add(i);
@@ -182,9 +219,9 @@ public partial class ZoneRoomFitter
         int least = int.MaxValue;
         for (int i = 0; i < candidateSlots.Count; i++)
         {
-            int uses = useCounts.GetValueOrDefault(rooms[candidateSlots[i]]);
-            candidateUses.Add(uses);
-            least = Math.Min(least, uses);
+            int used = uses[ids[candidateSlots[i]]];
+            candidateUses.Add(used);
+            least = Math.Min(least, used);
         }
         int best = -1;
         int bestScore = int.MaxValue;
@@ -202,6 +239,26 @@ public partial class ZoneRoomFitter
             }
         }
         return rooms[best];
+    }
+
+    private List<int> SlotsForCellKind(CategoryRooms category, in RoomFittingCriteria criteria)
+    {
+        long kind = ((long)criteria.DesiredCategory << 48) | ((long)(ushort)criteria.DesiredBiome << 32) | (uint)criteria.DesiredOpenings;
+        if (slotsByCellKind.TryGetValue(kind, out var slots))
+        {
+            return slots;
+        }
+        slots = spareSlotLists.Count > 0 ? spareSlotLists.Pop() : new List<int>();
+        var keys = CollectionsMarshal.AsSpan(category.Keys);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i].FitsBiomeAndOpenings(criteria.DesiredBiome, criteria.DesiredOpenings))
+            {
+                slots.Add(i);
+            }
+        }
+        slotsByCellKind.Add(kind, slots);
+        return slots;
     }
 
     public bool DoesRoomfitCriteria(RoomInfo roomInfo, RoomFittingCriteria criteria)
