@@ -82,8 +82,8 @@ public class BiomeLinker
     private static bool Touch(RoomGridBlueprint grid, BiomeConnection transition)
     {
         var step = Vector2Int.Zero;
-        var directions = RoomWallsUtilities.DirectionsForWalls;
-        for (int d = 0; d < directions.Count; d++)
+        var directions = RoomWallsUtilities.WallSteps;
+        for (int d = 0; d < directions.Length; d++)
         {
             if (directions[d].Key == transition.WallToBiomeB) step = directions[d].Value;
         }
@@ -114,7 +114,7 @@ public class BiomeLinker
     private static void FillPossibleFoyerWalls(RoomGridBlueprint grid, List<CellWall> walls)
     {
         walls.Clear();
-        var directions = RoomWallsUtilities.DirectionsForWalls;
+        var directions = RoomWallsUtilities.WallSteps;
         for (int y = 0; y < grid.Dimensions.Y; y++)
         {
             for (int x = 0; x < grid.Dimensions.X; x++)
@@ -124,7 +124,7 @@ public class BiomeLinker
                 {
                     continue;
                 }
-                for (int d = 0; d < directions.Count; d++)
+                for (int d = 0; d < directions.Length; d++)
                 {
                     var neighbour = new Vector2Int(x, y) + directions[d].Value;
                     if (!grid.IsPointInBounds(neighbour))

@@ -138,9 +138,9 @@ public static class RoomGridBlueprintSearcher
             {
                 var cell = new Vector2Int(x, y);
                 ref readonly var room = ref grid.RoomAt(x, y);
-                for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
+                for (int pairIndex = 0; pairIndex < RoomWallsUtilities.WallSteps.Length; pairIndex++)
                 {
-                    var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
+                    var pair = RoomWallsUtilities.WallSteps[pairIndex];
                     var neighbour = cell + pair.Value;
                     if (!grid.IsPointInBounds(neighbour))
                     {

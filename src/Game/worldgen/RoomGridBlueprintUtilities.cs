@@ -86,8 +86,8 @@ public static class RoomGridBlueprintUtilities
 
             var cell = grid.GetCoordinateForIndex(current);
             ref readonly var room = ref grid.RoomAt(cell.X, cell.Y);
-            var directions = RoomWallsUtilities.DirectionsForWalls;
-            for (int d = 0; d < directions.Count; d++)
+            var directions = RoomWallsUtilities.WallSteps;
+            for (int d = 0; d < directions.Length; d++)
             {
                 var neighbourCell = cell + directions[d].Value;
                 if (!grid.IsPointInBounds(neighbourCell) || (room.ExitsForReal & directions[d].Key) == 0
