@@ -28,9 +28,14 @@ public partial class ZoneRoomFitter
     // fitting, since the library may change between worlds.
     private readonly Dictionary<RoomInfo.Category, CategoryRooms> roomsByCategory = new();
     private static readonly CategoryRooms noRooms = new();
+    // What the library held when it was last indexed, place by place.
+    private RoomInfo[] indexedRooms = [];
+    private bool[] indexedAbsent = [];
+    private RoomInfo.Category[] indexedCategories = [];
+    private FitKey[] indexedKeys = [];
     // Per category, biome and wanted openings, the places of the category's rooms that allow the biome
-    // and fit the openings, in authored order: gathered on the first cell that asks in a fitting, so
-    // the other cells of the kind only check what varies.
+    // and fit the openings, in authored order: gathered on the first cell that asks while the index
+    // holds, so the other cells of the kind only check what varies.
     private readonly Dictionary<long, List<int>> slotsByCellKind = new();
     private readonly Stack<List<int>> spareSlotLists = new();
     // The shuffled candidates as places in their category's lists, with the use count of each.
@@ -142,8 +147,49 @@ public partial class ZoneRoomFitter
         return ChooseRoom(criteria, rng, default);
     }
 
+    // Indexes the library again only when it changed since the last fitting: another room in any place,
+    // or a room whose category or fitting key is not what it was. Every room starts the fitting unused.
     private void IndexRoomsByCategory()
     {
+        var rooms = roomLibrary.AllRooms;
+        if (!IndexHolds(rooms))
+        {
+            Reindex(rooms);
+        }
+        if (useCounts.Length < roomIDs.Count)
+        {
+            useCounts = new int[roomIDs.Count];
+        }
+        Array.Clear(useCounts);
+    }
+
+    private bool IndexHolds(List<RoomInfo> rooms)
+    {
+        if (indexedRooms.Length != rooms.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            var room = rooms[i];
+            if (!ReferenceEquals(room, indexedRooms[i]) || (room == null) != indexedAbsent[i])
+            {
+                return false;
+            }
+            if (!indexedAbsent[i] && (room.PrimaryCategory != indexedCategories[i] || !new FitKey(room).Equals(indexedKeys[i])))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Reindex(List<RoomInfo> rooms)
+    {
+        indexedRooms = new RoomInfo[rooms.Count];
+        indexedAbsent = new bool[rooms.Count];
+        indexedCategories = new RoomInfo.Category[rooms.Count];
+        indexedKeys = new FitKey[rooms.Count];
         foreach (var list in roomsByCategory.Values)
         {
             list.Rooms.Clear();
@@ -157,14 +203,17 @@ public partial class ZoneRoomFitter
             spareSlotLists.Push(slots);
         }
         slotsByCellKind.Clear();
-        var rooms = roomLibrary.AllRooms;
         for (int i = 0; i < rooms.Count; i++)
         {
+            indexedRooms[i] = rooms[i];
             // An absent entry fits nothing, so it is left out.
             if (rooms[i] == null)
             {
+                indexedAbsent[i] = true;
                 continue;
             }
+            indexedCategories[i] = rooms[i].PrimaryCategory;
+            indexedKeys[i] = new FitKey(rooms[i]);
             if (!roomsByCategory.TryGetValue(rooms[i].PrimaryCategory, out var list))
             {
                 list = new CategoryRooms();
@@ -176,15 +225,9 @@ public partial class ZoneRoomFitter
                 roomIDs.Add(rooms[i], id);
             }
             list.Rooms.Add(rooms[i]);
-            list.Keys.Add(new FitKey(rooms[i]));
+            list.Keys.Add(indexedKeys[i]);
             list.IDs.Add(id);
         }
-        // Every room starts the fitting unused.
-        if (useCounts.Length < roomIDs.Count)
-        {
-            useCounts = new int[roomIDs.Count];
-        }
-        Array.Clear(useCounts);
     }
 
     // Candidates in authored order, shuffled; then the least used so far, then the tightest fit.
