@@ -88,7 +88,6 @@ public class RoomFitterTests : IDisposable
     public void AFitterSeesTheLibraryChangeBetweenWorlds(string change)
     {
         var tight = Add("Tight", Category.Passthrough, RoomExits.Layouts.Closed);
-        tight.AllowedBiomes = BiomeID.Forest;
         Add("Loose", Category.Passthrough);
         var fitter = Fitter;
         string Fit() => fitter.FitRoomsToZone(Grid("F", Category.Passthrough), new Random(1)).GetBlueprintForRoomByIndex(0).RoomInfo.Name;
