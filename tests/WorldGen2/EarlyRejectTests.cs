@@ -37,4 +37,48 @@ public class EarlyRejectTests
         // Both kinds occur, so the check is neither always nor never taken.
         Assert.True(rejected > 10 && linked > 10, $"{rejected} turned down early, {linked} linked");
     }
+
+    // Rows from the north; H Foothills, M Mountains, F Forest, S Swamp, D Desert. The Foothills meet the
+    // Forest only at (3, 2): a lone Forest cell in the first map, one of two in the second.
+    [Theory]
+    [InlineData(new[] { "MMMM", "DHHF", "DHHS", "SSSS" }, "Forest")]
+    [InlineData(new[] { "MMMM", "DHHF", "DHHF", "SSSS" }, null)]
+    public void A_link_through_a_cell_without_a_neighbour_of_its_own_biome_is_ruled_out_before_the_mazes(string[] rows, string unlinkable)
+    {
+        var grid = BiomeMap(rows);
+
+        bool early = BiomeLinker.TryFindUnlinkableTransition(grid, out var error);
+
+        Assert.Equal(unlinkable != null, early);
+        if (unlinkable != null)
+        {
+            Assert.Contains("BiomeB " + unlinkable, error.Message);
+            // The mazes agree: the lone cell never gets an exit, whatever the draws.
+            for (int seed = 1; seed <= 20; seed++)
+            {
+                Assert.Throws<InvalidOperationException>(() => new ExitsDistributor().AddExitsToBiomeGrid(BiomeMap(rows), new Random(seed)));
+            }
+        }
+    }
+
+    private static RoomGridBlueprint BiomeMap(string[] rows)
+    {
+        int height = rows.Length, width = rows[0].Length;
+        var map = new int[width, height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                map[x, y] = (int)(rows[height - 1 - y][x] switch
+                {
+                    'H' => BiomeID.Foothills,
+                    'M' => BiomeID.Mountains,
+                    'F' => BiomeID.Forest,
+                    'S' => BiomeID.Swamp,
+                    _ => BiomeID.Desert,
+                });
+            }
+        }
+        return new BiomeDistributor().ConvertBiomeGridToRoomGrid(map);
+    }
 }

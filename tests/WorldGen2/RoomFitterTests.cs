@@ -78,6 +78,36 @@ public class RoomFitterTests : IDisposable
         Assert.Equal(2, Fitter.GetRoomExitScore(loose, RoomWalls.North));
     }
 
+    // One fitter for both worlds: what it learnt of the library in the first must not outlive a change.
+    [Theory]
+    [InlineData("category")]
+    [InlineData("biomes")]
+    [InlineData("openings")]
+    [InlineData("removed")]
+    [InlineData("replaced")]
+    public void AFitterSeesTheLibraryChangeBetweenWorlds(string change)
+    {
+        var tight = Add("Tight", Category.Passthrough, RoomExits.Layouts.Closed);
+        Add("Loose", Category.Passthrough);
+        var fitter = Fitter;
+        string Fit() => fitter.FitRoomsToZone(Grid("F", Category.Passthrough), new Random(1)).GetBlueprintForRoomByIndex(0).RoomInfo.Name;
+        Assert.Equal("Tight", Fit());
+
+        string expected = "Loose";
+        switch (change)
+        {
+            case "category": tight.PrimaryCategory = Category.Event; break;
+            case "biomes": tight.AllowedBiomes = BiomeID.Swamp; break;
+            case "openings": tight.Openings = new RoomExits(O.Open, O.Closed, O.Closed, O.Closed); break;
+            case "removed": library.AllRooms.Remove(tight); break;
+            default:
+                library.AllRooms[library.AllRooms.IndexOf(tight)] = new RoomInfo { Name = "New", PrimaryCategory = Category.Passthrough, Openings = RoomExits.Layouts.Closed };
+                expected = "New";
+                break;
+        }
+        Assert.Equal(expected, Fit());
+    }
+
     [Fact]
     public void EqualRoomsAreChosenByTheShuffle()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Halcyforge.Engine.Rendering;
 
 /// <summary>
@@ -8,38 +10,51 @@ namespace Halcyforge.Engine.Rendering;
 public sealed class ReseedableRandom : Random
 {
     private const int Seed0 = 161803398;
+    private const int StateLength = 56;
 
-    private readonly int[] seedArray = new int[56];
-    private int inext;
-    private int inextp;
+    // The generator's 55 numbers (slot 0 unused) held in the object itself.
+    [InlineArray(StateLength)]
+    private struct State
+    {
+        private int first;
+    }
+
+    private State seedArray;
+    private uint inext;
+    private uint inextp;
 
     public ReseedableRandom(int seed) => Reseed(seed);
 
     /// <summary>Starts the sequence of <paramref name="seed"/> over in place; hands back this generator.</summary>
     public ReseedableRandom Reseed(int seed)
     {
-        var a = seedArray;
+        ref var a = ref seedArray;
         int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         int mj = Seed0 - subtraction;
         a[55] = mj;
         int mk = 1;
-        int ii = 0;
+        uint ii = 0;
         for (int i = 1; i < 55; i++)
         {
-            if ((ii += 21) >= 55) ii -= 55;
-            a[ii] = mk;
+            ii += 21;
+            if (ii >= 55) ii -= 55;
+            a[(int)ii] = mk;
             mk = mj - mk;
-            if (mk < 0) mk += int.MaxValue;
-            mj = a[ii];
+            mk += WrapOf(mk);
+            mj = a[(int)ii];
         }
+        // Each pass takes from every slot the one 31 places on, wrapping past 55 back to slot 1.
         for (int k = 1; k < 5; k++)
         {
-            for (int i = 1; i < 56; i++)
+            for (int i = 1; i < 25; i++)
             {
-                int n = i + 30;
-                if (n >= 55) n -= 55;
-                a[i] -= a[1 + n];
-                if (a[i] < 0) a[i] += int.MaxValue;
+                int value = a[i] - a[i + 31];
+                a[i] = value + WrapOf(value);
+            }
+            for (int i = 25; i < StateLength; i++)
+            {
+                int value = a[i] - a[i - 24];
+                a[i] = value + WrapOf(value);
             }
         }
         inext = 0;
@@ -47,17 +62,23 @@ public sealed class ReseedableRandom : Random
         return this;
     }
 
+    // What brings a difference of two of the numbers back into range: int.MaxValue when it fell below 0.
+    // Without a branch, as the sign of the difference is a coin toss the processor cannot foresee.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int WrapOf(int difference) => (difference >> 31) & int.MaxValue;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int InternalSample()
     {
-        int locINext = inext + 1;
-        if (locINext >= 56) locINext = 1;
-        int locINextp = inextp + 1;
-        if (locINextp >= 56) locINextp = 1;
-        var a = seedArray;
-        int value = a[locINext] - a[locINextp];
+        uint locINext = inext + 1;
+        if (locINext >= StateLength) locINext = 1;
+        uint locINextp = inextp + 1;
+        if (locINextp >= StateLength) locINextp = 1;
+        ref var a = ref seedArray;
+        int value = a[(int)locINext] - a[(int)locINextp];
         if (value == int.MaxValue) value--;
-        if (value < 0) value += int.MaxValue;
-        a[locINext] = value;
+        value += WrapOf(value);
+        a[(int)locINext] = value;
         inext = locINext;
         inextp = locINextp;
         return value;

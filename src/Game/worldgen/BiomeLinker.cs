@@ -54,7 +54,9 @@ public class BiomeLinker
 
     /// <summary>
     /// Whether the biome map alone already rules the links out: a transition whose two biomes touch nowhere
-    /// along its wall can never be linked, whatever exits the mazes give. Cheaper than the mazes it spares.
+    /// along its wall can never be linked, whatever exits the mazes give. Nor can it through a cell with no
+    /// side-by-side cell of its own biome: its maze can join it to nothing and no loop is cut into it, so it
+    /// never gets an exit and never becomes a foyer. Cheaper than the mazes it spares.
     /// </summary>
     public static bool TryFindUnlinkableTransition(RoomGridBlueprint biomeGrid, out InvalidOperationException error)
     {
@@ -80,8 +82,8 @@ public class BiomeLinker
     private static bool Touch(RoomGridBlueprint grid, BiomeConnection transition)
     {
         var step = Vector2Int.Zero;
-        var directions = RoomWallsUtilities.DirectionsForWalls;
-        for (int d = 0; d < directions.Count; d++)
+        var directions = RoomWallsUtilities.WallSteps;
+        for (int d = 0; d < directions.Length; d++)
         {
             if (directions[d].Key == transition.WallToBiomeB) step = directions[d].Value;
         }
@@ -91,10 +93,20 @@ public class BiomeLinker
             {
                 if (grid.RoomAt(x, y).BiomeID != transition.BiomeA) continue;
                 var neighbour = new Vector2Int(x + step.X, y + step.Y);
-                if (grid.IsPointInBounds(neighbour) && grid.RoomAt(neighbour.X, neighbour.Y).BiomeID == transition.BiomeB) return true;
+                if (grid.IsPointInBounds(neighbour) && grid.RoomAt(neighbour.X, neighbour.Y).BiomeID == transition.BiomeB
+                    && HasNeighbourOfOwnBiome(grid, x, y) && HasNeighbourOfOwnBiome(grid, neighbour.X, neighbour.Y)) return true;
             }
         }
         return false;
+    }
+
+    private static bool HasNeighbourOfOwnBiome(RoomGridBlueprint grid, int x, int y)
+    {
+        var biome = grid.RoomAt(x, y).BiomeID;
+        return (x > 0 && grid.RoomAt(x - 1, y).BiomeID == biome)
+            || (x + 1 < grid.Dimensions.X && grid.RoomAt(x + 1, y).BiomeID == biome)
+            || (y > 0 && grid.RoomAt(x, y - 1).BiomeID == biome)
+            || (y + 1 < grid.Dimensions.Y && grid.RoomAt(x, y + 1).BiomeID == biome);
     }
 
     /// <summary>Rooms of different biomes that both have an exit; closed-off rooms never become foyers.</summary>
@@ -102,7 +114,7 @@ public class BiomeLinker
     private static void FillPossibleFoyerWalls(RoomGridBlueprint grid, List<CellWall> walls)
     {
         walls.Clear();
-        var directions = RoomWallsUtilities.DirectionsForWalls;
+        var directions = RoomWallsUtilities.WallSteps;
         for (int y = 0; y < grid.Dimensions.Y; y++)
         {
             for (int x = 0; x < grid.Dimensions.X; x++)
@@ -112,7 +124,7 @@ public class BiomeLinker
                 {
                     continue;
                 }
-                for (int d = 0; d < directions.Count; d++)
+                for (int d = 0; d < directions.Length; d++)
                 {
                     var neighbour = new Vector2Int(x, y) + directions[d].Value;
                     if (!grid.IsPointInBounds(neighbour))

@@ -50,15 +50,12 @@ public partial class CategoryDistributor
     {
         for (int index = 0; index < roomGrid.NumRooms; index++)
         {
-            var room = roomGrid.GetBlueprintForRoomByIndex(index);
+            ref var room = ref roomGrid.RoomRef(index);
             room.Category = room.BiomeID == BiomeID.OutOfBounds ? Category.Null
                 : room.ExitsForReal != RoomWalls.None ? Category.Passthrough
                 : Category.Empty;
-            roomGrid.SetRoomBlueprintAtIndex(room, index);
 
-            var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
-            cave.Category = Category.Null;
-            roomGrid.SetCaveRoomBlueprintAtIndex(cave, index);
+            roomGrid.CaveRef(index).Category = Category.Null;
         }
     }
 
@@ -118,9 +115,7 @@ public partial class CategoryDistributor
     {
         foreach (var address in addresses)
         {
-            var room = roomGrid.GetBlueprintByLocalCoordinate(address.Coordinate);
-            room.Category = address.Category;
-            roomGrid.SetRoomBlueprintAtCoordinate(room, address.Coordinate);
+            roomGrid.RoomRef(address.Coordinate).Category = address.Category;
         }
     }
 
@@ -138,9 +133,7 @@ public partial class CategoryDistributor
 
     private static void SetRoomCategory(RoomGridBlueprint roomGrid, Vector2Int cell, Category category)
     {
-        var room = roomGrid.GetBlueprintByLocalCoordinate(cell);
-        room.Category = category;
-        roomGrid.SetRoomBlueprintAtCoordinate(room, cell);
+        roomGrid.RoomRef(cell).Category = category;
     }
 
     // Lent to one search at a time; a distributor serves one generation at a time.

@@ -72,17 +72,14 @@ public class DoorDistributor
     {
         for (int index = 0; index < grid.NumRooms; index++)
         {
-            var cell = grid.GetCoordinateForIndex(index);
-            var room = grid.GetBlueprintByLocalCoordinate(cell);
-            var cave = grid.GetCaveBlueprintForRoomByLocalCoordinate(cell);
+            ref var room = ref grid.RoomRef(index);
+            ref var cave = ref grid.CaveRef(index);
             var embedded = room.RoomInfo.HasEmbeddedRoom ? room.RoomInfo.EmbeddedRoom : null;
             var bindings = CreateRoomBindings(room.BiomeID, room.ExitsForReal, room.RoomInfo.PrimaryCategory, room.CategoryVariantID);
             var caveBindings = new RoomDoorBindings();
             BindRoomAndCave(bindings, caveBindings, embedded, cave.RoomInfo.PrimaryCategory, grid.DoesRoomAtIndexRequireCave(index));
             room.DoorBindings = bindings;
             cave.DoorBindings = caveBindings;
-            grid.SetRoomBlueprintAtCoordinate(room, cell);
-            grid.SetCaveRoomBlueprintAtCoordinate(cave, cell);
         }
         PairFoyerDoors(grid);
         grid.SetLinkedRoomCoordinates(new List<RoomGridBlueprint.LinkedIndeces>());
@@ -95,7 +92,7 @@ public class DoorDistributor
     {
         for (int i = 0; i < grid.NumRooms; i++)
         {
-            var bindings = grid.GetBlueprintForRoomByIndex(i).DoorBindings;
+            var bindings = grid.RoomRef(i).DoorBindings;
             if (!bindings.HasMappingForRelativeKey(Key.InteriorDoor))
             {
                 continue;
@@ -107,7 +104,7 @@ public class DoorDistributor
             }
             for (int j = 0; j < grid.NumRooms; j++)
             {
-                var partnerRoom = grid.GetBlueprintForRoomByIndex(j);
+                ref readonly var partnerRoom = ref grid.RoomRef(j);
                 if (j == i || !partnerRoom.DoorBindings.HasMappingForRelativeKey(Key.InteriorDoor))
                 {
                     continue;

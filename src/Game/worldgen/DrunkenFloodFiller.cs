@@ -50,9 +50,9 @@ public class DrunkenFloodFiller
     {
         directions = directionsBuffer;
         directions.Clear();
-        for (int i = 0; i < RoomWallsUtilities.GridDirections.Count; i++)
+        for (int i = 0; i < RoomWallsUtilities.Steps.Length; i++)
         {
-            directions.Add(RoomWallsUtilities.GridDirections[i]);
+            directions.Add(RoomWallsUtilities.Steps[i]);
         }
         neighborsToFill = neighborsBuffer;
         neighborsToFill.Clear();

@@ -122,7 +122,7 @@ public class ExitsDistributor
         {
             for (int y = 0; y < bounds.Size.Y; y++)
             {
-                bool own = worldGrid.GetBlueprintByLocalCoordinate(bounds.XMin + x, bounds.YMin + y).BiomeID == biome;
+                bool own = worldGrid.RoomAt(bounds.XMin + x, bounds.YMin + y).BiomeID == biome;
                 grid[x, y] = own ? 0 : RoomWallsUtilities.NotInGrid;
             }
         }
@@ -141,8 +141,8 @@ public class ExitsDistributor
     {
         for (int index = 0; index < roomGrid.NumRooms; index++)
         {
-            var room = roomGrid.GetBlueprintForRoomByIndex(index);
-            if (room != RoomBlueprint.Null && room.BiomeID == BiomeID.OutOfBounds)
+            // The empty room has no biome, so an out-of-bounds room is never it.
+            if (roomGrid.RoomRef(index).BiomeID == BiomeID.OutOfBounds)
             {
                 RoomWallsUtilities.CloseRoomInGrid(exitGrid, roomGrid.GetCoordinateForIndex(index));
             }
@@ -159,12 +159,8 @@ public class ExitsDistributor
         for (int index = 0; index < biomeGrid.NumRooms; index++)
         {
             var cell = biomeGrid.GetCoordinateForIndex(index);
-            var room = biomeGrid.GetBlueprintForRoomByIndex(index);
-            room.ExitsForReal = (RoomWalls)exitGrid[cell.X, cell.Y];
-            biomeGrid.SetRoomBlueprintAtIndex(room, index);
-            var cave = biomeGrid.GetCaveBlueprintForRoomByIndex(index);
-            cave.ExitsForReal = RoomWalls.None;
-            biomeGrid.SetCaveRoomBlueprintAtIndex(cave, index);
+            biomeGrid.RoomRef(index).ExitsForReal = (RoomWalls)exitGrid[cell.X, cell.Y];
+            biomeGrid.CaveRef(index).ExitsForReal = RoomWalls.None;
         }
     }
 }

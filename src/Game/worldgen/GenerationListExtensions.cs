@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Halcyforge.Engine.Rendering;
 
 namespace Halcyforge.Glowshard.WorldGen;
 
@@ -22,6 +23,16 @@ internal static class GenerationListExtensions
     public static void ShuffleWith<T>(this List<T> list, Random rng)
     {
         var items = CollectionsMarshal.AsSpan(list);
+        // The generator's own sources are all reseedable ones: drawn without a virtual call per swap.
+        if (rng is ReseedableRandom reseedable)
+        {
+            for (int k = items.Length; k > 1; k--)
+            {
+                int drawn = reseedable.Next(0, k);
+                (items[drawn], items[k - 1]) = (items[k - 1], items[drawn]);
+            }
+            return;
+        }
         for (int k = items.Length; k > 1; k--)
         {
             int drawn = rng.Next(0, k);

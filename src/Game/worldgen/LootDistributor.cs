@@ -50,8 +50,10 @@ public sealed class LootDistributor : Singleton<LootDistributor>
         var beatRooms = PickRoomIndecesForBeats(grid, metaLootTable, beatRng);
         for (int index = 0; index < grid.NumRooms; index++)
         {
-            grid.SetRoomBlueprintAtIndex(DistributeLootToRoom(grid.GetBlueprintForRoomByIndex(index), beatRooms.Contains(index)), index);
-            grid.SetCaveRoomBlueprintAtIndex(DistributeLootToRoom(grid.GetCaveBlueprintForRoomByIndex(index), false), index);
+            ref var room = ref grid.RoomRef(index);
+            room.Loot = LootForRoom(room, beatRooms.Contains(index));
+            ref var cave = ref grid.CaveRef(index);
+            cave.Loot = LootForRoom(cave, false);
         }
     }
 
@@ -63,7 +65,7 @@ public sealed class LootDistributor : Singleton<LootDistributor>
         var alreadyFound = new List<int>();
         for (int index = 0; index < grid.NumRooms; index++)
         {
-            var roomInfo = grid.GetBlueprintForRoomByIndex(index).RoomInfo;
+            var roomInfo = grid.RoomRef(index).RoomInfo;
             if (roomInfo == null || !roomInfo.IsEligbleCategoryForBeatDistribution())
             {
                 continue;
@@ -92,7 +94,7 @@ public sealed class LootDistributor : Singleton<LootDistributor>
         {
             foreach (int index in group)
             {
-                var biome = grid.GetBlueprintForRoomByIndex(index).BiomeID;
+                var biome = grid.RoomRef(index).BiomeID;
                 if (quotas.TryGetValue(biome, out int quota) && quota > 0)
                 {
                     chosen.Add(index);
@@ -104,6 +106,13 @@ public sealed class LootDistributor : Singleton<LootDistributor>
     }
 
     public RoomBlueprint DistributeLootToRoom(RoomBlueprint room, bool giveBeat)
+    {
+        var copy = room;
+        copy.Loot = LootForRoom(room, giveBeat);
+        return copy;
+    }
+
+    private RoomLoot LootForRoom(in RoomBlueprint room, bool giveBeat)
     {
         var loot = new RoomLoot
         {
@@ -119,9 +128,7 @@ public sealed class LootDistributor : Singleton<LootDistributor>
             // A beat seed of 0 means "no beat" to the room, so it is drawn from 1 upward.
             loot.BeatSeed = RandomUtilities.RNGSingleton.Next(MinBeatSeed, int.MaxValue);
         }
-        var copy = room;
-        copy.Loot = loot;
-        return copy;
+        return loot;
     }
 
     public LootInfo GetSmallChestLootForCategory(RoomInfo.Category category)

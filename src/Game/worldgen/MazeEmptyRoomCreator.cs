@@ -59,9 +59,9 @@ public class MazeEmptyRoomCreator
             return false;
         }
         int openWalls = 0;
-        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
+        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.WallSteps.Length; pairIndex++)
         {
-            var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
+            var pair = RoomWallsUtilities.WallSteps[pairIndex];
             var neighbour = cell + pair.Value;
             if ((entry & (int)pair.Key) != 0
                 && GridMath.PointIsInBounds(grid, neighbour)

@@ -52,9 +52,9 @@ public class MazeLoopCutter
     private bool TryCutLoop(Vector2Int cell, int entry)
     {
         candidates.Clear();
-        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
+        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.WallSteps.Length; pairIndex++)
         {
-            var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
+            var pair = RoomWallsUtilities.WallSteps[pairIndex];
             var neighbour = cell + pair.Value;
             if (GridMath.PointIsInBounds(grid, neighbour)
                 && grid[neighbour.X, neighbour.Y] != RoomWallsUtilities.NotInGrid

@@ -87,9 +87,9 @@ public class PrimsMazeGenerator
         frontier.RemoveAt(i);
         inFrontier[cell.X, cell.Y] = false;
         joinableNeighbours.Clear();
-        for (int d = 0; d < RoomWallsUtilities.GridDirections.Count; d++)
+        for (int d = 0; d < RoomWallsUtilities.Steps.Length; d++)
         {
-            var neighbour = cell + RoomWallsUtilities.GridDirections[d];
+            var neighbour = cell + RoomWallsUtilities.Steps[d];
             if (IsInArea(grid, neighbour) && visited[neighbour.X, neighbour.Y])
             {
                 joinableNeighbours.Add(neighbour);
@@ -106,9 +106,9 @@ public class PrimsMazeGenerator
     private void Visit(Vector2Int cell)
     {
         visited[cell.X, cell.Y] = true;
-        for (int i = 0; i < RoomWallsUtilities.GridDirections.Count; i++)
+        for (int i = 0; i < RoomWallsUtilities.Steps.Length; i++)
         {
-            var neighbour = cell + RoomWallsUtilities.GridDirections[i];
+            var neighbour = cell + RoomWallsUtilities.Steps[i];
             if (IsInArea(grid, neighbour) && !visited[neighbour.X, neighbour.Y] && !inFrontier[neighbour.X, neighbour.Y])
             {
                 frontier.Add(neighbour);
@@ -135,9 +135,9 @@ public class PrimsMazeGenerator
     public static void VisitCell(int[,] grid, Vector2Int cell, List<Vector2Int> visited, List<Vector2Int> frontier)
     {
         visited.Add(cell);
-        for (int i = 0; i < RoomWallsUtilities.GridDirections.Count; i++)
+        for (int i = 0; i < RoomWallsUtilities.Steps.Length; i++)
         {
-            var neighbour = cell + RoomWallsUtilities.GridDirections[i];
+            var neighbour = cell + RoomWallsUtilities.Steps[i];
             if (IsInArea(grid, neighbour) && !visited.Contains(neighbour) && !frontier.Contains(neighbour))
             {
                 frontier.Add(neighbour);
@@ -156,9 +156,9 @@ public class PrimsMazeGenerator
     private static void FillVisitedNeighbors(int[,] grid, Vector2Int cell, List<Vector2Int> visited, List<Vector2Int> neighbours)
     {
         neighbours.Clear();
-        for (int i = 0; i < RoomWallsUtilities.GridDirections.Count; i++)
+        for (int i = 0; i < RoomWallsUtilities.Steps.Length; i++)
         {
-            var neighbour = cell + RoomWallsUtilities.GridDirections[i];
+            var neighbour = cell + RoomWallsUtilities.Steps[i];
             if (IsInArea(grid, neighbour) && visited.Contains(neighbour))
             {
                 neighbours.Add(neighbour);

@@ -138,7 +138,7 @@ public partial class RoomGridBlueprint
     {
         for (int index = 0; index < NumRooms; index++)
         {
-            var room = GetBlueprintForRoomByIndex(index);
+            ref readonly var room = ref RoomRef(index);
             if (room.BiomeID == biome && room.Category == category)
             {
                 cell = GetCoordinateForIndex(index);

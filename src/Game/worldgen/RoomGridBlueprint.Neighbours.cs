@@ -12,9 +12,9 @@ public partial class RoomGridBlueprint
     {
         var room = GetBlueprintByLocalCoordinate(cell);
         var neighbours = new List<Vector2Int>(4);
-        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
+        for (int pairIndex = 0; pairIndex < RoomWallsUtilities.WallSteps.Length; pairIndex++)
         {
-            var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
+            var pair = RoomWallsUtilities.WallSteps[pairIndex];
             var neighbour = cell + pair.Value;
             if (IsPointInBounds(neighbour)
                 && (room.ExitsForReal & pair.Key) != 0
@@ -40,12 +40,12 @@ public partial class RoomGridBlueprint
     /// <summary>Whether the cell's cave has to be built below its room.</summary>
     public bool DoesRoomAtIndexRequireCave(int index)
     {
-        var roomInfo = GetBlueprintForRoomByIndex(index).RoomInfo;
+        var roomInfo = RoomRef(index).RoomInfo;
         if (roomInfo != null && roomInfo.MustUseCaveEntrance)
         {
             return true;
         }
-        if (GetCaveBlueprintForRoomByIndex(index).Category == RoomInfo.Category.Null)
+        if (CaveRef(index).Category == RoomInfo.Category.Null)
         {
             return false;
         }

@@ -130,6 +130,26 @@ public partial class RoomGridBlueprint
     /// <summary>The surface room of a cell without copying it, for scans that only read.</summary>
     internal ref readonly RoomBlueprint RoomAt(int x, int y) => ref roomCaveBlueprintPairs[x, y].Room;
 
+    /// <summary>The surface room of a cell by index, to read or change in place instead of copying it out and back.</summary>
+    internal ref RoomBlueprint RoomRef(int index)
+    {
+        CheckIndex(index, "Trying to Get RoomBlueprint by Index [{0}] that is out of bounds in grid, dimensions: {1}");
+        return ref roomCaveBlueprintPairs[index % Dimensions.X, index / Dimensions.X].Room;
+    }
+
+    /// <summary>The cave room of a cell by index, to read or change in place.</summary>
+    internal ref RoomBlueprint CaveRef(int index)
+    {
+        CheckIndex(index, "Trying to Get Cave RoomBlueprint by Index [{0}] that is out of bounds in grid, dimensions: {1}");
+        return ref roomCaveBlueprintPairs[index % Dimensions.X, index / Dimensions.X].CaveRoom;
+    }
+
+    /// <summary>The surface room of a cell, to read or change in place.</summary>
+    internal ref RoomBlueprint RoomRef(Vector2Int cell) => ref roomCaveBlueprintPairs[cell.X, cell.Y].Room;
+
+    /// <summary>The cave room of a cell, to read or change in place.</summary>
+    internal ref RoomBlueprint CaveRef(Vector2Int cell) => ref roomCaveBlueprintPairs[cell.X, cell.Y].CaveRoom;
+
     public void SetRoomBlueprintAtCoordinate(RoomBlueprint blueprint, Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].Room = blueprint;
     public void SetCaveRoomBlueprintAtCoordinate(RoomBlueprint blueprint, Vector2Int cell) => roomCaveBlueprintPairs[cell.X, cell.Y].CaveRoom = blueprint;
 

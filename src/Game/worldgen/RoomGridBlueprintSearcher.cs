@@ -71,7 +71,7 @@ public static class RoomGridBlueprintSearcher
         {
             for (int x = 0; x < grid.Dimensions.X; x++)
             {
-                if (check(grid.GetBlueprintByLocalCoordinate(x, y)))
+                if (check(grid.RoomAt(x, y)))
                 {
                     return new Vector2Int(x, y);
                 }
@@ -87,7 +87,7 @@ public static class RoomGridBlueprintSearcher
         {
             for (int x = 0; x < grid.Dimensions.X; x++)
             {
-                if (check(grid.GetBlueprintByLocalCoordinate(x, y)))
+                if (check(grid.RoomAt(x, y)))
                 {
                     cells.Add(new Vector2Int(x, y));
                 }
@@ -137,16 +137,16 @@ public static class RoomGridBlueprintSearcher
             for (int x = 0; x < grid.Dimensions.X; x++)
             {
                 var cell = new Vector2Int(x, y);
-                var room = grid.GetBlueprintByLocalCoordinate(cell);
-                for (int pairIndex = 0; pairIndex < RoomWallsUtilities.DirectionsForWalls.Count; pairIndex++)
+                ref readonly var room = ref grid.RoomAt(x, y);
+                for (int pairIndex = 0; pairIndex < RoomWallsUtilities.WallSteps.Length; pairIndex++)
                 {
-                    var pair = RoomWallsUtilities.DirectionsForWalls[pairIndex];
+                    var pair = RoomWallsUtilities.WallSteps[pairIndex];
                     var neighbour = cell + pair.Value;
                     if (!grid.IsPointInBounds(neighbour))
                     {
                         continue;
                     }
-                    var neighbourRoom = grid.GetBlueprintByLocalCoordinate(neighbour);
+                    ref readonly var neighbourRoom = ref grid.RoomAt(neighbour.X, neighbour.Y);
                     if (comparison(room, neighbourRoom, pair.Key))
                     {
                         walls.Add(new CellWall(cell, room.BiomeID, neighbour, neighbourRoom.BiomeID));

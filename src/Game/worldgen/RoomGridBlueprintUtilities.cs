@@ -85,13 +85,13 @@ public static class RoomGridBlueprintUtilities
             settled[current] = true;
 
             var cell = grid.GetCoordinateForIndex(current);
-            var room = grid.GetBlueprintByLocalCoordinate(cell);
-            var directions = RoomWallsUtilities.DirectionsForWalls;
-            for (int d = 0; d < directions.Count; d++)
+            ref readonly var room = ref grid.RoomAt(cell.X, cell.Y);
+            var directions = RoomWallsUtilities.WallSteps;
+            for (int d = 0; d < directions.Length; d++)
             {
                 var neighbourCell = cell + directions[d].Value;
                 if (!grid.IsPointInBounds(neighbourCell) || (room.ExitsForReal & directions[d].Key) == 0
-                    || (!allowCrossingZones && grid.GetBlueprintByLocalCoordinate(neighbourCell).BiomeID != room.BiomeID))
+                    || (!allowCrossingZones && grid.RoomAt(neighbourCell.X, neighbourCell.Y).BiomeID != room.BiomeID))
                 {
                     continue;
                 }
@@ -132,7 +132,7 @@ public static class RoomGridBlueprintUtilities
     {
         for (int index = 0; index < grid.NumRooms; index++)
         {
-            var roomInfo = grid.GetBlueprintForRoomByIndex(index).RoomInfo;
+            var roomInfo = grid.RoomRef(index).RoomInfo;
             if (roomInfo != null && string.Equals(roomInfo.RoomGUID, roomGUID, StringComparison.Ordinal))
             {
                 return true;

@@ -52,6 +52,17 @@ public static class RoomWallsUtilities
         new(RoomWalls.West, new Vector2Int(-1, 0)),
     ];
 
+    // The same steps as arrays, indexed without an interface call by the scans that run for every cell
+    // of every attempt.
+    internal static readonly Vector2Int[] Steps = [new(0, 1), new(1, 0), new(0, -1), new(-1, 0)];
+    internal static readonly KeyValuePair<RoomWalls, Vector2Int>[] WallSteps =
+    [
+        new(RoomWalls.North, new Vector2Int(0, 1)),
+        new(RoomWalls.East, new Vector2Int(1, 0)),
+        new(RoomWalls.South, new Vector2Int(0, -1)),
+        new(RoomWalls.West, new Vector2Int(-1, 0)),
+    ];
+
     public static RoomWalls GetOpposite(RoomWalls wall) => wall switch
     {
         RoomWalls.North => RoomWalls.South,
@@ -66,11 +77,11 @@ public static class RoomWallsUtilities
     // Index loops: the helpers run once per maze step and must not box an enumerator.
     public static RoomWalls GetWallForDirection(Vector2Int step)
     {
-        for (int i = 0; i < DirectionsForWalls.Count; i++)
+        for (int i = 0; i < WallSteps.Length; i++)
         {
-            if (DirectionsForWalls[i].Value == step)
+            if (WallSteps[i].Value == step)
             {
-                return DirectionsForWalls[i].Key;
+                return WallSteps[i].Key;
             }
         }
         return RoomWalls.None;
@@ -80,11 +91,11 @@ public static class RoomWallsUtilities
 
     public static Vector2Int GetDirectionForWall(RoomWalls wall)
     {
-        for (int i = 0; i < DirectionsForWalls.Count; i++)
+        for (int i = 0; i < WallSteps.Length; i++)
         {
-            if (DirectionsForWalls[i].Key == wall)
+            if (WallSteps[i].Key == wall)
             {
-                return DirectionsForWalls[i].Value;
+                return WallSteps[i].Value;
             }
         }
         return Vector2Int.Zero;
@@ -97,9 +108,9 @@ public static class RoomWallsUtilities
     /// <summary>Closes every wall of the cell and the facing wall of each neighbour that is in the area.</summary>
     public static void CloseRoomInGrid(int[,] grid, Vector2Int cell)
     {
-        for (int pairIndex = 0; pairIndex < DirectionsForWalls.Count; pairIndex++)
+        for (int pairIndex = 0; pairIndex < WallSteps.Length; pairIndex++)
         {
-            var pair = DirectionsForWalls[pairIndex];
+            var pair = WallSteps[pairIndex];
             grid[cell.X, cell.Y] &= ~(int)pair.Key;
             var neighbour = cell + pair.Value;
             if (InGrid(grid, neighbour) && grid[neighbour.X, neighbour.Y] != NotInGrid)

@@ -13,7 +13,7 @@ public partial class WorldGenerator
         for (int index = 0; index < exteriorGrid.NumRooms; index++)
         {
             var cell = exteriorGrid.GetCoordinateForIndex(index);
-            var roomInfo = exteriorGrid.GetBlueprintForRoomByIndex(index).RoomInfo;
+            var roomInfo = exteriorGrid.RoomRef(index).RoomInfo;
             foreach (var neighbor in roomInfo.RequiredNeighbors)
             {
                 links.Add(new RoomGridBlueprint.LinkedIndeces(cell, cell + neighbor.NeighborDirection));
@@ -27,12 +27,8 @@ public partial class WorldGenerator
     {
         for (int index = 0; index < roomGrid.NumRooms; index++)
         {
-            var room = roomGrid.GetBlueprintForRoomByIndex(index);
-            room.DoodadSetupSeed = rng.Next();
-            roomGrid.SetRoomBlueprintAtIndex(room, index);
-            var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
-            cave.DoodadSetupSeed = rng.Next();
-            roomGrid.SetCaveRoomBlueprintAtIndex(cave, index);
+            roomGrid.RoomRef(index).DoodadSetupSeed = rng.Next();
+            roomGrid.CaveRef(index).DoodadSetupSeed = rng.Next();
         }
     }
 
@@ -50,13 +46,12 @@ public partial class WorldGenerator
             for (int x = 0; x < region.Size.X; x++)
             {
                 var cell = region.Position + new Vector2Int(x, y);
-                var room = roomGrid.GetBlueprintByLocalCoordinate(cell);
+                ref var room = ref roomGrid.RoomRef(cell);
                 if (room.BiomeID != BiomeID.Mountains)
                 {
                     continue;
                 }
                 room.RoomZ = MountainsHeightPerRow * y;
-                roomGrid.SetRoomBlueprintAtCoordinate(room, cell);
             }
         }
     }

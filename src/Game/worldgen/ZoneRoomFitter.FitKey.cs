@@ -6,7 +6,7 @@ public partial class ZoneRoomFitter
     /// What the fitting asks of one library room, read once per fitting into plain masks, so that a
     /// category's rooms are scanned without going through the room's properties and openings.
     /// </summary>
-    private readonly struct FitKey
+    private readonly struct FitKey : IEquatable<FitKey>
     {
         private const int AllWalls = (int)(RoomWalls.North | RoomWalls.East | RoomWalls.South | RoomWalls.West);
 
@@ -57,6 +57,23 @@ public partial class ZoneRoomFitter
                 && (~wanted & openWalls) == 0
                 && (criteria.NeedsCaveDoor ? hasCaveDoor : !caveDoorOnly)
                 && difficulty == criteria.DesiredCaveHoleDifficulty;
+        }
+
+        public bool Equals(FitKey other)
+            => closedWalls == other.closedWalls && openWalls == other.openWalls && notClosedWalls == other.notClosedWalls
+            && tags == other.tags && biomes == other.biomes && difficulty == other.difficulty && neverFits == other.neverFits
+            && hasCaveDoor == other.hasCaveDoor && caveDoorOnly == other.caveDoorOnly && Unique == other.Unique
+            && HasNeighbors == other.HasNeighbors;
+
+        public override bool Equals(object obj) => obj is FitKey other && Equals(other);
+
+        public override int GetHashCode() => HashCode.Combine(closedWalls, openWalls, tags, biomes, difficulty, Unique, HasNeighbors);
+
+        /// <summary>The part of <see cref="Fits"/> that depends only on the cell's biome and openings.</summary>
+        public bool FitsBiomeAndOpenings(BiomeID biome, RoomWalls openings)
+        {
+            int wanted = (int)openings;
+            return !neverFits && (biomes & biome) != 0 && (wanted & closedWalls) == 0 && (~wanted & openWalls) == 0;
         }
 
         /// <summary><see cref="GetRoomExitScore"/>: the room's walls that are not closed where the cell has no exit.</summary>

@@ -17,7 +17,10 @@ public partial class ZoneRoomFitter
     private readonly RoomInfoLibrary roomLibrary;
 
     // Buffers of one fitting at a time, kept for the next: a fitter belongs to one generator and thread.
-    private readonly Dictionary<RoomInfo, int> useCounts = new(ReferenceEqualityComparer.Instance);
+    // Every distinct library room by a number of its own, and how often each was used in this world:
+    // a room outside the library is never a candidate, so its uses are not counted.
+    private readonly Dictionary<RoomInfo, int> roomIDs = new(ReferenceEqualityComparer.Instance);
+    private int[] useCounts = [];
     private readonly Dictionary<int, RoomInfo> reserved = new();
     private RoomInfo[] chosenRooms = [];
     private RoomInfo[] chosenCaves = [];
@@ -25,6 +28,16 @@ public partial class ZoneRoomFitter
     // fitting, since the library may change between worlds.
     private readonly Dictionary<RoomInfo.Category, CategoryRooms> roomsByCategory = new();
     private static readonly CategoryRooms noRooms = new();
+    // What the library held when it was last indexed, place by place.
+    private RoomInfo[] indexedRooms = [];
+    private bool[] indexedAbsent = [];
+    private RoomInfo.Category[] indexedCategories = [];
+    private FitKey[] indexedKeys = [];
+    // Per category, biome and wanted openings, the places of the category's rooms that allow the biome
+    // and fit the openings, in authored order: gathered on the first cell that asks while the index
+    // holds, so the other cells of the kind only check what varies.
+    private readonly Dictionary<long, List<int>> slotsByCellKind = new();
+    private readonly Stack<List<int>> spareSlotLists = new();
     // The shuffled candidates as places in their category's lists, with the use count of each.
     private readonly List<int> candidateSlots = new();
     private readonly List<int> candidateUses = new();
@@ -34,6 +47,7 @@ public partial class ZoneRoomFitter
     {
         public readonly List<RoomInfo> Rooms = new();
         public readonly List<FitKey> Keys = new();
+        public readonly List<int> IDs = new();
     }
 
     public ZoneRoomFitter(RoomInfoLibrary roomLibrary)
@@ -62,13 +76,8 @@ public partial class ZoneRoomFitter
         ChooseRooms(roomGrid, rng);
         for (int index = 0; index < roomGrid.NumRooms; index++)
         {
-            var cell = roomGrid.GetCoordinateForIndex(index);
-            var room = roomGrid.GetBlueprintByLocalCoordinate(cell);
-            room.RoomInfo = chosenRooms[index];
-            roomGrid.SetRoomBlueprintAtCoordinate(room, cell);
-            var cave = roomGrid.GetCaveBlueprintForRoomByLocalCoordinate(cell);
-            cave.RoomInfo = chosenCaves[index];
-            roomGrid.SetCaveRoomBlueprintAtCoordinate(cave, cell);
+            roomGrid.RoomRef(index).RoomInfo = chosenRooms[index];
+            roomGrid.CaveRef(index).RoomInfo = chosenCaves[index];
         }
         roomGrid.SetLinkedRoomCoordinates(new List<RoomGridBlueprint.LinkedIndeces>());
     }
@@ -76,7 +85,6 @@ public partial class ZoneRoomFitter
     // Both rooms of every cell, in grid order, into the fitter's own buffers; the grid is only read.
     private void ChooseRooms(RoomGridBlueprint roomGrid, Random rng)
     {
-        useCounts.Clear();
         reserved.Clear();
         IndexRoomsByCategory();
         if (chosenRooms.Length < roomGrid.NumRooms)
@@ -104,7 +112,7 @@ public partial class ZoneRoomFitter
             RoomInfo caveRoom = room.EmbeddedRoom?.RoomInfo;
             if (caveRoom == null)
             {
-                var cave = roomGrid.GetCaveBlueprintForRoomByIndex(index);
+                ref readonly var cave = ref roomGrid.CaveRef(index);
                 caveRoom = ChooseRoom(new RoomFittingCriteria
                 {
                     DesiredBiome = cave.BiomeID,
@@ -121,41 +129,104 @@ public partial class ZoneRoomFitter
         }
     }
 
-    private void Pick(RoomInfo room) => useCounts[room] = useCounts.GetValueOrDefault(room) + 1;
+    private void Pick(RoomInfo room)
+    {
+        if (roomIDs.TryGetValue(room, out int id))
+        {
+            useCounts[id]++;
+        }
+    }
 
     public RoomInfo GetBestRoomForCriteria(RoomFittingCriteria criteria, List<RoomInfo> previouslyPickedRooms, Random rng)
     {
-        useCounts.Clear();
+        IndexRoomsByCategory();
         foreach (var room in previouslyPickedRooms)
         {
             Pick(room);
         }
-        IndexRoomsByCategory();
         return ChooseRoom(criteria, rng, default);
     }
 
+    // Indexes the library again only when it changed since the last fitting: another room in any place,
+    // or a room whose category or fitting key is not what it was. Every room starts the fitting unused.
     private void IndexRoomsByCategory()
     {
+        var rooms = roomLibrary.AllRooms;
+        if (!IndexHolds(rooms))
+        {
+            Reindex(rooms);
+        }
+        if (useCounts.Length < roomIDs.Count)
+        {
+            useCounts = new int[roomIDs.Count];
+        }
+        Array.Clear(useCounts);
+    }
+
+    private bool IndexHolds(List<RoomInfo> rooms)
+    {
+        if (indexedRooms.Length != rooms.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < rooms.Count; i++)
+        {
+            var room = rooms[i];
+            if (!ReferenceEquals(room, indexedRooms[i]) || (room == null) != indexedAbsent[i])
+            {
+                return false;
+            }
+            if (!indexedAbsent[i] && (room.PrimaryCategory != indexedCategories[i] || !new FitKey(room).Equals(indexedKeys[i])))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Reindex(List<RoomInfo> rooms)
+    {
+        indexedRooms = new RoomInfo[rooms.Count];
+        indexedAbsent = new bool[rooms.Count];
+        indexedCategories = new RoomInfo.Category[rooms.Count];
+        indexedKeys = new FitKey[rooms.Count];
         foreach (var list in roomsByCategory.Values)
         {
             list.Rooms.Clear();
             list.Keys.Clear();
+            list.IDs.Clear();
         }
-        var rooms = roomLibrary.AllRooms;
+        roomIDs.Clear();
+        foreach (var slots in slotsByCellKind.Values)
+        {
+            slots.Clear();
+            spareSlotLists.Push(slots);
+        }
+        slotsByCellKind.Clear();
         for (int i = 0; i < rooms.Count; i++)
         {
+            indexedRooms[i] = rooms[i];
             // An absent entry fits nothing, so it is left out.
             if (rooms[i] == null)
             {
+                indexedAbsent[i] = true;
                 continue;
             }
+            indexedCategories[i] = rooms[i].PrimaryCategory;
+            indexedKeys[i] = new FitKey(rooms[i]);
             if (!roomsByCategory.TryGetValue(rooms[i].PrimaryCategory, out var list))
             {
                 list = new CategoryRooms();
                 roomsByCategory[rooms[i].PrimaryCategory] = list;
             }
+            if (!roomIDs.TryGetValue(rooms[i], out int id))
+            {
+                id = roomIDs.Count;
+                roomIDs.Add(rooms[i], id);
+            }
             list.Rooms.Add(rooms[i]);
-            list.Keys.Add(new FitKey(rooms[i]));
+            list.Keys.Add(indexedKeys[i]);
+            list.IDs.Add(id);
         }
     }
 
@@ -167,10 +238,14 @@ public partial class ZoneRoomFitter
         var category = roomsByCategory.GetValueOrDefault(criteria.DesiredCategory) ?? noRooms;
         var rooms = category.Rooms;
         var keys = CollectionsMarshal.AsSpan(category.Keys);
-        for (int i = 0; i < keys.Length; i++)
+        var ids = CollectionsMarshal.AsSpan(category.IDs);
+        var uses = useCounts;
+        var slotsOfKind = CollectionsMarshal.AsSpan(SlotsForCellKind(category, criteria));
+        for (int s = 0; s < slotsOfKind.Length; s++)
         {
+            int i = slotsOfKind[s];
             ref readonly var key = ref keys[i];
-            if (key.Fits(criteria) && !(key.Unique && useCounts.ContainsKey(rooms[i]))
+            if (key.Fits(criteria) && !(key.Unique && uses[ids[i]] > 0)
                 && (!key.HasNeighbors || space.HasRoomForNeighbors(rooms[i])))
             {
                 candidateSlots.Add(i);
@@ -187,9 +262,9 @@ public partial class ZoneRoomFitter
         int least = int.MaxValue;
         for (int i = 0; i < candidateSlots.Count; i++)
         {
-            int uses = useCounts.GetValueOrDefault(rooms[candidateSlots[i]]);
-            candidateUses.Add(uses);
-            least = Math.Min(least, uses);
+            int used = uses[ids[candidateSlots[i]]];
+            candidateUses.Add(used);
+            least = Math.Min(least, used);
         }
         int best = -1;
         int bestScore = int.MaxValue;
@@ -207,6 +282,26 @@ public partial class ZoneRoomFitter
             }
         }
         return rooms[best];
+    }
+
+    private List<int> SlotsForCellKind(CategoryRooms category, in RoomFittingCriteria criteria)
+    {
+        long kind = ((long)criteria.DesiredCategory << 48) | ((long)(ushort)criteria.DesiredBiome << 32) | (uint)criteria.DesiredOpenings;
+        if (slotsByCellKind.TryGetValue(kind, out var slots))
+        {
+            return slots;
+        }
+        slots = spareSlotLists.Count > 0 ? spareSlotLists.Pop() : new List<int>();
+        var keys = CollectionsMarshal.AsSpan(category.Keys);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i].FitsBiomeAndOpenings(criteria.DesiredBiome, criteria.DesiredOpenings))
+            {
+                slots.Add(i);
+            }
+        }
+        slotsByCellKind.Add(kind, slots);
+        return slots;
     }
 
     public bool DoesRoomfitCriteria(RoomInfo roomInfo, RoomFittingCriteria criteria)
@@ -261,7 +356,7 @@ public partial class ZoneRoomFitter
     /// <summary>What a surface cell asks of its room; no cell has a room info yet while fitting.</summary>
     private static RoomFittingCriteria SurfaceCriteria(RoomGridBlueprint roomGrid, int index)
     {
-        var blueprint = roomGrid.GetBlueprintForRoomByIndex(index);
+        ref readonly var blueprint = ref roomGrid.RoomRef(index);
         return new RoomFittingCriteria
         {
             DesiredBiome = blueprint.BiomeID,
