@@ -9,8 +9,6 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     private readonly Host host;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
-    // Colliders whose object, a parent of it or its layer changed since the last sync.
-    private readonly List<Collider2D> moved = new(256);
     private readonly List<Component> handlerScratch = new();
     private readonly Collision2D collisionScratch = new();
 
@@ -46,15 +44,8 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     public void Register(Collider2D collider)
     {
         collider.BridgeIndex = colliders.Count;
-        collider.Bridge = this;
         colliders.Add(collider);
-        collider.Transform.AddCollider(collider);
-        // Pulled at the next sync whatever an earlier world's list still says of it.
-        collider.PoseDirty = true;
-        moved.Add(collider);
     }
-
-    internal void MarkMoved(Collider2D collider) => moved.Add(collider);
 
     public void Unregister(Collider2D collider)
     {
@@ -65,27 +56,18 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         colliders[i].BridgeIndex = i;
         colliders.RemoveAt(last);
         collider.BridgeIndex = -1;
-        collider.Transform?.RemoveCollider(collider);
     }
 
     public void BeforeStep(PhysicsWorld2D world) => SyncTransforms();
 
     /// <summary>
-    /// Bodies and colliders take their objects' current poses, layers and depths. Only colliders told
-    /// of a change since the last sync are visited (a room's walls and floors stand still); a pose
-    /// unchanged all the same is not worked out again.
+    /// Bodies and colliders take their objects' current poses, layers and depths; a pose unchanged
+    /// since the last step (most of a room's colliders) is not worked out again.
     /// </summary>
     public void SyncTransforms()
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].PullTransform();
-        // Pulling moves no object, so nothing joins the list while it is walked.
-        for (int i = 0; i < moved.Count; i++)
-        {
-            var collider = moved[i];
-            collider.PoseDirty = false;
-            if (collider.BridgeIndex >= 0 && collider.Bridge == this) collider.PullPoseIfMoved();
-        }
-        moved.Clear();
+        for (int i = 0; i < colliders.Count; i++) colliders[i].PullPoseIfMoved();
     }
 
     public void AfterStep(PhysicsWorld2D world)
