@@ -28,9 +28,6 @@ public sealed class SegmentedFillBar : HFBehaviour
         get => totalFill;
         set
         {
-            // The same total over segments already built for it: the bar already shows it.
-            if (value == totalFill && lastNumSubdivisionsSpawned == value)
-                return;
             totalFill = value;
             RefreshView();
         }
