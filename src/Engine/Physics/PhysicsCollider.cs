@@ -309,6 +309,7 @@ public sealed partial class PhysicsCollider
         Body?.Colliders.Remove(this);
         var oldBody = Body;
         Body = body;
+        World.RidersChanged();
         body?.Colliders.Add(this);
         Rebuild();
         oldBody?.RefreshMass();

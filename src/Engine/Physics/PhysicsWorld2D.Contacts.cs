@@ -85,10 +85,26 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
+    // The colliders riding a body, in the world's order: the only ones that can be movers. Most of a
+    // room's colliders stand on no body, so the step's trigger pass walks this shorter list; it is
+    // made again, in the same order, after a collider came, went or changed body.
+    private readonly List<PhysicsCollider> riders = new(256);
+    private bool ridersStale = true;
+
+    internal void RidersChanged() => ridersStale = true;
+
     private void CollectTriggerOverlaps(int stamp)
     {
-        foreach (var collider in colliders)
+        if (ridersStale)
         {
+            riders.Clear();
+            foreach (var collider in colliders)
+                if (collider.Body != null) riders.Add(collider);
+            ridersStale = false;
+        }
+        for (int i = 0; i < riders.Count; i++)
+        {
+            var collider = riders[i];
             if (!collider.IsMover) continue;
             probeCollider = collider;
             var body = collider.SimBody;

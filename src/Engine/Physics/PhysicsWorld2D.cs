@@ -117,6 +117,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
             throw new InvalidOperationException("A collider can only join a live body of its own world.");
         var collider = new PhysicsCollider(this, nextColliderId++, body, shapeFollows) { IndexInWorld = colliders.Count };
         colliders.Add(collider);
+        ridersStale = true;
         return collider;
     }
 
@@ -127,6 +128,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         collider.Destroy();
         RemoveAt(colliders, collider.IndexInWorld, static (c, i) => c.IndexInWorld = i);
         collider.IndexInWorld = -1;
+        ridersStale = true;
         ForgetIgnores(collider.Id);
     }
 

@@ -11,8 +11,10 @@ namespace Halcyforge.Glowshard.UI;
 /// </summary>
 public static class UIPlaceholderArt
 {
+    // Read without a lock on every look-up (the HUD asks each frame): a published dictionary is never
+    // changed again; a new picture is added to a copy, under the lock, which then takes its place.
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    private static Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     private static readonly Color32 Ink = new(250, 250, 245);
     private static readonly Color32 Dark = new(30, 30, 40);
@@ -22,13 +24,19 @@ public static class UIPlaceholderArt
     {
         if (string.IsNullOrEmpty(name))
             return null;
+        return Volatile.Read(ref cache).TryGetValue(name, out var sprite) ? sprite : Add(name);
+    }
+
+    private static Sprite Add(string name)
+    {
         lock (Gate)
         {
             if (cache.TryGetValue(name, out var sprite))
                 return sprite;
             var pixels = Draw(name);
             sprite = pixels == null ? null : Sprite.Create(name, Texture.FromPixels(name, pixels), new Vector2(0.5f, 0.5f));
-            cache[name] = sprite;
+            var next = new Dictionary<string, Sprite>(cache, StringComparer.Ordinal) { [name] = sprite };
+            Volatile.Write(ref cache, next);
             return sprite;
         }
     }

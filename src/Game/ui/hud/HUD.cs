@@ -178,7 +178,9 @@ public sealed partial class HUD : UIDialog
         var health = body.GetComponent<HealthUser>()?.Health;
         if (health != null && healthBar != null)
         {
-            healthBar.TotalSubdivisions = health.MaxHealth;
+            // A total written again rebuilds the bar's fill: written only when it changes.
+            if (healthBar.TotalSubdivisions != health.MaxHealth)
+                healthBar.TotalSubdivisions = health.MaxHealth;
             healthBar.FillPercentage = health.CurrentHealthPercentage;
         }
         UpdateEnergy(body);
@@ -199,7 +201,8 @@ public sealed partial class HUD : UIDialog
             energyBar.SceneObject.SetActive(shown);
         if (!shown)
             return;
-        energyBar.TotalSubdivisions = energy.MaxEnergy;
+        if (energyBar.TotalSubdivisions != energy.MaxEnergy)
+            energyBar.TotalSubdivisions = energy.MaxEnergy;
         energyBar.FillPercentage = energy.CurrentEnergyPercentage;
     }
 
