@@ -112,7 +112,7 @@ internal sealed class RoadDriver : IDisposable
     {
         const int checkFrames = 30;
         var lastCheck = HeroXY();
-        int sidestep = 0, side = 1;
+        int sidestep = 0, side = 1, stuck = 0;
         for (int i = 0; i < (int)(seconds / Frame); i++)
         {
             if (until != null && until()) return true;
@@ -131,8 +131,11 @@ internal sealed class RoadDriver : IDisposable
             {
                 if (Vector2.Distance(at, lastCheck) < 4f)
                 {
-                    sidestep = 18;
-                    side = -side;
+                    // Twice to one side, then twice as far to the other, and so on: stepping aside by the
+                    // same little each way in turn only rocks the hero in front of a wide obstacle.
+                    stuck++;
+                    side = (stuck - 1) / 2 % 2 == 0 ? -1 : 1;
+                    sidestep = 18 * Math.Min(4, (stuck + 1) / 2);
                 }
                 lastCheck = at;
             }
