@@ -5,17 +5,13 @@ namespace Halcyforge.Tools;
 
 /// <summary>
 /// The one way gameplay queries the physics engine. Forms with a <c>hitTriggers</c> argument decide
-/// for that query alone whether trigger colliders count; the engine's setting is left as it is.
+/// for that query alone whether trigger colliders count, through the query's own filter; the engine's
+/// setting is left as it is.
 /// </summary>
 public static class HFPhysics2D
 {
     private const float NegInf = float.NegativeInfinity;
     private const float PosInf = float.PositiveInfinity;
-
-    // The query's own choice of triggers goes into its filter: the engine's setting is never touched,
-    // and the world is looked up once.
-    private static ContactFilter2D Filter(int layerMask, bool hitTriggers, float minDepth, float maxDepth) =>
-        ContactFilter2D.Create(layerMask, hitTriggers, minDepth, maxDepth);
 
     public static readonly System.Numerics.Vector4 HitColliderColor = new(1f, 0f, 0f, 1f);
     public static readonly System.Numerics.Vector4 CastColor = new(1f, 1f, 0f, 1f);
@@ -24,7 +20,7 @@ public static class HFPhysics2D
 
     public static RaycastHit2D LineCast(Vector2 start, Vector2 end, int layerMask, bool hitTriggers,
         float minDepth = NegInf, float maxDepth = PosInf) =>
-        Physics2D.World.LineCast(start, end, Filter(layerMask, hitTriggers, minDepth, maxDepth));
+        Physics2D.World.LineCast(start, end, ContactFilter2D.Create(layerMask, hitTriggers, minDepth, maxDepth));
 
     public static RaycastHit2D[] LineCastAll(Vector2 start, Vector2 end, int layerMask,
         float minDepth = NegInf, float maxDepth = PosInf) =>
@@ -32,7 +28,7 @@ public static class HFPhysics2D
 
     public static int LineCastNonAlloc(Vector2 start, Vector2 end, RaycastHit2D[] results, int layerMask, bool hitTriggers,
         float minDepth = NegInf, float maxDepth = PosInf) =>
-        Physics2D.World.LineCast(start, end, Filter(layerMask, hitTriggers, minDepth, maxDepth), results);
+        Physics2D.World.LineCast(start, end, ContactFilter2D.Create(layerMask, hitTriggers, minDepth, maxDepth), results);
 
     public static RaycastHit2D RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask,
         float minDepth = NegInf, float maxDepth = PosInf) =>
@@ -48,7 +44,7 @@ public static class HFPhysics2D
 
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, bool hitTriggers,
         float minDepth = NegInf, float maxDepth = PosInf) =>
-        Physics2D.World.CircleCast(origin, radius, direction, distance, Filter(layerMask, hitTriggers, minDepth, maxDepth));
+        Physics2D.World.CircleCast(origin, radius, direction, distance, ContactFilter2D.Create(layerMask, hitTriggers, minDepth, maxDepth));
 
     public static RaycastHit2D[] CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask,
         float minDepth = NegInf, float maxDepth = PosInf) =>
@@ -56,7 +52,7 @@ public static class HFPhysics2D
 
     public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float distance,
         int layerMask, bool hitTriggers, float minDepth = NegInf, float maxDepth = PosInf) =>
-        Physics2D.World.CircleCast(origin, radius, direction, distance, Filter(layerMask, hitTriggers, minDepth, maxDepth), results);
+        Physics2D.World.CircleCast(origin, radius, direction, distance, ContactFilter2D.Create(layerMask, hitTriggers, minDepth, maxDepth), results);
 
     public static Collider2D OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask, float minDepth = NegInf, float maxDepth = PosInf) =>
         Physics2D.OverlapArea(pointA, pointB, layerMask, minDepth, maxDepth);
