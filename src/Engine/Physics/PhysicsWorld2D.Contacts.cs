@@ -29,15 +29,13 @@ public sealed partial class PhysicsWorld2D
     private readonly List<ContactEvent> events = new(ContactRoom);
     private readonly List<PhysicsContact> exited = new(ContactRoom / 4);
     private QueryReportFixtureDelegate triggerQuery;
-    private PhysicsCollider.Part probePart;
-    private SimTransform probeTransform;
-    private PhysicsCollider probeCollider;
     private bool dispatching;
 
     // Half the room is made up front: a room's busiest moment so far is no ceiling for the next one.
     private void InitContacts()
     {
         for (int i = 0; i < ContactRoom / 2; i++) contactPool.Push(new PhysicsContact());
+        gatherQuery = OnGatheredCandidate;
     }
 
     /// <summary>Contacts alive after the last step.</summary>
@@ -83,59 +81,6 @@ public sealed partial class PhysicsWorld2D
             contact.Normal = flip ? -n : n;
             for (int i = 0; i < c.Manifold.PointCount; i++) contact.AddPoint(ToUnits(points[i]));
         }
-    }
-
-    // The colliders riding a body, in the world's order: the only ones that can be movers. Most of a
-    // room's colliders stand on no body, so the step's trigger pass walks this shorter list; it is
-    // made again, in the same order, after a collider came, went or changed body.
-    private readonly List<PhysicsCollider> riders = new(256);
-    private bool ridersStale = true;
-
-    internal void RidersChanged() => ridersStale = true;
-
-    private void CollectTriggerOverlaps(int stamp)
-    {
-        if (ridersStale)
-        {
-            riders.Clear();
-            foreach (var collider in colliders)
-                if (collider.Body != null) riders.Add(collider);
-            ridersStale = false;
-        }
-        for (int i = 0; i < riders.Count; i++)
-        {
-            var collider = riders[i];
-            if (!collider.IsMover) continue;
-            probeCollider = collider;
-            var body = collider.SimBody;
-            body.GetTransform(out probeTransform);
-            foreach (var part in collider.Parts)
-            {
-                probePart = part;
-                part.Fixture.Shape.ComputeAABB(out AABB box, ref probeTransform, 0);
-                Sim.QueryAABB(triggerQuery, ref box);
-            }
-        }
-        probePart = null;
-        probeCollider = null;
-    }
-
-    private bool OnTriggerCandidate(Fixture fixture)
-    {
-        var otherPart = (PhysicsCollider.Part)fixture.Tag;
-        var other = otherPart.Collider;
-        var self = probeCollider;
-        if (other == self || !(self.IsTrigger || other.IsTrigger)) return true;
-        if (ReferenceEquals(other.SimBody, self.SimBody)) return true;
-        // A pair of two movers is found from both sides; the lower id owns it.
-        if (other.IsMover && other.Id < self.Id) return true;
-        if (!LayerMatrix.Collides(self.Layer, other.Layer)) return true;
-        if (ignoredPairs.Count != 0 && ignoredPairs.Contains(PairKey(self.Id, other.Id))) return true;
-        if (contacts.TryGetValue(PairKey(self.Id, other.Id), out var known) && known.Stamp == StepCount) return true;
-        var otherTransform = other.SimBody.GetTransform();
-        if (!ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform)) return true;
-        Touch(self, other, isTrigger: true, StepCount, out _);
-        return true;
     }
 
     /// <summary>Marks a pair as touching this step; null when the pair was already marked with the other kind.</summary>

@@ -1,0 +1,159 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using SimTransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// The step's trigger pass: every mover's parts are probed against the broadphase, and the pairs that
+/// overlap (one side a trigger) are marked touching, in the world's collider order, each mover's parts
+/// in order, and each part's candidates in the broadphase's own order.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    private readonly struct Gathered
+    {
+        public Gathered(PhysicsCollider.Part part, AABB fatBounds)
+        {
+            Part = part;
+            FatBounds = fatBounds;
+        }
+
+        public readonly PhysicsCollider.Part Part;
+        public readonly AABB FatBounds;
+    }
+
+    // The colliders riding a body, in the world's order: the only ones that can be movers. Most of a
+    // room's colliders stand on no body, so the step's trigger pass walks this shorter list; it is
+    // made again, in the same order, after a collider came, went or changed body.
+    private readonly List<PhysicsCollider> riders = new(256);
+    private bool ridersStale = true;
+
+    private PhysicsCollider.Part probePart;
+    private bool probeIsCircle;
+    private SimTransform probeTransform;
+    private PhysicsCollider probeCollider;
+
+    private BroadPhaseQueryCallback gatherQuery;
+    private readonly List<Gathered> gathered = new(64);
+    private AABB[] partBounds = new AABB[4];
+
+    internal void RidersChanged() => ridersStale = true;
+
+    private void CollectTriggerOverlaps(int stamp)
+    {
+        if (ridersStale)
+        {
+            riders.Clear();
+            foreach (var collider in colliders)
+                if (collider.Body != null) riders.Add(collider);
+            ridersStale = false;
+        }
+        for (int i = 0; i < riders.Count; i++)
+        {
+            var collider = riders[i];
+            if (!collider.IsMover) continue;
+            probeCollider = collider;
+            collider.SimBody.GetTransform(out probeTransform);
+            var parts = collider.Parts;
+            if (parts.Count == 1)
+            {
+                ProbeOnePart(parts[0]);
+                continue;
+            }
+            if (parts.Count > 1) ProbeParts(parts);
+        }
+        probePart = null;
+        probeCollider = null;
+    }
+
+    private void ProbeOnePart(PhysicsCollider.Part part)
+    {
+        probePart = part;
+        probeIsCircle = CirclePairOverlap.Applies(part);
+        part.Fixture.Shape.ComputeAABB(out AABB box, ref probeTransform, 0);
+        Sim.QueryAABB(triggerQuery, ref box);
+    }
+
+    /// <summary>
+    /// A mover of several parts (a capsule) walks the broadphase once, over all its parts' bounds, and
+    /// hands each part the candidates whose fattened bounds meet its own, in the order they came. The
+    /// tree's nodes hold their children's bounds, so those are the very candidates, in the very order,
+    /// that the part's own walk would have found.
+    /// </summary>
+    private void ProbeParts(List<PhysicsCollider.Part> parts)
+    {
+        if (partBounds.Length < parts.Count) Array.Resize(ref partBounds, parts.Count);
+        parts[0].Fixture.Shape.ComputeAABB(out partBounds[0], ref probeTransform, 0);
+        var all = partBounds[0];
+        for (int p = 1; p < parts.Count; p++)
+        {
+            parts[p].Fixture.Shape.ComputeAABB(out partBounds[p], ref probeTransform, 0);
+            all.Combine(ref partBounds[p]);
+        }
+        gathered.Clear();
+        Sim.ContactManager.BroadPhase.Query(gatherQuery, ref all);
+        for (int p = 0; p < parts.Count; p++)
+        {
+            probePart = parts[p];
+            probeIsCircle = CirclePairOverlap.Applies(probePart);
+            for (int g = 0; g < gathered.Count; g++)
+            {
+                var candidate = gathered[g];
+                var fat = candidate.FatBounds;
+                // The test the tree makes of a leaf against the query box, the same way round.
+                if (!AABB.TestOverlap(ref fat, ref partBounds[p])) continue;
+                TestPart(candidate.Part);
+            }
+        }
+        gathered.Clear();
+    }
+
+    private bool OnGatheredCandidate(int proxyId)
+    {
+        var broadPhase = Sim.ContactManager.BroadPhase;
+        var otherPart = (PhysicsCollider.Part)broadPhase.GetProxy(proxyId).Fixture.Tag;
+        if (!MayTouch(probeCollider, otherPart.Collider)) return true;
+        broadPhase.GetFatAABB(proxyId, out AABB fat);
+        gathered.Add(new Gathered(otherPart, fat));
+        return true;
+    }
+
+    private bool OnTriggerCandidate(Fixture fixture)
+    {
+        var otherPart = (PhysicsCollider.Part)fixture.Tag;
+        if (MayTouch(probeCollider, otherPart.Collider)) TestPart(otherPart);
+        return true;
+    }
+
+    /// <summary>Whether the pair may make a trigger contact at all, whatever parts meet.</summary>
+    private bool MayTouch(PhysicsCollider self, PhysicsCollider other)
+    {
+        if (other == self || !(self.IsTrigger || other.IsTrigger)) return false;
+        if (ReferenceEquals(other.SimBody, self.SimBody)) return false;
+        // A pair of two movers is found from both sides; the lower id owns it.
+        if (other.Id < self.Id && other.IsMover) return false;
+        if (!LayerMatrix.Collides(self.Layer, other.Layer)) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(self.Id, other.Id));
+    }
+
+    /// <summary>Marks the pair touching when the probed part and <paramref name="otherPart"/> overlap.</summary>
+    private void TestPart(PhysicsCollider.Part otherPart)
+    {
+        var self = probeCollider;
+        var other = otherPart.Collider;
+        var otherTransform = other.SimBody.GetTransform();
+        if (probeIsCircle && CirclePairOverlap.Applies(otherPart))
+        {
+            if (!CirclePairOverlap.Overlap(probePart, ref probeTransform, otherPart, ref otherTransform)) return;
+        }
+        else
+        {
+            // Another part may have marked the pair already: the search is dearer than the look-up. (Touch
+            // passes over a pair marked this step, so the cheap circle test above needs no look-up first.)
+            if (contacts.TryGetValue(PairKey(self.Id, other.Id), out var known) && known.Stamp == StepCount) return;
+            if (!ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform)) return;
+        }
+        Touch(self, other, isTrigger: true, StepCount, out _);
+    }
+}
