@@ -103,7 +103,7 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     {
         if (target == null || target.IsDestroyed) return;
         int first = handlerScratch.Count;
-        Collect<ITriggerContactHandler>(target);
+        ContactReceivers.Collect(target, trigger: true, handlerScratch);
         for (int i = first; i < handlerScratch.Count; i++)
         {
             var handler = (ITriggerContactHandler)handlerScratch[i];
@@ -135,7 +135,7 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     {
         if (target == null || target.IsDestroyed) return;
         int first = handlerScratch.Count;
-        Collect<ICollisionContactHandler>(target);
+        ContactReceivers.Collect(target, trigger: false, handlerScratch);
         for (int i = first; i < handlerScratch.Count; i++)
         {
             var handler = (ICollisionContactHandler)handlerScratch[i];
@@ -156,16 +156,6 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         // The record outlives the delivery: the colliders it named may be gone with their scene next.
         collisionScratch.Clear();
         handlerScratch.RemoveRange(first, handlerScratch.Count - first);
-    }
-
-    private void Collect<T>(SceneObject target) where T : class
-    {
-        int n = target.ComponentCount;
-        for (int i = 0; i < n; i++)
-        {
-            var c = target.GetComponentAt(i);
-            if (c is T) handlerScratch.Add(c);
-        }
     }
 
     private static bool IsLive(Component c) =>

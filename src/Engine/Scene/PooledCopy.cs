@@ -65,6 +65,7 @@ internal sealed class PooledCopy
                     (spares ??= new List<Component>()).Add(added);
             }
             o.components.RemoveRange(own, o.components.Count - own);
+            o.componentsVersion++;
         }
     }
 

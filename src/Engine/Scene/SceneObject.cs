@@ -13,6 +13,9 @@ public sealed class SceneObject : EngineObject
     internal bool isTemplate;
     internal TemplatePool templatePool;   // on a pooled template: its parked copies
     internal PooledCopy poolCopy;         // on each object of a pooled template's copy
+    // Moves on whenever a component comes or goes, so what was read of the list can be trusted until then.
+    internal int componentsVersion = 1;
+    internal Physics.ContactReceivers contactReceivers;
     string tag = "Untagged";
     int layer;
 
@@ -99,11 +102,15 @@ public sealed class SceneObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
         if (runLifecycle && !isTemplate && activeInHierarchy)
             Host.Require().Lifecycle.ComponentAdded(c);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (components.Remove(c)) componentsVersion++;
+    }
 
     public T GetComponent<T>() where T : class
     {
