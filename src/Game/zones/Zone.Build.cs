@@ -120,8 +120,8 @@ public partial class Zone
     /// <summary>The most frames a build waits for a background collection to end before it collects itself.</summary>
     public const int BackgroundCollectionFrames = 60;
 
-    // Every collection counts in generation 0 when it starts, and the last one to have ended is the newest
-    // the runtime describes: on the game's one thread, only a background collection is still running then.
+    // Every collection counts in generation 0 when it starts, and the newest the runtime describes is the last
+    // to have ended; while this thread runs no blocking one can be under way, so the gap is a background one.
     private static bool IsBackgroundCollectionRunning()
         => GC.GetGCMemoryInfo(GCKind.Any).Index < GC.CollectionCount(0);
 
