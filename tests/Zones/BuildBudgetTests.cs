@@ -33,4 +33,43 @@ public class BuildBudgetTests
         Assert.False(frames.MoveNext());
         Assert.Equal(10, done);
     }
+
+    [Fact]
+    public void A_frame_whose_whole_budget_the_collection_took_does_no_step()
+    {
+        using var host = new HeadlessHost();
+        int done = 0;
+        var frames = BuildBudget.Spread(Steps(() => done++), 0);
+        Assert.True(frames.MoveNext());
+        Assert.Equal(1, done);
+
+        host.StepFrames(1);
+        BuildBudget.NoteCollection(1);
+        Assert.True(frames.MoveNext());
+        Assert.Equal(1, done);
+
+        host.StepFrames(1);
+        Assert.True(frames.MoveNext());
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
+    public void A_collection_noted_by_another_host_on_the_thread_takes_nothing_from_this_one()
+    {
+        using (new HeadlessHost()) BuildBudget.NoteCollection((long)(Stopwatch.Frequency * Budget / 1000));
+        using var host = new HeadlessHost();
+        int done = 0;
+        var frames = BuildBudget.Spread(Steps(() => done++), Budget);
+        Assert.False(frames.MoveNext());
+        Assert.Equal(10, done);
+    }
+
+    private static IEnumerator<object> Steps(Action step)
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            step();
+            yield return null;
+        }
+    }
 }

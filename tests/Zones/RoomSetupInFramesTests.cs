@@ -84,4 +84,24 @@ public class RoomSetupInFramesTests : IDisposable
         host.StepFrames(1);
         Assert.Equal(Objects - Objects / 5, StartCounter.Started);
     }
+
+    [Fact]
+    public void A_frame_whose_budget_the_builds_collection_took_spawns_nothing_and_starts_nothing()
+    {
+        var spread = EngineObject.Instantiate(Template().SceneObject, new Vector3(0f, 0f, 0f)).GetComponent<Room>();
+        StartCounter.Started = 0;
+        var frames = spread.SetupFromBlueprintInFrames(Blueprint(), milliseconds: 0);
+        Assert.True(frames.MoveNext());
+        Assert.Equal(Room.CompiledObjectsPerStep, spread.SpawnedCompiledObjects.Count);
+
+        host.StepFrames(1);
+        BuildBudget.NoteCollection(1);
+        Assert.True(frames.MoveNext());
+        Assert.Equal(Room.CompiledObjectsPerStep, spread.SpawnedCompiledObjects.Count);
+
+        host.StepFrames(1);
+        Assert.Equal(0, StartCounter.Started);
+        Assert.True(frames.MoveNext());
+        Assert.Equal(2 * Room.CompiledObjectsPerStep, spread.SpawnedCompiledObjects.Count);
+    }
 }

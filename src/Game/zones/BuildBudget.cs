@@ -20,13 +20,21 @@ public static class BuildBudget
     // thread, and several hosts may build side by side on others (the tests).
     [ThreadStatic] private static int collectionFrame;
     [ThreadStatic] private static long collectionTicks;
+    // Whose frame it was: a later host on the same thread counts its frames afresh.
+    [ThreadStatic] private static WeakReference<Host> collectionHost;
 
     /// <summary>The build's own collection, this frame, took <paramref name="ticks"/>: the builders count it against the frame's budget.</summary>
     public static void NoteCollection(long ticks)
     {
-        collectionFrame = Host.Current?.Time.FrameCount ?? 0;
+        var host = Host.Current;
+        collectionFrame = host?.Time.FrameCount ?? 0;
         collectionTicks = ticks;
+        (collectionHost ??= new WeakReference<Host>(null)).SetTarget(host);
     }
+
+    private static bool CollectedThisFrame(Host host)
+        => collectionTicks > 0 && host != null && collectionFrame == host.Time.FrameCount
+            && collectionHost != null && collectionHost.TryGetTarget(out var noted) && ReferenceEquals(noted, host);
 
     /// <summary>
     /// Where a builder's budget for this frame starts: now, moved back by the build's collection when one
@@ -36,7 +44,16 @@ public static class BuildBudget
     {
         long now = Stopwatch.GetTimestamp();
         var host = Host.Current;
-        return collectionTicks > 0 && host != null && collectionFrame == host.Time.FrameCount ? now - collectionTicks : now;
+        return CollectedThisFrame(host) ? now - collectionTicks : now;
+    }
+
+    /// <summary>
+    /// The build's collection, this frame, took all of a <paramref name="budget"/> (in stopwatch ticks): a builder
+    /// waits for the next frame rather than add a step of its own to the collection.
+    /// </summary>
+    public static bool IsFrameTakenByCollection(long budget)
+    {
+        return collectionTicks >= budget && CollectedThisFrame(Host.Current);
     }
 
     public static IEnumerator Spread(IEnumerator<object> steps, double milliseconds = FrameMilliseconds)
@@ -46,7 +63,8 @@ public static class BuildBudget
         while (steps.MoveNext())
         {
             if (Stopwatch.GetTimestamp() - start < budget) continue;
-            yield return null;
+            do yield return null;
+            while (IsFrameTakenByCollection(budget));
             start = FrameStart();
         }
     }

@@ -78,7 +78,9 @@ public partial class Room
         var setup = SetupFromBlueprintInFrames(blueprint, BuildBudget.FrameMilliseconds);
         while (setup.MoveNext()) yield return null;
         IsCreated = true;
+        long switchOff = Stopwatch.GetTimestamp();
         if (hasHadFirstFrame) SetEnabled(false);
+        RoomSetupCosts.Rest += Stopwatch.GetTimestamp() - switchOff;
     }
 
     /// <summary>Step 6 of the setup, all in one frame.</summary>
@@ -92,7 +94,9 @@ public partial class Room
     /// The same setup spread over frames of <paramref name="milliseconds"/> of work (each yield is a frame):
     /// the compiled objects are spawned a few at a time. Between two frames the objects already spawned are
     /// switched off with their holder, so none of them starts or runs before the room is set up, as when the
-    /// setup took one frame. An endless budget sets the room up at once.
+    /// setup took one frame. Switching them on again counts against the frame's budget, and a step that would
+    /// carry the frame past its budget (by what the same step took last time, and the switching off after it)
+    /// waits for the next frame. An endless budget sets the room up at once.
     /// </summary>
     public IEnumerator<object> SetupFromBlueprintInFrames(RoomBlueprint blueprint, double milliseconds)
     {
@@ -111,21 +115,32 @@ public partial class Room
             // when the spawning has used the frame's budget.
             while (true)
             {
-                if (next < entries.Count) next = CompiledRoomObjects.CreateSome(entries, next, CompiledObjectsPerStep, parent, blueprint.ExitsForReal, SpawnedCompiledObjects);
-                if (Stopwatch.GetTimestamp() - start < budget)
+                if (next < entries.Count)
+                {
+                    long batchStart = Stopwatch.GetTimestamp();
+                    next = CompiledRoomObjects.CreateSome(entries, next, CompiledObjectsPerStep, parent, blueprint.ExitsForReal, SpawnedCompiledObjects);
+                    RoomSetupCosts.Batch = Stopwatch.GetTimestamp() - batchStart;
+                }
+                long upcoming = next < entries.Count ? RoomSetupCosts.Batch : RoomSetupCosts.Rest;
+                if (Stopwatch.GetTimestamp() - start + upcoming + RoomSetupCosts.Hold < budget)
                 {
                     if (next >= entries.Count) break;
                     continue;
                 }
                 bool wasActive = parent.SceneObject.ActiveSelf;
+                long holdStart = Stopwatch.GetTimestamp();
                 parent.SceneObject.SetActive(false);
+                RoomSetupCosts.Hold = Stopwatch.GetTimestamp() - holdStart;
                 yield return null;
-                parent.SceneObject.SetActive(wasActive);
+                // A frame whose budget the build's collection took has nothing left for this room.
+                while (BuildBudget.IsFrameTakenByCollection(budget)) yield return null;
                 start = BuildBudget.FrameStart();
+                parent.SceneObject.SetActive(wasActive);
                 if (next >= entries.Count) break;
             }
             NoteSpawnedExitDoors();
         }
+        long restStart = Stopwatch.GetTimestamp();
         CacheChildren();
         ListenToChests();
         BindDoorMappings(blueprint.DoorBindings);
@@ -135,6 +150,7 @@ public partial class Room
         ReplaceTakenBigChestRewards();
         DistributePointOfInterestTags(blueprint.PointOfInterestTagsToSpawn, blueprint.PointsOfInterestSeed);
         ShutDoorsToCompletedScenes(blueprint.DoorBindings);
+        RoomSetupCosts.Rest = Stopwatch.GetTimestamp() - restStart;
     }
 
     /// <summary>Compiled objects copied between two looks at a builder's clock.</summary>

@@ -74,6 +74,16 @@ public partial class Zone
         BuildFrameMilliseconds.Clear();
         BuildCollections = 0;
         var stopwatch = new Stopwatch();
+        // A blocking collection asked for while the loader's background one still runs waits for it to end:
+        // 30-50 ms of a frame in which the game thread does nothing. The frames go by behind the loading
+        // screen until it is done.
+        for (int i = 0; afterLoading && i < BackgroundCollectionFrames; i++)
+        {
+            stopwatch.Restart();
+            if (!IsBackgroundCollectionRunning()) break;
+            BuildFrameMilliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
+            yield return null;
+        }
         // All the zone's scene made while loading lives on: the build's first two collections would copy
         // it, young to older and older to old, 15-40 ms and 6-8 ms. Both are taken here, each on a frame
         // of its own before the build starts, while the loading screen still covers the view.
@@ -106,6 +116,14 @@ public partial class Zone
             yield return routine.Current;
         }
     }
+
+    /// <summary>The most frames a build waits for a background collection to end before it collects itself.</summary>
+    public const int BackgroundCollectionFrames = 60;
+
+    // Every collection counts in generation 0 when it starts, and the newest the runtime describes is the last
+    // to have ended; while this thread runs no blocking one can be under way, so the gap is a background one.
+    private static bool IsBackgroundCollectionRunning()
+        => GC.GetGCMemoryInfo(GCKind.Any).Index < GC.CollectionCount(0);
 
     /// <summary>The grid's weather; where the grid leaves the biome clear, the biome's own authored weather.</summary>
     public static WeatherID WeatherForRooms(WeatherID gridWeather, BiomeInfo biome)
