@@ -199,3 +199,21 @@ public class Stateless : IStateMachineUser
         private static void Handle(Instance instance, Walker.Messages.Poke msg) => ((Stateless)instance.User).pokes += msg.Value;
     }
 }
+
+/// <summary>Hears one message type nobody else declares, so the type can be met by a send before this machine is built.</summary>
+public class LateHearer : IStateMachineUser
+{
+    public struct News { public int Value; }
+
+    public int heard;
+    public StateMachine.Instance StateMachineInstance { get; set; }
+
+    private class LateHearerStateMachine : StateMachine
+    {
+        [State.InitialState]
+        private class Listening : State
+        {
+            private static void Handle(Instance instance, News msg) => ((LateHearer)instance.User).heard += msg.Value;
+        }
+    }
+}

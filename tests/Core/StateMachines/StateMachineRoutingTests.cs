@@ -45,6 +45,20 @@ public class StateMachineRoutingTests
     }
 
     [Fact]
+    public void AMessageTypeSentBeforeTheMachineThatHearsItIsBuiltStillReachesIt()
+    {
+        var walker = InInner();
+        walker.SendMsg(new LateHearer.News { Value = 1 });
+        Assert.Empty(walker.log);
+
+        var hearer = new LateHearer();
+        StateMachine.Instantiate(hearer);
+        hearer.StateMachineInstance.SendMsg(new LateHearer.News { Value = 2 });
+        hearer.StateMachineInstance.SendMsg(new Poke { Value = 5 });
+        Assert.Equal(2, hearer.heard);
+    }
+
+    [Fact]
     public void RefiningStatePassesToTheStateItRefinesThenToParents()
     {
         var walker = new RefinedWalker();

@@ -26,8 +26,16 @@ public partial class BrainAIFighter
             {
                 instance.StateNextHandler(msg);
                 var brain = AI(instance);
-                brain.UpdatePotentialTargets();
-                ProcessGoals(instance);
+                brain.BeginRememberingSightLines();
+                try
+                {
+                    brain.UpdatePotentialTargets();
+                    ProcessGoals(instance);
+                }
+                finally
+                {
+                    brain.EndRememberingSightLines();
+                }
             }
 
             /// <summary>The per-frame goal upkeep; it never cuts a running attack short.</summary>

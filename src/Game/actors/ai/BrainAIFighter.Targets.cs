@@ -75,9 +75,20 @@ public partial class BrainAIFighter
         var body = ControlledObject;
         var controller = body.BaseController2D;
         var fromTransform = controller != null && controller.PhysicsTransform != null ? controller.PhysicsTransform : body.Transform;
-        var from = fromTransform.Position;
-        var to = destination.WorldSpaceVector;
-        int count = HFPhysics2D.LineCastNonAlloc(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), lineOfSightHits, hitMask.Mask, hitTriggers);
+        var from3 = fromTransform.Position;
+        var to3 = destination.WorldSpaceVector;
+        var from = new Vector2(from3.X, from3.Y);
+        var to = new Vector2(to3.X, to3.Y);
+        int mask = hitMask.Mask;
+        if (isRememberingSightLines && TryRecallSightLine(from, to, mask, hitTriggers, out bool remembered)) return remembered;
+        bool isClear = IsLineClear(from, to, mask, hitTriggers);
+        RememberSightLine(from, to, mask, hitTriggers, isClear);
+        return isClear;
+    }
+
+    private bool IsLineClear(Vector2 from, Vector2 to, int mask, bool hitTriggers)
+    {
+        int count = HFPhysics2D.LineCastNonAlloc(from, to, lineOfSightHits, mask, hitTriggers);
         for (int i = 0; i < count; i++)
         {
             var hit = lineOfSightHits[i];

@@ -42,6 +42,12 @@ public sealed class NotificationListeners
         PruneNullListeners();
         if (listeners.Count == 0)
             return;
+        if (listeners.Count == 1)
+        {
+            // A snapshot of one is that receiver: nothing can come between taking it and sending.
+            listeners[0].SendMsg(msg);
+            return;
+        }
         // The snapshot is pooled, so a broadcast costs no garbage in steady state.
         var snapshot = ListPool.Allocate(listeners);
         try

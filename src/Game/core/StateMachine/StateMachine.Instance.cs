@@ -46,6 +46,9 @@ public abstract partial class StateMachine
         // The state whose handlers are offered the message in hand; also set for a whole change.
         private State handlingState;
         private int handlingLevel;
+        // The state whose joined handler list the message in hand walks (the level is the place in
+        // it); null when the walk goes state by state.
+        private State handlingChainOwner;
 
         internal Instance(StateMachine stateMachine, IStateMachineUser user)
         {
@@ -61,6 +64,7 @@ public abstract partial class StateMachine
             nextState = null;
             handlingState = null;
             handlingLevel = 0;
+            handlingChainOwner = null;
             InternalChangeState(stateMachine.initialState);
         }
 
@@ -74,8 +78,10 @@ public abstract partial class StateMachine
             var savedState = handlingState;
             int savedLevel = handlingLevel;
             var savedNext = nextState;
+            var savedChainOwner = handlingChainOwner;
             handlingState = currentState;
             handlingLevel = 0;
+            handlingChainOwner = currentState.handlerChains != null ? currentState : null;
             bool completed = false;
             try
             {
@@ -89,6 +95,7 @@ public abstract partial class StateMachine
                 // outer handler or the running change asked for before it stands.
                 handlingState = savedState;
                 handlingLevel = savedLevel;
+                handlingChainOwner = savedChainOwner;
                 if (!completed)
                     nextState = savedState == null ? null : savedNext;
             }
@@ -124,6 +131,14 @@ public abstract partial class StateMachine
 
         private void HandleMsg<T>(T msg) where T : struct
         {
+            if (handlingChainOwner != null)
+            {
+                // The whole walk from the state that took the send up to the root is one list.
+                var chain = handlingChainOwner.FindHandlerChain<T>();
+                if (chain != null && (uint)handlingLevel < (uint)chain.Length)
+                    chain[handlingLevel].ExecuteMsg(this, msg);
+                return;
+            }
             var state = handlingState;
             int level = handlingLevel;
             var handlers = state.FindHandlers<T>();
@@ -172,6 +187,14 @@ public abstract partial class StateMachine
                             "Too many chained ChangeStates detected!  Possible infinite loop between:\n"
                             + $"[{currentState.GetType().FullName}] and [{goal.GetType().FullName}]");
                     nextState = null;
+                    if (stateMachine.HasFixedLinks)
+                    {
+                        var commonState = FindCommonParentState(currentState, goal);
+                        ProcessChangeStateExits(currentState, commonState);
+                        if (nextState == null)
+                            ProcessChangeStateEnters(goal, commonState);
+                        continue;
+                    }
                     var common = FindCommonParentState(currentState.GetType(), goal.GetType());
                     ProcessChangeStateExits(currentState.GetType(), common);
                     if (nextState == null)
@@ -185,6 +208,46 @@ public abstract partial class StateMachine
                 if (!completed)
                     nextState = null;
             }
+        }
+
+        // The same walks as the type-table ones below, over the links fixed when the machine was built.
+        private State FindCommonParentState(State a, State b)
+        {
+            for (var x = a.answeringState; x != null; x = x.answeringParent)
+            {
+                for (var y = b.answeringState; y != null; y = y.answeringParent)
+                {
+                    if (ReferenceEquals(x, y))
+                        return x;
+                }
+            }
+            return stateMachine.defaultState;
+        }
+
+        private void ProcessChangeStateExits(State left, State common)
+        {
+            var state = left.answeringState;
+            currentState = state;
+            while (!ReferenceEquals(state, common))
+            {
+                if (nextState != null)
+                    return;
+                ExecuteStateExits(currentState);
+                state = state.answeringParent;
+                currentState = state;
+            }
+        }
+
+        private void ProcessChangeStateEnters(State target, State common)
+        {
+            var state = target.answeringState;
+            if (ReferenceEquals(state, common))
+                return;
+            ProcessChangeStateEnters(state.answeringParent, common);
+            if (nextState != null)
+                return;
+            currentState = state;
+            ExecuteStateEnters(currentState);
         }
 
         private Type FindCommonParentState(Type a, Type b)

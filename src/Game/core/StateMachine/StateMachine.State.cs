@@ -19,6 +19,13 @@ public abstract partial class StateMachine
         internal List<StateTransitionHandler> onEnterHandlers;
         internal List<StateTransitionHandler> onExitHandlers;
         internal List<HandlerLookUp> messageHandlers;
+        // Per message type number: this state's handlers, then its parent's and so on up to the root,
+        // in the order a message is offered to them; null where none of them takes the type.
+        internal MessageHandler[][] handlerChains;
+        // The state that answers for this one (its last refinement) and the one that answers for that
+        // state's parent, fixed when the machine is built so a change walks states, not type tables.
+        internal State answeringState;
+        internal State answeringParent;
 
         public State ParentState => parentState;
 
@@ -150,6 +157,55 @@ public abstract partial class StateMachine
                 throw new StateException(
                     $"Invalid handler signature - message type [{messageType.FullName}] cannot be used as a Message. Messages must be structs, not classes.");
             return messageType;
+        }
+
+        /// <summary>Joins the handlers of this state and its parents per message type; the parents' tables are complete by now.</summary>
+        internal void BuildHandlerChains()
+        {
+            int maxId = -1;
+            for (var s = this; s != null; s = s.parentState)
+            {
+                foreach (var lookUp in s.messageHandlers)
+                    maxId = Math.Max(maxId, MessageTypeIds.Of(lookUp.Type));
+            }
+            var chains = new MessageHandler[maxId + 1][];
+            for (var s = this; s != null; s = s.parentState)
+            {
+                foreach (var lookUp in s.messageHandlers)
+                {
+                    int id = MessageTypeIds.Of(lookUp.Type);
+                    if (chains[id] != null)
+                        continue;
+                    var chain = new List<MessageHandler>();
+                    for (var t = s; t != null; t = t.parentState)
+                    {
+                        var handlers = t.FindHandlers(lookUp.Type);
+                        if (handlers != null)
+                            chain.AddRange(handlers);
+                    }
+                    chains[id] = chain.ToArray();
+                }
+            }
+            handlerChains = chains;
+        }
+
+        /// <summary>The handlers a message of type T meets from this state up, in order, or null.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        internal MessageHandler[] FindHandlerChain<T>()
+        {
+            var chains = handlerChains;
+            int id = MessageTypeId<T>.Value;
+            return (uint)id < (uint)chains.Length ? chains[id] : null;
+        }
+
+        private List<MessageHandler> FindHandlers(Type messageType)
+        {
+            foreach (var lookUp in messageHandlers)
+            {
+                if (lookUp.Type == messageType)
+                    return lookUp.MessageHandlers;
+            }
+            return null;
         }
 
         /// <summary>The handlers of this state for message type T, or null.</summary>

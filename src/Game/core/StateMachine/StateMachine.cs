@@ -53,7 +53,11 @@ public abstract partial class StateMachine
     public State InitialState => initialState;
     public State RootState => defaultState;
 
-    public State GetState(Type stateType) => states[GetMostDerivedStateType(stateType)];
+    public State GetState(Type stateType) =>
+        answeringStates != null && answeringStates.TryGetValue(stateType, out var state) ? state : states[GetMostDerivedStateType(stateType)];
+
+    // Every state class of the machine to the state that answers for it; made once the machine is whole.
+    private Dictionary<Type, State> answeringStates;
 
     /// <summary>The machine of a user class, built and cached on first request; null if none is declared.</summary>
     public static StateMachine FindOrBuildStateMachine(Type userType)
@@ -86,6 +90,7 @@ public abstract partial class StateMachine
                 machine.AddStatesIntoState(FindNestedStateTypes(machineType), null);
             }
             machine?.FindAndSetInitialState();
+            machine?.FixRouting();
         }
         catch (TargetInvocationException e) when (e.InnerException is StateMachineException or State.StateException)
         {
@@ -208,6 +213,34 @@ public abstract partial class StateMachine
                 $"StateMachine encountered a State exception when building the DefaultState: [{e.Message}]", e);
         }
     }
+
+    /// <summary>Fixes what the build rules decided into direct links, so sends and changes look nothing up.</summary>
+    private void FixRouting()
+    {
+        foreach (var state in states.Values)
+            state.BuildHandlerChains();
+        var answering = new Dictionary<Type, State>();
+        foreach (var stateType in typeInfoOrder)
+        {
+            if (states.TryGetValue(GetMostDerivedStateType(stateType), out var state))
+                answering.Add(stateType, state);
+        }
+        foreach (var (stateType, state) in states)
+        {
+            var parentType = GetParentStateType(GetMostDerivedStateType(stateType));
+            if (!answering.TryGetValue(stateType, out var self) || (parentType != null && !answering.ContainsKey(parentType)))
+                return; // a refinement the links cannot express: changes keep walking the type tables
+        }
+        foreach (var (stateType, state) in states)
+        {
+            state.answeringState = answering[stateType];
+            var parentType = GetParentStateType(GetMostDerivedStateType(stateType));
+            state.answeringParent = parentType == null ? null : answering[parentType];
+        }
+        answeringStates = answering;
+    }
+
+    internal bool HasFixedLinks => answeringStates != null;
 
     private void FindAndSetInitialState()
     {
