@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
+using Halcyforge.Engine.Rendering;
 using Halcyforge.Glowshard.World;
 using static Halcyforge.Tests.World.WorldFixtures;
 
@@ -96,5 +97,45 @@ public class SurfaceCellTests : IDisposable
         platform.SnapToPosition(At(40f, 40f));
         host.StepFrames(1, Step);
         Assert.Equal(SurfaceID.Dirt, manager.GetSurfaceBelowPosition(At(40f, 40f)));
+    }
+
+    // One ground cell (64..80 × 0..16) reached by two areas that overlap in its middle, the acid drawn
+    // over the ice: each point of the cell reads what covers it, and grass where neither does.
+    [Theory]
+    [InlineData(66f, 8f, SurfaceID.Ice)]
+    [InlineData(78f, 8f, SurfaceID.Acid)]
+    [InlineData(72f, 8f, SurfaceID.Acid)]
+    [InlineData(72f, 14f, SurfaceID.Grass)]
+    [InlineData(79.95f, 1f, SurfaceID.Grass)]
+    public void PointsOfACellTwoAreasShareReadWhatCoversThem(float x, float y, SurfaceID expected)
+    {
+        DrawnAt(MakeSurfaceArea(SurfaceID.Ice, new Vector2(69f, 6f), new Vector2(10f, 8f)), 1);
+        DrawnAt(MakeSurfaceArea(SurfaceID.Acid, new Vector2(75f, 6f), new Vector2(8f, 8f)), 2);
+        host.StepFrames(3, Step);
+        Assert.Equal(expected, ReadRepeatedly(x, y));
+    }
+
+    // The area stays in play while its trigger is switched off and on: the ground follows the trigger.
+    [Fact]
+    public void AnAreasTriggerSwitchedOffAndOnIsFollowed()
+    {
+        var area = MakeSurfaceArea(SurfaceID.Ice, new Vector2(104f, 8f), new Vector2(8f, 8f));
+        host.StepFrames(3, Step);
+        Assert.Equal(SurfaceID.Ice, ReadRepeatedly(104f, 8f));
+        var trigger = area.GetComponent<BoxCollider2D>();
+        trigger.Enabled = false;
+        host.StepFrames(1, Step);
+        Assert.Equal(SurfaceID.Grass, ReadRepeatedly(104f, 8f));
+        trigger.Enabled = true;
+        host.StepFrames(1, Step);
+        Assert.Equal(SurfaceID.Ice, ReadRepeatedly(104f, 8f));
+    }
+
+    static void DrawnAt(SurfaceOverride area, int order)
+    {
+        var look = new SceneObject("Look");
+        look.Transform.SetParent(area.Transform, false);
+        look.AddComponent<SpriteRenderer>().SortingOrder = order;
+        area.firstChildRenderer = look.GetComponent<SpriteRenderer>();
     }
 }

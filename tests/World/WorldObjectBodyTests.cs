@@ -108,6 +108,59 @@ public class WorldObjectBodyTests : IDisposable
         a.SetCollisionIgnoredAgainstWorldObject(null, true);
     }
 
+    // Two actors on a line, each a small solid body (radius 4) and maybe a wide sensor trigger (radius 40);
+    // a wall between them that neither belongs to.
+    static SilentActor MakeOverlapActor(string name, float x, bool sensor)
+    {
+        var worldObject = MakeActor(name, out var actor);
+        actor.Transform.Position = new Vector3(x, 0f, 0f);
+        Child(actor, "Collision").AddComponent<CircleCollider2D>().Radius = 4f;
+        if (sensor)
+        {
+            var trigger = Child(actor, "Sensor").AddComponent<CircleCollider2D>();
+            trigger.Radius = 40f;
+            trigger.IsTrigger = true;
+        }
+        actor.SetActive(true);
+        return worldObject;
+    }
+
+    [Theory]
+    [InlineData(6f, false, false, false, false, true)]
+    [InlineData(6f, false, false, false, true, true)]     // their pair set to ignore each other still overlaps
+    [InlineData(20f, false, false, false, false, false)]
+    [InlineData(20f, true, false, false, false, true)]     // the own sensor over their body
+    [InlineData(20f, false, true, false, false, false)]    // their sensor over the own body, triggers not asked
+    [InlineData(20f, false, true, true, false, true)]
+    [InlineData(70f, true, true, false, false, false)]     // sensors over each other only
+    [InlineData(70f, true, true, true, false, true)]
+    [InlineData(100f, true, true, true, false, false)]
+    public void AnActorOverlapsAnotherThroughAnyOfItsColliders(float apart, bool ownSensor, bool theirSensor, bool includeTriggers, bool ignored, bool expected)
+    {
+        var own = MakeOverlapActor("Own", 0f, ownSensor);
+        var theirs = MakeOverlapActor("Theirs", apart, theirSensor);
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(apart / 2f, 0f, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
+        if (ignored) own.SetCollisionIgnoredAgainstWorldObject(theirs, true);
+        host.StepFrames(1, 0.02f);
+        Assert.Equal(expected, own.DoesCollisionOverlapOtherWorldObject(theirs, includeTriggers));
+    }
+
+    [Fact]
+    public void AnActorWhoseCollidersAreOffOverlapsNothing()
+    {
+        var own = MakeOverlapActor("Own", 0f, sensor: true);
+        var theirs = MakeOverlapActor("Theirs", 6f, sensor: true);
+        host.StepFrames(1, 0.02f);
+        Assert.True(own.DoesCollisionOverlapOtherWorldObject(theirs, includeTriggers: true));
+        var colliders = new List<Collider2D>();
+        theirs.SceneObject.GetComponentsInChildren(colliders);
+        foreach (var collider in colliders) collider.Enabled = false;
+        host.StepFrames(1, 0.02f);
+        Assert.False(own.DoesCollisionOverlapOtherWorldObject(theirs, includeTriggers: true));
+    }
+
     [Fact]
     public void ShadowSwitchesWithItsRendererEvenWhenItWasDisabled()
     {

@@ -170,27 +170,31 @@ public partial class WorldObject
         if (currentAnimationTimedEvents.Count > 0)
         {
             float elapsed = MathF.Min(t - lastDetectedLoop, 1f) * info.Length;
-            var ready = ListPool.Allocate<AnimEvent>();
-            for (int i = 0; i < currentAnimationTimedEvents.Count;)
+            var events = currentAnimationTimedEvents;
+            // One pass keeps the waiting events in order; most frames none is due and nothing is borrowed.
+            List<AnimEvent> ready = null;
+            int kept = 0;
+            for (int i = 0; i < events.Count; i++)
             {
-                if (currentAnimationTimedEvents[i].time <= elapsed)
+                var timed = events[i];
+                if (timed.time <= elapsed) (ready ??= ListPool.Allocate<AnimEvent>()).Add(timed);
+                else events[kept++] = timed;
+            }
+            if (ready != null)
+            {
+                events.RemoveRange(kept, events.Count - kept);
+                try
                 {
-                    ready.Add(currentAnimationTimedEvents[i]);
-                    currentAnimationTimedEvents.RemoveAt(i);
+                    for (int i = 0; i < ready.Count; i++) ready[i].Execute(this);
                 }
-                else i++;
+                finally
+                {
+                    ListPool.Free(ready);
+                }
+                // An event that started an animation (another one, or this one again) has ended this
+                // pass: the time read belongs to the pass that ended, not to the one just started.
+                if (animationStarts != startsBefore) return;
             }
-            try
-            {
-                for (int i = 0; i < ready.Count; i++) ready[i].Execute(this);
-            }
-            finally
-            {
-                ListPool.Free(ready);
-            }
-            // An event that started an animation (another one, or this one again) has ended this
-            // pass: the time read belongs to the pass that ended, not to the one just started.
-            if (animationStarts != startsBefore) return;
         }
         int passes = (int)t;
         if (passes > lastDetectedLoop)

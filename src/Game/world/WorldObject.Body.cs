@@ -148,6 +148,75 @@ public partial class WorldObject
 
     public bool DoesCollisionOverlapOtherWorldObject(WorldObject other, bool includeTriggers = false)
     {
+        // Without the other actor a contact with no actor above it counts: that needs every contact.
+        if (other == null) return AnyContactOf(other, includeTriggers);
+        var own = GetOwnCollidersPooled();
+        var theirs = other.GetOwnCollidersPooled();
+        try
+        {
+            // The answer is whether any own collider's query finds the other actor, so the small
+            // colliders (cheap queries) go first and the wide ones (sensors) only if those find nothing.
+            return AnyColliderFinds(own, theirs, includeTriggers, wide: false)
+                || AnyColliderFinds(own, theirs, includeTriggers, wide: true);
+        }
+        finally
+        {
+            ListPool.Free(own);
+            ListPool.Free(theirs);
+        }
+    }
+
+    // Colliders wider than this (world units) have their queries put off.
+    private const float NarrowColliderSize = 32f;
+
+    private bool AnyColliderFinds(List<Collider2D> own, List<Collider2D> theirs, bool includeTriggers, bool wide)
+    {
+        for (int i = 0; i < own.Count; i++)
+        {
+            var collider = own[i];
+            var size = collider.Bounds.Size;
+            if (MathF.Max(size.X, size.Y) > NarrowColliderSize != wide) continue;
+            // Only a collider that meets one of theirs can find the other actor; its own query
+            // still decides, as a full list of contacts may leave the other actor out.
+            if (MayMeetAny(collider, theirs, includeTriggers) && ContactsOfColliderIncludeAny(collider, theirs, includeTriggers)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the collider's overlap query could list one of <paramref name="theirs"/>: the query's own
+    /// rules, shape against shape (the query counts pairs set to ignore each other, and its own body's colliders).
+    /// </summary>
+    private static bool MayMeetAny(Collider2D collider, List<Collider2D> theirs, bool includeTriggers)
+    {
+        var core = collider.Core;
+        if (core == null || !core.IsActive) return false;
+        int mask = Physics2D.GetLayerCollisionMask(collider.Layer);
+        for (int j = 0; j < theirs.Count; j++)
+        {
+            var target = theirs[j];
+            var targetCore = target.Core;
+            if (targetCore == null || !targetCore.IsActive) continue;
+            if (target.IsTrigger && !includeTriggers) continue;
+            if ((mask & (1 << target.Layer)) == 0) continue;
+            if (collider.Distance(target).IsOverlapped) return true;
+        }
+        return false;
+    }
+
+    // The other actor's colliders are all those whose master it is, so finding one of them is finding it.
+    private bool ContactsOfColliderIncludeAny(Collider2D collider, List<Collider2D> theirs, bool includeTriggers)
+    {
+        defaultContactFilter2D.UseTriggers = includeTriggers;
+        defaultContactFilter2D.SetLayerMask(Physics2D.GetLayerCollisionMask(collider.Layer));
+        int count = collider.OverlapCollider(defaultContactFilter2D, currentContactsForCollider);
+        for (int c = 0; c < count; c++)
+            if (theirs.Contains(currentContactsForCollider[c])) return true;
+        return false;
+    }
+
+    private bool AnyContactOf(WorldObject other, bool includeTriggers)
+    {
         var contacts = GetContacts(includeTriggers);
         try
         {

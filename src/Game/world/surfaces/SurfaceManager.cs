@@ -43,19 +43,30 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     public EnumKeyedListSurfaceData surfaceData = new();
 
     // Cells of this size (in world units) are checked once for surface areas; a cell none reaches
-    // reads plain grass at every point, without a query per body.
+    // reads plain grass at every point, without a query per body, and a cell some reach keeps the
+    // areas found, so a point in it is tested against those alone.
     private const float ClearCellSize = 16f;
     // Each cell is checked with this much room round it, so that a point on its edge cannot lie in
     // an area the check did not see.
     private const float ClearCellMargin = 0.25f;
-    // Made once at its full size; when full it starts again rather than grow during play.
+    // Made once at their full size; when full they start again rather than grow during play.
     private const int ClearCellCapacity = 4096;
+    private const int CellAreaCapacity = 4096;
+
+    // What a cell's entry holds besides the start and count of its areas in the shared list.
+    private const int ClearCell = -1;
+    private const int UnlistedCell = -2;
+    // Packs a cell's areas into one number: start * AreaCountSpan + count.
+    private const int AreaCountSpan = 32;
+    // Not answered from a cell: the world's point query decides.
+    private const int AskTheWorld = -1;
 
     private readonly Collider2D[] overlapResults = new Collider2D[MaxNumContactsToReport];
     private readonly Collider2D[] cellProbeResults = new Collider2D[MaxNumContactsToReport];
-    private readonly Dictionary<long, bool> clearCells = new(ClearCellCapacity);
-    private int clearCellsAreasChanged = -1;
-    private double clearCellsUsableFrom = double.PositiveInfinity;
+    private readonly Dictionary<long, int> cells = new(ClearCellCapacity);
+    private readonly List<Collider2D> cellAreas = new(CellAreaCapacity);
+    private int cellsAreasChanged = -1;
+    private double cellsUsableFrom = double.PositiveInfinity;
 
     public SurfaceData GetSurfaceData(SurfaceID surfaceID) => surfaceData.Get(surfaceID);
 
@@ -67,9 +78,12 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
         var hit = WorldPhysics.ZCastAtGamePoint(position, float.NegativeInfinity);
         if (!hit.IsHit) return SurfaceID.Grass;
         var world = hit.Position2D.WorldSpaceVector;
+        var point = new Vector2(world.X, world.Y);
         var filter = ContactFilter2D.Create(BaseController2D.GroundQueryMask, useTriggers: true);
-        if (IsCellClear(world.X, world.Y, filter)) return SurfaceID.Grass;
-        int count = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), filter, overlapResults);
+        int cell = KnownCell(world.X, world.Y, filter);
+        if (cell == ClearCell) return SurfaceID.Grass;
+        int count = cell >= 0 ? CellAreasAtPoint(cell, point, filter) : AskTheWorld;
+        if (count == AskTheWorld) count = Physics2D.OverlapPoint(point, filter, overlapResults);
         int bestLayer = int.MinValue, bestOrder = int.MinValue;
         var chosen = SurfaceID.Default;
         for (int i = 0; i < count; i++)
@@ -106,45 +120,83 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     }
 
     /// <summary>
-    /// Whether the cell holding the point is known to be reached by no surface area. Areas that come
-    /// or go make every cell unknown again, and the cells are checked anew only once the physics world
-    /// has stepped with them where they now are; while an area rides on a body nothing is remembered.
+    /// What is known of the cell holding the point: clear, unlisted, or its areas' place in the shared
+    /// list. Areas that come or go make every cell unknown again, and the cells are checked anew only
+    /// once the physics world has stepped with them where they now are; while an area rides on a body
+    /// nothing is remembered.
     /// </summary>
-    private bool IsCellClear(float x, float y, ContactFilter2D filter)
+    private int KnownCell(float x, float y, ContactFilter2D filter)
     {
-        if (SurfaceOverride.MovableAreasLive != 0) return false;
+        if (SurfaceOverride.MovableAreasLive != 0) return UnlistedCell;
         var time = Host.Require().Time;
-        if (clearCellsAreasChanged != SurfaceOverride.AreasChanged)
+        if (cellsAreasChanged != SurfaceOverride.AreasChanged)
         {
-            clearCells.Clear();
-            clearCellsAreasChanged = SurfaceOverride.AreasChanged;
-            clearCellsUsableFrom = time.FixedTime + 2.0 * time.FixedDeltaTime;
-            return false;
+            ForgetCells();
+            cellsAreasChanged = SurfaceOverride.AreasChanged;
+            cellsUsableFrom = time.FixedTime + 2.0 * time.FixedDeltaTime;
+            return UnlistedCell;
         }
-        if (time.FixedTime < clearCellsUsableFrom) return false;
+        if (time.FixedTime < cellsUsableFrom) return UnlistedCell;
         float cx = MathF.Floor(x / ClearCellSize), cy = MathF.Floor(y / ClearCellSize);
-        if (!(MathF.Abs(cx) < int.MaxValue && MathF.Abs(cy) < int.MaxValue)) return false;
+        if (!(MathF.Abs(cx) < int.MaxValue && MathF.Abs(cy) < int.MaxValue)) return UnlistedCell;
         long key = ((long)(int)cx << 32) | (uint)(int)cy;
-        if (clearCells.TryGetValue(key, out bool clear)) return clear;
-        clear = ProbeCell(cx, cy, filter);
-        if (clearCells.Count >= ClearCellCapacity) clearCells.Clear();
-        clearCells[key] = clear;
-        return clear;
+        if (cells.TryGetValue(key, out int known)) return known;
+        if (cells.Count >= ClearCellCapacity) ForgetCells();
+        known = ProbeCell(cx, cy, filter);
+        cells[key] = known;
+        return known;
     }
 
-    private bool ProbeCell(float cx, float cy, ContactFilter2D filter)
+    private void ForgetCells()
+    {
+        cells.Clear();
+        cellAreas.Clear();
+    }
+
+    private int ProbeCell(float cx, float cy, ContactFilter2D filter)
     {
         var centre = new Vector2((cx + 0.5f) * ClearCellSize, (cy + 0.5f) * ClearCellSize);
         var size = new Vector2(ClearCellSize + 2f * ClearCellMargin, ClearCellSize + 2f * ClearCellMargin);
         int count = Physics2D.OverlapBox(centre, size, 0f, filter, cellProbeResults);
-        // A full list may have left an area out.
-        bool clear = count < cellProbeResults.Length;
-        for (int i = 0; i < count && clear; i++)
+        int start = cellAreas.Count, found = 0;
+        // A full list may have left an area out; a full shared list has no room for more.
+        bool listed = count < cellProbeResults.Length;
+        for (int i = 0; i < count && listed; i++)
         {
             var collider = cellProbeResults[i];
-            if (collider.IsTrigger && collider.GetMasterSceneObject().GetComponent<SurfaceOverride>() != null) clear = false;
+            if (!collider.IsTrigger || collider.GetMasterSceneObject().GetComponent<SurfaceOverride>() == null) continue;
+            if (cellAreas.Count == CellAreaCapacity) listed = false;
+            else
+            {
+                cellAreas.Add(collider);
+                found++;
+            }
         }
         Array.Clear(cellProbeResults, 0, count);
-        return clear;
+        if (!listed)
+        {
+            cellAreas.RemoveRange(start, cellAreas.Count - start);
+            return UnlistedCell;
+        }
+        return found == 0 ? ClearCell : start * AreaCountSpan + found;
+    }
+
+    /// <summary>
+    /// The cell's areas covering the point, as the world's point query would find them: none, or the
+    /// one into the results. Several leave the choice to the world's query, whose order decides ties.
+    /// </summary>
+    private int CellAreasAtPoint(int cell, Vector2 point, ContactFilter2D filter)
+    {
+        int start = cell / AreaCountSpan, end = start + cell % AreaCountSpan;
+        int count = 0;
+        for (int i = start; i < end; i++)
+        {
+            var collider = cellAreas[i];
+            if (!collider.IsTrigger || !filter.Accepts(true, collider.Layer, 0f) || !collider.OverlapPoint(point)) continue;
+            if (count == 1) return AskTheWorld;
+            overlapResults[0] = collider;
+            count = 1;
+        }
+        return count;
     }
 }

@@ -58,22 +58,20 @@ public sealed class TimerSet : TimeCounterSet
             return;
         // Borrowed only once a timer ends: most updates end none.
         List<TimeCounter> completed = null;
-        for (int i = 0; i < activeTimers.Count;)
+        // One pass keeps the running timers in their start order.
+        int kept = 0;
+        for (int i = 0; i < activeTimers.Count; i++)
         {
             var counter = activeTimers[i];
             counter.value -= dT;
             if (counter.value <= 0f)
-            {
                 (completed ??= ListPool.Allocate<TimeCounter>()).Add(counter);
-                activeTimers.RemoveAt(i);
-            }
             else
-            {
-                i++;
-            }
+                activeTimers[kept++] = counter;
         }
         if (completed == null)
             return;
+        activeTimers.RemoveRange(kept, activeTimers.Count - kept);
         // Every timer that ended is reported even if a handler throws: those timers are already
         // inactive, so a lost report would leave their owners waiting for ever. The first error
         // still propagates once all are delivered.
