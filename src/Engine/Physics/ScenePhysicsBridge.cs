@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Halcyforge.Engine.Physics;
 
 /// <summary>
@@ -9,6 +11,8 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     private readonly Host host;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
+    // Colliders whose object, a parent of it or its layer changed since the last sync, in the order told.
+    private readonly List<Collider2D> moved = new(256);
     private readonly List<Component> handlerScratch = new();
     private readonly Collision2D collisionScratch = new();
 
@@ -44,8 +48,18 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     public void Register(Collider2D collider)
     {
         collider.BridgeIndex = colliders.Count;
+        collider.Bridge = this;
         colliders.Add(collider);
+        collider.Transform.AddCollider(collider);
+        // Pulled at the next sync whatever it read in an earlier life.
+        if (!collider.PoseDirty)
+        {
+            collider.PoseDirty = true;
+            moved.Add(collider);
+        }
     }
+
+    internal void MarkMoved(Collider2D collider) => moved.Add(collider);
 
     public void Unregister(Collider2D collider)
     {
@@ -56,19 +70,60 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         colliders[i].BridgeIndex = i;
         colliders.RemoveAt(last);
         collider.BridgeIndex = -1;
+        collider.Bridge = null;
+        // Its entry in the moved list, if any, is passed over.
+        collider.PoseDirty = false;
+        collider.Transform?.RemoveCollider(collider);
     }
 
     public void BeforeStep(PhysicsWorld2D world) => SyncTransforms();
 
     /// <summary>
-    /// Bodies and colliders take their objects' current poses, layers and depths; a pose unchanged
-    /// since the last step (most of a room's colliders) is not worked out again.
+    /// Bodies and colliders take their objects' current poses, layers and depths. Only colliders told of
+    /// a change since the last sync are visited (a room's walls and floors stand still), and in the
+    /// order of the full collider list: the order poses are pulled in is the order the broadphase sees
+    /// its proxies move, which orders new pairs and so the contacts a fight unfolds from.
     /// </summary>
     public void SyncTransforms()
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].PullTransform();
-        for (int i = 0; i < colliders.Count; i++) colliders[i].PullPoseIfMoved();
+        int count = moved.Count;
+        if (count == 0) return;
+        if (count * 4 >= colliders.Count)
+        {
+            // Many told (a room being built): one pass over the list is cheaper than ordering them.
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var collider = colliders[i];
+                if (!collider.PoseDirty) continue;
+                collider.PoseDirty = false;
+                collider.PullPoseIfMoved();
+            }
+        }
+        else
+        {
+            int kept = 0;
+            for (int i = 0; i < count; i++)
+            {
+                var collider = moved[i];
+                if (collider.PoseDirty && collider.Bridge == this) moved[kept++] = collider;
+            }
+            CollectionsMarshal.AsSpan(moved)[..kept].Sort(ByBridgeIndex);
+            for (int i = 0; i < kept; i++)
+            {
+                var collider = moved[i];
+                // Told twice after leaving and joining again: pulled once.
+                if (!collider.PoseDirty) continue;
+                collider.PoseDirty = false;
+                collider.PullPoseIfMoved();
+            }
+        }
+        // Pulling moves no object; anything told meanwhile waits for the next sync.
+        moved.RemoveRange(0, count);
     }
+
+    // A comparer object would be wrapped in a new delegate by every sort.
+    private static readonly Comparison<Collider2D> ByBridgeIndex = static (a, b) => a.BridgeIndex.CompareTo(b.BridgeIndex);
 
     public void AfterStep(PhysicsWorld2D world)
     {
