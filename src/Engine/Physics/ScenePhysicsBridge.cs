@@ -11,8 +11,10 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     private readonly Host host;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
-    // Colliders whose object, a parent of it or its layer changed since the last sync, in the order told.
+    // Colliders whose object, a parent of it or its layer changed since the last sync, in the order told;
+    // it never grows: past its room the sync passes over every collider for the marked ones instead.
     private readonly List<Collider2D> moved = new(256);
+    private bool movedOverflow;
     private readonly List<Component> handlerScratch = new();
     private readonly Collision2D collisionScratch = new();
 
@@ -55,11 +57,15 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         if (!collider.PoseDirty)
         {
             collider.PoseDirty = true;
-            moved.Add(collider);
+            MarkMoved(collider);
         }
     }
 
-    internal void MarkMoved(Collider2D collider) => moved.Add(collider);
+    internal void MarkMoved(Collider2D collider)
+    {
+        if (moved.Count < moved.Capacity) moved.Add(collider);
+        else movedOverflow = true;
+    }
 
     public void Unregister(Collider2D collider)
     {
@@ -88,10 +94,10 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].PullTransform();
         int count = moved.Count;
-        if (count == 0) return;
-        if (count * 4 >= colliders.Count)
+        if (count == 0 && !movedOverflow) return;
+        if (movedOverflow || count * count > colliders.Count)
         {
-            // Many told (a room being built): one pass over the list is cheaper than ordering them.
+            // Many told (a room being built): one pass over the whole list costs less than ordering them.
             for (int i = 0; i < colliders.Count; i++)
             {
                 var collider = colliders[i];
@@ -108,22 +114,39 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
                 var collider = moved[i];
                 if (collider.PoseDirty && collider.Bridge == this) moved[kept++] = collider;
             }
-            CollectionsMarshal.AsSpan(moved)[..kept].Sort(ByBridgeIndex);
-            for (int i = 0; i < kept; i++)
+            var marked = CollectionsMarshal.AsSpan(moved)[..kept];
+            SortByBridgeIndex(marked);
+            for (int i = 0; i < marked.Length; i++)
             {
-                var collider = moved[i];
+                var collider = marked[i];
                 // Told twice after leaving and joining again: pulled once.
                 if (!collider.PoseDirty) continue;
                 collider.PoseDirty = false;
                 collider.PullPoseIfMoved();
             }
         }
-        // Pulling moves no object; anything told meanwhile waits for the next sync.
-        moved.RemoveRange(0, count);
+        // Pulling moves no object, so nothing was told meanwhile.
+        moved.Clear();
+        movedOverflow = false;
     }
 
-    // A comparer object would be wrapped in a new delegate by every sort.
-    private static readonly Comparison<Collider2D> ByBridgeIndex = static (a, b) => a.BridgeIndex.CompareTo(b.BridgeIndex);
+    // Few and mostly in order: an insertion sort, which also keeps the library's sorter (and what its
+    // first use sets up) out of the frame.
+    private static void SortByBridgeIndex(Span<Collider2D> items)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int key = item.BridgeIndex;
+            int j = i - 1;
+            while (j >= 0 && items[j].BridgeIndex > key)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
 
     public void AfterStep(PhysicsWorld2D world)
     {
