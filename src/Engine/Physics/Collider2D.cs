@@ -15,6 +15,8 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
     [SerializeField] private float bounciness;
 
     [NonSerialized] internal int BridgeIndex = -1;
+    [NonSerialized] internal ScenePhysicsBridge Bridge;
+    [NonSerialized] internal bool PoseDirty;
     // A pooled copy used again keeps its collider in the world, out of it while parked.
     [NonSerialized, KeepOnReuse] private PhysicsCollider core;
     [NonSerialized, KeepOnReuse] private PhysicsWorld2D world;
@@ -217,6 +219,14 @@ public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
         attachedBody = found;
         core.AttachTo(found?.Body);
         PullPose();
+    }
+
+    /// <summary>Its object, a parent or its layer changed: the next sync pulls this collider.</summary>
+    internal void MarkPoseDirty()
+    {
+        if (PoseDirty || Bridge == null) return;
+        PoseDirty = true;
+        Bridge.MarkMoved(this);
     }
 
     // What the last pull read: the transform chain's change stamp and whether it rode a live body.

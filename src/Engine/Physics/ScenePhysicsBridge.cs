@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Halcyforge.Engine.Physics;
 
 /// <summary>
@@ -9,6 +11,10 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     private readonly Host host;
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> colliders = new();
+    // Colliders whose object, a parent of it or its layer changed since the last sync, in the order told;
+    // it never grows: past its room the sync passes over every collider for the marked ones instead.
+    private readonly List<Collider2D> moved = new(256);
+    private bool movedOverflow;
     private readonly List<Component> handlerScratch = new();
     private readonly Collision2D collisionScratch = new();
 
@@ -44,7 +50,21 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     public void Register(Collider2D collider)
     {
         collider.BridgeIndex = colliders.Count;
+        collider.Bridge = this;
         colliders.Add(collider);
+        collider.Transform.AddCollider(collider);
+        // Pulled at the next sync whatever it read in an earlier life.
+        if (!collider.PoseDirty)
+        {
+            collider.PoseDirty = true;
+            MarkMoved(collider);
+        }
+    }
+
+    internal void MarkMoved(Collider2D collider)
+    {
+        if (moved.Count < moved.Capacity) moved.Add(collider);
+        else movedOverflow = true;
     }
 
     public void Unregister(Collider2D collider)
@@ -56,18 +76,76 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         colliders[i].BridgeIndex = i;
         colliders.RemoveAt(last);
         collider.BridgeIndex = -1;
+        collider.Bridge = null;
+        // Its entry in the moved list, if any, is passed over.
+        collider.PoseDirty = false;
+        collider.Transform?.RemoveCollider(collider);
     }
 
     public void BeforeStep(PhysicsWorld2D world) => SyncTransforms();
 
     /// <summary>
-    /// Bodies and colliders take their objects' current poses, layers and depths; a pose unchanged
-    /// since the last step (most of a room's colliders) is not worked out again.
+    /// Bodies and colliders take their objects' current poses, layers and depths. Only colliders told of
+    /// a change since the last sync are visited (a room's walls and floors stand still), and in the
+    /// order of the full collider list: the order poses are pulled in is the order the broadphase sees
+    /// its proxies move, which orders new pairs and so the contacts a fight unfolds from.
     /// </summary>
     public void SyncTransforms()
     {
         for (int i = 0; i < bodies.Count; i++) bodies[i].PullTransform();
-        for (int i = 0; i < colliders.Count; i++) colliders[i].PullPoseIfMoved();
+        int count = moved.Count;
+        if (count == 0 && !movedOverflow) return;
+        if (movedOverflow || count * count > colliders.Count)
+        {
+            // Many told (a room being built): one pass over the whole list costs less than ordering them.
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var collider = colliders[i];
+                if (!collider.PoseDirty) continue;
+                collider.PoseDirty = false;
+                collider.PullPoseIfMoved();
+            }
+        }
+        else
+        {
+            int kept = 0;
+            for (int i = 0; i < count; i++)
+            {
+                var collider = moved[i];
+                if (collider.PoseDirty && collider.Bridge == this) moved[kept++] = collider;
+            }
+            var marked = CollectionsMarshal.AsSpan(moved)[..kept];
+            SortByBridgeIndex(marked);
+            for (int i = 0; i < marked.Length; i++)
+            {
+                var collider = marked[i];
+                // Told twice after leaving and joining again: pulled once.
+                if (!collider.PoseDirty) continue;
+                collider.PoseDirty = false;
+                collider.PullPoseIfMoved();
+            }
+        }
+        // Pulling moves no object, so nothing was told meanwhile.
+        moved.Clear();
+        movedOverflow = false;
+    }
+
+    // Few and mostly in order: an insertion sort, which also keeps the library's sorter (and what its
+    // first use sets up) out of the frame.
+    private static void SortByBridgeIndex(Span<Collider2D> items)
+    {
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int key = item.BridgeIndex;
+            int j = i - 1;
+            while (j >= 0 && items[j].BridgeIndex > key)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
     }
 
     public void AfterStep(PhysicsWorld2D world)

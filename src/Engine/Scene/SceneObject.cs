@@ -37,7 +37,9 @@ public sealed class SceneObject : EngineObject
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of '{Name}' must be 0..31");
+            if (layer == value) return;
             layer = value;
+            Transform?.MarkOwnCollidersMoved();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halcyforge.Engine.Physics;
 
 namespace Halcyforge.Engine;
 
@@ -64,7 +65,51 @@ public sealed class Transform : Component
     private long chainStamp;
     private long chainStampClock = -1;
 
-    void Touch() => stamp = Interlocked.Increment(ref clock);
+    void Touch()
+    {
+        stamp = Interlocked.Increment(ref clock);
+        if (collidersAtOrBelow > 0) MarkCollidersMoved(this);
+    }
+
+    // The colliders on this object, and how many sit on it and below it: a change of pose tells just
+    // those, so the physics step pulls the colliders that may have moved instead of asking all of them.
+    List<Collider2D> ownColliders;
+    int collidersAtOrBelow;
+
+    static void MarkCollidersMoved(Transform t)
+    {
+        var own = t.ownColliders;
+        if (own != null)
+            for (int i = 0; i < own.Count; i++) own[i].MarkPoseDirty();
+        var kids = t.children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].collidersAtOrBelow > 0) MarkCollidersMoved(kids[i]);
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        (ownColliders ??= new List<Collider2D>(1)).Add(collider);
+        CountColliders(this, 1);
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        if (ownColliders != null && ownColliders.Remove(collider)) CountColliders(this, -1);
+    }
+
+    /// <summary>The object's layer changed: its colliders take it at the next sync.</summary>
+    internal void MarkOwnCollidersMoved()
+    {
+        var own = ownColliders;
+        if (own == null) return;
+        for (int i = 0; i < own.Count; i++) own[i].MarkPoseDirty();
+    }
+
+    static void CountColliders(Transform from, int delta)
+    {
+        if (delta == 0) return;
+        for (var t = from; t is not null; t = t.parent) t.collidersAtOrBelow += delta;
+    }
 
     public Vector3 Position
     {
@@ -187,10 +232,15 @@ public sealed class Transform : Component
         Vector3 worldScale = LossyScale;
 
         var owner = SceneObject;
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null)
+        {
+            parent.children.Remove(this);
+            CountColliders(parent, -collidersAtOrBelow);
+        }
         else owner.scene?.RemoveRoot(owner);
 
         parent = newParent;
+        if (parent != null) CountColliders(parent, collidersAtOrBelow);
         Touch();
         if (parent != null)
         {
@@ -230,13 +280,19 @@ public sealed class Transform : Component
     internal void AttachChildRaw(Transform child)
     {
         child.parent = this;
+        CountColliders(this, child.collidersAtOrBelow);
         child.Touch();
         children.Add(child);
     }
 
     internal void DetachFromParentRaw()
     {
-        parent?.children.Remove(this);
+        // By reference: a destroyed parent still lists this child until it lets go.
+        if (parent is not null)
+        {
+            parent.children.Remove(this);
+            CountColliders(parent, -collidersAtOrBelow);
+        }
         parent = null;
         Touch();
     }

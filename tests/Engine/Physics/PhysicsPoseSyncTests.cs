@@ -81,5 +81,61 @@ public class PhysicsPoseSyncTests
         Assert.True(FoundAt(new Vector2(10f, 40f)), "without a body the collider follows its object");
     }
 
+    private sealed class EnterLog : Behaviour, ICollisionContactHandler
+    {
+        public readonly List<string> Names = new();
+        public void OnCollisionEnter2D(Collision2D c) => Names.Add(c.Collider.Name);
+        public void OnCollisionStay2D(Collision2D c) { }
+        public void OnCollisionExit2D(Collision2D c) { }
+    }
+
+    // Walls made A to F are moved against a resting body in the order given, among colliders that
+    // stand still (a room's floor and walls, or none); the step must see the same thing whatever that
+    // order, for the order contacts begin in steers a fight from then on.
+    [Theory]
+    [InlineData("FEDCBA", 0)]
+    [InlineData("CAFBED", 0)]
+    [InlineData("FEDCBA", 60)]
+    [InlineData("CAFBED", 60)]
+    [InlineData("BDFACE", 60)]
+    public void ContactsBeginInTheSameOrderWhateverOrderTheirObjectsWereMovedIn(string moveOrder, int standing)
+    {
+        Assert.Equal(EntersAfterMoving("ABCDEF", standing), EntersAfterMoving(moveOrder, standing));
+    }
+
+    private static List<string> EntersAfterMoving(string moveOrder, int standing)
+    {
+        using var host = new HeadlessHost();
+        var target = new SceneObject("Target");
+        var body = target.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        target.AddComponent<CircleCollider2D>().Radius = 10f;
+        var log = target.AddComponent<EnterLog>();
+        var walls = new SceneObject[6];
+        for (int i = 0; i < walls.Length; i++)
+        {
+            walls[i] = new SceneObject(((char)('A' + i)).ToString());
+            walls[i].Transform.Position = new Vector3(200f + 40f * i, 300f, 0f);
+            walls[i].AddComponent<BoxCollider2D>().Size = new Vector2(6f, 6f);
+        }
+        for (int i = 0; i < standing; i++)
+        {
+            var still = new SceneObject("Still");
+            still.Transform.Position = new Vector3(-200f - 20f * i, -300f, 0f);
+            still.AddComponent<BoxCollider2D>().Size = new Vector2(6f, 6f);
+        }
+        host.StepFrames(3, 0.02f);
+
+        foreach (char name in moveOrder)
+        {
+            int i = name - 'A';
+            float angle = i * MathF.PI / 3f;
+            walls[i].Transform.Position = new Vector3(11f * MathF.Cos(angle), 11f * MathF.Sin(angle), 0f);
+        }
+        host.StepFrames(1, 0.02f);
+        Assert.Equal(walls.Length, log.Names.Count);
+        return log.Names;
+    }
+
     private static bool FoundAt(Vector2 point) => Physics2D.OverlapPoint(point, All, new Collider2D[4]) > 0;
 }

@@ -400,6 +400,20 @@ public class TemplatePoolTests : IDisposable
     }
 
     [Fact]
+    public void AChildHungOnACopyInOneLifeIsNotCarriedIntoTheNext()
+    {
+        var (template, _) = MakeTemplate(null);
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        var foreign = new SceneObject("Foreign");
+        foreign.Transform.SetParent(copy.Transform, false);
+        EngineObject.DestroyImmediate(copy);
+        var again = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Same(copy, again);
+        Assert.Equal(1, again.Transform.ChildCount);
+        Assert.Equal("Child", again.Transform.GetChild(0).SceneObject.Name);
+    }
+
+    [Fact]
     public void ADestructionQueuedInOneLifeDoesNotReachTheNext()
     {
         var (template, _) = MakeTemplate(null);
