@@ -13,6 +13,7 @@ public sealed class SceneObject : EngineObject
     internal bool isTemplate;
     internal TemplatePool templatePool;   // on a pooled template: its parked copies
     internal PooledCopy poolCopy;         // on each object of a pooled template's copy
+    internal int runningRoutines;         // unfinished routines of its behaviours (RoutineScheduler)
     string tag = "Untagged";
     int layer;
 
