@@ -23,14 +23,14 @@ public sealed class AnimatorSystem : IFrameSystem
 
     internal void Add(Animator animator)
     {
-        if (!animators.Contains(animator)) animators.Add(animator);
-        removed.Remove(animator);
+        if (!SameObject.IsIn(animators, animator)) animators.Add(animator);
+        SameObject.RemoveFrom(removed, animator);
     }
 
     internal void Remove(Animator animator)
     {
         if (stepping) removed.Add(animator);
-        else animators.Remove(animator);
+        else SameObject.RemoveFrom(animators, animator);
     }
 
     public void Step(float scaledDeltaTime, float unscaledDeltaTime)
@@ -48,7 +48,7 @@ public sealed class AnimatorSystem : IFrameSystem
         finally
         {
             stepping = false;
-            for (int i = 0; i < removed.Count; i++) animators.Remove(removed[i]);
+            for (int i = 0; i < removed.Count; i++) SameObject.RemoveFrom(animators, removed[i]);
             removed.Clear();
         }
     }

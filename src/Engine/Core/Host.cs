@@ -260,7 +260,7 @@ public class Host : IDisposable
     internal void QueueDestroy(EngineObject o, float delay)
     {
         if (delay > 0f) delayedDestroys.Add((o, delay));
-        else if (!destroyQueue.Contains(o)) destroyQueue.Add(o);
+        else if (!SameObject.IsIn(destroyQueue, o)) destroyQueue.Add(o);
     }
 
     /// <summary>Drops queued destruction of a pooled copy's parts, so it cannot reach the copy's next life.</summary>
@@ -290,7 +290,7 @@ public class Host : IDisposable
             if (remaining <= 1e-6)
             {
                 delayedDestroys.RemoveAt(i);
-                if (!target.destroyed && !destroyQueue.Contains(target)) destroyQueue.Add(target);
+                if (!target.destroyed && !SameObject.IsIn(destroyQueue, target)) destroyQueue.Add(target);
             }
             else delayedDestroys[i] = (target, remaining);
         }

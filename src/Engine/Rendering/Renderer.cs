@@ -36,7 +36,7 @@ public abstract class Renderer : Behaviour
 
     protected internal override void OnEnabled() => RenderRegistry.Current.renderers.Add(this);
 
-    protected internal override void OnDisabled() => RenderRegistry.Current.renderers.Remove(this);
+    protected internal override void OnDisabled() => SameObject.RemoveFrom(RenderRegistry.Current.renderers, this);
 
     /// <summary>Adds this renderer's draw items to the frame.</summary>
     internal abstract void Collect(RenderFrame frame);

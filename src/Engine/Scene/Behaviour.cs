@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool liveEnabled;   // enabled and active in hierarchy, hooks registered
     internal HookSet hooks;
+    // One past its index in the host's list of each hook it takes, 0 while in none (see BehaviourList).
+    internal int updateSlot, lateUpdateSlot, physicsStepSlot, quitSlot;
+    internal int runningRoutines;   // its routines not finished (RoutineScheduler)
 
     public bool Enabled
     {

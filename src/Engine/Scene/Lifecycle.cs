@@ -7,10 +7,10 @@ namespace Halcyforge.Engine;
 internal sealed class Lifecycle
 {
     readonly Host host;
-    internal readonly BehaviourList update = new();
-    internal readonly BehaviourList lateUpdate = new();
-    internal readonly BehaviourList physicsStep = new();
-    internal readonly BehaviourList quit = new();
+    internal readonly BehaviourList update = new(HookSet.Update);
+    internal readonly BehaviourList lateUpdate = new(HookSet.LateUpdate);
+    internal readonly BehaviourList physicsStep = new(HookSet.PhysicsStep);
+    internal readonly BehaviourList quit = new(HookSet.ApplicationQuit);
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startBatch = new();
     readonly Stack<List<SceneObject>> activationBuffers = new();
@@ -139,7 +139,7 @@ internal sealed class Lifecycle
         if ((b.hooks & HookSet.LateUpdate) != 0) lateUpdate.Add(b);
         if ((b.hooks & HookSet.PhysicsStep) != 0) physicsStep.Add(b);
         if ((b.hooks & HookSet.ApplicationQuit) != 0) quit.Add(b);
-        if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        if (!b.started && !SameObject.IsIn(pendingStart, b)) pendingStart.Add(b);
         host.Invoke(b, static x => x.OnEnabled());
     }
 
@@ -181,7 +181,7 @@ internal sealed class Lifecycle
             host.Routines.StopAllOf(b);
             if (b.liveEnabled) Disable(b);
             if (b.created) host.Invoke(b, static x => x.OnDestroyed());
-            pendingStart.Remove(b);
+            SameObject.RemoveFrom(pendingStart, b);
         }
         c.destroyed = true;
     }

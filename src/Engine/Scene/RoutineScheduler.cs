@@ -21,6 +21,7 @@ internal sealed class RoutineScheduler
         var r = new Routine(owner, body);
         r.listed = true;
         running.Add(r);
+        CountRunning(r, 1);
         Advance(r);
         return r;
     }
@@ -28,6 +29,7 @@ internal sealed class RoutineScheduler
     /// <summary>Runs a new body on a finished routine of the same owner instead of making a routine.</summary>
     public Routine Restart(Routine r, IEnumerator body)
     {
+        if (r.finished) CountRunning(r, 1);
         r.Rearm(body);
         if (!r.listed)
         {
@@ -44,23 +46,34 @@ internal sealed class RoutineScheduler
         Finish(r);
     }
 
+    // Every routine still running is in the list, so once an owner's count is down to none the rest of
+    // the list holds nothing of it: objects destroyed by the dozen in a fight each skip the whole list.
     public void StopAllOf(Behaviour owner)
     {
-        for (int i = 0; i < running.Count; i++)
+        for (int i = 0; i < running.Count && owner.runningRoutines > 0; i++)
             if (ReferenceEquals(running[i].owner, owner) && !running[i].finished) Finish(running[i]);
     }
 
     public void StopAllOf(SceneObject o)
     {
-        for (int i = 0; i < running.Count; i++)
+        for (int i = 0; i < running.Count && o.runningRoutines > 0; i++)
         {
             var r = running[i];
             if (!r.finished && ReferenceEquals(r.owner.SceneObject, o)) Finish(r);
         }
     }
 
+    // A behaviour stays on the object it was added to, so its routines are counted on both.
+    static void CountRunning(Routine r, int change)
+    {
+        r.owner.runningRoutines += change;
+        var o = r.owner.SceneObject;
+        if (o != null) o.runningRoutines += change;
+    }
+
     void Finish(Routine r)
     {
+        if (!r.finished) CountRunning(r, -1);
         r.finished = true;
         r.wait = Routine.WaitKind.None;
         r.stack.Clear();

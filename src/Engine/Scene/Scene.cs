@@ -73,14 +73,14 @@ public sealed class Scene
             if (!roots[i].destroyed) roots[i].CollectInChildren(results, includeInactive);
     }
 
-    internal int RootIndexOf(SceneObject o) => roots.IndexOf(o);
+    internal int RootIndexOf(SceneObject o) => SameObject.IndexIn(roots, o);
 
     internal void AddRoot(SceneObject o)
     {
-        if (!roots.Contains(o)) roots.Add(o);
+        if (!SameObject.IsIn(roots, o)) roots.Add(o);
     }
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => SameObject.RemoveFrom(roots, o);
 
     internal static void MoveSubtree(SceneObject o, Scene target)
     {

@@ -16,6 +16,7 @@ public sealed class SceneObject : EngineObject
     // Moves on whenever a component comes or goes, so what was read of the list can be trusted until then.
     internal int componentsVersion = 1;
     internal Physics.ContactReceivers contactReceivers;
+    internal int runningRoutines;         // unfinished routines of its behaviours (RoutineScheduler)
     string tag = "Untagged";
     int layer;
 
