@@ -144,6 +144,46 @@ internal sealed class RoadDriver : IDisposable
         return until != null && until();
     }
 
+    /// <summary>
+    /// The nearest spot to <paramref name="point"/> where the hero's body fits: a room's middle can hold a
+    /// chest, a rock or a pillar, and a walker aiming into one never arrives. Rings of candidates 8 units
+    /// apart, nearest first; the point itself when nothing near is free.
+    /// </summary>
+    public Vector2 FreeSpotNear(Vector2 point, float maxDistance = 96f)
+    {
+        var body = HeroBody();
+        if (body == null) return point;
+        var filter = Halcyforge.Engine.Physics.ContactFilter2D.Create(
+            Halcyforge.Engine.Physics.Physics2D.GetLayerCollisionMask(body.Layer), useTriggers: false);
+        var found = new Halcyforge.Engine.Physics.Collider2D[8];
+        float clearance = 12f;
+        for (float ring = 0f; ring <= maxDistance; ring += 8f)
+        {
+            int around = ring == 0f ? 1 : (int)MathF.Ceiling(2f * MathF.PI * ring / 8f);
+            for (int k = 0; k < around; k++)
+            {
+                float angle = 2f * MathF.PI * k / around;
+                var spot = point + ring * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                int n = Halcyforge.Engine.Physics.Physics2D.OverlapCircle(spot, clearance, filter, found);
+                bool blocked = false;
+                for (int j = 0; j < n; j++)
+                    if (found[j].SceneObject.GetComponentInParent<WorldObject>() != Hero) blocked = true;
+                if (!blocked) return spot;
+            }
+        }
+        return point;
+    }
+
+    private Halcyforge.Engine.Physics.Collider2D HeroBody()
+    {
+        if (Hero == null) return null;
+        var colliders = new List<Halcyforge.Engine.Physics.Collider2D>();
+        Hero.SceneObject.GetComponentsInChildren(colliders);
+        foreach (var c in colliders)
+            if (!c.IsTrigger && c.SceneObject.Name == "Collision") return c;
+        return null;
+    }
+
     public Vector2 HeroXY()
     {
         var p = Hero?.Root.Transform.Position ?? Vector3.Zero;

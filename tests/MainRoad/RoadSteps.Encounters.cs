@@ -62,7 +62,7 @@ internal sealed partial class RoadSteps
         var foyer = FoyerSouthOf(level.Zone, north);
         ClearTheWay(north);
         var door = north.GetDoorForMapping(Key.South);
-        Assert.True(road.WalkTo(RoadMap.Center(north), reach: 8f), $"the hero got stuck in {north.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
+        Assert.True(road.WalkTo(road.FreeSpotNear(RoadMap.Center(north)), reach: 8f), $"the hero got stuck in {north.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
         Assert.True(road.WalkTo(RoadMap.Inside(door, -Vector2.UnitY), reach: 6f), $"the hero got stuck in {north.Name} on its way to its south door: at {road.HeroXY()}; near: {Near()}");
 
         var middle = RoadMap.Center(foyer);

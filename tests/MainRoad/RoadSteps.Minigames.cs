@@ -26,7 +26,7 @@ internal sealed partial class RoadSteps
         WalkRoute(route.GetRange(0, route.Count - 1));
         var from = level.CurrentRoom;
         ClearTheWay(from);
-        Assert.True(road.WalkTo(RoadMap.Center(from), reach: 8f), $"the hero got stuck in {from.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
+        Assert.True(road.WalkTo(road.FreeSpotNear(RoadMap.Center(from)), reach: 8f), $"the hero got stuck in {from.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
         var door = from.GetDoorForMapping(last.Key);
         Assert.True(road.WalkTo(RoadMap.Inside(door, last.Direction), reach: 6f), $"the hero got stuck in {from.Name} on its way to the {last.Key} door: at {road.HeroXY()}; near: {Near()}");
         road.WalkTo(RoadMap.Beyond(door, last.Direction), reach: 6f, until: () => game.IsStarted);

@@ -276,7 +276,7 @@ internal sealed partial class RoadSteps
         {
             var room = level.CurrentRoom;
             ClearTheWay(room);
-            Assert.True(road.WalkTo(RoadMap.Center(room), reach: 8f), $"the hero got stuck in {room.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
+            Assert.True(road.WalkTo(road.FreeSpotNear(RoadMap.Center(room)), reach: 8f), $"the hero got stuck in {room.Name} on its way to the middle: at {road.HeroXY()}; near: {Near()}");
             BeatTheLockedFightIn(room);
             var door = room.GetDoorForMapping(leg.Key);
             Assert.True(door.IsOpen, $"the {leg.Key} door of {room.Name} is closed");
