@@ -478,14 +478,23 @@ public sealed partial class PhysicsWorld2D
         return box;
     }
 
+    // The last size asked for: a room's shots are cast one after another with the same radius.
+    private float lastCircleRadius = float.NaN;
+    private DistanceProxy lastCircleProxy;
+
     private DistanceProxy CircleProxy(float radius)
     {
         float r = MathF.Max(radius, 0f);
-        if (circleProxies.TryGetValue(r, out var proxy)) return proxy;
-        // Query shapes are kept by size: a game casts with a handful of radii, so this stops growing.
-        if (circleProxies.Count > 256) circleProxies.Clear();
-        proxy = new DistanceProxy(new CircleShape(MathF.Max(r * SimPerUnit, 1e-6f), 0f), 0);
-        circleProxies.Add(r, proxy);
+        if (r == lastCircleRadius) return lastCircleProxy;
+        if (!circleProxies.TryGetValue(r, out var proxy))
+        {
+            // Query shapes are kept by size: a game casts with a handful of radii, so this stops growing.
+            if (circleProxies.Count > 256) circleProxies.Clear();
+            proxy = new DistanceProxy(new CircleShape(MathF.Max(r * SimPerUnit, 1e-6f), 0f), 0);
+            circleProxies.Add(r, proxy);
+        }
+        lastCircleRadius = r;
+        lastCircleProxy = proxy;
         return proxy;
     }
 
