@@ -192,13 +192,13 @@ public sealed partial class PhysicsWorld2D
     public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results)
     {
         RunCircleCast(origin, radius, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter, List<RaycastHit2D> results)
     {
         RunCircleCast(origin, radius, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     private void RunCircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter)
@@ -242,14 +242,14 @@ public sealed partial class PhysicsWorld2D
     {
         hitScratch.Clear();
         SweepCollider(collider, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     public int ColliderCast(PhysicsCollider collider, Vector2 direction, float distance, in ContactFilter2D filter, List<RaycastHit2D> results)
     {
         hitScratch.Clear();
         SweepCollider(collider, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     /// <summary>Sweeps every collider of a body; one hit per collider met, nearest first.</summary>
@@ -257,7 +257,7 @@ public sealed partial class PhysicsWorld2D
     {
         hitScratch.Clear();
         foreach (var collider in body.Colliders) SweepCollider(collider, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     /// <summary>How far the body can move along <paramref name="dir"/> before it strikes a solid collider it does not touch yet.</summary>
@@ -525,10 +525,15 @@ public sealed partial class PhysicsWorld2D
         return best;
     }
 
-    private void SortAndDedupe()
+    private void SortAndDedupe(bool onePerCollider)
     {
         // Most casts strike one thing or nothing: no sort to set up.
         if (hitScratch.Count < 2) return;
+        if (onePerCollider && hitScratch.Count <= 16)
+        {
+            SortDistinctHits();
+            return;
+        }
         // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
         hitScratch.Sort(HitOrder.Comparison);
         int write = 0;
@@ -541,18 +546,34 @@ public sealed partial class PhysicsWorld2D
         hitScratch.RemoveRange(write, hitScratch.Count - write);
     }
 
-    private int CopyHits(RaycastHit2D[] results)
+    /// <summary>
+    /// Sweeps' hits, one per collider, differ in collider at least, so every sort puts them in the same
+    /// order and none is dropped: a few are put in place directly, without the general sort's set-up.
+    /// </summary>
+    private void SortDistinctHits()
     {
-        SortAndDedupe();
+        var hits = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hitScratch);
+        for (int i = 1; i < hits.Length; i++)
+        {
+            var hit = hits[i];
+            int j = i - 1;
+            for (; j >= 0 && HitOrder.Instance.Compare(hits[j], hit) > 0; j--) hits[j + 1] = hits[j];
+            hits[j + 1] = hit;
+        }
+    }
+
+    private int CopyHits(RaycastHit2D[] results, bool onePerCollider = false)
+    {
+        SortAndDedupe(onePerCollider);
         int count = Math.Min(hitScratch.Count, results?.Length ?? 0);
         for (int i = 0; i < count; i++) results[i] = hitScratch[i];
         hitScratch.Clear();
         return count;
     }
 
-    private int CopyHits(List<RaycastHit2D> results)
+    private int CopyHits(List<RaycastHit2D> results, bool onePerCollider = false)
     {
-        SortAndDedupe();
+        SortAndDedupe(onePerCollider);
         results.AddRange(hitScratch);
         int count = hitScratch.Count;
         hitScratch.Clear();
