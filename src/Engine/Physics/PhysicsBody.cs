@@ -54,6 +54,7 @@ public sealed class PhysicsBody
             if (bodyType == value) return;
             bodyType = value;
             Sim.BodyType = ToAether(value);
+            SolidPartsMoved();
             RefreshMass();
         }
     }
@@ -70,6 +71,7 @@ public sealed class PhysicsBody
             if (simulated == value) return;
             simulated = value;
             Sim.Enabled = value;
+            if (HasSolidCollider()) World.SolidParts.MembershipChanged();
         }
     }
 
@@ -79,6 +81,7 @@ public sealed class PhysicsBody
         set
         {
             Sim.Position = ToSim(value);
+            SolidPartsMoved();
             HasMoveTarget = false;
         }
     }
@@ -90,6 +93,7 @@ public sealed class PhysicsBody
         set
         {
             Sim.Rotation = value * DegToRad;
+            SolidPartsMoved();
             HasRotationTarget = false;
         }
     }
@@ -99,8 +103,22 @@ public sealed class PhysicsBody
     {
         var p = ToSim(position);
         Sim.SetTransform(ref p, rotation * DegToRad);
+        SolidPartsMoved();
         HasMoveTarget = false;
         HasRotationTarget = false;
+    }
+
+    // A body of triggers alone (a shot) moves nothing the solid-part tree keeps.
+    private void SolidPartsMoved()
+    {
+        if (HasSolidCollider()) World.SolidParts.BoxesMoved();
+    }
+
+    private bool HasSolidCollider()
+    {
+        foreach (var collider in Colliders)
+            if (!collider.IsTrigger) return true;
+        return false;
     }
 
     public Vector2 Velocity

@@ -33,6 +33,10 @@ public sealed partial class PhysicsCollider
         public PhysicsCollider Collider;
         /// <summary>The proxy's own vertex array, shared by every copy of the proxy; none if unreachable.</summary>
         public AVec[] ProxyVertices;
+        /// <summary>Its leaf in the world's solid-part tree (-1 when not in it), the leaf's box, and the broadphase's box for it.</summary>
+        public int SolidProxy = -1;
+        public AABB SolidLeafBox;
+        public AABB SolidBox;
     }
 
     // The solver's distance proxy copies a shape's vertices into an array it keeps to itself. Reaching
@@ -148,6 +152,7 @@ public sealed partial class PhysicsCollider
         {
             if (isTrigger == value) return;
             isTrigger = value;
+            World.SolidParts.MembershipChanged();
             foreach (var part in Parts)
             {
                 part.Fixture.IsSensor = value;
@@ -273,6 +278,7 @@ public sealed partial class PhysicsCollider
     {
         bool scaleChanged = scale != poseScale;
         if (!scaleChanged && position == posePosition && rotationDegrees == poseRotation) return;
+        if (!isTrigger) World.SolidParts.BoxesMoved();
         if (!enabled && Parts.Count > 0)
         {
             posePosition = position;
@@ -459,6 +465,7 @@ public sealed partial class PhysicsCollider
         var body = SimBody;
         foreach (var part in Parts) body.Remove(part.Fixture);
         attached = false;
+        if (!isTrigger) World.SolidParts.MembershipChanged();
     }
 
     private void SyncAttachment()
@@ -471,6 +478,7 @@ public sealed partial class PhysicsCollider
             foreach (var part in Parts) body.Add(part.Fixture);
             attached = true;
             ApplyFilter();
+            if (!isTrigger) World.SolidParts.MembershipChanged();
         }
         else Detach();
         Body?.RefreshMass();

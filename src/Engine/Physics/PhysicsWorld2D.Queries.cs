@@ -48,6 +48,18 @@ public sealed partial class PhysicsWorld2D
     private readonly Dictionary<long, DistanceProxy> boxProxies = new();
     private TOIInput toiInput = new();
 
+    /// <summary>The solid parts alone, walked by casts that take no triggers.</summary>
+    internal readonly SolidPartTree SolidParts = new();
+
+    /// <summary>Casts that take no triggers walk <see cref="SolidParts"/>; off only to compare with the solver's tree.</summary>
+    internal bool SolidPartQueries { get; set; } = true;
+
+    private readonly List<RaycastHit2D> hitsBeforeSweep = new(QueryRoom);
+    private readonly List<PhysicsCollider.Part> solidFound = new(QueryRoom);
+    // Set when a collider's parts give equal first touches that differ: which one is kept follows the
+    // order candidates come in, so the cast is run again in the solver's tree order.
+    private bool castTie;
+
     /// <summary>
     /// Circle casts against circles and convex polygons are worked out in closed form rather than by
     /// the solver's general impact-time search; off only to compare the two.
@@ -180,13 +192,13 @@ public sealed partial class PhysicsWorld2D
     public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter, RaycastHit2D[] results)
     {
         RunCircleCast(origin, radius, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     public int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter, List<RaycastHit2D> results)
     {
         RunCircleCast(origin, radius, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     private void RunCircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter)
@@ -202,7 +214,17 @@ public sealed partial class PhysicsWorld2D
         var box = new AABB(start - new AVec(r, r), start + new AVec(r, r));
         var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
         box.Combine(ref endBox);
+        castTie = false;
+        bool solidTree = GatherCastCandidates(box, filter, null);
+        SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box);
+        if (!solidTree || !castTie) return;
+        hitScratch.Clear();
         GatherCandidates(box, filter, null);
+        SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box);
+    }
+
+    private void SweepCircleAgainstCandidates(ref DistanceProxy proxy, float r, AVec start, AVec delta, Vector2 dir, float length, ref AABB box)
+    {
         var castTransform = new SimTransform(start, 0f);
         foreach (var part in candidates)
         {
@@ -220,14 +242,14 @@ public sealed partial class PhysicsWorld2D
     {
         hitScratch.Clear();
         SweepCollider(collider, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     public int ColliderCast(PhysicsCollider collider, Vector2 direction, float distance, in ContactFilter2D filter, List<RaycastHit2D> results)
     {
         hitScratch.Clear();
         SweepCollider(collider, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     /// <summary>Sweeps every collider of a body; one hit per collider met, nearest first.</summary>
@@ -235,7 +257,7 @@ public sealed partial class PhysicsWorld2D
     {
         hitScratch.Clear();
         foreach (var collider in body.Colliders) SweepCollider(collider, direction, distance, filter);
-        return CopyHits(results);
+        return CopyHits(results, onePerCollider: true);
     }
 
     /// <summary>How far the body can move along <paramref name="dir"/> before it strikes a solid collider it does not touch yet.</summary>
@@ -268,7 +290,24 @@ public sealed partial class PhysicsWorld2D
         var moved = new AABB(box.LowerBound + delta, box.UpperBound + delta);
         var centerOffset = box.Center - xf.p;
         box.Combine(ref moved);
+        castTie = false;
+        bool solidTree = GatherCastCandidates(box, filter, collider);
+        if (solidTree)
+        {
+            hitsBeforeSweep.Clear();
+            hitsBeforeSweep.AddRange(hitScratch);
+        }
+        SweepPartsAgainstCandidates(collider, xf, delta, dir, length, centerOffset, ref box);
+        if (!solidTree || !castTie) return;
+        hitScratch.Clear();
+        hitScratch.AddRange(hitsBeforeSweep);
         GatherCandidates(box, filter, collider);
+        SweepPartsAgainstCandidates(collider, xf, delta, dir, length, centerOffset, ref box);
+    }
+
+    private void SweepPartsAgainstCandidates(PhysicsCollider collider, SimTransform xf, AVec delta, Vector2 dir, float length,
+        AVec centerOffset, ref AABB box)
+    {
         foreach (var part in collider.Parts)
             foreach (var target in candidates)
                 if (MayMeetSweep(target, ref box))
@@ -346,8 +385,11 @@ public sealed partial class PhysicsWorld2D
         for (int i = 0; i < hitScratch.Count; i++)
         {
             if (hitScratch[i].Shape != collider) continue;
-            if (fraction < hitScratch[i].Fraction)
+            var kept = hitScratch[i];
+            if (fraction < kept.Fraction)
                 hitScratch[i] = new RaycastHit2D { Point = point, Normal = normal, Centroid = centroid, Fraction = fraction, Distance = distance, Shape = collider };
+            else if (fraction == kept.Fraction && (point != kept.Point || normal != kept.Normal || centroid != kept.Centroid || distance != kept.Distance))
+                castTie = true;
             return;
         }
         hitScratch.Add(new RaycastHit2D { Point = point, Normal = normal, Centroid = centroid, Fraction = fraction, Distance = distance, Shape = collider });
@@ -366,9 +408,43 @@ public sealed partial class PhysicsWorld2D
         castExcludedBody = null;
     }
 
-    private bool OnCandidate(Fixture fixture)
+    /// <summary>
+    /// Gathers a sweep's candidates: from the solid-part tree when the filter takes no triggers (true), else
+    /// from the solver's tree. The solid tree leaves out parts whose own bounds miss the box, which a sweep
+    /// turns down anyway (<see cref="MayMeetSweep"/>); the rest are the same, though not in the same order.
+    /// </summary>
+    private bool GatherCastCandidates(AABB box, in ContactFilter2D filter, PhysicsCollider exclude)
     {
-        var part = (PhysicsCollider.Part)fixture.Tag;
+        if (filter.UseTriggers || !SolidPartQueries)
+        {
+            GatherCandidates(box, filter, exclude);
+            return false;
+        }
+        if (SolidParts.IsStale) SolidParts.Sync(colliders, Sim.ContactManager.BroadPhase);
+        if (!SolidParts.Usable)
+        {
+            GatherCandidates(box, filter, exclude);
+            return false;
+        }
+        candidates.Clear();
+        castFilter = filter;
+        castExcluded = exclude;
+        castExcludedBody = exclude?.SimBody;
+        solidFound.Clear();
+        SolidParts.Query(ref box, solidFound);
+        // Only what the solver's tree would hand over; what cannot be struck the sweep's own bounds test turns down.
+        foreach (var part in solidFound)
+            if (AABB.TestOverlap(ref part.SolidBox, ref box)) OnCandidate(part);
+        solidFound.Clear();
+        castExcluded = null;
+        castExcludedBody = null;
+        return true;
+    }
+
+    private bool OnCandidate(Fixture fixture) => OnCandidate((PhysicsCollider.Part)fixture.Tag);
+
+    private bool OnCandidate(PhysicsCollider.Part part)
+    {
         var collider = part.Collider;
         // Most of what a crowd's query box meets is triggers (hit areas, shots), and a solid-only query
         // turns them down before their layer is looked up through their object.
@@ -402,14 +478,23 @@ public sealed partial class PhysicsWorld2D
         return box;
     }
 
+    // The last size asked for: a room's shots are cast one after another with the same radius.
+    private float lastCircleRadius = float.NaN;
+    private DistanceProxy lastCircleProxy;
+
     private DistanceProxy CircleProxy(float radius)
     {
         float r = MathF.Max(radius, 0f);
-        if (circleProxies.TryGetValue(r, out var proxy)) return proxy;
-        // Query shapes are kept by size: a game casts with a handful of radii, so this stops growing.
-        if (circleProxies.Count > 256) circleProxies.Clear();
-        proxy = new DistanceProxy(new CircleShape(MathF.Max(r * SimPerUnit, 1e-6f), 0f), 0);
-        circleProxies.Add(r, proxy);
+        if (r == lastCircleRadius) return lastCircleProxy;
+        if (!circleProxies.TryGetValue(r, out var proxy))
+        {
+            // Query shapes are kept by size: a game casts with a handful of radii, so this stops growing.
+            if (circleProxies.Count > 256) circleProxies.Clear();
+            proxy = new DistanceProxy(new CircleShape(MathF.Max(r * SimPerUnit, 1e-6f), 0f), 0);
+            circleProxies.Add(r, proxy);
+        }
+        lastCircleRadius = r;
+        lastCircleProxy = proxy;
         return proxy;
     }
 
@@ -440,8 +525,15 @@ public sealed partial class PhysicsWorld2D
         return best;
     }
 
-    private void SortAndDedupe()
+    private void SortAndDedupe(bool onePerCollider)
     {
+        // Most casts strike one thing or nothing: no sort to set up.
+        if (hitScratch.Count < 2) return;
+        if (onePerCollider && hitScratch.Count <= 16)
+        {
+            SortDistinctHits();
+            return;
+        }
         // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
         hitScratch.Sort(HitOrder.Comparison);
         int write = 0;
@@ -454,18 +546,34 @@ public sealed partial class PhysicsWorld2D
         hitScratch.RemoveRange(write, hitScratch.Count - write);
     }
 
-    private int CopyHits(RaycastHit2D[] results)
+    /// <summary>
+    /// Sweeps' hits, one per collider, differ in collider at least, so every sort puts them in the same
+    /// order and none is dropped: a few are put in place directly, without the general sort's set-up.
+    /// </summary>
+    private void SortDistinctHits()
     {
-        SortAndDedupe();
+        var hits = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hitScratch);
+        for (int i = 1; i < hits.Length; i++)
+        {
+            var hit = hits[i];
+            int j = i - 1;
+            for (; j >= 0 && HitOrder.Instance.Compare(hits[j], hit) > 0; j--) hits[j + 1] = hits[j];
+            hits[j + 1] = hit;
+        }
+    }
+
+    private int CopyHits(RaycastHit2D[] results, bool onePerCollider = false)
+    {
+        SortAndDedupe(onePerCollider);
         int count = Math.Min(hitScratch.Count, results?.Length ?? 0);
         for (int i = 0; i < count; i++) results[i] = hitScratch[i];
         hitScratch.Clear();
         return count;
     }
 
-    private int CopyHits(List<RaycastHit2D> results)
+    private int CopyHits(List<RaycastHit2D> results, bool onePerCollider = false)
     {
-        SortAndDedupe();
+        SortAndDedupe(onePerCollider);
         results.AddRange(hitScratch);
         int count = hitScratch.Count;
         hitScratch.Clear();

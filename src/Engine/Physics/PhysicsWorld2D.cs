@@ -177,6 +177,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         PrepareBodies(dt);
         Sim.Step(dt);
         FinishBodies();
+        SolidParts.BoxesMoved();
         StepSync?.AfterStep(this);
         UpdateContacts();
         DispatchContacts();
