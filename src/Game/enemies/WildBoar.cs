@@ -62,10 +62,12 @@ public class WildBoar : Fighter, ICollisionContactHandler
         {
             sounds.ReserveInstances(walkLoopSFX, ReservedMovementLoops);
             sounds.ReserveInstances(stampedeLoopSFX, ReservedMovementLoops);
+            // Thrown back together, they land together too.
+            sounds.ReserveInstances(landSFX, ReservedMovementLoops);
         }
     }
 
-    /// <summary>Playings of each movement loop kept ready for a wave of boars.</summary>
+    /// <summary>Playings of each movement loop (and of the landing from a knockback) kept ready for a wave of boars.</summary>
     public const int ReservedMovementLoops = 4;
 
     /// <summary>The warning arrow at the boar's feet, turning with it; one at a time.</summary>
