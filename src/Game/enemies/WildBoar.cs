@@ -65,6 +65,8 @@ public class WildBoar : Fighter, ICollisionContactHandler
             // Thrown back together, they land together too.
             sounds.ReserveInstances(landSFX, ReservedMovementLoops);
         }
+        // And they warm up to stampede together, each with its warning arrow.
+        if (stampedeArrowFXTemplate != null) ReserveCopies(stampedeArrowFXTemplate, ReservedMovementLoops);
     }
 
     /// <summary>Playings of each movement loop (and of the landing from a knockback) kept ready for a wave of boars.</summary>
