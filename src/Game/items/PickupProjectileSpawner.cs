@@ -113,6 +113,14 @@ public class PickupProjectileSpawner : ProjectileSpawner
     /// <summary>Carriers a spawner has room for from its first drop on; a bigger drop grows its lists.</summary>
     public const int RoomForDrop = 32;
 
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        // Roomy while parked, so a spare's first drop grows nothing.
+        if (ammo.Capacity < RoomForDrop) ammo.Capacity = RoomForDrop;
+        if (addedLoads.Capacity < RoomForDrop) addedLoads.Capacity = RoomForDrop;
+    }
+
     /// <summary>Forgets the previous drop's carriers and pickups.</summary>
     public void ClearLoads()
     {
