@@ -204,6 +204,7 @@ public partial class BaseController2D : HFBehaviour, IPreparesPooledSpare
         }
         platformOverlapResults ??= new Collider2D[MaxNumContactsToReport];
         attractorOverlapResults ??= new Collider2D[MaxNumContactsToReport];
+        PreparePostPhysicsMove();
     }
 
     protected override void LateInitialize()
