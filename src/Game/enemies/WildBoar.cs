@@ -53,6 +53,9 @@ public class WildBoar : Fighter, ICollisionContactHandler
     {
         base.Initialize();
         lastStampedeContactPoint = new ContactPoint2D[1];
+        // The wall bounce's record too, rather than at the boar's first bounce mid-fight.
+        wallBounceInfo ??= new DamageInfo();
+        wallBounce ??= new Damage(wallBounceInfo, default, TopDown2DVector.East, DamageOwner.None, null, 1f);
         // Made with the boar, so the first warm-up mid-fight makes no garbage.
         Timers.StartTimer(TimerIDs.SpawnStampedeArrow, 0f);
         Timers.StopTimer(TimerIDs.SpawnStampedeArrow);
