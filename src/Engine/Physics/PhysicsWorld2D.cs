@@ -152,6 +152,36 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         body.IndexInWorld = -1;
     }
 
+    /// <summary>
+    /// Makes room for twice the bodies and colliders the world holds now, in its own lists and in the solver's
+    /// (its body list, island and search stack), so what comes into a built level (loot, shots, a wave) does
+    /// not grow them in play: the solver would grow its island arrays 32 bodies at a time. Only capacity
+    /// changes; nothing is added.
+    /// </summary>
+    public void ReserveRoomToGrow()
+    {
+        bodies.EnsureCapacity(2 * bodies.Count);
+        colliders.EnsureCapacity(2 * colliders.Count);
+        // Every collider has a solver body of its own, besides the bodies it may ride.
+        int solverBodies = 2 * Sim.BodyList.Count;
+        if (SimBodyListField?.GetValue(Sim.BodyList) is List<Body> list) list.EnsureCapacity(solverBodies);
+        if (SimStackField != null && SimStackField.GetValue(Sim) is Body[] stack && stack.Length < solverBodies)
+            SimStackField.SetValue(Sim, new Body[solverBodies]);
+        var island = Sim.Island;
+        island.Reset(solverBodies, Math.Max(island.ContactCapacity, 2 * Sim.ContactCount), island.JointCapacity, Sim.ContactManager);
+    }
+
+    // The solver's body list and the stack its island search walks with, both private to it and grown
+    // only when the body count passes their length.
+    private static readonly System.Reflection.FieldInfo SimBodyListField = FieldOfType(typeof(BodyCollection), "_list", typeof(List<Body>));
+    private static readonly System.Reflection.FieldInfo SimStackField = FieldOfType(typeof(World), "_stack", typeof(Body[]));
+
+    private static System.Reflection.FieldInfo FieldOfType(Type owner, string name, Type type)
+    {
+        var field = owner.GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        return field != null && field.FieldType == type ? field : null;
+    }
+
     /// <summary>Turns contacts between two colliders off (or back on): no solid response, no trigger events.</summary>
     public void IgnoreCollision(PhysicsCollider a, PhysicsCollider b, bool ignore = true)
     {

@@ -90,6 +90,8 @@ public abstract partial class LevelManager
                 var level = Self(instance);
                 level.ShowHUD();
                 level.HasStartedRunning = true;
+                // The level stands built: its physics world makes room now for what comes into it in play.
+                Engine.Physics.PhysicsWorld2D.Current?.ReserveRoomToGrow();
                 level.FadeToScene();
                 level.OnEnterRunning();
             }

@@ -69,6 +69,8 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler, IPreparesPoo
     void IPreparesPooledSpare.PrepareSpare()
     {
         if (confirmSightToHit) lineOfSightHits ??= new RaycastHit2D[1];
+        // The game thread's ray buffer, made with the first spare rather than at the first blow that lands.
+        rayHits ??= new RaycastHit2D[RayHitsLength];
     }
 
     protected override void HandleDisabled()
@@ -120,11 +122,12 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler, IPreparesPoo
     }
 
     [ThreadStatic] private static RaycastHit2D[] rayHits;
+    private const int RayHitsLength = 64;
 
     /// <summary>Where a ray from the origin reaches the target collider, as the physics helper finds it, into a kept buffer.</summary>
     private static RaycastHit2D RayToTarget(Vector2 origin, Collider2D target)
     {
-        var hits = rayHits ??= new RaycastHit2D[64];
+        var hits = rayHits ??= new RaycastHit2D[RayHitsLength];
         var position = target.Transform.Position;
         var toTarget = new Vector2(position.X, position.Y) + target.Offset - origin;
         float distance = toTarget.Length();

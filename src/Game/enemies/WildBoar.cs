@@ -53,6 +53,9 @@ public class WildBoar : Fighter, ICollisionContactHandler
     {
         base.Initialize();
         lastStampedeContactPoint = new ContactPoint2D[1];
+        // The wall bounce's record too, rather than at the boar's first bounce mid-fight.
+        wallBounceInfo ??= new DamageInfo();
+        wallBounce ??= new Damage(wallBounceInfo, default, TopDown2DVector.East, DamageOwner.None, null, 1f);
         // Made with the boar, so the first warm-up mid-fight makes no garbage.
         Timers.StartTimer(TimerIDs.SpawnStampedeArrow, 0f);
         Timers.StopTimer(TimerIDs.SpawnStampedeArrow);
@@ -62,10 +65,14 @@ public class WildBoar : Fighter, ICollisionContactHandler
         {
             sounds.ReserveInstances(walkLoopSFX, ReservedMovementLoops);
             sounds.ReserveInstances(stampedeLoopSFX, ReservedMovementLoops);
+            // Thrown back together, they land together too.
+            sounds.ReserveInstances(landSFX, ReservedMovementLoops);
         }
+        // And they warm up to stampede together, each with its warning arrow.
+        if (stampedeArrowFXTemplate != null) ReserveCopies(stampedeArrowFXTemplate, ReservedMovementLoops);
     }
 
-    /// <summary>Playings of each movement loop kept ready for a wave of boars.</summary>
+    /// <summary>Playings of each movement loop (and of the landing from a knockback) kept ready for a wave of boars.</summary>
     public const int ReservedMovementLoops = 4;
 
     /// <summary>The warning arrow at the boar's feet, turning with it; one at a time.</summary>

@@ -55,7 +55,13 @@ public class PickupProjectileSpawner : ProjectileSpawner
     }
 
     /// <summary>Parks copies of the drop spawner ahead, for sources that drop loot at the same moment.</summary>
-    public static void Reserve(int copies) => ReserveCopies(Template(), copies);
+    public static void Reserve(int copies)
+    {
+        ReserveCopies(Template(), copies);
+        // The heading every drop spawner is given, read in now rather than at the level's first drop.
+        if (App.ApplicationManager.Instance != null || Host.Current?.GetService<Engine.Content.ContentLibrary>() != null)
+            _ = App.ApplicationManager.HeadingPatterns;
+    }
 
     /// <summary>The running host's drop spawner template: a root node and the spawner, in template state.</summary>
     private static SceneObject Template()
@@ -106,6 +112,14 @@ public class PickupProjectileSpawner : ProjectileSpawner
 
     /// <summary>Carriers a spawner has room for from its first drop on; a bigger drop grows its lists.</summary>
     public const int RoomForDrop = 32;
+
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        // Roomy while parked, so a spare's first drop grows nothing.
+        if (ammo.Capacity < RoomForDrop) ammo.Capacity = RoomForDrop;
+        if (addedLoads.Capacity < RoomForDrop) addedLoads.Capacity = RoomForDrop;
+    }
 
     /// <summary>Forgets the previous drop's carriers and pickups.</summary>
     public void ClearLoads()

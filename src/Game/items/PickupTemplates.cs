@@ -66,6 +66,16 @@ public sealed class PickupTemplates
             EngineObject.ReserveCopies(carrier, count * inTheAir);
         // Every source that drops throws from a spawner of its own.
         if (carriers.Count > 0) PickupProjectileSpawner.Reserve(inTheAir);
+        // The drop's working lists, roomy before the first drop rather than at it.
+        MakeRoomyList<PickupInfo>();
+        MakeRoomyList<CurrencyPickupInfo>();
+    }
+
+    private static void MakeRoomyList<T>()
+    {
+        var list = Tools.ListPool.Allocate<T>();
+        if (list.Capacity < PickupProjectileSpawner.RoomForDrop) list.Capacity = PickupProjectileSpawner.RoomForDrop;
+        Tools.ListPool.Free(list);
     }
 
     /// <summary>"PU_" and the kind's name: a pickup set up for the kind, in template state.</summary>

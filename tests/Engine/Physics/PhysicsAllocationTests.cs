@@ -58,4 +58,28 @@ public class PhysicsAllocationTests
         Assert.True(t.World.ContactCount > 0);
         Assert.Equal(0, allocated);
     }
+
+    // The solver sizes its island by the bodies it holds (every collider has one of its own), growing as
+    // a level fills up: a world that made room for what it holds again steps its newcomers as it was.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_world_that_made_room_to_grow_steps_as_many_colliders_again_without_growing(bool madeRoom)
+    {
+        var t = new PhysicsTestWorld();
+        t.Wall(new Vector2(0f, -60f), new Vector2(400f, 10f));
+        var mover = t.Mover(BodyType2D.Dynamic, new Vector2(0f, -53f), 2f).Body;
+        for (int i = 0; i < 100; i++) t.Wall(new Vector2(-500f + i * 10f, 100f), new Vector2(4f, 4f));
+        mover.Velocity = new Vector2(10f, -20f);
+        t.Steps(5);
+        if (madeRoom) t.World.ReserveRoomToGrow();
+        for (int i = 0; i < 100; i++) t.Wall(new Vector2(-500f + i * 10f, 200f), new Vector2(4f, 4f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.World.Step(PhysicsTestWorld.Dt);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (madeRoom) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "the newcomers should have grown the solver's arrays");
+    }
 }

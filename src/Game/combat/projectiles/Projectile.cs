@@ -115,6 +115,14 @@ public partial class Projectile : FX, IDamageOwnerCarrier
         (dealtDamage ??= new DamageRecord()).Prepare(damage);
     }
 
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        hitHandler ??= HandleControllerHit;
+        dealtDamage ??= new DamageRecord();
+        PreparePitShrink();
+    }
+
     protected override void HandleDestroyed()
     {
         base.HandleDestroyed();

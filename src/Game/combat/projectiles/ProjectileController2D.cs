@@ -103,6 +103,12 @@ public partial class ProjectileController2D : BaseController2D
         HitGround += hitGroundHandler;
     }
 
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        hitGroundHandler ??= HandleHitGround;
+    }
+
     protected override void LateInitialize()
     {
         base.LateInitialize();

@@ -102,6 +102,12 @@ public abstract class PatternSpawner<T> : BaseSpawner, IPatternSpawner where T :
         else physicsStepTimers.Reset();
     }
 
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        physicsStepTimers ??= new TimerSet(this);
+    }
+
     protected override void OnPhysicsStep() => physicsStepTimers.Update(Engine.Time.FixedDeltaTime);
 
     /// <summary>The class's own handlers first; only what none of them takes goes to the state machine.</summary>

@@ -30,11 +30,17 @@ public partial class BaseController2D
 
     private void StartPostPhysicsMove()
     {
+        PreparePostPhysicsMove();
+        postPhysicsMoveRoutine = StartRoutine(postPhysicsSteps.Begin(), lastPostPhysicsMoveRoutine);
+        if (postPhysicsMoveRoutine != null) lastPostPhysicsMoveRoutine = postPhysicsMoveRoutine;
+    }
+
+    // The stepper and the routine it runs in, made once and kept across a pooled copy's lives.
+    private void PreparePostPhysicsMove()
+    {
         postPhysicsSteps ??= new PostPhysicsSteps(this);
         // A body that does not update every frame ends its routine at once: this one is kept to run it again.
         lastPostPhysicsMoveRoutine ??= IdleRoutine();
-        postPhysicsMoveRoutine = StartRoutine(postPhysicsSteps.Begin(), lastPostPhysicsMoveRoutine);
-        if (postPhysicsMoveRoutine != null) lastPostPhysicsMoveRoutine = postPhysicsMoveRoutine;
     }
 
     /// <summary>

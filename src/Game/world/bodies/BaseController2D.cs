@@ -12,7 +12,7 @@ namespace Halcyforge.Glowshard.World;
 /// colliders stay on the ground's footprint. Each physics step runs the controller update before
 /// the physics engine moves the bodies, and the post-physics routine after it.
 /// </summary>
-public partial class BaseController2D : HFBehaviour
+public partial class BaseController2D : HFBehaviour, IPreparesPooledSpare
 {
     private const float K = Consts.ZUnitsToYUnits;
     private const float InverseK = Consts.YUnitsToZUnits;
@@ -187,6 +187,24 @@ public partial class BaseController2D : HFBehaviour
         updateEveryFrame = configBase2d.updateEveryFrame;
         moveDirection = new Vector2(0f, -1f);
         AttractorInfluenceScale = 1f;
+    }
+
+    void IPreparesPooledSpare.PrepareSpare() => PrepareSpare();
+
+    /// <summary>
+    /// A spare copy lying parked makes its counters and query buffers, which its first life would make in
+    /// play (a thrown pickup's or a shot's). Subclasses add what their own first life makes.
+    /// </summary>
+    protected virtual void PrepareSpare()
+    {
+        if (timeSinces == null)
+        {
+            timeSinces = new TimeSinceSet();
+            timeSinces.PrepareDeclaredIDs(GetType(), WorldObject.TimeSinceHolderName);
+        }
+        platformOverlapResults ??= new Collider2D[MaxNumContactsToReport];
+        attractorOverlapResults ??= new Collider2D[MaxNumContactsToReport];
+        PreparePostPhysicsMove();
     }
 
     protected override void LateInitialize()
