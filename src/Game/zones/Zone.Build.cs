@@ -85,12 +85,13 @@ public partial class Zone
             yield return null;
         }
         // All the zone's scene made while loading lives on: the build's first two collections would copy
-        // it, young to older and older to old, 15-40 ms and 6-8 ms. Both are taken here, each on a frame
-        // of its own before the build starts, while the loading screen still covers the view.
-        for (int i = 0; afterLoading && i < 2; i++)
+        // it, young to older and older to old, 15-40 ms and 6-8 ms. They are taken here, before the build
+        // starts, while the loading screen still covers the view: the youngest alone first, then both
+        // young generations twice, each on a frame of its own, so no one frame does all the copying.
+        for (int i = 0; afterLoading && i < 3; i++)
         {
             stopwatch.Restart();
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+            GC.Collect(i == 0 ? 0 : 1, GCCollectionMode.Forced, blocking: true, compacting: false);
             BuildCollections++;
             BuildFrameMilliseconds.Add(stopwatch.Elapsed.TotalMilliseconds);
             yield return null;
