@@ -51,21 +51,27 @@ public static class FrameLoop
             cleanup = bench.Cleanup;
         }
         var times = new double[frames];
+        var cpuTimes = new double[frames];
         double cpuBefore = ThreadCpuMilliseconds();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
+            double cpuStart = ThreadCpuMilliseconds();
             long start = Stopwatch.GetTimestamp();
             step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpuTimes[i] = ThreadCpuMilliseconds() - cpuStart;
         }
         double cpu = (ThreadCpuMilliseconds() - cpuBefore) / frames;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (Environment.GetEnvironmentVariable("HALCYFORGE_FRAME_TIMES") is { Length: > 0 } dump)
+            File.WriteAllLines(dump, Array.ConvertAll(times, t => t.ToString("F4", System.Globalization.CultureInfo.InvariantCulture)));
         Array.Sort(times);
+        Array.Sort(cpuTimes);
         double mean = 0;
         foreach (var t in times) mean += t;
         mean /= frames;
-        Console.WriteLine($"{scene}: mean {mean:F3} ms, p50 {times[frames / 2]:F3}, p95 {times[frames * 95 / 100]:F3}, p99 {times[frames * 99 / 100]:F3}, max {times[^1]:F3}; thread CPU {cpu:F3} ms/frame; {allocated / (double)frames:F1} B/frame");
+        Console.WriteLine($"{scene}: mean {mean:F3} ms, p50 {times[frames / 2]:F3}, p95 {times[frames * 95 / 100]:F3}, p99 {times[frames * 99 / 100]:F3}, max {times[^1]:F3}; thread CPU {cpu:F3} ms/frame (p99 {cpuTimes[frames * 99 / 100]:F3}); {allocated / (double)frames:F1} B/frame");
         cleanup();
     }
 
