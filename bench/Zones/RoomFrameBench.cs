@@ -6,6 +6,7 @@ using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Glowshard.Zones;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Bench.Zones;
 
@@ -31,6 +32,9 @@ public static class ZoneBenchScene
 {
     public static Room EnterDensestRoom(HeadlessHost host, int seed, BiomeID biome)
     {
+        // The spawners' picks and the brains' choices draw from these: unseeded, every run met other enemies.
+        RandomUtilities.InitState(seed);
+        HostRandom.InitState(seed);
         DevZoneLevel.Boot(host, seed, biome);
         for (int i = 0; i < 5000 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.Step(1f / 60f);
         var level = (DevZoneLevel)LevelManager.Instance;

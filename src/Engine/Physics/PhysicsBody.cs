@@ -54,7 +54,8 @@ public sealed class PhysicsBody
             if (bodyType == value) return;
             bodyType = value;
             Sim.BodyType = ToAether(value);
-            SolidPartsMoved();
+            // Whether its parts are read again after a step changes with the type.
+            if (HasSolidCollider()) World.SolidParts.BoxesMoved();
             RefreshMass();
         }
     }
@@ -111,7 +112,9 @@ public sealed class PhysicsBody
     // A body of triggers alone (a shot) moves nothing the solid-part tree keeps.
     private void SolidPartsMoved()
     {
-        if (HasSolidCollider()) World.SolidParts.BoxesMoved();
+        if (!HasSolidCollider()) return;
+        if (bodyType == BodyType2D.Static) World.SolidParts.BoxesMoved();
+        else World.SolidParts.MoverBoxesMoved();
     }
 
     private bool HasSolidCollider()

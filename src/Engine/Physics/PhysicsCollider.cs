@@ -278,7 +278,11 @@ public sealed partial class PhysicsCollider
     {
         bool scaleChanged = scale != poseScale;
         if (!scaleChanged && position == posePosition && rotationDegrees == poseRotation) return;
-        if (!isTrigger) World.SolidParts.BoxesMoved();
+        if (!isTrigger)
+        {
+            if (SimBody.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) World.SolidParts.BoxesMoved();
+            else World.SolidParts.MoverBoxesMoved();
+        }
         if (!enabled && Parts.Count > 0)
         {
             posePosition = position;

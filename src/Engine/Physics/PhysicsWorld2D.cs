@@ -207,7 +207,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         PrepareBodies(dt);
         Sim.Step(dt);
         FinishBodies();
-        SolidParts.BoxesMoved();
+        SolidParts.MoverBoxesMoved();
         StepSync?.AfterStep(this);
         UpdateContacts();
         DispatchContacts();

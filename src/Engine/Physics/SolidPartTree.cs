@@ -24,8 +24,12 @@ internal sealed class SolidPartTree
     // The members' leaf boxes by member index, a row per side, for the straight read.
     private float[] lowX = new float[ReservedParts], lowY = new float[ReservedParts];
     private float[] highX = new float[ReservedParts], highY = new float[ReservedParts];
+    // The members on bodies that move (dynamic or kinematic), by ascending index. A zone's walls are
+    // hundreds of static parts, and a step or a walking fighter moves only these.
+    private readonly List<int> moverRows = new(ReservedParts);
     private bool membershipStale = true;
     private bool boxesStale = true;
+    private bool moverBoxesStale;
 
     // Solver units (half a world unit): a fighter walking keeps its leaf for a few steps.
     private const float LeafPadding = 1f / 32f;
@@ -41,14 +45,24 @@ internal sealed class SolidPartTree
     /// <summary>A solid part may have come, gone, or turned trigger or solid.</summary>
     public void MembershipChanged() => membershipStale = true;
 
-    /// <summary>The broadphase may have moved a solid part's box.</summary>
+    /// <summary>The broadphase may have moved any solid part's box, a static one's too, or a body changed type.</summary>
     public void BoxesMoved() => boxesStale = true;
 
-    public bool IsStale => membershipStale || boxesStale;
+    /// <summary>The broadphase may have moved the boxes of solid parts on dynamic or kinematic bodies only.</summary>
+    public void MoverBoxesMoved() => moverBoxesStale = true;
+
+    public bool IsStale => membershipStale || boxesStale || moverBoxesStale;
 
     /// <summary>Brings the tree up to the parts' poses and the broadphase's boxes: parts that left dropped, new ones added.</summary>
     public void Sync(List<PhysicsCollider> colliders, IBroadPhase broadPhase)
     {
+        // Static parts that did not move would keep their leaves: reading the movers alone, in the same
+        // order, moves the same leaves the same way.
+        if (!membershipStale && !boxesStale && SyncMovers(broadPhase))
+        {
+            moverBoxesStale = false;
+            return;
+        }
         for (int i = members.Count - 1; i >= 0; i--)
         {
             var part = members[i];
@@ -57,12 +71,7 @@ internal sealed class SolidPartTree
                 Drop(i);
                 continue;
             }
-            broadPhase.GetFatAABB(part.Fixture.Proxies[0].ProxyId, out part.SolidBox);
-            var bounds = Bounds(part);
-            if (Contains(ref part.SolidLeafBox, ref bounds)) continue;
-            part.SolidLeafBox = Padded(bounds);
-            tree.Move(part.SolidProxy, part.SolidLeafBox);
-            SetRow(i, ref part.SolidLeafBox);
+            Refresh(i, part, broadPhase);
         }
         if (membershipStale)
         {
@@ -73,8 +82,35 @@ internal sealed class SolidPartTree
                     if (part.SolidProxy < 0 && Belongs(part)) Add(part, broadPhase);
             }
         }
+        moverRows.Clear();
+        for (int i = 0; i < members.Count; i++)
+            if (members[i].Collider.SimBody.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) moverRows.Add(i);
         membershipStale = false;
         boxesStale = false;
+        moverBoxesStale = false;
+    }
+
+    // False when a mover no longer belongs: dropping it reorders the members, which only the whole walk does.
+    private bool SyncMovers(IBroadPhase broadPhase)
+    {
+        for (int k = moverRows.Count - 1; k >= 0; k--)
+        {
+            int i = moverRows[k];
+            var part = members[i];
+            if (!Belongs(part)) return false;
+            Refresh(i, part, broadPhase);
+        }
+        return true;
+    }
+
+    private void Refresh(int index, PhysicsCollider.Part part, IBroadPhase broadPhase)
+    {
+        broadPhase.GetFatAABB(part.Fixture.Proxies[0].ProxyId, out part.SolidBox);
+        var bounds = Bounds(part);
+        if (Contains(ref part.SolidLeafBox, ref bounds)) return;
+        part.SolidLeafBox = Padded(bounds);
+        tree.Move(part.SolidProxy, part.SolidLeafBox);
+        SetRow(index, ref part.SolidLeafBox);
     }
 
     /// <summary>

@@ -16,8 +16,8 @@ public class SolidPartQueryTests
     {
         public readonly PhysicsTestWorld T = new();
         public readonly PhysicsCollider Wall, Pillar, Area, Concave;
-        public readonly PhysicsBody Runner, Crate;
-        public readonly PhysicsCollider RunnerCollider, CrateCollider;
+        public readonly PhysicsBody Runner, Crate, Gate;
+        public readonly PhysicsCollider RunnerCollider, CrateCollider, GateCollider;
 
         public Scene()
         {
@@ -31,6 +31,8 @@ public class SolidPartQueryTests
             Runner.Velocity = new Vector2(-3f, 0f);
             (Crate, CrateCollider) = T.Mover(BodyType2D.Kinematic, new Vector2(-2f, 8f), radius: 1f);
             CrateCollider.SetCapsule(new Vector2(1.5f, 4f), CapsuleDirection2D.Vertical);
+            (Gate, GateCollider) = T.Mover(BodyType2D.Static, new Vector2(3f, -9f));
+            GateCollider.SetBox(new Vector2(3f, 1f));
         }
     }
 
@@ -39,7 +41,8 @@ public class SolidPartQueryTests
         "nothing", "a wall made", "a static wall moved", "a body teleported", "bodies stepped", "a wall disabled",
         "a wall enabled again", "a wall turned trigger", "a trigger turned solid", "a wall destroyed",
         "a body taken out of the simulation", "a collider moved to another body", "a wall's layer changed",
-        "a body's shape changed", "a collider slid on its body",
+        "a body's shape changed", "a collider slid on its body", "a static body teleported",
+        "a collider slid on a static body", "a static body made dynamic", "a body made static and teleported",
     };
 
     // Each change with the parts' boxes read straight through and with the tree walked.
@@ -108,6 +111,18 @@ public class SolidPartQueryTests
             case "a body's shape changed": s.RunnerCollider.SetBox(new Vector2(3f, 1f)); break;
             case "a collider slid on its body":
                 s.CrateCollider.SetPose(new Vector2(5f, -3f), 0f, Vector2.One);
+                break;
+            case "a static body teleported": s.Gate.SetTransform(new Vector2(-8f, 1f), 30f); break;
+            case "a collider slid on a static body": s.GateCollider.SetPose(new Vector2(-5f, 7f), 0f, Vector2.One); break;
+            case "a static body made dynamic":
+                s.Gate.BodyType = BodyType2D.Dynamic;
+                s.Gate.Velocity = new Vector2(-40f, 50f);
+                s.T.Steps(5);
+                break;
+            case "a body made static and teleported":
+                s.Runner.BodyType = BodyType2D.Static;
+                AssertSameCasts(s, change + " (made static)");
+                s.Runner.SetTransform(new Vector2(-9f, -4f), 0f);
                 break;
             default: throw new ArgumentException(change);
         }
