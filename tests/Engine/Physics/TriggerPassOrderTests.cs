@@ -13,11 +13,15 @@ namespace Halcyforge.Tests.Engine.Physics;
 /// </summary>
 public class TriggerPassOrderTests
 {
+    // A crowd of movers among a few areas, and a few movers among many areas: the pass reads its
+    // candidates differently for the two, and each way must give the walk's pairs in the walk's order.
     [Theory]
-    [InlineData(11)]
-    [InlineData(12)]
-    [InlineData(13)]
-    public void The_pass_touches_the_pairs_a_walk_over_every_part_finds_in_the_same_order(int seed)
+    [InlineData(11, 40, 25, 1000)]
+    [InlineData(12, 40, 25, 1000)]
+    [InlineData(13, 40, 25, 1000)]
+    [InlineData(14, 4, 400, 300)]
+    [InlineData(15, 2, 600, 150)]
+    public void The_pass_touches_the_pairs_a_walk_over_every_part_finds_in_the_same_order(int seed, int moverCount, int staticCount, int leastCompared)
     {
         var t = new PhysicsTestWorld();
         var world = t.World;
@@ -25,8 +29,8 @@ public class TriggerPassOrderTests
         world.LayerMatrix.IgnoreLayerCollision(1, 2);
         var movers = new List<(PhysicsBody Body, PhysicsCollider Collider)>();
         var statics = new List<PhysicsCollider>();
-        for (int i = 0; i < 40; i++) movers.Add(NewMover(world, random));
-        for (int i = 0; i < 25; i++) statics.Add(NewStatic(world, random));
+        for (int i = 0; i < moverCount; i++) movers.Add(NewMover(world, random));
+        for (int i = 0; i < staticCount; i++) statics.Add(NewStatic(world, random));
         world.IgnoreCollision(movers[0].Collider, movers[1].Collider);
 
         int compared = 0;
@@ -40,7 +44,7 @@ public class TriggerPassOrderTests
             Assert.Equal(expected, touched);
             compared += expected.Count;
         }
-        Assert.True(compared > 1000, $"only {compared} trigger events compared");
+        Assert.True(compared > leastCompared, $"only {compared} trigger events compared");
     }
 
     private static void Shake(PhysicsWorld2D world, Random random, List<(PhysicsBody Body, PhysicsCollider Collider)> movers, List<PhysicsCollider> statics)
