@@ -24,6 +24,14 @@ internal sealed class BroadphaseLeafRows
     private int[] layerBit = new int[256];
     private int[] moverId = new int[256];
     private int[] trigger = new int[256];
+    // For the look at a pair without reaching into the other part: its solver body, its collider's id,
+    // and for a circle its centre in the world and radius.
+    private Body[] bodies = new Body[256];
+    private int[] ids = new int[256];
+    private bool[] circle = new bool[256];
+    private float[] centreX = new float[256];
+    private float[] centreY = new float[256];
+    private float[] radius = new float[256];
     private int count;
     private bool unordered;
     private IBroadPhase reading;
@@ -35,9 +43,20 @@ internal sealed class BroadphaseLeafRows
 
     public PhysicsCollider.Part PartAt(int row) => parts[row];
 
+    public Body BodyAt(int row) => bodies[row];
+
+    public int ColliderIdAt(int row) => ids[row];
+
+    public bool IsCircle(int row) => circle[row];
+
+    /// <summary>Whether the row's circle and this one overlap, as <see cref="CirclePairOverlap"/> has it with this one first.</summary>
+    public bool CircleMeets(int row, float x, float y, float r) =>
+        CirclePairOverlap.Meet(x, y, r, centreX[row], centreY[row], radius[row]);
+
     /// <summary>
     /// Reads every leaf of <paramref name="broadPhase"/>; false when a leaf's box is no box (a NaN), as
-    /// the nodes above it then need not hold it and a walk may pass it by: the rows are not to be used.
+    /// the nodes above it then need not hold it and a walk may pass it by, or when the walk did not meet
+    /// every leaf: the rows are not to be used then.
     /// </summary>
     public bool Read(IBroadPhase broadPhase)
     {
@@ -45,12 +64,13 @@ internal sealed class BroadphaseLeafRows
         unordered = false;
         if (parts.Length < broadPhase.ProxyCount) Grow(broadPhase.ProxyCount);
         reading = broadPhase;
+        // Unbounded, so that every node meets it whatever its bounds.
         var everything = new AABB(
-            new nkast.Aether.Physics2D.Common.Vector2(float.MinValue, float.MinValue),
-            new nkast.Aether.Physics2D.Common.Vector2(float.MaxValue, float.MaxValue));
+            new nkast.Aether.Physics2D.Common.Vector2(float.NegativeInfinity, float.NegativeInfinity),
+            new nkast.Aether.Physics2D.Common.Vector2(float.PositiveInfinity, float.PositiveInfinity));
         broadPhase.Query(onLeaf, ref everything);
         reading = null;
-        return !unordered;
+        return !unordered && count == broadPhase.ProxyCount;
     }
 
     private bool OnLeaf(int proxyId)
@@ -64,6 +84,16 @@ internal sealed class BroadphaseLeafRows
         layerBit[count] = 1 << collider.Layer;
         moverId[count] = collider.IsMover ? collider.Id : int.MaxValue;
         trigger[count] = collider.IsTrigger ? -1 : 0;
+        var body = collider.SimBody;
+        bodies[count] = body;
+        ids[count] = collider.Id;
+        circle[count] = CirclePairOverlap.Applies(part);
+        if (circle[count])
+        {
+            body.GetTransform(out var xf);
+            CirclePairOverlap.Centre(part, ref xf, out centreX[count], out centreY[count]);
+            radius[count] = part.Fixture.Shape.Radius;
+        }
         lowX[count] = fat.LowerBound.X;
         lowY[count] = fat.LowerBound.Y;
         highX[count] = fat.UpperBound.X;
@@ -83,6 +113,12 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref layerBit, size);
         Array.Resize(ref moverId, size);
         Array.Resize(ref trigger, size);
+        Array.Resize(ref bodies, size);
+        Array.Resize(ref ids, size);
+        Array.Resize(ref circle, size);
+        Array.Resize(ref centreX, size);
+        Array.Resize(ref centreY, size);
+        Array.Resize(ref radius, size);
     }
 
     /// <summary>
@@ -90,7 +126,8 @@ internal sealed class BroadphaseLeafRows
     /// <paramref name="box"/>, in order, by the broadphase's own overlap test; returns how many. Rows the
     /// probing collider surely makes no trigger pair with are left out: one on a layer outside
     /// <paramref name="layerMask"/>, a mover of a lower id than <paramref name="probeId"/>, or, for a
-    /// probe that is no trigger, one that is none either. What is kept still takes the full test.
+    /// probe that is no trigger, one that is none either. What is kept may still be of the probe's own
+    /// body, or a pair told to ignore each other.
     /// </summary>
     public int Meeting(ref AABB box, int layerMask, int probeId, bool probeIsTrigger, int[] rows)
     {
@@ -137,6 +174,7 @@ internal sealed class BroadphaseLeafRows
     public void Clear()
     {
         Array.Clear(parts, 0, count);
+        Array.Clear(bodies, 0, count);
         count = 0;
     }
 }

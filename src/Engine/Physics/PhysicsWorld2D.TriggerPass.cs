@@ -106,17 +106,33 @@ public sealed partial class PhysicsWorld2D
             probeCollider = collider;
             collider.SimBody.GetTransform(out probeTransform);
             var parts = collider.Parts;
+            var body = collider.SimBody;
             int layerMask = LayerMatrix.GetLayerCollisionMask(collider.Layer);
             for (int p = 0; p < parts.Count; p++)
             {
                 probePart = parts[p];
                 probeIsCircle = CirclePairOverlap.Applies(probePart);
                 probePart.Fixture.Shape.ComputeAABB(out AABB box, ref probeTransform, 0);
+                float x = 0f, y = 0f, r = 0f;
+                if (probeIsCircle)
+                {
+                    CirclePairOverlap.Centre(probePart, ref probeTransform, out x, out y);
+                    r = probePart.Fixture.Shape.Radius;
+                }
                 int met = leafRows.Meeting(ref box, layerMask, collider.Id, collider.IsTrigger, leafHits);
                 for (int h = 0; h < met; h++)
                 {
-                    var otherPart = leafRows.PartAt(leafHits[h]);
-                    if (MayTouch(collider, otherPart.Collider)) TestPart(otherPart);
+                    int row = leafHits[h];
+                    // With what the rows left out, the rest of MayTouch: not itself nor its own body, not ignored.
+                    if (ReferenceEquals(leafRows.BodyAt(row), body)) continue;
+                    if (ignoredPairs.Count != 0 && ignoredPairs.Contains(PairKey(collider.Id, leafRows.ColliderIdAt(row)))) continue;
+                    if (probeIsCircle && leafRows.IsCircle(row))
+                    {
+                        // TestPart's circle test, from the rows.
+                        if (leafRows.CircleMeets(row, x, y, r)) Touch(collider, leafRows.PartAt(row).Collider, isTrigger: true, StepCount, out _);
+                        continue;
+                    }
+                    TestPart(leafRows.PartAt(row));
                 }
             }
         }

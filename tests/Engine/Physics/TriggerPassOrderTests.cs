@@ -32,6 +32,8 @@ public class TriggerPassOrderTests
         for (int i = 0; i < moverCount; i++) movers.Add(NewMover(world, random));
         for (int i = 0; i < staticCount; i++) statics.Add(NewStatic(world, random));
         world.IgnoreCollision(movers[0].Collider, movers[1].Collider);
+        // Pairs told to ignore each other that do meet: a mover and the area it stands in.
+        foreach (var (_, collider) in movers) IgnoreOneAreaItMeets(world, collider, statics);
 
         int compared = 0;
         for (int step = 0; step < 120; step++)
@@ -58,6 +60,7 @@ public class TriggerPassOrderTests
                 world.Destroy(collider);
                 world.Destroy(body);
                 movers[i] = NewMover(world, random);
+                IgnoreOneAreaItMeets(world, movers[i].Collider, statics);
                 continue;
             }
             if (roll < 6) collider.Enabled = !collider.Enabled;
@@ -70,6 +73,16 @@ public class TriggerPassOrderTests
         }
         foreach (var area in statics)
             if (random.Next(40) == 0) area.SetPose(RandomPoint(random), random.Next(360), Vector2.One);
+    }
+
+    private static void IgnoreOneAreaItMeets(PhysicsWorld2D world, PhysicsCollider mover, List<PhysicsCollider> statics)
+    {
+        foreach (var area in statics)
+        {
+            if (!world.Distance(mover, area).IsOverlapped) continue;
+            world.IgnoreCollision(mover, area);
+            return;
+        }
     }
 
     private static (PhysicsBody, PhysicsCollider) NewMover(PhysicsWorld2D world, Random random)
