@@ -20,17 +20,26 @@ internal static class CirclePairOverlap
 
     public static bool Overlap(PhysicsCollider.Part a, ref SimTransform xfA, PhysicsCollider.Part b, ref SimTransform xfB)
     {
-        var ca = a.ProxyVertices[0];
-        var cb = b.ProxyVertices[0];
-        // The centres in the world, as the transform's multiply has them.
-        float ax = ca.X * xfA.q.R - ca.Y * xfA.q.i + xfA.p.X;
-        float ay = ca.Y * xfA.q.R + ca.X * xfA.q.i + xfA.p.Y;
-        float bx = cb.X * xfB.q.R - cb.Y * xfB.q.i + xfB.p.X;
-        float by = cb.Y * xfB.q.R + cb.X * xfB.q.i + xfB.p.Y;
+        Centre(a, ref xfA, out float ax, out float ay);
+        Centre(b, ref xfB, out float bx, out float by);
+        // A circle proxy carries its shape's radius.
+        return Meet(ax, ay, a.Fixture.Shape.Radius, bx, by, b.Fixture.Shape.Radius);
+    }
+
+    /// <summary>The part's centre in the world, as the transform's multiply has it.</summary>
+    public static void Centre(PhysicsCollider.Part part, ref SimTransform xf, out float x, out float y)
+    {
+        var c = part.ProxyVertices[0];
+        x = c.X * xf.q.R - c.Y * xf.q.i + xf.p.X;
+        y = c.Y * xf.q.R + c.X * xf.q.i + xf.p.Y;
+    }
+
+    /// <summary>Whether circles of these world centres and radii overlap, by the search's arithmetic.</summary>
+    public static bool Meet(float ax, float ay, float radiusA, float bx, float by, float radiusB)
+    {
         float dx = ax - bx, dy = ay - by;
         float centres = (float)Math.Sqrt(dx * dx + dy * dy);
-        // A circle proxy carries its shape's radius.
-        float radii = a.Fixture.Shape.Radius + b.Fixture.Shape.Radius;
+        float radii = radiusA + radiusB;
         float distance = centres > radii && centres > Epsilon ? centres - radii : 0f;
         return distance < 10f * Epsilon;
     }

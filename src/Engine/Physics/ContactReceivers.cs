@@ -18,7 +18,7 @@ internal struct ContactReceivers
     private ulong collisions;
 
     /// <summary>Adds the object's components of the kind to <paramref name="into"/>, in component order.</summary>
-    public static void Collect(SceneObject target, bool trigger, List<Component> into)
+    public static void Collect(SceneObject target, bool trigger, ContactHandlerStack into)
     {
         int n = target.ComponentCount;
         if (n > MaxComponents)
@@ -26,7 +26,7 @@ internal struct ContactReceivers
             for (int i = 0; i < n; i++)
             {
                 var c = target.GetComponentAt(i);
-                if (trigger ? c is ITriggerContactHandler : c is ICollisionContactHandler) into.Add(c);
+                if (trigger ? c is ITriggerContactHandler : c is ICollisionContactHandler) into.Push(c);
             }
             return;
         }
@@ -35,7 +35,7 @@ internal struct ContactReceivers
         ulong bits = trigger ? known.triggers : known.collisions;
         while (bits != 0)
         {
-            into.Add(target.GetComponentAt(BitOperations.TrailingZeroCount(bits)));
+            into.Push(target.GetComponentAt(BitOperations.TrailingZeroCount(bits)));
             bits &= bits - 1;
         }
     }

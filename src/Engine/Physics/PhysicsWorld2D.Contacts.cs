@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld2D
     // Sized for a crowded room from the start: these only grow when a room holds more contacts at
     // once than ever before, which would otherwise happen now and then in the middle of play.
     private const int ContactRoom = 512;
-    private readonly Dictionary<long, PhysicsContact> contacts = new(ContactRoom);
+    private readonly Dictionary<long, PhysicsContact> contacts = new(ContactRoom, PairKeyComparer.Instance);
     private readonly Stack<PhysicsContact> contactPool = new(ContactRoom);
     private readonly List<ContactEvent> events = new(ContactRoom);
     private readonly List<PhysicsContact> exited = new(ContactRoom / 4);

@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld2D
     private BroadPhaseQueryCallback gatherQuery;
     private readonly List<Gathered> gathered = new(64);
     private AABB[] partBounds = new AABB[4];
+    private readonly BroadphaseLeafRows leafRows = new();
+    private int[] leafHits = new int[256];
 
     internal void RidersChanged() => ridersStale = true;
 
@@ -48,6 +50,11 @@ public sealed partial class PhysicsWorld2D
             foreach (var collider in colliders)
                 if (collider.Body != null) riders.Add(collider);
             ridersStale = false;
+        }
+        if (ReadLeavesForThePass())
+        {
+            CollectFromLeafRows();
+            return;
         }
         for (int i = 0; i < riders.Count; i++)
         {
@@ -63,6 +70,73 @@ public sealed partial class PhysicsWorld2D
             }
             if (parts.Count > 1) ProbeParts(parts);
         }
+        probePart = null;
+        probeCollider = null;
+    }
+
+    // Below this many probing parts, or past this many leaves for each, a walk per part costs less than
+    // reading every leaf once and each part's candidates straight through the rows.
+    private const int LeafRowsMinProbes = 8;
+    private const int LeafRowsLeavesPerProbe = 32;
+
+    /// <summary>Whether this pass reads its candidates from the leaf rows (read now) rather than walking the tree per part.</summary>
+    private bool ReadLeavesForThePass()
+    {
+        int probes = 0;
+        for (int i = 0; i < riders.Count; i++)
+            if (riders[i].IsMover) probes += riders[i].Parts.Count;
+        var broadPhase = Sim.ContactManager.BroadPhase;
+        if (probes < LeafRowsMinProbes || broadPhase.ProxyCount > probes * LeafRowsLeavesPerProbe) return false;
+        if (leafRows.Read(broadPhase)) return true;
+        leafRows.Clear();
+        return false;
+    }
+
+    /// <summary>
+    /// The pass over the leaf rows: each mover's parts in turn, each meeting the rows its own walk would
+    /// have met, in that order, so the pairs come exactly as from a walk per part.
+    /// </summary>
+    private void CollectFromLeafRows()
+    {
+        if (leafHits.Length < leafRows.Count) leafHits = new int[Math.Max(leafRows.Count, 2 * leafHits.Length)];
+        for (int i = 0; i < riders.Count; i++)
+        {
+            var collider = riders[i];
+            if (!collider.IsMover) continue;
+            probeCollider = collider;
+            collider.SimBody.GetTransform(out probeTransform);
+            var parts = collider.Parts;
+            var body = collider.SimBody;
+            int layerMask = LayerMatrix.GetLayerCollisionMask(collider.Layer);
+            for (int p = 0; p < parts.Count; p++)
+            {
+                probePart = parts[p];
+                probeIsCircle = CirclePairOverlap.Applies(probePart);
+                probePart.Fixture.Shape.ComputeAABB(out AABB box, ref probeTransform, 0);
+                float x = 0f, y = 0f, r = 0f;
+                if (probeIsCircle)
+                {
+                    CirclePairOverlap.Centre(probePart, ref probeTransform, out x, out y);
+                    r = probePart.Fixture.Shape.Radius;
+                }
+                int met = leafRows.Meeting(ref box, layerMask, collider.Id, collider.IsTrigger, leafHits);
+                for (int h = 0; h < met; h++)
+                {
+                    int row = leafHits[h];
+                    // With what the rows left out, the rest of MayTouch: not itself nor its own body, not ignored.
+                    if (ReferenceEquals(leafRows.BodyAt(row), body)) continue;
+                    if (ignoredPairs.Count != 0 && ignoredPairs.Contains(PairKey(collider.Id, leafRows.ColliderIdAt(row)))) continue;
+                    if (probeIsCircle && leafRows.IsCircle(row))
+                    {
+                        // TestPart's circle test, from the rows.
+                        if (leafRows.CircleMeets(row, x, y, r)) Touch(collider, leafRows.PartAt(row).Collider, isTrigger: true, StepCount, out _);
+                        continue;
+                    }
+                    TestPart(leafRows.PartAt(row));
+                }
+            }
+        }
+        leafRows.Clear();
         probePart = null;
         probeCollider = null;
     }

@@ -15,7 +15,7 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     // it never grows: past its room the sync passes over every collider for the marked ones instead.
     private readonly List<Collider2D> moved = new(256);
     private bool movedOverflow;
-    private readonly List<Component> handlerScratch = new();
+    private readonly ContactHandlerStack handlerScratch = new();
     private readonly Collision2D collisionScratch = new();
 
     private ScenePhysicsBridge(Host host) => this.host = host;
@@ -197,7 +197,7 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
             }
             catch (Exception e) { host.ReportException(e, handlerScratch[i]); }
         }
-        handlerScratch.RemoveRange(first, handlerScratch.Count - first);
+        handlerScratch.PopTo(first);
     }
 
     private void DeliverCollision(ContactPhase phase, PhysicsContact contact, Collider2D self, Collider2D other)
@@ -233,7 +233,7 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         }
         // The record outlives the delivery: the colliders it named may be gone with their scene next.
         collisionScratch.Clear();
-        handlerScratch.RemoveRange(first, handlerScratch.Count - first);
+        handlerScratch.PopTo(first);
     }
 
     private static bool IsLive(Component c) =>

@@ -13,11 +13,15 @@ namespace Halcyforge.Tests.Engine.Physics;
 /// </summary>
 public class TriggerPassOrderTests
 {
+    // A crowd of movers among a few areas, and a few movers among many areas: the pass reads its
+    // candidates differently for the two, and each way must give the walk's pairs in the walk's order.
     [Theory]
-    [InlineData(11)]
-    [InlineData(12)]
-    [InlineData(13)]
-    public void The_pass_touches_the_pairs_a_walk_over_every_part_finds_in_the_same_order(int seed)
+    [InlineData(11, 40, 25, 1000)]
+    [InlineData(12, 40, 25, 1000)]
+    [InlineData(13, 40, 25, 1000)]
+    [InlineData(14, 4, 400, 300)]
+    [InlineData(15, 2, 600, 150)]
+    public void The_pass_touches_the_pairs_a_walk_over_every_part_finds_in_the_same_order(int seed, int moverCount, int staticCount, int leastCompared)
     {
         var t = new PhysicsTestWorld();
         var world = t.World;
@@ -25,9 +29,11 @@ public class TriggerPassOrderTests
         world.LayerMatrix.IgnoreLayerCollision(1, 2);
         var movers = new List<(PhysicsBody Body, PhysicsCollider Collider)>();
         var statics = new List<PhysicsCollider>();
-        for (int i = 0; i < 40; i++) movers.Add(NewMover(world, random));
-        for (int i = 0; i < 25; i++) statics.Add(NewStatic(world, random));
+        for (int i = 0; i < moverCount; i++) movers.Add(NewMover(world, random));
+        for (int i = 0; i < staticCount; i++) statics.Add(NewStatic(world, random));
         world.IgnoreCollision(movers[0].Collider, movers[1].Collider);
+        // Pairs told to ignore each other that do meet: a mover and the area it stands in.
+        foreach (var (_, collider) in movers) IgnoreOneAreaItMeets(world, collider, statics);
 
         int compared = 0;
         for (int step = 0; step < 120; step++)
@@ -40,7 +46,7 @@ public class TriggerPassOrderTests
             Assert.Equal(expected, touched);
             compared += expected.Count;
         }
-        Assert.True(compared > 1000, $"only {compared} trigger events compared");
+        Assert.True(compared > leastCompared, $"only {compared} trigger events compared");
     }
 
     private static void Shake(PhysicsWorld2D world, Random random, List<(PhysicsBody Body, PhysicsCollider Collider)> movers, List<PhysicsCollider> statics)
@@ -54,6 +60,7 @@ public class TriggerPassOrderTests
                 world.Destroy(collider);
                 world.Destroy(body);
                 movers[i] = NewMover(world, random);
+                IgnoreOneAreaItMeets(world, movers[i].Collider, statics);
                 continue;
             }
             if (roll < 6) collider.Enabled = !collider.Enabled;
@@ -66,6 +73,16 @@ public class TriggerPassOrderTests
         }
         foreach (var area in statics)
             if (random.Next(40) == 0) area.SetPose(RandomPoint(random), random.Next(360), Vector2.One);
+    }
+
+    private static void IgnoreOneAreaItMeets(PhysicsWorld2D world, PhysicsCollider mover, List<PhysicsCollider> statics)
+    {
+        foreach (var area in statics)
+        {
+            if (!world.Distance(mover, area).IsOverlapped) continue;
+            world.IgnoreCollision(mover, area);
+            return;
+        }
     }
 
     private static (PhysicsBody, PhysicsCollider) NewMover(PhysicsWorld2D world, Random random)

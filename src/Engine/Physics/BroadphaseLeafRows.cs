@@ -1,0 +1,180 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// The broadphase's leaves (their parts and fattened boxes) in the order its own walk meets them, read
+/// in one walk over the whole tree. A walk for a box reaches a leaf only through nodes whose bounds hold
+/// the leaf's box, so it meets exactly the leaves whose boxes meet that box, in this same order: reading
+/// these rows straight through for a box hands over what the walk would, in its order, without the walk
+/// and its callbacks. Good while the tree stands still (within the trigger pass).
+/// </summary>
+internal sealed class BroadphaseLeafRows
+{
+    private PhysicsCollider.Part[] parts = new PhysicsCollider.Part[256];
+    private float[] lowX = new float[256];
+    private float[] lowY = new float[256];
+    private float[] highX = new float[256];
+    private float[] highY = new float[256];
+    // What a probe may pass over without looking at the part: the bit of its collider's layer, its
+    // collider's id when a mover (a pair of movers is the lower id's) and whether it is a trigger (-1).
+    private int[] layerBit = new int[256];
+    private int[] moverId = new int[256];
+    private int[] trigger = new int[256];
+    // For the look at a pair without reaching into the other part: its solver body, its collider's id,
+    // and for a circle its centre in the world and radius.
+    private Body[] bodies = new Body[256];
+    private int[] ids = new int[256];
+    private bool[] circle = new bool[256];
+    private float[] centreX = new float[256];
+    private float[] centreY = new float[256];
+    private float[] radius = new float[256];
+    private int count;
+    private bool unordered;
+    private IBroadPhase reading;
+    private readonly BroadPhaseQueryCallback onLeaf;
+
+    public BroadphaseLeafRows() => onLeaf = OnLeaf;
+
+    public int Count => count;
+
+    public PhysicsCollider.Part PartAt(int row) => parts[row];
+
+    public Body BodyAt(int row) => bodies[row];
+
+    public int ColliderIdAt(int row) => ids[row];
+
+    public bool IsCircle(int row) => circle[row];
+
+    /// <summary>Whether the row's circle and this one overlap, as <see cref="CirclePairOverlap"/> has it with this one first.</summary>
+    public bool CircleMeets(int row, float x, float y, float r) =>
+        CirclePairOverlap.Meet(x, y, r, centreX[row], centreY[row], radius[row]);
+
+    /// <summary>
+    /// Reads every leaf of <paramref name="broadPhase"/>; false when a leaf's box is no box (a NaN), as
+    /// the nodes above it then need not hold it and a walk may pass it by, or when the walk did not meet
+    /// every leaf: the rows are not to be used then.
+    /// </summary>
+    public bool Read(IBroadPhase broadPhase)
+    {
+        count = 0;
+        unordered = false;
+        if (parts.Length < broadPhase.ProxyCount) Grow(broadPhase.ProxyCount);
+        reading = broadPhase;
+        // Unbounded, so that every node meets it whatever its bounds.
+        var everything = new AABB(
+            new nkast.Aether.Physics2D.Common.Vector2(float.NegativeInfinity, float.NegativeInfinity),
+            new nkast.Aether.Physics2D.Common.Vector2(float.PositiveInfinity, float.PositiveInfinity));
+        broadPhase.Query(onLeaf, ref everything);
+        reading = null;
+        return !unordered && count == broadPhase.ProxyCount;
+    }
+
+    private bool OnLeaf(int proxyId)
+    {
+        reading.GetFatAABB(proxyId, out AABB fat);
+        if (!(fat.LowerBound.X <= fat.UpperBound.X && fat.LowerBound.Y <= fat.UpperBound.Y)) unordered = true;
+        if (count == parts.Length) Grow(count + 1);
+        var part = (PhysicsCollider.Part)reading.GetProxy(proxyId).Fixture.Tag;
+        var collider = part.Collider;
+        parts[count] = part;
+        layerBit[count] = 1 << collider.Layer;
+        moverId[count] = collider.IsMover ? collider.Id : int.MaxValue;
+        trigger[count] = collider.IsTrigger ? -1 : 0;
+        var body = collider.SimBody;
+        bodies[count] = body;
+        ids[count] = collider.Id;
+        circle[count] = CirclePairOverlap.Applies(part);
+        if (circle[count])
+        {
+            body.GetTransform(out var xf);
+            CirclePairOverlap.Centre(part, ref xf, out centreX[count], out centreY[count]);
+            radius[count] = part.Fixture.Shape.Radius;
+        }
+        lowX[count] = fat.LowerBound.X;
+        lowY[count] = fat.LowerBound.Y;
+        highX[count] = fat.UpperBound.X;
+        highY[count] = fat.UpperBound.Y;
+        count++;
+        return true;
+    }
+
+    private void Grow(int atLeast)
+    {
+        int size = Math.Max(atLeast, parts.Length * 2);
+        Array.Resize(ref parts, size);
+        Array.Resize(ref lowX, size);
+        Array.Resize(ref lowY, size);
+        Array.Resize(ref highX, size);
+        Array.Resize(ref highY, size);
+        Array.Resize(ref layerBit, size);
+        Array.Resize(ref moverId, size);
+        Array.Resize(ref trigger, size);
+        Array.Resize(ref bodies, size);
+        Array.Resize(ref ids, size);
+        Array.Resize(ref circle, size);
+        Array.Resize(ref centreX, size);
+        Array.Resize(ref centreY, size);
+        Array.Resize(ref radius, size);
+    }
+
+    /// <summary>
+    /// Writes into <paramref name="rows"/> (room for <see cref="Count"/>) the rows whose boxes meet
+    /// <paramref name="box"/>, in order, by the broadphase's own overlap test; returns how many. Rows the
+    /// probing collider surely makes no trigger pair with are left out: one on a layer outside
+    /// <paramref name="layerMask"/>, a mover of a lower id than <paramref name="probeId"/>, or, for a
+    /// probe that is no trigger, one that is none either. What is kept may still be of the probe's own
+    /// body, or a pair told to ignore each other.
+    /// </summary>
+    public int Meeting(ref AABB box, int layerMask, int probeId, bool probeIsTrigger, int[] rows)
+    {
+        int found = 0;
+        int i = 0;
+        int probeTrigger = probeIsTrigger ? -1 : 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var minX = Vector256.Create(box.LowerBound.X);
+            var minY = Vector256.Create(box.LowerBound.Y);
+            var maxX = Vector256.Create(box.UpperBound.X);
+            var maxY = Vector256.Create(box.UpperBound.Y);
+            var mask = Vector256.Create(layerMask);
+            var id = Vector256.Create(probeId);
+            var probeTriggers = Vector256.Create(probeTrigger);
+            for (; i + 8 <= count; i += 8)
+            {
+                // Apart on an axis, by the comparisons of the tree's test (NaN is never apart there either).
+                var apart = Vector256.GreaterThan(minX, Vector256.Create(highX.AsSpan(i, 8)))
+                    | Vector256.GreaterThan(minY, Vector256.Create(highY.AsSpan(i, 8)))
+                    | Vector256.GreaterThan(Vector256.Create(lowX.AsSpan(i, 8)), maxX)
+                    | Vector256.GreaterThan(Vector256.Create(lowY.AsSpan(i, 8)), maxY);
+                var unpaired = Vector256.Equals(Vector256.Create(layerBit.AsSpan(i, 8)) & mask, Vector256<int>.Zero)
+                    | Vector256.LessThan(Vector256.Create(moverId.AsSpan(i, 8)), id)
+                    | Vector256.Equals(Vector256.Create(trigger.AsSpan(i, 8)) | probeTriggers, Vector256<int>.Zero);
+                uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
+                while (met != 0)
+                {
+                    rows[found++] = i + BitOperations.TrailingZeroCount(met);
+                    met &= met - 1;
+                }
+            }
+        }
+        for (; i < count; i++)
+        {
+            if (box.LowerBound.X > highX[i] || box.LowerBound.Y > highY[i] || lowX[i] > box.UpperBound.X || lowY[i] > box.UpperBound.Y) continue;
+            if ((layerBit[i] & layerMask) == 0 || moverId[i] < probeId || (trigger[i] | probeTrigger) == 0) continue;
+            rows[found++] = i;
+        }
+        return found;
+    }
+
+    /// <summary>Lets go of the parts read, so none is kept alive past its collider.</summary>
+    public void Clear()
+    {
+        Array.Clear(parts, 0, count);
+        Array.Clear(bodies, 0, count);
+        count = 0;
+    }
+}
