@@ -171,13 +171,22 @@ public partial class Fighter : Character
         if (attacks == null) return;
         for (int i = 0; i < attacks.Count; i++)
         {
+            // Chained parts (a charge's loop after its warm-up) bring volumes and sparks of their own; a chain
+            // may come back round on itself, and reserving again is harmless, so a few links are followed at most.
             var attack = attacks[i];
-            if (attack == null) continue;
-            if (attack.HitFXEffective != null) ReserveCopies(attack.HitFXEffective, ReservedHitEffectCopies);
-            if (attack.HitFXNonEffective != null) ReserveCopies(attack.HitFXNonEffective, ReservedHitEffectCopies);
-            // A wave of one kind swings or charges together: the volumes too are copied ahead.
-            if (attack.AttackCollisionTemplate != null) ReserveCopies(attack.AttackCollisionTemplate, ReservedAttackVolumeCopies);
+            for (int link = 0; attack != null && link < ChainLinksReserved; link++, attack = attack.ChainedAttack)
+                ReserveAttackEffects(attack);
         }
+    }
+
+    private const int ChainLinksReserved = 8;
+
+    private void ReserveAttackEffects(Attack attack)
+    {
+        if (attack.HitFXEffective != null) ReserveCopies(attack.HitFXEffective, ReservedHitEffectCopies);
+        if (attack.HitFXNonEffective != null) ReserveCopies(attack.HitFXNonEffective, ReservedHitEffectCopies);
+        // A wave of one kind swings or charges together: the volumes too are copied ahead.
+        if (attack.AttackCollisionTemplate != null) ReserveCopies(attack.AttackCollisionTemplate, ReservedAttackVolumeCopies);
     }
 
     /// <summary>Attack windows and buffs on the host's frame time, so the actor's own time scale does not stretch them.</summary>
