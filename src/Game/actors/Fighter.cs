@@ -153,6 +153,21 @@ public partial class Fighter : Character
         hackOriginalRotationDamping = controller.ConfigBiped2d.faceRotationDamping;
         resetLocation = Root.TopDownPosition;
         ReserveHitEffects();
+        PrepareDamageRecords();
+    }
+
+    // The records of blows dealt and taken and the owner blows are dealt for, made now rather than at the
+    // first blow landed or taken mid-fight.
+    private void PrepareDamageRecords()
+    {
+        receivedDamage ??= new Damage(new DamageInfo(), default, TopDown2DVector.Up, DamageOwner.None, null);
+        for (int i = 0; attacks != null && i < attacks.Count; i++)
+        {
+            if (attacks[i]?.DamageInfo == null) continue;
+            dealtDamage.Prepare(attacks[i].DamageInfo);
+            break;
+        }
+        if (GetComponent<TeamUser>() != null) _ = DamageOwner;
     }
 
     /// <summary>
