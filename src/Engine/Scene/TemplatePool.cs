@@ -147,6 +147,8 @@ internal sealed class TemplatePool
     {
         int spares = outCount;
         HandOut(Register(clone));
+        // Room to park this copy too, when it is the pool's first or no spare follows it.
+        parked.EnsureCapacity(outCount + ParkedCount);
         for (int i = 0; i < spares; i++) AddSpare();
     }
 

@@ -153,6 +153,21 @@ public partial class Fighter : Character
         hackOriginalRotationDamping = controller.ConfigBiped2d.faceRotationDamping;
         resetLocation = Root.TopDownPosition;
         ReserveHitEffects();
+        PrepareDamageRecords();
+    }
+
+    // The records of blows dealt and taken and the owner blows are dealt for, made now rather than at the
+    // first blow landed or taken mid-fight.
+    private void PrepareDamageRecords()
+    {
+        receivedDamage ??= new Damage(new DamageInfo(), default, TopDown2DVector.Up, DamageOwner.None, null);
+        for (int i = 0; attacks != null && i < attacks.Count; i++)
+        {
+            if (attacks[i]?.DamageInfo == null) continue;
+            dealtDamage.Prepare(attacks[i].DamageInfo);
+            break;
+        }
+        if (GetComponent<TeamUser>() != null) _ = DamageOwner;
     }
 
     /// <summary>
@@ -171,13 +186,22 @@ public partial class Fighter : Character
         if (attacks == null) return;
         for (int i = 0; i < attacks.Count; i++)
         {
+            // Chained parts (a charge's loop after its warm-up) bring volumes and sparks of their own; a chain
+            // may come back round on itself, and reserving again is harmless, so a few links are followed at most.
             var attack = attacks[i];
-            if (attack == null) continue;
-            if (attack.HitFXEffective != null) ReserveCopies(attack.HitFXEffective, ReservedHitEffectCopies);
-            if (attack.HitFXNonEffective != null) ReserveCopies(attack.HitFXNonEffective, ReservedHitEffectCopies);
-            // A wave of one kind swings or charges together: the volumes too are copied ahead.
-            if (attack.AttackCollisionTemplate != null) ReserveCopies(attack.AttackCollisionTemplate, ReservedAttackVolumeCopies);
+            for (int link = 0; attack != null && link < ChainLinksReserved; link++, attack = attack.ChainedAttack)
+                ReserveAttackEffects(attack);
         }
+    }
+
+    private const int ChainLinksReserved = 8;
+
+    private void ReserveAttackEffects(Attack attack)
+    {
+        if (attack.HitFXEffective != null) ReserveCopies(attack.HitFXEffective, ReservedHitEffectCopies);
+        if (attack.HitFXNonEffective != null) ReserveCopies(attack.HitFXNonEffective, ReservedHitEffectCopies);
+        // A wave of one kind swings or charges together: the volumes too are copied ahead.
+        if (attack.AttackCollisionTemplate != null) ReserveCopies(attack.AttackCollisionTemplate, ReservedAttackVolumeCopies);
     }
 
     /// <summary>Attack windows and buffs on the host's frame time, so the actor's own time scale does not stretch them.</summary>

@@ -27,6 +27,20 @@ public class KamikazeGrunt : Fighter
     public SoundEffect walkIdleVO;
     public SoundEffect explodeLaughVO;
 
+    /// <summary>Blasts (and their sounds) kept parked for grunts that go off together.</summary>
+    public const int ReservedBlasts = 4;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        // Copied when the grunt comes in, not at the end of its first dash: a spare blast prepares its fire and its sound.
+        if (explosionAOETemplate != null) ReserveCopies(explosionAOETemplate, ReservedBlasts);
+        var sounds = SoundManager.Instance;
+        if (sounds == null) return;
+        sounds.ReserveInstances(explodeLaughVO, ReservedBlasts);
+        sounds.ReserveInstances(walkIdleVO, ReservedBlasts);
+    }
+
     private void Explode()
     {
         if (explosionAOETemplate != null) AOE.Spawn(explosionAOETemplate, Root.TopDownPosition, new DamageOwner(this), Node.DefaultFaceHeading);

@@ -65,15 +65,21 @@ public class WildBoar : Fighter, ICollisionContactHandler
         {
             sounds.ReserveInstances(walkLoopSFX, ReservedMovementLoops);
             sounds.ReserveInstances(stampedeLoopSFX, ReservedMovementLoops);
-            // Thrown back together, they land together too.
-            sounds.ReserveInstances(landSFX, ReservedMovementLoops);
+            // Thrown back together, they land together too, each a few times over as a blow's bounces play out.
+            sounds.ReserveInstances(landSFX, ReservedLandings);
         }
         // And they warm up to stampede together, each with its warning arrow.
         if (stampedeArrowFXTemplate != null) ReserveCopies(stampedeArrowFXTemplate, ReservedMovementLoops);
     }
 
-    /// <summary>Playings of each movement loop (and of the landing from a knockback) kept ready for a wave of boars.</summary>
+    /// <summary>Playings of each movement loop kept ready for a wave of boars.</summary>
     public const int ReservedMovementLoops = 4;
+
+    /// <summary>
+    /// Landings kept ready: a wave thrown about by one blow, and whatever else kicks up the same dust, lands
+    /// more than eight times within a landing's length.
+    /// </summary>
+    public const int ReservedLandings = 16;
 
     /// <summary>The warning arrow at the boar's feet, turning with it; one at a time.</summary>
     public void SpawnStampedeArrow()

@@ -94,7 +94,57 @@ public sealed class ReservedSpareTests : IDisposable
         Assert.True(host.ErrorCount == 0, host.ErrorsText());
     }
 
-    readonly List<SceneObject> lived = new(8);
+    // Effects that start a sound as they come in: a spark of a blow, dust, the kamikaze's blast.
+    [Theory]
+    [InlineData("FX_HitSpark")]
+    [InlineData("FX_DustPuff")]
+    [InlineData("KamikazeExplosion")]
+    public void A_burst_of_reserved_effects_finds_a_parked_playing_of_their_sound_for_each(string effect)
+    {
+        const int first = 2, burst = 6;
+        WorldPhysics.ClearHeightMaps();
+        var library = GameHostSetup.Install(host);
+        host.Scenes.LoadScene("Singletons", SceneLoadMode.Additive);
+        host.StepFrames(1);
+        var template = library.GetTemplate(effect);
+        Assert.NotNull(template.GetComponent<Halcyforge.Glowshard.Presentation.FX>().activeSFX);
+        EngineObject.ReserveCopies(template, first + burst);
+        // Many things drawn at once first, so the renderers' registry has room for the bursts' sparks.
+        var crowd = MakeTemplate("Crowd");
+        crowd.AddComponent<SpriteRenderer>();
+        EngineObject.ReserveCopies(crowd, 8 * burst);
+        LiveTogether(crowd, 8 * burst);
+        lived.Clear();
+        // A small burst meets the kind's first uses; a bigger one then sends out spares that never lived, each
+        // starting its sound at once, and the sound's pool may not grow for it: every spare brought a playing.
+        LiveTogether(template, first);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        LiveTogether(template, burst);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(first + burst, new HashSet<SceneObject>(lived, ReferenceEqualityComparer.Instance).Count);
+        Assert.Equal(0L, allocated);
+        Assert.True(host.ErrorCount == 0, host.ErrorsText());
+    }
+
+    readonly List<SceneObject> together = new(64);
+
+    void LiveTogether(SceneObject template, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var copy = EngineObject.Instantiate(template, new Vector3(100f * i, 0f, 0f));
+            if (copy.TryGetComponent<AOE>(out var blast)) blast.DamageOwner = DamageOwner.None;
+            lived.Add(copy);
+            together.Add(copy);
+        }
+        host.StepFrames(30, 1f / 60f);
+        for (int i = 0; i < together.Count; i++)
+            if (together[i] != null) EngineObject.Destroy(together[i]);
+        together.Clear();
+        host.StepFrames(600, 1f / 60f);
+    }
+
+    readonly List<SceneObject> lived = new(16);
 
     // One life of a copy: handed out at the origin, left to play out, then gone.
     void Live(SceneObject template)

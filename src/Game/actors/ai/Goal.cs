@@ -12,7 +12,8 @@ namespace Halcyforge.Glowshard.Actors;
 public abstract class Goal
 {
     private readonly BrainAIFighter performer;
-    private readonly List<Func<Task>> taskList = new();
+    // Room for a goal's usual few steps, so its first start grows nothing.
+    private readonly List<Func<Task>> taskList = new(4);
     private int currentTaskIndex;
     private Task currentTask;
     private bool hasBegun;

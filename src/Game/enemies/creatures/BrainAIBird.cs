@@ -19,14 +19,18 @@ public class BrainAIBird : BrainAIFighter
     /// <summary>The flight goal, one per brain, aimed anew at each victim.</summary>
     public GoalFleeFromObject FlightGoal => flight;
 
+    // Made with the brain, so a bird's first peck mid-fight makes no goal.
+    protected override void Initialize()
+    {
+        base.Initialize();
+        flight ??= new GoalFleeFromObject(this, null);
+    }
+
     private void FleeFrom(WorldObject victim)
     {
-        if (flight == null) flight = new GoalFleeFromObject(this, victim);
-        else
-        {
-            flight.Retarget(victim);
-            flight.DecisionResults.FleeFromTarget = victim;
-        }
+        flight ??= new GoalFleeFromObject(this, null);
+        flight.Retarget(victim);
+        flight.DecisionResults.FleeFromTarget = victim;
         ReplaceGoalsWith(flight);
         IsGoalListLockedHACK = true;
     }

@@ -25,7 +25,11 @@ public sealed partial class SoundInstance
         private readonly Playback delay;
         private Routine delayRoutine;
 
-        public AudioClipSetInstance(SoundInstance soundInstance, AudioClipSet audioClipSet, AudioSource[] sources)
+        /// <param name="restart">
+        /// False for a parked spare: its first playing restarts it, and drawing its repeats now as well would
+        /// take a random draw from the game's stream at the reserve.
+        /// </param>
+        public AudioClipSetInstance(SoundInstance soundInstance, AudioClipSet audioClipSet, AudioSource[] sources, bool restart = true)
         {
             this.soundInstance = soundInstance;
             this.audioClipSet = audioClipSet;
@@ -33,7 +37,16 @@ public sealed partial class SoundInstance
             initialPitches = new float[audioSources.Length];
             for (int i = 0; i < playbacks.Length; i++) playbacks[i] = new Playback(this);
             delay = new Playback(this);
-            Restart();
+            if (restart)
+            {
+                Restart();
+                return;
+            }
+            // A spare's routines too are made while it lies parked, not at its first playing.
+            playbackRoutines[0] = soundInstance.IdleRoutine();
+            if (!audioClipSet.Repeat) return;
+            playbackRoutines[1] = soundInstance.IdleRoutine();
+            delayRoutine = soundInstance.IdleRoutine();
         }
 
         public AudioClipSet ClipSet => audioClipSet;

@@ -74,7 +74,7 @@ public sealed partial class SoundInstance : HFBehaviour, IPreparesPooledSpare
         var instances = new AudioClipSetInstance[sets.Length];
         int next = 0;
         for (int i = 0; i < sets.Length; i++)
-            instances[i] = new AudioClipSetInstance(this, sets[i], TakeSources(sets[i].NumRequiredAudioSources, ref next));
+            instances[i] = new AudioClipSetInstance(this, sets[i], TakeSources(sets[i].NumRequiredAudioSources, ref next), restart: false);
         audioClipSetInstances = instances;
     }
 

@@ -34,6 +34,8 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     private SceneObject audioListenerObject;
     // Per sound effect, the object a playing of it is copied from: copies are pooled, sources included.
     private readonly Dictionary<SoundEffect, SceneObject> instanceTemplates = new();
+    // Per sound effect, the playings its users asked to keep parked, added up.
+    private readonly Dictionary<SoundEffect, int> instancesForUsers = new();
     private Dictionary<ExposedUserMixerVolume, string> userVolumeMixerParamNames;
 
     public GlobalSounds GlobalSoundEffects => globalSounds;
@@ -105,6 +107,18 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     public void ReserveInstances(SoundEffect sound, int copies)
     {
         if (sound != null) ReserveCopies(InstanceTemplate(sound), copies);
+    }
+
+    /// <summary>
+    /// More playings of a sound kept parked, added to what its other users asked for this way: a spare copy
+    /// of an effect that plays it as it comes into play asks for one, so a burst of them finds each its own.
+    /// </summary>
+    public void ReserveInstancesFor(SoundEffect sound, int copies)
+    {
+        if (sound == null || copies <= 0) return;
+        instancesForUsers.TryGetValue(sound, out int total);
+        instancesForUsers[sound] = total += copies;
+        ReserveCopies(InstanceTemplate(sound), total);
     }
 
     private SoundInstance PlaySoundInternal(SoundEffect sound, Vector3 position)

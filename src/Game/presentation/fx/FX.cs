@@ -121,6 +121,8 @@ public partial class FX : WorldObject
         ListPool.Free(found);
         // The lifetime's countdown, made now rather than when the first life starts it.
         if (lifetimeOverride > 0f) Timers.PrepareTimer(TimerIDs.LifetimeComplete);
+        // A burst of these effects starts as many playings of their sound: each spare brings one.
+        if (activeSFX != null) SoundManager.Instance?.ReserveInstancesFor(activeSFX, 1);
     }
 
     protected virtual void OnDyingEnter() { }
