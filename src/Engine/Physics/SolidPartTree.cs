@@ -39,10 +39,27 @@ internal sealed class SolidPartTree
     internal int StraightReadLimit { get; set; } = 512;
 
     /// <summary>A solid part may have come, gone, or turned trigger or solid.</summary>
-    public void MembershipChanged() => membershipStale = true;
+    public void MembershipChanged()
+    {
+        membershipStale = true;
+        Version++;
+    }
 
     /// <summary>The broadphase may have moved a solid part's box.</summary>
-    public void BoxesMoved() => boxesStale = true;
+    public void BoxesMoved()
+    {
+        boxesStale = true;
+        Version++;
+    }
+
+    /// <summary>A solid collider's object changed layer: what a layer mask lets through is not what it was.</summary>
+    public void LayerChanged() => Version++;
+
+    /// <summary>
+    /// Moves on whenever anything a solid-only query reads may have changed (a part's coming, going,
+    /// pose, shape, trigger flag or layer): the same version, the same answer to the same query.
+    /// </summary>
+    public long Version { get; private set; }
 
     public bool IsStale => membershipStale || boxesStale;
 
@@ -84,6 +101,13 @@ internal sealed class SolidPartTree
     public void Query(ref AABB box, List<PhysicsCollider.Part> found)
     {
         if (members.Count > StraightReadLimit) tree.Query(ref box, found);
+        else ReadStraight(ref box, found);
+    }
+
+    /// <summary>The same query with the caller's own walk stack: an up-to-date tree is only read, so threads may query at once.</summary>
+    public void Query(ref AABB box, List<PhysicsCollider.Part> found, ref int[] stack)
+    {
+        if (members.Count > StraightReadLimit) tree.Query(ref box, found, ref stack);
         else ReadStraight(ref box, found);
     }
 

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+
+namespace Halcyforge.Engine;
+
+/// <summary>Work split by index over a <see cref="WorkerPool"/>: items are done by any thread, in any order.</summary>
+public interface IWorkerJob
+{
+    /// <summary>Does items [<paramref name="start"/>, <paramref name="end"/>); <paramref name="worker"/> is the thread's own slot (0 the caller).</summary>
+    void Run(int start, int end, int worker);
+}
+
+/// <summary>
+/// A few long-lived background threads for work that only reads the game's state. The caller of
+/// <see cref="Run"/> takes chunks of the items too and returns when all are done, so a worker the
+/// machine does not wake in time only leaves the caller more to do. A caller that still has its items
+/// to set out can <see cref="Prepare"/> first: the workers wake meanwhile and wait a little for them.
+/// Threads start with the pool and sleep between batches; a batch allocates nothing. One batch at a
+/// time: a caller that finds the pool busy (another host's batch) does the whole batch itself.
+/// </summary>
+public sealed class WorkerPool
+{
+    // A chunk's worth of items is claimed at once: small enough to share out a few hundred, large
+    // enough that the claims themselves do not make the threads queue on one counter.
+    private const int Chunk = 8;
+    private const int MaxWorkers = 7;
+    // How long a woken worker waits for a prepared batch to open before it goes back to sleep.
+    private static readonly long OpenWait = Stopwatch.Frequency / 2000;
+
+    private const int Idle = 0, Waking = 1, Open = 2;
+
+    private static WorkerPool shared;
+    private static readonly object SharedGate = new();
+
+    private readonly Thread[] threads;
+    private readonly SemaphoreSlim wake = new(0);
+    // 1 from a batch's preparing to its end; only the caller that set it touches the batch's fields.
+    private int busy;
+    private bool prepared;
+    private int phase;
+    // Wakes still to hand out in this batch: each thread woken passes two on, so the caller pays for
+    // two wakes however many helpers come.
+    private int wakesLeft;
+    private IWorkerJob job;
+    private int count;
+    // The batch number in the high half, the next unclaimed item in the low half: a worker that wakes
+    // late claims nothing from a batch that has moved on.
+    private long claim;
+    private int done;
+    private int batch;
+
+    /// <summary>The pool the game's hosts share, with a thread per spare core (at most seven); none on one core.</summary>
+    public static WorkerPool Shared
+    {
+        get
+        {
+            if (shared != null) return shared;
+            lock (SharedGate) return shared ??= new WorkerPool(Math.Clamp(Environment.ProcessorCount - 1, 0, MaxWorkers));
+        }
+    }
+
+    public WorkerPool(int workers)
+    {
+        threads = new Thread[Math.Max(workers, 0)];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            int slot = i + 1;
+            threads[i] = new Thread(() => WorkLoop(slot)) { IsBackground = true, Name = $"Worker {slot}" };
+            threads[i].Start();
+        }
+    }
+
+    /// <summary>Background threads besides the caller.</summary>
+    public int WorkerCount => threads.Length;
+
+    /// <summary>
+    /// Wakes up to <paramref name="helpers"/> workers for a batch the caller is about to <see cref="Run"/>
+    /// (or <see cref="Cancel"/>); nothing when the pool is busy or has no threads.
+    /// </summary>
+    public void Prepare(int helpers)
+    {
+        helpers = Math.Min(helpers, threads.Length);
+        if (prepared || helpers <= 0 || Interlocked.CompareExchange(ref busy, 1, 0) != 0) return;
+        prepared = true;
+        job = null;
+        Volatile.Write(ref count, 0);
+        Volatile.Write(ref claim, (long)++batch << 32);
+        Volatile.Write(ref wakesLeft, helpers);
+        Volatile.Write(ref phase, Waking);
+        WakeMore();
+    }
+
+    /// <summary>Lets a prepared batch go: the workers woken for it go back to sleep.</summary>
+    public void Cancel()
+    {
+        if (!prepared) return;
+        Finish();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="items"/> items of <paramref name="work"/> on the caller and up to
+    /// <paramref name="helpers"/> workers; returns when every item is done.
+    /// </summary>
+    public void Run(IWorkerJob work, int items, int helpers)
+    {
+        if (items <= Chunk)
+        {
+            Cancel();
+            if (items > 0) work.Run(0, items, 0);
+            return;
+        }
+        Prepare(helpers);
+        if (!prepared)
+        {
+            work.Run(0, items, 0);
+            return;
+        }
+        try
+        {
+            done = 0;
+            job = work;
+            Volatile.Write(ref count, items);
+            Volatile.Write(ref phase, Open);
+            Take(0);
+            var spin = new SpinWait();
+            while (Volatile.Read(ref done) < items) spin.SpinOnce(sleep1Threshold: -1);
+        }
+        finally { Finish(); }
+    }
+
+    private void Finish()
+    {
+        Volatile.Write(ref phase, Idle);
+        job = null;
+        prepared = false;
+        Volatile.Write(ref busy, 0);
+    }
+
+    private void WakeMore()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            if (Interlocked.Decrement(ref wakesLeft) < 0) return;
+            wake.Release();
+        }
+    }
+
+    private void WorkLoop(int slot)
+    {
+        while (true)
+        {
+            wake.Wait();
+            if (Volatile.Read(ref phase) == Idle) continue;
+            WakeMore();
+            long until = Stopwatch.GetTimestamp() + OpenWait;
+            var spin = new SpinWait();
+            while (true)
+            {
+                int now = Volatile.Read(ref phase);
+                if (now == Open)
+                {
+                    Take(slot);
+                    break;
+                }
+                if (now == Idle || Stopwatch.GetTimestamp() > until) break;
+                spin.SpinOnce(sleep1Threshold: -1);
+            }
+        }
+    }
+
+    private void Take(int slot)
+    {
+        int number = (int)(Volatile.Read(ref claim) >> 32);
+        while (true)
+        {
+            long seen = Volatile.Read(ref claim);
+            if ((int)(seen >> 32) != number) return;
+            // The count is written after the job and before the batch opens: a count read here is this
+            // batch's (or 0), and the claim below only succeeds while the batch is still this one.
+            int items = Volatile.Read(ref count);
+            var work = Volatile.Read(ref job);
+            int start = (int)seen;
+            if (start >= items || work == null) return;
+            if (Interlocked.CompareExchange(ref claim, seen + Chunk, seen) != seen) continue;
+            int end = Math.Min(start + Chunk, items);
+            try { work.Run(start, end, slot); }
+            finally { Interlocked.Add(ref done, end - start); }
+        }
+    }
+}
