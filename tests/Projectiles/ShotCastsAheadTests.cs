@@ -66,8 +66,8 @@ public class ShotCastsAheadTests
                 Record(log, shots, frame);
             }
             var ahead = AheadOf(host);
-            taken = ahead?.Casts.Taken ?? 0;
-            castAgain = ahead?.Casts.CastAgain ?? 0;
+            taken = ahead?.Casts?.Taken ?? 0;
+            castAgain = ahead?.Casts?.CastAgain ?? 0;
             Assert.Equal(0, host.ErrorCount);
         }
         finally { WorldPhysics.ClearHeightMaps(); }
@@ -169,8 +169,8 @@ public class ShotCastsAheadTests
         }
         Assert.True(changed, "the first shot never struck wall A");
         var ahead = AheadOf(f.Host);
-        taken = ahead?.Casts.Taken ?? 0;
-        castAgain = ahead?.Casts.CastAgain ?? 0;
+        taken = ahead?.Casts?.Taken ?? 0;
+        castAgain = ahead?.Casts?.CastAgain ?? 0;
         return log;
     }
 

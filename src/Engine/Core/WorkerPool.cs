@@ -5,17 +5,23 @@ namespace Halcyforge.Engine;
 /// <summary>Work split by index over a <see cref="WorkerPool"/>: items are done by any thread, in any order.</summary>
 public interface IWorkerJob
 {
-    /// <summary>Does items [<paramref name="start"/>, <paramref name="end"/>); <paramref name="worker"/> is the thread's own slot (0 the caller).</summary>
+    /// <summary>
+    /// Does items [<paramref name="start"/>, <paramref name="end"/>); <paramref name="worker"/> is the thread's own
+    /// slot (0 the caller). It must not throw: nothing on a worker thread would catch it.
+    /// </summary>
     void Run(int start, int end, int worker);
 }
 
 /// <summary>
 /// A few long-lived background threads for work that only reads the game's state. The caller of
-/// <see cref="Run"/> takes chunks of the items too and returns when all are done, so a worker the
-/// machine does not wake in time only leaves the caller more to do. A caller that still has its items
-/// to set out can <see cref="Prepare"/> first: the workers wake meanwhile and wait a little for them.
-/// Threads start with the pool and sleep between batches; a batch allocates nothing. One batch at a
-/// time: a caller that finds the pool busy (another host's batch) does the whole batch itself.
+/// <see cref="Run"/> takes chunks of the items too, so a worker the machine does not wake in time only
+/// leaves the caller more to do; once nothing is left to claim it waits a little for the chunks under
+/// way, and no longer: a worker the machine stopped in the middle of one finishes it later (a
+/// straggler), and the job must tell done items apart itself. A caller that still has its items to set
+/// out can <see cref="Prepare"/> first: the workers wake meanwhile and wait a little for them. Threads
+/// start with the pool and sleep between batches; a batch allocates nothing. One batch at a time: a
+/// caller that finds the pool busy (another host's batch, or stragglers of its own last one) does the
+/// whole batch itself.
 /// </summary>
 public sealed class WorkerPool
 {
@@ -33,9 +39,11 @@ public sealed class WorkerPool
 
     private readonly Thread[] threads;
     private readonly SemaphoreSlim wake = new(0);
-    // 1 from a batch's preparing to its end; only the caller that set it touches the batch's fields.
-    private int busy;
-    private bool prepared;
+    // The managed id of the thread whose batch it is, from its preparing to its end (0 none): only
+    // that thread touches the batch's fields.
+    private int owner;
+    // The owner's last batch returned before its stragglers finished: the pool is held until they do.
+    private bool leftRunning;
     private int phase;
     // Wakes still to hand out in this batch: each thread woken passes two on, so the caller pays for
     // two wakes however many helpers come.
@@ -79,8 +87,8 @@ public sealed class WorkerPool
     public void Prepare(int helpers)
     {
         helpers = Math.Min(helpers, threads.Length);
-        if (prepared || helpers <= 0 || Interlocked.CompareExchange(ref busy, 1, 0) != 0) return;
-        prepared = true;
+        int me = Environment.CurrentManagedThreadId;
+        if (helpers <= 0 || !Settle(me) || Volatile.Read(ref owner) == me || Interlocked.CompareExchange(ref owner, me, 0) != 0) return;
         job = null;
         Volatile.Write(ref count, 0);
         Volatile.Write(ref claim, (long)++batch << 32);
@@ -92,28 +100,45 @@ public sealed class WorkerPool
     /// <summary>Lets a prepared batch go: the workers woken for it go back to sleep.</summary>
     public void Cancel()
     {
-        if (!prepared) return;
+        if (Volatile.Read(ref owner) == Environment.CurrentManagedThreadId && !leftRunning) Finish();
+    }
+
+    /// <summary>Whether chunks of <paramref name="work"/> handed out by an earlier <see cref="Run"/> may still be under way.</summary>
+    public bool MayStillRun(IWorkerJob work) =>
+        Volatile.Read(ref owner) == Environment.CurrentManagedThreadId && leftRunning && ReferenceEquals(job, work)
+        && !Settle(Environment.CurrentManagedThreadId);
+
+    // Lets the pool go once the caller's stragglers are done; false while they are not.
+    private bool Settle(int me)
+    {
+        if (!leftRunning || Volatile.Read(ref owner) != me) return true;
+        if (Volatile.Read(ref done) < count) return false;
+        leftRunning = false;
         Finish();
+        return true;
     }
 
     /// <summary>
     /// Runs <paramref name="items"/> items of <paramref name="work"/> on the caller and up to
-    /// <paramref name="helpers"/> workers; returns when every item is done.
+    /// <paramref name="helpers"/> workers. Returns once every item is done (true), or once nothing is
+    /// left to claim and the chunks under way have had <paramref name="waitTicks"/> (stopwatch ticks) to
+    /// finish (false: some may finish later, see <see cref="MayStillRun"/>).
     /// </summary>
-    public void Run(IWorkerJob work, int items, int helpers)
+    public bool Run(IWorkerJob work, int items, int helpers, long waitTicks)
     {
         if (items <= Chunk)
         {
             Cancel();
-            if (items > 0) work.Run(0, items, 0);
-            return;
+            if (items > 0 && Settle(Environment.CurrentManagedThreadId)) work.Run(0, items, 0);
+            return true;
         }
         Prepare(helpers);
-        if (!prepared)
+        if (Volatile.Read(ref owner) != Environment.CurrentManagedThreadId || leftRunning)
         {
-            work.Run(0, items, 0);
-            return;
+            if (!leftRunning) work.Run(0, items, 0);
+            return !leftRunning;
         }
+        bool finished = false;
         try
         {
             done = 0;
@@ -121,18 +146,29 @@ public sealed class WorkerPool
             Volatile.Write(ref count, items);
             Volatile.Write(ref phase, Open);
             Take(0);
+            long until = Stopwatch.GetTimestamp() + waitTicks;
             var spin = new SpinWait();
-            while (Volatile.Read(ref done) < items) spin.SpinOnce(sleep1Threshold: -1);
+            while (!(finished = Volatile.Read(ref done) >= items) && Stopwatch.GetTimestamp() <= until) spin.SpinOnce(sleep1Threshold: -1);
         }
-        finally { Finish(); }
+        finally
+        {
+            if (finished) Finish();
+            else
+            {
+                // Everything is claimed: what is under way finishes on its own thread, and the pool is
+                // let go at the owner's next call once it has.
+                Volatile.Write(ref phase, Idle);
+                leftRunning = true;
+            }
+        }
+        return finished;
     }
 
     private void Finish()
     {
         Volatile.Write(ref phase, Idle);
         job = null;
-        prepared = false;
-        Volatile.Write(ref busy, 0);
+        Volatile.Write(ref owner, 0);
     }
 
     private void WakeMore()

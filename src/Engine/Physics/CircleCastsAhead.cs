@@ -7,7 +7,9 @@ namespace Halcyforge.Engine.Physics;
 /// for callers that will each cast later, one after another, on the main thread. A caller takes its
 /// result only when it would cast exactly the same thing (origin, radius, direction, length and filter,
 /// bit for bit) against an unchanged solid world (<see cref="SolidPartTree.Version"/>); otherwise it casts
-/// afresh, so the answers are the main thread's own either way.
+/// afresh, so the answers are the main thread's own either way. The main thread does not wait long for
+/// a worker the machine stopped: a cast not finished by its caller's turn is cast afresh, and one a
+/// straggler finishes after the world changed is turned down by the version like any other.
 /// </summary>
 public sealed class CircleCastsAhead : IWorkerJob
 {
@@ -21,16 +23,24 @@ public sealed class CircleCastsAhead : IWorkerJob
         // Hits written, or -1: not worked out (yet, or at all).
         public int Written;
         public bool Taken;
+        // Set by the thread that worked it out once Written and the hits are in place.
+        public int Ready;
     }
+
+    // How long the main thread waits for casts under way once none is left to claim.
+    private static readonly long StragglerWait = System.Diagnostics.Stopwatch.Frequency / 30000;
 
     private readonly PhysicsWorld2D world;
     private readonly int hitsPerCast;
     private readonly CastScratch[] scratch;
     private Request[] requests;
     private RaycastHit2D[] hits;
+    private int[] hitsWritten;
     private int count;
     private long version = -1;
     private bool ready;
+    // The last batch's stragglers are still at work: this batch leaves the arrays alone.
+    private bool blocked;
 
     /// <param name="hitsPerCast">The length of the callers' result buffers: what a cast keeps of its hits.</param>
     public CircleCastsAhead(PhysicsWorld2D world, int hitsPerCast, int room, WorkerPool pool)
@@ -40,6 +50,7 @@ public sealed class CircleCastsAhead : IWorkerJob
         Pool = pool;
         requests = new Request[room];
         hits = new RaycastHit2D[room * hitsPerCast];
+        hitsWritten = new int[room];
         scratch = new CastScratch[(pool?.WorkerCount ?? 0) + 1];
         for (int i = 0; i < scratch.Length; i++) scratch[i] = new CastScratch(64);
     }
@@ -59,22 +70,26 @@ public sealed class CircleCastsAhead : IWorkerJob
     public void Begin()
     {
         Batch++;
+        ready = false;
+        blocked = Pool != null && Pool.MayStillRun(this);
+        if (blocked) return;
         for (int i = 0; i < count; i++) ClearHits(i);
         count = 0;
-        ready = false;
     }
 
     /// <summary>Asks for a cast; the slot to take it from, or -1 when such a cast is not worked out ahead.</summary>
     public int Add(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter)
     {
-        if (!world.CanCastAhead(filter)) return -1;
+        if (blocked || !world.CanCastAhead(filter)) return -1;
         if (count == requests.Length)
         {
             // Only past the room asked for at the start: a bigger crowd than planned.
             Array.Resize(ref requests, count * 2);
             Array.Resize(ref hits, requests.Length * hitsPerCast);
+            Array.Resize(ref hitsWritten, requests.Length);
         }
         requests[count] = new Request { Origin = origin, Radius = radius, Direction = direction, Distance = distance, Filter = filter, Written = -1 };
+        hitsWritten[count] = 0;
         return count++;
     }
 
@@ -84,14 +99,14 @@ public sealed class CircleCastsAhead : IWorkerJob
     /// <summary>Works out the batch's casts: on the caller and up to <paramref name="helpers"/> workers; returns when all are done.</summary>
     public void Run(int helpers)
     {
-        if (count == 0 || !world.PrepareCastsAhead())
+        if (blocked || count == 0 || !world.PrepareCastsAhead())
         {
             Pool?.Cancel();
             return;
         }
         version = world.SolidParts.Version;
         ready = true;
-        if (Pool != null) Pool.Run(this, count, helpers);
+        if (Pool != null) Pool.Run(this, count, helpers, StragglerWait);
         else Run(0, count, 0);
     }
 
@@ -103,19 +118,26 @@ public sealed class CircleCastsAhead : IWorkerJob
         for (int i = start; i < end; i++)
         {
             ref var request = ref requests[i];
+            int written;
             try
             {
-                request.Written = world.CastCircleAhead(cast, request.Origin, request.Radius, request.Direction, request.Distance,
+                written = world.CastCircleAhead(cast, request.Origin, request.Radius, request.Direction, request.Distance,
                     request.Filter, hits.AsSpan(i * hitsPerCast, hitsPerCast));
             }
             catch (Exception)
             {
-                // Whatever went wrong off the main thread, the caller's own cast will meet it there.
-                request.Written = -1;
+                // Whatever went wrong off the main thread (a straggler reading a world the main thread is
+                // changing), the caller casts afresh.
+                written = -1;
+                hitsWritten[i] = hitsPerCast;
                 cast.Hits.Clear();
                 cast.Candidates.Clear();
                 cast.Found.Clear();
             }
+            // What was put in the slot, so that it can be let go of even when the cast gave up half way.
+            if (written > 0) hitsWritten[i] = written;
+            request.Written = written;
+            Volatile.Write(ref request.Ready, 1);
         }
     }
 
@@ -131,7 +153,7 @@ public sealed class CircleCastsAhead : IWorkerJob
         ref var request = ref requests[slot];
         if (request.Taken) return false;
         request.Taken = true;
-        if (!ready || request.Written < 0 || results.Length != hitsPerCast || world.SolidParts.Version != version
+        if (!ready || Volatile.Read(ref request.Ready) == 0 || request.Written < 0 || results.Length != hitsPerCast || world.SolidParts.Version != version
             || !world.CanCastAhead(filter) || !Same(request, origin, radius, direction, distance, filter))
         {
             CastAgain++;
@@ -147,8 +169,8 @@ public sealed class CircleCastsAhead : IWorkerJob
     // The batch's hits hold colliders: let go of them once used.
     private void ClearHits(int slot)
     {
-        int written = requests[slot].Written;
-        if (written > 0) Array.Clear(hits, slot * hitsPerCast, written);
+        if (hitsWritten[slot] > 0) Array.Clear(hits, slot * hitsPerCast, hitsPerCast);
+        hitsWritten[slot] = 0;
         requests[slot].Written = -1;
     }
 

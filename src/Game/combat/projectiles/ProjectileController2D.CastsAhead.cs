@@ -54,7 +54,7 @@ public partial class ProjectileController2D
         int batch = castAheadBatch, slot = castAheadSlot;
         castAheadBatch = -1;
         castAheadSlot = -1;
-        if (ahead != null && slot >= 0)
+        if (slot >= 0 && ahead?.Casts != null)
         {
             var filter = ContactFilter2D.Create(hitMask, useTriggers: false);
             if (ahead.Casts.TryTake(batch, slot, origin, castRadius, direction, distance, filter, buffer, out int written)) return written;
@@ -83,10 +83,11 @@ public partial class ProjectileController2D
             Host = host;
             this.world = world;
             this.helpers = helpers;
-            Casts = new CircleCastsAhead(world, CachedHitCount, Room, pool);
+            Casts = helpers > 0 ? new CircleCastsAhead(world, CachedHitCount, Room, pool) : null;
         }
 
         public Host Host { get; }
+        /// <summary>None when the host has no worker threads to share the casts with.</summary>
         public CircleCastsAhead Casts { get; }
 
         public static ShotCastsAhead Of(Host host)
@@ -94,9 +95,9 @@ public partial class ProjectileController2D
             var existing = host.GetService<ShotCastsAhead>();
             if (existing != null) return existing;
             int wanted = host.Settings.WorkerThreads;
-            if (wanted == 0) return null;
-            var pool = WorkerPool.Shared;
-            var made = new ShotCastsAhead(host, PhysicsWorld2D.Of(host), pool, wanted < 0 ? pool.WorkerCount : wanted);
+            var pool = wanted == 0 ? null : WorkerPool.Shared;
+            int helpers = pool == null ? 0 : wanted < 0 ? pool.WorkerCount : Math.Min(wanted, pool.WorkerCount);
+            var made = new ShotCastsAhead(host, PhysicsWorld2D.Of(host), pool, helpers);
             host.SetService(made);
             return made;
         }
@@ -104,6 +105,7 @@ public partial class ProjectileController2D
         /// <summary>A shot is about to sweep: the step's first one works the step's casts out ahead.</summary>
         public void BeforeSweep(ProjectileController2D shot)
         {
+            if (Casts == null) return;
             int steps = world.StepCount;
             double now = Host.Time.FixedTime;
             if (steps != stepCount || now != fixedTime)
@@ -123,21 +125,36 @@ public partial class ProjectileController2D
             sweptThisStep.Clear();
             if (sweptLastStep.Count < CastsAheadThreshold) return;
             Casts.Prepare(helpers);
-            foreach (var shot in sweptLastStep)
+            try
             {
-                if (shot == null || !shot.PlanFirstCast(out var origin, out float castRadius, out var direction, out float distance)) continue;
-                int slot = Casts.Add(origin, castRadius, direction, distance, ContactFilter2D.Create(shot.hitMask, useTriggers: false));
-                if (slot < 0) continue;
-                shot.castAheadBatch = Casts.Batch;
-                shot.castAheadSlot = slot;
+                foreach (var shot in sweptLastStep) Plan(shot);
+                if (Casts.Count >= CastsAheadThreshold) Casts.Run(helpers);
+                else Casts.Begin();
             }
-            sweptLastStep.Clear();
-            if (Casts.Count >= CastsAheadThreshold) Casts.Run(helpers);
-            else
+            finally
             {
                 Casts.Pool?.Cancel();
-                Casts.Begin();
+                sweptLastStep.Clear();
             }
+        }
+
+        private void Plan(ProjectileController2D shot)
+        {
+            Vector2 origin, direction;
+            float castRadius, distance;
+            try
+            {
+                if (shot == null || !shot.PlanFirstCast(out origin, out castRadius, out direction, out distance)) return;
+            }
+            catch (Exception)
+            {
+                // A shot whose state cannot be read now fails the same way at its own turn, where it is reported.
+                return;
+            }
+            int slot = Casts.Add(origin, castRadius, direction, distance, ContactFilter2D.Create(shot.hitMask, useTriggers: false));
+            if (slot < 0) return;
+            shot.castAheadBatch = Casts.Batch;
+            shot.castAheadSlot = slot;
         }
     }
 }
