@@ -43,6 +43,16 @@ public class ShotCastsAheadTests
 
     private static ProjectileController2D.ShotCastsAhead AheadOf(Host host) => host.GetService<ProjectileController2D.ShotCastsAhead>();
 
+    /// <summary>
+    /// The host's casts ahead, waiting for every cast under way (the game waits only a moment), so that
+    /// which casts are taken does not hang on how the machine schedules the workers.
+    /// </summary>
+    private static void WaitForWorkers(Host host)
+    {
+        var casts = ProjectileController2D.ShotCastsAhead.Of(host).Casts;
+        if (casts != null) casts.StragglerWaitTicks = System.Diagnostics.Stopwatch.Frequency * 30;
+    }
+
     // ---- the fighter arena's crowd ----
 
     private const float Frame = 1f / 60f;
@@ -56,6 +66,7 @@ public class ShotCastsAheadTests
         try
         {
             GameHostSetup.Install(host);
+            WaitForWorkers(host);
             DevFighterArena.Load(host);
             host.Step(Frame);
             DevAIEncounter.SpawnCrowd(30, withOpponents: true);
@@ -132,6 +143,7 @@ public class ShotCastsAheadTests
     private static List<string> RunColumn(MidStepChange change, int workerThreads, out int taken, out int castAgain, out List<Projectile> column)
     {
         using var f = new ProjectileFixture(workerThreads);
+        WaitForWorkers(f.Host);
         var template = f.Template("Shot", radius: 2f);
         template.hitMask = Projectile.HitMaskSet.PassThroughAll;
         // The first to step: it reaches wall A's face (x = 4) in the second step.

@@ -44,6 +44,9 @@ public sealed class WorkerPool
     private int owner;
     // The owner's last batch returned before its stragglers finished: the pool is held until they do.
     private bool leftRunning;
+    // Once a batch left running is closed, no more of it is claimed: how many items had been by then.
+    private bool closed;
+    private int closedAt;
     private int phase;
     // Wakes still to hand out in this batch: each thread woken passes two on, so the caller pays for
     // two wakes however many helpers come.
@@ -90,6 +93,7 @@ public sealed class WorkerPool
         int me = Environment.CurrentManagedThreadId;
         if (helpers <= 0 || !Settle(me) || Volatile.Read(ref owner) == me || Interlocked.CompareExchange(ref owner, me, 0) != 0) return;
         job = null;
+        closed = false;
         Volatile.Write(ref count, 0);
         Volatile.Write(ref claim, (long)++batch << 32);
         Volatile.Write(ref wakesLeft, helpers);
@@ -112,19 +116,61 @@ public sealed class WorkerPool
     private bool Settle(int me)
     {
         if (!leftRunning || Volatile.Read(ref owner) != me) return true;
-        if (Volatile.Read(ref done) < count) return false;
+        Close();
+        if (Volatile.Read(ref done) < closedAt) return false;
         leftRunning = false;
         Finish();
         return true;
     }
 
     /// <summary>
-    /// Runs <paramref name="items"/> items of <paramref name="work"/> on the caller and up to
-    /// <paramref name="helpers"/> workers. Returns once every item is done (true), or once nothing is
-    /// left to claim and the chunks under way have had <paramref name="waitTicks"/> (stopwatch ticks) to
-    /// finish (false: some may finish later, see <see cref="MayStillRun"/>).
+    /// The caller joins its batch of <paramref name="work"/> left running: takes what no worker has yet,
+    /// then gives the chunks under way <paramref name="waitTicks"/> to finish. True once all are done.
     /// </summary>
-    public bool Run(IWorkerJob work, int items, int helpers, long waitTicks)
+    public bool Join(IWorkerJob work, long waitTicks)
+    {
+        if (Volatile.Read(ref owner) != Environment.CurrentManagedThreadId || !leftRunning || closed || !ReferenceEquals(job, work)) return false;
+        Take(0);
+        int items = count;
+        long until = Stopwatch.GetTimestamp() + waitTicks;
+        var spin = new SpinWait();
+        bool finished;
+        while (!(finished = Volatile.Read(ref done) >= items) && Stopwatch.GetTimestamp() <= until) spin.SpinOnce(sleep1Threshold: -1);
+        if (!finished) return false;
+        leftRunning = false;
+        Finish();
+        return true;
+    }
+
+    // Stops further claims of a batch left running; what was claimed by then is what it will finish.
+    private void Close()
+    {
+        if (closed) return;
+        closed = true;
+        Volatile.Write(ref phase, Idle);
+        while (true)
+        {
+            long seen = Volatile.Read(ref claim);
+            int next = (int)seen;
+            if (next >= count)
+            {
+                closedAt = count;
+                return;
+            }
+            if (Interlocked.CompareExchange(ref claim, (seen & ~0xFFFFFFFFL) | (uint)count, seen) != seen) continue;
+            closedAt = next;
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="items"/> items of <paramref name="work"/> on up to <paramref name="helpers"/>
+    /// workers, and on the caller when <paramref name="callerTakes"/>. Returns once every item is done
+    /// (true), or once the caller has nothing left to claim and the chunks under way have had
+    /// <paramref name="waitTicks"/> (stopwatch ticks) to finish, or at once when the caller takes none
+    /// (false: the rest may be done later, until the caller's next call into the pool, see <see cref="MayStillRun"/>).
+    /// </summary>
+    public bool Run(IWorkerJob work, int items, int helpers, long waitTicks, bool callerTakes = true)
     {
         if (items <= Chunk)
         {
@@ -145,6 +191,7 @@ public sealed class WorkerPool
             job = work;
             Volatile.Write(ref count, items);
             Volatile.Write(ref phase, Open);
+            if (!callerTakes) return false;
             Take(0);
             long until = Stopwatch.GetTimestamp() + waitTicks;
             var spin = new SpinWait();
@@ -155,9 +202,8 @@ public sealed class WorkerPool
             if (finished) Finish();
             else
             {
-                // Everything is claimed: what is under way finishes on its own thread, and the pool is
-                // let go at the owner's next call once it has.
-                Volatile.Write(ref phase, Idle);
+                // What is under way finishes on its own thread (and what is left may still be claimed),
+                // and the pool is let go at the owner's next call once the batch is closed and done.
                 leftRunning = true;
             }
         }

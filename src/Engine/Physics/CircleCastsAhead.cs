@@ -27,8 +27,11 @@ public sealed class CircleCastsAhead : IWorkerJob
         public int Ready;
     }
 
-    // How long the main thread waits for casts under way once none is left to claim.
-    private static readonly long StragglerWait = System.Diagnostics.Stopwatch.Frequency / 30000;
+    /// <summary>
+    /// How long (stopwatch ticks) the caller waits for casts under way once none is left to claim. None:
+    /// they are most likely done by the turns of the shots that want them. Tests wait for all.
+    /// </summary>
+    internal long StragglerWaitTicks { get; set; }
 
     private readonly PhysicsWorld2D world;
     private readonly int hitsPerCast;
@@ -62,9 +65,13 @@ public sealed class CircleCastsAhead : IWorkerJob
 
     public int Count => count;
 
-    /// <summary>Casts taken from the batches so far, and those whose caller had to cast afresh.</summary>
+    /// <summary>
+    /// Casts taken from the batches so far; those whose caller had to cast afresh for a change (the
+    /// world, or what it casts); those not worked out by its turn.
+    /// </summary>
     public int Taken { get; private set; }
     public int CastAgain { get; private set; }
+    public int NotReady { get; private set; }
 
     /// <summary>Starts a new batch: every slot handed out before is void.</summary>
     public void Begin()
@@ -97,7 +104,11 @@ public sealed class CircleCastsAhead : IWorkerJob
     public void Prepare(int helpers) => Pool?.Prepare(helpers);
 
     /// <summary>Works out the batch's casts: on the caller and up to <paramref name="helpers"/> workers; returns when all are done.</summary>
-    public void Run(int helpers)
+    /// <remarks>
+    /// With <paramref name="callerTakes"/> false it returns at once and the workers go on while the
+    /// caller does other work: what they have not finished by a caller's turn is cast there afresh.
+    /// </remarks>
+    public void Run(int helpers, bool callerTakes = true)
     {
         if (blocked || count == 0 || !world.PrepareCastsAhead())
         {
@@ -106,8 +117,18 @@ public sealed class CircleCastsAhead : IWorkerJob
         }
         version = world.SolidParts.Version;
         ready = true;
-        if (Pool != null) Pool.Run(this, count, helpers, StragglerWait);
+        if (Pool != null) Pool.Run(this, count, helpers, StragglerWaitTicks, callerTakes);
         else Run(0, count, 0);
+    }
+
+    /// <summary>
+    /// The caller's turn has come: it works out the casts no worker has taken yet and waits a moment for
+    /// those under way, unless the world has changed since, which would void them all.
+    /// </summary>
+    public void Join()
+    {
+        if (!ready || blocked || Pool == null || world.SolidParts.Version != version) return;
+        Pool.Join(this, StragglerWaitTicks);
     }
 
     void IWorkerJob.Run(int start, int end, int worker) => Run(start, end, worker);
@@ -153,7 +174,12 @@ public sealed class CircleCastsAhead : IWorkerJob
         ref var request = ref requests[slot];
         if (request.Taken) return false;
         request.Taken = true;
-        if (!ready || Volatile.Read(ref request.Ready) == 0 || request.Written < 0 || results.Length != hitsPerCast || world.SolidParts.Version != version
+        if (!ready || Volatile.Read(ref request.Ready) == 0 || request.Written < 0)
+        {
+            NotReady++;
+            return false;
+        }
+        if (results.Length != hitsPerCast || world.SolidParts.Version != version
             || !world.CanCastAhead(filter) || !Same(request, origin, radius, direction, distance, filter))
         {
             CastAgain++;

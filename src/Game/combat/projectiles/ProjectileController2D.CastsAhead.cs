@@ -63,9 +63,9 @@ public partial class ProjectileController2D
     }
 
     /// <summary>
-    /// A host's shots' first sweeps of each physics step, worked out together at the first shot's turn
-    /// (the fighters that step before the shots have moved by then) over the shots that swept the step
-    /// before. Each shot takes its result at its own turn only if nothing it depends on changed meanwhile.
+    /// A host's shots' first sweeps of each physics step, set off on the worker threads as the step starts
+    /// for the shots that swept the step before, and worked out while the step's pass goes on. Each shot
+    /// takes its result at its own turn only if it is done and nothing it depends on changed meanwhile.
     /// </summary>
     internal sealed class ShotCastsAhead
     {
@@ -73,17 +73,16 @@ public partial class ProjectileController2D
 
         private readonly List<ProjectileController2D> sweptLastStep = new(Room);
         private readonly List<ProjectileController2D> sweptThisStep = new(Room);
-        private readonly PhysicsWorld2D world;
         private readonly int helpers;
-        private int stepCount = -1;
-        private double fixedTime = double.NaN;
+        private bool joined;
 
         private ShotCastsAhead(Host host, PhysicsWorld2D world, WorkerPool pool, int helpers)
         {
             Host = host;
-            this.world = world;
             this.helpers = helpers;
-            Casts = helpers > 0 ? new CircleCastsAhead(world, CachedHitCount, Room, pool) : null;
+            if (helpers <= 0) return;
+            Casts = new CircleCastsAhead(world, CachedHitCount, Room, pool);
+            host.PhysicsStepStarting += CastAhead;
         }
 
         public Host Host { get; }
@@ -102,23 +101,22 @@ public partial class ProjectileController2D
             return made;
         }
 
-        /// <summary>A shot is about to sweep: the step's first one works the step's casts out ahead.</summary>
+        /// <summary>A shot is about to sweep: its next step's sweep is worked out ahead.</summary>
         public void BeforeSweep(ProjectileController2D shot)
         {
             if (Casts == null) return;
-            int steps = world.StepCount;
-            double now = Host.Time.FixedTime;
-            if (steps != stepCount || now != fixedTime)
+            if (!joined)
             {
-                stepCount = steps;
-                fixedTime = now;
-                CastAhead();
+                // The step's first shot: the main thread lends a hand with what is left before the shots move.
+                joined = true;
+                Casts.Join();
             }
             sweptThisStep.Add(shot);
         }
 
         private void CastAhead()
         {
+            joined = false;
             Casts.Begin();
             sweptLastStep.Clear();
             sweptLastStep.AddRange(sweptThisStep);
@@ -128,7 +126,7 @@ public partial class ProjectileController2D
             try
             {
                 foreach (var shot in sweptLastStep) Plan(shot);
-                if (Casts.Count >= CastsAheadThreshold) Casts.Run(helpers);
+                if (Casts.Count >= CastsAheadThreshold) Casts.Run(helpers, callerTakes: false);
                 else Casts.Begin();
             }
             finally
