@@ -179,11 +179,14 @@ public sealed class WorkerPool
             return true;
         }
         Prepare(helpers);
-        if (Volatile.Read(ref owner) != Environment.CurrentManagedThreadId || leftRunning)
+        if (Volatile.Read(ref owner) != Environment.CurrentManagedThreadId)
         {
-            if (!leftRunning) work.Run(0, items, 0);
-            return !leftRunning;
+            // Another thread's batch: this one is done here and now.
+            work.Run(0, items, 0);
+            return true;
         }
+        // The caller's own last batch is still under way (Prepare could not let it go): nothing is run.
+        if (leftRunning) return false;
         bool finished = false;
         try
         {

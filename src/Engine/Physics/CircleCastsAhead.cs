@@ -55,7 +55,7 @@ public sealed class CircleCastsAhead : IWorkerJob
         hits = new RaycastHit2D[room * hitsPerCast];
         hitsWritten = new int[room];
         scratch = new CastScratch[(pool?.WorkerCount ?? 0) + 1];
-        for (int i = 0; i < scratch.Length; i++) scratch[i] = new CastScratch(64);
+        for (int i = 0; i < scratch.Length; i++) scratch[i] = new CastScratch(128);
     }
 
     public WorkerPool Pool { get; }
