@@ -102,7 +102,7 @@ public sealed class Transform : Component
     {
         var own = ownColliders;
         if (own == null) return;
-        for (int i = 0; i < own.Count; i++) own[i].MarkPoseDirty();
+        for (int i = 0; i < own.Count; i++) own[i].MarkLayerChanged();
     }
 
     static void CountColliders(Transform from, int delta)
