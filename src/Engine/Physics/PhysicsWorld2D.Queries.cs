@@ -141,6 +141,7 @@ public sealed partial class PhysicsWorld2D
         if (QueriesStartInColliders) AddStartInside(origin, dir);
         if (dir == Vector2.Zero || length <= 0f) return;
         var end = ToSim(origin + dir * length);
+        if (RayMeetsSolidPartsOnly(filter) && RayThroughSolidParts(rayStart, end)) return;
         Sim.RayCast(rayCallback, rayStart, end);
     }
 
@@ -165,7 +166,7 @@ public sealed partial class PhysicsWorld2D
     private void AddStartInside(Vector2 origin, Vector2 dir)
     {
         var p = ToSim(origin);
-        GatherCandidates(new AABB(p, 1e-4f, 1e-4f), castFilter, null);
+        GatherRayStartCandidates(new AABB(p, 1e-4f, 1e-4f));
         foreach (var part in candidates)
         {
             if (!part.Fixture.TestPoint(ref p)) continue;
