@@ -55,7 +55,8 @@ public sealed partial class PhysicsWorld2D
     internal bool SolidPartQueries { get; set; } = true;
 
     private readonly List<RaycastHit2D> hitsBeforeSweep = new(QueryRoom);
-    private readonly List<PhysicsCollider.Part> solidFound = new(QueryRoom);
+    // Room for every part the solid tree starts with: a ray the length of a room meets most of its walls.
+    private readonly List<PhysicsCollider.Part> solidFound = new(SolidPartTree.ReservedParts);
     // Set when a collider's parts give equal first touches that differ: which one is kept follows the
     // order candidates come in, so the cast is run again in the solver's tree order.
     private bool castTie;

@@ -34,11 +34,17 @@ public sealed partial class PhysicsWorld2D
         int before = hitScratch.Count;
         var box = new AABB(new AVec(MathF.Min(start.X, end.X), MathF.Min(start.Y, end.Y)), new AVec(MathF.Max(start.X, end.X), MathF.Max(start.Y, end.Y)));
         var input = new RayCastInput { Point1 = start, Point2 = end, MaxFraction = 1f };
+        // The segment's own axis test, as the solver's tree walk makes it: a ray the length of a room has
+        // most of the room's walls in its box but passes by nearly all of them.
+        var along = end - start;
+        float length = MathF.Sqrt(along.X * along.X + along.Y * along.Y);
+        var across = length > 0f ? new AVec(-along.Y / length, along.X / length) : AVec.Zero;
         solidFound.Clear();
         SolidParts.Query(ref box, solidFound);
         foreach (var part in solidFound)
         {
             if (!AABB.TestOverlap(ref part.SolidBox, ref box)) continue;
+            if (MissesBox(start, across, ref part.SolidBox)) continue;
             var collider = part.Collider;
             if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) continue;
             var fixture = part.Fixture;
@@ -75,6 +81,14 @@ public sealed partial class PhysicsWorld2D
     {
         if (SolidParts.IsStale) SolidParts.Sync(colliders, Sim.ContactManager.BroadPhase);
         return SolidParts.Usable;
+    }
+
+    private static bool MissesBox(AVec start, AVec across, ref AABB box)
+    {
+        float cx = (box.LowerBound.X + box.UpperBound.X) * 0.5f, cy = (box.LowerBound.Y + box.UpperBound.Y) * 0.5f;
+        float hx = (box.UpperBound.X - box.LowerBound.X) * 0.5f, hy = (box.UpperBound.Y - box.LowerBound.Y) * 0.5f;
+        float offset = MathF.Abs(across.X * (start.X - cx) + across.Y * (start.Y - cy));
+        return offset - (MathF.Abs(across.X) * hx + MathF.Abs(across.Y) * hy) > 0f;
     }
 
     private bool HitsOfOneColliderTie(int firstRayHit)
