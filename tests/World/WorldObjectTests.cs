@@ -277,6 +277,63 @@ public class WorldObjectTests : IDisposable
         Assert.Null(actor.CurrentAnim);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(70)]   // more than a pass keeps by index
+    public void TimedEventsListedOutOfTimeOrderRunOncePerPassInListOrder(int count)
+    {
+        var idle = MakeAnim("Idle", 0.1f, loop: true);
+        // Times scattered over the pass, later ones often listed first; several fall in one frame.
+        for (int i = 0; i < count; i++) idle.timedEvents.Add(new LogEvent { time = 0.001f + (i * 37 % count) * (0.098f / count), text = "e" + i });
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Idle, idle)));
+        actor.sendsAnimationLoopCompletedMessage = true;
+        host.StepFrames(1, Frame);
+        actor.log.Clear();
+        actor.PlayAnim(TestActor.AnimID.Idle);
+        host.StepFrames(11, Frame);   // two whole passes and the start of a third
+        var passes = new List<List<(int Frame, int Index)>> { new() };
+        foreach (var line in actor.log)
+        {
+            var parts = line.Split(':');
+            if (parts[1] == "loop") passes.Add(new());
+            else if (parts[1].StartsWith('e')) passes[^1].Add((int.Parse(parts[0]), int.Parse(parts[1][1..])));
+        }
+        Assert.True(passes.Count >= 3, string.Join(" ", actor.log));
+        for (int p = 0; p < 2; p++)
+        {
+            var ran = passes[p];
+            Assert.Equal(Enumerable.Range(0, count), ran.Select(e => e.Index).OrderBy(i => i));
+            for (int i = 1; i < ran.Count; i++)
+            {
+                if (ran[i].Frame == ran[i - 1].Frame) Assert.True(ran[i].Index > ran[i - 1].Index, $"pass {p}: e{ran[i - 1].Index} before e{ran[i].Index}");
+                else Assert.True(ran[i].Frame > ran[i - 1].Frame);
+            }
+        }
+    }
+
+    [Fact]
+    public void EventsDueWithOneThatStartsAnotherAnimationStillRunButTheNewOnesWait()
+    {
+        var attack = MakeAnim("Attack", 0.1f, loop: false);
+        var idle = MakeAnim("Idle", 0.1f, loop: true);
+        attack.timedEvents.Add(new LogEvent { time = 0.05f, text = "before" });
+        attack.timedEvents.Add(new PlayIdleEvent { time = 0.05f });
+        attack.timedEvents.Add(new LogEvent { time = 0.05f, text = "after" });
+        attack.timedEvents.Add(new LogEvent { time = 0.09f, text = "late" });
+        idle.timedEvents.Add(new LogEvent { time = 0f, text = "idle" });
+        var actor = Spawn(MakeTemplate((TestActor.AnimID.Attack, attack), (TestActor.AnimID.Idle, idle)));
+        host.StepFrames(1, Frame);
+        actor.log.Clear();
+        actor.PlayAnim(TestActor.AnimID.Attack);
+        host.StepFrames(6, Frame);
+        var events = actor.log.FindAll(line => !line.EndsWith(":update"));
+        string frame = events[0].Split(':')[0];
+        Assert.Equal(new[] { frame + ":before", frame + ":after" }, events.GetRange(0, 2));
+        Assert.DoesNotContain(actor.log, line => line.EndsWith(":late"));
+        Assert.StartsWith((int.Parse(frame) + 1) + ":idle", events[2]);   // the idle's own pass starts on the next step
+        Assert.Same(idle, actor.CurrentAnim);
+    }
+
     sealed class ReplayAttackOnceEvent : AnimEvent
     {
         public int replays = 1;

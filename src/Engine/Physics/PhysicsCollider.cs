@@ -153,6 +153,7 @@ public sealed partial class PhysicsCollider
             if (isTrigger == value) return;
             isTrigger = value;
             World.SolidParts.MembershipChanged();
+            NoteTriggerLayer();
             foreach (var part in Parts)
             {
                 part.Fixture.IsSensor = value;
@@ -172,6 +173,7 @@ public sealed partial class PhysicsCollider
             layer = value;
             if (!isTrigger) World.SolidParts.LayerChanged();
             ApplyFilter();
+            NoteTriggerLayer();
         }
     }
 
@@ -185,7 +187,23 @@ public sealed partial class PhysicsCollider
     public float Depth { get; set; }
 
     /// <summary>Where queries read layer and depth between steps (the scene object, for components).</summary>
-    internal IColliderSource Source { get; set; }
+    internal IColliderSource Source
+    {
+        get => source;
+        set
+        {
+            source = value;
+            NoteTriggerLayer();
+        }
+    }
+
+    private IColliderSource source;
+
+    /// <summary>Tells the world the layer an attached trigger now stands on, for the rays that leave triggers' layers out.</summary>
+    internal void NoteTriggerLayer()
+    {
+        if (isTrigger && attached) World.NoteTriggerLayer(QueryLayer);
+    }
 
     /// <summary>Layer as queries see it: the live one of the source, so a layer change counts at once.</summary>
     internal int QueryLayer => Source != null ? Source.CurrentLayer : layer;
@@ -490,6 +508,7 @@ public sealed partial class PhysicsCollider
             attached = true;
             ApplyFilter();
             if (!isTrigger) World.SolidParts.MembershipChanged();
+            NoteTriggerLayer();
         }
         else Detach();
         Body?.RefreshMass();

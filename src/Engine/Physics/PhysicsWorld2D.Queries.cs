@@ -57,7 +57,8 @@ public sealed partial class PhysicsWorld2D
     internal bool SolidPartQueries { get; set; } = true;
 
     private readonly List<RaycastHit2D> hitsBeforeSweep = new(QueryRoom);
-    private readonly List<PhysicsCollider.Part> solidFound = new(QueryRoom);
+    // Room for every part the solid tree starts with: a ray the length of a room meets most of its walls.
+    private readonly List<PhysicsCollider.Part> solidFound = new(SolidPartTree.ReservedParts);
 
     /// <summary>
     /// Circle casts against circles and convex polygons are worked out in closed form rather than by
@@ -140,6 +141,7 @@ public sealed partial class PhysicsWorld2D
         if (QueriesStartInColliders) AddStartInside(origin, dir);
         if (dir == Vector2.Zero || length <= 0f) return;
         var end = ToSim(origin + dir * length);
+        if (RayMeetsSolidPartsOnly(filter) && RayThroughSolidParts(rayStart, end)) return;
         Sim.RayCast(rayCallback, rayStart, end);
     }
 
@@ -164,7 +166,7 @@ public sealed partial class PhysicsWorld2D
     private void AddStartInside(Vector2 origin, Vector2 dir)
     {
         var p = ToSim(origin);
-        GatherCandidates(new AABB(p, 1e-4f, 1e-4f), castFilter, null);
+        GatherRayStartCandidates(new AABB(p, 1e-4f, 1e-4f));
         foreach (var part in candidates)
         {
             if (!part.Fixture.TestPoint(ref p)) continue;

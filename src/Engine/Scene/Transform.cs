@@ -102,7 +102,11 @@ public sealed class Transform : Component
     {
         var own = ownColliders;
         if (own == null) return;
-        for (int i = 0; i < own.Count; i++) own[i].MarkLayerChanged();
+        for (int i = 0; i < own.Count; i++)
+        {
+            own[i].MarkLayerChanged();
+            own[i].Core?.NoteTriggerLayer();
+        }
     }
 
     static void CountColliders(Transform from, int delta)

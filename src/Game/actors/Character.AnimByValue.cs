@@ -12,10 +12,7 @@ public partial class Character
     public bool PlayAnimByValue(Enum id, float startOffset = InvalidAnimStartOffset)
     {
         if (id == null) return false;
-        var calls = AnimByValue.For(id.GetType());
-        if (!calls.Has(this, id)) return false;
-        calls.Play(this, id, startOffset);
-        return true;
+        return AnimByValue.For(id.GetType()).TryPlay(this, id, startOffset);
     }
 
     /// <summary>
@@ -26,22 +23,22 @@ public partial class Character
     {
         private static readonly ConcurrentDictionary<Type, AnimByValue> byType = new();
         private static readonly MethodInfo HasOpen = typeof(AnimByValue).GetMethod(nameof(HasTyped), BindingFlags.NonPublic | BindingFlags.Static);
-        private static readonly MethodInfo PlayOpen = typeof(AnimByValue).GetMethod(nameof(PlayTyped), BindingFlags.NonPublic | BindingFlags.Static);
+        private static readonly MethodInfo TryPlayOpen = typeof(AnimByValue).GetMethod(nameof(TryPlayTyped), BindingFlags.NonPublic | BindingFlags.Static);
 
         public readonly Func<Character, Enum, bool> Has;
-        public readonly Action<Character, Enum, float> Play;
+        public readonly Func<Character, Enum, float, bool> TryPlay;
 
         private AnimByValue(Type enumType)
         {
             Has = HasOpen.MakeGenericMethod(enumType).CreateDelegate<Func<Character, Enum, bool>>();
-            Play = PlayOpen.MakeGenericMethod(enumType).CreateDelegate<Action<Character, Enum, float>>();
+            TryPlay = TryPlayOpen.MakeGenericMethod(enumType).CreateDelegate<Func<Character, Enum, float, bool>>();
         }
 
         public static AnimByValue For(Type enumType) => byType.GetOrAdd(enumType, t => new AnimByValue(t));
 
         private static bool HasTyped<TEnum>(Character character, Enum id) where TEnum : unmanaged, Enum => character.HasAnim((TEnum)id);
 
-        private static void PlayTyped<TEnum>(Character character, Enum id, float startOffset) where TEnum : unmanaged, Enum =>
-            character.PlayAnim((TEnum)id, startOffset);
+        private static bool TryPlayTyped<TEnum>(Character character, Enum id, float startOffset) where TEnum : unmanaged, Enum =>
+            character.TryPlayAnim((TEnum)id, startOffset);
     }
 }

@@ -171,11 +171,7 @@ public partial class Fighter
     {
         bool walking = canWalk && wantsTo.MoveThrottle <= FighterStateMachine.Moving.WalkThreshold;
         if (walking == isWalking && !forcePlay) return;
-        if (walking)
-        {
-            if (HasAnim(AnimID.Walk)) PlayAnim(AnimID.Walk);
-        }
-        else if (HasAnim(AnimID.Move)) PlayAnim(AnimID.Move);
+        TryPlayAnim(walking ? AnimID.Walk : AnimID.Move);
         isWalking = walking;
     }
 }

@@ -26,7 +26,14 @@ public partial class WorldObject
     private int lastDetectedLoop;
     // Counts animation starts, so the step can tell that an event started one, even the same one again.
     private int animationStarts;
+    // The pass's timed events are the playing animation's own list, walked by index: bit i of the mask
+    // marks event i as run this pass. A list too long for the mask is copied and drained instead.
+    private List<AnimEvent> armedTimedEvents;
+    private int armedTimedEventCount;
+    private ulong ranTimedEvents;
+    private int waitingTimedEventCount;
     private readonly List<AnimEvent> currentAnimationTimedEvents = new();
+    private const int MaxTimedEventsByIndex = 64;
     private float lastNormalizedTime;
     private AnimState savedAnimState;
 
@@ -67,6 +74,15 @@ public partial class WorldObject
     {
         var anim = currentAnimTemplate != null ? currentAnimTemplate.GetAnimFromEnum(id) : null;
         if (anim != null) Play(anim, startOffset);
+    }
+
+    /// <summary>Plays the animation slotted for the id when the actor has it and an animator; one look-up for both.</summary>
+    protected bool TryPlayAnim<TEnum>(TEnum id, float startOffset = InvalidAnimStartOffset) where TEnum : unmanaged, Enum
+    {
+        var anim = animator != null && currentAnimTemplate != null ? currentAnimTemplate.GetAnimFromEnum(id) : null;
+        if (anim == null) return false;
+        Play(anim, startOffset);
+        return true;
     }
 
     protected bool HasAnim<TEnum>(TEnum id) where TEnum : unmanaged, Enum =>
@@ -116,8 +132,7 @@ public partial class WorldObject
             var info = animator.GetCurrentStateInfo(0);
             BaseController2D.PlayMotionCurve(anim.motionCurve, info.Length, info.Loop, anim.isMotionForced, anim.isAccelerationIgnored);
         }
-        currentAnimationTimedEvents.Clear();
-        currentAnimationTimedEvents.AddRange(anim.timedEvents);
+        ArmTimedEvents(anim.timedEvents);
         var played = anim.onPlayedEvents;
         for (int i = 0; i < played.Count; i++) played[i].Execute(this);
     }
@@ -147,7 +162,7 @@ public partial class WorldObject
         lastDetectedLoop = 0;
         isPlaying = false;
         BaseController2D?.StopMotionCurve();
-        currentAnimationTimedEvents.Clear();
+        DisarmTimedEvents();
         var stopped = stopping.onStoppedEvents;
         for (int i = 0; i < stopped.Count; i++) stopped[i].Execute(this);
         currentAnim = null;
@@ -167,7 +182,12 @@ public partial class WorldObject
         var info = animator.GetCurrentStateInfo(0);
         float t = info.NormalizedTime;
         int startsBefore = animationStarts;
-        if (currentAnimationTimedEvents.Count > 0)
+        if (waitingTimedEventCount > 0)
+        {
+            float elapsed = MathF.Min(t - lastDetectedLoop, 1f) * info.Length;
+            if (RunDueTimedEvents(elapsed) && animationStarts != startsBefore) return;
+        }
+        else if (currentAnimationTimedEvents.Count > 0)
         {
             float elapsed = MathF.Min(t - lastDetectedLoop, 1f) * info.Length;
             var events = currentAnimationTimedEvents;
@@ -205,11 +225,7 @@ public partial class WorldObject
                 if (sendsAnimationLoopCompletedMessage) SendMsg(new CommonMessages.AnimationLoopCompleted());
                 // The handler started an animation: it has armed its own events and read its own time.
                 if (animationStarts != startsBefore) return;
-                if (currentAnim != null)
-                {
-                    currentAnimationTimedEvents.Clear();
-                    currentAnimationTimedEvents.AddRange(currentAnim.timedEvents);
-                }
+                if (currentAnim != null) ArmTimedEvents(currentAnim.timedEvents);
             }
             else
             {
@@ -220,6 +236,54 @@ public partial class WorldObject
             }
         }
         lastNormalizedTime = t;
+    }
+
+    /// <summary>Readies a pass of the events: none has run yet.</summary>
+    private void ArmTimedEvents(List<AnimEvent> events)
+    {
+        DisarmTimedEvents();
+        int count = events.Count;
+        if (count > MaxTimedEventsByIndex)
+        {
+            currentAnimationTimedEvents.AddRange(events);
+            return;
+        }
+        armedTimedEvents = events;
+        armedTimedEventCount = count;
+        waitingTimedEventCount = count;
+    }
+
+    private void DisarmTimedEvents()
+    {
+        armedTimedEvents = null;
+        armedTimedEventCount = 0;
+        ranTimedEvents = 0;
+        waitingTimedEventCount = 0;
+        currentAnimationTimedEvents.Clear();
+    }
+
+    /// <summary>
+    /// Runs, in list order, every waiting event whose time has come; true when any ran. All that are due are
+    /// marked first, so an event that starts another animation (re-arming) does not keep the rest from running.
+    /// </summary>
+    private bool RunDueTimedEvents(float elapsed)
+    {
+        var events = armedTimedEvents;
+        int count = armedTimedEventCount;
+        ulong due = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ulong bit = 1UL << i;
+            if ((ranTimedEvents & bit) == 0 && events[i].time <= elapsed) due |= bit;
+        }
+        if (due == 0) return false;
+        ranTimedEvents |= due;
+        waitingTimedEventCount -= System.Numerics.BitOperations.PopCount(due);
+        for (int i = 0; i < count; i++)
+        {
+            if ((due & (1UL << i)) != 0) events[i].Execute(this);
+        }
+        return true;
     }
 
     private void RefreshAnimatorFacingParams()

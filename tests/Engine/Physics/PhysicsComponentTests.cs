@@ -344,6 +344,27 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void ALineTakingTriggersMeetsATriggerMovedOntoItsLayerAtOnce()
+    {
+        using var host = new HeadlessHost();
+        var area = Wall("Area", new Vector2(20f, 0f), new Vector2(4f, 40f));
+        area.GetComponent<BoxCollider2D>().IsTrigger = true;
+        area.Layer = 5;
+        var wall = Wall("Wall", new Vector2(40f, 0f), new Vector2(4f, 40f));
+        wall.Layer = 6;
+        host.StepFrames(1);
+        var sight = ContactFilter2D.Create((1 << 6) | (1 << 7), useTriggers: true);
+        var hits = new RaycastHit2D[4];
+        Assert.Equal(1, Physics2D.Linecast(Vector2.Zero, new Vector2(60f, 0f), sight, hits));
+        Assert.Same(wall.GetComponent<Collider2D>(), hits[0].Collider);
+        // No step between: a query reads the object's layer as it is now.
+        area.Layer = 7;
+        Assert.Equal(2, Physics2D.Linecast(Vector2.Zero, new Vector2(60f, 0f), sight, hits));
+        Assert.Same(area.GetComponent<Collider2D>(), hits[0].Collider);
+        Assert.Same(wall.GetComponent<Collider2D>(), hits[1].Collider);
+    }
+
+    [Fact]
     public void LayerMatrixFromTheGameStopsContactsOfLayersThatDoNotMeet()
     {
         using var host = new HeadlessHost();

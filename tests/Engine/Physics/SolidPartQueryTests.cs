@@ -11,11 +11,14 @@ public class SolidPartQueryTests
 {
     private static readonly ContactFilter2D Solid = ContactFilter2D.Create(-1, false);
     private static readonly ContactFilter2D SolidOnLayerZero = ContactFilter2D.Create(1, false);
+    // Triggers taken, on layers that hold none until a change puts one there: such rays read the solid tree.
+    private static readonly ContactFilter2D TriggersOnTwoAndThree = ContactFilter2D.Create((1 << 2) | (1 << 3), true);
+    private static readonly ContactFilter2D Everything = ContactFilter2D.Create(-1, true);
 
     private sealed class Scene
     {
         public readonly PhysicsTestWorld T = new();
-        public readonly PhysicsCollider Wall, Pillar, Area, Concave;
+        public readonly PhysicsCollider Wall, Pillar, Area, Concave, Ledge;
         public readonly PhysicsBody Runner, Crate, Gate;
         public readonly PhysicsCollider RunnerCollider, CrateCollider, GateCollider;
 
@@ -24,6 +27,7 @@ public class SolidPartQueryTests
             Wall = T.Wall(new Vector2(10f, 0f), new Vector2(1f, 12f));
             Pillar = T.Wall(new Vector2(-6f, 4f), new Vector2(2f, 2f));
             Area = T.StaticTrigger(new Vector2(0f, -6f), new Vector2(6f, 2f));
+            Ledge = T.Wall(new Vector2(-9f, -3f), new Vector2(1f, 8f), layer: 2);
             Concave = T.World.CreateCollider();
             Concave.SetPolygon(new Vector2[] { new(0f, 0f), new(4f, 0f), new(4f, 4f), new(2f, 1f), new(0f, 4f) });
             Concave.SetPose(new Vector2(-4f, -10f), 0f, Vector2.One);
@@ -43,6 +47,8 @@ public class SolidPartQueryTests
         "a body taken out of the simulation", "a collider moved to another body", "a wall's layer changed",
         "a body's shape changed", "a collider slid on its body", "a static body teleported",
         "a collider slid on a static body", "a static body made dynamic", "a body made static and teleported",
+        "a trigger's layer changed", "a trigger made on a ray's layer",
+        "a wall on a ray's layer turned trigger",
     };
 
     // Each change with the parts' boxes read straight through and with the tree walked.
@@ -124,6 +130,9 @@ public class SolidPartQueryTests
                 AssertSameCasts(s, change + " (made static)");
                 s.Runner.SetTransform(new Vector2(-9f, -4f), 0f);
                 break;
+            case "a trigger's layer changed": s.Area.Layer = 3; break;
+            case "a trigger made on a ray's layer": s.T.StaticTrigger(new Vector2(3f, 6f), new Vector2(2f, 6f), layer: 2); break;
+            case "a wall on a ray's layer turned trigger": s.Ledge.IsTrigger = true; break;
             default: throw new ArgumentException(change);
         }
     }
@@ -148,6 +157,29 @@ public class SolidPartQueryTests
             }
         }
         Assert.True(struck > 0, $"{what}: the casts struck nothing");
+        int lines = 0;
+        // From a grid, and from inside the walls, the area and the bodies (starts inside count as hits).
+        var starts = new List<Vector2> { new(10f, 0f), new(-6f, 4f), new(0f, -6f), new(-9f, -3f), s.Runner.Position, s.Crate.Position };
+        for (int x = -12; x <= 12; x += 3)
+        for (int y = -12; y <= 12; y += 3)
+            starts.Add(new Vector2(x, y));
+        foreach (var from in starts)
+        for (int turn = 0; turn < 8; turn++)
+        {
+            float a = turn * MathF.PI / 4f + 0.1f;
+            var to = from + 14f * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            foreach (var filter in new[] { Solid, SolidOnLayerZero, TriggersOnTwoAndThree, Everything })
+            {
+                var expected = LineCast(world, false, from, to, filter);
+                AssertSameHits(expected, LineCast(world, true, from, to, filter), $"{what}: line from {from} to {to}");
+                world.SolidPartQueries = false;
+                var first = world.LineCast(from, to, filter);
+                world.SolidPartQueries = true;
+                AssertSameHits(new List<RaycastHit2D> { first }, new List<RaycastHit2D> { world.LineCast(from, to, filter) }, $"{what}: first hit from {from} to {to}");
+                lines += expected.Count;
+            }
+        }
+        Assert.True(lines > 0, $"{what}: the lines struck nothing");
         foreach (var body in new[] { s.Runner, s.Crate })
         for (int turn = 0; turn < 8; turn++)
         {
@@ -164,6 +196,14 @@ public class SolidPartQueryTests
         world.SolidPartQueries = solidTree;
         var hits = new List<RaycastHit2D>();
         world.CircleCast(origin, radius, dir, distance, filter, hits);
+        return hits;
+    }
+
+    private static List<RaycastHit2D> LineCast(PhysicsWorld2D world, bool solidTree, Vector2 from, Vector2 to, ContactFilter2D filter)
+    {
+        world.SolidPartQueries = solidTree;
+        var hits = new List<RaycastHit2D>();
+        world.LineCast(from, to, filter, hits);
         return hits;
     }
 
