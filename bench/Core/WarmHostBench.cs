@@ -2,6 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Halcyforge.Engine;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.Zones;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Bench.Core;
 
@@ -14,6 +16,7 @@ public abstract class WarmHostBench
     public const float Frame = 1f / 60f;
     public const int WarmUpFrames = 600;
     public const int PauseAfterWarmUpFrameMs = 5;
+    public const int DiceSeed = 18;
 
     protected HeadlessHost Host { get; private set; }
 
@@ -24,10 +27,21 @@ public abstract class WarmHostBench
     public void Setup()
     {
         Host = new HeadlessHost();
+        SeedTheDice();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         Populate(Host);
         WarmUp(Host);
+    }
+
+    /// <summary>
+    /// Seeds this thread's shared random sources: play draws from them unseeded, so each run would
+    /// otherwise measure another fight, and runs to compare would not meet the same frames.
+    /// </summary>
+    public static void SeedTheDice()
+    {
+        RandomUtilities.InitState(DiceSeed);
+        HostRandom.InitState(DiceSeed);
     }
 
     /// <summary>

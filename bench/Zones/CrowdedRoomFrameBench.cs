@@ -54,6 +54,7 @@ public class CrowdedRoomFrameBench
     public void Setup()
     {
         Host = new HeadlessHost();
+        WarmHostBench.SeedTheDice();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         Populate(Host);
