@@ -54,10 +54,11 @@ public class CrowdedRoomFrameBench
     public void Setup()
     {
         Host = new HeadlessHost();
+        WarmHostBench.SeedTheDice();
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(Host);
         Populate(Host);
-        Host.StepFrames(WarmHostBench.WarmUpFrames, Frame);
+        WarmHostBench.WarmUp(Host);
         int flying = 0;
         foreach (var shot in shots) if (!shot.IsDestroyed && shot.IsActiveAndEnabled) flying++;
         Console.WriteLine($"// {flying} of {Shots} shots in flight after the warm-up");
