@@ -185,13 +185,19 @@ public partial class BaseController2D
         var p = RootPosition();
         float h = WorldPhysics.GetHeightForGroundLayer(GroundLayerAt(p));
         var offset = TopDown2DVector.Zero;
-        while (WorldPhysics.IsInvalidHeight(h))
+        if (WorldPhysics.IsInvalidHeight(h))
         {
+            // A body held against ground it cannot stand on comes here every step: the way out is worked out once.
             Vector2 direction;
             if (p == positionLastFixedUpdate) direction = new Vector2(0f, 1f);
             else direction = (p - positionLastFixedUpdate).GameSpaceXY.Y > 0f ? new Vector2(0f, 1f) : new Vector2(0f, -1f);
-            offset += TopDown2DVector.FromGameSpace(direction, 0f);
-            h = WorldPhysics.GetHeightForGroundLayer(GroundLayerAt(p + offset));
+            var step = TopDown2DVector.FromGameSpace(direction, 0f);
+            do
+            {
+                offset += step;
+                h = WorldPhysics.GetHeightForGroundLayer(GroundLayerAt(p + offset));
+            }
+            while (WorldPhysics.IsInvalidHeight(h));
         }
         float d = 0f;
         if (offset != TopDown2DVector.Zero)

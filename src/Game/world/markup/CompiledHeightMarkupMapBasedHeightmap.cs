@@ -7,7 +7,7 @@ namespace Halcyforge.Glowshard.World;
 /// <summary>
 /// The height map the running game registers: one per room set, built from the room set's flattened baked
 /// height markup. Cells are 16 × 16 world units; the map covers [origin, origin + size) with its far edges
-/// outside. A height query is a subtraction, a division, a floor and the cell's own formula.
+/// outside. A height query is a subtraction, a division, a floor and the cell's layer (flat cells from a table) or own formula.
 /// </summary>
 public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
 {
