@@ -132,6 +132,24 @@ public class CompiledRoomHeightsTests : IDisposable
     }
 
     [Fact]
+    public void EveryPointReadsWhatItsCellWorksOut()
+    {
+        // Flat cells answer from a table of their own; ramps, diagonals, pits and points off the map must agree with the cells.
+        var map = new CompiledHeightMarkupMapBasedHeightmap(Origin, BuildForNorthAndSouth().Height);
+        map.RefreshInvalidPositions();
+        for (float y = Origin.Y - 20f; y < Origin.Y + 120f; y += 1.75f)
+        {
+            for (float x = Origin.X - 20f; x < Origin.X + 150f; x += 1.75f)
+            {
+                var p = TopDown2DVector.FromGameSpace(new Vector2(x, y), 3f);
+                float expected = map.GetHeightLayerAtCell(map.ConvertTopDown2DToHeightMapCell(p));
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(map.GetHeightLayerAtWorldPoint(p)));
+            }
+        }
+        Assert.Equal(0f, map.GetHeightLayerAtWorldPoint(TopDown2DVector.FromGameSpace(new Vector2(float.NaN, Origin.Y), 0f)));
+    }
+
+    [Fact]
     public void HeightQueriesAllocateNothing()
     {
         var map = new CompiledHeightMarkupMapBasedHeightmap(Origin, BuildForNorthAndSouth().Height);

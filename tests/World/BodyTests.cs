@@ -239,6 +239,52 @@ public class BodyTests : IDisposable
     }
 
     [Fact]
+    public void GroundRaisedByALandingsListenerGivesTheSurfaceInTheSameStep()
+    {
+        // Two layers up, the ground under the body is drawn 32 units north: on the ice only once it is raised.
+        // Far from the origin, the landing's own arithmetic leaves the body's point on the ground exactly where it was.
+        MakeSurfaceArea(SurfaceID.Ice, new Vector2(0f, 1032f), new Vector2(10f, 10f));
+        var body = MakeBody<BaseController2D>(At(0f, 1000f));
+        host.StepFrames(3, Step);
+        body.SnapToPosition(At(0f, 1000f, 20f));
+        double landedAt = -1.0, onIceAt = -2.0;
+        body.HitGround += (_, _) =>
+        {
+            if (landedAt >= 0.0) return;
+            landedAt = host.Time.FixedTime;
+            WorldPhysics.AddHeightMap(new GridHeightMap(new Vector2(-50f, 950f), 100, 100, 2f));
+        };
+        body.SurfaceChanged += (_, e) => { if (e.NewSurfaceID == SurfaceID.Ice && onIceAt < 0.0) onIceAt = host.Time.FixedTime; };
+        host.StepFrames(20, Step);
+        Assert.True(landedAt >= 0.0);
+        Assert.Equal(landedAt, onIceAt);
+    }
+
+    [Fact]
+    public void GroundRaisedByASurfaceListenerGivesTheNextSurfaceInTheSameStep()
+    {
+        // Stepping onto the ice raises the ground two layers, which draws the body's ground point 32 units north, onto acid.
+        MakeSurfaceArea(SurfaceID.Ice, new Vector2(0f, 1000f), new Vector2(10f, 10f));
+        MakeSurfaceArea(SurfaceID.Acid, new Vector2(0f, 1032f), new Vector2(10f, 10f));
+        var body = MakeBody<BaseController2D>(At(-30f, 1000f));
+        host.StepFrames(3, Step);
+        double onIceAt = -1.0, onAcidAt = -2.0;
+        body.SurfaceChanged += (_, e) =>
+        {
+            if (e.NewSurfaceID == SurfaceID.Ice && onIceAt < 0.0)
+            {
+                onIceAt = host.Time.FixedTime;
+                WorldPhysics.AddHeightMap(new GridHeightMap(new Vector2(-50f, 950f), 100, 100, 2f));
+            }
+            if (e.NewSurfaceID == SurfaceID.Acid && onAcidAt < 0.0) onAcidAt = host.Time.FixedTime;
+        };
+        body.Transform.Position = At(0f, 1000f).WorldSpaceVector;
+        host.StepFrames(3, Step);
+        Assert.True(onIceAt >= 0.0);
+        Assert.Equal(onIceAt, onAcidAt);
+    }
+
+    [Fact]
     public void OverlappingAreasChooseTheOneDrawnOnTop()
     {
         var manager = SurfaceManager.Instance;

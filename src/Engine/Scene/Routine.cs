@@ -8,7 +8,11 @@ public sealed class Routine
     internal enum WaitKind { None, NextFrame, PhysicsStep, EndOfFrame, ScaledSeconds, RealSeconds, Condition, Routine }
 
     internal readonly Behaviour owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    // The innermost iterator is kept beside the wait, so stepping a routine that nests nothing reads the
+    // routine alone; the ones it nests in wait below it, in a stack made with the routine.
+    internal IEnumerator top;
+    internal int depth;
+    private readonly Stack<IEnumerator> outer = new(2);
     internal WaitKind wait;
     internal double remaining;
     internal Func<bool> condition;
@@ -22,14 +26,14 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         this.owner = owner;
-        stack.Push(body);
+        Push(body);
     }
 
     /// <summary>A routine of the owner that has not run, finished as far as a restart is concerned.</summary>
     internal static Routine Idle(Behaviour owner)
     {
         var r = new Routine(owner, null) { finished = true };
-        r.stack.Clear();
+        r.ClearIterators();
         return r;
     }
 
@@ -41,8 +45,28 @@ public sealed class Routine
         remaining = 0;
         condition = null;
         awaited = null;
-        stack.Clear();
-        stack.Push(body);
+        ClearIterators();
+        Push(body);
+    }
+
+    internal void Push(IEnumerator iterator)
+    {
+        if (depth > 0) outer.Push(top);
+        top = iterator;
+        depth++;
+    }
+
+    internal void Pop()
+    {
+        depth--;
+        top = depth > 0 ? outer.Pop() : null;
+    }
+
+    internal void ClearIterators()
+    {
+        outer.Clear();
+        top = null;
+        depth = 0;
     }
 
     public bool IsRunning => !finished;

@@ -76,7 +76,7 @@ internal sealed class RoutineScheduler
         if (!r.finished) CountRunning(r, -1);
         r.finished = true;
         r.wait = Routine.WaitKind.None;
-        r.stack.Clear();
+        r.ClearIterators();
         r.onFinished?.Invoke(r);
     }
 
@@ -146,7 +146,7 @@ internal sealed class RoutineScheduler
     {
         while (!r.finished)
         {
-            var top = r.stack.Peek();
+            var top = r.top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -159,8 +159,8 @@ internal sealed class RoutineScheduler
             if (r.finished) return;
             if (!moved)
             {
-                r.stack.Pop();
-                if (r.stack.Count == 0) { Finish(r); return; }
+                r.Pop();
+                if (r.depth == 0) { Finish(r); return; }
                 continue;
             }
             if (SetWait(r, top.Current)) return;
@@ -208,7 +208,7 @@ internal sealed class RoutineScheduler
                 r.awaited = other;
                 return true;
             case IEnumerator nested:
-                r.stack.Push(nested);
+                r.Push(nested);
                 return false;
             case IRoutineWait custom:
                 r.wait = Routine.WaitKind.Condition;

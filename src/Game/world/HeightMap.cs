@@ -43,9 +43,12 @@ public abstract class HeightMap
     /// hits at once.
     /// </summary>
     public HeightMapCastHit ZCastAtCoordinate(TopDown2DVector startGamePoint, float length)
+        => ZCastOverGround(startGamePoint, length, GetHeightLayerAtWorldPoint(startGamePoint));
+
+    /// <summary>The vertical cast over a ground layer already read at the start point's x and y.</summary>
+    internal static HeightMapCastHit ZCastOverGround(TopDown2DVector startGamePoint, float length, float ground)
     {
         float start = startGamePoint.GameHeight;
-        float ground = GetHeightLayerAtWorldPoint(startGamePoint);
         if (start < ground || start + length <= ground)
         {
             var position = startGamePoint;

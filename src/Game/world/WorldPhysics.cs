@@ -44,11 +44,14 @@ public static class WorldPhysics
         return FallbackHeightmap;
     }
 
-    public static float GetHeightAtPosition(TopDown2DVector gamePosition)
-    {
-        float layer = GetHeightMapAtPosition(gamePosition).GetHeightLayerAtWorldPoint(gamePosition);
-        return IsInvalidLayer(layer) ? InvalidHeight : GetHeightForLayer(layer);
-    }
+    public static float GetHeightAtPosition(TopDown2DVector gamePosition) => GetHeightForGroundLayer(GetGroundLayerAtPosition(gamePosition));
+
+    /// <summary>The ground layer under the point's x and y, as the map covering it has it (−5 for no ground).</summary>
+    public static float GetGroundLayerAtPosition(TopDown2DVector gamePosition) =>
+        GetHeightMapAtPosition(gamePosition).GetHeightLayerAtWorldPoint(gamePosition);
+
+    /// <summary>The height of a ground layer read from a map: −160 for no ground.</summary>
+    public static float GetHeightForGroundLayer(float layer) => IsInvalidLayer(layer) ? InvalidHeight : GetHeightForLayer(layer);
 
     /// <summary>A vertical cast in height units; a hit on a place without ground reports −160.</summary>
     public static HeightMapCastHit ZCastAtGamePoint(TopDown2DVector gamePosition, float length)
@@ -57,6 +60,19 @@ public static class WorldPhysics
         var start = gamePosition;
         start.GameHeight = GetLayerForHeight(gamePosition.GameHeight);
         var hit = map.ZCastAtCoordinate(start, GetLayerForHeight(length));
+        if (hit.IsHit) hit.Position2D.GameHeight = GetHeightForLayer(hit.Position2D.GameHeight);
+        return hit;
+    }
+
+    /// <summary>
+    /// <see cref="ZCastAtGamePoint"/> over the ground layer already read at the point's x and y
+    /// (<see cref="GetGroundLayerAtPosition"/>): a map's layer depends on x and y alone.
+    /// </summary>
+    public static HeightMapCastHit ZCastOverGroundLayer(TopDown2DVector gamePosition, float length, float groundLayer)
+    {
+        var start = gamePosition;
+        start.GameHeight = GetLayerForHeight(gamePosition.GameHeight);
+        var hit = HeightMap.ZCastOverGround(start, GetLayerForHeight(length), groundLayer);
         if (hit.IsHit) hit.Position2D.GameHeight = GetHeightForLayer(hit.Position2D.GameHeight);
         return hit;
     }

@@ -16,13 +16,44 @@ public partial class BaseController2D
     private void PostPhysicsStep()
     {
         surfaceReadStands = false;
-        UpdateInheritedMovement();
-        heightBeforeZSpeedCalculations = groundHeight + heightOffGround;
-        CalculateHeightForFrame();
-        if (!isLerping) UpdateFall();
-        if (!IsSurfaceReadCurrent()) UpdateSurface();
+        try
+        {
+            UpdateInheritedMovement();
+            heightBeforeZSpeedCalculations = groundHeight + heightOffGround;
+            CalculateHeightForFrame();
+            if (!isLerping) UpdateFall();
+            if (!IsSurfaceReadCurrent()) UpdateSurface();
+        }
+        finally
+        {
+            groundReadStands = false;
+        }
         PostPhysicsMove();
     }
+
+    // The ground layer this step read under the body, for the casts it makes again at the same point
+    // (the fall, the surface): nothing but the body's own arithmetic runs in between, so the maps are
+    // as they were. Dropped before an event hands control to other code, and at the end of the step.
+    private bool groundReadStands;
+    private float groundReadX, groundReadY, groundReadLayer;
+
+    private float GroundLayerAt(TopDown2DVector p)
+    {
+        float layer = WorldPhysics.GetGroundLayerAtPosition(p);
+        groundReadX = p.gamespaceVector.X;
+        groundReadY = p.gamespaceVector.Y;
+        groundReadLayer = layer;
+        groundReadStands = true;
+        return layer;
+    }
+
+    private bool GroundReadAt(TopDown2DVector p) =>
+        groundReadStands
+        && BitConverter.SingleToInt32Bits(p.gamespaceVector.X) == BitConverter.SingleToInt32Bits(groundReadX)
+        && BitConverter.SingleToInt32Bits(p.gamespaceVector.Y) == BitConverter.SingleToInt32Bits(groundReadY);
+
+    private HeightMapCastHit ZCastBelow(TopDown2DVector p, float length) =>
+        GroundReadAt(p) ? WorldPhysics.ZCastOverGroundLayer(p, length, groundReadLayer) : WorldPhysics.ZCastAtGamePoint(p, length);
 
     // The routine and its stepper outlive a pooled copy's life, so enabling a body again makes neither anew.
     [KeepOnReuse] private PostPhysicsSteps postPhysicsSteps;
@@ -79,6 +110,7 @@ public partial class BaseController2D
     private void UpdateInheritedMovement()
     {
         inheritedMovementObject = null;
+        if (!PlatformController2D.AnyMade && !Controller2DAttractor.AnyMade) return;
         float dt = Engine.Time.FixedDeltaTime;
         // One ground query serves the platform and the attractors, unless a platform moved the body
         // in between; with neither ever made, nothing is asked at all.
@@ -90,7 +122,7 @@ public partial class BaseController2D
             if (platform != null)
             {
                 inheritedMovementObject = platform.SceneObject;
-                SnapTransformToPosition((Root.TopDownPosition + platform.MostRecentDisplacement).WorldSpaceVector);
+                SnapTransformToPosition((RootPosition() + platform.MostRecentDisplacement).WorldSpaceVector);
                 count = -1;
             }
         }
@@ -103,7 +135,7 @@ public partial class BaseController2D
             for (int i = 0; i < attractors.Count; i++)
             {
                 var pull = attractors[i].CalculateAttractionFor(this, dt) * (1f - IgnoreAttractors);
-                SnapTransformToPosition((Root.TopDownPosition + pull).WorldSpaceVector);
+                SnapTransformToPosition((RootPosition() + pull).WorldSpaceVector);
             }
         }
         finally
@@ -141,7 +173,7 @@ public partial class BaseController2D
 
     private int QueryUnderBody(Collider2D[] results)
     {
-        var world = Root.TopDownPosition.WorldSpaceVector;
+        var world = RootPosition().WorldSpaceVector;
         var filter = ContactFilter2D.Create(GroundQueryMask, useTriggers: true);
         return Physics2D.OverlapPoint(new Vector2(world.X, world.Y), filter, results);
     }
@@ -150,16 +182,22 @@ public partial class BaseController2D
     private void CalculateHeightForFrame()
     {
         if (IgnoreHeight) return;
-        var p = Root.TopDownPosition;
-        float h = WorldPhysics.GetHeightAtPosition(p);
+        var p = RootPosition();
+        float h = WorldPhysics.GetHeightForGroundLayer(GroundLayerAt(p));
         var offset = TopDown2DVector.Zero;
-        while (WorldPhysics.IsInvalidHeight(h))
+        if (WorldPhysics.IsInvalidHeight(h))
         {
+            // A body held against ground it cannot stand on comes here every step: the way out is worked out once.
             Vector2 direction;
             if (p == positionLastFixedUpdate) direction = new Vector2(0f, 1f);
             else direction = (p - positionLastFixedUpdate).GameSpaceXY.Y > 0f ? new Vector2(0f, 1f) : new Vector2(0f, -1f);
-            offset += TopDown2DVector.FromGameSpace(direction, 0f);
-            h = WorldPhysics.GetHeightAtPosition(p + offset);
+            var step = TopDown2DVector.FromGameSpace(direction, 0f);
+            do
+            {
+                offset += step;
+                h = WorldPhysics.GetHeightForGroundLayer(GroundLayerAt(p + offset));
+            }
+            while (WorldPhysics.IsInvalidHeight(h));
         }
         float d = 0f;
         if (offset != TopDown2DVector.Zero)
@@ -198,14 +236,16 @@ public partial class BaseController2D
         float v = speedZInYUnits;
         bool resting = MathfUtilities.Approximately(v, 0f);
         if (heightOffGround < 0f && resting) heightOffGround = 0f;
-        if (!IsHovering && heightOffGround <= configBase2d.clampHeight && resting) heightOffGround = 0f;
+        // A body already resting at exactly zero would only be set to zero again: the config is not read.
+        if (resting && BitConverter.SingleToInt32Bits(heightOffGround) != 0 && !IsHovering && heightOffGround <= configBase2d.clampHeight)
+            heightOffGround = 0f;
         if (v > 0f || !IsTouchingGround)
         {
             float dt = Engine.Time.FixedDeltaTime;
             float a = (isGravityEnabled ? gravityScale : 0f) * Consts.CurrentGravityInYUnits;
             float nextV = v + a * dt;
             float dz = dt * (v + nextV) / 2f * InverseK;
-            var hit = WorldPhysics.ZCastAtGamePoint(Root.TopDownPosition, dz);
+            var hit = ZCastBelow(RootPosition(), dz);
             if (!hit.IsHit)
             {
                 speedZInYUnits = nextV;
@@ -258,6 +298,7 @@ public partial class BaseController2D
 
     private void RaiseHitGround(TopDown2DVector at)
     {
+        groundReadStands = false;
         if (isRaisingHitGround)
         {
             OnHitGround(new HitGroundEventArgs(at));
@@ -272,6 +313,7 @@ public partial class BaseController2D
 
     private void RaiseSurfaceChanged(SurfaceID old, SurfaceID now)
     {
+        groundReadStands = false;
         if (isRaisingSurfaceChanged)
         {
             OnSurfaceChanged(new SurfaceChangedEventArgs(old, now));
@@ -287,7 +329,7 @@ public partial class BaseController2D
 
     private void AdjustTransformByHeight(float change)
     {
-        var position = Transform.Position;
+        var position = BodyTransform.Position;
         SnapTransformToPosition(new Vector3(position.X, position.Y + K * change, -(groundHeight + heightOffGround)));
     }
 
@@ -298,7 +340,7 @@ public partial class BaseController2D
     private TopDown2DVector surfaceReadAt;
 
     private bool IsSurfaceReadCurrent() =>
-        surfaceReadStands && surfaceReadTouching == IsTouchingGround && surfaceReadAt.Equals(Root.TopDownPosition);
+        surfaceReadStands && surfaceReadTouching == IsTouchingGround && surfaceReadAt.Equals(RootPosition());
 
     private void UpdateSurface()
     {
@@ -306,12 +348,14 @@ public partial class BaseController2D
         overrideSurfaceObject = null;
         surfaceReadStands = false;
         surfaceReadTouching = IsTouchingGround;
-        surfaceReadAt = Root.TopDownPosition;
+        surfaceReadAt = RootPosition();
         if (surfaceReadTouching)
         {
             var manager = SurfaceManager.Instance
                 ?? throw new InvalidOperationException($"No SurfaceManager in the scene: '{SceneObject.PathInScene}' cannot find the surface under it");
-            currentSurfaceID = manager.GetSurfaceBelowPosition(surfaceReadAt, out overrideSurfaceObject);
+            currentSurfaceID = GroundReadAt(surfaceReadAt)
+                ? manager.GetSurfaceAtGround(WorldPhysics.ZCastOverGroundLayer(surfaceReadAt, float.NegativeInfinity, groundReadLayer), out overrideSurfaceObject)
+                : manager.GetSurfaceBelowPosition(surfaceReadAt, out overrideSurfaceObject);
         }
         else currentSurfaceID = SurfaceID.Default;
         if (currentSurfaceID != old) RaiseSurfaceChanged(old, currentSurfaceID);

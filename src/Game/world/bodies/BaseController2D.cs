@@ -71,6 +71,17 @@ public partial class BaseController2D : HFBehaviour, IPreparesPooledSpare
 
     public Node Root => root ??= SceneObject.GetExpectedComponent<Node>();
 
+    // The body's own transform, which is its root node's too: the node is found on the body's object.
+    private Transform bodyTransform;
+    private Transform BodyTransform => bodyTransform ??= Transform;
+
+    /// <summary>The root node's point, read from the transform it shares with the body.</summary>
+    private TopDown2DVector RootPosition()
+    {
+        if (root is null) _ = Root;
+        return new TopDown2DVector(BodyTransform.Position);
+    }
+
     public TopDown2DVector GroundPosition => Root.GetGroundPointBelowNode();
     public float TotalHeight => groundHeight + heightOffGround;
     public float GroundHeight => groundHeight;
@@ -241,7 +252,7 @@ public partial class BaseController2D : HFBehaviour, IPreparesPooledSpare
         AdvanceMotionCurve(dt);
         if (isLerping) UpdateLerping();
         else FixedControllerUpdate();
-        positionLastFixedUpdate = Root.TopDownPosition;
+        positionLastFixedUpdate = RootPosition();
     }
 
     /// <summary>The subclass's movement of the step.</summary>
@@ -260,13 +271,23 @@ public partial class BaseController2D : HFBehaviour, IPreparesPooledSpare
     /// <summary>Draws the body at the lifted point and keeps its colliders on the ground's footprint.</summary>
     protected void SnapTransformToPosition(Vector3 worldPosition)
     {
-        Transform.Position = worldPosition;
+        var t = BodyTransform;
+        // A pose written again unchanged would only send the colliders to be pulled where they already are.
+        if (t.Parent is not null || !SameBits(t.LocalPosition, worldPosition)) t.Position = worldPosition;
         if (physicsTransform == null)
             throw new InvalidOperationException($"Body '{SceneObject.PathInScene}' has no physics transform: its colliders cannot follow its height");
-        if (physicsTransform != Transform)
-            physicsTransform.LocalPosition = new Vector3(physicsTransformInitialOffset.X, physicsTransformInitialOffset.Y - K * heightOffGround, 0f);
+        if (physicsTransform != t)
+        {
+            var local = new Vector3(physicsTransformInitialOffset.X, physicsTransformInitialOffset.Y - K * heightOffGround, 0f);
+            if (!SameBits(physicsTransform.LocalPosition, local)) physicsTransform.LocalPosition = local;
+        }
         if (HasStarted) UpdateSurface();
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Only a curve spanning exactly 0 to 1 is taken; any other leaves the playing one.</summary>
     public void PlayMotionCurve(Curve curve, float curveDuration, bool isLooping, bool isForced, bool isAccelIgnored)

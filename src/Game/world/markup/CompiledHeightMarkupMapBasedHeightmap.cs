@@ -7,13 +7,17 @@ namespace Halcyforge.Glowshard.World;
 /// <summary>
 /// The height map the running game registers: one per room set, built from the room set's flattened baked
 /// height markup. Cells are 16 × 16 world units; the map covers [origin, origin + size) with its far edges
-/// outside. A height query is a subtraction, a division, a floor and the cell's own formula.
+/// outside. A height query is a subtraction, a division, a floor and the cell's layer (flat cells from a table) or own formula.
 /// </summary>
 public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
 {
     private const float CellWorldSize = 16f;
 
     private readonly CellHeight[,] cellHeights;
+    // Each cell's layer when it is the same all over the cell (flat ground, a pit, an empty cell), by
+    // column then row; NaN where the cell works it out from the point (ramps, diagonals). Made again
+    // whenever the invalid pass replaces cells.
+    private readonly float[] flatLayers;
     private readonly float maxHeightLayer;
     private readonly float minHeightLayer;
     private readonly CellPos cellSize;
@@ -22,6 +26,7 @@ public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
     public CompiledHeightMarkupMapBasedHeightmap(Vector3 worldOrigin, CompiledHeightMarkupMap heightMarkupMap) : base(worldOrigin)
     {
         cellHeights = GetCellHeightsForHeightMarkupMap(heightMarkupMap);
+        flatLayers = new float[cellHeights.Length];
         cellSize = new CellPos(16, 16, 0);
         (minHeightLayer, maxHeightLayer) = CellHeightGrid.CacheMinAndMaxHeight(cellHeights);
         RefreshInvalidPositions();
@@ -36,10 +41,36 @@ public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
     public override int MaxHeightLayer => (int)MathF.Round(maxHeightLayer, MidpointRounding.ToEven);
     public override int MinHeightLayer => (int)MathF.Round(minHeightLayer, MidpointRounding.ToEven);
 
-    public override float GetHeightLayerAtWorldPoint(TopDown2DVector point) => GetHeightLayerAtCell(ConvertTopDown2DToHeightMapCell(point));
+    public override float GetHeightLayerAtWorldPoint(TopDown2DVector point)
+    {
+        var cell = ConvertTopDown2DToHeightMapCell(point);
+        float fx = MathF.Floor(cell.X), fy = MathF.Floor(cell.Y);
+        int rows = cellHeights.GetLength(1);
+        // As the grid's own lookup: a point outside, or no number, reads layer 0 there.
+        if (!(fx >= 0f && fy >= 0f && fx < cellHeights.GetLength(0) && fy < rows)) return 0f;
+        float flat = flatLayers[(int)fx * rows + (int)fy];
+        return float.IsNaN(flat) ? GetHeightLayerAtCell(cell) : flat;
+    }
 
     /// <summary>The cached lower layer stays what it was before the pass: pits do not lower it.</summary>
-    public override void RefreshInvalidPositions() => CellHeightGrid.RefreshInvalidPositions(cellHeights, MinHeightLayer);
+    public override void RefreshInvalidPositions()
+    {
+        CellHeightGrid.RefreshInvalidPositions(cellHeights, MinHeightLayer);
+        int columns = cellHeights.GetLength(0), rows = cellHeights.GetLength(1);
+        for (int i = 0; i < columns; i++)
+        {
+            for (int j = 0; j < rows; j++) flatLayers[i * rows + j] = FlatLayer(cellHeights[i, j]);
+        }
+    }
+
+    // What the cell's own formula gives at every point of it, or NaN when that depends on the point.
+    private static float FlatLayer(CellHeight cell) => cell switch
+    {
+        null => 0f,
+        SingleHeightCell single => single.Low,
+        EmptyCell empty => empty.High,
+        _ => float.NaN,
+    };
 
     public override bool IsCoordinateInBounds(Vector2 coordinate)
         => coordinate.X >= worldOrigin.X && coordinate.X < worldOrigin.X + Width

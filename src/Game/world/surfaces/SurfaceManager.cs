@@ -73,9 +73,12 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     public SurfaceID GetSurfaceBelowPosition(TopDown2DVector position) => GetSurfaceBelowPosition(position, out _);
 
     public SurfaceID GetSurfaceBelowPosition(TopDown2DVector position, out SceneObject overrideSurfaceObject)
+        => GetSurfaceAtGround(WorldPhysics.ZCastAtGamePoint(position, float.NegativeInfinity), out overrideSurfaceObject);
+
+    /// <summary>The surface where a downward cast without limit from a point met the ground.</summary>
+    public SurfaceID GetSurfaceAtGround(HeightMapCastHit hit, out SceneObject overrideSurfaceObject)
     {
         overrideSurfaceObject = null;
-        var hit = WorldPhysics.ZCastAtGamePoint(position, float.NegativeInfinity);
         if (!hit.IsHit) return SurfaceID.Grass;
         var world = hit.Position2D.WorldSpaceVector;
         var point = new Vector2(world.X, world.Y);
