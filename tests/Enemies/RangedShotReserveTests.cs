@@ -36,15 +36,16 @@ public class RangedShotReserveTests : IDisposable
 
         var opponent = world.Opponent(EnemyFixture.OpenGround + new Vector2(-56f, 0f), maxHealth: 1_000_000);
         opponent.canFallIntoPits = false;
-        var shots = Pool(templates[0]);
-        int mostOut = 0;
-        for (int i = 0; i < 20 * 60; i++)
+        // Until it has fired, then long enough for its shots to land and go off again and again.
+        int frames = 0, firedAt = -1;
+        while (frames < 60 * 60 && (firedAt < 0 || frames < firedAt + 15 * 60))
         {
             world.Step();
-            mostOut = Math.Max(mostOut, shots.OutCount);
+            frames++;
+            if (firedAt < 0 && Pool(templates[0]).OutCount > 0) firedAt = frames;
         }
 
-        Assert.True(mostOut > 0, "it never fired");
+        Assert.True(firedAt >= 0, $"it never fired in {frames / 60} s");
         Assert.Equal(held, Array.ConvertAll(templates, Held));
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }
