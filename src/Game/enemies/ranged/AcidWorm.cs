@@ -39,6 +39,8 @@ public class AcidWorm : Fighter
     {
         base.LateInitialize();
         SetUnderwaterStatus(true);
+        ShotReserve.Reserve(shotTemplate);
+        ShotReserve.Reserve(launchBombSFX);
     }
 
     /// <summary>Hidden: no body collisions, drawn on the ground cover beneath everyone.</summary>

@@ -62,6 +62,13 @@ public class BombThrower : Fighter
         bombTargetMarker.Transform.Position = Root.Transform.Position;
     }
 
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        ShotReserve.Reserve(bombTemplate);
+        ShotReserve.Reserve(launchBombSFX);
+    }
+
     public Transform GetCurrentBombSpawnNode() => CurrentFacingBlend == Tools.BlendDirection.Right ? bombNodeR : bombNodeL;
 
     /// <summary>The share of the way from the target back to the thrower that a mine of so many bounces is aimed.</summary>

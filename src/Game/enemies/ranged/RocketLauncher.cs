@@ -41,6 +41,12 @@ public class RocketLauncher : Fighter
 
     public Vector2 RocketSpawnDirection => IsFacingRight ? new Vector2(1f, 0f) : new Vector2(-1f, 0f);
 
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        ShotReserve.Reserve(rocketTemplate);
+    }
+
     public WorldObject CurrentTarget => IsAIControlled ? (Brain as BrainAIFighter)?.CurrentTarget : null;
 
     public Projectile LaunchRocket()

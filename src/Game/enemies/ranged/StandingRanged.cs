@@ -34,6 +34,12 @@ public class StandingRanged : Fighter
 
     protected WorldObject BrainTarget => (Brain as BrainAIFighter)?.CurrentTarget;
 
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        ShotReserve.Reserve(projectileToShoot);
+    }
+
     public virtual Projectile ShootProjectile()
     {
         if (projectileToShoot == null || BrainTarget == null) return null;
