@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Content;
 using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Glowshard.Enemies;
+using Halcyforge.Tests.Support;
 
 namespace Halcyforge.Tests.Enemies;
 
@@ -12,7 +13,15 @@ namespace Halcyforge.Tests.Enemies;
 /// </summary>
 public class RangedShotReserveTests : IDisposable
 {
-    readonly EnemyFixture world = new();
+    readonly EnemyFixture world;
+
+    public RangedShotReserveTests()
+    {
+        // As a new game would: no player left on this thread by an earlier test, and seeded draws, so
+        // the fight goes the same way whatever ran before it.
+        GameThread.StartFresh();
+        world = new EnemyFixture();
+    }
 
     public void Dispose() => world.Dispose();
 
