@@ -15,12 +15,11 @@ namespace Halcyforge.Tests.Projectiles;
 public sealed class ProjectileFixture : IDisposable
 {
     public const float Step = 0.02f;
-    public readonly HeadlessHost Host;
+    public readonly HeadlessHost Host = new(new HostSettings { RethrowExceptions = true });
     private readonly SceneObject templates;
 
-    public ProjectileFixture(int workerThreads = -1)
+    public ProjectileFixture()
     {
-        Host = new HeadlessHost(new HostSettings { RethrowExceptions = true, WorkerThreads = workerThreads });
         WorldPhysics.ClearHeightMaps();
         Layers.HitMasks.ApplyToCollisionMatrix((a, b, ignore) => Physics2D.IgnoreLayerCollision(a, b, ignore));
         WorldFixtures.MakeSurfaceManager();

@@ -41,12 +41,6 @@ public class Host : IDisposable
     /// <summary>Raised before the host tears its scenes down on quit.</summary>
     public event Action Quitting;
 
-    /// <summary>
-    /// Raised at the start of every physics step, before any <c>OnPhysicsStep</c>: work that only reads
-    /// the world (on worker threads) can set off from here, while the step's pass goes on.
-    /// </summary>
-    public event Action PhysicsStepStarting;
-
     public Host(HostSettings settings = null)
     {
         Settings = settings ?? new HostSettings();
@@ -135,11 +129,6 @@ public class Host : IDisposable
             try
             {
                 Lifecycle.RunPendingStarts();
-                if (PhysicsStepStarting != null)
-                {
-                    try { PhysicsStepStarting(); }
-                    catch (Exception e) { ReportException(e, null); }
-                }
                 RunPass(Lifecycle.physicsStep, HookSet.PhysicsStep);
                 try { Physics?.Step(step); }
                 catch (Exception e) { ReportException(e, null); }

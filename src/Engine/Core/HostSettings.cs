@@ -9,13 +9,6 @@ public sealed class HostSettings
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
     /// <summary>When set, an exception in a lifecycle call or routine is rethrown after it is logged (tests).</summary>
     public bool RethrowExceptions { get; set; }
-    /// <summary>
-    /// Background threads the game may use for work that only reads the world (shots' casts worked out
-    /// ahead): below 0 as many as <see cref="WorkerPool.Shared"/> has, 0 none (all on the main thread).
-    /// None by default: in the crowded arena the casts worked out ahead saved nothing measurable in a
-    /// frame, while the workers read the world as the main thread goes on changing it.
-    /// </summary>
-    public int WorkerThreads { get; set; }
 }
 
 /// <summary>Something the frame loop steps once per frame after the updates (tweens, animators, audio).</summary>

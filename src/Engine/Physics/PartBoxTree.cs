@@ -62,10 +62,7 @@ internal sealed class PartBoxTree
     }
 
     /// <summary>Adds to <paramref name="found"/> every part whose box meets <paramref name="box"/> (touching counts).</summary>
-    public void Query(ref AABB box, List<PhysicsCollider.Part> found) => Query(ref box, found, ref stack);
-
-    /// <summary>The same walk on the caller's own stack: queries from several threads at once only read the tree.</summary>
-    public void Query(ref AABB box, List<PhysicsCollider.Part> found, ref int[] stack)
+    public void Query(ref AABB box, List<PhysicsCollider.Part> found)
     {
         if (root == None) return;
         if (stack.Length < nodes[root].Height + 2) stack = new int[nodes[root].Height + 2];

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld2D
     // Solver units: a centre this close inside a polygon's outline is left to the general search.
     private const float InsideMargin = 1e-4f;
 
-    private static bool SweepCircle(CastScratch cast, float radius, AVec start, AVec delta, PhysicsCollider.Part target, Vector2 dir, float length)
+    private bool SweepCircle(float radius, AVec start, AVec delta, PhysicsCollider.Part target, Vector2 dir, float length)
     {
         var shape = target.Fixture.Shape;
         var xf = target.Collider.SimBody.GetTransform();
@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld2D
                     // Well inside, the search gives up at once: the hit is at the start, against the move.
                     // Close to the outline it may still find the nearest edge: it takes those itself.
                     if (depth <= InsideMargin) return false;
-                    AddSweptHit(cast, radius, start, delta, target, dir, length, 0f, start, start, 0f, AVec.Zero);
+                    AddSweptHit(radius, start, delta, target, dir, length, 0f, start, start, 0f, AVec.Zero);
                     return true;
                 }
                 if (ClosestOnPolygon(vertices, ref xf, start, out _) < aim + tolerance) t = 0f;
@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld2D
         }
         var at = start + delta * t;
         if (t > 0f && !HeadOn(at, closest, dir)) return false;
-        AddSweptHit(cast, radius, start, delta, target, dir, length, t, at, closest, (at - closest).Length(), AVec.Zero);
+        AddSweptHit(radius, start, delta, target, dir, length, t, at, closest, (at - closest).Length(), AVec.Zero);
         return true;
     }
 

@@ -41,9 +41,7 @@ public sealed partial class PhysicsWorld2D
 
     // Room for a ray or an area through a crowd (a lit pickup field, a brawl) from the start.
     private const int QueryRoom = 128;
-    // The main thread's hits and tie mark; worker threads cast into scratch of their own.
-    private readonly CastScratch mainCast = new(QueryRoom);
-    private List<RaycastHit2D> hitScratch => mainCast.Hits;
+    private readonly List<RaycastHit2D> hitScratch = new(QueryRoom);
     private readonly List<PhysicsCollider.Part> candidates = new(QueryRoom);
     private readonly List<PhysicsCollider> overlapScratch = new(QueryRoom);
     private readonly Dictionary<float, DistanceProxy> circleProxies = new();
@@ -59,6 +57,9 @@ public sealed partial class PhysicsWorld2D
     private readonly List<RaycastHit2D> hitsBeforeSweep = new(QueryRoom);
     // Room for every part the solid tree starts with: a ray the length of a room meets most of its walls.
     private readonly List<PhysicsCollider.Part> solidFound = new(SolidPartTree.ReservedParts);
+    // Set when a collider's parts give equal first touches that differ: which one is kept follows the
+    // order candidates come in, so the cast is run again in the solver's tree order.
+    private bool castTie;
 
     /// <summary>
     /// Circle casts against circles and convex polygons are worked out in closed form rather than by
@@ -205,30 +206,23 @@ public sealed partial class PhysicsWorld2D
     private void RunCircleCast(Vector2 origin, float radius, Vector2 direction, float distance, in ContactFilter2D filter)
     {
         hitScratch.Clear();
-        CircleCastFrame(origin, radius, direction, distance, out var dir, out float length, out var start, out var delta, out float r, out var box);
+        float dirLength = direction.Length();
+        var dir = dirLength > 1e-12f ? direction / dirLength : Vector2.Zero;
+        float length = dir == Vector2.Zero ? 0f : ClampDistance(distance);
         var proxy = CircleProxy(radius);
-        mainCast.Tie = false;
+        var start = ToSim(origin);
+        var delta = ToSim(dir * length);
+        float r = MathF.Max(radius, 0f) * SimPerUnit;
+        var box = new AABB(start - new AVec(r, r), start + new AVec(r, r));
+        var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
+        box.Combine(ref endBox);
+        castTie = false;
         bool solidTree = GatherCastCandidates(box, filter, null);
         SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box);
-        if (!solidTree || !mainCast.Tie) return;
+        if (!solidTree || !castTie) return;
         hitScratch.Clear();
         GatherCandidates(box, filter, null);
         SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box);
-    }
-
-    /// <summary>A circle cast's unit direction, clamped length, start and move in solver units, radius and swept box.</summary>
-    private static void CircleCastFrame(Vector2 origin, float radius, Vector2 direction, float distance,
-        out Vector2 dir, out float length, out AVec start, out AVec delta, out float r, out AABB box)
-    {
-        float dirLength = direction.Length();
-        dir = dirLength > 1e-12f ? direction / dirLength : Vector2.Zero;
-        length = dir == Vector2.Zero ? 0f : ClampDistance(distance);
-        start = ToSim(origin);
-        delta = ToSim(dir * length);
-        r = MathF.Max(radius, 0f) * SimPerUnit;
-        box = new AABB(start - new AVec(r, r), start + new AVec(r, r));
-        var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
-        box.Combine(ref endBox);
     }
 
     private void SweepCircleAgainstCandidates(ref DistanceProxy proxy, float r, AVec start, AVec delta, Vector2 dir, float length, ref AABB box)
@@ -237,7 +231,7 @@ public sealed partial class PhysicsWorld2D
         foreach (var part in candidates)
         {
             if (!MayMeetSweep(part, ref box)) continue;
-            if (ClosedFormCircleSweeps && SweepCircle(mainCast, r, start, delta, part, dir, length)) continue;
+            if (ClosedFormCircleSweeps && SweepCircle(r, start, delta, part, dir, length)) continue;
             SweepAgainst(ref proxy, r, castTransform, delta, part, dir, length, centerOffset: AVec.Zero);
         }
     }
@@ -298,7 +292,7 @@ public sealed partial class PhysicsWorld2D
         var moved = new AABB(box.LowerBound + delta, box.UpperBound + delta);
         var centerOffset = box.Center - xf.p;
         box.Combine(ref moved);
-        mainCast.Tie = false;
+        castTie = false;
         bool solidTree = GatherCastCandidates(box, filter, collider);
         if (solidTree)
         {
@@ -306,7 +300,7 @@ public sealed partial class PhysicsWorld2D
             hitsBeforeSweep.AddRange(hitScratch);
         }
         SweepPartsAgainstCandidates(collider, xf, delta, dir, length, centerOffset, ref box);
-        if (!solidTree || !mainCast.Tie) return;
+        if (!solidTree || !castTie) return;
         hitScratch.Clear();
         hitScratch.AddRange(hitsBeforeSweep);
         GatherCandidates(box, filter, collider);
@@ -357,14 +351,14 @@ public sealed partial class PhysicsWorld2D
         var at = new SimTransform(from.p + delta * t, angle);
         var input = new DistanceInput { ProxyA = proxy, ProxyB = target.Proxy, TransformA = at, TransformB = targetXf, UseRadii = false };
         nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out DistanceOutput closest, out _, input);
-        AddSweptHit(mainCast, radius, from.p, delta, target, dir, length, t, closest.PointA, closest.PointB, closest.Distance, centerOffset);
+        AddSweptHit(radius, from.p, delta, target, dir, length, t, closest.PointA, closest.PointB, closest.Distance, centerOffset);
     }
 
     /// <summary>
     /// Reports a sweep's hit from where the impact time put the shapes: the closest points of the two
     /// cores there give the surface and its normal.
     /// </summary>
-    private static void AddSweptHit(CastScratch cast, float radius, AVec from, AVec delta, PhysicsCollider.Part target, Vector2 dir, float length,
+    private void AddSweptHit(float radius, AVec from, AVec delta, PhysicsCollider.Part target, Vector2 dir, float length,
         float t, AVec pointA, AVec pointB, float distance, AVec centerOffset)
     {
         var gap = ToNumerics(pointA - pointB);
@@ -384,12 +378,11 @@ public sealed partial class PhysicsWorld2D
             t = length > 0f ? travelled / length : 0f;
             at = from + delta * t;
         }
-        AddCastHit(cast, target.Collider, ToUnits(surface), normal, ToUnits(at + centerOffset), t, travelled);
+        AddCastHit(target.Collider, ToUnits(surface), normal, ToUnits(at + centerOffset), t, travelled);
     }
 
-    private static void AddCastHit(CastScratch cast, PhysicsCollider collider, Vector2 point, Vector2 normal, Vector2 centroid, float fraction, float distance)
+    private void AddCastHit(PhysicsCollider collider, Vector2 point, Vector2 normal, Vector2 centroid, float fraction, float distance)
     {
-        var hitScratch = cast.Hits;
         // One hit per collider: a nearer part of the same collider replaces a farther one.
         for (int i = 0; i < hitScratch.Count; i++)
         {
@@ -398,7 +391,7 @@ public sealed partial class PhysicsWorld2D
             if (fraction < kept.Fraction)
                 hitScratch[i] = new RaycastHit2D { Point = point, Normal = normal, Centroid = centroid, Fraction = fraction, Distance = distance, Shape = collider };
             else if (fraction == kept.Fraction && (point != kept.Point || normal != kept.Normal || centroid != kept.Centroid || distance != kept.Distance))
-                cast.Tie = true;
+                castTie = true;
             return;
         }
         hitScratch.Add(new RaycastHit2D { Point = point, Normal = normal, Centroid = centroid, Fraction = fraction, Distance = distance, Shape = collider });
@@ -455,7 +448,11 @@ public sealed partial class PhysicsWorld2D
     private bool OnCandidate(PhysicsCollider.Part part)
     {
         var collider = part.Collider;
-        if (!PassesFilter(collider, castFilter)) return true;
+        // Most of what a crowd's query box meets is triggers (hit areas, shots), and a solid-only query
+        // turns them down before their layer is looked up through their object.
+        if (!castFilter.UseTriggers && collider.IsTrigger) return true;
+        // The depth walks the object's parents: read only when the filter has a depth range.
+        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) return true;
         if (castExcluded != null)
         {
             if (ReferenceEquals(collider.SimBody, castExcludedBody)) return true;
@@ -463,15 +460,6 @@ public sealed partial class PhysicsWorld2D
         }
         candidates.Add(part);
         return true;
-    }
-
-    private static bool PassesFilter(PhysicsCollider collider, in ContactFilter2D filter)
-    {
-        // Most of what a crowd's query box meets is triggers (hit areas, shots), and a solid-only query
-        // turns them down before their layer is looked up through their object.
-        if (!filter.UseTriggers && collider.IsTrigger) return false;
-        // The depth walks the object's parents: read only when the filter has a depth range.
-        return filter.Accepts(collider.IsTrigger, collider.QueryLayer, filter.UseDepth ? collider.QueryDepth : 0f);
     }
 
     internal static bool ProxiesOverlap(ref DistanceProxy a, ref SimTransform xfA, ref DistanceProxy b, ref SimTransform xfB)
@@ -539,15 +527,13 @@ public sealed partial class PhysicsWorld2D
         return best;
     }
 
-    private void SortAndDedupe(bool onePerCollider) => SortAndDedupe(hitScratch, onePerCollider);
-
-    private static void SortAndDedupe(List<RaycastHit2D> hitScratch, bool onePerCollider)
+    private void SortAndDedupe(bool onePerCollider)
     {
         // Most casts strike one thing or nothing: no sort to set up.
         if (hitScratch.Count < 2) return;
         if (onePerCollider && hitScratch.Count <= 16)
         {
-            SortDistinctHits(hitScratch);
+            SortDistinctHits();
             return;
         }
         // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
@@ -566,7 +552,7 @@ public sealed partial class PhysicsWorld2D
     /// Sweeps' hits, one per collider, differ in collider at least, so every sort puts them in the same
     /// order and none is dropped: a few are put in place directly, without the general sort's set-up.
     /// </summary>
-    private static void SortDistinctHits(List<RaycastHit2D> hitScratch)
+    private void SortDistinctHits()
     {
         var hits = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(hitScratch);
         for (int i = 1; i < hits.Length; i++)

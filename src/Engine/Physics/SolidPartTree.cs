@@ -43,34 +43,13 @@ internal sealed class SolidPartTree
     internal int StraightReadLimit { get; set; } = 512;
 
     /// <summary>A solid part may have come, gone, or turned trigger or solid.</summary>
-    public void MembershipChanged()
-    {
-        membershipStale = true;
-        Version++;
-    }
+    public void MembershipChanged() => membershipStale = true;
 
     /// <summary>The broadphase may have moved any solid part's box, a static one's too, or a body changed type.</summary>
-    public void BoxesMoved()
-    {
-        boxesStale = true;
-        Version++;
-    }
-
-    /// <summary>A solid collider's object changed layer: what a layer mask lets through is not what it was.</summary>
-    public void LayerChanged() => Version++;
-
-    /// <summary>
-    /// Moves on whenever anything a solid-only query reads may have changed (a part's coming, going,
-    /// pose, shape, trigger flag or layer): the same version, the same answer to the same query.
-    /// </summary>
-    public long Version { get; private set; }
+    public void BoxesMoved() => boxesStale = true;
 
     /// <summary>The broadphase may have moved the boxes of solid parts on dynamic or kinematic bodies only.</summary>
-    public void MoverBoxesMoved()
-    {
-        moverBoxesStale = true;
-        Version++;
-    }
+    public void MoverBoxesMoved() => moverBoxesStale = true;
 
     public bool IsStale => membershipStale || boxesStale || moverBoxesStale;
 
@@ -141,13 +120,6 @@ internal sealed class SolidPartTree
     public void Query(ref AABB box, List<PhysicsCollider.Part> found)
     {
         if (members.Count > StraightReadLimit) tree.Query(ref box, found);
-        else ReadStraight(ref box, found);
-    }
-
-    /// <summary>The same query with the caller's own walk stack: an up-to-date tree is only read, so threads may query at once.</summary>
-    public void Query(ref AABB box, List<PhysicsCollider.Part> found, ref int[] stack)
-    {
-        if (members.Count > StraightReadLimit) tree.Query(ref box, found, ref stack);
         else ReadStraight(ref box, found);
     }
 

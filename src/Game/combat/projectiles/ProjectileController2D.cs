@@ -165,10 +165,7 @@ public partial class ProjectileController2D : BaseController2D
     {
         float dt = Engine.Time.FixedDeltaTime;
         UpdateFacing(dt);
-        bool circle = radius > 0f;
-        var cast = circle ? CircleCastMethod : RayCastMethod;
-        var ahead = circle ? CastsAhead : null;
-        ahead?.BeforeSweep(this);
+        var cast = radius > 0f ? CircleCastMethod : RayCastMethod;
         float remaining = CalculateDistanceRemainingThisUpdate();
         var origin = CastOrigin();
         if (!(remaining > 0f)) return;
@@ -178,9 +175,7 @@ public partial class ProjectileController2D : BaseController2D
             if (MathF.Abs(speedXY) <= 8f * float.Epsilon || !Enabled) return;
             FlagForPassThrough = false;
             var dir = MoveDirection;
-            int written = pass == 1 && circle
-                ? FirstCircleCast(ahead, origin, ScaledRadius, dir, buffer, remaining)
-                : cast(origin, ScaledRadius, dir, buffer, remaining, hitMask);
+            int written = cast(origin, ScaledRadius, dir, buffer, remaining, hitMask);
             var hit = default(RaycastHit2D);
             if (written > 0)
             {
