@@ -7,7 +7,7 @@ namespace Halcyforge.Engine.Physics;
 /// or is static without one. Its layer is the object's layer, its depth the object's z; both, and its
 /// pose, are taken from the object before every step.
 /// </summary>
-public abstract class Collider2D : Behaviour, PhysicsCollider.IColliderSource
+public abstract partial class Collider2D : Behaviour, PhysicsCollider.IColliderSource
 {
     [SerializeField] private bool isTrigger;
     [SerializeField] private Vector2 offset;

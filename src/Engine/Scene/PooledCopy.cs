@@ -148,6 +148,8 @@ internal sealed class PooledCopy
                     o.activeInHierarchy = false;
                     o.isTemplate = true;
                     o.scene = null;
+                    // Its components come back from destruction: what was read of them no longer holds.
+                    o.componentsVersion++;
                     break;
                 case Transform transform:
                     var source = (Transform)from;
