@@ -153,8 +153,12 @@ public partial class Fighter : Character
         hackOriginalRotationDamping = controller.ConfigBiped2d.faceRotationDamping;
         resetLocation = Root.TopDownPosition;
         ReserveHitEffects();
+        ReserveTimedAnimationSounds(ReservedStepSoundCopies);
         PrepareDamageRecords();
     }
+
+    /// <summary>Playings kept ready of each sound a fighter's animations play as they run, its footsteps above all.</summary>
+    public const int ReservedStepSoundCopies = 8;
 
     // The records of blows dealt and taken and the owner blows are dealt for, made now rather than at the
     // first blow landed or taken mid-fight.

@@ -109,23 +109,9 @@ public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisi
     {
         var own = GetComponent<Collider2D>()
             ?? throw new InvalidOperationException($"Touch damage '{SceneObject.PathInScene}' has no collider.");
-        var contacts = owner.GetContactPoints();
-        try
-        {
-            for (int i = 0; i < contacts.Count; i++)
-            {
-                var contact = contacts[i];
-                if ((contact.Collider == own && contact.OtherCollider == other) || (contact.Collider == other && contact.OtherCollider == own))
-                {
-                    float height = target.GameHeight;
-                    return TopDown2DVector.FromGameSpace(new Vector3(contact.Point.X, contact.Point.Y - Consts.ZUnitsToYUnits * height, height));
-                }
-            }
-            return target;
-        }
-        finally
-        {
-            ListPool.Free(contacts);
-        }
+        // Found in place: a pooled list of the owner's points would grow the first time a touch comes with more of them.
+        if (!owner.TryGetContactPointBetween(own, other, out var contact)) return target;
+        float height = target.GameHeight;
+        return TopDown2DVector.FromGameSpace(new Vector3(contact.Point.X, contact.Point.Y - Consts.ZUnitsToYUnits * height, height));
     }
 }

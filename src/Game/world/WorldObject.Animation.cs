@@ -105,6 +105,26 @@ public partial class WorldObject
 
     public void ResetAnimatorFacingParams() => RefreshAnimatorFacingParams();
 
+    /// <summary>
+    /// Parks playings of the sounds the template's animations play at times into their passes (footsteps),
+    /// until each sound's pool holds <paramref name="copies"/>: a crowd that comes to walk at once finds one
+    /// for every step, where the pool would otherwise grow the first time more of them walk together.
+    /// </summary>
+    protected void ReserveTimedAnimationSounds(int copies)
+    {
+        var sounds = SoundManager.Instance;
+        if (sounds == null || currentAnimTemplate == null) return;
+        foreach (var set in currentAnimTemplate.animSets)
+        {
+            foreach (var pair in set.animLabelPairs)
+            {
+                var events = pair?.anim?.timedEvents;
+                for (int i = 0; events != null && i < events.Count; i++)
+                    if (events[i] is AnimPlaySoundEvent played && played.soundEffect != null) sounds.ReserveInstances(played.soundEffect, copies);
+            }
+        }
+    }
+
     private void Play(Anim anim, float startOffset)
     {
         if (!SceneObject.ActiveInHierarchy)

@@ -146,6 +146,37 @@ public partial class WorldObject
         return result;
     }
 
+    /// <summary>
+    /// The first contact point of the last physics step between the two colliders, among the own colliders'
+    /// points in the order <see cref="GetContactPoints"/> lists them; read without gathering them in a list.
+    /// </summary>
+    public bool TryGetContactPointBetween(Collider2D a, Collider2D b, out ContactPoint2D point)
+    {
+        var own = GetOwnCollidersPooled();
+        try
+        {
+            for (int i = 0; i < own.Count; i++)
+            {
+                int count = own[i].GetContacts(currentContactPointsForCollider);
+                for (int c = 0; c < count; c++)
+                {
+                    var contact = currentContactPointsForCollider[c];
+                    if ((contact.Collider == a && contact.OtherCollider == b) || (contact.Collider == b && contact.OtherCollider == a))
+                    {
+                        point = contact;
+                        return true;
+                    }
+                }
+            }
+        }
+        finally
+        {
+            ListPool.Free(own);
+        }
+        point = default;
+        return false;
+    }
+
     public bool DoesCollisionOverlapOtherWorldObject(WorldObject other, bool includeTriggers = false)
     {
         // Without the other actor a contact with no actor above it counts: that needs every contact.

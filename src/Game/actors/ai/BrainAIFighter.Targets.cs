@@ -35,8 +35,17 @@ public partial class BrainAIFighter
 
     public void TryAddOpponentToTargetList(WorldObject opponent)
     {
-        if (opponent == null || potentialTargets.Contains(opponent)) return;
+        if (opponent == null || IsPotentialTarget(opponent)) return;
         if (CanObjectBeTargeted(opponent)) potentialTargets.Add(opponent);
+    }
+
+    // By reference, as the list's own search compares a live object: without the runtime's default comparer
+    // for actors, whose first making in a process allocates, here in the middle of a fight.
+    private bool IsPotentialTarget(WorldObject opponent)
+    {
+        for (int i = 0; i < potentialTargets.Count; i++)
+            if (ReferenceEquals(potentialTargets[i], opponent)) return true;
+        return false;
     }
 
     public void RemoveOpponentFromTargetList(WorldObject opponent) => potentialTargets.Remove(opponent);
