@@ -4,7 +4,10 @@ using Halcyforge.StateMachine;
 
 public class SerializedMessageTests
 {
-    public struct LaunchRocket { }
+    public struct ProbeMessage { }
+
+    /// <summary>A number no content stores: registering it leaves every game id's message as it was.</summary>
+    private const SerializedMessage.ID ProbeID = (SerializedMessage.ID)5;
 
     private sealed class Recipient : IMessageReceiver
     {
@@ -12,13 +15,26 @@ public class SerializedMessageTests
         public void SendMsg<T>(T msg) where T : struct => received.Add(typeof(T));
     }
 
-    [Fact]
-    public void MappedIdDeliversExactlyOneMessageOfItsType()
+    [Theory]
+    [InlineData(SerializedMessage.ID.RocketLauncher_LaunchRocket, typeof(Glowshard.Enemies.RocketLauncher.Messages.LaunchRocket))]
+    [InlineData(SerializedMessage.ID.AcidWorm_LaunchAcidBlob, typeof(Glowshard.Enemies.AcidWorm.Messages.LaunchAcidBlob))]
+    [InlineData(SerializedMessage.ID.StandingRanged_ShootProjectile, typeof(Glowshard.Enemies.StandingRanged.Messages.ShootProjectile))]
+    public void GameIdDeliversExactlyOneMessageOfItsOwnersType(SerializedMessage.ID id, Type message)
     {
-        SerializedMessage.Register<LaunchRocket>(SerializedMessage.ID.RocketLauncher_LaunchRocket);
         var recipient = new Recipient();
-        SerializedMessage.SendMsgByID(recipient, SerializedMessage.ID.RocketLauncher_LaunchRocket);
-        Assert.Equal(new[] { typeof(LaunchRocket) }, recipient.received);
+        SerializedMessage.SendMsgByID(recipient, id);
+        Assert.Equal(new[] { message }, recipient.received);
+    }
+
+    // The map is one per process: a test that took over a game's id would leave that id's owner deaf for
+    // every test after it (a rocket launcher's clip once fired nothing for the rest of the suite).
+    [Fact]
+    public void RegisteredIdDeliversExactlyOneMessageOfItsType()
+    {
+        SerializedMessage.Register<ProbeMessage>(ProbeID);
+        var recipient = new Recipient();
+        SerializedMessage.SendMsgByID(recipient, ProbeID);
+        Assert.Equal(new[] { typeof(ProbeMessage) }, recipient.received);
     }
 
     [Fact]

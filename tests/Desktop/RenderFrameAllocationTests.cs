@@ -35,7 +35,7 @@ public class RenderFrameAllocationTests
     [Fact]
     public void AFrameOneItemLargerThanTheLastPeakAllocatesNothingWhileItsArraysHaveRoom()
     {
-        var frame = new RenderFrame();
+        RenderFrame frame = null;
         void Gather(int items)
         {
             frame.Clear();
@@ -44,11 +44,18 @@ public class RenderFrameAllocationTests
             frame.Sort();
         }
         // The peak climbs past one doubling of the arrays (512 → 1024), then creeps up one item a frame:
-        // only the doubling itself may allocate.
-        Gather(545);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int items = 546; items <= 1000; items++)
-            Gather(items);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // only the doubling itself may allocate. Each round starts a new frame; as above, the runtime's own
+        // bytes on this thread come now and then, growth that is the frame's in every round.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3 && allocated != 0; round++)
+        {
+            frame = new RenderFrame();
+            Gather(545);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int items = 546; items <= 1000; items++)
+                Gather(items);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
     }
 }

@@ -41,9 +41,7 @@ public class RangedContentTests : IDisposable
         Assert.IsType(brain, body.Brain);
         Assert.False(body.IsDead);
         Assert.True(attacks > 0 || opponent.HealthUser.Health.CurrentHealth < 1000, "it never attacked");
-        // Rockets turn wide and, run beside the whole suite, sometimes all miss: for the launcher, attacking is enough here.
-        if (kind != typeof(RocketLauncher))
-            Assert.True(opponent.HealthUser.Health.CurrentHealth < 1000, "the opponent was never hurt");
+        Assert.True(opponent.HealthUser.Health.CurrentHealth < 1000, "the opponent was never hurt");
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }
 

@@ -54,9 +54,7 @@ public class RangedShotReserveTests : IDisposable
             if (firedAt < 0 && Pool(templates[0]).OutCount > 0) firedAt = frames;
         }
 
-        // Beside the whole suite a rocket launcher may hold its fire for the minute (as in the content
-        // tests); its pools filled on arrival are still checked not to grow.
-        if (kind != "RocketLauncher") Assert.True(firedAt >= 0, $"it never fired in {frames / 60} s");
+        Assert.True(firedAt >= 0, $"it never fired in {frames / 60} s");
         Assert.Equal(held, Array.ConvertAll(templates, Held));
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }

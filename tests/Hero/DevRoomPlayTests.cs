@@ -30,8 +30,10 @@ public class DevRoomPlayTests : IDisposable
 
     public DevRoomPlayTests()
     {
+        // As a new game would: no player left on this thread, and seeded draws (where a beaten fighter's
+        // coins scatter, what the sparring fighters choose), so a run plays the same whatever ran before it.
+        Support.GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
-        Glowshard.Hero.Player.SetActive(0, null);
         GameHostSetup.Install(host);
         host.SetService(input);
         pad = input.ConnectJoystick(0, "Scripted pad");

@@ -6,6 +6,7 @@ using Halcyforge.Glowshard.Hero;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
+using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tests.Save;
 using Halcyforge.Tests.Support;
 using Halcyforge.Tools;
@@ -22,9 +23,7 @@ internal sealed class RoadDriver : IDisposable
     public const float Frame = 1f / 60f;
 
     /// <summary>
-    /// Game time a road step waits for a scene to load and build. Builds are sliced by real time, so a
-    /// busy machine spreads one over more frames; the wait is long enough for that and costs nothing when
-    /// the scene comes sooner.
+    /// Game time a road step waits for a scene to load and build; it costs nothing when the scene comes sooner.
     /// </summary>
     public const float SceneLoadSeconds = 120f;
     public readonly HeadlessHost Host = new();
@@ -38,6 +37,9 @@ internal sealed class RoadDriver : IDisposable
         // skip press start and keep the slots in that player's folder instead of this road's.
         GameThread.StartFresh();
         WorldPhysics.ClearHeightMaps();
+        // Zone builds sliced by the wall clock would end on other frames on a loaded machine, and the fights
+        // after them would draw other numbers: the road plays the same way only on a clock of steps.
+        BuildClock.PaceBySteps(Host);
         Host.SetService(Input);
         GameHostSetup.Install(Host);
         UIInputActions.InstallCategories(Input);

@@ -107,8 +107,17 @@ public class LightMapTests : IDisposable
         Assert.Equal(1, first.SpriteIndex);
         Assert.Equal("b", first.GetComponent<SpriteRenderer>().Sprite.Name);
         Assert.InRange(first.NextSwapIn, LightMapLight.MinSwapDelay, LightMapLight.MaxSwapDelay);
-        host.StepFrames(20, 1f / 60f);
-        Assert.NotEqual(1, first.SpriteIndex);
+        // The next frame in order comes within the longest delay (waiting a fixed time instead, three short
+        // delays in a row would bring the three frames round to the second again), and the one after is scheduled.
+        int waited = 0;
+        while (first.SpriteIndex == 1 && waited <= MathF.Ceiling(LightMapLight.MaxSwapDelay * 60f))
+        {
+            host.StepFrames(1, 1f / 60f);
+            waited++;
+        }
+        Assert.Equal(2, first.SpriteIndex);
+        Assert.Equal("c", first.GetComponent<SpriteRenderer>().Sprite.Name);
+        Assert.InRange(first.NextSwapIn, LightMapLight.MinSwapDelay, LightMapLight.MaxSwapDelay);
 
         // One without frames keeps its authored look and schedules nothing.
         Assert.Equal("authored", second.GetComponent<SpriteRenderer>().Sprite.Name);

@@ -1,4 +1,5 @@
 using Halcyforge.Glowshard.Hero;
+using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tools;
 
@@ -22,11 +23,12 @@ internal static class GameThread
         Seed(seed);
     }
 
-    /// <summary>Seeds the thread's random sources (AI choices, spawns, drops, effects).</summary>
+    /// <summary>Seeds the thread's random sources (AI choices, spawns, drops, effects, the fresh worlds a town draws).</summary>
     public static void Seed(int seed = DefaultSeed)
     {
         HostRandom.InitState(seed);
         RandomUtilities.InitState(seed);
+        WorldGeneratorTrigger.SeedFreshWorlds(seed);
     }
 
     public static void ClearPlayers()

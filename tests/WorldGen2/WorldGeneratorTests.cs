@@ -164,6 +164,22 @@ public class WorldGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void AThreadSeededAsAScriptedRunDrawsTheSameFreshWorldSeedsEveryTime()
+    {
+        var drawn = new List<int>();
+        for (int run = 0; run < 2; run++)
+        {
+            Halcyforge.Tests.Support.GameThread.Seed();
+            content.Trigger.GenerateAndSaveWorld(0);
+            drawn.Add(content.Save.LastWorldSeed);
+            content.Trigger.GenerateAndSaveWorld(0);
+            drawn.Add(content.Save.LastWorldSeed);
+        }
+        Assert.Equal(drawn[..2], drawn[2..]);
+        Assert.NotEqual(drawn[0], drawn[1]);
+    }
+
+    [Fact]
     public void AFreshSeedDrawnAsZeroIsDrawnAgainSoTheStoredSeedRegeneratesTheWorld()
     {
         var source = new Halcyforge.Tests.WorldGen.ScriptedRandom(0, 0, 4321);

@@ -9,6 +9,7 @@ using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
+using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tests.Support;
 
 namespace Halcyforge.Soak;
@@ -75,6 +76,9 @@ public sealed class SoakRun : IDisposable, ILogSink
         Directory.CreateDirectory(folder);
         GameThread.StartFresh(seed);
         WorldPhysics.ClearHeightMaps();
+        // Builds sliced by the wall clock would end on other frames on a loaded machine: the marks would fall
+        // at other points of the play, and a mark's heap differ from one run of a seed to the next.
+        BuildClock.PaceBySteps(host);
         host.AddLogSink(this);
         host.SetService(input);
         GameHostSetup.Install(host);
@@ -170,10 +174,7 @@ public sealed class SoakRun : IDisposable, ILogSink
 
     /// <summary>
     /// Each arrival starts the draws afresh from the seed and the arrival's number, the player's and the
-    /// game's alike, and the town's next world comes from them too (a new town visit otherwise draws its world
-    /// from the process's shared source). Zones are built and loads paced within a wall-clock budget per
-    /// frame, so how many frames an arrival takes differs from run to run; from the arrival on, the run
-    /// goes the same way again.
+    /// game's alike, and the town's next world comes from them too, so each arrival's run stands on its own.
     /// </summary>
     private void Reseed(LevelManager level)
     {

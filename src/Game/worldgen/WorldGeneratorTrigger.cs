@@ -24,8 +24,15 @@ public sealed class WorldGeneratorTrigger : HFBehaviour
     [SerializeField] internal LootDistributor lootDistributorOverride;
     [SerializeField] internal QuestRequirementDistributor questRequirementDistributorOverride;
 
-    /// <summary>The host's global random source, from which a fresh world seed is drawn.</summary>
-    [NonSerialized] internal Random freshSeedSource = Random.Shared;
+    /// <summary>Where this trigger draws fresh world seeds from; unset, the thread's seeded source or the process-wide one.</summary>
+    [NonSerialized] internal Random freshSeedSource;
+
+    // A scripted run seeds this, so the fresh world a town arrival makes (and the shared draws its
+    // generation takes) is the same every run; the game leaves it unset.
+    [ThreadStatic] private static Random seededFreshSeedSource;
+
+    /// <summary>Fresh world seeds on this thread follow <paramref name="seed"/> from now on.</summary>
+    public static void SeedFreshWorlds(int seed) => seededFreshSeedSource = new Random(seed);
 
     public RoomInfoLibrary RoomLibrary => roomLibraryOverride != null ? roomLibraryOverride : RoomInfoLibrary.Instance;
     public LootDistributor LootDistributor => lootDistributorOverride != null ? lootDistributorOverride : LootDistributor.Instance;
@@ -54,7 +61,7 @@ public sealed class WorldGeneratorTrigger : HFBehaviour
         int seed;
         do
         {
-            seed = freshSeedSource.Next(RandomSeedMin, RandomSeedMaxExclusive);
+            seed = (freshSeedSource ?? seededFreshSeedSource ?? Random.Shared).Next(RandomSeedMin, RandomSeedMaxExclusive);
         }
         while (seed == 0);
         return seed;

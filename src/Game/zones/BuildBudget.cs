@@ -26,6 +26,8 @@ public static class BuildBudget
     /// <summary>The build's own collection, this frame, took <paramref name="ticks"/>: the builders count it against the frame's budget.</summary>
     public static void NoteCollection(long ticks)
     {
+        // A collection's length is the machine's, not the build's: a build paced by steps leaves it out.
+        if (BuildClock.IsStepped) return;
         var host = Host.Current;
         collectionFrame = host?.Time.FrameCount ?? 0;
         collectionTicks = ticks;
@@ -42,7 +44,7 @@ public static class BuildBudget
     /// </summary>
     public static long FrameStart()
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = BuildClock.Now();
         var host = Host.Current;
         return CollectedThisFrame(host) ? now - collectionTicks : now;
     }
@@ -62,7 +64,7 @@ public static class BuildBudget
         long start = FrameStart();
         while (steps.MoveNext())
         {
-            if (Stopwatch.GetTimestamp() - start < budget) continue;
+            if (BuildClock.Now() - start < budget) continue;
             do yield return null;
             while (IsFrameTakenByCollection(budget));
             start = FrameStart();

@@ -171,16 +171,16 @@ public sealed class MasterTilemaps : HFBehaviour
     {
         LayersRefreshedPerFrame.Clear();
         long budget = Stopwatch.Frequency * RefreshBudgetMilliseconds / 1000;
-        var stopwatch = Stopwatch.StartNew();
+        long start = BuildClock.Now();
         int inFrame = 0;
         foreach (var layer in AllLayers())
         {
-            if (stopwatch.ElapsedTicks >= budget)
+            if (BuildClock.Now() - start >= budget)
             {
                 LayersRefreshedPerFrame.Add(inFrame);
                 inFrame = 0;
                 yield return null;
-                stopwatch.Restart();
+                start = BuildClock.Now();
             }
             layer.Tilemap.RefreshAllTiles();
             inFrame++;

@@ -78,9 +78,9 @@ public partial class Room
         var setup = SetupFromBlueprintInFrames(blueprint, BuildBudget.FrameMilliseconds);
         while (setup.MoveNext()) yield return null;
         IsCreated = true;
-        long switchOff = Stopwatch.GetTimestamp();
+        long switchOff = BuildClock.Now();
         if (hasHadFirstFrame) SetEnabled(false);
-        RoomSetupCosts.Rest += Stopwatch.GetTimestamp() - switchOff;
+        RoomSetupCosts.Rest += BuildClock.Now() - switchOff;
     }
 
     /// <summary>Step 6 of the setup, all in one frame.</summary>
@@ -117,20 +117,20 @@ public partial class Room
             {
                 if (next < entries.Count)
                 {
-                    long batchStart = Stopwatch.GetTimestamp();
+                    long batchStart = BuildClock.Now();
                     next = CompiledRoomObjects.CreateSome(entries, next, CompiledObjectsPerStep, parent, blueprint.ExitsForReal, SpawnedCompiledObjects);
-                    RoomSetupCosts.Batch = Stopwatch.GetTimestamp() - batchStart;
+                    RoomSetupCosts.Batch = BuildClock.Now() - batchStart;
                 }
                 long upcoming = next < entries.Count ? RoomSetupCosts.Batch : RoomSetupCosts.Rest;
-                if (Stopwatch.GetTimestamp() - start + upcoming + RoomSetupCosts.Hold < budget)
+                if (BuildClock.Now() - start + upcoming + RoomSetupCosts.Hold < budget)
                 {
                     if (next >= entries.Count) break;
                     continue;
                 }
                 bool wasActive = parent.SceneObject.ActiveSelf;
-                long holdStart = Stopwatch.GetTimestamp();
+                long holdStart = BuildClock.Now();
                 parent.SceneObject.SetActive(false);
-                RoomSetupCosts.Hold = Stopwatch.GetTimestamp() - holdStart;
+                RoomSetupCosts.Hold = BuildClock.Now() - holdStart;
                 yield return null;
                 // A frame whose budget the build's collection took has nothing left for this room.
                 while (BuildBudget.IsFrameTakenByCollection(budget)) yield return null;
@@ -140,7 +140,7 @@ public partial class Room
             }
             NoteSpawnedExitDoors();
         }
-        long restStart = Stopwatch.GetTimestamp();
+        long restStart = BuildClock.Now();
         CacheChildren();
         ListenToChests();
         BindDoorMappings(blueprint.DoorBindings);
@@ -150,7 +150,7 @@ public partial class Room
         ReplaceTakenBigChestRewards();
         DistributePointOfInterestTags(blueprint.PointOfInterestTagsToSpawn, blueprint.PointsOfInterestSeed);
         ShutDoorsToCompletedScenes(blueprint.DoorBindings);
-        RoomSetupCosts.Rest = Stopwatch.GetTimestamp() - restStart;
+        RoomSetupCosts.Rest = BuildClock.Now() - restStart;
     }
 
     /// <summary>Compiled objects copied between two looks at a builder's clock.</summary>

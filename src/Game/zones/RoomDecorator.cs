@@ -74,7 +74,7 @@ public sealed class RoomDecorator : HFBehaviour
         var collecting = CollectPositions(bounds, n, positions);
         while (collecting.MoveNext())
         {
-            if (Stopwatch.GetTimestamp() - start < budget) continue;
+            if (BuildClock.Now() - start < budget) continue;
             yield return null;
             start = BuildBudget.FrameStart();
         }
@@ -82,7 +82,7 @@ public sealed class RoomDecorator : HFBehaviour
         var layerOrigin = ground.Transform.Position;
         foreach (var p in positions)
         {
-            if (Stopwatch.GetTimestamp() - start >= budget)
+            if (BuildClock.Now() - start >= budget)
             {
                 yield return null;
                 start = BuildBudget.FrameStart();
@@ -103,7 +103,7 @@ public sealed class RoomDecorator : HFBehaviour
         var planting = PlantTrees(seed, decorations, ground);
         while (planting.MoveNext())
         {
-            if (Stopwatch.GetTimestamp() - start < budget) continue;
+            if (BuildClock.Now() - start < budget) continue;
             yield return null;
             start = BuildBudget.FrameStart();
         }

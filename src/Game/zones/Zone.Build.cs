@@ -77,7 +77,7 @@ public partial class Zone
         // A blocking collection asked for while the loader's background one still runs waits for it to end:
         // 30-50 ms of a frame in which the game thread does nothing. The frames go by behind the loading
         // screen until it is done.
-        for (int i = 0; afterLoading && i < BackgroundCollectionFrames; i++)
+        for (int i = 0; afterLoading && !BuildClock.IsStepped && i < BackgroundCollectionFrames; i++)
         {
             stopwatch.Restart();
             if (!IsBackgroundCollectionRunning()) break;
@@ -280,7 +280,7 @@ public partial class Zone
         {
             for (int column = dimensions.X - 1; column >= 0; column--)
             {
-                if (Stopwatch.GetTimestamp() - start >= budget)
+                if (BuildClock.Now() - start >= budget)
                 {
                     yield return null;
                     start = BuildBudget.FrameStart();
