@@ -96,6 +96,15 @@ public static class Physics2D
         return results.Count;
     }
 
+    /// <summary>
+    /// Where a ray cast as <see cref="RaycastAll(Vector2, Vector2, float, int, float, float)"/> meets one
+    /// collider (its record among all the cast's hits), or an empty record: colliders in front of it do not
+    /// count, and none is looked at but the target.
+    /// </summary>
+    public static RaycastHit2D RaycastToCollider(Collider2D target, Vector2 origin, Vector2 direction, float distance = PosInf,
+        int layerMask = DefaultRaycastLayers, float minDepth = NegInf, float maxDepth = PosInf) =>
+        target?.Core is { } core && ReferenceEquals(core.Owner, target) ? World.RayCastCollider(core, origin, direction, distance, Filter(layerMask, minDepth, maxDepth)) : default;
+
     // ---- Line casts ----
 
     public static RaycastHit2D Linecast(Vector2 start, Vector2 end,

@@ -69,8 +69,6 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler, IPreparesPoo
     void IPreparesPooledSpare.PrepareSpare()
     {
         if (confirmSightToHit) lineOfSightHits ??= new RaycastHit2D[1];
-        // The game thread's ray buffer, made with the first spare rather than at the first blow that lands.
-        rayHits ??= new RaycastHit2D[RayHitsLength];
     }
 
     protected override void HandleDisabled()
@@ -121,22 +119,13 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler, IPreparesPoo
         Hit?.Invoke(this, args);
     }
 
-    [ThreadStatic] private static RaycastHit2D[] rayHits;
-    private const int RayHitsLength = 64;
-
-    /// <summary>Where a ray from the origin reaches the target collider, as the physics helper finds it, into a kept buffer.</summary>
+    /// <summary>Where a ray from the origin toward the target collider's centre reaches it, whatever lies in between.</summary>
     private static RaycastHit2D RayToTarget(Vector2 origin, Collider2D target)
     {
-        var hits = rayHits ??= new RaycastHit2D[RayHitsLength];
         var position = target.Transform.Position;
         var toTarget = new Vector2(position.X, position.Y) + target.Offset - origin;
         float distance = toTarget.Length();
-        int n = Physics2D.RaycastNonAlloc(origin, distance > 0f ? toTarget / distance : Vector2.Zero, hits, distance, Physics2D.DefaultRaycastLayers);
-        // A full buffer may have cut the target off: ask for every hit then.
-        if (n >= hits.Length) return HFPhysics2D.RayCastToTargetCollider(origin, target);
-        for (int i = 0; i < n; i++)
-            if (hits[i].Collider == target) return hits[i];
-        return default;
+        return Physics2D.RaycastToCollider(target, origin, distance > 0f ? toTarget / distance : Vector2.Zero, distance, Physics2D.DefaultRaycastLayers);
     }
 
     private bool IsSightBlocked(WorldObject master)
