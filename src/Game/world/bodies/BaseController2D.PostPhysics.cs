@@ -342,6 +342,11 @@ public partial class BaseController2D
     private bool IsSurfaceReadCurrent() =>
         surfaceReadStands && surfaceReadTouching == IsTouchingGround && surfaceReadAt.Equals(RootPosition());
 
+    // A snap later in the step to the point just read (a body stepped off a place without ground is
+    // snapped there, then again by its height) would read the same surface: the step's ground read
+    // still standing means no event has run since, so nothing but the body's arithmetic came between.
+    private bool SurfaceReadHoldsHere() => groundReadStands && IsSurfaceReadCurrent();
+
     private void UpdateSurface()
     {
         var old = currentSurfaceID;
