@@ -336,6 +336,7 @@ public partial class BaseController2D
     // The last surface read of this step, if nothing ran after it that could change the answer (no
     // surface event was raised): the same place and ground contact give the same surface.
     private bool surfaceReadStands;
+    private ClearSurfaceCell lastClearSurfaceCell;
     private bool surfaceReadTouching;
     private TopDown2DVector surfaceReadAt;
 
@@ -358,9 +359,10 @@ public partial class BaseController2D
         {
             var manager = SurfaceManager.Instance
                 ?? throw new InvalidOperationException($"No SurfaceManager in the scene: '{SceneObject.PathInScene}' cannot find the surface under it");
-            currentSurfaceID = GroundReadAt(surfaceReadAt)
-                ? manager.GetSurfaceAtGround(WorldPhysics.ZCastOverGroundLayer(surfaceReadAt, float.NegativeInfinity, groundReadLayer), out overrideSurfaceObject)
-                : manager.GetSurfaceBelowPosition(surfaceReadAt, out overrideSurfaceObject);
+            var ground = GroundReadAt(surfaceReadAt)
+                ? WorldPhysics.ZCastOverGroundLayer(surfaceReadAt, float.NegativeInfinity, groundReadLayer)
+                : WorldPhysics.ZCastAtGamePoint(surfaceReadAt, float.NegativeInfinity);
+            currentSurfaceID = manager.GetSurfaceAtGround(ground, out overrideSurfaceObject, ref lastClearSurfaceCell);
         }
         else currentSurfaceID = SurfaceID.Default;
         if (currentSurfaceID != old) RaiseSurfaceChanged(old, currentSurfaceID);
