@@ -131,6 +131,26 @@ public class SurfaceCellTests : IDisposable
         Assert.Equal(SurfaceID.Ice, ReadRepeatedly(104f, 8f));
     }
 
+    // A body notes the clear cell it stands in, to skip the table while it moves about that cell: the
+    // note must go when the table forgets its cells, for the table then looks at the cell afresh. An
+    // area moved in by its transform neither comes nor goes, so only a fresh look finds it there.
+    [Fact]
+    public void ABodysNoteOfAClearCellGoesWhenTheTableForgetsItsCells()
+    {
+        var area = MakeSurfaceArea(SurfaceID.Ice, new Vector2(408f, 8f), new Vector2(8f, 8f));
+        var body = MakeBody<BaseController2D>(At(262f, 262f));
+        host.StepFrames(3, Step);
+        Assert.Equal(SurfaceID.Grass, body.CurrentSurfaceID);
+        area.Transform.Position = new Vector3(266f, 266f, 0f);
+        host.StepFrames(2, Step);
+        body.SnapToPosition(At(263f, 263f));
+        // More cells than the table keeps: it forgets them all and starts again.
+        for (int i = 0; i <= 4096; i++) manager.GetSurfaceBelowPosition(At(1000f + 16f * (i % 64), 1000f + 16f * (i / 64)));
+        body.SnapToPosition(At(265f, 265f));
+        Assert.Equal(SurfaceID.Ice, manager.GetSurfaceBelowPosition(At(265f, 265f)));
+        Assert.Equal(SurfaceID.Ice, body.CurrentSurfaceID);
+    }
+
     static void DrawnAt(SurfaceOverride area, int order)
     {
         var look = new SceneObject("Look");

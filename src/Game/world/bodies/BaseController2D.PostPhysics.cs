@@ -336,11 +336,17 @@ public partial class BaseController2D
     // The last surface read of this step, if nothing ran after it that could change the answer (no
     // surface event was raised): the same place and ground contact give the same surface.
     private bool surfaceReadStands;
+    private ClearSurfaceCell lastClearSurfaceCell;
     private bool surfaceReadTouching;
     private TopDown2DVector surfaceReadAt;
 
     private bool IsSurfaceReadCurrent() =>
         surfaceReadStands && surfaceReadTouching == IsTouchingGround && surfaceReadAt.Equals(RootPosition());
+
+    // A snap later in the step to the point just read (a body stepped off a place without ground is
+    // snapped there, then again by its height) would read the same surface: the step's ground read
+    // still standing means no event has run since, so nothing but the body's arithmetic came between.
+    private bool SurfaceReadHoldsHere() => groundReadStands && IsSurfaceReadCurrent();
 
     private void UpdateSurface()
     {
@@ -353,9 +359,10 @@ public partial class BaseController2D
         {
             var manager = SurfaceManager.Instance
                 ?? throw new InvalidOperationException($"No SurfaceManager in the scene: '{SceneObject.PathInScene}' cannot find the surface under it");
-            currentSurfaceID = GroundReadAt(surfaceReadAt)
-                ? manager.GetSurfaceAtGround(WorldPhysics.ZCastOverGroundLayer(surfaceReadAt, float.NegativeInfinity, groundReadLayer), out overrideSurfaceObject)
-                : manager.GetSurfaceBelowPosition(surfaceReadAt, out overrideSurfaceObject);
+            var ground = GroundReadAt(surfaceReadAt)
+                ? WorldPhysics.ZCastOverGroundLayer(surfaceReadAt, float.NegativeInfinity, groundReadLayer)
+                : WorldPhysics.ZCastAtGamePoint(surfaceReadAt, float.NegativeInfinity);
+            currentSurfaceID = manager.GetSurfaceAtGround(ground, out overrideSurfaceObject, ref lastClearSurfaceCell);
         }
         else currentSurfaceID = SurfaceID.Default;
         if (currentSurfaceID != old) RaiseSurfaceChanged(old, currentSurfaceID);

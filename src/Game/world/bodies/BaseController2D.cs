@@ -281,7 +281,7 @@ public partial class BaseController2D : HFBehaviour, IPreparesPooledSpare
             var local = new Vector3(physicsTransformInitialOffset.X, physicsTransformInitialOffset.Y - K * heightOffGround, 0f);
             if (!SameBits(physicsTransform.LocalPosition, local)) physicsTransform.LocalPosition = local;
         }
-        if (HasStarted) UpdateSurface();
+        if (HasStarted && !SurfaceReadHoldsHere()) UpdateSurface();
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>

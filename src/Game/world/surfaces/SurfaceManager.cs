@@ -66,6 +66,8 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     private readonly Dictionary<long, int> cells = new(ClearCellCapacity);
     private readonly List<Collider2D> cellAreas = new(CellAreaCapacity);
     private int cellsAreasChanged = -1;
+    // Moves on whenever the table is emptied, so that a body's note of a clear cell goes with it.
+    private int cellsForgotten;
     private double cellsUsableFrom = double.PositiveInfinity;
 
     public SurfaceData GetSurfaceData(SurfaceID surfaceID) => surfaceData.Get(surfaceID);
@@ -78,12 +80,22 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     /// <summary>The surface where a downward cast without limit from a point met the ground.</summary>
     public SurfaceID GetSurfaceAtGround(HeightMapCastHit hit, out SceneObject overrideSurfaceObject)
     {
+        var none = default(ClearSurfaceCell);
+        return GetSurfaceAtGround(hit, out overrideSurfaceObject, ref none);
+    }
+
+    /// <summary>
+    /// <see cref="GetSurfaceAtGround(HeightMapCastHit, out SceneObject)"/> for a body that keeps a note of
+    /// the last clear cell it read: a body moving within one cell reads it from the note.
+    /// </summary>
+    internal SurfaceID GetSurfaceAtGround(HeightMapCastHit hit, out SceneObject overrideSurfaceObject, ref ClearSurfaceCell lastClear)
+    {
         overrideSurfaceObject = null;
         if (!hit.IsHit) return SurfaceID.Grass;
         var world = hit.Position2D.WorldSpaceVector;
         var point = new Vector2(world.X, world.Y);
         var filter = ContactFilter2D.Create(BaseController2D.GroundQueryMask, useTriggers: true);
-        int cell = KnownCell(world.X, world.Y, filter);
+        int cell = KnownCell(world.X, world.Y, filter, ref lastClear);
         if (cell == ClearCell) return SurfaceID.Grass;
         int count = cell >= 0 ? CellAreasAtPoint(cell, point, filter) : AskTheWorld;
         if (count == AskTheWorld) count = Physics2D.OverlapPoint(point, filter, overlapResults);
@@ -128,9 +140,12 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     /// once the physics world has stepped with them where they now are; while an area rides on a body
     /// nothing is remembered.
     /// </summary>
-    private int KnownCell(float x, float y, ContactFilter2D filter)
+    private int KnownCell(float x, float y, ContactFilter2D filter, ref ClearSurfaceCell lastClear)
     {
         if (SurfaceOverride.MovableAreasLive != 0) return UnlistedCell;
+        float cx = MathF.Floor(x / ClearCellSize), cy = MathF.Floor(y / ClearCellSize);
+        // The table still holds this cell as clear, and the checks above it would pass as they did.
+        if (lastClear.Holds(this, cellsForgotten, cx, cy)) return ClearCell;
         var time = Host.Require().Time;
         if (cellsAreasChanged != SurfaceOverride.AreasChanged)
         {
@@ -140,18 +155,22 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
             return UnlistedCell;
         }
         if (time.FixedTime < cellsUsableFrom) return UnlistedCell;
-        float cx = MathF.Floor(x / ClearCellSize), cy = MathF.Floor(y / ClearCellSize);
         if (!(MathF.Abs(cx) < int.MaxValue && MathF.Abs(cy) < int.MaxValue)) return UnlistedCell;
         long key = ((long)(int)cx << 32) | (uint)(int)cy;
-        if (cells.TryGetValue(key, out int known)) return known;
-        if (cells.Count >= ClearCellCapacity) ForgetCells();
-        known = ProbeCell(cx, cy, filter);
-        cells[key] = known;
+        if (!cells.TryGetValue(key, out int known))
+        {
+            if (cells.Count >= ClearCellCapacity) ForgetCells();
+            known = ProbeCell(cx, cy, filter);
+            cells[key] = known;
+        }
+        if (known == ClearCell)
+            lastClear = new ClearSurfaceCell { Manager = this, CellsForgotten = cellsForgotten, AreasChanged = cellsAreasChanged, CellX = cx, CellY = cy };
         return known;
     }
 
     private void ForgetCells()
     {
+        cellsForgotten++;
         cells.Clear();
         cellAreas.Clear();
     }
