@@ -70,6 +70,7 @@ public sealed partial class PhysicsCollider
     internal int ActiveIndex = -1;
 
     private readonly Body ownBody;
+    private readonly bool ownBodyKeptOut;
     private ColliderShapeKind kind = ColliderShapeKind.Box;
     private Vector2 size = Vector2.One;
     private float radius = 0.5f;
@@ -97,6 +98,7 @@ public sealed partial class PhysicsCollider
         Id = id;
         ownBody = world.Sim.CreateBody(AVec.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         ownBody.Tag = this;
+        ownBodyKeptOut = world.KeepOutOfSolverList(ownBody);
         Body = body;
         body?.Colliders.Add(this);
         shapePending = shapeFollows;
@@ -462,7 +464,7 @@ public sealed partial class PhysicsCollider
         Parts.Clear();
         Body?.Colliders.Remove(this);
         Body?.RefreshMass();
-        World.Sim.Remove(ownBody);
+        World.RemoveOwnBody(ownBody, ownBodyKeptOut);
         ownBody.Tag = null;
         Body = null;
         IsDestroyed = true;

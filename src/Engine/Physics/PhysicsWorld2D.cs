@@ -163,10 +163,13 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         bodies.EnsureCapacity(2 * bodies.Count);
         colliders.EnsureCapacity(2 * colliders.Count);
         // Every collider has a solver body of its own, besides the bodies it may ride.
-        int solverBodies = 2 * Sim.BodyList.Count;
-        if (SimBodyListField?.GetValue(Sim.BodyList) is List<Body> list) list.EnsureCapacity(solverBodies);
+        int solverBodies = 2 * SolverBodyCount;
+        if (SimBodyListField?.GetValue(Sim.BodyList) is List<Body> list) list.EnsureCapacity(2 * list.Count);
         if (SimStackField != null && SimStackField.GetValue(Sim) is Body[] stack && stack.Length < solverBodies)
+        {
             SimStackField.SetValue(Sim, new Body[solverBodies]);
+            simStackLength = solverBodies;
+        }
         var island = Sim.Island;
         island.Reset(solverBodies, Math.Max(island.ContactCapacity, 2 * Sim.ContactCount), island.JointCapacity, Sim.ContactManager);
     }
@@ -205,6 +208,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         StepSync?.BeforeStep(this);
         StepCount++;
         PrepareBodies(dt);
+        EnsureSolverScratch();
         Sim.Step(dt);
         FinishBodies();
         SolidParts.MoverBoxesMoved();
