@@ -221,6 +221,13 @@ public abstract partial class Collider2D : Behaviour, PhysicsCollider.IColliderS
         PullPose();
     }
 
+    /// <summary>Its object's layer changed: solid-only queries read it live, before any sync.</summary>
+    internal void MarkLayerChanged()
+    {
+        core?.LayerChangedInPlace();
+        MarkPoseDirty();
+    }
+
     /// <summary>Its object, a parent or its layer changed: the next sync pulls this collider.</summary>
     internal void MarkPoseDirty()
     {

@@ -173,9 +173,16 @@ public sealed partial class PhysicsCollider
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Physics layers are numbered 0 to 31.");
             if (layer == value) return;
             layer = value;
+            if (!isTrigger) World.SolidParts.LayerChanged();
             ApplyFilter();
             NoteTriggerLayer();
         }
+    }
+
+    /// <summary>The layer its source reports changed (queries read it from there at once).</summary>
+    internal void LayerChangedInPlace()
+    {
+        if (!isTrigger && !IsDestroyed) World.SolidParts.LayerChanged();
     }
 
     /// <summary>The z of the collider's object: what depth-range filters compare.</summary>

@@ -22,6 +22,20 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>
+    /// Whether every ray or line cast with this filter reads parts that move only with
+    /// <paramref name="stamp"/>: it can meet solid parts only, none of them on a moving body's layer. Then
+    /// a cast with the same ends under the same stamp finds the same hits, and a caller may keep its answer
+    /// from one frame to the next. The tree is brought up to date as such a cast's own start-inside check
+    /// would, so whether the cast is then made or not, the tree is synced at the same moments.
+    /// </summary>
+    public bool TryGetStillRayStamp(in ContactFilter2D filter, out long stamp)
+    {
+        stamp = 0;
+        if (!QueriesStartInColliders || filter.UseDepth || !RayMeetsSolidPartsOnly(filter) || !SolidPartsReady()) return false;
+        return SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out stamp);
+    }
+
+    /// <summary>
     /// The ray's hits from the solid-part tree, each as the solver's tree walk reports it: the same shape
     /// test with the same input. In a crowd that tree is a few walls and bodies, where the solver's is
     /// mostly shots and hit areas. False (nothing added) when the solver's tree must answer: the solid

@@ -43,13 +43,54 @@ internal sealed class SolidPartTree
     internal int StraightReadLimit { get; set; } = 512;
 
     /// <summary>A solid part may have come, gone, or turned trigger or solid.</summary>
-    public void MembershipChanged() => membershipStale = true;
+    public void MembershipChanged()
+    {
+        membershipStale = true;
+        StillVersion++;
+    }
 
     /// <summary>The broadphase may have moved any solid part's box, a static one's too, or a body changed type.</summary>
-    public void BoxesMoved() => boxesStale = true;
+    public void BoxesMoved()
+    {
+        boxesStale = true;
+        StillVersion++;
+    }
+
+    /// <summary>A solid collider's object changed layer: what a layer mask lets through is not what it was.</summary>
+    public void LayerChanged() => StillVersion++;
 
     /// <summary>The broadphase may have moved the boxes of solid parts on dynamic or kinematic bodies only.</summary>
     public void MoverBoxesMoved() => moverBoxesStale = true;
+
+    /// <summary>
+    /// Moves on whenever anything a solid-only query reads may have changed (a part's coming, going, pose,
+    /// shape, trigger flag or layer), except when only parts on dynamic or kinematic bodies moved: a query
+    /// that can meet none of those finds the same world while this stays.
+    /// </summary>
+    public long StillVersion { get; private set; }
+
+    // The layers the members on moving bodies stand on, as of StillVersion moverLayersVersion: a layer or
+    // membership change moves that version, and nothing else changes the movers or their layers.
+    private int moverLayers;
+    private long moverLayersVersion = -1;
+
+    /// <summary>
+    /// <see cref="StillVersion"/> when the tree is up to date and no part on a moving body stands on the
+    /// given layers, so that a query of those layers alone reads parts that move only with that version.
+    /// </summary>
+    public bool TryGetStillVersion(int layers, out long version)
+    {
+        version = StillVersion;
+        if (IsStale || !Usable) return false;
+        if (moverLayersVersion != StillVersion)
+        {
+            int seen = 0;
+            foreach (int i in moverRows) seen |= 1 << (members[i].Collider.QueryLayer & 31);
+            moverLayers = seen;
+            moverLayersVersion = StillVersion;
+        }
+        return (moverLayers & layers) == 0;
+    }
 
     public bool IsStale => membershipStale || boxesStale || moverBoxesStale;
 

@@ -104,7 +104,7 @@ public sealed class Transform : Component
         if (own == null) return;
         for (int i = 0; i < own.Count; i++)
         {
-            own[i].MarkPoseDirty();
+            own[i].MarkLayerChanged();
             own[i].Core?.NoteTriggerLayer();
         }
     }

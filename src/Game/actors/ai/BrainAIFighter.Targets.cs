@@ -91,7 +91,14 @@ public partial class BrainAIFighter
         var to = new Vector2(to3.X, to3.Y);
         int mask = hitMask.Mask;
         if (isRememberingSightLines && TryRecallSightLine(from, to, mask, hitTriggers, out bool remembered)) return remembered;
-        bool isClear = IsLineClear(from, to, mask, hitTriggers);
+        PhysicsWorld2D world = null;
+        long stamp = 0;
+        bool isStill = KeepsStillSightLines && HFPhysics2D.TryGetStillLineStamp(mask, hitTriggers, out world, out stamp);
+        if (!isStill || !TryRecallStillSightLine(world, stamp, from, to, mask, hitTriggers, out bool isClear))
+        {
+            isClear = IsLineClear(from, to, mask, hitTriggers);
+            if (isStill) KeepStillSightLine(from, to, mask, hitTriggers, isClear);
+        }
         RememberSightLine(from, to, mask, hitTriggers, isClear);
         return isClear;
     }

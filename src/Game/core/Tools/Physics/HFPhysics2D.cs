@@ -30,6 +30,16 @@ public static class HFPhysics2D
         float minDepth = NegInf, float maxDepth = PosInf) =>
         Physics2D.World.LineCast(start, end, ContactFilter2D.Create(layerMask, hitTriggers, minDepth, maxDepth), results);
 
+    /// <summary>
+    /// Whether a line cast with this mask and trigger choice reads only parts that stay put while
+    /// <paramref name="stamp"/> does, in <paramref name="world"/>: the same ends then give the same hits.
+    /// </summary>
+    public static bool TryGetStillLineStamp(int layerMask, bool hitTriggers, out PhysicsWorld2D world, out long stamp)
+    {
+        world = Physics2D.World;
+        return world.TryGetStillRayStamp(ContactFilter2D.Create(layerMask, hitTriggers, NegInf, PosInf), out stamp);
+    }
+
     public static RaycastHit2D RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask,
         float minDepth = NegInf, float maxDepth = PosInf) =>
         Physics2D.Raycast(origin, direction, distance, layerMask, minDepth, maxDepth);
