@@ -448,11 +448,7 @@ public sealed partial class PhysicsWorld2D
     private bool OnCandidate(PhysicsCollider.Part part)
     {
         var collider = part.Collider;
-        // Most of what a crowd's query box meets is triggers (hit areas, shots), and a solid-only query
-        // turns them down before their layer is looked up through their object.
-        if (!castFilter.UseTriggers && collider.IsTrigger) return true;
-        // The depth walks the object's parents: read only when the filter has a depth range.
-        if (!castFilter.Accepts(collider.IsTrigger, collider.QueryLayer, castFilter.UseDepth ? collider.QueryDepth : 0f)) return true;
+        if (!PassesFilter(collider, castFilter)) return true;
         if (castExcluded != null)
         {
             if (ReferenceEquals(collider.SimBody, castExcludedBody)) return true;
@@ -460,6 +456,15 @@ public sealed partial class PhysicsWorld2D
         }
         candidates.Add(part);
         return true;
+    }
+
+    private static bool PassesFilter(PhysicsCollider collider, in ContactFilter2D filter)
+    {
+        // Most of what a crowd's query box meets is triggers (hit areas, shots), and a solid-only query
+        // turns them down before their layer is looked up through their object.
+        if (!filter.UseTriggers && collider.IsTrigger) return false;
+        // The depth walks the object's parents: read only when the filter has a depth range.
+        return filter.Accepts(collider.IsTrigger, collider.QueryLayer, filter.UseDepth ? collider.QueryDepth : 0f);
     }
 
     internal static bool ProxiesOverlap(ref DistanceProxy a, ref SimTransform xfA, ref DistanceProxy b, ref SimTransform xfB)
