@@ -21,6 +21,11 @@ public static class FrameLoop
             for (int i = 0; i < frames; i++)
             {
                 builds.Setup();
+                // As BenchmarkDotNet does after each iteration's setup, so both measure the same build: else the
+                // fresh host's whole boot, still young, is what the collection before the build copies.
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
                 builds.FromThePortalToTheBuiltZone();
                 builds.Cleanup();
             }
