@@ -77,7 +77,10 @@ public partial class Zone
         // A blocking collection asked for while the loader's background one still runs waits for it to end:
         // 30-50 ms of a frame in which the game thread does nothing. The frames go by behind the loading
         // screen until it is done.
-        for (int i = 0; afterLoading && !BuildClock.IsStepped && i < BackgroundCollectionFrames; i++)
+        // The wait is held to a time, not a count of frames: a host stepping frames as fast as it can went
+        // through a count in a few milliseconds and then blocked on the collection all the same.
+        long waitStarted = Stopwatch.GetTimestamp();
+        while (afterLoading && !BuildClock.IsStepped && Stopwatch.GetElapsedTime(waitStarted) < BackgroundCollectionWait)
         {
             stopwatch.Restart();
             if (!IsBackgroundCollectionRunning()) break;
@@ -118,8 +121,8 @@ public partial class Zone
         }
     }
 
-    /// <summary>The most frames a build waits for a background collection to end before it collects itself.</summary>
-    public const int BackgroundCollectionFrames = 60;
+    /// <summary>The longest a build waits for a background collection to end before it collects itself: a second, sixty frames of the game.</summary>
+    public static readonly TimeSpan BackgroundCollectionWait = TimeSpan.FromSeconds(1);
 
     // Every collection counts in generation 0 when it starts, and the newest the runtime describes is the last
     // to have ended; while this thread runs no blocking one can be under way, so the gap is a background one.
