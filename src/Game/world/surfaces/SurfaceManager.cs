@@ -68,6 +68,10 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     private int cellsAreasChanged = -1;
     // Moves on whenever the table is emptied, so that a body's note of a clear cell goes with it.
     private int cellsForgotten;
+    private static int lastSerial;
+
+    /// <summary>This manager's number, never given to another: what a body's note of a clear cell names it by.</summary>
+    internal int Serial { get; } = Interlocked.Increment(ref lastSerial);
     private double cellsUsableFrom = double.PositiveInfinity;
 
     public SurfaceData GetSurfaceData(SurfaceID surfaceID) => surfaceData.Get(surfaceID);
@@ -164,7 +168,7 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
             cells[key] = known;
         }
         if (known == ClearCell)
-            lastClear = new ClearSurfaceCell { Manager = this, CellsForgotten = cellsForgotten, AreasChanged = cellsAreasChanged, CellX = cx, CellY = cy };
+            lastClear = new ClearSurfaceCell { ManagerSerial = Serial, CellsForgotten = cellsForgotten, AreasChanged = cellsAreasChanged, CellX = cx, CellY = cy };
         return known;
     }
 
