@@ -26,6 +26,7 @@ public partial class AOE
     protected override void Initialize()
     {
         base.Initialize();
+        PrepareCastBuffers();
         if (hitRecord == null && damageInfo != null)
             hitRecord = new Damage(damageInfo, Root.TopDownPosition, TopDown2DVector.Up, DamageOwner.None, null);
     }
@@ -33,8 +34,27 @@ public partial class AOE
     protected override void PrepareSpare()
     {
         base.PrepareSpare();
+        PrepareCastBuffers();
         if (hitRecord == null && damageInfo != null)
             hitRecord = new Damage(damageInfo, TopDown2DVector.Zero, TopDown2DVector.Up, DamageOwner.None, null);
+    }
+
+    /// <summary>
+    /// Makes this thread's overlap buffer and grows the pooled victim lists a cast borrows to hold a full
+    /// gather, once per thread: blasts over empty ground never add to those lists, so the first blast
+    /// that struck someone would otherwise grow them in the middle of play.
+    /// </summary>
+    private static Collider2D[] PrepareCastBuffers()
+    {
+        if (overlapBuffer != null)
+            return overlapBuffer;
+        var victims = ListPool.Allocate<WorldObject>();
+        var struck = ListPool.Allocate<Collider2D>();
+        victims.EnsureCapacity(OverlapBufferSize);
+        struck.EnsureCapacity(OverlapBufferSize);
+        ListPool.Free(victims);
+        ListPool.Free(struck);
+        return overlapBuffer = new Collider2D[OverlapBufferSize];
     }
 
     private int LayersHit(out bool known)
@@ -71,7 +91,7 @@ public partial class AOE
         var p = Transform.Position;
         // Triggers on the hit layers count or not by the physics world's own query setting.
         var centre = new Vector2(p.X, p.Y);
-        var overlap = overlapBuffer ??= new Collider2D[OverlapBufferSize];
+        var overlap = PrepareCastBuffers();
         int count = Physics2D.OverlapCircleNonAlloc(centre, radius * scale, overlap, layers);
         if (count >= overlap.Length)
         {
