@@ -35,6 +35,11 @@ public static class ZoneBenchScene
         // The spawners' picks and the brains' choices draw from these: unseeded, every run met other enemies.
         RandomUtilities.InitState(seed);
         HostRandom.InitState(seed);
+        // A build sliced by the wall clock ends on another frame at each run, and what draws from the
+        // sources above between its frames draws other numbers: each run met another fight (in some, the
+        // first prop broken and its loot thrown came in the measured frames). Paced by steps, every run
+        // plays the same frames.
+        BuildClock.PaceBySteps(host);
         DevZoneLevel.Boot(host, seed, biome);
         for (int i = 0; i < 5000 && LevelManager.Instance?.CurrentStateName != "Running"; i++) host.Step(1f / 60f);
         var level = (DevZoneLevel)LevelManager.Instance;
