@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Collision;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -94,17 +93,5 @@ public sealed partial class PhysicsWorld2D
         memo.Stamp = stamp;
         memo.Count = hitScratch.Count;
         for (int h = 0; h < hitScratch.Count; h++) circleMemoHits[slot * MemoHitRoom + h] = hitScratch[h];
-    }
-
-    /// <summary>
-    /// Whether a candidate that a sweep settled at its start also meets the box of the circle at its start
-    /// alone, by its own bounds and by the broadphase's: then every shorter cast from there hands it over too.
-    /// </summary>
-    private static bool MeetsStartBox(PhysicsCollider.Part target, ref AABB startBox)
-    {
-        if (!AABB.TestOverlap(ref target.SolidBox, ref startBox)) return false;
-        var targetXf = target.Collider.SimBody.GetTransform();
-        target.Fixture.Shape.ComputeAABB(out AABB bounds, ref targetXf, 0);
-        return AABB.TestOverlap(ref bounds, ref startBox);
     }
 }

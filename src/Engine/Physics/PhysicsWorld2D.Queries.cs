@@ -235,11 +235,11 @@ public sealed partial class PhysicsWorld2D
         var castTransform = new SimTransform(start, 0f);
         foreach (var part in candidates)
         {
-            if (!MayMeetSweep(part, ref box)) continue;
+            if (!MayMeetSweep(part, ref box, ref startBox, out bool meetsStart)) continue;
             sweptAtStart = false;
             if (ClosedFormCircleSweeps && SweepCircle(r, start, delta, part, dir, length))
             {
-                if (castSettledAtStart && !(sweptAtStart && MeetsStartBox(part, ref startBox))) castSettledAtStart = false;
+                if (!(sweptAtStart && meetsStart)) castSettledAtStart = false;
                 continue;
             }
             castSettledAtStart = false;
@@ -336,6 +336,18 @@ public sealed partial class PhysicsWorld2D
     {
         var targetXf = target.Collider.SimBody.GetTransform();
         target.Fixture.Shape.ComputeAABB(out AABB bounds, ref targetXf, 0);
+        return AABB.TestOverlap(ref bounds, ref swept);
+    }
+
+    /// <summary>
+    /// <see cref="MayMeetSweep(PhysicsCollider.Part, ref AABB)"/>, and whether the candidate also meets the
+    /// box of the cast's start alone, by its own bounds and by the broadphase's.
+    /// </summary>
+    private static bool MayMeetSweep(PhysicsCollider.Part target, ref AABB swept, ref AABB start, out bool meetsStart)
+    {
+        var targetXf = target.Collider.SimBody.GetTransform();
+        target.Fixture.Shape.ComputeAABB(out AABB bounds, ref targetXf, 0);
+        meetsStart = AABB.TestOverlap(ref bounds, ref start) && AABB.TestOverlap(ref target.SolidBox, ref start);
         return AABB.TestOverlap(ref bounds, ref swept);
     }
 
