@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld2D
     // Solver units: a centre this close inside a polygon's outline is left to the general search.
     private const float InsideMargin = 1e-4f;
 
+    // Set by a sweep whose hit was settled by the start alone: at distance 0, whatever the length.
+    private bool sweptAtStart;
+
     private bool SweepCircle(float radius, AVec start, AVec delta, PhysicsCollider.Part target, Vector2 dir, float length)
     {
         var shape = target.Fixture.Shape;
@@ -42,7 +45,11 @@ public sealed partial class PhysicsWorld2D
             {
                 var centre = ToWorld(circle.Position, ref xf);
                 var offset = start - centre;
-                if (offset.Length() < aim + tolerance) t = 0f;
+                if (offset.Length() < aim + tolerance)
+                {
+                    t = 0f;
+                    sweptAtStart = true;
+                }
                 else
                 {
                     t = DiscEntry(offset, delta, aim);
@@ -62,10 +69,15 @@ public sealed partial class PhysicsWorld2D
                     // Well inside, the search gives up at once: the hit is at the start, against the move.
                     // Close to the outline it may still find the nearest edge: it takes those itself.
                     if (depth <= InsideMargin) return false;
+                    sweptAtStart = true;
                     AddSweptHit(radius, start, delta, target, dir, length, 0f, start, start, 0f, AVec.Zero);
                     return true;
                 }
-                if (ClosestOnPolygon(vertices, ref xf, start, out _) < aim + tolerance) t = 0f;
+                if (ClosestOnPolygon(vertices, ref xf, start, out _) < aim + tolerance)
+                {
+                    t = 0f;
+                    sweptAtStart = true;
+                }
                 else
                 {
                     t = PolygonEntry(vertices, normals, ref xf, start, delta, aim);

@@ -213,25 +213,36 @@ public sealed partial class PhysicsWorld2D
         var start = ToSim(origin);
         var delta = ToSim(dir * length);
         float r = MathF.Max(radius, 0f) * SimPerUnit;
-        var box = new AABB(start - new AVec(r, r), start + new AVec(r, r));
+        var startBox = new AABB(start - new AVec(r, r), start + new AVec(r, r));
+        var box = startBox;
         var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
         box.Combine(ref endBox);
         castTie = false;
+        if (TryRecallCircleCast(start, dir, radius, length, filter)) return;
         bool solidTree = GatherCastCandidates(box, filter, null);
-        SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box);
+        castSettledAtStart = true;
+        SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box, ref startBox);
+        if (solidTree) RememberCircleCast(start, dir, radius, length, filter);
         if (!solidTree || !castTie) return;
         hitScratch.Clear();
         GatherCandidates(box, filter, null);
-        SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box);
+        SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box, ref startBox);
     }
 
-    private void SweepCircleAgainstCandidates(ref DistanceProxy proxy, float r, AVec start, AVec delta, Vector2 dir, float length, ref AABB box)
+    private void SweepCircleAgainstCandidates(ref DistanceProxy proxy, float r, AVec start, AVec delta, Vector2 dir, float length,
+        ref AABB box, ref AABB startBox)
     {
         var castTransform = new SimTransform(start, 0f);
         foreach (var part in candidates)
         {
-            if (!MayMeetSweep(part, ref box)) continue;
-            if (ClosedFormCircleSweeps && SweepCircle(r, start, delta, part, dir, length)) continue;
+            if (!MayMeetSweep(part, ref box, ref startBox, out bool meetsStart)) continue;
+            sweptAtStart = false;
+            if (ClosedFormCircleSweeps && SweepCircle(r, start, delta, part, dir, length))
+            {
+                if (!(sweptAtStart && meetsStart)) castSettledAtStart = false;
+                continue;
+            }
+            castSettledAtStart = false;
             SweepAgainst(ref proxy, r, castTransform, delta, part, dir, length, centerOffset: AVec.Zero);
         }
     }
@@ -325,6 +336,18 @@ public sealed partial class PhysicsWorld2D
     {
         var targetXf = target.Collider.SimBody.GetTransform();
         target.Fixture.Shape.ComputeAABB(out AABB bounds, ref targetXf, 0);
+        return AABB.TestOverlap(ref bounds, ref swept);
+    }
+
+    /// <summary>
+    /// <see cref="MayMeetSweep(PhysicsCollider.Part, ref AABB)"/>, and whether the candidate also meets the
+    /// box of the cast's start alone, by its own bounds and by the broadphase's.
+    /// </summary>
+    private static bool MayMeetSweep(PhysicsCollider.Part target, ref AABB swept, ref AABB start, out bool meetsStart)
+    {
+        var targetXf = target.Collider.SimBody.GetTransform();
+        target.Fixture.Shape.ComputeAABB(out AABB bounds, ref targetXf, 0);
+        meetsStart = AABB.TestOverlap(ref bounds, ref start) && AABB.TestOverlap(ref target.SolidBox, ref start);
         return AABB.TestOverlap(ref bounds, ref swept);
     }
 

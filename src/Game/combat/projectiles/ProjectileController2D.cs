@@ -179,7 +179,7 @@ public partial class ProjectileController2D : BaseController2D
             var hit = default(RaycastHit2D);
             if (written > 0)
             {
-                hit = GetFirstStrikingHit(buffer, dir);
+                hit = GetFirstStrikingHit(buffer, written, dir);
                 Array.Clear(buffer, 0, written);
             }
             Vector2 move;
@@ -260,13 +260,14 @@ public partial class ProjectileController2D : BaseController2D
     }
 
     /// <summary>
-    /// The first unignored hit that the move along <paramref name="dir"/> can strike. A touch at distance 0
+    /// The first unignored hit of the <paramref name="written"/> the cast wrote that the move along
+    /// <paramref name="dir"/> can strike (the rest of the buffer is always empty). A touch at distance 0
     /// whose normal faces along the move is a surface the shot is already leaving (the one it has just
     /// bounced off, or the second wall of a corner); bouncing off it would turn the shot back into it.
     /// </summary>
-    private RaycastHit2D GetFirstStrikingHit(RaycastHit2D[] results, Vector2 dir)
+    private RaycastHit2D GetFirstStrikingHit(RaycastHit2D[] results, int written, Vector2 dir)
     {
-        for (int i = 0; i < results.Length; i++)
+        for (int i = 0; i < written; i++)
         {
             if (results[i].Distance <= 0f && Vector2.Dot(results[i].Normal, dir) > 0f) continue;
             if (Blocks(results[i])) return results[i];
