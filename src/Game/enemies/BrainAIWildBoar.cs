@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halcyforge.Glowshard.Actors;
+using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 
 using Halcyforge.StateMachine;
@@ -13,6 +14,16 @@ namespace Halcyforge.Glowshard.Enemies;
 public class BrainAIWildBoar : BrainAIHomewardAttacker
 {
     private GoalAttackNonAggro aimlessStampede;
+
+    internal GoalAttackNonAggro AimlessStampede => aimlessStampede;
+
+    /// <summary>The aimless stampede's goal is made with the brain, so the boar's first one mid-fight makes no garbage.</summary>
+    public override void BindToObject(WorldObject controlledObject)
+    {
+        base.BindToObject(controlledObject);
+        var info = AiInfo;
+        if (info.canAttackNonAggro) aimlessStampede ??= new GoalAttackNonAggro(this, info.attackNonAggroConfig);
+    }
 
     /// <summary>
     /// With nothing to do and no one in sight the boar stampedes about its home, again and again: it

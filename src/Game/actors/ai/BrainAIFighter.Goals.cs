@@ -25,6 +25,11 @@ public partial class BrainAIFighter
             if (info.canAggro && info.canChase) spareChaseGoals.Add(new GoalChaseTarget(this, null));
             if (info.canWander) spareWanderGoals.Add(new GoalWander(this, info.wanderConfig));
         }
+        if (info.canAttackNonAggro && spareNonAggroGoal == null)
+        {
+            spareNonAggroConfig = info.attackNonAggroConfig;
+            spareNonAggroGoal = new GoalAttackNonAggro(this, spareNonAggroConfig);
+        }
     }
 
     /// <summary>
@@ -138,6 +143,8 @@ public partial class BrainAIFighter
 
     // One aimless attack, handed out again once it is no longer held: it is offered whenever nothing else is.
     private GoalAttackNonAggro spareNonAggroGoal;
+
+    internal GoalAttackNonAggro SpareNonAggroGoal => spareNonAggroGoal;
     private GoalAttackNonAggro.Config spareNonAggroConfig;
 
     private GoalAttackNonAggro NewNonAggroGoal()
