@@ -226,6 +226,8 @@ public sealed partial class PhysicsWorld2D
             // Another part may have marked the pair already: the search is dearer than the look-up. (Touch
             // passes over a pair marked this step, so the cheap circle test above needs no look-up first.)
             if (contacts.TryGetValue(PairKey(self.Id, other.Id), out var known) && known.Stamp == StepCount) return;
+            // Most pairs met here are near misses inside the broadphase's fattened boxes.
+            if (PartsSurelyApart.Check(probePart, ref probeTransform, otherPart, ref otherTransform)) return;
             if (!ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform)) return;
         }
         Touch(self, other, isTrigger: true, StepCount, out _);
