@@ -126,13 +126,16 @@ public sealed partial class PhysicsWorld2D
                     // With what the rows left out, the rest of MayTouch: not itself nor its own body, not ignored.
                     if (ReferenceEquals(leafRows.BodyAt(row), body)) continue;
                     if (ignoredPairs.Count != 0 && ignoredPairs.Contains(PairKey(collider.Id, leafRows.ColliderIdAt(row)))) continue;
+                    var otherPart = leafRows.PartAt(row);
+                    // A capsule's second circle (or its box) against a pair its first circle marked already.
+                    if (IsMarkedThisStep(collider, otherPart.Collider)) continue;
                     if (probeIsCircle && leafRows.IsCircle(row))
                     {
                         // TestPart's circle test, from the rows.
-                        if (leafRows.CircleMeets(row, x, y, r)) Touch(collider, leafRows.PartAt(row).Collider, isTrigger: true, StepCount, out _);
+                        if (leafRows.CircleMeets(row, x, y, r)) TouchAndMark(collider, otherPart.Collider);
                         continue;
                     }
-                    TestPart(leafRows.PartAt(row));
+                    TestPart(otherPart);
                 }
             }
         }
@@ -230,6 +233,20 @@ public sealed partial class PhysicsWorld2D
             if (PartsSurelyApart.Check(probePart, ref probeTransform, otherPart, ref otherTransform)) return;
             if (!ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform)) return;
         }
-        Touch(self, other, isTrigger: true, StepCount, out _);
+        TouchAndMark(self, other);
     }
+
+    /// <summary>
+    /// Marks the pair touching; once marked in a step a pair is done for that step (a second touch
+    /// returns at once), which the mark on the other collider lets the pass see without the look-up.
+    /// </summary>
+    private void TouchAndMark(PhysicsCollider self, PhysicsCollider other)
+    {
+        Touch(self, other, isTrigger: true, StepCount, out _);
+        other.PassMarkedBy = self.Id;
+        other.PassMarkedStep = StepCount;
+    }
+
+    private bool IsMarkedThisStep(PhysicsCollider self, PhysicsCollider other) =>
+        other.PassMarkedBy == self.Id && other.PassMarkedStep == StepCount;
 }
