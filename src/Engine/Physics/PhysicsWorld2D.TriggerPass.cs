@@ -126,16 +126,16 @@ public sealed partial class PhysicsWorld2D
                     // With what the rows left out, the rest of MayTouch: not itself nor its own body, not ignored.
                     if (ReferenceEquals(leafRows.BodyAt(row), body)) continue;
                     if (ignoredPairs.Count != 0 && ignoredPairs.Contains(PairKey(collider.Id, leafRows.ColliderIdAt(row)))) continue;
-                    var otherPart = leafRows.PartAt(row);
-                    // A capsule's second circle (or its box) against a pair its first circle marked already.
-                    if (IsMarkedThisStep(collider, otherPart.Collider)) continue;
                     if (probeIsCircle && leafRows.IsCircle(row))
                     {
                         // TestPart's circle test, from the rows.
-                        if (leafRows.CircleMeets(row, x, y, r)) TouchAndMark(collider, otherPart.Collider);
+                        if (!leafRows.CircleMeets(row, x, y, r)) continue;
+                        var other = leafRows.PartAt(row).Collider;
+                        // A capsule's second circle against a pair its first circle marked already.
+                        if (!IsMarkedThisStep(collider, other)) TouchAndMark(collider, other);
                         continue;
                     }
-                    TestPart(otherPart);
+                    TestPart(leafRows.PartAt(row));
                 }
             }
         }
@@ -228,6 +228,7 @@ public sealed partial class PhysicsWorld2D
         {
             // Another part may have marked the pair already: the search is dearer than the look-up. (Touch
             // passes over a pair marked this step, so the cheap circle test above needs no look-up first.)
+            if (IsMarkedThisStep(self, other)) return;
             if (contacts.TryGetValue(PairKey(self.Id, other.Id), out var known) && known.Stamp == StepCount) return;
             // Most pairs met here are near misses inside the broadphase's fattened boxes.
             if (PartsSurelyApart.Check(probePart, ref probeTransform, otherPart, ref otherTransform)) return;
