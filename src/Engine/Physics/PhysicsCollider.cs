@@ -68,6 +68,10 @@ public sealed partial class PhysicsCollider
     internal readonly List<PhysicsContact> Contacts = new(32);
     internal int IndexInWorld = -1;
     internal int ActiveIndex = -1;
+    // The trigger pass's last mover to mark a pair with this collider, and in which step: any later
+    // meeting of the two parts in that step would change nothing, so the pass skips it.
+    internal int PassMarkedBy = -1;
+    internal int PassMarkedStep = -1;
 
     private readonly Body ownBody;
     private readonly bool ownBodyKeptOut;

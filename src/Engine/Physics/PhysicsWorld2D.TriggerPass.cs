@@ -129,7 +129,10 @@ public sealed partial class PhysicsWorld2D
                     if (probeIsCircle && leafRows.IsCircle(row))
                     {
                         // TestPart's circle test, from the rows.
-                        if (leafRows.CircleMeets(row, x, y, r)) Touch(collider, leafRows.PartAt(row).Collider, isTrigger: true, StepCount, out _);
+                        if (!leafRows.CircleMeets(row, x, y, r)) continue;
+                        var other = leafRows.PartAt(row).Collider;
+                        // A capsule's second circle against a pair its first circle marked already.
+                        if (!IsMarkedThisStep(collider, other)) TouchAndMark(collider, other);
                         continue;
                     }
                     TestPart(leafRows.PartAt(row));
@@ -225,9 +228,26 @@ public sealed partial class PhysicsWorld2D
         {
             // Another part may have marked the pair already: the search is dearer than the look-up. (Touch
             // passes over a pair marked this step, so the cheap circle test above needs no look-up first.)
+            if (IsMarkedThisStep(self, other)) return;
             if (contacts.TryGetValue(PairKey(self.Id, other.Id), out var known) && known.Stamp == StepCount) return;
+            // Most pairs met here are near misses inside the broadphase's fattened boxes.
+            if (PartsSurelyApart.Check(probePart, ref probeTransform, otherPart, ref otherTransform)) return;
             if (!ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform)) return;
         }
-        Touch(self, other, isTrigger: true, StepCount, out _);
+        TouchAndMark(self, other);
     }
+
+    /// <summary>
+    /// Marks the pair touching; once marked in a step a pair is done for that step (a second touch
+    /// returns at once), which the mark on the other collider lets the pass see without the look-up.
+    /// </summary>
+    private void TouchAndMark(PhysicsCollider self, PhysicsCollider other)
+    {
+        Touch(self, other, isTrigger: true, StepCount, out _);
+        other.PassMarkedBy = self.Id;
+        other.PassMarkedStep = StepCount;
+    }
+
+    private bool IsMarkedThisStep(PhysicsCollider self, PhysicsCollider other) =>
+        other.PassMarkedBy == self.Id && other.PassMarkedStep == StepCount;
 }

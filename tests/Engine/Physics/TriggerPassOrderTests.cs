@@ -49,6 +49,42 @@ public class TriggerPassOrderTests
         Assert.True(compared > leastCompared, $"only {compared} trigger events compared");
     }
 
+    // Capsules (two circles and a box each) crowded round trigger circles that move with them, as a
+    // room's fighters stand in each other's aggro circles: a pair met by one part after another is
+    // marked once, and the next mover or the next step still marks its own pairs.
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    public void Capsules_in_each_others_trigger_circles_touch_the_walk_pairs_once_a_step(int seed)
+    {
+        var t = new PhysicsTestWorld();
+        var world = t.World;
+        var random = new Random(seed);
+        var bodies = new List<PhysicsBody>();
+        for (int i = 0; i < 12; i++)
+        {
+            var body = world.CreateBody(BodyType2D.Kinematic, new Vector2(random.Next(-20, 21), random.Next(-20, 21)));
+            var capsule = world.CreateCollider(body);
+            capsule.SetCapsule(new Vector2(6f, 14f), CapsuleDirection2D.Vertical);
+            var circle = world.CreateCollider(body);
+            circle.SetCircle(10f + random.Next(20));
+            circle.IsTrigger = true;
+            bodies.Add(body);
+        }
+        int compared = 0;
+        for (int step = 0; step < 60; step++)
+        {
+            foreach (var body in bodies) body.MovePosition(body.Position + new Vector2(random.Next(-3, 4), random.Next(-3, 4)));
+            t.Events.Clear();
+            t.Steps(1);
+            var touched = t.Events.Where(e => e.Trigger && e.Phase != ContactPhase.Exit).Select(e => (e.A, e.B)).ToList();
+            Assert.Equal(WalkEveryPart(world), touched);
+            Assert.Equal(touched.Count, touched.Distinct().Count());
+            compared += touched.Count;
+        }
+        Assert.True(compared > 60 * 40, $"only {compared} trigger events compared");
+    }
+
     private static void Shake(PhysicsWorld2D world, Random random, List<(PhysicsBody Body, PhysicsCollider Collider)> movers, List<PhysicsCollider> statics)
     {
         for (int i = 0; i < movers.Count; i++)
