@@ -76,7 +76,6 @@ public sealed partial class PhysicsWorld2D
     private void RememberCircleCast(AVec start, Vector2 dir, float radius, float length, in ContactFilter2D filter)
     {
         if (!castSettledAtStart || castTie || hitScratch.Count > MemoHitRoom || !MayRememberCircleCast(filter, length)) return;
-        if (SolidParts.IsStale || !SolidParts.Usable) return;
         if (!SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp)) return;
         int slot = nextCircleMemo;
         nextCircleMemo = (slot + 1) % MemoSlots;
