@@ -1,3 +1,5 @@
+using nkast.Aether.Physics2D.Collision;
+using static Halcyforge.Engine.Physics.SimUnits;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -92,5 +94,103 @@ public sealed partial class PhysicsWorld2D
         memo.Stamp = stamp;
         memo.Count = hitScratch.Count;
         for (int h = 0; h < hitScratch.Count; h++) circleMemoHits[slot * MemoHitRoom + h] = hitScratch[h];
+    }
+}
+
+/// <summary>
+/// The candidates of the last solid-only circle casts' gathers, each over a box around its start. A
+/// later cast whose whole box lies inside a kept one, with the same layers and while the solid-part
+/// tree's still version stands, takes its candidates from the kept list by the same tests the gather
+/// makes (the part's leaf box and broadphase box against the cast's box), in the order the gather would
+/// give them, instead of reading the tree again. A shot caught inside a thin wall makes up to 25 casts a
+/// step from within a hair of one point, drifting by rounding so that no two are quite alike: they share
+/// one gather. When a cast starts inside the box of the one before, the gather is made over a box that
+/// takes in a cast of the same length in any direction from there.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    private const int CandidateMemoSlots = 2;
+    // Parts kept per slot: a gather meeting more is not kept.
+    private const int CandidateMemoRoom = 32;
+    // Solver units: how far the start of a later cast may drift and still fall inside a widened gather.
+    private const float CandidateMemoMargin = 1f / 32f;
+
+    private struct CandidateMemo
+    {
+        public bool Valid;
+        public AABB Box;
+        public bool UseLayerMask;
+        public int LayerMask;
+        public long Stamp;
+    }
+
+    private readonly CandidateMemo[] candidateMemos = new CandidateMemo[CandidateMemoSlots];
+    private readonly List<PhysicsCollider.Part>[] candidateMemoParts = NewCandidateLists();
+    private int nextCandidateMemo;
+    private AABB lastCircleCastBox;
+
+    /// <summary>Takes a circle cast's candidates from a kept gather; off only to compare with gathering every time.</summary>
+    internal bool CircleCastCandidateMemos { get; set; } = true;
+
+    /// <summary>Circle casts whose candidates came from a kept gather so far.</summary>
+    internal long RecalledCircleCastGathers { get; private set; }
+
+    private static bool Holds(ref AABB outer, AVec point) =>
+        outer.LowerBound.X <= point.X && point.X <= outer.UpperBound.X && outer.LowerBound.Y <= point.Y && point.Y <= outer.UpperBound.Y;
+
+    private static bool Holds(ref AABB outer, ref AABB inner) =>
+        outer.LowerBound.X <= inner.LowerBound.X && outer.LowerBound.Y <= inner.LowerBound.Y
+        && inner.UpperBound.X <= outer.UpperBound.X && inner.UpperBound.Y <= outer.UpperBound.Y;
+
+    private static List<PhysicsCollider.Part>[] NewCandidateLists()
+    {
+        var lists = new List<PhysicsCollider.Part>[CandidateMemoSlots];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<PhysicsCollider.Part>(CandidateMemoRoom);
+        return lists;
+    }
+
+    /// <summary>
+    /// <see cref="GatherCastCandidates"/> for a circle cast with no excluded collider, from a kept gather
+    /// where one covers the cast's box; true when the candidates came from the solid-part tree.
+    /// </summary>
+    private bool GatherCircleCastCandidates(AABB box, AVec start, float reach, float length, in ContactFilter2D filter)
+    {
+        var previous = lastCircleCastBox;
+        lastCircleCastBox = box;
+        // A depth range reads the objects' depths, which the tree's version does not follow.
+        if (!CircleCastCandidateMemos || !SolidPartQueries || filter.UseTriggers || filter.UseDepth) return GatherCastCandidates(box, filter, null);
+        if (!SolidPartsReady() || !SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp))
+            return GatherCastCandidates(box, filter, null);
+        for (int i = 0; i < CandidateMemoSlots; i++)
+        {
+            ref var memo = ref candidateMemos[i];
+            if (!memo.Valid || memo.Stamp != stamp || memo.UseLayerMask != filter.UseLayerMask || memo.LayerMask != filter.LayerMask) continue;
+            if (!Holds(ref memo.Box, ref box)) continue;
+            candidates.Clear();
+            castFilter = filter;
+            // The gather's own tests, on parts that already passed the filter: the same parts in the same order.
+            foreach (var part in candidateMemoParts[i])
+                if (AABB.TestOverlap(ref part.SolidLeafBox, ref box) && AABB.TestOverlap(ref part.SolidBox, ref box)) candidates.Add(part);
+            RecalledCircleCastGathers++;
+            return true;
+        }
+        // Only a cast from where the last one was (a shot bouncing in place) is likely to be followed by
+        // more such: its gather is made once over room for all of them and kept.
+        if (!Holds(ref previous, start)) return GatherCastCandidates(box, filter, null);
+        float grow = reach + length * SimPerUnit + CandidateMemoMargin;
+        var wide = new AABB(start - new AVec(grow, grow), start + new AVec(grow, grow));
+        wide.Combine(ref box);
+        if (!GatherCastCandidates(wide, filter, null) || candidates.Count > CandidateMemoRoom) return GatherCastCandidates(box, filter, null);
+        int slot = nextCandidateMemo;
+        nextCandidateMemo = (slot + 1) % CandidateMemoSlots;
+        var kept = candidateMemoParts[slot];
+        kept.Clear();
+        kept.AddRange(candidates);
+        candidateMemos[slot] = new CandidateMemo { Valid = true, Box = wide, UseLayerMask = filter.UseLayerMask, LayerMask = filter.LayerMask, Stamp = stamp };
+        // The cast's own candidates out of the wider gather, as above.
+        candidates.Clear();
+        foreach (var part in kept)
+            if (AABB.TestOverlap(ref part.SolidLeafBox, ref box) && AABB.TestOverlap(ref part.SolidBox, ref box)) candidates.Add(part);
+        return true;
     }
 }

@@ -73,17 +73,23 @@ public sealed partial class PhysicsWorld2D
                     AddSweptHit(radius, start, delta, target, dir, length, 0f, start, start, 0f, AVec.Zero);
                     return true;
                 }
-                if (ClosestOnPolygon(vertices, ref xf, start, out _) < aim + tolerance)
+                if (ClosestOnPolygon(vertices, ref xf, start, out closest) < aim + tolerance)
                 {
                     t = 0f;
                     sweptAtStart = true;
+                    // Touching at the start: the nearest point is the one just found, as long as the
+                    // start moved by nothing is still the start to the bit (a zero's sign may flip).
+                    var at0 = start + delta * t;
+                    if (BitConverter.SingleToInt32Bits(at0.X) != BitConverter.SingleToInt32Bits(start.X)
+                        || BitConverter.SingleToInt32Bits(at0.Y) != BitConverter.SingleToInt32Bits(start.Y))
+                        ClosestOnPolygon(vertices, ref xf, at0, out closest);
                 }
                 else
                 {
                     t = PolygonEntry(vertices, normals, ref xf, start, delta, aim);
                     if (t < 0f) return PolygonEntry(vertices, normals, ref xf, start, delta, aim + tolerance) < 0f;
+                    ClosestOnPolygon(vertices, ref xf, start + delta * t, out closest);
                 }
-                ClosestOnPolygon(vertices, ref xf, start + delta * t, out closest);
                 break;
             }
             default:

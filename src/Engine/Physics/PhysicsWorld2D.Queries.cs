@@ -219,7 +219,7 @@ public sealed partial class PhysicsWorld2D
         box.Combine(ref endBox);
         castTie = false;
         if (TryRecallCircleCast(start, dir, radius, length, filter)) return;
-        bool solidTree = GatherCastCandidates(box, filter, null);
+        bool solidTree = GatherCircleCastCandidates(box, start, r, length, filter);
         castSettledAtStart = true;
         SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box, ref startBox);
         if (solidTree) RememberCircleCast(start, dir, radius, length, filter);
