@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using SimTransform = nkast.Aether.Physics2D.Common.Transform;
@@ -116,11 +117,15 @@ public sealed partial class PhysicsWorld2D
     // The cosine of the steepest angle off the surface's normal still worked out here (60 degrees).
     private const float GlancingLimit = 0.5f;
 
+    // Small enough to inline: a polygon's sweep turns every corner and normal into the world a few times.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static AVec ToWorld(AVec local, ref SimTransform xf) =>
         new(xf.q.R * local.X - xf.q.i * local.Y + xf.p.X, xf.q.i * local.X + xf.q.R * local.Y + xf.p.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Dot(AVec a, AVec b) => a.X * b.X + a.Y * b.Y;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static AVec Turn(AVec local, ref SimTransform xf) =>
         new(xf.q.R * local.X - xf.q.i * local.Y, xf.q.i * local.X + xf.q.R * local.Y);
 
@@ -143,10 +148,12 @@ public sealed partial class PhysicsWorld2D
     {
         float best = float.MaxValue;
         int count = vertices.Count;
+        // Each corner is turned into the world once: it ends one edge and starts the next.
+        var first = ToWorld(vertices[0], ref xf);
+        var v = first;
         for (int i = 0; i < count; i++)
         {
-            var v = ToWorld(vertices[i], ref xf);
-            var w = ToWorld(vertices[i + 1 < count ? i + 1 : 0], ref xf);
+            var w = i + 1 < count ? ToWorld(vertices[i + 1], ref xf) : first;
             var normal = Turn(normals[i], ref xf);
             // The edge pushed out by the growth, met from its outer side.
             float approach = Dot(normal, delta);
@@ -163,6 +170,7 @@ public sealed partial class PhysicsWorld2D
             // The rounded corner at the vertex.
             float corner = DiscEntry(start - v, delta, grow);
             if (corner >= 0f && corner < best) best = corner;
+            v = w;
         }
         return best <= 1f ? best : -1f;
     }
@@ -182,10 +190,12 @@ public sealed partial class PhysicsWorld2D
         float best = float.MaxValue;
         closest = point;
         int count = vertices.Count;
+        var first = ToWorld(vertices[0], ref xf);
+        var v = first;
         for (int i = 0; i < count; i++)
         {
-            var v = ToWorld(vertices[i], ref xf);
-            var edge = ToWorld(vertices[i + 1 < count ? i + 1 : 0], ref xf) - v;
+            var w = i + 1 < count ? ToWorld(vertices[i + 1], ref xf) : first;
+            var edge = w - v;
             float lengthSquared = Dot(edge, edge);
             float u = lengthSquared > 0f ? Math.Clamp(Dot(point - v, edge) / lengthSquared, 0f, 1f) : 0f;
             var onEdge = v + edge * u;
@@ -196,6 +206,7 @@ public sealed partial class PhysicsWorld2D
                 best = distanceSquared;
                 closest = onEdge;
             }
+            v = w;
         }
         return MathF.Sqrt(best);
     }
