@@ -114,6 +114,8 @@ public sealed partial class PhysicsWorld2D
     private const int CandidateMemoRoom = 32;
     // Solver units: how far the start of a later cast may drift and still fall inside a widened gather.
     private const float CandidateMemoMargin = 1f / 32f;
+    // World units: the longest cast whose gather is widened and kept (a fast shot's step is a few units).
+    private const float WideGatherLength = 16f;
 
     private struct CandidateMemo
     {
@@ -176,7 +178,8 @@ public sealed partial class PhysicsWorld2D
         }
         // Only a cast from where the last one was (a shot bouncing in place) is likely to be followed by
         // more such: its gather is made once over room for all of them and kept.
-        if (!Holds(ref previous, start)) return GatherCastCandidates(box, filter, null);
+        // A long cast (a line of sight) would keep a gather over much of the room: it gathers for itself.
+        if (!Holds(ref previous, start) || length > WideGatherLength) return GatherCastCandidates(box, filter, null);
         float grow = reach + length * SimPerUnit + CandidateMemoMargin;
         var wide = new AABB(start - new AVec(grow, grow), start + new AVec(grow, grow));
         wide.Combine(ref box);

@@ -160,7 +160,8 @@ public class CircleCastCandidateMemoTests
             var origin = new Vector2(250f + rng.NextSingle() * 44f, 282f + rng.NextSingle() * 24f);
             var dir = Vector2.Normalize(new Vector2(rng.NextSingle() * 2f - 1f, rng.NextSingle() * 2f - 1f) + new Vector2(1e-3f, 0f));
             float radius = 0.5f + rng.NextSingle() * 2.5f;
-            float length = rng.NextSingle() * 8f;
+            // Mostly a shot's step, now and then a cast too long to keep its gather.
+            float length = rng.NextSingle() * (i % 4 == 0 ? 24f : 8f);
             t.CastBoth(origin, radius, dir, length, Walls, $"cast {i}");
             var turned = Vector2.Normalize(new Vector2(rng.NextSingle() * 2f - 1f, rng.NextSingle() * 2f - 1f) + new Vector2(0f, 1e-3f));
             var drift = new Vector2(rng.NextSingle() * 2f - 1f, rng.NextSingle() * 2f - 1f) * (rng.Next(3) == 0 ? 1f : 0.05f);
