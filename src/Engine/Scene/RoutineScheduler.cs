@@ -74,6 +74,7 @@ internal sealed class RoutineScheduler
     void Finish(Routine r)
     {
         if (!r.finished) CountRunning(r, -1);
+        if (r.listed) finishedListed++;
         r.finished = true;
         r.wait = Routine.WaitKind.None;
         r.ClearIterators();
@@ -222,13 +223,21 @@ internal sealed class RoutineScheduler
         }
     }
 
+    // Routines finished while in the list since the last compaction: with none, the list has nothing to
+    // drop and is left as it is, and otherwise it is rewritten from the first finished one on.
+    int finishedListed;
+
     void Compact()
     {
+        if (finishedListed == 0) return;
+        finishedListed = 0;
         int w = 0;
-        for (int i = 0; i < running.Count; i++)
+        while (w < running.Count && !running[w].finished) w++;
+        for (int i = w; i < running.Count; i++)
         {
-            if (!running[i].finished) running[w++] = running[i];
-            else running[i].listed = false;
+            var r = running[i];
+            if (!r.finished) running[w++] = r;
+            else r.listed = false;
         }
         if (w != running.Count) running.RemoveRange(w, running.Count - w);
     }

@@ -18,13 +18,43 @@ public static class WorldPhysics
     public static readonly HeightMap FallbackHeightmap = new GroundLevelHeightMap();
 
     // Per thread: the game runs on one thread, and tests running side by side each see their own level.
-    [ThreadStatic] private static List<HeightMap> heightMaps;
+    [ThreadStatic] private static HeightMapList heightMaps;
 
-    public static List<HeightMap> HeightMaps => heightMaps ??= new List<HeightMap>();
+    public static HeightMapList HeightMaps => heightMaps ?? NewHeightMaps();
+
+    private static HeightMapList NewHeightMaps()
+    {
+        heightMaps = new HeightMapList();
+        NoteGroundChanged();
+        return heightMaps;
+    }
 
     public static void AddHeightMap(HeightMap heightMap) => HeightMaps.Add(heightMap);
 
-    public static void ClearHeightMaps() => heightMaps = new List<HeightMap>();
+    public static void ClearHeightMaps() => NewHeightMaps();
+
+    // Counts every change to the ground on any thread (a level's maps made anew, registered or removed, a
+    // map's cells made again, the notes turned on or off), so a note of a cell taken before it is never
+    // trusted after.
+    private static long groundChanges;
+
+    internal static long GroundChanges => Volatile.Read(ref groundChanges);
+
+    internal static void NoteGroundChanged() => Interlocked.Increment(ref groundChanges);
+
+    // Per thread, so a test can read the ground both ways without touching its neighbours' levels.
+    [ThreadStatic] private static bool plainGroundReads;
+
+    /// <summary>Whether bodies may answer a ground read from their note of the cell (on by default).</summary>
+    internal static bool GroundCellNotes
+    {
+        get => !plainGroundReads;
+        set
+        {
+            plainGroundReads = !value;
+            NoteGroundChanged();
+        }
+    }
 
     public static float GetHeightForLayer(float layer) =>
         layer == HeightMap.InvalidHeightLayer ? InvalidHeight : HeightPerLayer * layer;
@@ -35,7 +65,7 @@ public static class WorldPhysics
     public static HeightMap GetHeightMapAtPosition(TopDown2DVector position)
     {
         var xy = position.GameSpaceXY;
-        var maps = heightMaps;
+        var maps = heightMaps?.Maps;
         if (maps == null) return FallbackHeightmap;
         for (int i = 0; i < maps.Count; i++)
         {
@@ -49,6 +79,70 @@ public static class WorldPhysics
     /// <summary>The ground layer under the point's x and y, as the map covering it has it (−5 for no ground).</summary>
     public static float GetGroundLayerAtPosition(TopDown2DVector gamePosition) =>
         GetHeightMapAtPosition(gamePosition).GetHeightLayerAtWorldPoint(gamePosition);
+
+    /// <summary>
+    /// <see cref="GetGroundLayerAtPosition(TopDown2DVector)"/> and its height, for a body that keeps notes of
+    /// the flat cells it last read: a point in a noted cell of the same first map, with the ground unchanged
+    /// since, is answered from the note. A read that is not makes the own or the probe note anew.
+    /// </summary>
+    internal static float GetGroundLayerAtPosition(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height)
+    {
+        // Read with no thread-local lookup: turning the notes off, like every change of the ground, moves
+        // the count on, and a body is stepped on its host's thread, whose maps it noted.
+        var map = note.Map;
+        if (map is not null && note.Changes == GroundChanges)
+        {
+            int cell = map.CellAt(gamePosition);
+            if (cell >= 0)
+            {
+                if (cell == note.OwnCell)
+                {
+                    height = note.OwnHeight;
+                    return note.OwnLayer;
+                }
+                if (cell == note.ProbeCell)
+                {
+                    height = note.ProbeHeight;
+                    return note.ProbeLayer;
+                }
+            }
+        }
+        return ReadGroundLayer(gamePosition, ref note, probe, out height);
+    }
+
+    // The plain read, noting the cell when it is flat and in the first map: the first map covering a
+    // point is the one every read of it takes, whatever the maps after it hold.
+    private static float ReadGroundLayer(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height)
+    {
+        var list = heightMaps;
+        long changes = GroundChanges;
+        if (!plainGroundReads && list is not null && list.Maps.Count > 0 && list.Maps[0] is CompiledHeightMarkupMapBasedHeightmap first)
+        {
+            int cell = first.CellAt(gamePosition);
+            if (cell >= 0 && first.FlatLayerOfCell(cell) is var flat && !float.IsNaN(flat))
+            {
+                height = GetHeightForGroundLayer(flat);
+                if (!ReferenceEquals(note.Map, first) || note.Changes != changes)
+                    note = new GroundCellNote { Map = first, Changes = changes, OwnCell = -1, ProbeCell = -1 };
+                if (probe)
+                {
+                    note.ProbeCell = cell;
+                    note.ProbeLayer = flat;
+                    note.ProbeHeight = height;
+                }
+                else
+                {
+                    note.OwnCell = cell;
+                    note.OwnLayer = flat;
+                    note.OwnHeight = height;
+                }
+                return flat;
+            }
+        }
+        float layer = GetGroundLayerAtPosition(gamePosition);
+        height = GetHeightForGroundLayer(layer);
+        return layer;
+    }
 
     /// <summary>The height of a ground layer read from a map: −160 for no ground.</summary>
     public static float GetHeightForGroundLayer(float layer) => IsInvalidLayer(layer) ? InvalidHeight : GetHeightForLayer(layer);

@@ -37,14 +37,19 @@ public partial class BaseController2D
     private bool groundReadStands;
     private float groundReadX, groundReadY, groundReadLayer;
 
-    private float GroundLayerAt(TopDown2DVector p)
+    // The flat cells of the body's own point and of the last probe stepping it off a place without
+    // ground, kept from step to step: a body seldom leaves its cells within one.
+    private GroundCellNote groundNote;
+
+    /// <summary>The height of the ground under the point, noting the layer read for the step's later casts.</summary>
+    private float GroundHeightAt(TopDown2DVector p, bool probe)
     {
-        float layer = WorldPhysics.GetGroundLayerAtPosition(p);
+        float layer = WorldPhysics.GetGroundLayerAtPosition(p, ref groundNote, probe, out float height);
         groundReadX = p.gamespaceVector.X;
         groundReadY = p.gamespaceVector.Y;
         groundReadLayer = layer;
         groundReadStands = true;
-        return layer;
+        return height;
     }
 
     private bool GroundReadAt(TopDown2DVector p) =>
@@ -183,7 +188,7 @@ public partial class BaseController2D
     {
         if (IgnoreHeight) return;
         var p = RootPosition();
-        float h = WorldPhysics.GetHeightForGroundLayer(GroundLayerAt(p));
+        float h = GroundHeightAt(p, probe: false);
         var offset = TopDown2DVector.Zero;
         if (WorldPhysics.IsInvalidHeight(h))
         {
@@ -195,7 +200,7 @@ public partial class BaseController2D
             do
             {
                 offset += step;
-                h = WorldPhysics.GetHeightForGroundLayer(GroundLayerAt(p + offset));
+                h = GroundHeightAt(p + offset, probe: true);
             }
             while (WorldPhysics.IsInvalidHeight(h));
         }
@@ -341,7 +346,24 @@ public partial class BaseController2D
     private TopDown2DVector surfaceReadAt;
 
     private bool IsSurfaceReadCurrent() =>
-        surfaceReadStands && surfaceReadTouching == IsTouchingGround && surfaceReadAt.Equals(RootPosition());
+        surfaceReadStands && surfaceReadTouching == IsTouchingGround && SameGroundPoint(surfaceReadAt, RootPosition());
+
+    // The surface is read where a cast straight down from the body meets the ground, so only the point's
+    // x and y decide it: a body snapped up or down in place (its height set after a step off a place
+    // without ground) reads what it read. The plain test asks the whole point.
+    [ThreadStatic] private static bool plainSurfaceReadTest;
+
+    /// <summary>Whether a surface read stands while the body's x and y stand, whatever its height (on by default).</summary>
+    internal static bool SurfaceReadsByGroundPoint
+    {
+        get => !plainSurfaceReadTest;
+        set => plainSurfaceReadTest = !value;
+    }
+
+    // The switch is asked only when the heights alone differ.
+    private static bool SameGroundPoint(TopDown2DVector read, TopDown2DVector now) =>
+        read.gamespaceVector.X.Equals(now.gamespaceVector.X) && read.gamespaceVector.Y.Equals(now.gamespaceVector.Y)
+        && (read.gamespaceVector.Z.Equals(now.gamespaceVector.Z) || !plainSurfaceReadTest);
 
     // A snap later in the step to the point just read (a body stepped off a place without ground is
     // snapped there, then again by its height) would read the same surface: the step's ground read

@@ -21,6 +21,9 @@ public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
     private readonly float maxHeightLayer;
     private readonly float minHeightLayer;
     private readonly CellPos cellSize;
+    // The grid's size and the far edges of the covered area, fixed with the map.
+    private readonly int columns, rows;
+    private readonly float boundsEndX, boundsEndY;
 
     /// <summary>Reads the baked map once; the height map keeps no reference to it.</summary>
     public CompiledHeightMarkupMapBasedHeightmap(Vector3 worldOrigin, CompiledHeightMarkupMap heightMarkupMap) : base(worldOrigin)
@@ -28,6 +31,10 @@ public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
         cellHeights = GetCellHeightsForHeightMarkupMap(heightMarkupMap);
         flatLayers = new float[cellHeights.Length];
         cellSize = new CellPos(16, 16, 0);
+        columns = cellHeights.GetLength(0);
+        rows = cellHeights.GetLength(1);
+        boundsEndX = worldOrigin.X + Width;
+        boundsEndY = worldOrigin.Y + Height;
         (minHeightLayer, maxHeightLayer) = CellHeightGrid.CacheMinAndMaxHeight(cellHeights);
         RefreshInvalidPositions();
     }
@@ -52,6 +59,24 @@ public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
         return float.IsNaN(flat) ? GetHeightLayerAtCell(cell) : flat;
     }
 
+    /// <summary>
+    /// The index (column × rows + row) of the cell holding the point when the map covers the point and
+    /// its cell lies in the grid, found as <see cref="GetHeightLayerAtWorldPoint"/> finds it; else −1.
+    /// </summary>
+    internal int CellAt(TopDown2DVector point)
+    {
+        var xy = point.GameSpaceXY;
+        // The bounds test of IsCoordinateInBounds, with its sums worked out once.
+        if (!(xy.X >= worldOrigin.X && xy.X < boundsEndX && xy.Y >= worldOrigin.Y && xy.Y < boundsEndY)) return -1;
+        var cell = ConvertTopDown2DToHeightMapCell(point);
+        float fx = MathF.Floor(cell.X), fy = MathF.Floor(cell.Y);
+        if (!(fx >= 0f && fy >= 0f && fx < columns && fy < rows)) return -1;
+        return (int)fx * rows + (int)fy;
+    }
+
+    /// <summary>The layer all over the cell of <see cref="CellAt"/>, or NaN when it depends on the point.</summary>
+    internal float FlatLayerOfCell(int cell) => flatLayers[cell];
+
     /// <summary>The cached lower layer stays what it was before the pass: pits do not lower it.</summary>
     public override void RefreshInvalidPositions()
     {
@@ -61,6 +86,7 @@ public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
         {
             for (int j = 0; j < rows; j++) flatLayers[i * rows + j] = FlatLayer(cellHeights[i, j]);
         }
+        WorldPhysics.NoteGroundChanged();
     }
 
     // What the cell's own formula gives at every point of it, or NaN when that depends on the point.
