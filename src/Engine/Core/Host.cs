@@ -145,23 +145,69 @@ public class Host : IDisposable
         try
         {
             int n = list.Count;
-            for (int i = 0; i < n; i++)
+            // A run stops only at a behaviour that throws; the pass goes on from the next one.
+            for (int i = 0; i < n;)
             {
-                var b = list[i];
-                if (b == null || !b.liveEnabled || !b.started) continue;
-                try
+                i = hook switch
                 {
-                    switch (hook)
-                    {
-                        case HookSet.Update: b.OnUpdate(); break;
-                        case HookSet.LateUpdate: b.OnLateUpdate(); break;
-                        case HookSet.PhysicsStep: b.OnPhysicsStep(); break;
-                    }
-                }
-                catch (Exception e) { ReportException(e, b); }
+                    HookSet.Update => RunUpdates(list, i, n),
+                    HookSet.LateUpdate => RunLateUpdates(list, i, n),
+                    _ => RunPhysicsStepHooks(list, i, n),
+                };
             }
         }
         finally { list.EndPass(); }
+    }
+
+    // One loop per hook, with the exception frame around the run rather than around each call: the
+    // hook is a direct virtual call in a tight loop, and a throw costs a report and a restart.
+    // Each returns where the pass goes on: n, or just past the behaviour that threw.
+    int RunUpdates(BehaviourList list, int i, int n)
+    {
+        Behaviour b = null;
+        try
+        {
+            for (; i < n; i++)
+            {
+                b = list[i];
+                if (b != null && b.liveEnabled && b.started) b.OnUpdate();
+            }
+            return n;
+        }
+        catch (Exception e) { ReportException(e, b); }
+        return i + 1;
+    }
+
+    int RunLateUpdates(BehaviourList list, int i, int n)
+    {
+        Behaviour b = null;
+        try
+        {
+            for (; i < n; i++)
+            {
+                b = list[i];
+                if (b != null && b.liveEnabled && b.started) b.OnLateUpdate();
+            }
+            return n;
+        }
+        catch (Exception e) { ReportException(e, b); }
+        return i + 1;
+    }
+
+    int RunPhysicsStepHooks(BehaviourList list, int i, int n)
+    {
+        Behaviour b = null;
+        try
+        {
+            for (; i < n; i++)
+            {
+                b = list[i];
+                if (b != null && b.liveEnabled && b.started) b.OnPhysicsStep();
+            }
+            return n;
+        }
+        catch (Exception e) { ReportException(e, b); }
+        return i + 1;
     }
 
     internal void Invoke(Behaviour b, Action<Behaviour> call)
