@@ -159,55 +159,77 @@ public class Host : IDisposable
         finally { list.EndPass(); }
     }
 
-    // One loop per hook, with the exception frame around the run rather than around each call: the
-    // hook is a direct virtual call in a tight loop, and a throw costs a report and a restart.
+    // Where a run stands: the behaviour whose hook is being called and its index, for the report when it throws.
+    struct PassCursor
+    {
+        public int index;
+        public Behaviour current;
+    }
+
+    // One loop per hook, with no exception frame of its own so that the JIT keeps the loop in registers:
+    // the frame is around the run, and a throw costs a report and a restart from the next behaviour.
     // Each returns where the pass goes on: n, or just past the behaviour that threw.
     int RunUpdates(BehaviourList list, int i, int n)
     {
-        Behaviour b = null;
-        try
-        {
-            for (; i < n; i++)
-            {
-                b = list[i];
-                if (b != null && b.liveEnabled && b.started) b.OnUpdate();
-            }
-            return n;
-        }
-        catch (Exception e) { ReportException(e, b); }
-        return i + 1;
+        var at = new PassCursor { index = i };
+        try { return UpdateRun(list, ref at, n); }
+        catch (Exception e) { ReportException(e, at.current); }
+        return at.index + 1;
     }
 
     int RunLateUpdates(BehaviourList list, int i, int n)
     {
-        Behaviour b = null;
-        try
-        {
-            for (; i < n; i++)
-            {
-                b = list[i];
-                if (b != null && b.liveEnabled && b.started) b.OnLateUpdate();
-            }
-            return n;
-        }
-        catch (Exception e) { ReportException(e, b); }
-        return i + 1;
+        var at = new PassCursor { index = i };
+        try { return LateUpdateRun(list, ref at, n); }
+        catch (Exception e) { ReportException(e, at.current); }
+        return at.index + 1;
     }
 
     int RunPhysicsStepHooks(BehaviourList list, int i, int n)
     {
-        Behaviour b = null;
-        try
+        var at = new PassCursor { index = i };
+        try { return PhysicsStepRun(list, ref at, n); }
+        catch (Exception e) { ReportException(e, at.current); }
+        return at.index + 1;
+    }
+
+    static int UpdateRun(BehaviourList list, ref PassCursor at, int n)
+    {
+        for (int i = at.index; i < n; i++)
         {
-            for (; i < n; i++)
-            {
-                b = list[i];
-                if (b != null && b.liveEnabled && b.started) b.OnPhysicsStep();
-            }
-            return n;
+            var b = list[i];
+            if (b == null || !b.liveEnabled || !b.started) continue;
+            at.index = i;
+            at.current = b;
+            b.OnUpdate();
         }
-        catch (Exception e) { ReportException(e, b); }
-        return i + 1;
+        return n;
+    }
+
+    static int LateUpdateRun(BehaviourList list, ref PassCursor at, int n)
+    {
+        for (int i = at.index; i < n; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.liveEnabled || !b.started) continue;
+            at.index = i;
+            at.current = b;
+            b.OnLateUpdate();
+        }
+        return n;
+    }
+
+    static int PhysicsStepRun(BehaviourList list, ref PassCursor at, int n)
+    {
+        for (int i = at.index; i < n; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.liveEnabled || !b.started) continue;
+            at.index = i;
+            at.current = b;
+            b.OnPhysicsStep();
+        }
+        return n;
     }
 
     internal void Invoke(Behaviour b, Action<Behaviour> call)
