@@ -145,23 +145,91 @@ public class Host : IDisposable
         try
         {
             int n = list.Count;
-            for (int i = 0; i < n; i++)
+            // A run stops only at a behaviour that throws; the pass goes on from the next one.
+            for (int i = 0; i < n;)
             {
-                var b = list[i];
-                if (b == null || !b.liveEnabled || !b.started) continue;
-                try
+                i = hook switch
                 {
-                    switch (hook)
-                    {
-                        case HookSet.Update: b.OnUpdate(); break;
-                        case HookSet.LateUpdate: b.OnLateUpdate(); break;
-                        case HookSet.PhysicsStep: b.OnPhysicsStep(); break;
-                    }
-                }
-                catch (Exception e) { ReportException(e, b); }
+                    HookSet.Update => RunUpdates(list, i, n),
+                    HookSet.LateUpdate => RunLateUpdates(list, i, n),
+                    _ => RunPhysicsStepHooks(list, i, n),
+                };
             }
         }
         finally { list.EndPass(); }
+    }
+
+    // Where a run stands: the behaviour whose hook is being called and its index, for the report when it throws.
+    struct PassCursor
+    {
+        public int index;
+        public Behaviour current;
+    }
+
+    // One loop per hook, with no exception frame of its own so that the JIT keeps the loop in registers:
+    // the frame is around the run, and a throw costs a report and a restart from the next behaviour.
+    // Each returns where the pass goes on: n, or just past the behaviour that threw.
+    int RunUpdates(BehaviourList list, int i, int n)
+    {
+        var at = new PassCursor { index = i };
+        try { return UpdateRun(list, ref at, n); }
+        catch (Exception e) { ReportException(e, at.current); }
+        return at.index + 1;
+    }
+
+    int RunLateUpdates(BehaviourList list, int i, int n)
+    {
+        var at = new PassCursor { index = i };
+        try { return LateUpdateRun(list, ref at, n); }
+        catch (Exception e) { ReportException(e, at.current); }
+        return at.index + 1;
+    }
+
+    int RunPhysicsStepHooks(BehaviourList list, int i, int n)
+    {
+        var at = new PassCursor { index = i };
+        try { return PhysicsStepRun(list, ref at, n); }
+        catch (Exception e) { ReportException(e, at.current); }
+        return at.index + 1;
+    }
+
+    static int UpdateRun(BehaviourList list, ref PassCursor at, int n)
+    {
+        for (int i = at.index; i < n; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.liveEnabled || !b.started) continue;
+            at.index = i;
+            at.current = b;
+            b.OnUpdate();
+        }
+        return n;
+    }
+
+    static int LateUpdateRun(BehaviourList list, ref PassCursor at, int n)
+    {
+        for (int i = at.index; i < n; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.liveEnabled || !b.started) continue;
+            at.index = i;
+            at.current = b;
+            b.OnLateUpdate();
+        }
+        return n;
+    }
+
+    static int PhysicsStepRun(BehaviourList list, ref PassCursor at, int n)
+    {
+        for (int i = at.index; i < n; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.liveEnabled || !b.started) continue;
+            at.index = i;
+            at.current = b;
+            b.OnPhysicsStep();
+        }
+        return n;
     }
 
     internal void Invoke(Behaviour b, Action<Behaviour> call)

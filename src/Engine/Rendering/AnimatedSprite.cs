@@ -19,6 +19,7 @@ public sealed class AnimatedSprite : Behaviour
     [NonSerialized] private SpriteRenderer spriteRenderer;
     // The controller whose clips' placeholder frames were drawn ahead.
     [NonSerialized] private AnimatorController preparedController;
+    [NonSerialized] private ShownFrame shown;
 
     public bool UsePlaceholder { get => usePlaceholder; set => usePlaceholder = value; }
     public PlaceholderActorKind PlaceholderKind { get => placeholderKind; set => placeholderKind = value; }
@@ -57,15 +58,50 @@ public sealed class AnimatedSprite : Behaviour
         {
             if (!ReferenceEquals(preparedController, animator.Controller)) PrepareClips();
             var clip = animator.CurrentClip;
-            float heading = MathF.Atan2(animator.GetFloat(FaceYParameter), animator.GetFloat(FaceXParameter)) * 180f / MathF.PI;
-            // No facing set (both 0) reads as south, the way actors face by default.
-            if (animator.GetFloat(FaceXParameter) == 0f && animator.GetFloat(FaceYParameter) == 0f)
-                heading = -90f;
-            spriteRenderer.Sprite = PlaceholderSprites.Get(placeholderKind, clip?.Name ?? "", heading, id);
+            string clipName = clip?.Name ?? "";
+            float faceX = animator.GetFloat(FaceXParameter), faceY = animator.GetFloat(FaceYParameter);
+            // Most frames show the pose of the frame before: the frame is looked up again only when what picks it changed.
+            if (!shown.Matches(placeholderKind, clipName, faceX, faceY, id))
+                shown = new ShownFrame(placeholderKind, clipName, faceX, faceY, id, PlaceholderFrame(placeholderKind, clipName, faceX, faceY, id));
+            spriteRenderer.Sprite = shown.Sprite;
             return;
         }
         var sprite = SpriteTable.Current.Get(id);
         if (sprite != null)
             spriteRenderer.Sprite = sprite;
+    }
+
+    /// <summary>The placeholder frame for a clip, a facing and a frame id, looked up afresh.</summary>
+    internal static Sprite PlaceholderFrame(PlaceholderActorKind kind, string clipName, float faceX, float faceY, int id)
+    {
+        float heading = MathF.Atan2(faceY, faceX) * 180f / MathF.PI;
+        // No facing set (both 0) reads as south, the way actors face by default.
+        if (faceX == 0f && faceY == 0f)
+            heading = -90f;
+        return PlaceholderSprites.Get(kind, clipName, heading, id);
+    }
+
+    // What the last placeholder frame was picked by. A placeholder atlas never changes once drawn, so the
+    // same kind, clip name, facing bits and frame id always pick the same sprite.
+    private readonly struct ShownFrame
+    {
+        private readonly string clipName;
+        private readonly int faceXBits, faceYBits, id;
+        private readonly PlaceholderActorKind kind;
+        public readonly Sprite Sprite;
+
+        public ShownFrame(PlaceholderActorKind kind, string clipName, float faceX, float faceY, int id, Sprite sprite)
+        {
+            this.kind = kind;
+            this.clipName = clipName;
+            faceXBits = BitConverter.SingleToInt32Bits(faceX);
+            faceYBits = BitConverter.SingleToInt32Bits(faceY);
+            this.id = id;
+            Sprite = sprite;
+        }
+
+        public bool Matches(PlaceholderActorKind kind, string clipName, float faceX, float faceY, int id) =>
+            Sprite != null && ReferenceEquals(this.clipName, clipName) && this.id == id && this.kind == kind
+            && faceXBits == BitConverter.SingleToInt32Bits(faceX) && faceYBits == BitConverter.SingleToInt32Bits(faceY);
     }
 }

@@ -127,7 +127,7 @@ public partial class Character : WorldObject
             thinking.PreUpdate(frameTime);
             thinking.SendMsg(new Brain.Messages.Update(frameTime));
         }
-        SendMsg(new Messages.CheckChangeStates());
+        SendOwnMsg(new Messages.CheckChangeStates());
     }
 
     protected virtual void CharacterBaseUpdate() { }
