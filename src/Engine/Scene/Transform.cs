@@ -92,6 +92,9 @@ public sealed class Transform : Component
         CountColliders(this, 1);
     }
 
+    /// <summary>Makes the list of its own colliders ahead (a pooled spare's), so the first one added grows nothing.</summary>
+    internal void ReserveColliderRoom() => ownColliders ??= new List<Collider2D>(1);
+
     internal void RemoveCollider(Collider2D collider)
     {
         if (ownColliders != null && ownColliders.Remove(collider)) CountColliders(this, -1);
