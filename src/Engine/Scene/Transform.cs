@@ -22,6 +22,9 @@ public sealed class Transform : Component
 
     public Transform Parent => parent;
     public int ChildCount => children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> children, so attaching up to that many grows nothing.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
     public Transform GetChild(int index) => children[index];
 
     public Transform Root
