@@ -16,4 +16,6 @@ public sealed class CircleCollider2D : Collider2D
     }
 
     private protected override void ApplyShape(PhysicsCollider shape) => shape.SetCircle(radius);
+
+    private protected override int CirclePartsAhead => 1;
 }

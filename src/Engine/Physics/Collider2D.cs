@@ -7,7 +7,7 @@ namespace Halcyforge.Engine.Physics;
 /// or is static without one. Its layer is the object's layer, its depth the object's z; both, and its
 /// pose, are taken from the object before every step.
 /// </summary>
-public abstract partial class Collider2D : Behaviour, PhysicsCollider.IColliderSource
+public abstract partial class Collider2D : Behaviour, PhysicsCollider.IColliderSource, IPreparesPooledSpare
 {
     [SerializeField] private bool isTrigger;
     [SerializeField] private Vector2 offset;
@@ -22,6 +22,8 @@ public abstract partial class Collider2D : Behaviour, PhysicsCollider.IColliderS
     [NonSerialized, KeepOnReuse] private PhysicsWorld2D world;
     [NonSerialized, KeepOnReuse] private bool coreParked;
     [NonSerialized] private Rigidbody2D attachedBody;
+    // Made while its pooled copy lay parked as a spare; it joins the world at the first enabling.
+    [NonSerialized, KeepOnReuse] private PhysicsCollider prepared;
 
     /// <summary>The collider in the world (none before the component is first enabled).</summary>
     public PhysicsCollider Core => core;
@@ -140,13 +142,30 @@ public abstract partial class Collider2D : Behaviour, PhysicsCollider.IColliderS
         if (coreParked) Unpark();
         if (core != null || IsDestroyed || SceneObject == null || SceneObject.IsTemplate) return core;
         world = PhysicsWorld2D.Of(Host.Require());
-        core = world.CreateCollider(null, shapeFollows: true);
+        var ahead = prepared;
+        prepared = null;
+        core = world.CreateCollider(null, shapeFollows: true, ahead);
         core.Enabled = false;
         core.Owner = this;
         core.Source = this;
         JoinWorld();
         return core;
     }
+
+    /// <summary>
+    /// A spare copy's collider is made while it lies parked, in no world yet (a pool outlives its level):
+    /// its first enabling then only puts it in the world, in the order and with the id a collider made at
+    /// that moment would take.
+    /// </summary>
+    void IPreparesPooledSpare.PrepareSpare()
+    {
+        if (core != null || prepared != null || IsDestroyed || SceneObject == null) return;
+        prepared = PhysicsCollider.Prepare(CirclePartsAhead);
+        Transform.ReserveColliderRoom();
+    }
+
+    /// <summary>The circle parts a collider made ahead holds ready for its shape.</summary>
+    private protected virtual int CirclePartsAhead => 0;
 
     /// <summary>
     /// The core takes the component's settings, rides the nearest body at the object's pose, and is

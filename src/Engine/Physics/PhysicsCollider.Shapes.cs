@@ -99,8 +99,48 @@ public sealed partial class PhysicsCollider
 
     private void AddCircle(Vector2 center, float r)
     {
+        if (TryAddPreparedCircle(center, r)) return;
         var shape = new CircleShape(CircleRadius(r), 1f) { Position = ToLocal(center) };
         AddPart(shape);
+    }
+
+    // Circle parts made ahead (see Prepare), never attached: each is taken once, as a new one would be made.
+    private Part[] preparedCircles;
+    private int preparedCircleCount;
+
+    private void PrepareCirclePart()
+    {
+        if (ProxyVerticesField == null || SetProxyRadius == null) return;
+        var fixture = new Fixture(new CircleShape(MinExtent * SimPerUnit, 1f));
+        var part = new Part { Fixture = fixture, Collider = this };
+        part.Proxy = new DistanceProxy(fixture.Shape, 0);
+        part.ProxyVertices = ProxyVerticesField.GetValueDirect(__makeref(part.Proxy)) as AVec[];
+        if (part.ProxyVertices is not { Length: 1 }) return;
+        fixture.Tag = part;
+        preparedCircles ??= new Part[2];
+        if (preparedCircleCount == preparedCircles.Length) Array.Resize(ref preparedCircles, preparedCircleCount * 2);
+        preparedCircles[preparedCircleCount++] = part;
+    }
+
+    // The shape and its proxy take the radius and centre a new circle would be made with: a circle's
+    // mass data and proxy follow from those alone.
+    private bool TryAddPreparedCircle(Vector2 center, float r)
+    {
+        if (preparedCircleCount == 0) return false;
+        var part = preparedCircles[--preparedCircleCount];
+        preparedCircles[preparedCircleCount] = null;
+        if (preparedCircleCount == 0) preparedCircles = null;
+        var fixture = part.Fixture;
+        var circle = (CircleShape)fixture.Shape;
+        circle.Radius = CircleRadius(r);
+        circle.Position = ToLocal(center);
+        SetProxyRadius(ref part.Proxy, circle.Radius);
+        part.ProxyVertices[0] = circle.Position;
+        fixture.IsSensor = isTrigger;
+        fixture.Friction = friction;
+        fixture.Restitution = bounciness;
+        Parts.Add(part);
+        return true;
     }
 
     private float CircleRadius(float r) => MathF.Max(r * MathF.Max(MathF.Abs(poseScale.X), MathF.Abs(poseScale.Y)), MinExtent) * SimPerUnit;

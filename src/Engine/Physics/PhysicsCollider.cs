@@ -74,7 +74,7 @@ public sealed partial class PhysicsCollider
     internal int PassMarkedStep = -1;
 
     private readonly Body ownBody;
-    private readonly bool ownBodyKeptOut;
+    private bool ownBodyKeptOut;
     private ColliderShapeKind kind = ColliderShapeKind.Box;
     private Vector2 size = Vector2.One;
     private float radius = 0.5f;
@@ -97,20 +97,45 @@ public sealed partial class PhysicsCollider
     private bool shapePending;
 
     internal PhysicsCollider(PhysicsWorld2D world, int id, PhysicsBody body, bool shapeFollows = false)
+        : this() => Join(world, id, body, shapeFollows);
+
+    // The objects alone, in no world yet: a solver body of its own (a new one is static at the origin,
+    // as the world would make it) and empty lists.
+    private PhysicsCollider() => ownBody = new Body();
+
+    /// <summary>
+    /// A collider made ahead for a pooled copy lying parked, with room for its circle parts. It belongs
+    /// to no world until its component is first enabled (<see cref="PhysicsWorld2D.CreateCollider(PhysicsBody, bool, PhysicsCollider)"/>):
+    /// it then takes its world, id, list place and solver body, as a collider made at that moment would.
+    /// </summary>
+    internal static PhysicsCollider Prepare(int circleParts)
     {
+        var collider = new PhysicsCollider();
+        collider.Parts.EnsureCapacity(circleParts);
+        for (int i = 0; i < circleParts; i++) collider.PrepareCirclePart();
+        return collider;
+    }
+
+    /// <summary>Whether it has not joined its world yet (made ahead, see <see cref="Prepare"/>).</summary>
+    internal bool IsPrepared => !joined;
+    private bool joined;
+
+    internal void Join(PhysicsWorld2D world, int id, PhysicsBody body, bool shapeFollows)
+    {
+        joined = true;
         World = world;
         Id = id;
-        ownBody = world.Sim.CreateBody(AVec.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        World.Sim.Add(ownBody);
         ownBody.Tag = this;
-        ownBodyKeptOut = world.KeepOutOfSolverList(ownBody);
+        ownBodyKeptOut = World.KeepOutOfSolverList(ownBody);
         Body = body;
         body?.Colliders.Add(this);
         shapePending = shapeFollows;
         Rebuild();
     }
 
-    public PhysicsWorld2D World { get; }
-    public int Id { get; }
+    public PhysicsWorld2D World { get; private set; }
+    public int Id { get; private set; }
 
     /// <summary>Whatever the caller ties to this collider (the scene's collider component).</summary>
     public object Owner { get; set; }

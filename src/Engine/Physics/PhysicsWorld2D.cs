@@ -111,11 +111,21 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     public PhysicsCollider CreateCollider(PhysicsBody body = null) => CreateCollider(body, shapeFollows: false);
 
     /// <summary>A new collider; one whose shape follows at once is built only when that shape is set.</summary>
-    internal PhysicsCollider CreateCollider(PhysicsBody body, bool shapeFollows)
+    internal PhysicsCollider CreateCollider(PhysicsBody body, bool shapeFollows) => CreateCollider(body, shapeFollows, null);
+
+    /// <summary>A new collider, or <paramref name="prepared"/> (made ahead, in no world yet) joining this one now as a new one would.</summary>
+    internal PhysicsCollider CreateCollider(PhysicsBody body, bool shapeFollows, PhysicsCollider prepared)
     {
         if (body != null && (body.World != this || body.IsDestroyed))
             throw new InvalidOperationException("A collider can only join a live body of its own world.");
-        var collider = new PhysicsCollider(this, nextColliderId++, body, shapeFollows) { IndexInWorld = colliders.Count };
+        PhysicsCollider collider;
+        if (prepared != null && prepared.IsPrepared)
+        {
+            prepared.Join(this, nextColliderId++, body, shapeFollows);
+            collider = prepared;
+        }
+        else collider = new PhysicsCollider(this, nextColliderId++, body, shapeFollows);
+        collider.IndexInWorld = colliders.Count;
         colliders.Add(collider);
         ridersStale = true;
         return collider;
@@ -154,7 +164,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     /// <summary>
     /// Makes room for twice the bodies and colliders the world holds now, in its own lists and in the solver's
-    /// (its body list, island and search stack), so what comes into a built level (loot, shots, a wave) does
+    /// (its body list, island, search stack and contact pool), so what comes into a built level (loot, shots, a wave) does
     /// not grow them in play: the solver would grow its island arrays 32 bodies at a time. Only capacity
     /// changes; nothing is added.
     /// </summary>
@@ -172,6 +182,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         }
         var island = Sim.Island;
         island.Reset(solverBodies, Math.Max(island.ContactCapacity, 2 * Sim.ContactCount), island.JointCapacity, Sim.ContactManager);
+        ReserveSolverContacts();
     }
 
     // The solver's body list and the stack its island search walks with, both private to it and grown

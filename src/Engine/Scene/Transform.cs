@@ -22,6 +22,9 @@ public sealed class Transform : Component
 
     public Transform Parent => parent;
     public int ChildCount => children.Count;
+
+    /// <summary>Makes room for <paramref name="count"/> children, so attaching up to that many grows nothing.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
     public Transform GetChild(int index) => children[index];
 
     public Transform Root
@@ -91,6 +94,9 @@ public sealed class Transform : Component
         (ownColliders ??= new List<Collider2D>(1)).Add(collider);
         CountColliders(this, 1);
     }
+
+    /// <summary>Makes the list of its own colliders ahead (a pooled spare's), so the first one added grows nothing.</summary>
+    internal void ReserveColliderRoom() => ownColliders ??= new List<Collider2D>(1);
 
     internal void RemoveCollider(Collider2D collider)
     {

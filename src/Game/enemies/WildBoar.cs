@@ -70,7 +70,12 @@ public class WildBoar : Fighter, ICollisionContactHandler
         }
         // And they warm up to stampede together, each with its warning arrow.
         if (stampedeArrowFXTemplate != null) ReserveCopies(stampedeArrowFXTemplate, ReservedMovementLoops);
+        // A stampede hangs its tusk volume, loop and arrow on the boar: room for them, and what a fight adds.
+        Transform.EnsureChildCapacity(2 * Transform.ChildCount + ReservedChildren);
     }
+
+    /// <summary>Children a boar takes on in a fight besides its own (tusk volume, loops, arrow, effects).</summary>
+    public const int ReservedChildren = 4;
 
     /// <summary>Playings of each movement loop kept ready for a wave of boars.</summary>
     public const int ReservedMovementLoops = 4;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Halcyforge.Engine.Physics;
+
+namespace Halcyforge.Tests.Engine.Physics;
+
+/// <summary>
+/// The solver's contact pool is filled when a built level reserves room: pairs that meet later take
+/// pooled contacts, which step exactly as contacts the solver makes itself.
+/// </summary>
+[Collection(Halcyforge.Tests.Support.SteadyStateCollection.Name)]
+public sealed class SolverContactPoolTests
+{
+    // A crowd of balls thrown at one another and at a wall: many pairs meet and part.
+    static (PhysicsWorld2D world, List<PhysicsBody> balls) Crowd()
+    {
+        var world = new PhysicsWorld2D();
+        var wall = world.CreateCollider();
+        wall.SetBox(new Vector2(40f, 1f));
+        var balls = new List<PhysicsBody>();
+        var random = new Random(7);
+        for (int i = 0; i < 10; i++)
+        {
+            var body = world.CreateBody(BodyType2D.Dynamic, new Vector2(random.NextSingle() * 12f - 6f, 2f + random.NextSingle() * 8f));
+            world.CreateCollider(body).SetCircle(0.6f);
+            body.Velocity = new Vector2(random.NextSingle() * 6f - 3f, -2f - random.NextSingle() * 4f);
+            balls.Add(body);
+        }
+        return (world, balls);
+    }
+
+    static string Play(bool reserve, Action<PhysicsWorld2D> atReserve = null)
+    {
+        var (world, balls) = Crowd();
+        if (reserve)
+        {
+            world.ReserveRoomToGrow();
+            atReserve?.Invoke(world);
+        }
+        for (int i = 0; i < 240; i++) world.Step(1f / 50f);
+        var sb = new System.Text.StringBuilder();
+        foreach (var ball in balls) sb.Append(ball.Position.X.ToString("R")).Append(' ').Append(ball.Position.Y.ToString("R")).Append(';');
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void Reserving_room_fills_the_pool_and_the_crowd_steps_as_without_it()
+    {
+        int pooled = -1;
+        var with = Play(reserve: true, world => pooled = world.SolverPooledContacts);
+        Assert.True(pooled >= PhysicsWorld2D.ContactPoolHeadroom, $"{pooled} contacts pooled");
+        Assert.Equal(Play(reserve: false), with);
+    }
+
+    [Fact]
+    public void Pairs_meeting_after_the_reserve_take_pooled_contacts()
+    {
+        var (world, _) = Crowd();
+        world.Step(1f / 50f);
+        world.ReserveRoomToGrow();
+        int inUse = world.Sim.ContactManager.ContactCount, made = inUse + world.SolverPooledContacts, most = inUse;
+        for (int i = 0; i < 120; i++)
+        {
+            world.Step(1f / 50f);
+            most = Math.Max(most, world.Sim.ContactManager.ContactCount);
+            Assert.Equal(made, world.Sim.ContactManager.ContactCount + world.SolverPooledContacts);
+        }
+        Assert.True(most > inUse, $"{inUse} contacts at the reserve, at most {most} after");
+    }
+}
