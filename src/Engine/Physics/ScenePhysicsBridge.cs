@@ -20,6 +20,13 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
 
     private ScenePhysicsBridge(Host host) => this.host = host;
 
+    /// <summary>
+    /// Whether a delivery passes over an object whose handlers of the kind all surely do nothing on the
+    /// event's phase (most of a crowd's stays); off, every handler is called. The calls that do something
+    /// are the same either way, in the same order.
+    /// </summary>
+    internal bool PassesOverQuietHandlers { get; set; } = true;
+
     public static void Install(PhysicsWorld2D world, Host host)
     {
         var bridge = new ScenePhysicsBridge(host);
@@ -181,7 +188,8 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     {
         if (target == null || target.IsDestroyed) return;
         int first = handlerScratch.Count;
-        ContactReceivers.Collect(target, trigger: true, handlerScratch);
+        ContactReceivers.Collect(target, trigger: true, phase, PassesOverQuietHandlers, handlerScratch);
+        if (handlerScratch.Count == first) return;
         for (int i = first; i < handlerScratch.Count; i++)
         {
             var handler = (ITriggerContactHandler)handlerScratch[i];
@@ -213,7 +221,8 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     {
         if (target == null || target.IsDestroyed) return;
         int first = handlerScratch.Count;
-        ContactReceivers.Collect(target, trigger: false, handlerScratch);
+        ContactReceivers.Collect(target, trigger: false, phase, PassesOverQuietHandlers, handlerScratch);
+        if (handlerScratch.Count == first) return;
         for (int i = first; i < handlerScratch.Count; i++)
         {
             var handler = (ICollisionContactHandler)handlerScratch[i];
