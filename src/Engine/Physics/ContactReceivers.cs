@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Halcyforge.Engine.Physics;
 
@@ -29,10 +30,10 @@ internal struct ContactReceivers
     /// </summary>
     public static void Collect(SceneObject target, bool trigger, ContactPhase phase, bool busyOnly, ContactHandlerStack into)
     {
+        if (busyOnly && AllQuiet(target, trigger, phase)) return;
         int n = target.ComponentCount;
         if (n > MaxComponents)
         {
-            if (busyOnly && !AnyBusyTheLongWay(target, trigger, phase)) return;
             for (int i = 0; i < n; i++)
             {
                 var c = target.GetComponentAt(i);
@@ -42,13 +43,23 @@ internal struct ContactReceivers
         }
         ref var known = ref target.contactReceivers;
         if (known.version != target.componentsVersion || known.count != n) known.Read(target);
-        if (busyOnly && known.Busy(trigger, phase) == 0) return;
         ulong bits = trigger ? known.triggers : known.collisions;
         while (bits != 0)
         {
             into.Push(target.GetComponentAt(BitOperations.TrailingZeroCount(bits)));
             bits &= bits - 1;
         }
+    }
+
+    /// <summary>Whether none of the object's components of the kind may do something on <paramref name="phase"/> (true for none at all).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool AllQuiet(SceneObject target, bool trigger, ContactPhase phase)
+    {
+        int n = target.ComponentCount;
+        if (n > MaxComponents) return !AnyBusyTheLongWay(target, trigger, phase);
+        ref var known = ref target.contactReceivers;
+        if (known.version != target.componentsVersion || known.count != n) known.Read(target);
+        return known.Busy(trigger, phase) == 0;
     }
 
     private static bool AnyBusyTheLongWay(SceneObject target, bool trigger, ContactPhase phase)
