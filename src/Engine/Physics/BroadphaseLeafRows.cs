@@ -34,13 +34,13 @@ internal sealed class BroadphaseLeafRows
     private float[] radius = new float[256];
     // The trigger rows again, in order, with their place among all: a probe that is no trigger pairs with
     // none of the others, so it reads only these.
-    private float[] triggerLowX = new float[64];
-    private float[] triggerLowY = new float[64];
-    private float[] triggerHighX = new float[64];
-    private float[] triggerHighY = new float[64];
-    private int[] triggerLayerBit = new int[64];
-    private int[] triggerMoverId = new int[64];
-    private int[] triggerRow = new int[64];
+    private float[] triggerLowX = new float[256];
+    private float[] triggerLowY = new float[256];
+    private float[] triggerHighX = new float[256];
+    private float[] triggerHighY = new float[256];
+    private int[] triggerLayerBit = new int[256];
+    private int[] triggerMoverId = new int[256];
+    private int[] triggerRow = new int[256];
     private int triggerCount;
     private int count;
     private bool unordered;
@@ -81,7 +81,9 @@ internal sealed class BroadphaseLeafRows
             new nkast.Aether.Physics2D.Common.Vector2(float.PositiveInfinity, float.PositiveInfinity));
         broadPhase.Query(onLeaf, ref everything);
         reading = null;
-        return !unordered && count == broadPhase.ProxyCount;
+        if (unordered || count != broadPhase.ProxyCount) return false;
+        GatherTriggers();
+        return true;
     }
 
     private bool OnLeaf(int proxyId)
@@ -109,18 +111,6 @@ internal sealed class BroadphaseLeafRows
         lowY[count] = fat.LowerBound.Y;
         highX[count] = fat.UpperBound.X;
         highY[count] = fat.UpperBound.Y;
-        if (collider.IsTrigger)
-        {
-            if (triggerCount == triggerRow.Length) GrowTriggers();
-            triggerLowX[triggerCount] = fat.LowerBound.X;
-            triggerLowY[triggerCount] = fat.LowerBound.Y;
-            triggerHighX[triggerCount] = fat.UpperBound.X;
-            triggerHighY[triggerCount] = fat.UpperBound.Y;
-            triggerLayerBit[triggerCount] = layerBit[count];
-            triggerMoverId[triggerCount] = moverId[count];
-            triggerRow[triggerCount] = count;
-            triggerCount++;
-        }
         count++;
         return true;
     }
@@ -144,9 +134,27 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref radius, size);
     }
 
-    private void GrowTriggers()
+    private void GatherTriggers()
     {
-        int size = 2 * triggerRow.Length;
+        if (triggerRow.Length < count) GrowTriggers(count);
+        triggerCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (trigger[i] == 0) continue;
+            triggerLowX[triggerCount] = lowX[i];
+            triggerLowY[triggerCount] = lowY[i];
+            triggerHighX[triggerCount] = highX[i];
+            triggerHighY[triggerCount] = highY[i];
+            triggerLayerBit[triggerCount] = layerBit[i];
+            triggerMoverId[triggerCount] = moverId[i];
+            triggerRow[triggerCount] = i;
+            triggerCount++;
+        }
+    }
+
+    private void GrowTriggers(int atLeast)
+    {
+        int size = Math.Max(atLeast, 2 * triggerRow.Length);
         Array.Resize(ref triggerLowX, size);
         Array.Resize(ref triggerLowY, size);
         Array.Resize(ref triggerHighX, size);
