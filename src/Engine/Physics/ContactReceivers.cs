@@ -7,7 +7,8 @@ namespace Halcyforge.Engine.Physics;
 /// Which of an object's components take trigger and collision events, by their place in its list, as
 /// last read: contact delivery reads them from here instead of type-testing every component for every
 /// event. Kept too, for each phase, are the ones whose call for it may do something: a stay (most of a
-/// crowd's events) then passes over an object whose handlers all do nothing on a stay. Read again whenever the object's components change, or a handler says its quiet phases did.
+/// crowd's events) then passes over an object whose handlers all do nothing on a stay. Read again
+/// whenever the object's components change, or a handler says its quiet phases did.
 /// </summary>
 internal struct ContactReceivers
 {
