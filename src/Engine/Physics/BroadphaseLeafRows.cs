@@ -32,6 +32,16 @@ internal sealed class BroadphaseLeafRows
     private float[] centreX = new float[256];
     private float[] centreY = new float[256];
     private float[] radius = new float[256];
+    // The trigger rows again, in order, with their place among all: a probe that is no trigger pairs with
+    // none of the others, so it reads only these.
+    private float[] triggerLowX = new float[256];
+    private float[] triggerLowY = new float[256];
+    private float[] triggerHighX = new float[256];
+    private float[] triggerHighY = new float[256];
+    private int[] triggerLayerBit = new int[256];
+    private int[] triggerMoverId = new int[256];
+    private int[] triggerRow = new int[256];
+    private int triggerCount;
     private int count;
     private bool unordered;
     private IBroadPhase reading;
@@ -61,6 +71,7 @@ internal sealed class BroadphaseLeafRows
     public bool Read(IBroadPhase broadPhase)
     {
         count = 0;
+        triggerCount = 0;
         unordered = false;
         if (parts.Length < broadPhase.ProxyCount) Grow(broadPhase.ProxyCount);
         reading = broadPhase;
@@ -70,7 +81,9 @@ internal sealed class BroadphaseLeafRows
             new nkast.Aether.Physics2D.Common.Vector2(float.PositiveInfinity, float.PositiveInfinity));
         broadPhase.Query(onLeaf, ref everything);
         reading = null;
-        return !unordered && count == broadPhase.ProxyCount;
+        if (unordered || count != broadPhase.ProxyCount) return false;
+        GatherTriggers();
+        return true;
     }
 
     private bool OnLeaf(int proxyId)
@@ -121,6 +134,36 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref radius, size);
     }
 
+    private void GatherTriggers()
+    {
+        if (triggerRow.Length < count) GrowTriggers(count);
+        triggerCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (trigger[i] == 0) continue;
+            triggerLowX[triggerCount] = lowX[i];
+            triggerLowY[triggerCount] = lowY[i];
+            triggerHighX[triggerCount] = highX[i];
+            triggerHighY[triggerCount] = highY[i];
+            triggerLayerBit[triggerCount] = layerBit[i];
+            triggerMoverId[triggerCount] = moverId[i];
+            triggerRow[triggerCount] = i;
+            triggerCount++;
+        }
+    }
+
+    private void GrowTriggers(int atLeast)
+    {
+        int size = Math.Max(atLeast, 2 * triggerRow.Length);
+        Array.Resize(ref triggerLowX, size);
+        Array.Resize(ref triggerLowY, size);
+        Array.Resize(ref triggerHighX, size);
+        Array.Resize(ref triggerHighY, size);
+        Array.Resize(ref triggerLayerBit, size);
+        Array.Resize(ref triggerMoverId, size);
+        Array.Resize(ref triggerRow, size);
+    }
+
     /// <summary>
     /// Writes into <paramref name="rows"/> (room for <see cref="Count"/>) the rows whose boxes meet
     /// <paramref name="box"/>, in order, by the broadphase's own overlap test; returns how many. Rows the
@@ -131,6 +174,7 @@ internal sealed class BroadphaseLeafRows
     /// </summary>
     public int Meeting(ref AABB box, int layerMask, int probeId, bool probeIsTrigger, int[] rows)
     {
+        if (!probeIsTrigger) return MeetingTriggers(ref box, layerMask, probeId, rows);
         int found = 0;
         int i = 0;
         int probeTrigger = probeIsTrigger ? -1 : 0;
@@ -166,6 +210,44 @@ internal sealed class BroadphaseLeafRows
             if (box.LowerBound.X > highX[i] || box.LowerBound.Y > highY[i] || lowX[i] > box.UpperBound.X || lowY[i] > box.UpperBound.Y) continue;
             if ((layerBit[i] & layerMask) == 0 || moverId[i] < probeId || (trigger[i] | probeTrigger) == 0) continue;
             rows[found++] = i;
+        }
+        return found;
+    }
+
+    /// <summary><see cref="Meeting"/> for a probe that is no trigger, over the trigger rows alone.</summary>
+    private int MeetingTriggers(ref AABB box, int layerMask, int probeId, int[] rows)
+    {
+        int found = 0;
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var minX = Vector256.Create(box.LowerBound.X);
+            var minY = Vector256.Create(box.LowerBound.Y);
+            var maxX = Vector256.Create(box.UpperBound.X);
+            var maxY = Vector256.Create(box.UpperBound.Y);
+            var mask = Vector256.Create(layerMask);
+            var id = Vector256.Create(probeId);
+            for (; i + 8 <= triggerCount; i += 8)
+            {
+                var apart = Vector256.GreaterThan(minX, Vector256.Create(triggerHighX.AsSpan(i, 8)))
+                    | Vector256.GreaterThan(minY, Vector256.Create(triggerHighY.AsSpan(i, 8)))
+                    | Vector256.GreaterThan(Vector256.Create(triggerLowX.AsSpan(i, 8)), maxX)
+                    | Vector256.GreaterThan(Vector256.Create(triggerLowY.AsSpan(i, 8)), maxY);
+                var unpaired = Vector256.Equals(Vector256.Create(triggerLayerBit.AsSpan(i, 8)) & mask, Vector256<int>.Zero)
+                    | Vector256.LessThan(Vector256.Create(triggerMoverId.AsSpan(i, 8)), id);
+                uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
+                while (met != 0)
+                {
+                    rows[found++] = triggerRow[i + BitOperations.TrailingZeroCount(met)];
+                    met &= met - 1;
+                }
+            }
+        }
+        for (; i < triggerCount; i++)
+        {
+            if (box.LowerBound.X > triggerHighX[i] || box.LowerBound.Y > triggerHighY[i] || triggerLowX[i] > box.UpperBound.X || triggerLowY[i] > box.UpperBound.Y) continue;
+            if ((triggerLayerBit[i] & layerMask) == 0 || triggerMoverId[i] < probeId) continue;
+            rows[found++] = triggerRow[i];
         }
         return found;
     }

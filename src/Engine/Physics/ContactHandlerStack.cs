@@ -27,7 +27,8 @@ internal sealed class ContactHandlerStack
     /// <summary>Drops the handlers from <paramref name="first"/> on, letting go of them.</summary>
     public void PopTo(int first)
     {
-        Array.Clear(slots, first, Count - first);
+        // A run is a handler or two: clearing them in place costs less than a call to clear a range.
+        for (int i = first; i < Count; i++) slots[i].Handler = null;
         Count = first;
     }
 }

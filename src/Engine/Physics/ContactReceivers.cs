@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Halcyforge.Engine.Physics;
 
 /// <summary>
 /// Which of an object's components take trigger and collision events, by their place in its list, as
 /// last read: contact delivery reads them from here instead of type-testing every component for every
-/// event. Read again whenever the object's components change.
+/// event. Kept too, for each phase, are the ones whose call for it may do something: a stay (most of a
+/// crowd's events) then passes over an object whose handlers all do nothing on a stay. Read again
+/// whenever the object's components change, or a handler says its quiet phases did.
 /// </summary>
 internal struct ContactReceivers
 {
@@ -16,10 +19,19 @@ internal struct ContactReceivers
     private int count;
     private ulong triggers;
     private ulong collisions;
+    // Of those, the ones busy in each phase, by ContactPhase: trigger ones, then collision ones.
+    private ulong triggerEnter, triggerStay, triggerExit;
+    private ulong collisionEnter, collisionStay, collisionExit;
 
-    /// <summary>Adds the object's components of the kind to <paramref name="into"/>, in component order.</summary>
-    public static void Collect(SceneObject target, bool trigger, ContactHandlerStack into)
+    /// <summary>
+    /// Adds the object's components of the kind to <paramref name="into"/>, in component order. With
+    /// <paramref name="busyOnly"/> it adds none when none of them may do something on
+    /// <paramref name="phase"/>; when one may, all are added, as a handler called may wake another of
+    /// the object's (listen to a quiet one) in the middle of the delivery.
+    /// </summary>
+    public static void Collect(SceneObject target, bool trigger, ContactPhase phase, bool busyOnly, ContactHandlerStack into)
     {
+        if (busyOnly && AllQuiet(target, trigger, phase)) return;
         int n = target.ComponentCount;
         if (n > MaxComponents)
         {
@@ -40,16 +52,61 @@ internal struct ContactReceivers
         }
     }
 
+    /// <summary>Whether none of the object's components of the kind may do something on <paramref name="phase"/> (true for none at all).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool AllQuiet(SceneObject target, bool trigger, ContactPhase phase)
+    {
+        int n = target.ComponentCount;
+        if (n > MaxComponents) return !AnyBusyTheLongWay(target, trigger, phase);
+        ref var known = ref target.contactReceivers;
+        if (known.version != target.componentsVersion || known.count != n) known.Read(target);
+        return known.Busy(trigger, phase) == 0;
+    }
+
+    private static bool AnyBusyTheLongWay(SceneObject target, bool trigger, ContactPhase phase)
+    {
+        for (int i = 0; i < target.ComponentCount; i++)
+        {
+            var c = target.GetComponentAt(i);
+            if ((trigger ? c is ITriggerContactHandler : c is ICollisionContactHandler) && ContactPhaseWork.IsBusy(c, trigger, phase)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Reads the object again at its next delivery.</summary>
+    public void Forget() => count = -1;
+
+    private readonly ulong Busy(bool trigger, ContactPhase phase) => phase switch
+    {
+        ContactPhase.Enter => trigger ? triggerEnter : collisionEnter,
+        ContactPhase.Stay => trigger ? triggerStay : collisionStay,
+        _ => trigger ? triggerExit : collisionExit,
+    };
+
     private void Read(SceneObject target)
     {
-        triggers = 0;
-        collisions = 0;
+        triggers = collisions = 0;
+        triggerEnter = triggerStay = triggerExit = 0;
+        collisionEnter = collisionStay = collisionExit = 0;
         count = target.ComponentCount;
         for (int i = 0; i < count; i++)
         {
             var c = target.GetComponentAt(i);
-            if (c is ITriggerContactHandler) triggers |= 1UL << i;
-            if (c is ICollisionContactHandler) collisions |= 1UL << i;
+            ulong bit = 1UL << i;
+            if (c is ITriggerContactHandler)
+            {
+                triggers |= bit;
+                if (ContactPhaseWork.IsBusy(c, true, ContactPhase.Enter)) triggerEnter |= bit;
+                if (ContactPhaseWork.IsBusy(c, true, ContactPhase.Stay)) triggerStay |= bit;
+                if (ContactPhaseWork.IsBusy(c, true, ContactPhase.Exit)) triggerExit |= bit;
+            }
+            if (c is ICollisionContactHandler)
+            {
+                collisions |= bit;
+                if (ContactPhaseWork.IsBusy(c, false, ContactPhase.Enter)) collisionEnter |= bit;
+                if (ContactPhaseWork.IsBusy(c, false, ContactPhase.Stay)) collisionStay |= bit;
+                if (ContactPhaseWork.IsBusy(c, false, ContactPhase.Exit)) collisionExit |= bit;
+            }
         }
         version = target.componentsVersion;
     }

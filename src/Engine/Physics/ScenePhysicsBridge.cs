@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Halcyforge.Engine.Physics;
@@ -19,6 +20,13 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     private readonly Collision2D collisionScratch = new();
 
     private ScenePhysicsBridge(Host host) => this.host = host;
+
+    /// <summary>
+    /// Whether a delivery passes over an object whose handlers of the kind all surely do nothing on the
+    /// event's phase (most of a crowd's stays); off, every handler is called. The calls that do something
+    /// are the same either way, in the same order.
+    /// </summary>
+    internal bool PassesOverQuietHandlers { get; set; } = true;
 
     public static void Install(PhysicsWorld2D world, Host host)
     {
@@ -168,6 +176,7 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void DeliverTrigger(ContactPhase phase, Collider2D self, Collider2D other)
     {
         if (self.IsDestroyed) return;
@@ -177,11 +186,19 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         if (body != null && body.SceneObject != own) DeliverTriggerTo(body.SceneObject, phase, other);
     }
 
+    // Most of a crowd's deliveries end at the first check: kept apart from the calls, so it is made inline.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void DeliverTriggerTo(SceneObject target, ContactPhase phase, Collider2D other)
     {
         if (target == null || target.IsDestroyed) return;
+        if (PassesOverQuietHandlers && ContactReceivers.AllQuiet(target, trigger: true, phase)) return;
+        CallTriggerHandlers(target, phase, other);
+    }
+
+    private void CallTriggerHandlers(SceneObject target, ContactPhase phase, Collider2D other)
+    {
         int first = handlerScratch.Count;
-        ContactReceivers.Collect(target, trigger: true, handlerScratch);
+        ContactReceivers.Collect(target, trigger: true, phase, busyOnly: false, handlerScratch);
         for (int i = first; i < handlerScratch.Count; i++)
         {
             var handler = (ITriggerContactHandler)handlerScratch[i];
@@ -209,11 +226,18 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
         if (body != null && body.SceneObject != own) DeliverCollisionTo(body.SceneObject, phase, contact, self, other);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void DeliverCollisionTo(SceneObject target, ContactPhase phase, PhysicsContact contact, Collider2D self, Collider2D other)
     {
         if (target == null || target.IsDestroyed) return;
+        if (PassesOverQuietHandlers && ContactReceivers.AllQuiet(target, trigger: false, phase)) return;
+        CallCollisionHandlers(target, phase, contact, self, other);
+    }
+
+    private void CallCollisionHandlers(SceneObject target, ContactPhase phase, PhysicsContact contact, Collider2D self, Collider2D other)
+    {
         int first = handlerScratch.Count;
-        ContactReceivers.Collect(target, trigger: false, handlerScratch);
+        ContactReceivers.Collect(target, trigger: false, phase, busyOnly: false, handlerScratch);
         for (int i = first; i < handlerScratch.Count; i++)
         {
             var handler = (ICollisionContactHandler)handlerScratch[i];

@@ -6,9 +6,10 @@ namespace Halcyforge.Tools;
 /// <summary>
 /// A trigger area that raises enter, stay and exit events for touching colliders whose scene objects
 /// carry one of its filter tags (any collider when the filter is empty). With
-/// <see cref="DisableOnTouch"/> it fires its enter event once and switches itself off for good.
+/// <see cref="DisableOnTouch"/> it fires its enter event once and switches itself off for good. A phase
+/// whose event has nothing to call is told to contact delivery as quiet.
 /// </summary>
-public sealed class Trigger : HFBehaviour, ITriggerContactHandler
+public sealed class Trigger : HFBehaviour, ITriggerContactHandler, IQuietContactPhases
 {
     /// <summary>One event: authored action components plus listeners added by code.</summary>
     [Serializable]
@@ -16,10 +17,28 @@ public sealed class Trigger : HFBehaviour, ITriggerContactHandler
     {
         [SerializeField] private Behaviour[] actions = Array.Empty<Behaviour>();
         private readonly List<Action<Collider2D>> listeners = new();
+        // The trigger last handed out this event, told when its listeners change.
+        [NonSerialized] private Component owner;
 
-        public void AddListener(Action<Collider2D> listener) => listeners.Add(listener);
+        /// <summary>Nothing to call: no action, no listener.</summary>
+        internal bool IsEmpty => actions != null && actions.Length == 0 && listeners != null && listeners.Count == 0;
 
-        public void RemoveListener(Action<Collider2D> listener) => listeners.Remove(listener);
+        internal TriggerEvent OwnedBy(Component trigger)
+        {
+            owner = trigger;
+            return this;
+        }
+
+        public void AddListener(Action<Collider2D> listener)
+        {
+            listeners.Add(listener);
+            ContactHandling.QuietPhasesChanged(owner);
+        }
+
+        public void RemoveListener(Action<Collider2D> listener)
+        {
+            if (listeners.Remove(listener)) ContactHandling.QuietPhasesChanged(owner);
+        }
 
         public void Invoke(Collider2D collider)
         {
@@ -42,15 +61,19 @@ public sealed class Trigger : HFBehaviour, ITriggerContactHandler
     private bool isComplete;
     private Collider2D triggerCollider;
 
-    public TriggerEvent EnterEvent => enterEvent;
-    public TriggerEvent StayEvent => stayEvent;
-    public TriggerEvent ExitEvent => exitEvent;
+    public TriggerEvent EnterEvent => enterEvent.OwnedBy(this);
+    public TriggerEvent StayEvent => stayEvent.OwnedBy(this);
+    public TriggerEvent ExitEvent => exitEvent.OwnedBy(this);
     public bool IsComplete => isComplete;
 
     public bool DisableOnTouch
     {
         get => disableOnTouch;
-        set => disableOnTouch = value;
+        set
+        {
+            disableOnTouch = value;
+            ContactHandling.QuietPhasesChanged(this);
+        }
     }
 
     public string[] FilterTags
@@ -90,6 +113,14 @@ public sealed class Trigger : HFBehaviour, ITriggerContactHandler
         if (PassesFilter(other))
             exitEvent.Invoke(other);
     }
+
+    /// <summary>A phase is quiet while its event has nothing to call (and, for entering, nothing is switched off).</summary>
+    public bool IsQuiet(bool trigger, ContactPhase phase) => trigger && phase switch
+    {
+        ContactPhase.Enter => enterEvent.IsEmpty && !disableOnTouch,
+        ContactPhase.Stay => stayEvent.IsEmpty,
+        _ => exitEvent.IsEmpty,
+    };
 
     private bool PassesFilter(Collider2D other)
     {
