@@ -127,7 +127,7 @@ public partial class Character : WorldObject
             thinking.PreUpdate(frameTime);
             thinking.SendMsg(new Brain.Messages.Update(frameTime));
         }
-        SendOwnMsg(new Messages.CheckChangeStates());
+        SendMsg(new Messages.CheckChangeStates());
     }
 
     protected virtual void CharacterBaseUpdate() { }

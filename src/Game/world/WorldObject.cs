@@ -138,7 +138,7 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         BaseUpdate(dt);
         var tickables = componentsToTick;
         for (int i = 0; i < tickables.Count; i++) tickables[i].Tick(dt);
-        SendOwnMsg(new CommonMessages.Update(dt));
+        SendMsg(new CommonMessages.Update(dt));
         RefreshAnimatorFacingParams();
     }
 
