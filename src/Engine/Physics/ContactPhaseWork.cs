@@ -22,6 +22,12 @@ internal static class ContactPhaseWork
         return handler is not IQuietContactPhases quiet || !quiet.IsQuiet(trigger, phase);
     }
 
+    /// <summary>Reads the type's phases now, if not read before.</summary>
+    public static void Read(Type type) => busyPhases.GetOrAdd(type, readType);
+
+    /// <summary>Whether the type's phases have been read.</summary>
+    public static bool HasRead(Type type) => busyPhases.ContainsKey(type);
+
     private static int ReadType(Type type)
     {
         int bits = 0;

@@ -31,9 +31,15 @@ public static class GameHostSetup
     {
         var types = new ContentTypes();
         types.Register(typeof(GameHostSetup).Assembly);
+        ContactHandling.ReadHandlerTypes(typeof(Host).Assembly);
+        ContactHandling.ReadHandlerTypes(typeof(GameHostSetup).Assembly);
         lock (extraTypeAssemblies)
         {
-            foreach (var assembly in extraTypeAssemblies) types.Register(assembly);
+            foreach (var assembly in extraTypeAssemblies)
+            {
+                types.Register(assembly);
+                ContactHandling.ReadHandlerTypes(assembly);
+            }
         }
         var library = new ContentLibrary(contentRoot ?? ContentLibrary.DefaultRoot(), host, types);
         Layers.RegisterNames(library.Layers);
