@@ -6,16 +6,42 @@ public abstract class TimeCounterSet
     /// <summary>Below this a step counts as zero (8 × the smallest positive float).</summary>
     internal const float ZeroStep = 8f * float.Epsilon;
 
+    /// <summary>
+    /// A named counter. One made by a set keeps its value in the set's contiguous store, so that the
+    /// set's step walks one array instead of one object per counter.
+    /// </summary>
     public sealed class TimeCounter
     {
         public readonly string id;
-        public float value;
+        private readonly TimeCounterSet set;
+        private readonly int index;
+        // Where a counter made on its own, outside any set, keeps its value.
+        private float ownValue;
 
         public TimeCounter(string id, float value)
         {
             this.id = id;
-            this.value = value;
+            ownValue = value;
         }
+
+        internal TimeCounter(string id, TimeCounterSet set, int index)
+        {
+            this.id = id;
+            this.set = set;
+            this.index = index;
+        }
+
+        public float value
+        {
+            get => set != null ? set.values[index] : ownValue;
+            set
+            {
+                if (set != null) set.values[index] = value;
+                else ownValue = value;
+            }
+        }
+
+        internal int Index => index;
 
         public override string ToString() => id;
     }
@@ -23,6 +49,9 @@ public abstract class TimeCounterSet
     // Room for a busy owner's ids from the start: a pooled owner meeting one more id than before in
     // a later life would otherwise grow the list in the middle of play.
     protected readonly List<TimeCounter> timeCounters = new(16);
+
+    // The value of the counter at each position of timeCounters; only its first Count entries are in use.
+    private protected float[] values = new float[16];
 
     public IReadOnlyList<TimeCounter> TimeCounters => timeCounters;
 
@@ -40,7 +69,8 @@ public abstract class TimeCounterSet
     /// <summary>Every counter back to the value of one never set (a pooled object starting a new life).</summary>
     public virtual void Reset()
     {
-        for (int i = 0; i < timeCounters.Count; i++) timeCounters[i].value = DefaultTimeValue;
+        var stored = values.AsSpan(0, timeCounters.Count);
+        for (int i = 0; i < stored.Length; i++) stored[i] = DefaultTimeValue;
     }
 
     public float GetValueByID(string id) => GetOrCreate(id).value;
@@ -77,7 +107,7 @@ public abstract class TimeCounterSet
     {
         var counter = GetTimeCounterByID(id);
         if (counter == null)
-            timeCounters.Add(new TimeCounter(id, time));
+            Add(id, time);
         else
             counter.value = time;
     }
@@ -96,10 +126,17 @@ public abstract class TimeCounterSet
     {
         var counter = GetTimeCounterByID(id);
         if (counter == null)
-        {
-            counter = new TimeCounter(id, DefaultTimeValue);
-            timeCounters.Add(counter);
-        }
+            counter = Add(id, DefaultTimeValue);
+        return counter;
+    }
+
+    private TimeCounter Add(string id, float time)
+    {
+        int index = timeCounters.Count;
+        if (index == values.Length) Array.Resize(ref values, index * 2);
+        values[index] = time;
+        var counter = new TimeCounter(id, this, index);
+        timeCounters.Add(counter);
         return counter;
     }
 

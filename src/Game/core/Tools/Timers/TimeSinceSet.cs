@@ -13,7 +13,8 @@ public sealed class TimeSinceSet : TimeCounterSet
         if (CountsAsZero(dT))
             return;
         timeSinceInitiallyUpdated += dT;
-        for (int i = 0; i < timeCounters.Count; i++)
-            timeCounters[i].value += dT;
+        var stored = values.AsSpan(0, timeCounters.Count);
+        for (int i = 0; i < stored.Length; i++)
+            stored[i] += dT;
     }
 }

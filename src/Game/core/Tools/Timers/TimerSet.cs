@@ -9,7 +9,9 @@ namespace Halcyforge.Tools;
 public sealed class TimerSet : TimeCounterSet
 {
     private readonly IMessageReceiver owner;
-    private readonly List<TimeCounter> activeTimers = new(8);
+    // The store positions of the running timers, in start order.
+    private int[] activeTimers = new int[8];
+    private int activeCount;
 
     public TimerSet(IMessageReceiver owner) => this.owner = owner;
 
@@ -22,9 +24,14 @@ public sealed class TimerSet : TimeCounterSet
     {
         var counter = GetOrCreate(id);
         counter.value = timeInSeconds;
-        if (!activeTimers.Contains(counter))
-            activeTimers.Add(counter);
+        if (IndexOfActive(counter.Index) < 0)
+        {
+            if (activeCount == activeTimers.Length) Array.Resize(ref activeTimers, activeCount * 2);
+            activeTimers[activeCount++] = counter.Index;
+        }
     }
+
+    private int IndexOfActive(int index) => Array.IndexOf(activeTimers, index, 0, activeCount);
 
     /// <summary>Makes the countdown of an id ahead, stopped, so that starting it later makes nothing.</summary>
     public void PrepareTimer(string id) => GetOrCreate(id);
@@ -34,44 +41,52 @@ public sealed class TimerSet : TimeCounterSet
     public void StopTimer(string id)
     {
         var counter = GetTimeCounterByID(id);
-        if (counter != null)
-            activeTimers.Remove(counter);
+        if (counter == null)
+            return;
+        int at = IndexOfActive(counter.Index);
+        if (at < 0)
+            return;
+        activeCount--;
+        Array.Copy(activeTimers, at + 1, activeTimers, at, activeCount - at);
     }
 
-    public void StopAllTimers() => activeTimers.Clear();
+    public void StopAllTimers() => activeCount = 0;
 
     public override void Reset()
     {
         base.Reset();
-        activeTimers.Clear();
+        activeCount = 0;
     }
 
     public bool IsTimerActive(string id)
     {
         var counter = GetTimeCounterByID(id);
-        return counter != null && activeTimers.Contains(counter);
+        return counter != null && IndexOfActive(counter.Index) >= 0;
     }
 
     public override void Update(float dT)
     {
-        if (activeTimers.Count == 0 || CountsAsZero(dT))
+        if (activeCount == 0 || CountsAsZero(dT))
             return;
         // Borrowed only once a timer ends: most updates end none.
         List<TimeCounter> completed = null;
         // One pass keeps the running timers in their start order.
+        var stored = values;
+        var active = activeTimers.AsSpan(0, activeCount);
         int kept = 0;
-        for (int i = 0; i < activeTimers.Count; i++)
+        for (int i = 0; i < active.Length; i++)
         {
-            var counter = activeTimers[i];
-            counter.value -= dT;
-            if (counter.value <= 0f)
-                (completed ??= ListPool.Allocate<TimeCounter>()).Add(counter);
+            int index = active[i];
+            float remaining = stored[index] - dT;
+            stored[index] = remaining;
+            if (remaining <= 0f)
+                (completed ??= ListPool.Allocate<TimeCounter>()).Add(timeCounters[index]);
             else
-                activeTimers[kept++] = counter;
+                active[kept++] = index;
         }
         if (completed == null)
             return;
-        activeTimers.RemoveRange(kept, activeTimers.Count - kept);
+        activeCount = kept;
         // Every timer that ended is reported even if a handler throws: those timers are already
         // inactive, so a lost report would leave their owners waiting for ever. The first error
         // still propagates once all are delivered.
