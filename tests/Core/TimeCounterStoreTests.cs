@@ -103,12 +103,14 @@ public class TimeCounterStoreTests
         }
     }
 
+    // Steps and starts on a grid of sixteenths land some countdowns exactly on zero.
     private static float Step(Random rng) => rng.Next(10) switch
     {
         0 => 0f,
         1 => 1e-45f,
         2 => -0.01f,
         3 => (float)rng.NextDouble() * 2f,
+        4 or 5 => 0.0625f,
         _ => (float)rng.NextDouble() * 0.05f,
     };
 
@@ -150,7 +152,7 @@ public class TimeCounterStoreTests
             string id = Id(rng.Next(idCount));
             if (op < 30)
             {
-                float t = (float)rng.NextDouble() * 0.6f - 0.05f;
+                float t = rng.Next(2) == 0 ? rng.Next(8) * 0.0625f : (float)rng.NextDouble() * 0.6f - 0.05f;
                 timers.StartTimer(id, t);
                 plain.Start(id, t);
             }
