@@ -128,6 +128,13 @@ public sealed partial class PhysicsWorld2D
 
     private readonly CandidateMemo[] candidateMemos = new CandidateMemo[CandidateMemoSlots];
     private readonly List<PhysicsCollider.Part>[] candidateMemoParts = NewCandidateLists();
+    // Each kept part's own bounds at its pose, by slot and place in the kept list, worked out at the first
+    // cast that needs them: a still part's pose and shape move only with the tree's still version.
+    private readonly AABB[] candidateMemoBounds = new AABB[CandidateMemoSlots * CandidateMemoRoom];
+    private readonly bool[] candidateMemoBoundsKnown = new bool[CandidateMemoSlots * CandidateMemoRoom];
+    // For each of the current candidates, its place in the kept list they came from (-1 slot: not from one).
+    private readonly int[] candidateKeptPlaces = new int[CandidateMemoRoom];
+    private int candidatesKeptSlot = -1;
     private int nextCandidateMemo;
     private AABB lastCircleCastBox;
 
@@ -157,6 +164,7 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     private bool GatherCircleCastCandidates(AABB box, AVec start, float reach, float length, in ContactFilter2D filter)
     {
+        candidatesKeptSlot = -1;
         var previous = lastCircleCastBox;
         lastCircleCastBox = box;
         // A depth range reads the objects' depths, which the tree's version does not follow.
@@ -168,11 +176,8 @@ public sealed partial class PhysicsWorld2D
             ref var memo = ref candidateMemos[i];
             if (!memo.Valid || memo.Stamp != stamp || memo.UseLayerMask != filter.UseLayerMask || memo.LayerMask != filter.LayerMask) continue;
             if (!Holds(ref memo.Box, ref box)) continue;
-            candidates.Clear();
             castFilter = filter;
-            // The gather's own tests, on parts that already passed the filter: the same parts in the same order.
-            foreach (var part in candidateMemoParts[i])
-                if (AABB.TestOverlap(ref part.SolidLeafBox, ref box) && AABB.TestOverlap(ref part.SolidBox, ref box)) candidates.Add(part);
+            TakeKeptCandidates(i, ref box);
             RecalledCircleCastGathers++;
             return true;
         }
@@ -189,11 +194,52 @@ public sealed partial class PhysicsWorld2D
         var kept = candidateMemoParts[slot];
         kept.Clear();
         kept.AddRange(candidates);
+        Array.Clear(candidateMemoBoundsKnown, slot * CandidateMemoRoom, CandidateMemoRoom);
         candidateMemos[slot] = new CandidateMemo { Valid = true, Box = wide, UseLayerMask = filter.UseLayerMask, LayerMask = filter.LayerMask, Stamp = stamp };
         // The cast's own candidates out of the wider gather, as above.
-        candidates.Clear();
-        foreach (var part in kept)
-            if (AABB.TestOverlap(ref part.SolidLeafBox, ref box) && AABB.TestOverlap(ref part.SolidBox, ref box)) candidates.Add(part);
+        TakeKeptCandidates(slot, ref box);
         return true;
+    }
+
+    /// <summary>
+    /// The cast's candidates out of a kept gather by the gather's own tests, on parts that already passed
+    /// the filter: the same parts in the same order. Each one's place in the kept list is noted, so that the
+    /// sweeps read its kept bounds.
+    /// </summary>
+    private void TakeKeptCandidates(int slot, ref AABB box)
+    {
+        candidates.Clear();
+        var kept = candidateMemoParts[slot];
+        for (int k = 0; k < kept.Count; k++)
+        {
+            var part = kept[k];
+            if (!AABB.TestOverlap(ref part.SolidLeafBox, ref box) || !AABB.TestOverlap(ref part.SolidBox, ref box)) continue;
+            candidateKeptPlaces[candidates.Count] = k;
+            candidates.Add(part);
+        }
+        candidatesKeptSlot = CircleCastKeptBounds ? slot : -1;
+    }
+
+    /// <summary>Kept bounds for the sweeps of casts whose candidates came from a kept gather; off only to compare.</summary>
+    internal bool CircleCastKeptBounds { get; set; } = true;
+
+    /// <summary>
+    /// The own bounds of the candidate at <paramref name="index"/>, as <see cref="MayMeetSweep(PhysicsCollider.Part, ref AABB)"/>
+    /// works them out: kept with its gather when it came from one.
+    /// </summary>
+    private void CandidateBounds(int index, PhysicsCollider.Part part, out AABB bounds)
+    {
+        if (candidatesKeptSlot < 0)
+        {
+            PartBounds(part, out bounds);
+            return;
+        }
+        int at = candidatesKeptSlot * CandidateMemoRoom + candidateKeptPlaces[index];
+        if (!candidateMemoBoundsKnown[at])
+        {
+            PartBounds(part, out candidateMemoBounds[at]);
+            candidateMemoBoundsKnown[at] = true;
+        }
+        bounds = candidateMemoBounds[at];
     }
 }

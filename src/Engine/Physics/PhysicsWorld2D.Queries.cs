@@ -226,6 +226,7 @@ public sealed partial class PhysicsWorld2D
         if (!solidTree || !castTie) return;
         hitScratch.Clear();
         GatherCandidates(box, filter, null);
+        candidatesKeptSlot = -1;
         SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box, ref startBox);
     }
 
@@ -233,9 +234,11 @@ public sealed partial class PhysicsWorld2D
         ref AABB box, ref AABB startBox)
     {
         var castTransform = new SimTransform(start, 0f);
-        foreach (var part in candidates)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            if (!MayMeetSweep(part, ref box, ref startBox, out bool meetsStart)) continue;
+            var part = candidates[i];
+            CandidateBounds(i, part, out AABB bounds);
+            if (!MayMeetSweep(part, ref bounds, ref box, ref startBox, out bool meetsStart)) continue;
             sweptAtStart = false;
             if (ClosedFormCircleSweeps && SweepCircle(r, start, delta, part, dir, length))
             {
@@ -334,19 +337,23 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     private static bool MayMeetSweep(PhysicsCollider.Part target, ref AABB swept)
     {
-        var targetXf = target.Collider.SimBody.GetTransform();
-        target.Fixture.Shape.ComputeAABB(out AABB bounds, ref targetXf, 0);
+        PartBounds(target, out AABB bounds);
         return AABB.TestOverlap(ref bounds, ref swept);
     }
 
-    /// <summary>
-    /// <see cref="MayMeetSweep(PhysicsCollider.Part, ref AABB)"/>, and whether the candidate also meets the
-    /// box of the cast's start alone, by its own bounds and by the broadphase's.
-    /// </summary>
-    private static bool MayMeetSweep(PhysicsCollider.Part target, ref AABB swept, ref AABB start, out bool meetsStart)
+    /// <summary>A part's own bounds (its skin included) at its body's pose.</summary>
+    private static void PartBounds(PhysicsCollider.Part part, out AABB bounds)
     {
-        var targetXf = target.Collider.SimBody.GetTransform();
-        target.Fixture.Shape.ComputeAABB(out AABB bounds, ref targetXf, 0);
+        var xf = part.Collider.SimBody.GetTransform();
+        part.Fixture.Shape.ComputeAABB(out bounds, ref xf, 0);
+    }
+
+    /// <summary>
+    /// <see cref="MayMeetSweep(PhysicsCollider.Part, ref AABB)"/> on the part's <paramref name="bounds"/>, and
+    /// whether the candidate also meets the box of the cast's start alone, by its own bounds and by the broadphase's.
+    /// </summary>
+    private static bool MayMeetSweep(PhysicsCollider.Part target, ref AABB bounds, ref AABB swept, ref AABB start, out bool meetsStart)
+    {
         meetsStart = AABB.TestOverlap(ref bounds, ref start) && AABB.TestOverlap(ref target.SolidBox, ref start);
         return AABB.TestOverlap(ref bounds, ref swept);
     }
