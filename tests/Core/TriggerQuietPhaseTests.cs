@@ -42,7 +42,7 @@ public class TriggerQuietPhaseTests
         var stack = new ContactHandlerStack();
         int Busy()
         {
-            ContactReceivers.Collect(area, trigger: true, phase, busyOnly: true, stack);
+            if (!ContactReceivers.AllQuiet(area, trigger: true, phase)) ContactReceivers.Collect(area, trigger: true, stack);
             int n = stack.Count;
             stack.PopTo(0);
             return n;

@@ -24,14 +24,12 @@ internal struct ContactReceivers
     private ulong collisionEnter, collisionStay, collisionExit;
 
     /// <summary>
-    /// Adds the object's components of the kind to <paramref name="into"/>, in component order. With
-    /// <paramref name="busyOnly"/> it adds none when none of them may do something on
-    /// <paramref name="phase"/>; when one may, all are added, as a handler called may wake another of
-    /// the object's (listen to a quiet one) in the middle of the delivery.
+    /// Adds the object's components of the kind to <paramref name="into"/>, in component order: all of
+    /// them, quiet ones too, as a handler called may wake another of the object's (listen to a quiet one)
+    /// in the middle of the delivery. Delivery asks <see cref="AllQuiet"/> first.
     /// </summary>
-    public static void Collect(SceneObject target, bool trigger, ContactPhase phase, bool busyOnly, ContactHandlerStack into)
+    public static void Collect(SceneObject target, bool trigger, ContactHandlerStack into)
     {
-        if (busyOnly && AllQuiet(target, trigger, phase)) return;
         int n = target.ComponentCount;
         if (n > MaxComponents)
         {

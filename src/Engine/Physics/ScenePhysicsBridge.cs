@@ -198,7 +198,7 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     private void CallTriggerHandlers(SceneObject target, ContactPhase phase, Collider2D other)
     {
         int first = handlerScratch.Count;
-        ContactReceivers.Collect(target, trigger: true, phase, busyOnly: false, handlerScratch);
+        ContactReceivers.Collect(target, trigger: true, handlerScratch);
         for (int i = first; i < handlerScratch.Count; i++)
         {
             var handler = (ITriggerContactHandler)handlerScratch[i];
@@ -237,7 +237,7 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
     private void CallCollisionHandlers(SceneObject target, ContactPhase phase, PhysicsContact contact, Collider2D self, Collider2D other)
     {
         int first = handlerScratch.Count;
-        ContactReceivers.Collect(target, trigger: false, phase, busyOnly: false, handlerScratch);
+        ContactReceivers.Collect(target, trigger: false, handlerScratch);
         for (int i = first; i < handlerScratch.Count; i++)
         {
             var handler = (ICollisionContactHandler)handlerScratch[i];

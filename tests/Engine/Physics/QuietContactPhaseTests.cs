@@ -225,7 +225,7 @@ public class QuietContactPhaseTests
 
         int Collected(ContactPhase phase, bool busyOnly)
         {
-            ContactReceivers.Collect(o, trigger: true, phase, busyOnly, stack);
+            if (!busyOnly || !ContactReceivers.AllQuiet(o, trigger: true, phase)) ContactReceivers.Collect(o, trigger: true, stack);
             int n = stack.Count;
             stack.PopTo(0);
             return n;
