@@ -13,10 +13,13 @@ namespace Halcyforge.Tests.Levels;
 /// Every room template can be walked through each opening it may have, both ways: two copies of the room
 /// are built side by side (or one above the other) as a zone builds them, with their tiles, wall collision
 /// and the open gates in their exits, and a body of the hero's size walks straight along the opening's
-/// middle line from one room into the other and back.
+/// middle line from one room into the other and back. The openings are dealt round to a few shards, each
+/// a class of its own so that they run side by side.
 /// </summary>
-public sealed class RoomOpeningPassageTests : IDisposable
+public abstract class RoomOpeningPassageTests : IDisposable
 {
+    private const int Shards = 4;
+
     private const float WalkerRadius = 4f;
     private const float WalkerSpeed = 80f;
     // From this far inside one room to as far inside the other, through the middle of the gap.
@@ -24,7 +27,7 @@ public sealed class RoomOpeningPassageTests : IDisposable
 
     private readonly HeadlessHost host = new();
 
-    public RoomOpeningPassageTests()
+    protected RoomOpeningPassageTests()
     {
         WorldPhysics.ClearHeightMaps();
         GameHostSetup.Install(host);
@@ -39,7 +42,8 @@ public sealed class RoomOpeningPassageTests : IDisposable
         WorldPhysics.ClearHeightMaps();
     }
 
-    public static TheoryData<string, bool> Openings()
+    /// <summary>Every opening of every room template whose place in the sorted list is the shard's modulo the shard count.</summary>
+    public static TheoryData<string, bool> Openings(int shard)
     {
         var data = new TheoryData<string, bool>();
         using var probe = new HeadlessHost();
@@ -47,18 +51,17 @@ public sealed class RoomOpeningPassageTests : IDisposable
         var library = probe.GetService<Halcyforge.Engine.Content.ContentLibrary>();
         var names = new List<string>(library.AssetNames);
         names.Sort(StringComparer.Ordinal);
+        int index = 0;
         foreach (var name in names)
         {
             if (library.GetAsset(name) is not RoomInfo info) continue;
-            if (info.DoesRoomFitWalls(RoomWalls.East) && info.DoesRoomFitWalls(RoomWalls.West)) data.Add(info.Name, true);
-            if (info.DoesRoomFitWalls(RoomWalls.North) && info.DoesRoomFitWalls(RoomWalls.South)) data.Add(info.Name, false);
+            if (info.DoesRoomFitWalls(RoomWalls.East) && info.DoesRoomFitWalls(RoomWalls.West) && index++ % Shards == shard) data.Add(info.Name, true);
+            if (info.DoesRoomFitWalls(RoomWalls.North) && info.DoesRoomFitWalls(RoomWalls.South) && index++ % Shards == shard) data.Add(info.Name, false);
         }
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Openings))]
-    public void A_hero_sized_body_walks_through_the_opening_both_ways(string roomName, bool eastWest)
+    protected void WalksThroughTheOpeningBothWays(string roomName, bool eastWest)
     {
         var info = RoomInfoLibrary.Instance.AllRooms.Find(r => r.Name == roomName);
         Assert.NotNull(info);
@@ -135,4 +138,32 @@ public sealed class RoomOpeningPassageTests : IDisposable
         body.Velocity = Vector2.Zero;
         return $"at {body.Position}, aiming at {target}";
     }
+}
+
+public sealed class RoomOpeningPassageShard0Tests : RoomOpeningPassageTests
+{
+    [Theory]
+    [MemberData(nameof(Openings), 0)]
+    public void A_hero_sized_body_walks_through_the_opening_both_ways(string roomName, bool eastWest) => WalksThroughTheOpeningBothWays(roomName, eastWest);
+}
+
+public sealed class RoomOpeningPassageShard1Tests : RoomOpeningPassageTests
+{
+    [Theory]
+    [MemberData(nameof(Openings), 1)]
+    public void A_hero_sized_body_walks_through_the_opening_both_ways(string roomName, bool eastWest) => WalksThroughTheOpeningBothWays(roomName, eastWest);
+}
+
+public sealed class RoomOpeningPassageShard2Tests : RoomOpeningPassageTests
+{
+    [Theory]
+    [MemberData(nameof(Openings), 2)]
+    public void A_hero_sized_body_walks_through_the_opening_both_ways(string roomName, bool eastWest) => WalksThroughTheOpeningBothWays(roomName, eastWest);
+}
+
+public sealed class RoomOpeningPassageShard3Tests : RoomOpeningPassageTests
+{
+    [Theory]
+    [MemberData(nameof(Openings), 3)]
+    public void A_hero_sized_body_walks_through_the_opening_both_ways(string roomName, bool eastWest) => WalksThroughTheOpeningBothWays(roomName, eastWest);
 }
