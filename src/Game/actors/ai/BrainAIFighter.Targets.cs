@@ -89,23 +89,24 @@ public partial class BrainAIFighter
         var to3 = destination.WorldSpaceVector;
         var from = new Vector2(from3.X, from3.Y);
         var to = new Vector2(to3.X, to3.Y);
-        int mask = hitMask.Mask;
+        // One world for the mask, the stamp and the cast: each would otherwise find the host's world anew.
+        var world = Physics2D.World;
+        int mask = hitMask.MaskIn(world);
         if (isRememberingSightLines && TryRecallSightLine(from, to, mask, hitTriggers, out bool remembered)) return remembered;
-        PhysicsWorld2D world = null;
         long stamp = 0;
-        bool isStill = KeepsStillSightLines && HFPhysics2D.TryGetStillLineStamp(mask, hitTriggers, out world, out stamp);
+        bool isStill = KeepsStillSightLines && HFPhysics2D.TryGetStillLineStamp(world, mask, hitTriggers, out stamp);
         if (!isStill || !TryRecallStillSightLine(world, stamp, from, to, mask, hitTriggers, out bool isClear))
         {
-            isClear = IsLineClear(from, to, mask, hitTriggers);
+            isClear = IsLineClear(world, from, to, mask, hitTriggers);
             if (isStill) KeepStillSightLine(from, to, mask, hitTriggers, isClear);
         }
         RememberSightLine(from, to, mask, hitTriggers, isClear);
         return isClear;
     }
 
-    private bool IsLineClear(Vector2 from, Vector2 to, int mask, bool hitTriggers)
+    private bool IsLineClear(PhysicsWorld2D world, Vector2 from, Vector2 to, int mask, bool hitTriggers)
     {
-        int count = HFPhysics2D.LineCastNonAlloc(from, to, lineOfSightHits, mask, hitTriggers);
+        int count = HFPhysics2D.LineCastNonAlloc(world, from, to, lineOfSightHits, mask, hitTriggers);
         for (int i = 0; i < count; i++)
         {
             var hit = lineOfSightHits[i];
