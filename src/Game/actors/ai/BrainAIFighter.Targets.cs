@@ -70,7 +70,8 @@ public partial class BrainAIFighter
         if (target == null || !target.SceneObject.ActiveInHierarchy) return false;
         if (target is not Fighter fighter || !fighter.IsTargetable()) return false;
         // A character keeps its team component found once: the aggro circle asks this for every body in it each step.
-        var ownTeam = ControlledObject is Character own ? own.TeamUser : ControlledObject.GetExpectedComponent<TeamUser>();
+        var ownTeam = boundFighter is { } self ? self.TeamUser
+            : ControlledObject is Character own ? own.TeamUser : ControlledObject.GetExpectedComponent<TeamUser>();
         if (!ownTeam.IsOpponentOf(fighter.TeamUser)) return false;
         return DoesControlledObjectHaveLOSTo(target.Root.TopDownPosition, targetingLOSHitMask, hitTriggers: true);
     }
