@@ -14,5 +14,8 @@ public class HitMask : DataAsset
     public int addBits;
     public int removeBits;
 
-    public int Mask => (Physics2D.GetLayerCollisionMask(baseMask) | addBits) & ~removeBits;
+    public int Mask => MaskIn(Physics2D.World);
+
+    /// <summary>The mask under a world's collision matrix, for a caller that has the world in hand already.</summary>
+    public int MaskIn(PhysicsWorld2D world) => (world.LayerMatrix.GetLayerCollisionMask(baseMask) | addBits) & ~removeBits;
 }

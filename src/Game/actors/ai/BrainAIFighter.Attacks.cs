@@ -14,6 +14,11 @@ public partial class BrainAIFighter
     private readonly List<Fighter.AttackType> attackOrder = new();
     private Dictionary<Fighter.AttackType, Attack> attackTable = new();
     private TimeSinceSet timeSinceAttackCooldowns = new();
+    // The attacks of attackOrder and their cooldown counters, position by position: the upkeep asks after
+    // every attack for every potential target each frame, and reads them here instead of by type and name.
+    // Made with the table; a set's counters are never removed, so each stays the one its name finds.
+    private Attack[] attacksInOrder = Array.Empty<Attack>();
+    private TimeCounterSet.TimeCounter[] cooldownsInOrder = Array.Empty<TimeCounterSet.TimeCounter>();
 
     /// <summary>The body's attacks by type, in ascending type order (<see cref="AttackTypesInOrder"/>).</summary>
     public IReadOnlyDictionary<Fighter.AttackType, Attack> AttackTable => attackTable;
@@ -36,6 +41,13 @@ public partial class BrainAIFighter
             attackOrder.Add(AllAttackTypes[i]);
         }
         SetAttackCooldownsAsComplete(0f);
+        attacksInOrder = new Attack[attackOrder.Count];
+        cooldownsInOrder = new TimeCounterSet.TimeCounter[attackOrder.Count];
+        for (int i = 0; i < attackOrder.Count; i++)
+        {
+            attacksInOrder[i] = attackTable[attackOrder[i]];
+            cooldownsInOrder[i] = timeSinceAttackCooldowns.GetTimeCounterByID(CooldownIdOf(attackOrder[i]));
+        }
     }
 
     /// <summary>Every attack ready <paramref name="completionOffsetSeconds"/> from now, negative meaning later.</summary>
@@ -62,13 +74,16 @@ public partial class BrainAIFighter
         return Vector2.DistanceSquared(ControlledObject.Root.TopDownPosition.GameSpaceXY, target.Root.TopDownPosition.GameSpaceXY) <= range * range;
     }
 
+    /// <summary>An attack off cooldown that a chaser can close to, or that reaches the target already.</summary>
     public bool IsAnAttackAvailableToPerform(WorldObject target)
     {
-        for (int i = 0; i < attackOrder.Count; i++)
+        var attacks = attacksInOrder;
+        var cooldowns = cooldownsInOrder;
+        for (int i = 0; i < attacks.Length; i++)
         {
-            var type = attackOrder[i];
-            if (IsAttackOnCooldown(type)) continue;
-            if (AiInfo.canChase || IsTargetInRangeForAttack(target, attackTable[type], true)) return true;
+            var attack = attacks[i];
+            if (cooldowns[i].value < attack.AIAttackInfo.CoolDown) continue;
+            if (AiInfo.canChase || IsTargetInRangeForAttack(target, attack, true)) return true;
         }
         return false;
     }

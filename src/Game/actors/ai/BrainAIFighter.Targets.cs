@@ -70,7 +70,8 @@ public partial class BrainAIFighter
         if (target == null || !target.SceneObject.ActiveInHierarchy) return false;
         if (target is not Fighter fighter || !fighter.IsTargetable()) return false;
         // A character keeps its team component found once: the aggro circle asks this for every body in it each step.
-        var ownTeam = ControlledObject is Character own ? own.TeamUser : ControlledObject.GetExpectedComponent<TeamUser>();
+        var ownTeam = boundFighter is { } self ? self.TeamUser
+            : ControlledObject is Character own ? own.TeamUser : ControlledObject.GetExpectedComponent<TeamUser>();
         if (!ownTeam.IsOpponentOf(fighter.TeamUser)) return false;
         return DoesControlledObjectHaveLOSTo(target.Root.TopDownPosition, targetingLOSHitMask, hitTriggers: true);
     }
@@ -89,23 +90,24 @@ public partial class BrainAIFighter
         var to3 = destination.WorldSpaceVector;
         var from = new Vector2(from3.X, from3.Y);
         var to = new Vector2(to3.X, to3.Y);
-        int mask = hitMask.Mask;
+        // One world for the mask, the stamp and the cast: each would otherwise find the host's world anew.
+        var world = Physics2D.World;
+        int mask = hitMask.MaskIn(world);
         if (isRememberingSightLines && TryRecallSightLine(from, to, mask, hitTriggers, out bool remembered)) return remembered;
-        PhysicsWorld2D world = null;
         long stamp = 0;
-        bool isStill = KeepsStillSightLines && HFPhysics2D.TryGetStillLineStamp(mask, hitTriggers, out world, out stamp);
+        bool isStill = KeepsStillSightLines && HFPhysics2D.TryGetStillLineStamp(world, mask, hitTriggers, out stamp);
         if (!isStill || !TryRecallStillSightLine(world, stamp, from, to, mask, hitTriggers, out bool isClear))
         {
-            isClear = IsLineClear(from, to, mask, hitTriggers);
+            isClear = IsLineClear(world, from, to, mask, hitTriggers);
             if (isStill) KeepStillSightLine(from, to, mask, hitTriggers, isClear);
         }
         RememberSightLine(from, to, mask, hitTriggers, isClear);
         return isClear;
     }
 
-    private bool IsLineClear(Vector2 from, Vector2 to, int mask, bool hitTriggers)
+    private bool IsLineClear(PhysicsWorld2D world, Vector2 from, Vector2 to, int mask, bool hitTriggers)
     {
-        int count = HFPhysics2D.LineCastNonAlloc(from, to, lineOfSightHits, mask, hitTriggers);
+        int count = HFPhysics2D.LineCastNonAlloc(world, from, to, lineOfSightHits, mask, hitTriggers);
         for (int i = 0; i < count; i++)
         {
             var hit = lineOfSightHits[i];

@@ -196,7 +196,11 @@ public partial class BrainAIFighter
                     {
                         var brain = AI(instance);
                         var task = (TaskNavToDestination)brain.currentTask;
-                        var destination = task.GetDestination(brain.navigationPathFollower);
+                        return IsAt(brain, task, task.GetDestination(brain.navigationPathFollower));
+                    }
+
+                    private static bool IsAt(BrainAIFighter brain, TaskNavToDestination task, TopDown2DVector destination)
+                    {
                         var ground = brain.ControlledObject.Root.GetGroundPointBelowNode();
                         float tolerance = task.DestinationTolerance;
                         return (destination - ground).SqrMagnitude <= tolerance * tolerance;
@@ -215,7 +219,9 @@ public partial class BrainAIFighter
                             follower.UpdateMovement(body.Root.Position, lookAhead, task.DestinationTolerance);
                         }
                         var wish = body.WantsTo;
-                        if (IsAtDestination(instance))
+                        // Read once: nothing moves between the arrival check and the heading.
+                        var destination = task.GetDestination(follower);
+                        if (IsAt(brain, task, destination))
                         {
                             if (!task.ShouldFollow)
                             {
@@ -228,7 +234,7 @@ public partial class BrainAIFighter
                         }
                         else
                             wish.MoveThrottle = task.MoveThrottle;
-                        var offset = (task.GetDestination(follower) - body.Root.TopDownPosition).GameSpaceXY;
+                        var offset = (destination - body.Root.TopDownPosition).GameSpaceXY;
                         var direction = offset.LengthSquared() > 0f ? Vector2.Normalize(offset) : Vector2.Zero;
                         wish.MoveDirection = direction;
                         wish.FaceDirection = direction;

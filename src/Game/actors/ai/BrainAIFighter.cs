@@ -71,8 +71,12 @@ public partial class BrainAIFighter : Brain
         }
     }
 
+    // The body as a fighter, taken when bound: the upkeep asks for it many times a frame, and a cast to a
+    // kind of fighter walks the class chain each time. The body changes only by binding.
+    private Fighter boundFighter;
+
     /// <summary>The body; an AI fighter brain drives nothing else.</summary>
-    public Fighter Body => (Fighter)ControlledObject;
+    public Fighter Body => boundFighter ?? (Fighter)ControlledObject;
 
     public virtual WorldObject CurrentTarget => currentGoal is GoalWithTarget targeted ? targeted.Target : null;
 
@@ -95,6 +99,7 @@ public partial class BrainAIFighter : Brain
     public override void BindToObject(WorldObject controlledObject)
     {
         base.BindToObject(controlledObject);
+        boundFighter = controlledObject as Fighter;
         SetupAttackTracking();
         MakeSpareGoals();
         var info = AiInfo;

@@ -37,8 +37,16 @@ public static class HFPhysics2D
     public static bool TryGetStillLineStamp(int layerMask, bool hitTriggers, out PhysicsWorld2D world, out long stamp)
     {
         world = Physics2D.World;
-        return world.TryGetStillRayStamp(ContactFilter2D.Create(layerMask, hitTriggers, NegInf, PosInf), out stamp);
+        return TryGetStillLineStamp(world, layerMask, hitTriggers, out stamp);
     }
+
+    /// <summary>The same in a world the caller has in hand.</summary>
+    public static bool TryGetStillLineStamp(PhysicsWorld2D world, int layerMask, bool hitTriggers, out long stamp) =>
+        world.TryGetStillRayStamp(ContactFilter2D.Create(layerMask, hitTriggers, NegInf, PosInf), out stamp);
+
+    /// <summary><see cref="LineCastNonAlloc(Vector2, Vector2, RaycastHit2D[], int, bool, float, float)"/> in a world the caller has in hand.</summary>
+    public static int LineCastNonAlloc(PhysicsWorld2D world, Vector2 start, Vector2 end, RaycastHit2D[] results, int layerMask, bool hitTriggers) =>
+        world.LineCast(start, end, ContactFilter2D.Create(layerMask, hitTriggers, NegInf, PosInf), results);
 
     public static RaycastHit2D RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask,
         float minDepth = NegInf, float maxDepth = PosInf) =>
