@@ -123,7 +123,7 @@ public static class WorldPhysics
             {
                 height = GetHeightForGroundLayer(flat);
                 if (!ReferenceEquals(note.Map, first) || note.Changes != changes)
-                    note = new GroundCellNote { Map = first, Changes = changes, OwnCell = -1, ProbeCell = -1 };
+                    note = new GroundCellNote { Map = first, Changes = changes, OwnCell = -1, ProbeCell = -1, WalkCell = -1 };
                 if (probe)
                 {
                     note.ProbeCell = cell;
@@ -142,6 +142,55 @@ public static class WorldPhysics
         float layer = GetGroundLayerAtPosition(gamePosition);
         height = GetHeightForGroundLayer(layer);
         return layer;
+    }
+
+    /// <summary>
+    /// The walk off a place without ground: the number of steps of one unit north (or south) from the point to
+    /// the first point with ground, reading the ground at each as
+    /// <see cref="GetGroundLayerAtPosition(TopDown2DVector, ref GroundCellNote, bool, out float)"/> does, and
+    /// that ground's layer and height. Nothing but the ground stops it. From a flat cell of the noted map the
+    /// walk through flat cells without ground to flat ground is worked out from the rows, the outcome for the
+    /// start cell kept in the note: the same count of steps, found without a read per step.
+    /// </summary>
+    internal static int StepsToGround(TopDown2DVector gamePosition, bool north, ref GroundCellNote note, out float layer, out float height)
+    {
+        int steps = KeptStepsToGround(gamePosition, north, ref note, out layer, out height);
+        if (steps > 0) return steps;
+        var offset = TopDown2DVector.Zero;
+        var step = TopDown2DVector.FromGameSpace(new Vector2(0f, north ? 1f : -1f), 0f);
+        steps = 0;
+        do
+        {
+            offset += step;
+            steps++;
+            layer = GetGroundLayerAtPosition(gamePosition + offset, ref note, probe: true, out height);
+        }
+        while (IsInvalidHeight(height));
+        return steps;
+    }
+
+    // The walk from the rows of the noted map, when the note is of the ground as it is and the start's cell
+    // and the cells on the way are flat; else 0.
+    private static int KeptStepsToGround(TopDown2DVector gamePosition, bool north, ref GroundCellNote note, out float layer, out float height)
+    {
+        layer = height = 0f;
+        var map = note.Map;
+        if (map is null || note.Changes != GroundChanges) return 0;
+        int cell = map.CellAt(gamePosition);
+        if (cell < 0) return 0;
+        if (cell != note.WalkCell || north != note.WalkNorth)
+        {
+            if (!map.FirstGroundAlongColumn(cell, north, out int row, out float ground)) return 0;
+            note.WalkCell = cell;
+            note.WalkNorth = north;
+            note.WalkRow = row;
+            note.WalkLayer = ground;
+            note.WalkHeight = GetHeightForGroundLayer(ground);
+        }
+        int steps = map.StepsIntoRow(gamePosition.gamespaceVector.Y, north, note.WalkRow);
+        layer = note.WalkLayer;
+        height = note.WalkHeight;
+        return steps;
     }
 
     /// <summary>The height of a ground layer read from a map: −160 for no ground.</summary>
