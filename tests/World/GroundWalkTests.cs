@@ -105,12 +105,12 @@ public class GroundWalkTests : IDisposable
             foreach (float y in ys)
             {
                 var p = TopDown2DVector.FromGameSpace(new Vector2(originX + x, y), 1.5f);
-                WorldPhysics.GetGroundLayerAtPosition(p, ref note, probe: false, out float own);
+                WorldPhysics.GetGroundLayerAtPosition(p, ref note, probe: false, out float own, out int cell);
                 if (!WorldPhysics.IsInvalidHeight(own)) continue;
                 foreach (bool north in new[] { true, false })
                 {
                     var plain = PlainWalk(p, north);
-                    int steps = WorldPhysics.StepsToGround(p, north, ref note, out float layer, out float height);
+                    int steps = WorldPhysics.StepsToGround(p, cell, north, ref note, out float layer, out float height);
                     Assert.Equal(plain, (steps, Bits(layer), Bits(height)));
                     walks++;
                     if (note.Map != null && note.WalkCell == cliffs.CellAt(p) && note.WalkNorth == north && note.Changes == WorldPhysics.GroundChanges)
@@ -119,7 +119,7 @@ public class GroundWalkTests : IDisposable
                         if (steps > 16) keptAcrossRows++;
                     }
                     // The own read again, as the next step of the body makes it.
-                    WorldPhysics.GetGroundLayerAtPosition(p, ref note, probe: false, out _);
+                    WorldPhysics.GetGroundLayerAtPosition(p, ref note, probe: false, out _, out cell);
                 }
             }
         }
@@ -181,8 +181,8 @@ public class GroundWalkTests : IDisposable
     // As a body steps: its own point read first, then the walk north.
     static int Walk(TopDown2DVector p, ref GroundCellNote note, out float layer, out float height)
     {
-        WorldPhysics.GetGroundLayerAtPosition(p, ref note, probe: false, out _);
-        return WorldPhysics.StepsToGround(p, true, ref note, out layer, out height);
+        WorldPhysics.GetGroundLayerAtPosition(p, ref note, probe: false, out _, out int cell);
+        return WorldPhysics.StepsToGround(p, cell, true, ref note, out layer, out height);
     }
 
     // A body's drawn point, ground, height off it, vertical speed and grounding over many steps, with the

@@ -85,14 +85,22 @@ public static class WorldPhysics
     /// the flat cells it last read: a point in a noted cell of the same first map, with the ground unchanged
     /// since, is answered from the note. A read that is not makes the own or the probe note anew.
     /// </summary>
-    internal static float GetGroundLayerAtPosition(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height)
+    internal static float GetGroundLayerAtPosition(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height) =>
+        GetGroundLayerAtPosition(gamePosition, ref note, probe, out height, out _);
+
+    /// <summary>
+    /// <see cref="GetGroundLayerAtPosition(TopDown2DVector, ref GroundCellNote, bool, out float)"/>, with the
+    /// index of the point's cell in the first map when that map is one whose cells are noted (else −1), for a
+    /// walk from the point (<see cref="StepsToGround"/>).
+    /// </summary>
+    internal static float GetGroundLayerAtPosition(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height, out int cell)
     {
         // Read with no thread-local lookup: turning the notes off, like every change of the ground, moves
         // the count on, and a body is stepped on its host's thread, whose maps it noted.
         var map = note.Map;
         if (map is not null && note.Changes == GroundChanges)
         {
-            int cell = map.CellAt(gamePosition);
+            cell = map.CellAt(gamePosition);
             if (cell >= 0)
             {
                 if (cell == note.OwnCell)
@@ -107,18 +115,19 @@ public static class WorldPhysics
                 }
             }
         }
-        return ReadGroundLayer(gamePosition, ref note, probe, out height);
+        return ReadGroundLayer(gamePosition, ref note, probe, out height, out cell);
     }
 
     // The plain read, noting the cell when it is flat and in the first map: the first map covering a
     // point is the one every read of it takes, whatever the maps after it hold.
-    private static float ReadGroundLayer(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height)
+    private static float ReadGroundLayer(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height, out int cell)
     {
         var list = heightMaps;
         long changes = GroundChanges;
+        cell = -1;
         if (!plainGroundReads && list is not null && list.Maps.Count > 0 && list.Maps[0] is CompiledHeightMarkupMapBasedHeightmap first)
         {
-            int cell = first.CellAt(gamePosition);
+            cell = first.CellAt(gamePosition);
             if (cell >= 0 && first.FlatLayerOfCell(cell) is var flat && !float.IsNaN(flat))
             {
                 height = GetHeightForGroundLayer(flat);
@@ -150,11 +159,12 @@ public static class WorldPhysics
     /// <see cref="GetGroundLayerAtPosition(TopDown2DVector, ref GroundCellNote, bool, out float)"/> does, and
     /// that ground's layer and height. Nothing but the ground stops it. From a flat cell of the noted map the
     /// walk through flat cells without ground to flat ground is worked out from the rows, the outcome for the
-    /// start cell kept in the note: the same count of steps, found without a read per step.
+    /// start cell kept in the note: the same count of steps, found without a read per step. The cell is the
+    /// one the read of the point with the same note just gave.
     /// </summary>
-    internal static int StepsToGround(TopDown2DVector gamePosition, bool north, ref GroundCellNote note, out float layer, out float height)
+    internal static int StepsToGround(TopDown2DVector gamePosition, int cell, bool north, ref GroundCellNote note, out float layer, out float height)
     {
-        int steps = KeptStepsToGround(gamePosition, north, ref note, out layer, out height);
+        int steps = KeptStepsToGround(gamePosition, cell, north, ref note, out layer, out height);
         if (steps > 0) return steps;
         var offset = TopDown2DVector.Zero;
         var step = TopDown2DVector.FromGameSpace(new Vector2(0f, north ? 1f : -1f), 0f);
@@ -170,14 +180,13 @@ public static class WorldPhysics
     }
 
     // The walk from the rows of the noted map, when the note is of the ground as it is and the start's cell
-    // and the cells on the way are flat; else 0.
-    private static int KeptStepsToGround(TopDown2DVector gamePosition, bool north, ref GroundCellNote note, out float layer, out float height)
+    // and the cells on the way are flat; else 0. A note of the ground as it is was made of the first map,
+    // the one the cell was read in.
+    private static int KeptStepsToGround(TopDown2DVector gamePosition, int cell, bool north, ref GroundCellNote note, out float layer, out float height)
     {
         layer = height = 0f;
         var map = note.Map;
-        if (map is null || note.Changes != GroundChanges) return 0;
-        int cell = map.CellAt(gamePosition);
-        if (cell < 0) return 0;
+        if (cell < 0 || map is null || note.Changes != GroundChanges) return 0;
         if (cell != note.WalkCell || north != note.WalkNorth)
         {
             if (!map.FirstGroundAlongColumn(cell, north, out int row, out float ground)) return 0;

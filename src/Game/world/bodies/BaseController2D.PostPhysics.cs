@@ -43,9 +43,9 @@ public partial class BaseController2D
     private GroundCellNote groundNote;
 
     /// <summary>The height of the ground under the point, noting the layer read for the step's later casts.</summary>
-    private float GroundHeightAt(TopDown2DVector p)
+    private float GroundHeightAt(TopDown2DVector p, out int cell)
     {
-        float layer = WorldPhysics.GetGroundLayerAtPosition(p, ref groundNote, probe: false, out float height);
+        float layer = WorldPhysics.GetGroundLayerAtPosition(p, ref groundNote, probe: false, out float height, out cell);
         NoteGroundRead(p, layer);
         return height;
     }
@@ -194,13 +194,13 @@ public partial class BaseController2D
     {
         if (IgnoreHeight) return;
         var p = RootPosition();
-        float h = GroundHeightAt(p);
+        float h = GroundHeightAt(p, out int cell);
         var offset = TopDown2DVector.Zero;
         if (WorldPhysics.IsInvalidHeight(h))
         {
             // A body held against ground it cannot stand on comes here every step: the way out is worked out once.
             bool north = p == positionLastFixedUpdate || (p - positionLastFixedUpdate).GameSpaceXY.Y > 0f;
-            int steps = WorldPhysics.StepsToGround(p, north, ref groundNote, out float layer, out h);
+            int steps = WorldPhysics.StepsToGround(p, cell, north, ref groundNote, out float layer, out h);
             offset = TopDown2DVector.FromGameSpace(new Vector2(0f, north ? steps : -steps), 0f);
             NoteGroundRead(p + offset, layer);
         }
