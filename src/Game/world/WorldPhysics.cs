@@ -83,7 +83,8 @@ public static class WorldPhysics
     /// <summary>
     /// <see cref="GetGroundLayerAtPosition(TopDown2DVector)"/> and its height, for a body that keeps notes of
     /// the flat cells it last read: a point in a noted cell of the same first map, with the ground unchanged
-    /// since, is answered from the note. A read that is not makes the own or the probe note anew.
+    /// since, is answered from the note. A read that is not makes the own or the probe note anew; one in
+    /// another flat cell of that map is read from the map's cells without looking the maps up again.
     /// </summary>
     internal static float GetGroundLayerAtPosition(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height) =>
         GetGroundLayerAtPosition(gamePosition, ref note, probe, out height, out _);
@@ -113,9 +114,34 @@ public static class WorldPhysics
                     height = note.ProbeHeight;
                     return note.ProbeLayer;
                 }
+                // A note of the ground as it is was made of the first map, with the notes on: the plain read
+                // would take this map and this cell, so a flat one is noted from here.
+                float flat = map.FlatLayerOfCell(cell);
+                if (!float.IsNaN(flat))
+                {
+                    height = GetHeightForGroundLayer(flat);
+                    NoteCell(ref note, probe, cell, flat, height);
+                    return flat;
+                }
             }
         }
         return ReadGroundLayer(gamePosition, ref note, probe, out height, out cell);
+    }
+
+    private static void NoteCell(ref GroundCellNote note, bool probe, int cell, float flat, float height)
+    {
+        if (probe)
+        {
+            note.ProbeCell = cell;
+            note.ProbeLayer = flat;
+            note.ProbeHeight = height;
+        }
+        else
+        {
+            note.OwnCell = cell;
+            note.OwnLayer = flat;
+            note.OwnHeight = height;
+        }
     }
 
     // The plain read, noting the cell when it is flat and in the first map: the first map covering a
@@ -133,18 +159,7 @@ public static class WorldPhysics
                 height = GetHeightForGroundLayer(flat);
                 if (!ReferenceEquals(note.Map, first) || note.Changes != changes)
                     note = new GroundCellNote { Map = first, Changes = changes, OwnCell = -1, ProbeCell = -1, WalkCell = -1 };
-                if (probe)
-                {
-                    note.ProbeCell = cell;
-                    note.ProbeLayer = flat;
-                    note.ProbeHeight = height;
-                }
-                else
-                {
-                    note.OwnCell = cell;
-                    note.OwnLayer = flat;
-                    note.OwnHeight = height;
-                }
+                NoteCell(ref note, probe, cell, flat, height);
                 return flat;
             }
         }
