@@ -83,16 +83,25 @@ public static class WorldPhysics
     /// <summary>
     /// <see cref="GetGroundLayerAtPosition(TopDown2DVector)"/> and its height, for a body that keeps notes of
     /// the flat cells it last read: a point in a noted cell of the same first map, with the ground unchanged
-    /// since, is answered from the note. A read that is not makes the own or the probe note anew.
+    /// since, is answered from the note. A read that is not makes the own or the probe note anew; one in
+    /// another flat cell of that map is read from the map's cells without looking the maps up again.
     /// </summary>
-    internal static float GetGroundLayerAtPosition(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height)
+    internal static float GetGroundLayerAtPosition(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height) =>
+        GetGroundLayerAtPosition(gamePosition, ref note, probe, out height, out _);
+
+    /// <summary>
+    /// <see cref="GetGroundLayerAtPosition(TopDown2DVector, ref GroundCellNote, bool, out float)"/>, with the
+    /// index of the point's cell in the first map when that map is one whose cells are noted (else −1), for a
+    /// walk from the point (<see cref="StepsToGround"/>).
+    /// </summary>
+    internal static float GetGroundLayerAtPosition(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height, out int cell)
     {
         // Read with no thread-local lookup: turning the notes off, like every change of the ground, moves
         // the count on, and a body is stepped on its host's thread, whose maps it noted.
         var map = note.Map;
         if (map is not null && note.Changes == GroundChanges)
         {
-            int cell = map.CellAt(gamePosition);
+            cell = map.CellAt(gamePosition);
             if (cell >= 0)
             {
                 if (cell == note.OwnCell)
@@ -105,43 +114,107 @@ public static class WorldPhysics
                     height = note.ProbeHeight;
                     return note.ProbeLayer;
                 }
+                // A note of the ground as it is was made of the first map, with the notes on: the plain read
+                // would take this map and this cell, so a flat one is noted from here.
+                float flat = map.FlatLayerOfCell(cell);
+                if (!float.IsNaN(flat))
+                {
+                    height = GetHeightForGroundLayer(flat);
+                    NoteCell(ref note, probe, cell, flat, height);
+                    return flat;
+                }
             }
         }
-        return ReadGroundLayer(gamePosition, ref note, probe, out height);
+        return ReadGroundLayer(gamePosition, ref note, probe, out height, out cell);
+    }
+
+    private static void NoteCell(ref GroundCellNote note, bool probe, int cell, float flat, float height)
+    {
+        if (probe)
+        {
+            note.ProbeCell = cell;
+            note.ProbeLayer = flat;
+            note.ProbeHeight = height;
+        }
+        else
+        {
+            note.OwnCell = cell;
+            note.OwnLayer = flat;
+            note.OwnHeight = height;
+        }
     }
 
     // The plain read, noting the cell when it is flat and in the first map: the first map covering a
     // point is the one every read of it takes, whatever the maps after it hold.
-    private static float ReadGroundLayer(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height)
+    private static float ReadGroundLayer(TopDown2DVector gamePosition, ref GroundCellNote note, bool probe, out float height, out int cell)
     {
         var list = heightMaps;
         long changes = GroundChanges;
+        cell = -1;
         if (!plainGroundReads && list is not null && list.Maps.Count > 0 && list.Maps[0] is CompiledHeightMarkupMapBasedHeightmap first)
         {
-            int cell = first.CellAt(gamePosition);
+            cell = first.CellAt(gamePosition);
             if (cell >= 0 && first.FlatLayerOfCell(cell) is var flat && !float.IsNaN(flat))
             {
                 height = GetHeightForGroundLayer(flat);
                 if (!ReferenceEquals(note.Map, first) || note.Changes != changes)
-                    note = new GroundCellNote { Map = first, Changes = changes, OwnCell = -1, ProbeCell = -1 };
-                if (probe)
-                {
-                    note.ProbeCell = cell;
-                    note.ProbeLayer = flat;
-                    note.ProbeHeight = height;
-                }
-                else
-                {
-                    note.OwnCell = cell;
-                    note.OwnLayer = flat;
-                    note.OwnHeight = height;
-                }
+                    note = new GroundCellNote { Map = first, Changes = changes, OwnCell = -1, ProbeCell = -1, WalkCell = -1 };
+                NoteCell(ref note, probe, cell, flat, height);
                 return flat;
             }
         }
         float layer = GetGroundLayerAtPosition(gamePosition);
         height = GetHeightForGroundLayer(layer);
         return layer;
+    }
+
+    /// <summary>
+    /// The walk off a place without ground: the number of steps of one unit north (or south) from the point to
+    /// the first point with ground, reading the ground at each as
+    /// <see cref="GetGroundLayerAtPosition(TopDown2DVector, ref GroundCellNote, bool, out float)"/> does, and
+    /// that ground's layer and height. Nothing but the ground stops it. From a flat cell of the noted map the
+    /// walk through flat cells without ground to flat ground is worked out from the rows, the outcome for the
+    /// start cell kept in the note: the same count of steps, found without a read per step. The cell is the
+    /// one the read of the point with the same note just gave.
+    /// </summary>
+    internal static int StepsToGround(TopDown2DVector gamePosition, int cell, bool north, ref GroundCellNote note, out float layer, out float height)
+    {
+        int steps = KeptStepsToGround(gamePosition, cell, north, ref note, out layer, out height);
+        if (steps > 0) return steps;
+        var offset = TopDown2DVector.Zero;
+        var step = TopDown2DVector.FromGameSpace(new Vector2(0f, north ? 1f : -1f), 0f);
+        steps = 0;
+        do
+        {
+            offset += step;
+            steps++;
+            layer = GetGroundLayerAtPosition(gamePosition + offset, ref note, probe: true, out height);
+        }
+        while (IsInvalidHeight(height));
+        return steps;
+    }
+
+    // The walk from the rows of the noted map, when the note is of the ground as it is and the start's cell
+    // and the cells on the way are flat; else 0. A note of the ground as it is was made of the first map,
+    // the one the cell was read in.
+    private static int KeptStepsToGround(TopDown2DVector gamePosition, int cell, bool north, ref GroundCellNote note, out float layer, out float height)
+    {
+        layer = height = 0f;
+        var map = note.Map;
+        if (cell < 0 || map is null || note.Changes != GroundChanges) return 0;
+        if (cell != note.WalkCell || north != note.WalkNorth)
+        {
+            if (!map.FirstGroundAlongColumn(cell, north, out int row, out float ground)) return 0;
+            note.WalkCell = cell;
+            note.WalkNorth = north;
+            note.WalkRow = row;
+            note.WalkLayer = ground;
+            note.WalkHeight = GetHeightForGroundLayer(ground);
+        }
+        int steps = map.StepsIntoRow(gamePosition.gamespaceVector.Y, north, note.WalkRow);
+        layer = note.WalkLayer;
+        height = note.WalkHeight;
+        return steps;
     }
 
     /// <summary>The height of a ground layer read from a map: −160 for no ground.</summary>

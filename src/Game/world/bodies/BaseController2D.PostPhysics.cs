@@ -38,18 +38,24 @@ public partial class BaseController2D
     private float groundReadX, groundReadY, groundReadLayer;
 
     // The flat cells of the body's own point and of the last probe stepping it off a place without
-    // ground, kept from step to step: a body seldom leaves its cells within one.
+    // ground, and where its last walk off one came out, kept from step to step: a body seldom leaves
+    // its cells within one.
     private GroundCellNote groundNote;
 
     /// <summary>The height of the ground under the point, noting the layer read for the step's later casts.</summary>
-    private float GroundHeightAt(TopDown2DVector p, bool probe)
+    private float GroundHeightAt(TopDown2DVector p, out int cell)
     {
-        float layer = WorldPhysics.GetGroundLayerAtPosition(p, ref groundNote, probe, out float height);
+        float layer = WorldPhysics.GetGroundLayerAtPosition(p, ref groundNote, probe: false, out float height, out cell);
+        NoteGroundRead(p, layer);
+        return height;
+    }
+
+    private void NoteGroundRead(TopDown2DVector p, float layer)
+    {
         groundReadX = p.gamespaceVector.X;
         groundReadY = p.gamespaceVector.Y;
         groundReadLayer = layer;
         groundReadStands = true;
-        return height;
     }
 
     private bool GroundReadAt(TopDown2DVector p) =>
@@ -188,21 +194,15 @@ public partial class BaseController2D
     {
         if (IgnoreHeight) return;
         var p = RootPosition();
-        float h = GroundHeightAt(p, probe: false);
+        float h = GroundHeightAt(p, out int cell);
         var offset = TopDown2DVector.Zero;
         if (WorldPhysics.IsInvalidHeight(h))
         {
             // A body held against ground it cannot stand on comes here every step: the way out is worked out once.
-            Vector2 direction;
-            if (p == positionLastFixedUpdate) direction = new Vector2(0f, 1f);
-            else direction = (p - positionLastFixedUpdate).GameSpaceXY.Y > 0f ? new Vector2(0f, 1f) : new Vector2(0f, -1f);
-            var step = TopDown2DVector.FromGameSpace(direction, 0f);
-            do
-            {
-                offset += step;
-                h = GroundHeightAt(p + offset, probe: true);
-            }
-            while (WorldPhysics.IsInvalidHeight(h));
+            bool north = p == positionLastFixedUpdate || (p - positionLastFixedUpdate).GameSpaceXY.Y > 0f;
+            int steps = WorldPhysics.StepsToGround(p, cell, north, ref groundNote, out float layer, out h);
+            offset = TopDown2DVector.FromGameSpace(new Vector2(0f, north ? steps : -steps), 0f);
+            NoteGroundRead(p + offset, layer);
         }
         float d = 0f;
         if (offset != TopDown2DVector.Zero)

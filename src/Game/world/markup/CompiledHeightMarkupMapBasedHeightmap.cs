@@ -77,6 +77,61 @@ public sealed class CompiledHeightMarkupMapBasedHeightmap : HeightMap
     /// <summary>The layer all over the cell of <see cref="CellAt"/>, or NaN when it depends on the point.</summary>
     internal float FlatLayerOfCell(int cell) => flatLayers[cell];
 
+    /// <summary>
+    /// For a flat cell without ground: the row of the first cell with ground past it along its column, north or
+    /// south, and that cell's layer, when it and every cell on the way are flat; false when the column ends first
+    /// or a cell on the way has a layer that depends on the point.
+    /// </summary>
+    internal bool FirstGroundAlongColumn(int cell, bool north, out int row, out float layer)
+    {
+        row = -1;
+        layer = float.NaN;
+        if (!IsFlatWithoutGround(flatLayers[cell])) return false;
+        int column = cell / rows, step = north ? 1 : -1;
+        for (int r = cell % rows + step; r >= 0 && r < rows; r += step)
+        {
+            float flat = flatLayers[column * rows + r];
+            if (IsFlatWithoutGround(flat)) continue;
+            if (float.IsNaN(flat)) return false;
+            row = r;
+            layer = flat;
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsFlatWithoutGround(float flat) =>
+        !float.IsNaN(flat) && WorldPhysics.IsInvalidHeight(WorldPhysics.GetHeightForGroundLayer(flat));
+
+    /// <summary>
+    /// The fewest steps of one unit along y, north or south, from y into the given row, each step's point
+    /// taken as y plus the steps so far and its row found as <see cref="CellAt"/> finds it, when the row
+    /// lies that way and the point reached is in the map; else −1. Every point before it lies between y
+    /// and that point, in the rows between.
+    /// </summary>
+    internal int StepsIntoRow(float y, bool north, int row)
+    {
+        float s = north ? 1f : -1f;
+        // Near the edge the rounding of y plus the steps decides, so the guess is put right by the rows themselves.
+        float edge = worldOrigin.Y + (north ? row : row + 1) * CellWorldSize;
+        float guess = MathF.Ceiling(MathF.Abs(edge - y));
+        int limit = (rows + 2) * (int)CellWorldSize;
+        if (!(guess < limit)) return -1;
+        int n = Math.Max((int)guess, 1);
+        // Reached when the row is the given one or past it: compared with the sign of the step, either way is "at least".
+        float goal = s * row;
+        while (n > 1 && s * RowOf(y + (n - 1) * s) >= goal) n--;
+        while (!(s * RowOf(y + n * s) >= goal))
+        {
+            if (++n > limit) return -1;
+        }
+        float end = y + n * s;
+        return end >= worldOrigin.Y && end < boundsEndY && RowOf(end) == row ? n : -1;
+    }
+
+    // As CellAt works out the row.
+    private float RowOf(float y) => MathF.Floor((y - worldOrigin.Y) / CellWorldSize);
+
     /// <summary>The cached lower layer stays what it was before the pass: pits do not lower it.</summary>
     public override void RefreshInvalidPositions()
     {
