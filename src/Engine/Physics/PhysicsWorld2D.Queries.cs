@@ -519,6 +519,9 @@ public sealed partial class PhysicsWorld2D
     private float lastCircleRadius = float.NaN;
     private DistanceProxy lastCircleProxy;
 
+    /// <summary>Makes the query shape of circle casts of this radius now, so the first such cast in play makes nothing.</summary>
+    public void PrepareCircleCast(float radius) => CircleProxy(radius);
+
     private DistanceProxy CircleProxy(float radius)
     {
         float r = MathF.Max(radius, 0f);

@@ -164,14 +164,15 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     /// <summary>
     /// Makes room for twice the bodies and colliders the world holds now, in its own lists and in the solver's
-    /// (its body list, island, search stack and contact pool), so what comes into a built level (loot, shots, a wave) does
-    /// not grow them in play: the solver would grow its island arrays 32 bodies at a time. Only capacity
-    /// changes; nothing is added.
+    /// (its body list, island, search stack and contact pool) and in its bridge to the scene, so what comes into a
+    /// built level (loot, shots, a wave) does not grow them in play: the solver would grow its island arrays 32
+    /// bodies at a time. Only capacity changes; nothing is added.
     /// </summary>
     public void ReserveRoomToGrow()
     {
         bodies.EnsureCapacity(2 * bodies.Count);
         colliders.EnsureCapacity(2 * colliders.Count);
+        ScenePhysicsBridge.For(this)?.ReserveRoomToGrow();
         // Every collider has a solver body of its own, besides the bodies it may ride.
         int solverBodies = 2 * SolverBodyCount;
         if (SimBodyListField?.GetValue(Sim.BodyList) is List<Body> list) list.EnsureCapacity(2 * list.Count);

@@ -38,6 +38,13 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
 
     public static ScenePhysicsBridge For(PhysicsWorld2D world) => world.StepSync as ScenePhysicsBridge;
 
+    /// <summary>Room for twice the bodies and colliders tied to the scene now, as the world makes in its own lists.</summary>
+    internal void ReserveRoomToGrow()
+    {
+        bodies.EnsureCapacity(2 * bodies.Count);
+        colliders.EnsureCapacity(2 * colliders.Count);
+    }
+
     public void Register(Rigidbody2D body)
     {
         body.BridgeIndex = bodies.Count;

@@ -13,6 +13,12 @@ public sealed class RenderRegistry
     internal readonly List<MotionBlurVolume> motionBlurs = new();
 
     public int RendererCount => renderers.Count;
+
+    /// <summary>
+    /// Makes room for twice the renderers live now, so the sprites of what comes into a built level (loot,
+    /// shots, a wave) do not grow the list in play. Only capacity changes; nothing is added.
+    /// </summary>
+    public void ReserveRoomToGrow() => renderers.EnsureCapacity(2 * renderers.Count);
     public int CameraCount => cameras.Count;
     public Camera GetCamera(int i) => cameras[i];
 

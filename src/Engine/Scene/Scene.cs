@@ -19,6 +19,12 @@ public sealed class Scene
 
     public int RootCount => roots.Count;
 
+    /// <summary>
+    /// Makes room for twice the roots the scene holds now, so what comes into a built level (loot, shots, a
+    /// wave) does not grow the list in play. Only capacity changes; nothing is added.
+    /// </summary>
+    public void ReserveRoomToGrow() => roots.EnsureCapacity(2 * roots.Count);
+
     public void GetRootObjects(List<SceneObject> results)
     {
         results.Clear();

@@ -50,6 +50,9 @@ internal sealed class TemplatePool
         foreach (var part in templateParts)
         {
             if (part is SceneObject || part is Transform) continue;
+            // Which hooks a behaviour type takes is read by reflection once per type: read now, while the
+            // pool is made, rather than when its first copy comes into play.
+            if (part is Behaviour) HookScanner.For(part.GetType());
             try { TypeResetter.For(part.GetType()); }
             catch (Exception e)
             {

@@ -90,8 +90,11 @@ public abstract partial class LevelManager
                 var level = Self(instance);
                 level.ShowHUD();
                 level.HasStartedRunning = true;
-                // The level stands built: its physics world makes room now for what comes into it in play.
+                // The level stands built: its physics world, scene and drawn things make room now for what comes
+                // into it in play.
                 Engine.Physics.PhysicsWorld2D.Current?.ReserveRoomToGrow();
+                Engine.Host.Current?.Scenes.ActiveScene?.ReserveRoomToGrow();
+                Engine.Host.Current?.GetService<Engine.Rendering.RenderRegistry>()?.ReserveRoomToGrow();
                 level.FadeToScene();
                 level.OnEnterRunning();
             }

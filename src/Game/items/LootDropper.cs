@@ -142,7 +142,20 @@ public class LootDropper : HFBehaviour
         base.HandleEnabled();
         // The room's loot has its copies ready before the first kill.
         PickupTemplates.Current.ReserveFor(Loot);
+        MakeRoomForDropSpawner();
         RestartHint();
+    }
+
+    // A drop's spawner hangs under the node it is thrown from, a prop's or fighter's centre of mass: room
+    // for it there now, so the first drop grows no child list in play.
+    private void MakeRoomForDropSpawner()
+    {
+        var worldObject = GetComponent<WorldObject>();
+        if (worldObject == null || worldObject.GetComponent<Node>() == null)
+            return;
+        var node = worldObject.CenterOfMassNode;
+        if (node != null)
+            node.Transform.EnsureChildCapacity(node.Transform.ChildCount + 1);
     }
 
     private void RestartHint()

@@ -29,6 +29,13 @@ public partial class PickupProjectile : Projectile
         attachedPickup.SetInteractable(false);
     }
 
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        // Room for the pickup that rides on the carrier, so a spare's first drop grows no child list.
+        Transform.EnsureChildCapacity(Transform.ChildCount + 1);
+    }
+
     /// <summary>Sets the pickup down where it is and lets it be touched (an auto-acquiring one sets off for the hero).</summary>
     private void ReleasePickup()
     {

@@ -61,6 +61,8 @@ public class PickupProjectileSpawner : ProjectileSpawner
         // The heading every drop spawner is given, read in now rather than at the level's first drop.
         if (App.ApplicationManager.Instance != null || Host.Current?.GetService<Engine.Content.ContentLibrary>() != null)
             _ = App.ApplicationManager.HeadingPatterns;
+        // And the spin range every throw is given, made with its class on first use.
+        _ = LootThrower.SpinDegreesPerSecond;
     }
 
     /// <summary>The running host's drop spawner template: a root node and the spawner, in template state.</summary>
@@ -116,6 +118,10 @@ public class PickupProjectileSpawner : ProjectileSpawner
     protected override void PrepareSpare()
     {
         base.PrepareSpare();
+        // Its own ranges too, which a first drop would otherwise make.
+        ownSpeedXY ??= new FloatBounds();
+        ownSpeedZ ??= new FloatBounds();
+        ownSpin ??= new FloatBounds();
         // Roomy while parked, so a spare's first drop grows nothing.
         if (ammo.Capacity < RoomForDrop) ammo.Capacity = RoomForDrop;
         if (addedLoads.Capacity < RoomForDrop) addedLoads.Capacity = RoomForDrop;

@@ -235,26 +235,18 @@ public sealed class Node : HFBehaviour
     private float Round(float heading) =>
         degreeRounding >= 1 ? MathfUtilities.RoundToNearest(heading, degreeRounding) : heading;
 
+    // Read straight off each object's components: a node first asked for its parent in play (a drop's
+    // carrier, a pickup) borrows and grows no list.
     private Node FindParentNode()
     {
-        var components = ListPool.Allocate<Node>();
-        try
+        for (var current = SceneObject; current != null; current = current.Transform.Parent?.SceneObject)
         {
-            for (var current = SceneObject; current != null; current = current.Transform.Parent?.SceneObject)
+            for (int i = 0; i < current.ComponentCount; i++)
             {
-                components.Clear();
-                current.GetComponents(components);
-                for (int i = 0; i < components.Count; i++)
-                {
-                    if (components[i] != this) return components[i];
-                }
+                if (current.GetComponentAt(i) is Node node && !node.IsDestroyed && node != this) return node;
             }
-            return null;
         }
-        finally
-        {
-            ListPool.Free(components);
-        }
+        return null;
     }
 
     /// <summary>The signed angle in (−180, 180] that turns <paramref name="from"/> into <paramref name="to"/>.</summary>

@@ -56,6 +56,35 @@ public sealed class ReservedSpareTests : IDisposable
         Assert.Equal((0L, 0L), (allocated, again));
     }
 
+    // A behaviour type nothing else in the tests makes: its hooks have never been read when its pool is made.
+    [PoolCopies]
+    public sealed class FirstOfItsKind : Behaviour
+    {
+        public int Steps;
+        protected internal override void OnUpdate() => Steps++;
+    }
+
+    [Fact]
+    public void The_first_reserved_copy_of_a_behaviour_type_never_seen_allocates_nothing_as_it_comes_in()
+    {
+        var copies = new List<SceneObject>(8);
+        var other = MakeTemplate("Other");
+        EngineObject.ReserveCopies(other, 3);
+        Burst3(other, copies);
+        Burst3(other, copies);
+
+        var template = MakeTemplate("Newcomer");
+        template.AddComponent<FirstOfItsKind>();
+        EngineObject.ReserveCopies(template, 3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = EngineObject.Instantiate(template, Vector3.Zero);
+        host.Step(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Its update hook was found all the same.
+        Assert.Equal(1, copy.GetComponent<FirstOfItsKind>().Steps);
+        Assert.Equal(0L, allocated);
+    }
+
     // The effects enemies leave about a fight: splashes, wakes, puffs and fumes of the ground they walk on,
     // the marks of blasts and slams, and the blasts themselves.
     [Theory]

@@ -80,20 +80,20 @@ public partial class Projectile : FX, IDamageOwnerCarrier
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(configuration);
         var projectile = Spawn2D<Projectile>(template, position, configuration.FaceHeading);
-        if (originator != null)
-        {
-            var family = ListPool.Allocate<Transform>();
-            originator.Transform.GetAllChildrenDepthFirstNoAlloc(family);
-            var controller = projectile.ProjectileController2D;
-            for (int i = 0; i < family.Count; i++) controller.AddIgnoreObject(family[i].SceneObject);
-            ListPool.Free(family);
-        }
+        if (originator != null) IgnoreFamily(projectile.ProjectileController2D, originator.Transform);
         var controllerConfig = configuration.ControllerConfig;
         controllerConfig.moveDirection = configuration.MoveDirection;
         projectile.initialControllerConfig = controllerConfig;
         projectile.DamageOwner = configuration.DamageOwner;
         if (projectile.healthConfig != null) projectile.EnableAttackDetection();
         return projectile;
+    }
+
+    // The originator's family in post-order (each subtree before its parent), walked in place so no list is borrowed.
+    private static void IgnoreFamily(ProjectileController2D controller, Transform transform)
+    {
+        for (int i = 0; i < transform.ChildCount; i++) IgnoreFamily(controller, transform.GetChild(i));
+        controller.AddIgnoreObject(transform.SceneObject);
     }
 
     protected override void Initialize()

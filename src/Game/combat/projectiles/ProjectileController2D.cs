@@ -107,6 +107,10 @@ public partial class ProjectileController2D : BaseController2D
     {
         base.PrepareSpare();
         hitGroundHandler ??= HandleHitGround;
+        // The sweep's hit buffer is shared by every shot of the thread, and the world keeps a query shape per
+        // radius: both made with the spare, not at a first shot's step.
+        _ = CachedHits;
+        if (radius > 0f && Host.Current?.Physics is PhysicsWorld2D world) world.PrepareCircleCast(ScaledRadius);
     }
 
     protected override void LateInitialize()
@@ -280,7 +284,15 @@ public partial class ProjectileController2D : BaseController2D
         var collider = hit.Collider;
         if (collider == null || collider.IsTrigger) return false;
         var master = collider.GetMasterSceneObject();
-        return !passedThroughObjects.Contains(master) && !ignoredSceneObjects.Contains(master);
+        return !Holds(passedThroughObjects, master) && !Holds(ignoredSceneObjects, master);
+    }
+
+    // By reference, as the lists' own search would compare: a shot's first hit then makes no equality comparer.
+    private static bool Holds(List<SceneObject> objects, SceneObject sceneObject)
+    {
+        for (int i = 0; i < objects.Count; i++)
+            if (ReferenceEquals(objects[i], sceneObject)) return true;
+        return false;
     }
 
     /// <summary>A ray at all heights; whether triggers count follows the physics world's own setting.</summary>

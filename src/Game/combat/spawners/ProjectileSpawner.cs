@@ -14,6 +14,13 @@ public class ProjectileSpawner : PatternSpawner<Projectile>
 
     [KeepOnReuse] private Projectile.Configuration shotConfiguration;
 
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        // A parked spare's first shot then fills a configuration it already has.
+        shotConfiguration ??= new Projectile.Configuration();
+    }
+
     protected override Projectile SpawnAndConfigureShotIndex(int index)
     {
         var template = ammo[index];
