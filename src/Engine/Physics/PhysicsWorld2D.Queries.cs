@@ -218,6 +218,12 @@ public sealed partial class PhysicsWorld2D
         var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
         box.Combine(ref endBox);
         castTie = false;
+        if (MeetsNothingStill(ref box, filter))
+        {
+            // As a gather would note it, for the next cast's.
+            lastCircleCastBox = box;
+            return;
+        }
         if (TryRecallCircleCast(start, dir, radius, length, filter)) return;
         bool solidTree = GatherCircleCastCandidates(box, start, r, length, filter);
         castSettledAtStart = true;
@@ -227,6 +233,7 @@ public sealed partial class PhysicsWorld2D
         hitScratch.Clear();
         GatherCandidates(box, filter, null);
         candidatesKeptSlot = -1;
+        candidatesStill = false;
         SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box, ref startBox);
     }
 
