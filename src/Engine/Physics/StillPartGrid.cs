@@ -12,7 +12,8 @@ namespace Halcyforge.Engine.Physics;
 /// </summary>
 internal sealed class StillPartGrid
 {
-    // Cells per side at most, and the smallest cell (solver units): a room is some tens of units across.
+    // Cells per side at most (a row's cells are the bits of one word), and the smallest cell (solver
+    // units): a room is some tens of units across.
     private const int MaxSide = 64;
     private const float MinCell = 0.25f;
     // A query over more cells than this (a long line of sight) is left to the straight read.
@@ -25,6 +26,9 @@ internal sealed class StillPartGrid
     private int columns, rows;
     // The members listed in each cell (row after row), ascending: cell c holds entries[cellStart[c]..cellStart[c + 1]).
     private readonly int[] cellStart = new int[MaxSide * MaxSide + 1];
+    // Row by row, a bit for each cell that lists any member: most casts cross empty cells alone, and
+    // these few words are all they read.
+    private readonly ulong[] occupied = new ulong[MaxSide];
     private int[] entries = new int[SolidPartTree.ReservedParts * 4];
     // By member index, for the static members: the first cell column and row their leaf box covers
     // (a member met in several cells is handed over from the first of them it shares with the query),
@@ -78,6 +82,7 @@ internal sealed class StillPartGrid
         }
         int cells = columns * rows;
         Array.Clear(cellStart, 0, cells + 1);
+        Array.Clear(occupied, 0, rows);
         // Counted into the cell after each one's own, then summed: cellStart[c] is where cell c's list begins.
         int total = 0;
         for (int i = 0; i < count; i++)
@@ -87,7 +92,10 @@ internal sealed class StillPartGrid
             firstColumn[i] = c0;
             firstRow[i] = r0;
             for (int r = r0; r <= r1; r++)
+            {
+                occupied[r] |= Span(c0, c1);
                 for (int c = c0; c <= c1; c++) cellStart[r * columns + c + 1]++;
+            }
             total += (c1 - c0 + 1) * (r1 - r0 + 1);
             bounds[i] = SolidPartTree.Bounds(members[i]);
         }
@@ -128,10 +136,14 @@ internal sealed class StillPartGrid
         int c0 = Column(qLowX), c1 = Column(qHighX), r0 = Row(qLowY), r1 = Row(qHighY);
         if ((c1 - c0 + 1) * (r1 - r0 + 1) > MaxQueryCells) return false;
         int first = found.Count;
+        ulong span = Span(c0, c1);
         for (int r = r0; r <= r1; r++)
         {
+            ulong listed = occupied[r] & span;
+            if (listed == 0) continue;
             for (int c = c0; c <= c1; c++)
             {
+                if ((listed & (1UL << c)) == 0) continue;
                 int cell = r * columns + c;
                 for (int e = cellStart[cell], end = cellStart[cell + 1]; e < end; e++)
                 {
@@ -160,10 +172,14 @@ internal sealed class StillPartGrid
         if (none || spanLowX > qHighX || spanLowY > qHighY || qLowX > spanHighX || qLowY > spanHighY) return true;
         int c0 = Column(qLowX), c1 = Column(qHighX), r0 = Row(qLowY), r1 = Row(qHighY);
         if ((c1 - c0 + 1) * (r1 - r0 + 1) > MaxQueryCells) return false;
+        ulong span = Span(c0, c1);
         for (int r = r0; r <= r1; r++)
         {
+            ulong listed = occupied[r] & span;
+            if (listed == 0) continue;
             for (int c = c0; c <= c1; c++)
             {
+                if ((listed & (1UL << c)) == 0) continue;
                 int cell = r * columns + c;
                 for (int e = cellStart[cell], end = cellStart[cell + 1]; e < end; e++)
                 {
@@ -181,6 +197,9 @@ internal sealed class StillPartGrid
     private int Column(float x) => Math.Clamp((int)((x - originX) * inverseCell), 0, columns - 1);
 
     private int Row(float y) => Math.Clamp((int)((y - originY) * inverseCell), 0, rows - 1);
+
+    // The bits of columns c0 to c1 of a row.
+    private static ulong Span(int c0, int c1) => (c1 - c0 >= 63 ? ulong.MaxValue : (1UL << (c1 - c0 + 1)) - 1) << c0;
 
     private static void SortFrom(List<int> found, int first)
     {
