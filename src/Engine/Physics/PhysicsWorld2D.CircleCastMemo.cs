@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld2D
     /// brought up to date first, as the cast itself would at this point, so that it is synced at the
     /// same moments whether the cast is then made or not.
     /// </summary>
-    private bool TryRecallCircleCast(AVec start, Vector2 dir, float radius, float length, in ContactFilter2D filter)
+    private bool TryRecallCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter)
     {
         if (!MayRememberCircleCast(filter, length)) return false;
         bool any = false;
@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Keeps the cast just made, if every hit it found was settled at its start and nothing else was met.</summary>
-    private void RememberCircleCast(AVec start, Vector2 dir, float radius, float length, in ContactFilter2D filter)
+    private void RememberCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter)
     {
         if (!castSettledAtStart || castTie || hitScratch.Count > MemoHitRoom || !MayRememberCircleCast(filter, length)) return;
         if (!SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp)) return;
@@ -162,7 +162,7 @@ public sealed partial class PhysicsWorld2D
     /// <see cref="GatherCastCandidates"/> for a circle cast with no excluded collider, from a kept gather
     /// where one covers the cast's box; true when the candidates came from the solid-part tree.
     /// </summary>
-    private bool GatherCircleCastCandidates(AABB box, AVec start, float reach, float length, in ContactFilter2D filter)
+    private bool GatherCircleCastCandidates(AABB box, in AVec start, float reach, float length, in ContactFilter2D filter)
     {
         candidatesKeptSlot = -1;
         candidatesStill = false;

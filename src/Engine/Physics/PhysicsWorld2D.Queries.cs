@@ -237,7 +237,7 @@ public sealed partial class PhysicsWorld2D
         SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box, ref startBox);
     }
 
-    private void SweepCircleAgainstCandidates(ref DistanceProxy proxy, float r, AVec start, AVec delta, Vector2 dir, float length,
+    private void SweepCircleAgainstCandidates(ref DistanceProxy proxy, float r, in AVec start, in AVec delta, in Vector2 dir, float length,
         ref AABB box, ref AABB startBox)
     {
         var castTransform = new SimTransform(start, 0f);
