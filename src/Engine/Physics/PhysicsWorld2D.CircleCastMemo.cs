@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld2D
     /// brought up to date first, as the cast itself would at this point, so that it is synced at the
     /// same moments whether the cast is then made or not.
     /// </summary>
-    private bool TryRecallCircleCast(AVec start, Vector2 dir, float radius, float length, in ContactFilter2D filter)
+    private bool TryRecallCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter)
     {
         if (!MayRememberCircleCast(filter, length)) return false;
         bool any = false;
@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Keeps the cast just made, if every hit it found was settled at its start and nothing else was met.</summary>
-    private void RememberCircleCast(AVec start, Vector2 dir, float radius, float length, in ContactFilter2D filter)
+    private void RememberCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter)
     {
         if (!castSettledAtStart || castTie || hitScratch.Count > MemoHitRoom || !MayRememberCircleCast(filter, length)) return;
         if (!SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp)) return;
@@ -162,15 +162,17 @@ public sealed partial class PhysicsWorld2D
     /// <see cref="GatherCastCandidates"/> for a circle cast with no excluded collider, from a kept gather
     /// where one covers the cast's box; true when the candidates came from the solid-part tree.
     /// </summary>
-    private bool GatherCircleCastCandidates(AABB box, AVec start, float reach, float length, in ContactFilter2D filter)
+    private bool GatherCircleCastCandidates(AABB box, in AVec start, float reach, float length, in ContactFilter2D filter)
     {
         candidatesKeptSlot = -1;
+        candidatesStill = false;
         var previous = lastCircleCastBox;
         lastCircleCastBox = box;
         // A depth range reads the objects' depths, which the tree's version does not follow.
-        if (!CircleCastCandidateMemos || !SolidPartQueries || filter.UseTriggers || filter.UseDepth) return GatherCastCandidates(box, filter, null);
+        if (!SolidPartQueries || filter.UseTriggers || filter.UseDepth) return GatherCastCandidates(box, filter, null);
         if (!SolidPartsReady() || !SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp))
             return GatherCastCandidates(box, filter, null);
+        if (!CircleCastCandidateMemos) return GatherStillCandidates(box, filter);
         for (int i = 0; i < CandidateMemoSlots; i++)
         {
             ref var memo = ref candidateMemos[i];
@@ -184,11 +186,12 @@ public sealed partial class PhysicsWorld2D
         // Only a cast from where the last one was (a shot bouncing in place) is likely to be followed by
         // more such: its gather is made once over room for all of them and kept.
         // A long cast (a line of sight) would keep a gather over much of the room: it gathers for itself.
-        if (!Holds(ref previous, start) || length > WideGatherLength) return GatherCastCandidates(box, filter, null);
+        if (!Holds(ref previous, start) || length > WideGatherLength) return GatherStillCandidates(box, filter);
         float grow = reach + length * SimPerUnit + CandidateMemoMargin;
         var wide = new AABB(start - new AVec(grow, grow), start + new AVec(grow, grow));
         wide.Combine(ref box);
-        if (!GatherCastCandidates(wide, filter, null) || candidates.Count > CandidateMemoRoom) return GatherCastCandidates(box, filter, null);
+        if (!GatherStillCandidates(wide, filter) || candidates.Count > CandidateMemoRoom) return GatherStillCandidates(box, filter);
+        candidatesStill = false;
         int slot = nextCandidateMemo;
         nextCandidateMemo = (slot + 1) % CandidateMemoSlots;
         var kept = candidateMemoParts[slot];
@@ -229,6 +232,11 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     private void CandidateBounds(int index, PhysicsCollider.Part part, out AABB bounds)
     {
+        if (candidatesStill)
+        {
+            bounds = SolidParts.StillBounds(stillCandidateMembers[index]);
+            return;
+        }
         if (candidatesKeptSlot < 0)
         {
             PartBounds(part, out bounds);

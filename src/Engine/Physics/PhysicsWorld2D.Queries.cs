@@ -218,6 +218,12 @@ public sealed partial class PhysicsWorld2D
         var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
         box.Combine(ref endBox);
         castTie = false;
+        if (MeetsNothingStill(ref box, filter))
+        {
+            // As a gather would note it, for the next cast's.
+            lastCircleCastBox = box;
+            return;
+        }
         if (TryRecallCircleCast(start, dir, radius, length, filter)) return;
         bool solidTree = GatherCircleCastCandidates(box, start, r, length, filter);
         castSettledAtStart = true;
@@ -227,10 +233,11 @@ public sealed partial class PhysicsWorld2D
         hitScratch.Clear();
         GatherCandidates(box, filter, null);
         candidatesKeptSlot = -1;
+        candidatesStill = false;
         SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box, ref startBox);
     }
 
-    private void SweepCircleAgainstCandidates(ref DistanceProxy proxy, float r, AVec start, AVec delta, Vector2 dir, float length,
+    private void SweepCircleAgainstCandidates(ref DistanceProxy proxy, float r, in AVec start, in AVec delta, in Vector2 dir, float length,
         ref AABB box, ref AABB startBox)
     {
         var castTransform = new SimTransform(start, 0f);

@@ -27,6 +27,11 @@ internal sealed class SolidPartTree
     // The members on bodies that move (dynamic or kinematic), by ascending index. A zone's walls are
     // hundreds of static parts, and a step or a walking fighter moves only these.
     private readonly List<int> moverRows = new(ReservedParts);
+    // The static members in a grid, for queries that can meet static parts alone; built at the first
+    // such query after a full sync, and by member index whether a member is static, as of that sync.
+    private readonly StillPartGrid stillGrid = new();
+    private bool stillGridBuilt;
+    private bool[] staticRows = new bool[ReservedParts];
     private bool membershipStale = true;
     private bool boxesStale = true;
     private bool moverBoxesStale;
@@ -104,6 +109,7 @@ internal sealed class SolidPartTree
             moverBoxesStale = false;
             return;
         }
+        stillGridBuilt = false;
         for (int i = members.Count - 1; i >= 0; i--)
         {
             var part = members[i];
@@ -124,8 +130,13 @@ internal sealed class SolidPartTree
             }
         }
         moverRows.Clear();
+        if (staticRows.Length < members.Count) staticRows = new bool[Math.Max(members.Count, staticRows.Length * 2)];
         for (int i = 0; i < members.Count; i++)
-            if (members[i].Collider.SimBody.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) moverRows.Add(i);
+        {
+            bool moves = members[i].Collider.SimBody.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static;
+            if (moves) moverRows.Add(i);
+            staticRows[i] = !moves;
+        }
         membershipStale = false;
         boxesStale = false;
         moverBoxesStale = false;
@@ -163,6 +174,47 @@ internal sealed class SolidPartTree
         if (members.Count > StraightReadLimit) tree.Query(ref box, found);
         else ReadStraight(ref box, found);
     }
+
+    /// <summary>
+    /// Adds to <paramref name="found"/> the indices of the static members that <see cref="Query"/> would
+    /// hand over for <paramref name="box"/>, in the same order; false, with nothing added, when it cannot
+    /// say (the tree is walked instead, or the box is too large). For a query whose layers no member on a
+    /// moving body stands on (<see cref="TryGetStillVersion"/>): those members it leaves out would all be
+    /// turned down. Needs the tree up to date.
+    /// </summary>
+    public bool QueryStill(ref AABB box, List<int> found)
+    {
+        if (!StillGridReady()) return false;
+        return stillGrid.Query(ref box, lowX, lowY, highX, highY, found);
+    }
+
+    /// <summary>
+    /// True when <see cref="QueryStill"/> would surely hand over nothing for <paramref name="box"/>; false
+    /// when it would hand over something or cannot say. Needs the tree up to date.
+    /// </summary>
+    public bool StillMeetsNone(ref AABB box)
+    {
+        if (!StillGridReady()) return false;
+        return stillGrid.MeetsNone(ref box, lowX, lowY, highX, highY);
+    }
+
+    // Past the straight-read limit the tree is walked, in its own order, which the grid does not keep.
+    private bool StillGridReady()
+    {
+        if (IsStale || !Usable || members.Count > StraightReadLimit) return false;
+        if (!stillGridBuilt)
+        {
+            stillGrid.Build(members, staticRows, lowX, lowY, highX, highY);
+            stillGridBuilt = true;
+        }
+        return true;
+    }
+
+    /// <summary>The member at <paramref name="index"/>, as <see cref="QueryStill"/> names them.</summary>
+    public PhysicsCollider.Part Member(int index) => members[index];
+
+    /// <summary>The own bounds of a static member <see cref="QueryStill"/> handed over, worked out as a sweep does.</summary>
+    public ref readonly AABB StillBounds(int index) => ref stillGrid.Bounds(index);
 
     private void ReadStraight(ref AABB box, List<PhysicsCollider.Part> found)
     {
@@ -241,7 +293,7 @@ internal sealed class SolidPartTree
     }
 
     // The bounds a sweep tests a candidate by, worked out the same way.
-    private static AABB Bounds(PhysicsCollider.Part part)
+    internal static AABB Bounds(PhysicsCollider.Part part)
     {
         var xf = part.Collider.SimBody.GetTransform();
         part.Fixture.Shape.ComputeAABB(out AABB bounds, ref xf, 0);

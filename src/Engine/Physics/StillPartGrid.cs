@@ -1,0 +1,214 @@
+using nkast.Aether.Physics2D.Collision;
+
+namespace Halcyforge.Engine.Physics;
+
+/// <summary>
+/// The solid-part tree's parts on static bodies in a uniform grid of cells over their leaf boxes, with
+/// each one's own bounds beside it. A shot's cast takes walls alone, and its box is a cell or a few
+/// across: the grid hands over the few walls listed in those cells where the straight read would test
+/// every box in the room, the fighters' bodies among them. What it hands over is exactly what the
+/// straight read finds among the static parts, in the same (ascending) order. Built by the tree after a
+/// full sync, the only time a static part's leaf, pose or place in the tree changes.
+/// </summary>
+internal sealed class StillPartGrid
+{
+    // Cells per side at most (a row's cells are the bits of one word), and the smallest cell (solver
+    // units): a room is some tens of units across.
+    private const int MaxSide = 64;
+    private const float MinCell = 0.25f;
+    // A query over more cells than this (a long line of sight) is left to the straight read.
+    private const int MaxQueryCells = 16;
+
+    private bool usable;
+    private bool none;
+    private float originX, originY, inverseCell;
+    private float spanLowX, spanLowY, spanHighX, spanHighY;
+    private int columns, rows;
+    // The members listed in each cell (row after row), ascending: cell c holds entries[cellStart[c]..cellStart[c + 1]).
+    private readonly int[] cellStart = new int[MaxSide * MaxSide + 1];
+    // Row by row, a bit for each cell that lists any member: most casts cross empty cells alone, and
+    // these few words are all they read.
+    private readonly ulong[] occupied = new ulong[MaxSide];
+    private int[] entries = new int[SolidPartTree.ReservedParts * 4];
+    // By member index, for the static members: the first cell column and row their leaf box covers
+    // (a member met in several cells is handed over from the first of them it shares with the query),
+    // and their own bounds at their pose.
+    private int[] firstColumn = new int[SolidPartTree.ReservedParts], firstRow = new int[SolidPartTree.ReservedParts];
+    private AABB[] bounds = new AABB[SolidPartTree.ReservedParts];
+
+    /// <summary>
+    /// Lists the static members (<paramref name="isStatic"/> by member index) under their leaf boxes, the
+    /// rows <paramref name="lowX"/> to <paramref name="highY"/>. A leaf box that is not finite would meet
+    /// every query box in the straight read's comparisons: the grid then stands aside.
+    /// </summary>
+    public void Build(List<PhysicsCollider.Part> members, bool[] isStatic, float[] lowX, float[] lowY, float[] highX, float[] highY)
+    {
+        int count = members.Count;
+        usable = false;
+        none = true;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            if (!isStatic[i]) continue;
+            if (!float.IsFinite(lowX[i]) || !float.IsFinite(lowY[i]) || !float.IsFinite(highX[i]) || !float.IsFinite(highY[i])) return;
+            none = false;
+            minX = MathF.Min(minX, lowX[i]);
+            minY = MathF.Min(minY, lowY[i]);
+            maxX = MathF.Max(maxX, highX[i]);
+            maxY = MathF.Max(maxY, highY[i]);
+        }
+        if (none)
+        {
+            usable = true;
+            return;
+        }
+        float extent = MathF.Max(maxX - minX, maxY - minY);
+        if (!float.IsFinite(extent)) return;
+        spanLowX = minX;
+        spanLowY = minY;
+        spanHighX = maxX;
+        spanHighY = maxY;
+        originX = minX;
+        originY = minY;
+        inverseCell = 1f / MathF.Max(extent / MaxSide, MinCell);
+        columns = Math.Clamp((int)((maxX - minX) * inverseCell) + 1, 1, MaxSide);
+        rows = Math.Clamp((int)((maxY - minY) * inverseCell) + 1, 1, MaxSide);
+        if (firstColumn.Length < count)
+        {
+            int size = Math.Max(count, firstColumn.Length * 2);
+            Array.Resize(ref firstColumn, size);
+            Array.Resize(ref firstRow, size);
+            Array.Resize(ref bounds, size);
+        }
+        int cells = columns * rows;
+        Array.Clear(cellStart, 0, cells + 1);
+        Array.Clear(occupied, 0, rows);
+        // Counted into the cell after each one's own, then summed: cellStart[c] is where cell c's list begins.
+        int total = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (!isStatic[i]) continue;
+            int c0 = Column(lowX[i]), c1 = Column(highX[i]), r0 = Row(lowY[i]), r1 = Row(highY[i]);
+            firstColumn[i] = c0;
+            firstRow[i] = r0;
+            for (int r = r0; r <= r1; r++)
+            {
+                occupied[r] |= Span(c0, c1);
+                for (int c = c0; c <= c1; c++) cellStart[r * columns + c + 1]++;
+            }
+            total += (c1 - c0 + 1) * (r1 - r0 + 1);
+            bounds[i] = SolidPartTree.Bounds(members[i]);
+        }
+        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
+        // Filled in member order, each cell's list ascending; the starts move on as they fill and are
+        // put back after.
+        for (int i = 0; i < count; i++)
+        {
+            if (!isStatic[i]) continue;
+            int c0 = firstColumn[i], c1 = Column(highX[i]), r0 = firstRow[i], r1 = Row(highY[i]);
+            for (int r = r0; r <= r1; r++)
+                for (int c = c0; c <= c1; c++) entries[cellStart[r * columns + c]++] = i;
+        }
+        for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
+        cellStart[0] = 0;
+        usable = true;
+    }
+
+    /// <summary>The grid can no longer be read: the members changed since it was built.</summary>
+    public void Forget() => usable = false;
+
+    /// <summary>A static member's own bounds as of the build.</summary>
+    public ref readonly AABB Bounds(int member) => ref bounds[member];
+
+    /// <summary>
+    /// Adds to <paramref name="found"/> (ascending) every static member whose leaf box meets
+    /// <paramref name="box"/> by the straight read's comparisons; false, with nothing added, when the
+    /// grid cannot answer (not built, a box that is not finite, or one over many cells).
+    /// </summary>
+    public bool Query(ref AABB box, float[] lowX, float[] lowY, float[] highX, float[] highY, List<int> found)
+    {
+        if (!usable) return false;
+        float qLowX = box.LowerBound.X, qLowY = box.LowerBound.Y, qHighX = box.UpperBound.X, qHighY = box.UpperBound.Y;
+        if (!float.IsFinite(qLowX) || !float.IsFinite(qLowY) || !float.IsFinite(qHighX) || !float.IsFinite(qHighY)) return false;
+        // Every static leaf box lies within the span: a box apart from it meets none of them.
+        if (none || spanLowX > qHighX || spanLowY > qHighY || qLowX > spanHighX || qLowY > spanHighY) return true;
+        int c0 = Column(qLowX), c1 = Column(qHighX), r0 = Row(qLowY), r1 = Row(qHighY);
+        if ((c1 - c0 + 1) * (r1 - r0 + 1) > MaxQueryCells) return false;
+        int first = found.Count;
+        ulong span = Span(c0, c1);
+        for (int r = r0; r <= r1; r++)
+        {
+            ulong listed = occupied[r] & span;
+            if (listed == 0) continue;
+            for (int c = c0; c <= c1; c++)
+            {
+                if ((listed & (1UL << c)) == 0) continue;
+                int cell = r * columns + c;
+                for (int e = cellStart[cell], end = cellStart[cell + 1]; e < end; e++)
+                {
+                    int i = entries[e];
+                    if (lowX[i] > qHighX || lowY[i] > qHighY || qLowX > highX[i] || qLowY > highY[i]) continue;
+                    // Met in every cell the two boxes share: taken in the first of them alone.
+                    if (Math.Max(firstColumn[i], c0) != c || Math.Max(firstRow[i], r0) != r) continue;
+                    found.Add(i);
+                }
+            }
+        }
+        // Cells after the first may list members before those already found.
+        if (c0 != c1 || r0 != r1) SortFrom(found, first);
+        return true;
+    }
+
+    /// <summary>
+    /// True when surely no static member's leaf box meets <paramref name="box"/> by the straight read's
+    /// comparisons; false when one does or the grid cannot say.
+    /// </summary>
+    public bool MeetsNone(ref AABB box, float[] lowX, float[] lowY, float[] highX, float[] highY)
+    {
+        if (!usable) return false;
+        float qLowX = box.LowerBound.X, qLowY = box.LowerBound.Y, qHighX = box.UpperBound.X, qHighY = box.UpperBound.Y;
+        if (!float.IsFinite(qLowX) || !float.IsFinite(qLowY) || !float.IsFinite(qHighX) || !float.IsFinite(qHighY)) return false;
+        if (none || spanLowX > qHighX || spanLowY > qHighY || qLowX > spanHighX || qLowY > spanHighY) return true;
+        int c0 = Column(qLowX), c1 = Column(qHighX), r0 = Row(qLowY), r1 = Row(qHighY);
+        if ((c1 - c0 + 1) * (r1 - r0 + 1) > MaxQueryCells) return false;
+        ulong span = Span(c0, c1);
+        for (int r = r0; r <= r1; r++)
+        {
+            ulong listed = occupied[r] & span;
+            if (listed == 0) continue;
+            for (int c = c0; c <= c1; c++)
+            {
+                if ((listed & (1UL << c)) == 0) continue;
+                int cell = r * columns + c;
+                for (int e = cellStart[cell], end = cellStart[cell + 1]; e < end; e++)
+                {
+                    int i = entries[e];
+                    if (lowX[i] > qHighX || lowY[i] > qHighY || qLowX > highX[i] || qLowY > highY[i]) continue;
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    // Cells are found by the same arithmetic for leaf boxes and query boxes, which never decreases as x
+    // grows: two boxes that meet on an axis share a cell on it.
+    private int Column(float x) => Math.Clamp((int)((x - originX) * inverseCell), 0, columns - 1);
+
+    private int Row(float y) => Math.Clamp((int)((y - originY) * inverseCell), 0, rows - 1);
+
+    // The bits of columns c0 to c1 of a row.
+    private static ulong Span(int c0, int c1) => (c1 - c0 >= 63 ? ulong.MaxValue : (1UL << (c1 - c0 + 1)) - 1) << c0;
+
+    private static void SortFrom(List<int> found, int first)
+    {
+        for (int i = first + 1; i < found.Count; i++)
+        {
+            int item = found[i];
+            int j = i - 1;
+            for (; j >= first && found[j] > item; j--) found[j + 1] = found[j];
+            found[j + 1] = item;
+        }
+    }
+}
