@@ -72,6 +72,10 @@ public sealed partial class PhysicsCollider
     // meeting of the two parts in that step would change nothing, so the pass skips it.
     internal int PassMarkedBy = -1;
     internal int PassMarkedStep = -1;
+    // Where its look-ups of the last leaf-row pass it probed in are kept (see PairContactRuns).
+    internal int RunPass = -1;
+    internal int RunStart;
+    internal int RunCount;
 
     private readonly Body ownBody;
     private bool ownBodyKeptOut;

@@ -87,7 +87,19 @@ public sealed partial class PhysicsWorld2D
         flip = a.Id > b.Id;
         if (flip) (a, b) = (b, a);
         long key = PairKey(a.Id, b.Id);
-        if (contacts.TryGetValue(key, out var contact))
+        contacts.TryGetValue(key, out var contact);
+        return Touch(a, b, key, contact, isTrigger, stamp, VelocityOf(a) - VelocityOf(b));
+    }
+
+    /// <summary>
+    /// <see cref="Touch(PhysicsCollider, PhysicsCollider, bool, int, out bool)"/> with the pair's contact
+    /// (<paramref name="known"/>, null when it has none) already looked up: <paramref name="a"/> is the lower
+    /// id, and <paramref name="velocity"/> is a's body velocity before the step less b's, in solver units.
+    /// </summary>
+    private PhysicsContact Touch(PhysicsCollider a, PhysicsCollider b, long key, PhysicsContact known, bool isTrigger, int stamp, AVec velocity)
+    {
+        var contact = known;
+        if (contact != null)
         {
             if (contact.Stamp == stamp)
             {
@@ -119,12 +131,15 @@ public sealed partial class PhysicsWorld2D
         contact.Stamp = stamp;
         contact.PointCount = 0;
         contact.Normal = default;
-        contact.RelativeVelocity = ToUnits(VelocityOf(a) - VelocityOf(b));
+        contact.RelativeVelocity = ToUnits(velocity);
         events.Add(new ContactEvent(phase, contact));
         return contact;
     }
 
-    private static AVec VelocityOf(PhysicsCollider collider) =>
+    /// <summary>The pair's live contact, or null: a live contact is the one the table holds for its key.</summary>
+    private PhysicsContact ContactOf(long key) => contacts.TryGetValue(key, out var contact) ? contact : null;
+
+    internal static AVec VelocityOf(PhysicsCollider collider) =>
         collider.Body != null && collider.Body.BodyType != BodyType2D.Static ? collider.Body.VelocityBeforeStep : AVec.Zero;
 
     private void DispatchContacts()
