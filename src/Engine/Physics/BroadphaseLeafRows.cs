@@ -30,6 +30,7 @@ internal sealed class BroadphaseLeafRows
     private Body[] bodies = new Body[256];
     private PhysicsCollider[] colliders = new PhysicsCollider[256];
     private int[] ids = new int[256];
+    private bool[] mayBeIgnored = new bool[256];
     private float[] velocityX = new float[256];
     private float[] velocityY = new float[256];
     private bool[] circle = new bool[256];
@@ -62,6 +63,9 @@ internal sealed class BroadphaseLeafRows
     public int ColliderIdAt(int row) => ids[row];
 
     public PhysicsCollider ColliderAt(int row) => colliders[row];
+
+    /// <summary>Whether the row's collider was ever told to ignore another (its pairs then need the look-up).</summary>
+    public bool MayBeIgnored(int row) => mayBeIgnored[row];
 
     /// <summary>The row's body velocity before the step, as the contact's relative velocity reads it.</summary>
     public nkast.Aether.Physics2D.Common.Vector2 VelocityAt(int row) => new(velocityX[row], velocityY[row]);
@@ -110,6 +114,7 @@ internal sealed class BroadphaseLeafRows
         bodies[count] = body;
         colliders[count] = collider;
         ids[count] = collider.Id;
+        mayBeIgnored[count] = collider.MayBeIgnored;
         var velocity = PhysicsWorld2D.VelocityOf(collider);
         velocityX[count] = velocity.X;
         velocityY[count] = velocity.Y;
@@ -142,6 +147,7 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref bodies, size);
         Array.Resize(ref colliders, size);
         Array.Resize(ref ids, size);
+        Array.Resize(ref mayBeIgnored, size);
         Array.Resize(ref velocityX, size);
         Array.Resize(ref velocityY, size);
         Array.Resize(ref circle, size);

@@ -4,16 +4,17 @@ namespace Halcyforge.Engine.Physics;
 /// The contacts each mover's look-ups found in the last pass over the leaf rows, in the order it asked
 /// for them. A room's pairs mostly stay from one step to the next and its movers meet them in the same
 /// order, so a mover's next look-up is most often the entry after its last one: a glance at a short row
-/// of keys instead of the contact table. An entry is only a hint: it is taken while its contact is live
-/// and still of that pair (a live contact is the one the table holds for its key), else the table answers.
+/// of keys instead of the contact table. An entry (a contact's slot in the <see cref="ContactStates"/>) is
+/// only a hint: it is taken while its contact is live and still of that pair (a live contact is the one
+/// the table holds for its key), else the table answers.
 /// </summary>
 internal sealed class PairContactRuns
 {
     private long[] keys = new long[1024];
-    private PhysicsContact[] found = new PhysicsContact[1024];
+    private int[] found = new int[1024];
     private int count;
     private long[] nextKeys = new long[1024];
-    private PhysicsContact[] nextFound = new PhysicsContact[1024];
+    private int[] nextFound = new int[1024];
     private int nextCount;
     // Passes are numbered from 1, so a collider that never probed (run of pass -1) has no run.
     private int pass = 1;
@@ -33,33 +34,31 @@ internal sealed class PairContactRuns
         start = nextCount;
     }
 
-    /// <summary>The pair's live contact if the mover's last run holds it at or after the cursor; false when the table must be asked.</summary>
-    public bool TryFind(long key, out PhysicsContact contact)
+    /// <summary>The slot of the pair's live contact if the mover's last run holds it at or after the cursor; false when the table must be asked.</summary>
+    public bool TryFind(long key, ContactStates states, out int slot)
     {
         for (int i = cursor; i < end; i++)
         {
-            if (keys[i] != key) continue;
-            var c = found[i];
-            if (!c.Live || c.Key != key) continue;
+            if (keys[i] != key || !states.IsLiveFor(found[i], key)) continue;
             cursor = i + 1;
-            contact = c;
+            slot = found[i];
             return true;
         }
-        contact = null;
+        slot = -1;
         return false;
     }
 
-    /// <summary>Notes the contact a look-up of the mover came to (none is not noted).</summary>
-    public void Record(long key, PhysicsContact contact)
+    /// <summary>Notes the contact slot a look-up of the mover came to (none, -1, is not noted).</summary>
+    public void Record(long key, int slot)
     {
-        if (contact == null) return;
+        if (slot < 0) return;
         if (nextCount == nextKeys.Length)
         {
             Array.Resize(ref nextKeys, 2 * nextKeys.Length);
             Array.Resize(ref nextFound, 2 * nextFound.Length);
         }
         nextKeys[nextCount] = key;
-        nextFound[nextCount] = contact;
+        nextFound[nextCount] = slot;
         nextCount++;
     }
 
@@ -74,7 +73,6 @@ internal sealed class PairContactRuns
     /// <summary>Ends the pass: its runs are the ones the next pass reads.</summary>
     public void EndPass()
     {
-        Array.Clear(found, 0, count);
         (keys, nextKeys) = (nextKeys, keys);
         (found, nextFound) = (nextFound, found);
         count = nextCount;

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld2D
     private const int ContactRoom = 512;
     private readonly Dictionary<long, PhysicsContact> contacts = new(ContactRoom, PairKeyComparer.Instance);
     private readonly Stack<PhysicsContact> contactPool = new(ContactRoom);
+    private readonly ContactStates contactStates = new(ContactRoom);
     private readonly List<ContactEvent> events = new(ContactRoom);
     private readonly List<PhysicsContact> exited = new(ContactRoom / 4);
     private QueryReportFixtureDelegate triggerQuery;
@@ -32,7 +33,7 @@ public sealed partial class PhysicsWorld2D
     // Half the room is made up front: a room's busiest moment so far is no ceiling for the next one.
     private void InitContacts()
     {
-        for (int i = 0; i < ContactRoom / 2; i++) contactPool.Push(new PhysicsContact());
+        for (int i = 0; i < ContactRoom / 2; i++) contactPool.Push(new PhysicsContact(contactStates));
         gatherQuery = OnGatheredCandidate;
     }
 
@@ -87,26 +88,29 @@ public sealed partial class PhysicsWorld2D
         flip = a.Id > b.Id;
         if (flip) (a, b) = (b, a);
         long key = PairKey(a.Id, b.Id);
-        contacts.TryGetValue(key, out var contact);
-        return Touch(a, b, key, contact, isTrigger, stamp, VelocityOf(a) - VelocityOf(b));
+        int known = contacts.TryGetValue(key, out var contact) ? contact.Slot : -1;
+        int slot = Touch(a, b, key, known, isTrigger, stamp, VelocityOf(a) - VelocityOf(b));
+        return slot >= 0 ? contactStates.Contacts[slot] : null;
     }
 
     /// <summary>
     /// <see cref="Touch(PhysicsCollider, PhysicsCollider, bool, int, out bool)"/> with the pair's contact
-    /// (<paramref name="known"/>, null when it has none) already looked up: <paramref name="a"/> is the lower
-    /// id, and <paramref name="velocity"/> is a's body velocity before the step less b's, in solver units.
+    /// (at <paramref name="known"/> in the contact states, -1 when it has none) already looked up: <paramref name="a"/>
+    /// is the lower id, and <paramref name="velocity"/> is a's body velocity before the step less b's, in solver units.
+    /// Returns the slot of the contact touched, -1 for none.
     /// </summary>
-    private PhysicsContact Touch(PhysicsCollider a, PhysicsCollider b, long key, PhysicsContact known, bool isTrigger, int stamp, AVec velocity)
+    private int Touch(PhysicsCollider a, PhysicsCollider b, long key, int known, bool isTrigger, int stamp, AVec velocity)
     {
-        var contact = known;
+        var states = contactStates;
+        var contact = known >= 0 ? states.Contacts[known] : null;
         if (contact != null)
         {
-            if (contact.Stamp == stamp)
+            if (states.Stamps[known] == stamp)
             {
                 // The same pair again this step (a capsule's second part): the points add up.
-                return contact.IsTrigger == isTrigger ? contact : null;
+                return states.Triggers[known] == isTrigger ? known : -1;
             }
-            if (contact.IsTrigger != isTrigger)
+            if (states.Triggers[known] != isTrigger)
             {
                 // The pair changed kind (a collider turned trigger): end the old contact, start a new one.
                 End(contact);
@@ -115,9 +119,11 @@ public sealed partial class PhysicsWorld2D
             }
         }
         ContactPhase phase = ContactPhase.Stay;
+        int slot = known;
         if (contact == null)
         {
-            contact = contactPool.Count > 0 ? contactPool.Pop() : new PhysicsContact();
+            contact = contactPool.Count > 0 ? contactPool.Pop() : new PhysicsContact(contactStates);
+            slot = contact.Slot;
             contact.A = a;
             contact.B = b;
             contact.Key = key;
@@ -128,16 +134,14 @@ public sealed partial class PhysicsWorld2D
             b.Contacts.Add(contact);
             phase = ContactPhase.Enter;
         }
-        contact.Stamp = stamp;
+        // Only writes to the contact itself (the pass's reads are of the states).
+        states.Stamps[slot] = stamp;
         contact.PointCount = 0;
         contact.Normal = default;
         contact.RelativeVelocity = ToUnits(velocity);
         events.Add(new ContactEvent(phase, contact));
-        return contact;
+        return slot;
     }
-
-    /// <summary>The pair's live contact, or null: a live contact is the one the table holds for its key.</summary>
-    private PhysicsContact ContactOf(long key) => contacts.TryGetValue(key, out var contact) ? contact : null;
 
     internal static AVec VelocityOf(PhysicsCollider collider) =>
         collider.Body != null && collider.Body.BodyType != BodyType2D.Static ? collider.Body.VelocityBeforeStep : AVec.Zero;

@@ -87,6 +87,9 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     internal bool ReadsLeafRows { get; set; } = true;
 
+    /// <summary>How many steps' trigger passes read the leaf rows.</summary>
+    internal int LeafRowPasses { get; private set; }
+
     /// <summary>Whether this pass reads its candidates from the leaf rows (read now) rather than walking the tree per part.</summary>
     private bool ReadLeavesForThePass()
     {
@@ -120,6 +123,7 @@ public sealed partial class PhysicsWorld2D
             var body = collider.SimBody;
             int id = collider.Id;
             var velocity = VelocityOf(collider);
+            bool mayBeIgnored = collider.MayBeIgnored && ignoredPairs.Count != 0;
             int layerMask = LayerMatrix.GetLayerCollisionMask(collider.Layer);
             pairRuns.Begin(collider);
             for (int p = 0; p < parts.Count; p++)
@@ -141,13 +145,14 @@ public sealed partial class PhysicsWorld2D
                     if (ReferenceEquals(leafRows.BodyAt(row), body)) continue;
                     int otherId = leafRows.ColliderIdAt(row);
                     long key = PairKey(id, otherId);
-                    if (ignoredPairs.Count != 0 && ignoredPairs.Contains(key)) continue;
+                    if (mayBeIgnored && leafRows.MayBeIgnored(row) && ignoredPairs.Contains(key)) continue;
                     bool circles = probeIsCircle && leafRows.IsCircle(row);
                     // TestPart's circle test, from the rows.
                     if (circles && !leafRows.CircleMeets(row, x, y, r)) continue;
-                    if (!pairRuns.TryFind(key, out var known)) contacts.TryGetValue(key, out known);
+                    if (!pairRuns.TryFind(key, contactStates, out int known))
+                        known = contacts.TryGetValue(key, out var listed) ? listed.Slot : -1;
                     // Marked this step already (by another part, or another mover): nothing more to do.
-                    if (known != null && known.Stamp == stamp)
+                    if (known >= 0 && contactStates.Stamps[known] == stamp)
                     {
                         pairRuns.Record(key, known);
                         continue;
@@ -157,12 +162,13 @@ public sealed partial class PhysicsWorld2D
                     var touched = id < otherId
                         ? Touch(collider, other, key, known, isTrigger: true, stamp, velocity - leafRows.VelocityAt(row))
                         : Touch(other, collider, key, known, isTrigger: true, stamp, leafRows.VelocityAt(row) - velocity);
-                    pairRuns.Record(key, touched ?? known);
+                    pairRuns.Record(key, touched >= 0 ? touched : known);
                 }
             }
             pairRuns.End(collider);
         }
         pairRuns.EndPass();
+        LeafRowPasses++;
         leafRows.Clear();
         probePart = null;
         probeCollider = null;
