@@ -22,7 +22,9 @@ public sealed partial class PhysicsWorld2D
     // Sized for a crowded room from the start: these only grow when a room holds more contacts at
     // once than ever before, which would otherwise happen now and then in the middle of play.
     private const int ContactRoom = 512;
-    private readonly Dictionary<long, PhysicsContact> contacts = new(ContactRoom, PairKeyComparer.Instance);
+    // Each live contact's slot in the contact states, by pair key: the step's look-ups and its search for
+    // the contacts not touched again read the states alone.
+    private readonly Dictionary<long, int> contacts = new(ContactRoom, PairKeyComparer.Instance);
     private readonly Stack<PhysicsContact> contactPool = new(ContactRoom);
     private readonly ContactStates contactStates = new(ContactRoom);
     private readonly List<ContactEvent> events = new(ContactRoom);
@@ -47,10 +49,11 @@ public sealed partial class PhysicsWorld2D
         CollectTriggerOverlaps(stamp);
 
         int firstStale = exited.Count;
+        var states = contactStates;
         foreach (var pair in contacts)
         {
-            var contact = pair.Value;
-            if (contact.Stamp != stamp) exited.Add(contact);
+            int slot = pair.Value;
+            if (states.Stamps[slot] != stamp) exited.Add(states.Contacts[slot]);
         }
         for (int i = firstStale; i < exited.Count; i++) End(exited[i]);
     }
@@ -88,7 +91,7 @@ public sealed partial class PhysicsWorld2D
         flip = a.Id > b.Id;
         if (flip) (a, b) = (b, a);
         long key = PairKey(a.Id, b.Id);
-        int known = contacts.TryGetValue(key, out var contact) ? contact.Slot : -1;
+        if (!contacts.TryGetValue(key, out int known)) known = -1;
         int slot = Touch(a, b, key, known, isTrigger, stamp, VelocityOf(a) - VelocityOf(b));
         return slot >= 0 ? contactStates.Contacts[slot] : null;
     }
@@ -129,7 +132,7 @@ public sealed partial class PhysicsWorld2D
             contact.Key = key;
             contact.IsTrigger = isTrigger;
             contact.Live = true;
-            contacts.Add(key, contact);
+            contacts.Add(key, slot);
             a.Contacts.Add(contact);
             b.Contacts.Add(contact);
             phase = ContactPhase.Enter;

@@ -149,8 +149,7 @@ public sealed partial class PhysicsWorld2D
                     bool circles = probeIsCircle && leafRows.IsCircle(row);
                     // TestPart's circle test, from the rows.
                     if (circles && !leafRows.CircleMeets(row, x, y, r)) continue;
-                    if (!pairRuns.TryFind(key, contactStates, out int known))
-                        known = contacts.TryGetValue(key, out var listed) ? listed.Slot : -1;
+                    if (!pairRuns.TryFind(key, contactStates, out int known) && !contacts.TryGetValue(key, out known)) known = -1;
                     // Marked this step already (by another part, or another mover): nothing more to do.
                     if (known >= 0 && contactStates.Stamps[known] == stamp)
                     {
@@ -268,7 +267,7 @@ public sealed partial class PhysicsWorld2D
             // Another part may have marked the pair already: the search is dearer than the look-up. (Touch
             // passes over a pair marked this step, so the cheap circle test above needs no look-up first.)
             if (IsMarkedThisStep(self, other)) return;
-            if (contacts.TryGetValue(PairKey(self.Id, other.Id), out var known) && known.Stamp == StepCount) return;
+            if (contacts.TryGetValue(PairKey(self.Id, other.Id), out int known) && contactStates.Stamps[known] == StepCount) return;
             // Most pairs met here are near misses inside the broadphase's fattened boxes.
             if (PartsSurelyApart.Check(probePart, ref probeTransform, otherPart, ref otherTransform)) return;
             if (!ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform)) return;
