@@ -12,7 +12,6 @@ internal sealed class PairContactRuns
 {
     private long[] keys = new long[1024];
     private int[] found = new int[1024];
-    private int count;
     private long[] nextKeys = new long[1024];
     private int[] nextFound = new int[1024];
     private int nextCount;
@@ -75,7 +74,6 @@ internal sealed class PairContactRuns
     {
         (keys, nextKeys) = (nextKeys, keys);
         (found, nextFound) = (nextFound, found);
-        count = nextCount;
         nextCount = 0;
         cursor = end = start = 0;
         pass++;
