@@ -24,10 +24,15 @@ internal sealed class BroadphaseLeafRows
     private int[] layerBit = new int[256];
     private int[] moverId = new int[256];
     private int[] trigger = new int[256];
-    // For the look at a pair without reaching into the other part: its solver body, its collider's id,
-    // and for a circle its centre in the world and radius.
+    // For the look at a pair without reaching into the other part: its solver body, its collider, the
+    // collider's id and body velocity before the step (solver units; zero when static), and for a circle
+    // its centre in the world and radius.
     private Body[] bodies = new Body[256];
+    private PhysicsCollider[] colliders = new PhysicsCollider[256];
     private int[] ids = new int[256];
+    private bool[] mayBeIgnored = new bool[256];
+    private float[] velocityX = new float[256];
+    private float[] velocityY = new float[256];
     private bool[] circle = new bool[256];
     private float[] centreX = new float[256];
     private float[] centreY = new float[256];
@@ -56,6 +61,14 @@ internal sealed class BroadphaseLeafRows
     public Body BodyAt(int row) => bodies[row];
 
     public int ColliderIdAt(int row) => ids[row];
+
+    public PhysicsCollider ColliderAt(int row) => colliders[row];
+
+    /// <summary>Whether the row's collider was ever told to ignore another (its pairs then need the look-up).</summary>
+    public bool MayBeIgnored(int row) => mayBeIgnored[row];
+
+    /// <summary>The row's body velocity before the step, as the contact's relative velocity reads it.</summary>
+    public nkast.Aether.Physics2D.Common.Vector2 VelocityAt(int row) => new(velocityX[row], velocityY[row]);
 
     public bool IsCircle(int row) => circle[row];
 
@@ -99,7 +112,12 @@ internal sealed class BroadphaseLeafRows
         trigger[count] = collider.IsTrigger ? -1 : 0;
         var body = collider.SimBody;
         bodies[count] = body;
+        colliders[count] = collider;
         ids[count] = collider.Id;
+        mayBeIgnored[count] = collider.MayBeIgnored;
+        var velocity = PhysicsWorld2D.VelocityOf(collider);
+        velocityX[count] = velocity.X;
+        velocityY[count] = velocity.Y;
         circle[count] = CirclePairOverlap.Applies(part);
         if (circle[count])
         {
@@ -127,7 +145,11 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref moverId, size);
         Array.Resize(ref trigger, size);
         Array.Resize(ref bodies, size);
+        Array.Resize(ref colliders, size);
         Array.Resize(ref ids, size);
+        Array.Resize(ref mayBeIgnored, size);
+        Array.Resize(ref velocityX, size);
+        Array.Resize(ref velocityY, size);
         Array.Resize(ref circle, size);
         Array.Resize(ref centreX, size);
         Array.Resize(ref centreY, size);
@@ -257,6 +279,7 @@ internal sealed class BroadphaseLeafRows
     {
         Array.Clear(parts, 0, count);
         Array.Clear(bodies, 0, count);
+        Array.Clear(colliders, 0, count);
         count = 0;
     }
 }

@@ -34,12 +34,33 @@ internal static class CirclePairOverlap
         y = c.Y * xf.q.R + c.X * xf.q.i + xf.p.Y;
     }
 
+    // Squared centre distances this far clear of the edge (a ten-thousandth, relative) answer the same
+    // as the square root would: the root, the roundings and the sum of the radii are each good to a few
+    // parts in a hundred million.
+    private const float ClearlyFar = 1f + 1e-4f;
+    private const float ClearlyNear = 1f - 1e-4f;
+
     /// <summary>Whether circles of these world centres and radii overlap, by the search's arithmetic.</summary>
     public static bool Meet(float ax, float ay, float radiusA, float bx, float by, float radiusB)
     {
         float dx = ax - bx, dy = ay - by;
-        float centres = (float)Math.Sqrt(dx * dx + dy * dy);
+        float squared = dx * dx + dy * dy;
         float radii = radiusA + radiusB;
+        // Most pairs a pass meets are clearly apart or clearly overlapping: their answer needs no root.
+        // (A NaN, an overflow or a negative radius goes the long way, as do pairs near the edge.)
+        if (radii >= 0f)
+        {
+            float reach = radii + 10f * Epsilon;
+            if (squared > reach * reach * ClearlyFar) return false;
+            if (squared < radii * radii * ClearlyNear) return true;
+        }
+        return MeetByRoot(squared, radii);
+    }
+
+    /// <summary>The search's own steps on the squared centre distance.</summary>
+    internal static bool MeetByRoot(float squared, float radii)
+    {
+        float centres = (float)Math.Sqrt(squared);
         float distance = centres > radii && centres > Epsilon ? centres - radii : 0f;
         return distance < 10f * Epsilon;
     }

@@ -72,6 +72,13 @@ public sealed partial class PhysicsCollider
     // meeting of the two parts in that step would change nothing, so the pass skips it.
     internal int PassMarkedBy = -1;
     internal int PassMarkedStep = -1;
+    // Set once it is told to ignore another collider, and left set: a pair with a side that never was
+    // needs no look-up in the world's ignored pairs.
+    internal bool MayBeIgnored;
+    // Where its look-ups of the last leaf-row pass it probed in are kept (see PairContactRuns).
+    internal int RunPass = -1;
+    internal int RunStart;
+    internal int RunCount;
 
     private readonly Body ownBody;
     private bool ownBodyKeptOut;

@@ -11,13 +11,45 @@ public sealed class PhysicsContact
     public const int MaxPoints = 4;
 
     internal readonly Vector2[] Points = new Vector2[MaxPoints];
-    internal long Key;
-    internal int Stamp;
-    internal bool Live;
+    // Its key, stamp, kind and liveness are kept in its world's side-by-side arrays, at its slot.
+    internal readonly ContactStates States;
+    internal readonly int Slot;
+
+    public PhysicsContact() : this(new ContactStates(1)) { }
+
+    internal PhysicsContact(ContactStates states)
+    {
+        States = states;
+        Slot = states.Add(this);
+    }
+
+    internal long Key
+    {
+        get => States.Keys[Slot];
+        set => States.Keys[Slot] = value;
+    }
+
+    internal int Stamp
+    {
+        get => States.Stamps[Slot];
+        set => States.Stamps[Slot] = value;
+    }
+
+    internal bool Live
+    {
+        get => States.Live[Slot];
+        set => States.Live[Slot] = value;
+    }
 
     public PhysicsCollider A { get; internal set; }
     public PhysicsCollider B { get; internal set; }
-    public bool IsTrigger { get; internal set; }
+
+    public bool IsTrigger
+    {
+        get => States.Triggers[Slot];
+        internal set => States.Triggers[Slot] = value;
+    }
+
     public int PointCount { get; internal set; }
 
     /// <summary>Points from A toward B.</summary>

@@ -22,8 +22,11 @@ public sealed partial class PhysicsWorld2D
     // Sized for a crowded room from the start: these only grow when a room holds more contacts at
     // once than ever before, which would otherwise happen now and then in the middle of play.
     private const int ContactRoom = 512;
-    private readonly Dictionary<long, PhysicsContact> contacts = new(ContactRoom, PairKeyComparer.Instance);
+    // Each live contact's slot in the contact states, by pair key: the step's look-ups and its search for
+    // the contacts not touched again read the states alone.
+    private readonly Dictionary<long, int> contacts = new(ContactRoom, PairKeyComparer.Instance);
     private readonly Stack<PhysicsContact> contactPool = new(ContactRoom);
+    private readonly ContactStates contactStates = new(ContactRoom);
     private readonly List<ContactEvent> events = new(ContactRoom);
     private readonly List<PhysicsContact> exited = new(ContactRoom / 4);
     private QueryReportFixtureDelegate triggerQuery;
@@ -32,7 +35,7 @@ public sealed partial class PhysicsWorld2D
     // Half the room is made up front: a room's busiest moment so far is no ceiling for the next one.
     private void InitContacts()
     {
-        for (int i = 0; i < ContactRoom / 2; i++) contactPool.Push(new PhysicsContact());
+        for (int i = 0; i < ContactRoom / 2; i++) contactPool.Push(new PhysicsContact(contactStates));
         gatherQuery = OnGatheredCandidate;
     }
 
@@ -46,10 +49,11 @@ public sealed partial class PhysicsWorld2D
         CollectTriggerOverlaps(stamp);
 
         int firstStale = exited.Count;
+        var states = contactStates;
         foreach (var pair in contacts)
         {
-            var contact = pair.Value;
-            if (contact.Stamp != stamp) exited.Add(contact);
+            int slot = pair.Value;
+            if (states.Stamps[slot] != stamp) exited.Add(states.Contacts[slot]);
         }
         for (int i = firstStale; i < exited.Count; i++) End(exited[i]);
     }
@@ -87,14 +91,29 @@ public sealed partial class PhysicsWorld2D
         flip = a.Id > b.Id;
         if (flip) (a, b) = (b, a);
         long key = PairKey(a.Id, b.Id);
-        if (contacts.TryGetValue(key, out var contact))
+        if (!contacts.TryGetValue(key, out int known)) known = -1;
+        int slot = Touch(a, b, key, known, isTrigger, stamp, VelocityOf(a) - VelocityOf(b));
+        return slot >= 0 ? contactStates.Contacts[slot] : null;
+    }
+
+    /// <summary>
+    /// <see cref="Touch(PhysicsCollider, PhysicsCollider, bool, int, out bool)"/> with the pair's contact
+    /// (at <paramref name="known"/> in the contact states, -1 when it has none) already looked up: <paramref name="a"/>
+    /// is the lower id, and <paramref name="velocity"/> is a's body velocity before the step less b's, in solver units.
+    /// Returns the slot of the contact touched, -1 for none.
+    /// </summary>
+    private int Touch(PhysicsCollider a, PhysicsCollider b, long key, int known, bool isTrigger, int stamp, AVec velocity)
+    {
+        var states = contactStates;
+        var contact = known >= 0 ? states.Contacts[known] : null;
+        if (contact != null)
         {
-            if (contact.Stamp == stamp)
+            if (states.Stamps[known] == stamp)
             {
                 // The same pair again this step (a capsule's second part): the points add up.
-                return contact.IsTrigger == isTrigger ? contact : null;
+                return states.Triggers[known] == isTrigger ? known : -1;
             }
-            if (contact.IsTrigger != isTrigger)
+            if (states.Triggers[known] != isTrigger)
             {
                 // The pair changed kind (a collider turned trigger): end the old contact, start a new one.
                 End(contact);
@@ -103,28 +122,31 @@ public sealed partial class PhysicsWorld2D
             }
         }
         ContactPhase phase = ContactPhase.Stay;
+        int slot = known;
         if (contact == null)
         {
-            contact = contactPool.Count > 0 ? contactPool.Pop() : new PhysicsContact();
+            contact = contactPool.Count > 0 ? contactPool.Pop() : new PhysicsContact(contactStates);
+            slot = contact.Slot;
             contact.A = a;
             contact.B = b;
             contact.Key = key;
             contact.IsTrigger = isTrigger;
             contact.Live = true;
-            contacts.Add(key, contact);
+            contacts.Add(key, slot);
             a.Contacts.Add(contact);
             b.Contacts.Add(contact);
             phase = ContactPhase.Enter;
         }
-        contact.Stamp = stamp;
+        // Only writes to the contact itself (the pass's reads are of the states).
+        states.Stamps[slot] = stamp;
         contact.PointCount = 0;
         contact.Normal = default;
-        contact.RelativeVelocity = ToUnits(VelocityOf(a) - VelocityOf(b));
+        contact.RelativeVelocity = ToUnits(velocity);
         events.Add(new ContactEvent(phase, contact));
-        return contact;
+        return slot;
     }
 
-    private static AVec VelocityOf(PhysicsCollider collider) =>
+    internal static AVec VelocityOf(PhysicsCollider collider) =>
         collider.Body != null && collider.Body.BodyType != BodyType2D.Static ? collider.Body.VelocityBeforeStep : AVec.Zero;
 
     private void DispatchContacts()

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Gathered> gathered = new(64);
     private AABB[] partBounds = new AABB[4];
     private readonly BroadphaseLeafRows leafRows = new();
+    private readonly PairContactRuns pairRuns = new();
     private int[] leafHits = new int[256];
 
     internal void RidersChanged() => ridersStale = true;
@@ -79,9 +80,20 @@ public sealed partial class PhysicsWorld2D
     private const int LeafRowsMinProbes = 8;
     private const int LeafRowsLeavesPerProbe = 32;
 
+    /// <summary>
+    /// Whether the trigger pass may read its candidates from the leaf rows, finding its pairs' contacts
+    /// from what each mover found the step before; off, every part walks the tree and every pair is looked
+    /// up in the table. The pairs and their events are the same either way, in the same order.
+    /// </summary>
+    internal bool ReadsLeafRows { get; set; } = true;
+
+    /// <summary>How many steps' trigger passes read the leaf rows.</summary>
+    internal int LeafRowPasses { get; private set; }
+
     /// <summary>Whether this pass reads its candidates from the leaf rows (read now) rather than walking the tree per part.</summary>
     private bool ReadLeavesForThePass()
     {
+        if (!ReadsLeafRows) return false;
         int probes = 0;
         for (int i = 0; i < riders.Count; i++)
             if (riders[i].IsMover) probes += riders[i].Parts.Count;
@@ -94,11 +106,13 @@ public sealed partial class PhysicsWorld2D
 
     /// <summary>
     /// The pass over the leaf rows: each mover's parts in turn, each meeting the rows its own walk would
-    /// have met, in that order, so the pairs come exactly as from a walk per part.
+    /// have met, in that order, so the pairs come exactly as from a walk per part. A pair is done once a
+    /// step: its contact, stamped this step, says so, so a later part or mover meeting it passes it by.
     /// </summary>
     private void CollectFromLeafRows()
     {
         if (leafHits.Length < leafRows.Count) leafHits = new int[Math.Max(leafRows.Count, 2 * leafHits.Length)];
+        int stamp = StepCount;
         for (int i = 0; i < riders.Count; i++)
         {
             var collider = riders[i];
@@ -107,7 +121,11 @@ public sealed partial class PhysicsWorld2D
             collider.SimBody.GetTransform(out probeTransform);
             var parts = collider.Parts;
             var body = collider.SimBody;
+            int id = collider.Id;
+            var velocity = VelocityOf(collider);
+            bool mayBeIgnored = collider.MayBeIgnored && ignoredPairs.Count != 0;
             int layerMask = LayerMatrix.GetLayerCollisionMask(collider.Layer);
+            pairRuns.Begin(collider);
             for (int p = 0; p < parts.Count; p++)
             {
                 probePart = parts[p];
@@ -119,29 +137,49 @@ public sealed partial class PhysicsWorld2D
                     CirclePairOverlap.Centre(probePart, ref probeTransform, out x, out y);
                     r = probePart.Fixture.Shape.Radius;
                 }
-                int met = leafRows.Meeting(ref box, layerMask, collider.Id, collider.IsTrigger, leafHits);
+                int met = leafRows.Meeting(ref box, layerMask, id, collider.IsTrigger, leafHits);
                 for (int h = 0; h < met; h++)
                 {
                     int row = leafHits[h];
                     // With what the rows left out, the rest of MayTouch: not itself nor its own body, not ignored.
                     if (ReferenceEquals(leafRows.BodyAt(row), body)) continue;
-                    if (ignoredPairs.Count != 0 && ignoredPairs.Contains(PairKey(collider.Id, leafRows.ColliderIdAt(row)))) continue;
-                    if (probeIsCircle && leafRows.IsCircle(row))
+                    int otherId = leafRows.ColliderIdAt(row);
+                    long key = PairKey(id, otherId);
+                    if (mayBeIgnored && leafRows.MayBeIgnored(row) && ignoredPairs.Contains(key)) continue;
+                    bool circles = probeIsCircle && leafRows.IsCircle(row);
+                    // TestPart's circle test, from the rows.
+                    if (circles && !leafRows.CircleMeets(row, x, y, r)) continue;
+                    if (!pairRuns.TryFind(key, contactStates, out int known) && !contacts.TryGetValue(key, out known)) known = -1;
+                    // Marked this step already (by another part, or another mover): nothing more to do.
+                    if (known >= 0 && contactStates.Stamps[known] == stamp)
                     {
-                        // TestPart's circle test, from the rows.
-                        if (!leafRows.CircleMeets(row, x, y, r)) continue;
-                        var other = leafRows.PartAt(row).Collider;
-                        // A capsule's second circle against a pair its first circle marked already.
-                        if (!IsMarkedThisStep(collider, other)) TouchAndMark(collider, other);
+                        pairRuns.Record(key, known);
                         continue;
                     }
-                    TestPart(leafRows.PartAt(row));
+                    var other = leafRows.ColliderAt(row);
+                    if (!circles && !PartsMeet(leafRows.PartAt(row))) continue;
+                    var touched = id < otherId
+                        ? Touch(collider, other, key, known, isTrigger: true, stamp, velocity - leafRows.VelocityAt(row))
+                        : Touch(other, collider, key, known, isTrigger: true, stamp, leafRows.VelocityAt(row) - velocity);
+                    pairRuns.Record(key, touched >= 0 ? touched : known);
                 }
             }
+            pairRuns.End(collider);
         }
+        pairRuns.EndPass();
+        LeafRowPasses++;
         leafRows.Clear();
         probePart = null;
         probeCollider = null;
+    }
+
+    /// <summary>TestPart's test of the probed part against a part that is not a circle both ways round.</summary>
+    private bool PartsMeet(PhysicsCollider.Part otherPart)
+    {
+        var otherTransform = otherPart.Collider.SimBody.GetTransform();
+        // Most pairs met here are near misses inside the broadphase's fattened boxes.
+        if (PartsSurelyApart.Check(probePart, ref probeTransform, otherPart, ref otherTransform)) return false;
+        return ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform);
     }
 
     private void ProbeOnePart(PhysicsCollider.Part part)
@@ -229,7 +267,7 @@ public sealed partial class PhysicsWorld2D
             // Another part may have marked the pair already: the search is dearer than the look-up. (Touch
             // passes over a pair marked this step, so the cheap circle test above needs no look-up first.)
             if (IsMarkedThisStep(self, other)) return;
-            if (contacts.TryGetValue(PairKey(self.Id, other.Id), out var known) && known.Stamp == StepCount) return;
+            if (contacts.TryGetValue(PairKey(self.Id, other.Id), out int known) && contactStates.Stamps[known] == StepCount) return;
             // Most pairs met here are near misses inside the broadphase's fattened boxes.
             if (PartsSurelyApart.Check(probePart, ref probeTransform, otherPart, ref otherTransform)) return;
             if (!ProxiesOverlap(ref probePart.Proxy, ref probeTransform, ref otherPart.Proxy, ref otherTransform)) return;

@@ -202,6 +202,11 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     {
         if (a == null || b == null || a == b) return;
         long key = PairKey(a.Id, b.Id);
+        if (ignore)
+        {
+            a.MayBeIgnored = true;
+            b.MayBeIgnored = true;
+        }
         bool changed = ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key);
         if (!changed) return;
         a.RefilterAll();

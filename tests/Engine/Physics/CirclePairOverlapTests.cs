@@ -49,6 +49,55 @@ public class CirclePairOverlapTests
         Assert.True(overlapping > 50 && apart > 50, $"{overlapping} overlapping, {apart} apart");
     }
 
+    // Centre distances at and around the sum of the radii (a few float steps either way, and up to the
+    // quick answers' margins), at the scales of a room's shapes and far beyond, must get the root's answer.
+    [Theory]
+    [InlineData(1, 1e-3f)]
+    [InlineData(2, 1f)]
+    [InlineData(3, 40f)]
+    [InlineData(4, 1e5f)]
+    public void The_quick_answers_agree_with_the_root_near_and_far_from_the_edge(int seed, float scale)
+    {
+        var random = new Random(seed);
+        int near = 0;
+        for (int n = 0; n < 20000; n++)
+        {
+            float ra = scale * random.NextSingle(), rb = n % 7 == 0 ? 0f : scale * random.NextSingle();
+            float radii = ra + rb;
+            float gap = (n % 4) switch
+            {
+                0 => radii * (1f + random.Next(-40, 41) * 1e-7f),
+                1 => radii * (1f + random.Next(-300, 301) * 1e-6f) + random.Next(-3, 4) * 1.2e-6f,
+                2 => 1.2e-6f * random.Next(0, 20),
+                _ => 3f * radii * random.NextSingle(),
+            };
+            float angle = MathF.Tau * random.NextSingle();
+            float ax = scale * (random.NextSingle() - 0.5f), ay = scale * (random.NextSingle() - 0.5f);
+            float bx = ax + gap * MathF.Cos(angle), by = ay + gap * MathF.Sin(angle);
+            float dx = ax - bx, dy = ay - by;
+            bool root = CirclePairOverlap.MeetByRoot(dx * dx + dy * dy, radii);
+            Assert.Equal(root, CirclePairOverlap.Meet(ax, ay, ra, bx, by, rb));
+            if (MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - radii) <= 2e-4f * MathF.Max(radii, 1e-6f)) near++;
+        }
+        Assert.True(near > 5000, $"only {near} pairs near the edge");
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f, 1f, true)]
+    [InlineData(float.PositiveInfinity, 0f, 1f, false)]
+    [InlineData(3f, 0f, float.PositiveInfinity, true)]
+    [InlineData(3f, 0f, -1f, false)]
+    [InlineData(1e-8f, 0f, -1f, true)]
+    [InlineData(1e10f, 0f, 1e20f, true)]
+    [InlineData(1e20f, 0f, 1e20f, false)]
+    [InlineData(3e20f, 0f, 1e20f, false)]
+    public void Odd_values_get_the_root_answer(float bx, float by, float radiusB, bool expected)
+    {
+        float dx = 0f - bx, dy = 0f - by;
+        Assert.Equal(CirclePairOverlap.MeetByRoot(dx * dx + dy * dy, 0f + radiusB), CirclePairOverlap.Meet(0f, 0f, 0f, bx, by, radiusB));
+        Assert.Equal(expected, CirclePairOverlap.Meet(0f, 0f, 0f, bx, by, radiusB));
+    }
+
     [Fact]
     public void Boxes_and_capsule_boxes_are_left_to_the_search()
     {
