@@ -34,6 +34,16 @@ public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisi
     {
         base.Initialize();
         SetCollidersEnabled(Enabled);
+        PrepareTouchRecords();
+    }
+
+    // The hit record and owner are made with the body rather than at its first touch, in the middle of a fight.
+    private void PrepareTouchRecords()
+    {
+        if (touchRecord == null && touchDamageInfo != null)
+            touchRecord = new Damage(touchDamageInfo, default, TopDown2DVector.Up, DamageOwner.None, null);
+        if (touchOwner == null && owner != null && owner.GetComponent<TeamUser>() != null)
+            touchOwner = new DamageOwner(owner);
     }
 
     protected override void HandleEnabled()
