@@ -59,6 +59,18 @@ public class EnumStorageTests
     }
 
     [Fact]
+    public void AnEntryReadOnceTellsItIsReadableWithoutNewStrings()
+    {
+        var entry = JsonSerializer.Deserialize<EnumerationEntry>("{\"fullEntryName\":\"Halcyforge.Tests.Core.EnumStorageTests+Actor+AnimID+Walk\"}");
+        Assert.Equal(Actor.AnimID.Walk, entry.Value);
+        _ = entry.IsReadable;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool readable = entry.IsReadable;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(readable);
+    }
+
+    [Fact]
     public void EnumerationListsValuesOfARegisteredType()
     {
         var enumeration = new Enumeration(typeof(Actor.AnimID));

@@ -42,6 +42,8 @@ public sealed class EnumerationEntry
     {
         get
         {
+            // Read once already: asked again for every fighter that comes in, it answers without new strings.
+            if (resolvedFrom != null && ReferenceEquals(resolvedFrom, fullEntryName)) return true;
             if (string.IsNullOrEmpty(fullEntryName)) return true;
             int plus = fullEntryName.LastIndexOf('+');
             if (plus < 0) return true;
