@@ -110,4 +110,38 @@ public class CombatAllocationTests
         Assert.True(victim.CurrentHealth < before, "the blasts missed the victim");
         Assert.Equal(0, bytes);
     }
+    [Fact]
+    public void A_fresh_spiky_bodys_first_touch_allocates_nothing()
+    {
+        using var f = new CombatFixture();
+        var victim = f.Victim("Victim", Team.Goodguys, maxHealth: 50, position: new Vector2(6f, 0f));
+        ((RecordingActor)victim.Owner).Log = null;
+        var victimCollider = victim.Owner.SceneObject.AddComponent<CircleCollider2D>();
+        victimCollider.Radius = 3f;
+        var warm = Spiky(f, "Warm");
+        var fresh = Spiky(f, "Fresh");
+        // The first body's touch warms the hit's path, so the second's shows only what is its own.
+        warm.OnTriggerEnter2D(victimCollider);
+        int health = victim.CurrentHealth;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        fresh.OnTriggerEnter2D(victimCollider);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.Equal(health - 1, victim.CurrentHealth);
+        Assert.Equal(0, bytes);
+    }
+
+    private static TouchDamageCollider Spiky(CombatFixture f, string name)
+    {
+        var body = f.Actor(name, Team.Badguys);
+        body.Log = null;
+        var o = new SceneObject(name + "Spikes") { Layer = Halcyforge.Tools.Layers.Enemy };
+        o.SetActive(false);
+        o.Transform.SetParent(body.Transform, worldPositionStays: false);
+        o.AddComponent<BoxCollider2D>().IsTrigger = true;
+        var touch = o.AddComponent<TouchDamageCollider>();
+        touch.owner = body;
+        touch.touchDamageInfo = CombatFixture.Info(1f, i => i.method = DamageInfo.DamageMethod.Touch);
+        o.SetActive(true);
+        return touch;
+    }
 }

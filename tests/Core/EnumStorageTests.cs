@@ -41,6 +41,35 @@ public class EnumStorageTests
     public void UndeclaredEntryNameIsAnError(string stored) =>
         Assert.Throws<ArgumentException>(() => EnumerationEntry.ConvertToEnum(stored));
 
+    // Readable exactly when reading the value does not throw.
+    [Theory]
+    [InlineData("Halcyforge.Tests.Core.EnumStorageTests+Actor+AnimID+Attack", true)]
+    [InlineData("", true)]
+    [InlineData("NoPlusSignHere", true)]
+    [InlineData("Halcyforge.Tests.Core.EnumStorageTests+Actor+AnimID+Jump", false)]
+    [InlineData("Halcyforge.Tests.Core.EnumStorageTests+Actor+AnimID+attack", false)]
+    [InlineData("Halcyforge.Renamed+AnimID+Idle", false)]
+    public void AnEntryIsReadableWhenItsValueReadsWithoutThrowing(string stored, bool readable)
+    {
+        var entry = JsonSerializer.Deserialize<EnumerationEntry>(JsonSerializer.Serialize(new { fullEntryName = stored }));
+        Assert.Equal(stored, entry.FullEntryName);
+        Assert.Equal(readable, entry.IsReadable);
+        var error = Record.Exception(() => entry.Value);
+        Assert.Equal(readable, error == null);
+    }
+
+    [Fact]
+    public void AnEntryReadOnceTellsItIsReadableWithoutNewStrings()
+    {
+        var entry = JsonSerializer.Deserialize<EnumerationEntry>("{\"fullEntryName\":\"Halcyforge.Tests.Core.EnumStorageTests+Actor+AnimID+Walk\"}");
+        Assert.Equal(Actor.AnimID.Walk, entry.Value);
+        _ = entry.IsReadable;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool readable = entry.IsReadable;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(readable);
+    }
+
     [Fact]
     public void EnumerationListsValuesOfARegisteredType()
     {

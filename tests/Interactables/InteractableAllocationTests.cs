@@ -1,5 +1,8 @@
 using System.Numerics;
+using Halcyforge.Engine;
+using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Interactables;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Tests.Interactables;
 
@@ -29,5 +32,41 @@ public sealed class InteractableAllocationTests
         long best = long.MaxValue;
         for (int round = 0; round < 3; round++) best = Math.Min(best, Measure(60));
         Assert.Equal(0, best);
+    }
+    [Fact]
+    public void A_hero_pressed_by_a_crowd_gathers_its_contacts_without_garbage_whichever_pooled_list_comes_first()
+    {
+        using var fixture = new InteractablesFixture();
+        var (_, user, _) = fixture.SpawnHero(new Vector2(200f, 100f));
+        InteractablesFixture.MakeInteractable<LoggingInteractable>(new Vector2(208f, 100f));
+        var crowd = new List<SceneObject>();
+        for (int i = 0; i < 10; i++)
+        {
+            var body = new SceneObject("Body" + i) { Layer = Layers.Enemy };
+            body.Transform.Position = new Vector3(400f + 40f * i, 240f, 0f);
+            var circle = body.AddComponent<CircleCollider2D>();
+            circle.Radius = 6f;
+            circle.IsTrigger = true;
+            crowd.Add(body);
+        }
+        fixture.Step(30);
+        // All at once round the hero, as a wave of enemies presses in.
+        foreach (var body in crowd) body.Transform.Position = new Vector3(200f, 104f, 0f);
+        fixture.Step(30);
+        // Other work borrows lists of colliders too and gives them back in its own order: the pool's lists,
+        // each sized by what it last held, come back reversed.
+        var pooled = new List<Collider2D>[ListPool.ListPoolManager<Collider2D>.Count];
+        for (int i = 0; i < pooled.Length; i++) pooled[i] = ListPool.Allocate<Collider2D>();
+        foreach (var list in pooled) ListPool.Free(list);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Step(10);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var touching = new List<Collider2D>();
+        user.Fighter.GetContacts(touching, includeTriggers: true);
+        Assert.True(touching.Count > 10, $"the crowd is not round the hero: {touching.Count} contacts");
+        Assert.Single(user.InteractablesInRangeLastFrame);
+        Assert.Equal(0, bytes);
     }
 }

@@ -20,24 +20,18 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Casts longer than this (world units) are cut to it; "infinite" casts use it.</summary>
     public const float MaxCastDistance = 100000f;
 
-    private sealed class HitOrder : IComparer<RaycastHit2D>
+    private static class HitOrder
     {
-        public static readonly HitOrder Instance = new();
-
-        public int Compare(RaycastHit2D x, RaycastHit2D y)
-        {
-            int byFraction = x.Fraction.CompareTo(y.Fraction);
-            return byFraction != 0 ? byFraction : x.Shape.Id.CompareTo(y.Shape.Id);
-        }
-
-        public static readonly Comparison<RaycastHit2D> Comparison = Compare2;
-
-        private static int Compare2(RaycastHit2D x, RaycastHit2D y)
+        public static int Compare(RaycastHit2D x, RaycastHit2D y)
         {
             int byFraction = x.Fraction.CompareTo(y.Fraction);
             return byFraction != 0 ? byFraction : x.Shape.Id.CompareTo(y.Shape.Id);
         }
     }
+
+    // The sort's comparison, made with the world: as a static it was made by the first cast of the run
+    // to strike two things, in the middle of play. Sorting through an IComparer would wrap it anew on every call.
+    private readonly Comparison<RaycastHit2D> hitOrder = HitOrder.Compare;
 
     // Room for a ray or an area through a crowd (a lit pickup field, a brawl) from the start.
     private const int QueryRoom = 128;
@@ -567,7 +561,7 @@ public sealed partial class PhysicsWorld2D
         if (hitScratch.Count == 0) return default;
         var best = hitScratch[0];
         for (int i = 1; i < hitScratch.Count; i++)
-            if (HitOrder.Instance.Compare(hitScratch[i], best) < 0) best = hitScratch[i];
+            if (HitOrder.Compare(hitScratch[i], best) < 0) best = hitScratch[i];
         hitScratch.Clear();
         return best;
     }
@@ -581,8 +575,7 @@ public sealed partial class PhysicsWorld2D
             SortDistinctHits();
             return;
         }
-        // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
-        hitScratch.Sort(HitOrder.Comparison);
+        hitScratch.Sort(hitOrder);
         int write = 0;
         for (int i = 0; i < hitScratch.Count; i++)
         {
@@ -604,7 +597,7 @@ public sealed partial class PhysicsWorld2D
         {
             var hit = hits[i];
             int j = i - 1;
-            for (; j >= 0 && HitOrder.Instance.Compare(hits[j], hit) > 0; j--) hits[j + 1] = hits[j];
+            for (; j >= 0 && HitOrder.Compare(hits[j], hit) > 0; j--) hits[j + 1] = hits[j];
             hits[j + 1] = hit;
         }
     }

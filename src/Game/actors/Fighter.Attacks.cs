@@ -196,6 +196,28 @@ public partial class Fighter
     public bool PlayCurrentAttackMoveAnimation(float startOffset = InvalidAnimStartOffset) =>
         PlayAnimByValue(ResolveAttackAnim(CurrentAttack?.AnimationEnumMove), startOffset);
 
+    // What a part's first swing would make: its animation's value read from its text, the table entry
+    // for it, and the handler of the volume's hits. An animation whose text names nothing is left to
+    // fail when its part plays, as it would have.
+    private void PrepareAttackPlaying()
+    {
+        onAttackCollisionHit ??= OnAttackCollisionHit;
+        for (int i = 0; attacks != null && i < attacks.Count; i++)
+        {
+            var attack = attacks[i];
+            for (int link = 0; attack != null && link < ChainLinksReserved; link++, attack = attack.ChainedAttack)
+            {
+                PrepareAttackAnim(attack.AnimationEnum);
+                PrepareAttackAnim(attack.AnimationEnumMove);
+            }
+        }
+    }
+
+    private void PrepareAttackAnim(EnumerationEntry entry)
+    {
+        if (entry != null && entry.IsReadable) ResolveAttackAnim(entry);
+    }
+
     private Enum ResolveAttackAnim(EnumerationEntry entry)
     {
         if (entry == null) return null;

@@ -165,13 +165,19 @@ public partial class Fighter : Character
     private void PrepareDamageRecords()
     {
         receivedDamage ??= new Damage(new DamageInfo(), default, TopDown2DVector.Up, DamageOwner.None, null);
-        for (int i = 0; attacks != null && i < attacks.Count; i++)
+        // The first part that deals damage may be a link of a chain (a charge's loop after its warm-up).
+        for (int i = 0; attacks != null && i < attacks.Count && !dealtDamage.IsPrepared; i++)
         {
-            if (attacks[i]?.DamageInfo == null) continue;
-            dealtDamage.Prepare(attacks[i].DamageInfo);
-            break;
+            var attack = attacks[i];
+            for (int link = 0; attack != null && link < ChainLinksReserved; link++, attack = attack.ChainedAttack)
+            {
+                if (attack.DamageInfo == null) continue;
+                dealtDamage.Prepare(attack.DamageInfo);
+                break;
+            }
         }
         if (GetComponent<TeamUser>() != null) _ = DamageOwner;
+        PrepareAttackPlaying();
     }
 
     /// <summary>

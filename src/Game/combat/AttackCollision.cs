@@ -94,7 +94,7 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler, IPreparesPoo
         if (!Enabled || other == null)
             return;
         var master = other.GetMasterWorldObject();
-        if (master == null ? reportedObjectless : ignoreObjects.Contains(master))
+        if (master == null ? reportedObjectless : IsReported(master))
             return;
         if (confirmSightToHit && master != null && IsSightBlocked(master))
             return;
@@ -117,6 +117,15 @@ public class AttackCollision : HFBehaviour, ITriggerContactHandler, IPreparesPoo
         args.Normal = a - t;
         args.HitCollider = other;
         Hit?.Invoke(this, args);
+    }
+
+    // By reference, as a live object's equality is: the list's own search would make the element type's
+    // default comparer the first time a swing meets an object twice, in the middle of a fight.
+    private bool IsReported(WorldObject master)
+    {
+        for (int i = 0; i < ignoreObjects.Count; i++)
+            if (ReferenceEquals(ignoreObjects[i], master)) return true;
+        return false;
     }
 
     /// <summary>Where a ray from the origin toward the target collider's centre reaches it, whatever lies in between.</summary>

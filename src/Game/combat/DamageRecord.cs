@@ -14,6 +14,9 @@ public sealed class DamageRecord
     private Damage record;
     private bool isDealing;
 
+    /// <summary>Whether the record is made.</summary>
+    public bool IsPrepared => record != null;
+
     /// <summary>Makes the record ahead of the first blow (a pooled dealer's first life), from the blow's description.</summary>
     public void Prepare(DamageInfo info)
     {

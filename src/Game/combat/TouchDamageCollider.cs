@@ -10,7 +10,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// Makes a body hurt whatever body it touches: at the start of a trigger contact, on every physics
 /// step of one when <see cref="damageOnStay"/> is set, and at the start of a collision.
 /// </summary>
-public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisionContactHandler
+public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisionContactHandler, IPreparesPooledSpare
 {
     public DamageInfo touchDamageInfo;
     /// <summary>The body the touches are from.</summary>
@@ -18,9 +18,10 @@ public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisi
     public bool damageOnStay;
 
     // A body that touches often keeps one record for its hits (a victim copies what it keeps) and
-    // one owner, made again when the owner or its team changes.
-    [NonSerialized] private Damage touchRecord;
-    [NonSerialized] private DamageOwner touchOwner;
+    // one owner, made again when the owner or its team changes. Both are made with the body, not at its
+    // first touch in the middle of a fight, and a pooled copy keeps them from life to life.
+    [NonSerialized, KeepOnReuse] private Damage touchRecord;
+    [NonSerialized, KeepOnReuse] private DamageOwner touchOwner;
 
     public WorldObject Owner => owner;
 
@@ -34,6 +35,21 @@ public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisi
     {
         base.Initialize();
         SetCollidersEnabled(Enabled);
+        PrepareTouchRecords();
+    }
+
+    void IPreparesPooledSpare.PrepareSpare() => PrepareTouchRecord();
+
+    private void PrepareTouchRecords()
+    {
+        PrepareTouchRecord();
+        if (owner != null && owner.GetComponent<TeamUser>() != null) OwnerRecord();
+    }
+
+    private void PrepareTouchRecord()
+    {
+        if (touchRecord == null && touchDamageInfo != null)
+            touchRecord = new Damage(touchDamageInfo, default, TopDown2DVector.Up, DamageOwner.None, null);
     }
 
     protected override void HandleEnabled()
@@ -46,6 +62,15 @@ public class TouchDamageCollider : HFBehaviour, ITriggerContactHandler, ICollisi
     {
         base.HandleDisabled();
         SetCollidersEnabled(false);
+        // A parked copy keeps nothing of the level it touched in: the last victim's collider and owner go,
+        // and so does an owner from outside the body's own hierarchy.
+        if (touchRecord != null)
+        {
+            touchRecord.HitCollider = null;
+            touchRecord.Owner = DamageOwner.None;
+        }
+        var kept = touchOwner?.WorldObject;
+        if (kept == null || !Transform.IsChildOf(kept.Transform)) touchOwner = null;
     }
 
     public void OnTriggerEnter2D(Collider2D other) => Touch(other);

@@ -28,6 +28,9 @@ public class InteractableUser : HFBehaviour
     private List<Interactable> interactablesInRangeLastFrame;
     private List<Interactable> usableInteractables;
     private RaycastHit2D[] losCastHitResults;
+    // The body's contacts of the frame: the user's own list, so a crowd pressing round the fighter grows
+    // it once for good rather than whichever pooled list the frame happens to borrow.
+    private List<Collider2D> contacts;
     private bool isHeldOutsideUse;
 
     public bool IsInteracting
@@ -63,7 +66,11 @@ public class InteractableUser : HFBehaviour
         interactablesInRangeLastFrame = new List<Interactable>();
         usableInteractables = new List<Interactable>();
         losCastHitResults = new RaycastHit2D[MaxNumLOSContactsToReport];
+        contacts = new List<Collider2D>(ContactsRoom);
     }
+
+    // Room from the start: a fighter in a brawl touches a good few bodies at once.
+    private const int ContactsRoom = 16;
 
     protected override void OnUpdate() => FindNearbyValidInteractables();
 
@@ -94,7 +101,8 @@ public class InteractableUser : HFBehaviour
     {
         var body = FighterOrNone;
         if (body == null) return;
-        var contacts = body.GetContacts(includeTriggers: true);
+        var contacts = this.contacts;
+        body.GetContacts(contacts, includeTriggers: true);
         var inRange = ListPool.Allocate<Interactable>();
         var onObject = ListPool.Allocate<Interactable>();
         try
@@ -122,7 +130,8 @@ public class InteractableUser : HFBehaviour
         }
         finally
         {
-            ListPool.Free(contacts);
+            // Nothing of the frame's contacts is kept to the next, where the colliders may be gone.
+            contacts.Clear();
             ListPool.Free(inRange);
             ListPool.Free(onObject);
         }

@@ -108,6 +108,14 @@ public partial class WorldObject
     public List<Collider2D> GetContacts(bool includeTriggers = true)
     {
         var result = ListPool.Allocate<Collider2D>();
+        GetContacts(result, includeTriggers);
+        return result;
+    }
+
+    /// <summary>Adds the colliders overlapping the actor's own colliders to <paramref name="result"/>, in the same order.</summary>
+    public void GetContacts(List<Collider2D> result, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(result);
         var own = GetOwnCollidersPooled();
         try
         {
@@ -123,7 +131,6 @@ public partial class WorldObject
         {
             ListPool.Free(own);
         }
-        return result;
     }
 
     /// <summary>The own colliders' contact points of the last physics step; a pooled list the caller frees.</summary>

@@ -36,6 +36,21 @@ public sealed class EnumerationEntry
         }
     }
 
+    /// <summary>Whether <see cref="Value"/> reads without throwing: the text names a value, or is empty or has no '+' (null).</summary>
+    [JsonIgnore]
+    public bool IsReadable
+    {
+        get
+        {
+            // Read once already: asked again for every fighter that comes in, it answers without new strings.
+            if (resolvedFrom != null && ReferenceEquals(resolvedFrom, fullEntryName)) return true;
+            if (string.IsNullOrEmpty(fullEntryName)) return true;
+            int plus = fullEntryName.LastIndexOf('+');
+            if (plus < 0) return true;
+            return EnumTypeRegistry.TryGetEnumType(fullEntryName[..plus], out var enumType) && Enum.IsDefined(enumType, fullEntryName[(plus + 1)..]);
+        }
+    }
+
     public static string ConvertToText(Enum value)
     {
         ArgumentNullException.ThrowIfNull(value);
