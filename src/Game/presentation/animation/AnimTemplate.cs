@@ -19,6 +19,20 @@ public sealed partial class AnimTemplate : DataAsset
     /// </summary>
     public AnimatorController GeneratedController => generatedController ??= AnimatorControllerGenerator.Generate(this);
 
+    /// <summary>
+    /// Describes the enum of every set now: the first look-up by id of an enum no one has asked about
+    /// would otherwise describe it then, mid-play (a prop's first idle flourish, seconds into a level).
+    /// </summary>
+    protected override void OnLoaded()
+    {
+        base.OnLoaded();
+        foreach (var set in animSets)
+        {
+            var enumType = AnimEnumInfo.FindEnumType(set?.name);
+            if (enumType != null) AnimEnumInfo.For(enumType);
+        }
+    }
+
     /// <summary>Rebuilds the controller after the animations changed (content tools).</summary>
     public void RegenerateController() => generatedController = AnimatorControllerGenerator.Generate(this);
 
