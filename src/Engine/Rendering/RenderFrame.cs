@@ -17,7 +17,9 @@ public sealed partial class RenderFrame
     private int cameraCount;
     private LinePoint[] linePoints = new LinePoint[64];
     private int linePointCount;
-    private ParticleVertex[] particles = new ParticleVertex[256];
+    // Room for a fight's bursts from the start (64 KB): grown in play, the buffer would double in the
+    // middle of one, the first time its sparks and dust outnumber what it held.
+    private ParticleVertex[] particles = new ParticleVertex[2048];
     private int particleCount;
     private ScreenOverlayItem[] overlays = new ScreenOverlayItem[4];
     private int overlayCount;
