@@ -126,52 +126,31 @@ internal sealed class StillPartGrid
     /// <paramref name="box"/> by the straight read's comparisons; false, with nothing added, when the
     /// grid cannot answer (not built, a box that is not finite, or one over many cells).
     /// </summary>
-    public bool Query(ref AABB box, float[] lowX, float[] lowY, float[] highX, float[] highY, List<int> found)
-    {
-        if (!usable) return false;
-        float qLowX = box.LowerBound.X, qLowY = box.LowerBound.Y, qHighX = box.UpperBound.X, qHighY = box.UpperBound.Y;
-        if (!float.IsFinite(qLowX) || !float.IsFinite(qLowY) || !float.IsFinite(qHighX) || !float.IsFinite(qHighY)) return false;
-        // Every static leaf box lies within the span: a box apart from it meets none of them.
-        if (none || spanLowX > qHighX || spanLowY > qHighY || qLowX > spanHighX || qLowY > spanHighY) return true;
-        int c0 = Column(qLowX), c1 = Column(qHighX), r0 = Row(qLowY), r1 = Row(qHighY);
-        if ((c1 - c0 + 1) * (r1 - r0 + 1) > MaxQueryCells) return false;
-        int first = found.Count;
-        ulong span = Span(c0, c1);
-        for (int r = r0; r <= r1; r++)
-        {
-            ulong listed = occupied[r] & span;
-            if (listed == 0) continue;
-            for (int c = c0; c <= c1; c++)
-            {
-                if ((listed & (1UL << c)) == 0) continue;
-                int cell = r * columns + c;
-                for (int e = cellStart[cell], end = cellStart[cell + 1]; e < end; e++)
-                {
-                    int i = entries[e];
-                    if (lowX[i] > qHighX || lowY[i] > qHighY || qLowX > highX[i] || qLowY > highY[i]) continue;
-                    // Met in every cell the two boxes share: taken in the first of them alone.
-                    if (Math.Max(firstColumn[i], c0) != c || Math.Max(firstRow[i], r0) != r) continue;
-                    found.Add(i);
-                }
-            }
-        }
-        // Cells after the first may list members before those already found.
-        if (c0 != c1 || r0 != r1) SortFrom(found, first);
-        return true;
-    }
+    public bool Query(ref AABB box, float[] lowX, float[] lowY, float[] highX, float[] highY, List<int> found) =>
+        Read(ref box, lowX, lowY, highX, highY, found) != Answer.CannotSay;
 
     /// <summary>
     /// True when surely no static member's leaf box meets <paramref name="box"/> by the straight read's
     /// comparisons; false when one does or the grid cannot say.
     /// </summary>
-    public bool MeetsNone(ref AABB box, float[] lowX, float[] lowY, float[] highX, float[] highY)
+    public bool MeetsNone(ref AABB box, float[] lowX, float[] lowY, float[] highX, float[] highY) =>
+        Read(ref box, lowX, lowY, highX, highY, null) == Answer.MeetsNone;
+
+    private enum Answer { CannotSay, Meets, MeetsNone }
+
+    // The members whose leaf boxes meet the box, added to found (ascending) when it is given; without it
+    // the read stops at the first one met.
+    private Answer Read(ref AABB box, float[] lowX, float[] lowY, float[] highX, float[] highY, List<int> found)
     {
-        if (!usable) return false;
+        if (!usable) return Answer.CannotSay;
         float qLowX = box.LowerBound.X, qLowY = box.LowerBound.Y, qHighX = box.UpperBound.X, qHighY = box.UpperBound.Y;
-        if (!float.IsFinite(qLowX) || !float.IsFinite(qLowY) || !float.IsFinite(qHighX) || !float.IsFinite(qHighY)) return false;
-        if (none || spanLowX > qHighX || spanLowY > qHighY || qLowX > spanHighX || qLowY > spanHighY) return true;
+        if (!float.IsFinite(qLowX) || !float.IsFinite(qLowY) || !float.IsFinite(qHighX) || !float.IsFinite(qHighY)) return Answer.CannotSay;
+        // Every static leaf box lies within the span: a box apart from it meets none of them.
+        if (none || spanLowX > qHighX || spanLowY > qHighY || qLowX > spanHighX || qLowY > spanHighY) return Answer.MeetsNone;
         int c0 = Column(qLowX), c1 = Column(qHighX), r0 = Row(qLowY), r1 = Row(qHighY);
-        if ((c1 - c0 + 1) * (r1 - r0 + 1) > MaxQueryCells) return false;
+        if ((c1 - c0 + 1) * (r1 - r0 + 1) > MaxQueryCells) return Answer.CannotSay;
+        int first = found?.Count ?? 0;
+        bool met = false;
         ulong span = Span(c0, c1);
         for (int r = r0; r <= r1; r++)
         {
@@ -185,11 +164,17 @@ internal sealed class StillPartGrid
                 {
                     int i = entries[e];
                     if (lowX[i] > qHighX || lowY[i] > qHighY || qLowX > highX[i] || qLowY > highY[i]) continue;
-                    return false;
+                    if (found == null) return Answer.Meets;
+                    // Met in every cell the two boxes share: taken in the first of them alone.
+                    if (Math.Max(firstColumn[i], c0) != c || Math.Max(firstRow[i], r0) != r) continue;
+                    found.Add(i);
+                    met = true;
                 }
             }
         }
-        return true;
+        // Cells after the first may list members before those already found.
+        if (met && (c0 != c1 || r0 != r1)) SortFrom(found, first);
+        return met ? Answer.Meets : Answer.MeetsNone;
     }
 
     // Cells are found by the same arithmetic for leaf boxes and query boxes, which never decreases as x
