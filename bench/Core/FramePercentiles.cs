@@ -23,7 +23,12 @@ public sealed class FramePercentiles : ManualConfig
             .WithWarmupCount(300)
             .WithIterationCount(Frames)
             .WithInvocationCount(1)
-            .WithUnrollFactor(1);
+            .WithUnrollFactor(1)
+            // The runner collects the whole heap before each iteration by default: with one frame an
+            // iteration, every frame then began with caches emptied by the collector's walk (about twice
+            // the frame's time in the crowded rooms). The game allocates nothing a frame once warm, so in
+            // play no collection ever comes between frames.
+            .WithGcForce(false);
         // With HALCYFORGE_BASELINE naming another checkout, the same frames built from that one's
         // sources run first, as the baseline, so before and after come from one run.
         var baseline = Environment.GetEnvironmentVariable("HALCYFORGE_BASELINE");
