@@ -50,17 +50,27 @@ public sealed partial class PhysicsWorld2D
         CircleCastMemos && SolidPartQueries && ClosedFormCircleSweeps && !filter.UseTriggers && !filter.UseDepth && length > 0f;
 
     /// <summary>
-    /// Fills the hit scratch from a remembered cast, if one answers this one. The solid-part tree is
+    /// Fills the hit scratch from a remembered cast or a kept one with the same input (see
+    /// <see cref="RepeatCircleCast"/>), if one answers this one. The solid-part tree is
     /// brought up to date first, as the cast itself would at this point, so that it is synced at the
     /// same moments whether the cast is then made or not.
     /// </summary>
     private bool TryRecallCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter)
     {
         if (!MayRememberCircleCast(filter, length)) return false;
-        bool any = false;
+        bool any = repeatKeys != null && CircleCastRepeats;
         for (int i = 0; i < MemoSlots; i++) any |= circleMemos[i].Valid;
         if (!any || !SolidPartsReady()) return false;
         if (!SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp)) return false;
+        if (RecallCircleCast(start, dir, radius, length, filter, stamp)) return true;
+        if (!RepeatCircleCast(start, dir, radius, length, filter, stamp)) return false;
+        // As the cast would have left it: the next ones may be answered from the last two.
+        RememberCircleCast(start, dir, radius, length, filter);
+        return true;
+    }
+
+    private bool RecallCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter, long stamp)
+    {
         for (int i = 0; i < MemoSlots; i++)
         {
             ref var memo = ref circleMemos[i];
