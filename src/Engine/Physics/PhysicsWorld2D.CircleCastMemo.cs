@@ -62,11 +62,7 @@ public sealed partial class PhysicsWorld2D
         for (int i = 0; i < MemoSlots; i++) any |= circleMemos[i].Valid;
         if (!any || !SolidPartsReady()) return false;
         if (!SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp)) return false;
-        if (RecallCircleCast(start, dir, radius, length, filter, stamp)) return true;
-        if (!RepeatCircleCast(start, dir, radius, length, filter, stamp)) return false;
-        // As the cast would have left it: the next ones may be answered from the last two.
-        RememberCircleCast(start, dir, radius, length, filter);
-        return true;
+        return RecallCircleCast(start, dir, radius, length, filter, stamp) || RepeatCircleCast(start, dir, radius, length, filter, stamp);
     }
 
     private bool RecallCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter, long stamp)
@@ -212,6 +208,18 @@ public sealed partial class PhysicsWorld2D
         // The cast's own candidates out of the wider gather, as above.
         TakeKeptCandidates(slot, ref box);
         return true;
+    }
+
+    /// <summary>
+    /// Whether a kept gather's box holds the cast's box, whatever its layers and version: the cast's
+    /// candidates are then likely taken from it, by tests that find none where the grid would find none.
+    /// </summary>
+    private bool InKeptGather(ref AABB box)
+    {
+        if (!CircleCastCandidateMemos) return false;
+        for (int i = 0; i < CandidateMemoSlots; i++)
+            if (candidateMemos[i].Valid && Holds(ref candidateMemos[i].Box, ref box)) return true;
+        return false;
     }
 
     /// <summary>

@@ -212,7 +212,8 @@ public sealed partial class PhysicsWorld2D
         var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
         box.Combine(ref endBox);
         castTie = false;
-        if (MeetsNothingStill(ref box, filter))
+        // Within a kept gather, the gather tells as much, and the grid is not read twice.
+        if (!InKeptGather(ref box) && MeetsNothingStill(ref box, filter))
         {
             // As a gather would note it, for the next cast's.
             lastCircleCastBox = box;

@@ -4,24 +4,27 @@ using Vector2 = System.Numerics.Vector2;
 namespace Halcyforge.Engine.Physics;
 
 /// <summary>
-/// The answers of recent solid-only circle casts, kept by their whole input: start, direction, length
-/// and radius to the bit, and layers. While the solid-part tree's still version stands and no part on a
-/// moving body stands on the cast's layers, such a cast reads static parts alone, so the same input
-/// gives the same hits, whatever the sweeps had to work out (a glancing blow's impact-time search among
-/// them). A shot that settled into a loop between walls makes the same casts step after step, with
-/// the same lengths at the same passes: they are answered from here.
+/// The answers of recent solid-only circle casts that struck something partway or missed what they
+/// swept past, kept by their whole input: start, direction, length and radius to the bit, and layers.
+/// While the solid-part tree's still version stands and no part on a moving body stands on the cast's
+/// layers, such a cast reads static parts alone, so the same input gives the same hits, whatever the
+/// sweeps had to work out (a glancing blow's impact-time search among them). A shot that settled into a
+/// loop between walls makes the same casts step after step, with the same lengths at the same passes:
+/// they are answered from here. Casts whose every hit was settled at the start are not kept: the last
+/// two casts answer those of a shot bouncing in place, and a shot drifting inside a wall never makes
+/// the same one twice.
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {
     // Two entries to a set: a loop's casts of one step are found again a step or two later, past the
     // casts of every other shot that struck something in between.
-    private const int RepeatSets = 512;
+    private const int RepeatSets = 256;
     private const int RepeatWays = 2;
     // Hits kept per entry: a cast with more is not kept.
     private const int RepeatHitRoom = 4;
 
     // Bits of an entry's Meta beside its hit count.
-    private const int RepeatValid = 1 << 8, RepeatSettled = 1 << 9, RepeatUsesLayerMask = 1 << 10, RepeatCountMask = 0xFF;
+    private const int RepeatValid = 1 << 8, RepeatUsesLayerMask = 1 << 9, RepeatCountMask = 0xFF;
 
     // 32 bytes: a set's two entries share a cache line or two.
     private struct RepeatKey
@@ -67,11 +70,7 @@ public sealed partial class PhysicsWorld2D
         && key.StartX == Bits(start.X) && key.StartY == Bits(start.Y) && key.DirX == Bits(dir.X) && key.DirY == Bits(dir.Y)
         && key.Length == Bits(length) && key.Radius == Bits(radius) && key.LayerMask == filter.LayerMask;
 
-    /// <summary>
-    /// Fills the hit scratch from a kept cast with the same input under the still version
-    /// <paramref name="stamp"/>, if there is one, and notes whether all its hits were settled at the start,
-    /// as the cast itself would.
-    /// </summary>
+    /// <summary>Fills the hit scratch from a kept cast with the same input under the still version <paramref name="stamp"/>, if there is one.</summary>
     private bool RepeatCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter, long stamp)
     {
         if (repeatKeys == null || !CircleCastRepeats || stamp != repeatStamp) return false;
@@ -83,17 +82,16 @@ public sealed partial class PhysicsWorld2D
             if (!SameInput(ref key, start, dir, length, radius, filter)) continue;
             int count = key.Meta & RepeatCountMask;
             for (int h = 0; h < count; h++) hitScratch.Add(repeatHits[at * RepeatHitRoom + h]);
-            castSettledAtStart = (key.Meta & RepeatSettled) != 0;
             RepeatedCircleCasts++;
             return true;
         }
         return false;
     }
 
-    /// <summary>Keeps the cast just made, unless it had a tie to break in the solver's order or too many hits.</summary>
+    /// <summary>Keeps the cast just made, unless it was settled at its start, had a tie to break in the solver's order or too many hits.</summary>
     private void KeepRepeatableCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter)
     {
-        if (!CircleCastRepeats || castTie || hitScratch.Count > RepeatHitRoom || !MayRememberCircleCast(filter, length)) return;
+        if (!CircleCastRepeats || castSettledAtStart || castTie || hitScratch.Count > RepeatHitRoom || !MayRememberCircleCast(filter, length)) return;
         if (!SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp)) return;
         PrepareRepeatedCasts();
         if (stamp != repeatStamp)
@@ -108,7 +106,6 @@ public sealed partial class PhysicsWorld2D
         repeatLastWritten[set] = (byte)way;
         int at = set * RepeatWays + way;
         int meta = RepeatValid | hitScratch.Count;
-        if (castSettledAtStart) meta |= RepeatSettled;
         if (filter.UseLayerMask) meta |= RepeatUsesLayerMask;
         repeatKeys[at] = new RepeatKey
         {

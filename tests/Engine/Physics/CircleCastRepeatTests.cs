@@ -142,7 +142,7 @@ public class CircleCastRepeatTests
             var earlier = made[rng.Next(made.Count)];
             t.CastBoth(earlier.Origin, earlier.Radius, earlier.Dir, earlier.Length, Walls, $"cast {i}, an earlier one again");
         }
-        Assert.True(t.Fast.World.RepeatedCircleCasts > 1000, $"{t.Fast.World.RepeatedCircleCasts} casts answered as repeats");
+        Assert.True(t.Fast.World.RepeatedCircleCasts > 500, $"{t.Fast.World.RepeatedCircleCasts} casts answered as repeats");
     }
 
     public static TheoryData<string> Changes => new()
