@@ -50,17 +50,23 @@ public sealed partial class PhysicsWorld2D
         CircleCastMemos && SolidPartQueries && ClosedFormCircleSweeps && !filter.UseTriggers && !filter.UseDepth && length > 0f;
 
     /// <summary>
-    /// Fills the hit scratch from a remembered cast, if one answers this one. The solid-part tree is
+    /// Fills the hit scratch from a remembered cast or a kept one with the same input (see
+    /// <see cref="RepeatCircleCast"/>), if one answers this one. The solid-part tree is
     /// brought up to date first, as the cast itself would at this point, so that it is synced at the
     /// same moments whether the cast is then made or not.
     /// </summary>
     private bool TryRecallCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter)
     {
         if (!MayRememberCircleCast(filter, length)) return false;
-        bool any = false;
+        bool any = repeatKeys != null && CircleCastRepeats;
         for (int i = 0; i < MemoSlots; i++) any |= circleMemos[i].Valid;
         if (!any || !SolidPartsReady()) return false;
         if (!SolidParts.TryGetStillVersion(filter.UseLayerMask ? filter.LayerMask : ~0, out long stamp)) return false;
+        return RecallCircleCast(start, dir, radius, length, filter, stamp) || RepeatCircleCast(start, dir, radius, length, filter, stamp);
+    }
+
+    private bool RecallCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter, long stamp)
+    {
         for (int i = 0; i < MemoSlots; i++)
         {
             ref var memo = ref circleMemos[i];
@@ -202,6 +208,18 @@ public sealed partial class PhysicsWorld2D
         // The cast's own candidates out of the wider gather, as above.
         TakeKeptCandidates(slot, ref box);
         return true;
+    }
+
+    /// <summary>
+    /// Whether a kept gather's box holds the cast's box, whatever its layers and version: the cast's
+    /// candidates are then likely taken from it, by tests that find none where the grid would find none.
+    /// </summary>
+    private bool InKeptGather(ref AABB box)
+    {
+        if (!CircleCastCandidateMemos) return false;
+        for (int i = 0; i < CandidateMemoSlots; i++)
+            if (candidateMemos[i].Valid && Holds(ref candidateMemos[i].Box, ref box)) return true;
+        return false;
     }
 
     /// <summary>

@@ -212,7 +212,8 @@ public sealed partial class PhysicsWorld2D
         var endBox = new AABB(start + delta - new AVec(r, r), start + delta + new AVec(r, r));
         box.Combine(ref endBox);
         castTie = false;
-        if (MeetsNothingStill(ref box, filter))
+        // Within a kept gather, the gather tells as much, and the grid is not read twice.
+        if (!InKeptGather(ref box) && MeetsNothingStill(ref box, filter))
         {
             // As a gather would note it, for the next cast's.
             lastCircleCastBox = box;
@@ -222,7 +223,11 @@ public sealed partial class PhysicsWorld2D
         bool solidTree = GatherCircleCastCandidates(box, start, r, length, filter);
         castSettledAtStart = true;
         SweepCircleAgainstCandidates(ref proxy, r, start, delta, dir, length, ref box, ref startBox);
-        if (solidTree) RememberCircleCast(start, dir, radius, length, filter);
+        if (solidTree)
+        {
+            RememberCircleCast(start, dir, radius, length, filter);
+            KeepRepeatableCircleCast(start, dir, radius, length, filter);
+        }
         if (!solidTree || !castTie) return;
         hitScratch.Clear();
         GatherCandidates(box, filter, null);
@@ -520,8 +525,12 @@ public sealed partial class PhysicsWorld2D
     private float lastCircleRadius = float.NaN;
     private DistanceProxy lastCircleProxy;
 
-    /// <summary>Makes the query shape of circle casts of this radius now, so the first such cast in play makes nothing.</summary>
-    public void PrepareCircleCast(float radius) => CircleProxy(radius);
+    /// <summary>Makes the query shape of circle casts of this radius and the room for kept casts now, so the first such cast in play makes nothing.</summary>
+    public void PrepareCircleCast(float radius)
+    {
+        CircleProxy(radius);
+        PrepareRepeatedCasts();
+    }
 
     private DistanceProxy CircleProxy(float radius)
     {

@@ -26,7 +26,6 @@ public partial class ProjectileController2D : BaseController2D
     // run side by side, the game on one thread.
     [ThreadStatic] private static RaycastHit2D[] cachedHits;
     private static readonly CastMethod RayCastMethod = RayCastAlongTrajectory;
-    private static readonly CastMethod CircleCastMethod = CircleCastAlongTrajectory;
 
     public float speedXY;
     public FaceHeadingControlMode faceHeadingMode;
@@ -169,17 +168,25 @@ public partial class ProjectileController2D : BaseController2D
     {
         float dt = Engine.Time.FixedDeltaTime;
         UpdateFacing(dt);
-        var cast = radius > 0f ? CircleCastMethod : RayCastMethod;
+        var cast = radius > 0f ? null : RayCastMethod;
         float remaining = CalculateDistanceRemainingThisUpdate();
         var origin = CastOrigin();
         if (!(remaining > 0f)) return;
         var buffer = CachedHits;
+        // A circle's passes sweep in the running host's world, looked up once for the step.
+        PhysicsWorld2D world = null;
         for (int pass = 1; pass <= MaxPassesPerStep; pass++)
         {
             if (MathF.Abs(speedXY) <= 8f * float.Epsilon || !Enabled) return;
             FlagForPassThrough = false;
             var dir = MoveDirection;
-            int written = cast(origin, ScaledRadius, dir, buffer, remaining, hitMask);
+            int written;
+            if (cast != null) written = cast(origin, ScaledRadius, dir, buffer, remaining, hitMask);
+            else
+            {
+                world ??= Physics2D.World;
+                written = CircleCastAlongTrajectory(world, origin, ScaledRadius, dir, buffer, remaining, hitMask);
+            }
             var hit = default(RaycastHit2D);
             if (written > 0)
             {
@@ -304,7 +311,11 @@ public partial class ProjectileController2D : BaseController2D
     /// triggers the shot flies through would only crowd the walls out of the few hits kept.
     /// </summary>
     public static int CircleCastAlongTrajectory(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float length, int layerMask) =>
-        HFPhysics2D.CircleCastNonAlloc(origin, radius, direction, results, length, layerMask, hitTriggers: false);
+        CircleCastAlongTrajectory(Physics2D.World, origin, radius, direction, results, length, layerMask);
+
+    private static int CircleCastAlongTrajectory(PhysicsWorld2D world, Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results,
+        float length, int layerMask) =>
+        world.CircleCast(origin, radius, direction, length, ContactFilter2D.Create(layerMask, useTriggers: false), results);
 
     protected virtual void OnHit(HitEventArgs args) => Hit?.Invoke(this, args);
 
