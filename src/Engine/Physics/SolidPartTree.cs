@@ -28,7 +28,8 @@ internal sealed class SolidPartTree
     // hundreds of static parts, and a step or a walking fighter moves only these.
     private readonly List<int> moverRows = new(ReservedParts);
     // The static members in a grid, for queries that can meet static parts alone; built at the first
-    // such query after a full sync, and by member index whether a member is static, as of that sync.
+    // such query after a full sync (kept when that sync left the static members as they were: a mine or
+    // a shot's body coming and going), and by member index whether a member is static, as of that sync.
     private readonly StillPartGrid stillGrid = new();
     private bool stillGridBuilt;
     private bool[] staticRows = new bool[ReservedParts];
@@ -43,6 +44,12 @@ internal sealed class SolidPartTree
     public bool Usable { get; private set; } = true;
 
     public int Count => members.Count;
+
+    /// <summary>Keeps the grid through a full sync that left the static parts as they were; off only to compare with building it anew.</summary>
+    internal bool KeepsStillGrid { get; set; } = true;
+
+    /// <summary>Grids of static parts built so far.</summary>
+    internal long StillGridBuilds { get; private set; }
 
     /// <summary>Up to this many parts a query reads every box rather than walk the tree.</summary>
     internal int StraightReadLimit { get; set; } = 512;
@@ -204,7 +211,11 @@ internal sealed class SolidPartTree
         if (IsStale || !Usable || members.Count > StraightReadLimit) return false;
         if (!stillGridBuilt)
         {
-            stillGrid.Build(members, staticRows, lowX, lowY, highX, highY);
+            if (!KeepsStillGrid || !stillGrid.StillHolds(members, staticRows, lowX, lowY, highX, highY))
+            {
+                stillGrid.Build(members, staticRows, lowX, lowY, highX, highY);
+                StillGridBuilds++;
+            }
             stillGridBuilt = true;
         }
         return true;

@@ -35,6 +35,12 @@ internal sealed class StillPartGrid
     // and their own bounds at their pose.
     private int[] firstColumn = new int[SolidPartTree.ReservedParts], firstRow = new int[SolidPartTree.ReservedParts];
     private AABB[] bounds = new AABB[SolidPartTree.ReservedParts];
+    // What the grid was built from, by member index: the static members' parts and leaf boxes (their own
+    // bounds are kept above). Parts on moving bodies coming and going leave all of it as it was.
+    private bool recorded;
+    private int builtCount;
+    private PhysicsCollider.Part[] builtParts = new PhysicsCollider.Part[SolidPartTree.ReservedParts];
+    private float[] builtLeaves = new float[SolidPartTree.ReservedParts * 4];
 
     /// <summary>
     /// Lists the static members (<paramref name="isStatic"/> by member index) under their leaf boxes, the
@@ -45,6 +51,7 @@ internal sealed class StillPartGrid
     {
         int count = members.Count;
         usable = false;
+        recorded = false;
         none = true;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < count; i++)
@@ -59,6 +66,7 @@ internal sealed class StillPartGrid
         }
         if (none)
         {
+            Record(members, isStatic, lowX, lowY, highX, highY);
             usable = true;
             return;
         }
@@ -112,11 +120,74 @@ internal sealed class StillPartGrid
         }
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
+        Record(members, isStatic, lowX, lowY, highX, highY);
         usable = true;
     }
 
+    private void Record(List<PhysicsCollider.Part> members, bool[] isStatic, float[] lowX, float[] lowY, float[] highX, float[] highY)
+    {
+        int count = members.Count;
+        if (builtParts.Length < count)
+        {
+            int size = Math.Max(count, builtParts.Length * 2);
+            builtParts = new PhysicsCollider.Part[size];
+            builtLeaves = new float[size * 4];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (!isStatic[i])
+            {
+                builtParts[i] = null;
+                continue;
+            }
+            builtParts[i] = members[i];
+            builtLeaves[4 * i] = lowX[i];
+            builtLeaves[4 * i + 1] = lowY[i];
+            builtLeaves[4 * i + 2] = highX[i];
+            builtLeaves[4 * i + 3] = highY[i];
+        }
+        // Parts of a larger membership seen before are not kept alive by the record.
+        for (int i = count; i < builtCount; i++) builtParts[i] = null;
+        builtCount = count;
+        recorded = true;
+    }
+
+    /// <summary>
+    /// Whether <see cref="Build"/> on these members would make the grid it made last: the same parts are
+    /// static at the same indices, with the same leaf boxes and own bounds, to the bit. The grid lists and
+    /// keeps nothing else, so after a full sync in which only parts on moving bodies came or went (a mine
+    /// thrown, a shot's body parked) it stands as it is.
+    /// </summary>
+    public bool StillHolds(List<PhysicsCollider.Part> members, bool[] isStatic, float[] lowX, float[] lowY, float[] highX, float[] highY)
+    {
+        if (!recorded) return false;
+        int count = members.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var part = isStatic[i] ? members[i] : null;
+            var built = i < builtCount ? builtParts[i] : null;
+            if (!ReferenceEquals(part, built)) return false;
+            if (part == null) continue;
+            if (!Same(builtLeaves[4 * i], lowX[i]) || !Same(builtLeaves[4 * i + 1], lowY[i]) ||
+                !Same(builtLeaves[4 * i + 2], highX[i]) || !Same(builtLeaves[4 * i + 3], highY[i])) return false;
+            var now = SolidPartTree.Bounds(part);
+            ref readonly var then = ref bounds[i];
+            if (!Same(now.LowerBound.X, then.LowerBound.X) || !Same(now.LowerBound.Y, then.LowerBound.Y) ||
+                !Same(now.UpperBound.X, then.UpperBound.X) || !Same(now.UpperBound.Y, then.UpperBound.Y)) return false;
+        }
+        for (int i = count; i < builtCount; i++)
+            if (builtParts[i] != null) return false;
+        return true;
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
     /// <summary>The grid can no longer be read: the members changed since it was built.</summary>
-    public void Forget() => usable = false;
+    public void Forget()
+    {
+        usable = false;
+        recorded = false;
+    }
 
     /// <summary>A static member's own bounds as of the build.</summary>
     public ref readonly AABB Bounds(int member) => ref bounds[member];

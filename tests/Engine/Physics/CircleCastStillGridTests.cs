@@ -252,6 +252,77 @@ public class CircleCastStillGridTests
         CastRound(t, change + " (after steps)");
     }
 
+    // A full sync in which only parts on moving bodies came or went keeps the grid as it was built; a
+    // change to a static part builds it anew. Either way a cast gives what reading every box gives, and
+    // what a grid built anew after the change gives.
+    [Theory]
+    [InlineData("a fighter made", false)]
+    [InlineData("a fighter's body taken out of the world", false)]
+    [InlineData("a fighter's collider disabled", false)]
+    [InlineData("a fighter's collider turned trigger", false)]
+    [InlineData("a fighter's body taken out, then put back", false)]
+    [InlineData("a wall made", true)]
+    [InlineData("a wall disabled", true)]
+    [InlineData("a wall moved", true)]
+    [InlineData("a wall moved a hair", true)]
+    [InlineData("a wall destroyed", true)]
+    public void TheGridIsKeptOnlyWhileTheStaticPartsStandAsTheyWere(string change, bool builtAnew)
+    {
+        var t = new Twins(memos: false);
+        var rebuilding = new Twins(memos: false);
+        rebuilding.Fast.World.SolidParts.KeepsStillGrid = false;
+        const int Block = 4 + 2 * 4 + 1;
+        foreach (var twins in new[] { t, rebuilding })
+        {
+            CastRound(twins, change + " (before)");
+            for (int i = 0; i < 2; i++)
+            {
+                var room = i == 0 ? twins.Fast : twins.Plain;
+                var block = i == 0 ? twins.Colliders[Block].Fast : twins.Colliders[Block].Plain;
+                var fighter = i == 0 ? twins.Fighters[0].Fast : twins.Fighters[0].Plain;
+                var fighterCollider = i == 0 ? twins.Colliders[^6].Fast : twins.Colliders[^6].Plain;
+                switch (change)
+                {
+                    case "a fighter made": room.Mover(BodyType2D.Dynamic, new Vector2(262f, 192f), 3f, BodyLayer); break;
+                    case "a fighter's body taken out of the world": fighter.Simulated = false; break;
+                    case "a fighter's collider disabled": fighterCollider.Enabled = false; break;
+                    case "a fighter's collider turned trigger": fighterCollider.IsTrigger = true; break;
+                    case "a fighter's body taken out, then put back":
+                        fighter.Simulated = false;
+                        room.World.CircleCast(new Vector2(262f, 200f), 1f, -Vector2.UnitY, 8f, Walls);
+                        fighter.Simulated = true;
+                        break;
+                    case "a wall made": room.Wall(new Vector2(262f, 192f), new Vector2(6f, 6f), WallLayer); break;
+                    case "a wall disabled": block.Enabled = false; break;
+                    case "a wall moved": block.SetPose(new Vector2(262f, 186f), 0f, Vector2.One); break;
+                    case "a wall moved a hair": block.SetPose(new Vector2(272.001f, 180f), 0f, Vector2.One); break;
+                    case "a wall destroyed": room.World.Destroy(block); break;
+                    default: throw new ArgumentException(change);
+                }
+            }
+            if (change is "a wall made" or "a fighter made")
+                twins.Colliders.Add((twins.Fast.World.GetCollider(twins.Fast.World.ColliderCount - 1), twins.Plain.World.GetCollider(twins.Plain.World.ColliderCount - 1)));
+        }
+        long builds = t.Fast.World.SolidParts.StillGridBuilds;
+        long rebuilds = rebuilding.Fast.World.SolidParts.StillGridBuilds;
+        var kept = CastRound(t, change);
+        var anew = CastRound(rebuilding, change + ", built anew");
+        Assert.Equal(builtAnew, t.Fast.World.SolidParts.StillGridBuilds > builds);
+        Assert.True(rebuilding.Fast.World.SolidParts.StillGridBuilds > rebuilds, "the grid made to be built anew was not");
+        Assert.True(t.Fast.World.StillGridCasts > 0, "no cast went through the grid");
+        Assert.Equal(anew.Count, kept.Count);
+        for (int i = 0; i < kept.Count; i++)
+        {
+            Assert.Equal(rebuilding.Colliders.FindIndex(c => c.Fast == anew[i].Shape), t.Colliders.FindIndex(c => c.Fast == kept[i].Shape));
+            Assert.Equal(BitConverter.SingleToInt32Bits(anew[i].Distance), BitConverter.SingleToInt32Bits(kept[i].Distance));
+        }
+        foreach (var twins in new[] { t, rebuilding })
+        {
+            twins.Steps(4);
+            CastRound(twins, change + " (after steps)");
+        }
+    }
+
     private static List<RaycastHit2D> CastRound(Twins t, string what)
     {
         var all = new List<RaycastHit2D>();
