@@ -409,7 +409,7 @@ internal sealed class DesktopGame : Game
                 double seconds = clock.Elapsed.TotalSeconds;
                 foreach (var line in frameTimes.Report())
                     Log.Info(line);
-                Log.Info($"Closing after {host.Time.FrameCount} frames in {seconds:0.0} s ({host.Time.FrameCount / Math.Max(0.001, seconds):0.0} frames a second).");
+                Log.Info(frameTimes.ClosingLine(seconds));
             }
             if (BenchReport != null) Console.WriteLine(BenchReport);
             Console.Out.Flush();

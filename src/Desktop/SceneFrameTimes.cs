@@ -37,6 +37,25 @@ internal sealed class SceneFrameTimes
         return last;
     }
 
+    /// <summary>Frames drawn over the whole run, every scene together.</summary>
+    public int FramesDrawn
+    {
+        get
+        {
+            int drawn = 0;
+            foreach (var s in series)
+                drawn += s.Draw.Count;
+            return drawn;
+        }
+    }
+
+    /// <summary>
+    /// The run's last line: the frames drawn and their rate. Updates are not counted: a slow frame's
+    /// catch-up runs several updates for one picture.
+    /// </summary>
+    public string ClosingLine(double seconds) => string.Format(CultureInfo.InvariantCulture,
+        "Closing after {0} frames in {1:0.0} s ({2:0.0} frames a second).", FramesDrawn, seconds, FramesDrawn / Math.Max(0.001, seconds));
+
     /// <summary>One line per scene, in the order the scenes were first seen.</summary>
     public IEnumerable<string> Report()
     {

@@ -47,11 +47,17 @@ public class DesktopProgramTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Output.Split('\n').Where(l => l.Contains("Frame times in ", StringComparison.Ordinal)).ToList();
         var pattern = new System.Text.RegularExpressions.Regex(
-            @"Frame times in '([^']+)': \d+ frames drawn, [1-9]\d* updates; update p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms; draw p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms$");
+            @"Frame times in '([^']+)': (\d+) frames drawn, [1-9]\d* updates; update p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms; draw p50 \d+\.\d\d ms, p99 \d+\.\d\d ms, max \d+\.\d\d ms$");
         Assert.All(lines, l => Assert.Matches(pattern, l.Trim()));
         var scenes = lines.Select(l => pattern.Match(l.Trim()).Groups[1].Value).ToList();
         Assert.Contains("Logos", scenes);
         Assert.Equal(scenes.Distinct().Count(), scenes.Count);
+
+        // The closing line counts the frames drawn, all scenes together (not the updates).
+        int drawn = lines.Sum(l => int.Parse(pattern.Match(l.Trim()).Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        var closing = new System.Text.RegularExpressions.Regex(@"Closing after (\d+) frames in \d+\.\d s \(\d+\.\d frames a second\)\.").Match(run.Output);
+        Assert.True(closing.Success, run.ToString());
+        Assert.Equal(drawn, int.Parse(closing.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]

@@ -51,6 +51,20 @@ public class FrameTimeReportTests
     }
 
     [Fact]
+    public void TheClosingLineCountsTheFramesDrawnInEverySceneNotTheUpdates()
+    {
+        var times = new SceneFrameTimes();
+        for (int i = 0; i < 3; i++) { times.AddUpdate("Title", 1.0); times.AddUpdate("Title", 1.0); times.AddDraw("Title", 4.0); }
+        times.AddUpdate("Town", 1.0);
+        times.AddDraw("Town", 4.0);
+        times.AddUpdate("Town", 1.0);
+
+        Assert.Equal(4, times.FramesDrawn);
+        Assert.Equal("Closing after 4 frames in 2.0 s (2.0 frames a second).", times.ClosingLine(2.0));
+        Assert.Equal("Closing after 0 frames in 0.0 s (0.0 frames a second).", new SceneFrameTimes().ClosingLine(0.0));
+    }
+
+    [Fact]
     public void BenchSpreadGivesMeanPercentilesAndMax()
     {
         var samples = Enumerable.Range(1, 200).Select(i => (double)(201 - i)).ToArray();

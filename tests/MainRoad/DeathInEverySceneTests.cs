@@ -57,6 +57,7 @@ public sealed class DeathInEverySceneTests : IDisposable
             var crane = (GameOverSequenceCrane)gameOver.ActiveSequence;
             Assert.True(road.StepUntil(() => crane.ShownLog != null, 10f), "the adventure log never showed");
             road.Wait(1f);
+            Halcyforge.Tests.UI.Screens.CraneLogDrawOrder.AssertTheLogIsDrawnAboveTheSky(road.Host, gameOver, crane.ShownLog);
         }
         Assert.True(road.PressUntil(Menu_UISubmit, () => SceneLoader.IsLoading), "answering the game over loaded nothing");
         Assert.Equal(next, SceneLoader.ExistingLoader.NextSceneName);

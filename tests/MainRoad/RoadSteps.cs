@@ -402,6 +402,7 @@ internal sealed partial class RoadSteps
         Assert.True(road.StepUntil(() => crane.ShownLog != null, 10f), "the adventure log never showed");
         Note("the adventure log shows");
         road.Wait(1f);
+        Halcyforge.Tests.UI.Screens.CraneLogDrawOrder.AssertTheLogIsDrawnAboveTheSky(road.Host, gameOver, crane.ShownLog);
         Assert.True(road.PressUntil(Menu_UISubmit, () => SceneLoader.IsLoading), "confirming the adventure log loaded nothing");
         Assert.Equal(Scenes.Town, SceneLoader.ExistingLoader.NextSceneName);
     }

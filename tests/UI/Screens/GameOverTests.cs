@@ -119,6 +119,7 @@ public class GameOverTests : IDisposable
         Assert.Null(ScreenFixture.RequestedScene);   // the log waits for the player however long it takes
 
         f.Wait(1f);
+        CraneLogDrawOrder.AssertTheLogIsDrawnAboveTheSky(f.Host, screen, crane.ShownLog);
         f.Press(InputConsts.Action.Menu_UISubmit);
         Assert.True(f.StepUntil(() => ScreenFixture.RequestedScene != null, 5f));
         Assert.Equal("CraneTestLevel", ScreenFixture.RequestedScene);
