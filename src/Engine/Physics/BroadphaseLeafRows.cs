@@ -34,6 +34,8 @@ internal sealed class BroadphaseLeafRows
     private float[] velocityX = new float[256];
     private float[] velocityY = new float[256];
     private bool[] circle = new bool[256];
+    // -1 for a circle row, for the batch test of a circle probe against the rows' circles.
+    private int[] circleMask = new int[256];
     private float[] centreX = new float[256];
     private float[] centreY = new float[256];
     private float[] radius = new float[256];
@@ -46,6 +48,10 @@ internal sealed class BroadphaseLeafRows
     private int[] triggerLayerBit = new int[256];
     private int[] triggerMoverId = new int[256];
     private int[] triggerRow = new int[256];
+    private int[] triggerCircleMask = new int[256];
+    private float[] triggerCentreX = new float[256];
+    private float[] triggerCentreY = new float[256];
+    private float[] triggerRadius = new float[256];
     private int triggerCount;
     private int count;
     private bool unordered;
@@ -119,6 +125,7 @@ internal sealed class BroadphaseLeafRows
         velocityX[count] = velocity.X;
         velocityY[count] = velocity.Y;
         circle[count] = CirclePairOverlap.Applies(part);
+        circleMask[count] = circle[count] ? -1 : 0;
         if (circle[count])
         {
             body.GetTransform(out var xf);
@@ -151,6 +158,7 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref velocityX, size);
         Array.Resize(ref velocityY, size);
         Array.Resize(ref circle, size);
+        Array.Resize(ref circleMask, size);
         Array.Resize(ref centreX, size);
         Array.Resize(ref centreY, size);
         Array.Resize(ref radius, size);
@@ -170,6 +178,10 @@ internal sealed class BroadphaseLeafRows
             triggerLayerBit[triggerCount] = layerBit[i];
             triggerMoverId[triggerCount] = moverId[i];
             triggerRow[triggerCount] = i;
+            triggerCircleMask[triggerCount] = circleMask[i];
+            triggerCentreX[triggerCount] = centreX[i];
+            triggerCentreY[triggerCount] = centreY[i];
+            triggerRadius[triggerCount] = radius[i];
             triggerCount++;
         }
     }
@@ -184,6 +196,10 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref triggerLayerBit, size);
         Array.Resize(ref triggerMoverId, size);
         Array.Resize(ref triggerRow, size);
+        Array.Resize(ref triggerCircleMask, size);
+        Array.Resize(ref triggerCentreX, size);
+        Array.Resize(ref triggerCentreY, size);
+        Array.Resize(ref triggerRadius, size);
     }
 
     /// <summary>
@@ -192,16 +208,20 @@ internal sealed class BroadphaseLeafRows
     /// probing collider surely makes no trigger pair with are left out: one on a layer outside
     /// <paramref name="layerMask"/>, a mover of a lower id than <paramref name="probeId"/>, or, for a
     /// probe that is no trigger, one that is none either. What is kept may still be of the probe's own
-    /// body, or a pair told to ignore each other.
+    /// body, or a pair told to ignore each other. Given a circle probe (its world centre and radius), a
+    /// circle row that <see cref="CirclePairOverlap.ClearlyApart"/> puts clear of it is left out too: the
+    /// pass's own circle test would turn it down at once.
     /// </summary>
-    public int Meeting(ref AABB box, int layerMask, int probeId, bool probeIsTrigger, int[] rows)
+    public int Meeting(ref AABB box, int layerMask, int probeId, bool probeIsTrigger, int[] rows,
+        bool probeIsCircle = false, float x = 0f, float y = 0f, float r = 0f)
     {
-        if (!probeIsTrigger) return MeetingTriggers(ref box, layerMask, probeId, rows);
+        if (!probeIsTrigger) return MeetingTriggers(ref box, layerMask, probeId, rows, probeIsCircle, x, y, r);
         int found = 0;
         int i = 0;
         int probeTrigger = probeIsTrigger ? -1 : 0;
         if (Vector256.IsHardwareAccelerated)
         {
+            var circles = new ProbeCircle(probeIsCircle, x, y, r);
             var minX = Vector256.Create(box.LowerBound.X);
             var minY = Vector256.Create(box.LowerBound.Y);
             var maxX = Vector256.Create(box.UpperBound.X);
@@ -220,6 +240,7 @@ internal sealed class BroadphaseLeafRows
                     | Vector256.LessThan(Vector256.Create(moverId.AsSpan(i, 8)), id)
                     | Vector256.Equals(Vector256.Create(trigger.AsSpan(i, 8)) | probeTriggers, Vector256<int>.Zero);
                 uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
+                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(circleMask, centreX, centreY, radius, i);
                 while (met != 0)
                 {
                     rows[found++] = i + BitOperations.TrailingZeroCount(met);
@@ -231,18 +252,20 @@ internal sealed class BroadphaseLeafRows
         {
             if (box.LowerBound.X > highX[i] || box.LowerBound.Y > highY[i] || lowX[i] > box.UpperBound.X || lowY[i] > box.UpperBound.Y) continue;
             if ((layerBit[i] & layerMask) == 0 || moverId[i] < probeId || (trigger[i] | probeTrigger) == 0) continue;
+            if (probeIsCircle && circle[i] && CirclePairOverlap.ClearlyApart(x, y, r, centreX[i], centreY[i], radius[i])) continue;
             rows[found++] = i;
         }
         return found;
     }
 
     /// <summary><see cref="Meeting"/> for a probe that is no trigger, over the trigger rows alone.</summary>
-    private int MeetingTriggers(ref AABB box, int layerMask, int probeId, int[] rows)
+    private int MeetingTriggers(ref AABB box, int layerMask, int probeId, int[] rows, bool probeIsCircle, float x, float y, float r)
     {
         int found = 0;
         int i = 0;
         if (Vector256.IsHardwareAccelerated)
         {
+            var circles = new ProbeCircle(probeIsCircle, x, y, r);
             var minX = Vector256.Create(box.LowerBound.X);
             var minY = Vector256.Create(box.LowerBound.Y);
             var maxX = Vector256.Create(box.UpperBound.X);
@@ -258,6 +281,7 @@ internal sealed class BroadphaseLeafRows
                 var unpaired = Vector256.Equals(Vector256.Create(triggerLayerBit.AsSpan(i, 8)) & mask, Vector256<int>.Zero)
                     | Vector256.LessThan(Vector256.Create(triggerMoverId.AsSpan(i, 8)), id);
                 uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
+                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(triggerCircleMask, triggerCentreX, triggerCentreY, triggerRadius, i);
                 while (met != 0)
                 {
                     rows[found++] = triggerRow[i + BitOperations.TrailingZeroCount(met)];
@@ -269,9 +293,40 @@ internal sealed class BroadphaseLeafRows
         {
             if (box.LowerBound.X > triggerHighX[i] || box.LowerBound.Y > triggerHighY[i] || triggerLowX[i] > box.UpperBound.X || triggerLowY[i] > box.UpperBound.Y) continue;
             if ((triggerLayerBit[i] & layerMask) == 0 || triggerMoverId[i] < probeId) continue;
+            if (probeIsCircle && triggerCircleMask[i] != 0 && CirclePairOverlap.ClearlyApart(x, y, r, triggerCentreX[i], triggerCentreY[i], triggerRadius[i])) continue;
             rows[found++] = triggerRow[i];
         }
         return found;
+    }
+
+    /// <summary>
+    /// A circle probe against eight rows at once, by <see cref="CirclePairOverlap.ClearlyApart"/>'s
+    /// arithmetic in the same order (lane by lane the very float operations, so the same answers).
+    /// </summary>
+    private readonly struct ProbeCircle
+    {
+        private readonly Vector256<float> x, y, r;
+
+        public ProbeCircle(bool isCircle, float x, float y, float r)
+        {
+            this.x = Vector256.Create(isCircle ? x : 0f);
+            this.y = Vector256.Create(isCircle ? y : 0f);
+            this.r = Vector256.Create(isCircle ? r : 0f);
+        }
+
+        /// <summary>The bits of the eight rows from <paramref name="i"/> that are circles clear of the probe.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public uint ClearOf(int[] isCircle, float[] centreX, float[] centreY, float[] radius, int i)
+        {
+            var dx = x - Vector256.Create(centreX.AsSpan(i, 8));
+            var dy = y - Vector256.Create(centreY.AsSpan(i, 8));
+            var squared = dx * dx + dy * dy;
+            var radii = r + Vector256.Create(radius.AsSpan(i, 8));
+            var reach = radii + Vector256.Create(10f * CirclePairOverlap.Epsilon);
+            var clear = Vector256.GreaterThanOrEqual(radii, Vector256<float>.Zero)
+                & Vector256.GreaterThan(squared, reach * reach * Vector256.Create(CirclePairOverlap.ClearlyFar));
+            return (clear.AsInt32() & Vector256.Create(isCircle.AsSpan(i, 8))).ExtractMostSignificantBits();
+        }
     }
 
     /// <summary>Lets go of the parts read, so none is kept alive past its collider.</summary>

@@ -87,6 +87,12 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     internal bool ReadsLeafRows { get; set; } = true;
 
+    /// <summary>
+    /// Whether a circle probe's read of the rows leaves out the circles clearly clear of it (eight at a
+    /// time) rather than handing each to the pass's circle test, which turns them down. Same pairs either way.
+    /// </summary>
+    internal bool SkipsClearCircles { get; set; } = true;
+
     /// <summary>How many steps' trigger passes read the leaf rows.</summary>
     internal int LeafRowPasses { get; private set; }
 
@@ -137,7 +143,7 @@ public sealed partial class PhysicsWorld2D
                     CirclePairOverlap.Centre(probePart, ref probeTransform, out x, out y);
                     r = probePart.Fixture.Shape.Radius;
                 }
-                int met = leafRows.Meeting(ref box, layerMask, id, collider.IsTrigger, leafHits);
+                int met = leafRows.Meeting(ref box, layerMask, id, collider.IsTrigger, leafHits, probeIsCircle && SkipsClearCircles, x, y, r);
                 for (int h = 0; h < met; h++)
                 {
                     int row = leafHits[h];
