@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -229,18 +231,28 @@ internal sealed class BroadphaseLeafRows
             var mask = Vector256.Create(layerMask);
             var id = Vector256.Create(probeId);
             var probeTriggers = Vector256.Create(probeTrigger);
+            // Every row array is at least count long (they grow together): read eight at a time unchecked.
+            ref float hx = ref MemoryMarshal.GetArrayDataReference(highX);
+            ref float hy = ref MemoryMarshal.GetArrayDataReference(highY);
+            ref float lx = ref MemoryMarshal.GetArrayDataReference(lowX);
+            ref float ly = ref MemoryMarshal.GetArrayDataReference(lowY);
+            ref int bits = ref MemoryMarshal.GetArrayDataReference(layerBit);
+            ref int movers = ref MemoryMarshal.GetArrayDataReference(moverId);
+            ref int triggers = ref MemoryMarshal.GetArrayDataReference(trigger);
+            var rowCircles = new RowCircles(circleMask, centreX, centreY, radius);
             for (; i + 8 <= count; i += 8)
             {
+                nuint at = (nuint)i;
                 // Apart on an axis, by the comparisons of the tree's test (NaN is never apart there either).
-                var apart = Vector256.GreaterThan(minX, Vector256.Create(highX.AsSpan(i, 8)))
-                    | Vector256.GreaterThan(minY, Vector256.Create(highY.AsSpan(i, 8)))
-                    | Vector256.GreaterThan(Vector256.Create(lowX.AsSpan(i, 8)), maxX)
-                    | Vector256.GreaterThan(Vector256.Create(lowY.AsSpan(i, 8)), maxY);
-                var unpaired = Vector256.Equals(Vector256.Create(layerBit.AsSpan(i, 8)) & mask, Vector256<int>.Zero)
-                    | Vector256.LessThan(Vector256.Create(moverId.AsSpan(i, 8)), id)
-                    | Vector256.Equals(Vector256.Create(trigger.AsSpan(i, 8)) | probeTriggers, Vector256<int>.Zero);
+                var apart = Vector256.GreaterThan(minX, Vector256.LoadUnsafe(ref hx, at))
+                    | Vector256.GreaterThan(minY, Vector256.LoadUnsafe(ref hy, at))
+                    | Vector256.GreaterThan(Vector256.LoadUnsafe(ref lx, at), maxX)
+                    | Vector256.GreaterThan(Vector256.LoadUnsafe(ref ly, at), maxY);
+                var unpaired = Vector256.Equals(Vector256.LoadUnsafe(ref bits, at) & mask, Vector256<int>.Zero)
+                    | Vector256.LessThan(Vector256.LoadUnsafe(ref movers, at), id)
+                    | Vector256.Equals(Vector256.LoadUnsafe(ref triggers, at) | probeTriggers, Vector256<int>.Zero);
                 uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
-                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(circleMask, centreX, centreY, radius, i);
+                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(ref rowCircles, at);
                 while (met != 0)
                 {
                     rows[found++] = i + BitOperations.TrailingZeroCount(met);
@@ -272,16 +284,25 @@ internal sealed class BroadphaseLeafRows
             var maxY = Vector256.Create(box.UpperBound.Y);
             var mask = Vector256.Create(layerMask);
             var id = Vector256.Create(probeId);
+            // As in Meeting: the trigger arrays are at least triggerCount long.
+            ref float hx = ref MemoryMarshal.GetArrayDataReference(triggerHighX);
+            ref float hy = ref MemoryMarshal.GetArrayDataReference(triggerHighY);
+            ref float lx = ref MemoryMarshal.GetArrayDataReference(triggerLowX);
+            ref float ly = ref MemoryMarshal.GetArrayDataReference(triggerLowY);
+            ref int bits = ref MemoryMarshal.GetArrayDataReference(triggerLayerBit);
+            ref int movers = ref MemoryMarshal.GetArrayDataReference(triggerMoverId);
+            var rowCircles = new RowCircles(triggerCircleMask, triggerCentreX, triggerCentreY, triggerRadius);
             for (; i + 8 <= triggerCount; i += 8)
             {
-                var apart = Vector256.GreaterThan(minX, Vector256.Create(triggerHighX.AsSpan(i, 8)))
-                    | Vector256.GreaterThan(minY, Vector256.Create(triggerHighY.AsSpan(i, 8)))
-                    | Vector256.GreaterThan(Vector256.Create(triggerLowX.AsSpan(i, 8)), maxX)
-                    | Vector256.GreaterThan(Vector256.Create(triggerLowY.AsSpan(i, 8)), maxY);
-                var unpaired = Vector256.Equals(Vector256.Create(triggerLayerBit.AsSpan(i, 8)) & mask, Vector256<int>.Zero)
-                    | Vector256.LessThan(Vector256.Create(triggerMoverId.AsSpan(i, 8)), id);
+                nuint at = (nuint)i;
+                var apart = Vector256.GreaterThan(minX, Vector256.LoadUnsafe(ref hx, at))
+                    | Vector256.GreaterThan(minY, Vector256.LoadUnsafe(ref hy, at))
+                    | Vector256.GreaterThan(Vector256.LoadUnsafe(ref lx, at), maxX)
+                    | Vector256.GreaterThan(Vector256.LoadUnsafe(ref ly, at), maxY);
+                var unpaired = Vector256.Equals(Vector256.LoadUnsafe(ref bits, at) & mask, Vector256<int>.Zero)
+                    | Vector256.LessThan(Vector256.LoadUnsafe(ref movers, at), id);
                 uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
-                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(triggerCircleMask, triggerCentreX, triggerCentreY, triggerRadius, i);
+                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(ref rowCircles, at);
                 while (met != 0)
                 {
                     rows[found++] = triggerRow[i + BitOperations.TrailingZeroCount(met)];
@@ -314,18 +335,35 @@ internal sealed class BroadphaseLeafRows
             this.r = Vector256.Create(isCircle ? r : 0f);
         }
 
-        /// <summary>The bits of the eight rows from <paramref name="i"/> that are circles clear of the probe.</summary>
-        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-        public uint ClearOf(int[] isCircle, float[] centreX, float[] centreY, float[] radius, int i)
+        /// <summary>The bits of the eight rows from <paramref name="at"/> that are circles clear of the probe.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint ClearOf(ref RowCircles rows, nuint at)
         {
-            var dx = x - Vector256.Create(centreX.AsSpan(i, 8));
-            var dy = y - Vector256.Create(centreY.AsSpan(i, 8));
+            var dx = x - Vector256.LoadUnsafe(ref rows.CentreX, at);
+            var dy = y - Vector256.LoadUnsafe(ref rows.CentreY, at);
             var squared = dx * dx + dy * dy;
-            var radii = r + Vector256.Create(radius.AsSpan(i, 8));
+            var radii = r + Vector256.LoadUnsafe(ref rows.Radius, at);
             var reach = radii + Vector256.Create(10f * CirclePairOverlap.Epsilon);
             var clear = Vector256.GreaterThanOrEqual(radii, Vector256<float>.Zero)
                 & Vector256.GreaterThan(squared, reach * reach * Vector256.Create(CirclePairOverlap.ClearlyFar));
-            return (clear.AsInt32() & Vector256.Create(isCircle.AsSpan(i, 8))).ExtractMostSignificantBits();
+            return (clear.AsInt32() & Vector256.LoadUnsafe(ref rows.IsCircle, at)).ExtractMostSignificantBits();
+        }
+    }
+
+    /// <summary>The starts of the rows' circle arrays, each at least as long as the rows read.</summary>
+    private ref struct RowCircles
+    {
+        public ref int IsCircle;
+        public ref float CentreX;
+        public ref float CentreY;
+        public ref float Radius;
+
+        public RowCircles(int[] isCircle, float[] centreX, float[] centreY, float[] radius)
+        {
+            IsCircle = ref MemoryMarshal.GetArrayDataReference(isCircle);
+            CentreX = ref MemoryMarshal.GetArrayDataReference(centreX);
+            CentreY = ref MemoryMarshal.GetArrayDataReference(centreY);
+            Radius = ref MemoryMarshal.GetArrayDataReference(radius);
         }
     }
 
