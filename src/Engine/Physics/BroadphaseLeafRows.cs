@@ -212,12 +212,15 @@ internal sealed class BroadphaseLeafRows
     /// probe that is no trigger, one that is none either. What is kept may still be of the probe's own
     /// body, or a pair told to ignore each other. Given a circle probe (its world centre and radius), a
     /// circle row that <see cref="CirclePairOverlap.ClearlyApart"/> puts clear of it is left out too: the
-    /// pass's own circle test would turn it down at once.
+    /// pass's own circle test would turn it down at once; and given <paramref name="surelyMeet"/> (room for
+    /// <see cref="Count"/>), it says for each row written whether it is a circle that test surely passes
+    /// (<see cref="CirclePairOverlap.ClearlyMeet"/>).
     /// </summary>
     public int Meeting(ref AABB box, int layerMask, int probeId, bool probeIsTrigger, int[] rows,
-        bool probeIsCircle = false, float x = 0f, float y = 0f, float r = 0f)
+        bool probeIsCircle = false, float x = 0f, float y = 0f, float r = 0f, bool[] surelyMeet = null)
     {
-        if (!probeIsTrigger) return MeetingTriggers(ref box, layerMask, probeId, rows, probeIsCircle, x, y, r);
+        if (!probeIsTrigger) return MeetingTriggers(ref box, layerMask, probeId, rows, probeIsCircle, x, y, r, surelyMeet);
+        bool marks = probeIsCircle && surelyMeet != null;
         int found = 0;
         int i = 0;
         int probeTrigger = probeIsTrigger ? -1 : 0;
@@ -252,10 +255,13 @@ internal sealed class BroadphaseLeafRows
                     | Vector256.LessThan(Vector256.LoadUnsafe(ref movers, at), id)
                     | Vector256.Equals(Vector256.LoadUnsafe(ref triggers, at) | probeTriggers, Vector256<int>.Zero);
                 uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
-                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(ref rowCircles, at);
+                uint near = 0;
+                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(ref rowCircles, at, out near);
                 while (met != 0)
                 {
-                    rows[found++] = i + BitOperations.TrailingZeroCount(met);
+                    int lane = BitOperations.TrailingZeroCount(met);
+                    if (marks) surelyMeet[found] = (near >> lane & 1) != 0;
+                    rows[found++] = i + lane;
                     met &= met - 1;
                 }
             }
@@ -265,14 +271,16 @@ internal sealed class BroadphaseLeafRows
             if (box.LowerBound.X > highX[i] || box.LowerBound.Y > highY[i] || lowX[i] > box.UpperBound.X || lowY[i] > box.UpperBound.Y) continue;
             if ((layerBit[i] & layerMask) == 0 || moverId[i] < probeId || (trigger[i] | probeTrigger) == 0) continue;
             if (probeIsCircle && circle[i] && CirclePairOverlap.ClearlyApart(x, y, r, centreX[i], centreY[i], radius[i])) continue;
+            if (marks) surelyMeet[found] = circle[i] && CirclePairOverlap.ClearlyMeet(x, y, r, centreX[i], centreY[i], radius[i]);
             rows[found++] = i;
         }
         return found;
     }
 
     /// <summary><see cref="Meeting"/> for a probe that is no trigger, over the trigger rows alone.</summary>
-    private int MeetingTriggers(ref AABB box, int layerMask, int probeId, int[] rows, bool probeIsCircle, float x, float y, float r)
+    private int MeetingTriggers(ref AABB box, int layerMask, int probeId, int[] rows, bool probeIsCircle, float x, float y, float r, bool[] surelyMeet)
     {
+        bool marks = probeIsCircle && surelyMeet != null;
         int found = 0;
         int i = 0;
         if (Vector256.IsHardwareAccelerated)
@@ -302,10 +310,13 @@ internal sealed class BroadphaseLeafRows
                 var unpaired = Vector256.Equals(Vector256.LoadUnsafe(ref bits, at) & mask, Vector256<int>.Zero)
                     | Vector256.LessThan(Vector256.LoadUnsafe(ref movers, at), id);
                 uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
-                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(ref rowCircles, at);
+                uint near = 0;
+                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(ref rowCircles, at, out near);
                 while (met != 0)
                 {
-                    rows[found++] = triggerRow[i + BitOperations.TrailingZeroCount(met)];
+                    int lane = BitOperations.TrailingZeroCount(met);
+                    if (marks) surelyMeet[found] = (near >> lane & 1) != 0;
+                    rows[found++] = triggerRow[i + lane];
                     met &= met - 1;
                 }
             }
@@ -315,6 +326,7 @@ internal sealed class BroadphaseLeafRows
             if (box.LowerBound.X > triggerHighX[i] || box.LowerBound.Y > triggerHighY[i] || triggerLowX[i] > box.UpperBound.X || triggerLowY[i] > box.UpperBound.Y) continue;
             if ((triggerLayerBit[i] & layerMask) == 0 || triggerMoverId[i] < probeId) continue;
             if (probeIsCircle && triggerCircleMask[i] != 0 && CirclePairOverlap.ClearlyApart(x, y, r, triggerCentreX[i], triggerCentreY[i], triggerRadius[i])) continue;
+            if (marks) surelyMeet[found] = triggerCircleMask[i] != 0 && CirclePairOverlap.ClearlyMeet(x, y, r, triggerCentreX[i], triggerCentreY[i], triggerRadius[i]);
             rows[found++] = triggerRow[i];
         }
         return found;
@@ -335,18 +347,24 @@ internal sealed class BroadphaseLeafRows
             this.r = Vector256.Create(isCircle ? r : 0f);
         }
 
-        /// <summary>The bits of the eight rows from <paramref name="at"/> that are circles clear of the probe.</summary>
+        /// <summary>
+        /// The bits of the eight rows from <paramref name="at"/> that are circles clear of the probe, and in
+        /// <paramref name="near"/> those that are circles clearly meeting it.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint ClearOf(ref RowCircles rows, nuint at)
+        public uint ClearOf(ref RowCircles rows, nuint at, out uint near)
         {
             var dx = x - Vector256.LoadUnsafe(ref rows.CentreX, at);
             var dy = y - Vector256.LoadUnsafe(ref rows.CentreY, at);
             var squared = dx * dx + dy * dy;
             var radii = r + Vector256.LoadUnsafe(ref rows.Radius, at);
             var reach = radii + Vector256.Create(10f * CirclePairOverlap.Epsilon);
-            var clear = Vector256.GreaterThanOrEqual(radii, Vector256<float>.Zero)
-                & Vector256.GreaterThan(squared, reach * reach * Vector256.Create(CirclePairOverlap.ClearlyFar));
-            return (clear.AsInt32() & Vector256.LoadUnsafe(ref rows.IsCircle, at)).ExtractMostSignificantBits();
+            var sized = Vector256.GreaterThanOrEqual(radii, Vector256<float>.Zero);
+            var far = Vector256.GreaterThan(squared, reach * reach * Vector256.Create(CirclePairOverlap.ClearlyFar));
+            var close = Vector256.LessThan(squared, radii * radii * Vector256.Create(CirclePairOverlap.ClearlyNear));
+            var isCircle = Vector256.LoadUnsafe(ref rows.IsCircle, at);
+            near = (Vector256.AndNot(sized & close, far).AsInt32() & isCircle).ExtractMostSignificantBits();
+            return ((sized & far).AsInt32() & isCircle).ExtractMostSignificantBits();
         }
     }
 

@@ -38,7 +38,7 @@ internal static class CirclePairOverlap
     // as the square root would: the root, the roundings and the sum of the radii are each good to a few
     // parts in a hundred million.
     internal const float ClearlyFar = 1f + 1e-4f;
-    private const float ClearlyNear = 1f - 1e-4f;
+    internal const float ClearlyNear = 1f - 1e-4f;
 
     /// <summary>Whether circles of these world centres and radii overlap, by the search's arithmetic.</summary>
     public static bool Meet(float ax, float ay, float radiusA, float bx, float by, float radiusB)
@@ -68,6 +68,16 @@ internal static class CirclePairOverlap
         float radii = radiusA + radiusB;
         float reach = radii + 10f * Epsilon;
         return radii >= 0f && squared > reach * reach * ClearlyFar;
+    }
+
+    /// <summary>Whether <see cref="Meet"/> answers true at its second quick test, as <see cref="ClearlyApart"/> for its first.</summary>
+    public static bool ClearlyMeet(float ax, float ay, float radiusA, float bx, float by, float radiusB)
+    {
+        float dx = ax - bx, dy = ay - by;
+        float squared = dx * dx + dy * dy;
+        float radii = radiusA + radiusB;
+        float reach = radii + 10f * Epsilon;
+        return radii >= 0f && !(squared > reach * reach * ClearlyFar) && squared < radii * radii * ClearlyNear;
     }
 
     /// <summary>The search's own steps on the squared centre distance.</summary>

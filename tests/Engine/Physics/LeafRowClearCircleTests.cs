@@ -7,7 +7,8 @@ namespace Halcyforge.Tests.Engine.Physics;
 
 /// <summary>
 /// A circle probe's read of the leaf rows leaves out, eight at a time, the circles clearly clear of it.
-/// It may leave out only rows the pass's own circle test turns down, and must keep the rest in order.
+/// It may leave out only rows the pass's own circle test turns down, and must keep the rest in order;
+/// the circles it says surely meet the probe must be ones that test passes.
 /// </summary>
 public class LeafRowClearCircleTests
 {
@@ -53,7 +54,8 @@ public class LeafRowClearCircleTests
 
         var all = new int[rows.Count];
         var some = new int[rows.Count];
-        int leftOut = 0, kept = 0;
+        var surely = new bool[rows.Count];
+        int leftOut = 0, kept = 0, sure = 0;
         for (int probe = 0; probe < 400; probe++)
         {
             // Near a collider mostly, a few float steps either side of touching it now and then.
@@ -65,7 +67,7 @@ public class LeafRowClearCircleTests
             int layerMask = random.Next(1, 8);
             int probeId = random.Next(-1, colliderCount + 2);
             int metAll = rows.Meeting(ref box, layerMask, probeId, probeIsTrigger, all);
-            int met = rows.Meeting(ref box, layerMask, probeId, probeIsTrigger, some, probeIsCircle: true, x, y, r);
+            int met = rows.Meeting(ref box, layerMask, probeId, probeIsTrigger, some, probeIsCircle: true, x, y, r, surely);
             // The same rows in the same order but for some circles, each one the circle test turns down.
             int k = 0;
             for (int i = 0; i < metAll; i++)
@@ -73,6 +75,11 @@ public class LeafRowClearCircleTests
                 int row = all[i];
                 if (k < met && some[k] == row)
                 {
+                    if (surely[k])
+                    {
+                        Assert.True(rows.IsCircle(row) && rows.CircleMeets(row, x, y, r), $"row {row} said to meet surely");
+                        sure++;
+                    }
                     k++;
                     kept++;
                     continue;
@@ -87,6 +94,6 @@ public class LeafRowClearCircleTests
             Assert.Equal(all.Take(metAll), some.Take(metAll));
         }
         rows.Clear();
-        Assert.True(leftOut > 30 && kept > 30, $"{leftOut} left out, {kept} kept");
+        Assert.True(leftOut > 30 && kept > 30 && sure > 10, $"{leftOut} left out, {kept} kept, {sure} surely meeting");
     }
 }
