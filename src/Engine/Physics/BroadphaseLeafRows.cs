@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -34,6 +36,8 @@ internal sealed class BroadphaseLeafRows
     private float[] velocityX = new float[256];
     private float[] velocityY = new float[256];
     private bool[] circle = new bool[256];
+    // -1 for a circle row, for the batch test of a circle probe against the rows' circles.
+    private int[] circleMask = new int[256];
     private float[] centreX = new float[256];
     private float[] centreY = new float[256];
     private float[] radius = new float[256];
@@ -46,6 +50,10 @@ internal sealed class BroadphaseLeafRows
     private int[] triggerLayerBit = new int[256];
     private int[] triggerMoverId = new int[256];
     private int[] triggerRow = new int[256];
+    private int[] triggerCircleMask = new int[256];
+    private float[] triggerCentreX = new float[256];
+    private float[] triggerCentreY = new float[256];
+    private float[] triggerRadius = new float[256];
     private int triggerCount;
     private int count;
     private bool unordered;
@@ -119,6 +127,7 @@ internal sealed class BroadphaseLeafRows
         velocityX[count] = velocity.X;
         velocityY[count] = velocity.Y;
         circle[count] = CirclePairOverlap.Applies(part);
+        circleMask[count] = circle[count] ? -1 : 0;
         if (circle[count])
         {
             body.GetTransform(out var xf);
@@ -151,6 +160,7 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref velocityX, size);
         Array.Resize(ref velocityY, size);
         Array.Resize(ref circle, size);
+        Array.Resize(ref circleMask, size);
         Array.Resize(ref centreX, size);
         Array.Resize(ref centreY, size);
         Array.Resize(ref radius, size);
@@ -170,6 +180,10 @@ internal sealed class BroadphaseLeafRows
             triggerLayerBit[triggerCount] = layerBit[i];
             triggerMoverId[triggerCount] = moverId[i];
             triggerRow[triggerCount] = i;
+            triggerCircleMask[triggerCount] = circleMask[i];
+            triggerCentreX[triggerCount] = centreX[i];
+            triggerCentreY[triggerCount] = centreY[i];
+            triggerRadius[triggerCount] = radius[i];
             triggerCount++;
         }
     }
@@ -184,6 +198,10 @@ internal sealed class BroadphaseLeafRows
         Array.Resize(ref triggerLayerBit, size);
         Array.Resize(ref triggerMoverId, size);
         Array.Resize(ref triggerRow, size);
+        Array.Resize(ref triggerCircleMask, size);
+        Array.Resize(ref triggerCentreX, size);
+        Array.Resize(ref triggerCentreY, size);
+        Array.Resize(ref triggerRadius, size);
     }
 
     /// <summary>
@@ -192,16 +210,23 @@ internal sealed class BroadphaseLeafRows
     /// probing collider surely makes no trigger pair with are left out: one on a layer outside
     /// <paramref name="layerMask"/>, a mover of a lower id than <paramref name="probeId"/>, or, for a
     /// probe that is no trigger, one that is none either. What is kept may still be of the probe's own
-    /// body, or a pair told to ignore each other.
+    /// body, or a pair told to ignore each other. Given a circle probe (its world centre and radius), a
+    /// circle row that <see cref="CirclePairOverlap.ClearlyApart"/> puts clear of it is left out too: the
+    /// pass's own circle test would turn it down at once; and given <paramref name="surelyMeet"/> (room for
+    /// <see cref="Count"/>), it says for each row written whether it is a circle that test surely passes
+    /// (<see cref="CirclePairOverlap.ClearlyMeet"/>).
     /// </summary>
-    public int Meeting(ref AABB box, int layerMask, int probeId, bool probeIsTrigger, int[] rows)
+    public int Meeting(ref AABB box, int layerMask, int probeId, bool probeIsTrigger, int[] rows,
+        bool probeIsCircle = false, float x = 0f, float y = 0f, float r = 0f, bool[] surelyMeet = null)
     {
-        if (!probeIsTrigger) return MeetingTriggers(ref box, layerMask, probeId, rows);
+        if (!probeIsTrigger) return MeetingTriggers(ref box, layerMask, probeId, rows, probeIsCircle, x, y, r, surelyMeet);
+        bool marks = probeIsCircle && surelyMeet != null;
         int found = 0;
         int i = 0;
         int probeTrigger = probeIsTrigger ? -1 : 0;
         if (Vector256.IsHardwareAccelerated)
         {
+            var circles = new ProbeCircle(probeIsCircle, x, y, r);
             var minX = Vector256.Create(box.LowerBound.X);
             var minY = Vector256.Create(box.LowerBound.Y);
             var maxX = Vector256.Create(box.UpperBound.X);
@@ -209,20 +234,34 @@ internal sealed class BroadphaseLeafRows
             var mask = Vector256.Create(layerMask);
             var id = Vector256.Create(probeId);
             var probeTriggers = Vector256.Create(probeTrigger);
+            // Every row array is at least count long (they grow together): read eight at a time unchecked.
+            ref float hx = ref MemoryMarshal.GetArrayDataReference(highX);
+            ref float hy = ref MemoryMarshal.GetArrayDataReference(highY);
+            ref float lx = ref MemoryMarshal.GetArrayDataReference(lowX);
+            ref float ly = ref MemoryMarshal.GetArrayDataReference(lowY);
+            ref int bits = ref MemoryMarshal.GetArrayDataReference(layerBit);
+            ref int movers = ref MemoryMarshal.GetArrayDataReference(moverId);
+            ref int triggers = ref MemoryMarshal.GetArrayDataReference(trigger);
+            var rowCircles = new RowCircles(circleMask, centreX, centreY, radius);
             for (; i + 8 <= count; i += 8)
             {
+                nuint at = (nuint)i;
                 // Apart on an axis, by the comparisons of the tree's test (NaN is never apart there either).
-                var apart = Vector256.GreaterThan(minX, Vector256.Create(highX.AsSpan(i, 8)))
-                    | Vector256.GreaterThan(minY, Vector256.Create(highY.AsSpan(i, 8)))
-                    | Vector256.GreaterThan(Vector256.Create(lowX.AsSpan(i, 8)), maxX)
-                    | Vector256.GreaterThan(Vector256.Create(lowY.AsSpan(i, 8)), maxY);
-                var unpaired = Vector256.Equals(Vector256.Create(layerBit.AsSpan(i, 8)) & mask, Vector256<int>.Zero)
-                    | Vector256.LessThan(Vector256.Create(moverId.AsSpan(i, 8)), id)
-                    | Vector256.Equals(Vector256.Create(trigger.AsSpan(i, 8)) | probeTriggers, Vector256<int>.Zero);
+                var apart = Vector256.GreaterThan(minX, Vector256.LoadUnsafe(ref hx, at))
+                    | Vector256.GreaterThan(minY, Vector256.LoadUnsafe(ref hy, at))
+                    | Vector256.GreaterThan(Vector256.LoadUnsafe(ref lx, at), maxX)
+                    | Vector256.GreaterThan(Vector256.LoadUnsafe(ref ly, at), maxY);
+                var unpaired = Vector256.Equals(Vector256.LoadUnsafe(ref bits, at) & mask, Vector256<int>.Zero)
+                    | Vector256.LessThan(Vector256.LoadUnsafe(ref movers, at), id)
+                    | Vector256.Equals(Vector256.LoadUnsafe(ref triggers, at) | probeTriggers, Vector256<int>.Zero);
                 uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
+                uint near = 0;
+                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(ref rowCircles, at, out near);
                 while (met != 0)
                 {
-                    rows[found++] = i + BitOperations.TrailingZeroCount(met);
+                    int lane = BitOperations.TrailingZeroCount(met);
+                    if (marks) surelyMeet[found] = (near >> lane & 1) != 0;
+                    rows[found++] = i + lane;
                     met &= met - 1;
                 }
             }
@@ -231,36 +270,53 @@ internal sealed class BroadphaseLeafRows
         {
             if (box.LowerBound.X > highX[i] || box.LowerBound.Y > highY[i] || lowX[i] > box.UpperBound.X || lowY[i] > box.UpperBound.Y) continue;
             if ((layerBit[i] & layerMask) == 0 || moverId[i] < probeId || (trigger[i] | probeTrigger) == 0) continue;
+            if (probeIsCircle && circle[i] && CirclePairOverlap.ClearlyApart(x, y, r, centreX[i], centreY[i], radius[i])) continue;
+            if (marks) surelyMeet[found] = circle[i] && CirclePairOverlap.ClearlyMeet(x, y, r, centreX[i], centreY[i], radius[i]);
             rows[found++] = i;
         }
         return found;
     }
 
     /// <summary><see cref="Meeting"/> for a probe that is no trigger, over the trigger rows alone.</summary>
-    private int MeetingTriggers(ref AABB box, int layerMask, int probeId, int[] rows)
+    private int MeetingTriggers(ref AABB box, int layerMask, int probeId, int[] rows, bool probeIsCircle, float x, float y, float r, bool[] surelyMeet)
     {
+        bool marks = probeIsCircle && surelyMeet != null;
         int found = 0;
         int i = 0;
         if (Vector256.IsHardwareAccelerated)
         {
+            var circles = new ProbeCircle(probeIsCircle, x, y, r);
             var minX = Vector256.Create(box.LowerBound.X);
             var minY = Vector256.Create(box.LowerBound.Y);
             var maxX = Vector256.Create(box.UpperBound.X);
             var maxY = Vector256.Create(box.UpperBound.Y);
             var mask = Vector256.Create(layerMask);
             var id = Vector256.Create(probeId);
+            // As in Meeting: the trigger arrays are at least triggerCount long.
+            ref float hx = ref MemoryMarshal.GetArrayDataReference(triggerHighX);
+            ref float hy = ref MemoryMarshal.GetArrayDataReference(triggerHighY);
+            ref float lx = ref MemoryMarshal.GetArrayDataReference(triggerLowX);
+            ref float ly = ref MemoryMarshal.GetArrayDataReference(triggerLowY);
+            ref int bits = ref MemoryMarshal.GetArrayDataReference(triggerLayerBit);
+            ref int movers = ref MemoryMarshal.GetArrayDataReference(triggerMoverId);
+            var rowCircles = new RowCircles(triggerCircleMask, triggerCentreX, triggerCentreY, triggerRadius);
             for (; i + 8 <= triggerCount; i += 8)
             {
-                var apart = Vector256.GreaterThan(minX, Vector256.Create(triggerHighX.AsSpan(i, 8)))
-                    | Vector256.GreaterThan(minY, Vector256.Create(triggerHighY.AsSpan(i, 8)))
-                    | Vector256.GreaterThan(Vector256.Create(triggerLowX.AsSpan(i, 8)), maxX)
-                    | Vector256.GreaterThan(Vector256.Create(triggerLowY.AsSpan(i, 8)), maxY);
-                var unpaired = Vector256.Equals(Vector256.Create(triggerLayerBit.AsSpan(i, 8)) & mask, Vector256<int>.Zero)
-                    | Vector256.LessThan(Vector256.Create(triggerMoverId.AsSpan(i, 8)), id);
+                nuint at = (nuint)i;
+                var apart = Vector256.GreaterThan(minX, Vector256.LoadUnsafe(ref hx, at))
+                    | Vector256.GreaterThan(minY, Vector256.LoadUnsafe(ref hy, at))
+                    | Vector256.GreaterThan(Vector256.LoadUnsafe(ref lx, at), maxX)
+                    | Vector256.GreaterThan(Vector256.LoadUnsafe(ref ly, at), maxY);
+                var unpaired = Vector256.Equals(Vector256.LoadUnsafe(ref bits, at) & mask, Vector256<int>.Zero)
+                    | Vector256.LessThan(Vector256.LoadUnsafe(ref movers, at), id);
                 uint met = ~(apart.AsInt32() | unpaired).ExtractMostSignificantBits() & 0xFFu;
+                uint near = 0;
+                if (met != 0 && probeIsCircle) met &= ~circles.ClearOf(ref rowCircles, at, out near);
                 while (met != 0)
                 {
-                    rows[found++] = triggerRow[i + BitOperations.TrailingZeroCount(met)];
+                    int lane = BitOperations.TrailingZeroCount(met);
+                    if (marks) surelyMeet[found] = (near >> lane & 1) != 0;
+                    rows[found++] = triggerRow[i + lane];
                     met &= met - 1;
                 }
             }
@@ -269,9 +325,64 @@ internal sealed class BroadphaseLeafRows
         {
             if (box.LowerBound.X > triggerHighX[i] || box.LowerBound.Y > triggerHighY[i] || triggerLowX[i] > box.UpperBound.X || triggerLowY[i] > box.UpperBound.Y) continue;
             if ((triggerLayerBit[i] & layerMask) == 0 || triggerMoverId[i] < probeId) continue;
+            if (probeIsCircle && triggerCircleMask[i] != 0 && CirclePairOverlap.ClearlyApart(x, y, r, triggerCentreX[i], triggerCentreY[i], triggerRadius[i])) continue;
+            if (marks) surelyMeet[found] = triggerCircleMask[i] != 0 && CirclePairOverlap.ClearlyMeet(x, y, r, triggerCentreX[i], triggerCentreY[i], triggerRadius[i]);
             rows[found++] = triggerRow[i];
         }
         return found;
+    }
+
+    /// <summary>
+    /// A circle probe against eight rows at once, by <see cref="CirclePairOverlap.ClearlyApart"/>'s
+    /// arithmetic in the same order (lane by lane the very float operations, so the same answers).
+    /// </summary>
+    private readonly struct ProbeCircle
+    {
+        private readonly Vector256<float> x, y, r;
+
+        public ProbeCircle(bool isCircle, float x, float y, float r)
+        {
+            this.x = Vector256.Create(isCircle ? x : 0f);
+            this.y = Vector256.Create(isCircle ? y : 0f);
+            this.r = Vector256.Create(isCircle ? r : 0f);
+        }
+
+        /// <summary>
+        /// The bits of the eight rows from <paramref name="at"/> that are circles clear of the probe, and in
+        /// <paramref name="near"/> those that are circles clearly meeting it.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint ClearOf(ref RowCircles rows, nuint at, out uint near)
+        {
+            var dx = x - Vector256.LoadUnsafe(ref rows.CentreX, at);
+            var dy = y - Vector256.LoadUnsafe(ref rows.CentreY, at);
+            var squared = dx * dx + dy * dy;
+            var radii = r + Vector256.LoadUnsafe(ref rows.Radius, at);
+            var reach = radii + Vector256.Create(10f * CirclePairOverlap.Epsilon);
+            var sized = Vector256.GreaterThanOrEqual(radii, Vector256<float>.Zero);
+            var far = Vector256.GreaterThan(squared, reach * reach * Vector256.Create(CirclePairOverlap.ClearlyFar));
+            var close = Vector256.LessThan(squared, radii * radii * Vector256.Create(CirclePairOverlap.ClearlyNear));
+            var isCircle = Vector256.LoadUnsafe(ref rows.IsCircle, at);
+            near = (Vector256.AndNot(sized & close, far).AsInt32() & isCircle).ExtractMostSignificantBits();
+            return ((sized & far).AsInt32() & isCircle).ExtractMostSignificantBits();
+        }
+    }
+
+    /// <summary>The starts of the rows' circle arrays, each at least as long as the rows read.</summary>
+    private ref struct RowCircles
+    {
+        public ref int IsCircle;
+        public ref float CentreX;
+        public ref float CentreY;
+        public ref float Radius;
+
+        public RowCircles(int[] isCircle, float[] centreX, float[] centreY, float[] radius)
+        {
+            IsCircle = ref MemoryMarshal.GetArrayDataReference(isCircle);
+            CentreX = ref MemoryMarshal.GetArrayDataReference(centreX);
+            CentreY = ref MemoryMarshal.GetArrayDataReference(centreY);
+            Radius = ref MemoryMarshal.GetArrayDataReference(radius);
+        }
     }
 
     /// <summary>Lets go of the parts read, so none is kept alive past its collider.</summary>

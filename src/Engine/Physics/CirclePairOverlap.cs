@@ -12,7 +12,7 @@ namespace Halcyforge.Engine.Physics;
 /// </summary>
 internal static class CirclePairOverlap
 {
-    private const float Epsilon = nkast.Aether.Physics2D.Settings.Epsilon;
+    internal const float Epsilon = nkast.Aether.Physics2D.Settings.Epsilon;
 
     /// <summary>A part this test can answer for: a circle whose proxy's own centre can be read.</summary>
     public static bool Applies(PhysicsCollider.Part part) =>
@@ -37,8 +37,8 @@ internal static class CirclePairOverlap
     // Squared centre distances this far clear of the edge (a ten-thousandth, relative) answer the same
     // as the square root would: the root, the roundings and the sum of the radii are each good to a few
     // parts in a hundred million.
-    private const float ClearlyFar = 1f + 1e-4f;
-    private const float ClearlyNear = 1f - 1e-4f;
+    internal const float ClearlyFar = 1f + 1e-4f;
+    internal const float ClearlyNear = 1f - 1e-4f;
 
     /// <summary>Whether circles of these world centres and radii overlap, by the search's arithmetic.</summary>
     public static bool Meet(float ax, float ay, float radiusA, float bx, float by, float radiusB)
@@ -55,6 +55,29 @@ internal static class CirclePairOverlap
             if (squared < radii * radii * ClearlyNear) return true;
         }
         return MeetByRoot(squared, radii);
+    }
+
+    /// <summary>
+    /// Whether <see cref="Meet"/> answers false at its first quick test (its arithmetic, step for step):
+    /// the leaf rows' batch test of a probe against many circles at once, which must leave out only these.
+    /// </summary>
+    public static bool ClearlyApart(float ax, float ay, float radiusA, float bx, float by, float radiusB)
+    {
+        float dx = ax - bx, dy = ay - by;
+        float squared = dx * dx + dy * dy;
+        float radii = radiusA + radiusB;
+        float reach = radii + 10f * Epsilon;
+        return radii >= 0f && squared > reach * reach * ClearlyFar;
+    }
+
+    /// <summary>Whether <see cref="Meet"/> answers true at its second quick test, as <see cref="ClearlyApart"/> for its first.</summary>
+    public static bool ClearlyMeet(float ax, float ay, float radiusA, float bx, float by, float radiusB)
+    {
+        float dx = ax - bx, dy = ay - by;
+        float squared = dx * dx + dy * dy;
+        float radii = radiusA + radiusB;
+        float reach = radii + 10f * Epsilon;
+        return radii >= 0f && !(squared > reach * reach * ClearlyFar) && squared < radii * radii * ClearlyNear;
     }
 
     /// <summary>The search's own steps on the squared centre distance.</summary>

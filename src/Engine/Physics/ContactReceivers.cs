@@ -51,8 +51,19 @@ internal struct ContactReceivers
     }
 
     /// <summary>Whether none of the object's components of the kind may do something on <paramref name="phase"/> (true for none at all).</summary>
+    /// <remarks>
+    /// Every change to an object's component list moves its version on, so a read of the same version
+    /// (and not forgotten since) still holds without a look at the list, which mostly lies out of cache.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool AllQuiet(SceneObject target, bool trigger, ContactPhase phase)
+    {
+        ref var known = ref target.contactReceivers;
+        if (known.version != target.componentsVersion || known.count < 0) return AllQuietReadingFirst(target, trigger, phase);
+        return known.Busy(trigger, phase) == 0;
+    }
+
+    private static bool AllQuietReadingFirst(SceneObject target, bool trigger, ContactPhase phase)
     {
         int n = target.ComponentCount;
         if (n > MaxComponents) return !AnyBusyTheLongWay(target, trigger, phase);

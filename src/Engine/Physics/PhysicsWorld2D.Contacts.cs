@@ -7,16 +7,18 @@ namespace Halcyforge.Engine.Physics;
 
 public sealed partial class PhysicsWorld2D
 {
+    // The contact by its slot in the contact states (its own for good): an event holds no reference, so
+    // the pass's many stays are noted with plain writes.
     private readonly struct ContactEvent
     {
-        public ContactEvent(ContactPhase phase, PhysicsContact contact)
+        public ContactEvent(ContactPhase phase, int slot)
         {
             Phase = phase;
-            Contact = contact;
+            Slot = slot;
         }
 
         public readonly ContactPhase Phase;
-        public readonly PhysicsContact Contact;
+        public readonly int Slot;
     }
 
     // Sized for a crowded room from the start: these only grow when a room holds more contacts at
@@ -142,7 +144,7 @@ public sealed partial class PhysicsWorld2D
         contact.PointCount = 0;
         contact.Normal = default;
         contact.RelativeVelocity = ToUnits(velocity);
-        events.Add(new ContactEvent(phase, contact));
+        events.Add(new ContactEvent(phase, slot));
         return slot;
     }
 
@@ -161,9 +163,10 @@ public sealed partial class PhysicsWorld2D
             for (int i = 0; i < events.Count; i++)
             {
                 var e = events[i];
+                var contact = contactStates.Contacts[e.Slot];
                 // A handler may have removed a collider; its remaining enter and stay events are dropped.
-                if ((!e.Contact.Live || e.Contact.A.IsDestroyed || e.Contact.B.IsDestroyed)) continue;
-                listener?.OnContact(e.Phase, e.Contact);
+                if ((!contact.Live || contact.A.IsDestroyed || contact.B.IsDestroyed)) continue;
+                listener?.OnContact(e.Phase, contact);
             }
         }
         finally

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld2D
     private readonly BroadphaseLeafRows leafRows = new();
     private readonly PairContactRuns pairRuns = new();
     private int[] leafHits = new int[256];
+    private bool[] leafHitsMeet = new bool[256];
 
     internal void RidersChanged() => ridersStale = true;
 
@@ -87,6 +88,12 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     internal bool ReadsLeafRows { get; set; } = true;
 
+    /// <summary>
+    /// Whether a circle probe's read of the rows leaves out the circles clearly clear of it (eight at a
+    /// time) rather than handing each to the pass's circle test, which turns them down. Same pairs either way.
+    /// </summary>
+    internal bool SkipsClearCircles { get; set; } = true;
+
     /// <summary>How many steps' trigger passes read the leaf rows.</summary>
     internal int LeafRowPasses { get; private set; }
 
@@ -111,7 +118,11 @@ public sealed partial class PhysicsWorld2D
     /// </summary>
     private void CollectFromLeafRows()
     {
-        if (leafHits.Length < leafRows.Count) leafHits = new int[Math.Max(leafRows.Count, 2 * leafHits.Length)];
+        if (leafHits.Length < leafRows.Count)
+        {
+            leafHits = new int[Math.Max(leafRows.Count, 2 * leafHits.Length)];
+            leafHitsMeet = new bool[leafHits.Length];
+        }
         int stamp = StepCount;
         for (int i = 0; i < riders.Count; i++)
         {
@@ -137,7 +148,8 @@ public sealed partial class PhysicsWorld2D
                     CirclePairOverlap.Centre(probePart, ref probeTransform, out x, out y);
                     r = probePart.Fixture.Shape.Radius;
                 }
-                int met = leafRows.Meeting(ref box, layerMask, id, collider.IsTrigger, leafHits);
+                bool batch = probeIsCircle && SkipsClearCircles;
+                int met = leafRows.Meeting(ref box, layerMask, id, collider.IsTrigger, leafHits, batch, x, y, r, leafHitsMeet);
                 for (int h = 0; h < met; h++)
                 {
                     int row = leafHits[h];
@@ -148,7 +160,8 @@ public sealed partial class PhysicsWorld2D
                     if (mayBeIgnored && leafRows.MayBeIgnored(row) && ignoredPairs.Contains(key)) continue;
                     bool circles = probeIsCircle && leafRows.IsCircle(row);
                     // TestPart's circle test, from the rows.
-                    if (circles && !leafRows.CircleMeets(row, x, y, r)) continue;
+                    // (The batch read already answered it for circles clearly meeting this one.)
+                    if (circles && !(batch && leafHitsMeet[h]) && !leafRows.CircleMeets(row, x, y, r)) continue;
                     if (!pairRuns.TryFind(key, contactStates, out int known) && !contacts.TryGetValue(key, out known)) known = -1;
                     // Marked this step already (by another part, or another mover): nothing more to do.
                     if (known >= 0 && contactStates.Stamps[known] == stamp)

@@ -77,6 +77,9 @@ public class CirclePairOverlapTests
             float dx = ax - bx, dy = ay - by;
             bool root = CirclePairOverlap.MeetByRoot(dx * dx + dy * dy, radii);
             Assert.Equal(root, CirclePairOverlap.Meet(ax, ay, ra, bx, by, rb));
+            // The rows' batch test leaves a pair out only where the root says apart.
+            if (CirclePairOverlap.ClearlyApart(ax, ay, ra, bx, by, rb)) Assert.False(root);
+            if (CirclePairOverlap.ClearlyMeet(ax, ay, ra, bx, by, rb)) Assert.True(root);
             if (MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - radii) <= 2e-4f * MathF.Max(radii, 1e-6f)) near++;
         }
         Assert.True(near > 5000, $"only {near} pairs near the edge");
@@ -96,6 +99,8 @@ public class CirclePairOverlapTests
         float dx = 0f - bx, dy = 0f - by;
         Assert.Equal(CirclePairOverlap.MeetByRoot(dx * dx + dy * dy, 0f + radiusB), CirclePairOverlap.Meet(0f, 0f, 0f, bx, by, radiusB));
         Assert.Equal(expected, CirclePairOverlap.Meet(0f, 0f, 0f, bx, by, radiusB));
+        if (expected) Assert.False(CirclePairOverlap.ClearlyApart(0f, 0f, 0f, bx, by, radiusB));
+        else Assert.False(CirclePairOverlap.ClearlyMeet(0f, 0f, 0f, bx, by, radiusB));
     }
 
     [Fact]

@@ -60,6 +60,30 @@ public class LeafRowContactRecallTests
         Assert.True(events.Count(e => e.Trigger && e.Phase == ContactPhase.Exit) > 20, "too few exits");
     }
 
+    // Circles clear of a circle probe left out of its read of the rows, or each handed to the circle test.
+    [Theory]
+    [InlineData(Shake.Drift, 21)]
+    [InlineData(Shake.Teleport, 22)]
+    [InlineData(Shake.Resize, 23)]
+    [InlineData(Shake.TurnTrigger, 24)]
+    [InlineData(Shake.ComeAndGo, 25)]
+    public void Leaving_out_clear_circles_sends_the_events_of_testing_each(Shake shake, int seed)
+    {
+        var skipping = new Room(seed, readsRows: true);
+        var testing = new Room(seed, readsRows: true);
+        testing.World.SkipsClearCircles = false;
+        for (int step = 0; step < 150; step++)
+        {
+            skipping.ShakeUp(shake, step);
+            testing.ShakeUp(shake, step);
+            skipping.Step(step);
+            testing.Step(step);
+        }
+        Assert.Equal(testing.Recorder.Events, skipping.Recorder.Events);
+        Assert.True(skipping.World.LeafRowPasses > 100, $"only {skipping.World.LeafRowPasses} passes read the rows");
+        Assert.True(skipping.Recorder.Events.Count(e => e.Trigger && e.Phase == ContactPhase.Stay) > 1000, "too few stays");
+    }
+
     /// <summary>A crowd of movers among areas, shaken the same way in each world from the same seed.</summary>
     private sealed class Room
     {
