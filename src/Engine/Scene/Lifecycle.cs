@@ -184,6 +184,7 @@ internal sealed class Lifecycle
             SameObject.RemoveFrom(pendingStart, b);
         }
         c.destroyed = true;
+        c.SceneObject?.Transform.NoteSubtreeChanged();
     }
 
     public void DestroyObject(SceneObject o)

@@ -65,7 +65,7 @@ internal sealed class PooledCopy
                     (spares ??= new List<Component>()).Add(added);
             }
             o.components.RemoveRange(own, o.components.Count - own);
-            o.componentsVersion++;
+            o.NoteComponentsChanged();
         }
     }
 
@@ -149,7 +149,7 @@ internal sealed class PooledCopy
                     o.isTemplate = true;
                     o.scene = null;
                     // Its components come back from destruction: what was read of them no longer holds.
-                    o.componentsVersion++;
+                    o.NoteComponentsChanged();
                     break;
                 case Transform transform:
                     var source = (Transform)from;

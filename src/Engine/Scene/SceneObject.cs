@@ -105,14 +105,21 @@ public sealed class SceneObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
-        componentsVersion++;
+        NoteComponentsChanged();
         if (runLifecycle && !isTemplate && activeInHierarchy)
             Host.Require().Lifecycle.ComponentAdded(c);
     }
 
     internal void RemoveComponent(Component c)
     {
-        if (components.Remove(c)) componentsVersion++;
+        if (components.Remove(c)) NoteComponentsChanged();
+    }
+
+    /// <summary>A component came, went, was destroyed or revived: what was read of this object's list, or of a subtree holding it, no longer holds.</summary>
+    internal void NoteComponentsChanged()
+    {
+        componentsVersion++;
+        Transform.NoteSubtreeChanged();
     }
 
     public T GetComponent<T>() where T : class

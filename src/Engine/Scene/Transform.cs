@@ -15,12 +15,26 @@ public sealed class Transform : Component
     float localRotation;
     Vector3 localScale = Vector3.One;
     long stamp;
+    int subtreeVersion;
 
     // Every change of a local pose or parent takes a fresh number from this one clock, so the largest
     // number along the parent chain moves exactly when the world pose may have changed.
     static long clock;
 
     public Transform Parent => parent;
+
+    /// <summary>
+    /// A number that moves whenever what sits at or below this transform may have changed: a child
+    /// added, removed or reordered anywhere below, or a component added, removed, destroyed or revived
+    /// on any object of the subtree. Readers keep what they found below until it moves.
+    /// </summary>
+    public int SubtreeVersion => subtreeVersion;
+
+    /// <summary>Moves the subtree version of this transform and of every parent above it.</summary>
+    internal void NoteSubtreeChanged()
+    {
+        for (var t = this; t is not null; t = t.parent) t.subtreeVersion++;
+    }
     public int ChildCount => children.Count;
 
     /// <summary>Makes room for <paramref name="count"/> children, so attaching up to that many grows nothing.</summary>
@@ -200,6 +214,7 @@ public sealed class Transform : Component
         if (parent == null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.NoteSubtreeChanged();
     }
 
     public bool IsChildOf(Transform other)
@@ -246,6 +261,7 @@ public sealed class Transform : Component
         {
             parent.children.Remove(this);
             CountColliders(parent, -collidersAtOrBelow);
+            parent.NoteSubtreeChanged();
         }
         else owner.scene?.RemoveRoot(owner);
 
@@ -255,6 +271,7 @@ public sealed class Transform : Component
         if (parent != null)
         {
             parent.children.Add(this);
+            parent.NoteSubtreeChanged();
             Scene.MoveSubtree(owner, parent.SceneObject.scene);
             owner.isTemplate = parent.SceneObject.isTemplate;
         }
@@ -293,6 +310,7 @@ public sealed class Transform : Component
         CountColliders(this, child.collidersAtOrBelow);
         child.Touch();
         children.Add(child);
+        NoteSubtreeChanged();
     }
 
     internal void DetachFromParentRaw()
@@ -302,6 +320,7 @@ public sealed class Transform : Component
         {
             parent.children.Remove(this);
             CountColliders(parent, -collidersAtOrBelow);
+            parent.NoteSubtreeChanged();
         }
         parent = null;
         Touch();

@@ -141,6 +141,10 @@ public partial class Fighter
         ignoreAttractorsBlendTween = tween;
     }
 
+    // The last clear surface cell the tile centre was read in: a fighter checks the tile it stands on
+    // every frame, and mostly stays in one cell.
+    private ClearSurfaceCell resetClearSurfaceCell;
+
     /// <summary>Remembers the centre of the tile the body stands on as the place to come back to, when it is safe ground.</summary>
     public void UpdateResetLocation()
     {
@@ -153,7 +157,7 @@ public partial class Fighter
         var manager = SurfaceManager.Instance;
         if (manager != null)
         {
-            var surface = manager.GetSurfaceBelowPosition(centre, out var overrideObject);
+            var surface = manager.GetSurfaceBelowPosition(centre, out var overrideObject, ref resetClearSurfaceCell);
             if (surface is SurfaceID.Pit or SurfaceID.WaterDeep or SurfaceID.MuckDeep or SurfaceID.Quicksand) return;
             if (overrideObject != null && (overrideObject.HasComponent<PlatformController2D>() || overrideObject.HasComponent<Controller2DAttractor>())) return;
         }

@@ -119,25 +119,24 @@ public sealed class Node : HFBehaviour
     public Node FindNodeByID(NodeID id) =>
         TryFindNode(id) ?? throw new KeyNotFoundException($"Could not find nodeID ({id}) that's a child of node ({SceneObject.Name})");
 
-    // The first family member with the id, searched in a pooled list: attacks, sounds and effects look
-    // nodes up while the game runs.
+    // The first family member with the id: attacks, sounds, effects and shots look nodes up while the
+    // game runs, so the search reads the nodes kept below this one.
     private Node TryFindNode(NodeID id)
     {
-        var all = ListPool.Allocate<Node>();
-        try
+        var all = NodesAtOrBelow();
+        Node root = null;
+        bool rootKnown = false;
+        for (int i = 0; i < all.Count; i++)
         {
-            SceneObject.GetComponentsInChildren(all, includeInactive: true);
-            var root = GetRootNode();
-            for (int i = 0; i < all.Count; i++)
+            if (all[i].nodeID != id) continue;
+            if (!rootKnown)
             {
-                if (all[i].nodeID == id && all[i].GetRootNode() == root) return all[i];
+                root = GetRootNode();
+                rootKnown = true;
             }
-            return null;
+            if (all[i].GetRootNode() == root) return all[i];
         }
-        finally
-        {
-            ListPool.Free(all);
-        }
+        return null;
     }
 
     public Vector3 PivotOffset
@@ -206,6 +205,9 @@ public sealed class Node : HFBehaviour
     {
         parent = null;
         parentNodeIsDirty = true;
+        // What was below goes too: a parked node keeps no object another life attached to it.
+        nodesBelow.Clear();
+        nodesBelowKnown = false;
     }
 
     private float ParentHeading => UnroundedFaceHeading - localFaceHeading;
@@ -215,21 +217,32 @@ public sealed class Node : HFBehaviour
         bool unchanged = MathfUtilities.Approximately(value, localFaceHeading);
         localFaceHeading = value;
         if (unchanged) return;
-        var nodes = ListPool.Allocate<Node>();
-        try
+        var nodes = NodesAtOrBelow();
+        for (int i = 0; i < nodes.Count; i++)
         {
-            SceneObject.GetComponentsInChildren(nodes, includeInactive: true);
-            for (int i = 0; i < nodes.Count; i++)
-            {
-                var node = nodes[i];
-                if (node == this || !node.parentIsPivot) continue;
-                node.Transform.LocalPosition = node.GetOffsetFromPivotRotated();
-            }
+            var node = nodes[i];
+            if (node == this || !node.parentIsPivot) continue;
+            node.Transform.LocalPosition = node.GetOffsetFromPivotRotated();
         }
-        finally
+    }
+
+    // The nodes on this object and below it (inactive ones too), kept until the subtree's version moves:
+    // a turning body changes its heading every step, and its objects and components rarely change.
+    // Made with the node, so a pooled copy's reset empties and keeps it.
+    private readonly List<Node> nodesBelow = new(4);
+    private int nodesBelowVersion;
+    private bool nodesBelowKnown;
+
+    internal List<Node> NodesAtOrBelow()
+    {
+        var transform = Transform;
+        if (!nodesBelowKnown || nodesBelowVersion != transform.SubtreeVersion)
         {
-            ListPool.Free(nodes);
+            SceneObject.GetComponentsInChildren(nodesBelow, includeInactive: true);
+            nodesBelowVersion = transform.SubtreeVersion;
+            nodesBelowKnown = true;
         }
+        return nodesBelow;
     }
 
     private float Round(float heading) =>

@@ -81,6 +81,10 @@ public sealed class SurfaceManager : Singleton<SurfaceManager>
     public SurfaceID GetSurfaceBelowPosition(TopDown2DVector position, out SceneObject overrideSurfaceObject)
         => GetSurfaceAtGround(WorldPhysics.ZCastAtGamePoint(position, float.NegativeInfinity), out overrideSurfaceObject);
 
+    /// <summary><see cref="GetSurfaceBelowPosition(TopDown2DVector, out SceneObject)"/> with the caller's note of the last clear cell it read.</summary>
+    internal SurfaceID GetSurfaceBelowPosition(TopDown2DVector position, out SceneObject overrideSurfaceObject, ref ClearSurfaceCell lastClear)
+        => GetSurfaceAtGround(WorldPhysics.ZCastAtGamePoint(position, float.NegativeInfinity), out overrideSurfaceObject, ref lastClear);
+
     /// <summary>The surface where a downward cast without limit from a point met the ground.</summary>
     public SurfaceID GetSurfaceAtGround(HeightMapCastHit hit, out SceneObject overrideSurfaceObject)
     {
