@@ -51,6 +51,18 @@ public class CombatAllocationTests
     }
 
     [Fact]
+    public void An_actor_that_was_never_listened_to_tells_its_first_news_without_garbage()
+    {
+        using var f = new CombatFixture();
+        // A shot spawned from its template (no spare made ahead) that dies tells its listeners, the first to ask.
+        f.Actor("Warm", Team.Badguys).NotificationListeners.SendMessageToAll(new Health.Notify.DamageReceived(null));
+        var actor = f.Actor("Shot", Team.Badguys);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        actor.NotificationListeners.SendMessageToAll(new Health.Notify.DamageReceived(null));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_contact_step_on_an_object_already_struck_allocates_nothing()
     {
         using var f = new CombatFixture();
