@@ -59,6 +59,12 @@ public class CrowdedRoomFrameBench
         GameHostSetup.Install(Host);
         Populate(Host);
         WarmHostBench.WarmUp(Host);
+        // A built level makes room for what comes into it when it starts running; the arena is no level, so
+        // its crowd, once warm, makes the room (its contact pools twice the contacts alive): else a fight
+        // reaching its busiest moment yet makes contacts in the measured frames.
+        Halcyforge.Engine.Physics.PhysicsWorld2D.Of(Host).ReserveRoomToGrow();
+        Host.Scenes.ActiveScene.ReserveRoomToGrow();
+        Halcyforge.Engine.Rendering.RenderRegistry.Current?.ReserveRoomToGrow();
         int flying = 0;
         foreach (var shot in shots) if (!shot.IsDestroyed && shot.IsActiveAndEnabled) flying++;
         Console.WriteLine($"// {flying} of {Shots} shots in flight after the warm-up");

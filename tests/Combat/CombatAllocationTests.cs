@@ -51,6 +51,48 @@ public class CombatAllocationTests
     }
 
     [Fact]
+    public void An_actor_that_was_never_listened_to_tells_its_first_news_without_garbage()
+    {
+        using var f = new CombatFixture();
+        // A shot spawned from its template (no spare made ahead) that dies tells its listeners, the first to ask.
+        f.Actor("Warm", Team.Badguys).NotificationListeners.SendMessageToAll(new Health.Notify.DamageReceived(null));
+        var actor = f.Actor("Shot", Team.Badguys);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        actor.NotificationListeners.SendMessageToAll(new Health.Notify.DamageReceived(null));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // A hero struck while bitten, just as its last hit's invulnerability ended: the ended buff waits an update
+    // before it is used again, so the new one is the holder's third buff at once.
+    static long BuffAppliedAgainAsItEnded(CombatFixture f, BuffTemplate bite, BuffTemplate invulnerable)
+    {
+        var actor = f.Actor("Hero", Team.Goodguys);
+        actor.Log = null;
+        var user = BuffUser.CreateComponent(actor);
+        user.ApplyBuff(bite);
+        user.ApplyBuff(invulnerable);
+        user.UpdateBuffs(0.5f);
+        Assert.False(user.HasBuffOfTemplate(invulnerable));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        user.ApplyBuff(invulnerable);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(user.HasBuffOfTemplate(invulnerable));
+        Assert.True(user.HasBuffOfTemplate(bite));
+        return allocated;
+    }
+
+    [Fact]
+    public void A_buff_applied_again_as_it_ends_beside_another_takes_a_spare()
+    {
+        using var f = new CombatFixture();
+        var bite = new BuffTemplate { Name = "Bite", duration = 10f };
+        var invulnerable = new BuffTemplate { Name = "Invulnerable", duration = 0.25f };
+        // The first holder warms the paths (the pooled lists, the code); the second is measured.
+        BuffAppliedAgainAsItEnded(f, bite, invulnerable);
+        Assert.Equal(0, BuffAppliedAgainAsItEnded(f, bite, invulnerable));
+    }
+
+    [Fact]
     public void A_contact_step_on_an_object_already_struck_allocates_nothing()
     {
         using var f = new CombatFixture();

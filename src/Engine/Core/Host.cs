@@ -10,9 +10,12 @@ public class Host : IDisposable
     [ThreadStatic] static Host current;
 
     readonly List<IFrameSystem> frameSystems = new();
-    readonly List<(EngineObject target, double remaining)> delayedDestroys = new();
-    readonly List<EngineObject> destroyQueue = new();
-    readonly List<EngineObject> destroyBatch = new();
+    // Sized for a frame that ends many objects at once (a blast's victims, a cleared wave): grown in the
+    // middle of play, the first such frame made new arrays.
+    const int DestroyRoom = 64;
+    readonly List<(EngineObject target, double remaining)> delayedDestroys = new(DestroyRoom);
+    readonly List<EngineObject> destroyQueue = new(DestroyRoom);
+    readonly List<EngineObject> destroyBatch = new(DestroyRoom);
     readonly Dictionary<Type, object> services = new();
     double physicsAccumulator;
     bool disposed;

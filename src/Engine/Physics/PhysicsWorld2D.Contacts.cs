@@ -44,6 +44,22 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Contacts alive after the last step.</summary>
     public int ContactCount => contacts.Count;
 
+    /// <summary>Contacts waiting in the pool for pairs that meet.</summary>
+    internal int PooledContactCount => contactPool.Count;
+
+    // Fills the pool to twice the contacts alive and some more, as the solver's pool is filled, and makes room
+    // for them all in the table and the step's lists: a pair that meets sets its pooled contact up in full,
+    // so one made here serves as one made then.
+    private void ReserveContacts()
+    {
+        int wanted = 2 * contacts.Count + ContactPoolHeadroom;
+        while (contactPool.Count < wanted) contactPool.Push(new PhysicsContact(contactStates));
+        int room = contacts.Count + contactPool.Count;
+        contacts.EnsureCapacity(room);
+        events.EnsureCapacity(room);
+        exited.EnsureCapacity(room);
+    }
+
     private void UpdateContacts()
     {
         int stamp = StepCount;

@@ -164,7 +164,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
 
     /// <summary>
     /// Makes room for twice the bodies and colliders the world holds now, in its own lists and in the solver's
-    /// (its body list, island, search stack and contact pool) and in its bridge to the scene, so what comes into a
+    /// (its body list, island, search stack and contact pool), in its own contacts and in its bridge to the scene, so what comes into a
     /// built level (loot, shots, a wave) does not grow them in play: the solver would grow its island arrays 32
     /// bodies at a time. Only capacity changes; nothing is added.
     /// </summary>
@@ -184,6 +184,7 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
         var island = Sim.Island;
         island.Reset(solverBodies, Math.Max(island.ContactCapacity, 2 * Sim.ContactCount), island.JointCapacity, Sim.ContactManager);
         ReserveSolverContacts();
+        ReserveContacts();
     }
 
     // The solver's body list and the stack its island search walks with, both private to it and grown

@@ -56,9 +56,11 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
 
     /// <summary>
     /// Buffs a holder makes when it comes in, so that the first blows that burn, chill or slow it in a fight
-    /// take a buff already made instead of making one.
+    /// take a buff already made instead of making one: one for such a blow, and two for a buff that is
+    /// applied again just as it ended (a hero's hit invulnerability), since the ended one waits an update
+    /// before it is used again.
     /// </summary>
-    public const int SpareBuffs = 2;
+    public const int SpareBuffs = 3;
     private bool isUpdating;
     private WorldObject owner;
 

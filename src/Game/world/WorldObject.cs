@@ -73,6 +73,9 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         // stands in for the animator's own: an initial state may already play in its entry.
         if (animator != null && animator.Controller == null) InstallAnimTemplateController();
         if (timers == null) MakeTimerSets();
+        // Asked for by whoever listens, and by the actor's own dying at the latest (an effect tells its
+        // listeners): made with the actor, not at that first ask in the middle of play.
+        notificationListeners ??= new NotificationListeners();
         timers.Reset();
         timeSinces.Reset();
         if (StateMachineInstance != null) StateMachineInstance.Restart();

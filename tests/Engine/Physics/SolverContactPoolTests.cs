@@ -45,10 +45,58 @@ public sealed class SolverContactPoolTests
     [Fact]
     public void Reserving_room_fills_the_pool_and_the_crowd_steps_as_without_it()
     {
-        int pooled = -1;
-        var with = Play(reserve: true, world => pooled = world.SolverPooledContacts);
+        int pooled = -1, ours = -1;
+        var with = Play(reserve: true, world => (pooled, ours) = (world.SolverPooledContacts, world.PooledContactCount));
         Assert.True(pooled >= PhysicsWorld2D.ContactPoolHeadroom, $"{pooled} contacts pooled");
+        Assert.True(ours >= PhysicsWorld2D.ContactPoolHeadroom, $"{ours} of the world's own contacts pooled");
         Assert.Equal(Play(reserve: false), with);
+    }
+
+    [Fact]
+    public void A_crowd_past_the_pools_made_up_front_steps_as_without_the_reserve_and_makes_no_contact()
+    {
+        // More pairs than the world makes up front: a reserve taken in the middle of the crowd's play.
+        static (PhysicsWorld2D world, List<PhysicsBody> balls) Pile()
+        {
+            var world = new PhysicsWorld2D();
+            var balls = new List<PhysicsBody>();
+            for (int x = 0; x < 24; x++)
+                for (int y = 0; y < 24; y++)
+                {
+                    var body = world.CreateBody(BodyType2D.Dynamic, new Vector2(x * 1.1f, y * 1.1f));
+                    world.CreateCollider(body).SetCircle(0.6f);
+                    body.Velocity = new Vector2((x * 7 + y * 3) % 5 - 2f, (x * 5 + y) % 3 - 1f);
+                    balls.Add(body);
+                }
+            return (world, balls);
+        }
+        static string Positions(List<PhysicsBody> balls)
+        {
+            var sb = new System.Text.StringBuilder();
+            foreach (var ball in balls) sb.Append(ball.Position.X.ToString("R")).Append(' ').Append(ball.Position.Y.ToString("R")).Append(';');
+            return sb.ToString();
+        }
+        string Run(bool reserve)
+        {
+            var (world, balls) = Pile();
+            for (int i = 0; i < 10; i++) world.Step(1f / 50f);
+            Assert.True(world.ContactCount > 512, $"{world.ContactCount} contacts");
+            if (!reserve)
+            {
+                for (int i = 0; i < 120; i++) world.Step(1f / 50f);
+                return Positions(balls);
+            }
+            world.ReserveRoomToGrow();
+            Assert.True(world.PooledContactCount >= 2 * world.ContactCount, $"{world.PooledContactCount} pooled for {world.ContactCount}");
+            int made = world.ContactCount + world.PooledContactCount;
+            for (int i = 0; i < 120; i++)
+            {
+                world.Step(1f / 50f);
+                Assert.Equal(made, world.ContactCount + world.PooledContactCount);
+            }
+            return Positions(balls);
+        }
+        Assert.Equal(Run(reserve: false), Run(reserve: true));
     }
 
     [Fact]
