@@ -8,11 +8,14 @@ namespace Halcyforge.Engine;
 public class Host : IDisposable
 {
     [ThreadStatic] static Host current;
+    const int DestroyListRoom = 64;
 
     readonly List<IFrameSystem> frameSystems = new();
-    readonly List<(EngineObject target, double remaining)> delayedDestroys = new();
-    readonly List<EngineObject> destroyQueue = new();
-    readonly List<EngineObject> destroyBatch = new();
+    // Room for a fight's worth of delayed and queued destruction from the start: a list growing to a
+    // new busiest moment in play is garbage in a frame.
+    readonly List<(EngineObject target, double remaining)> delayedDestroys = new(DestroyListRoom);
+    readonly List<EngineObject> destroyQueue = new(DestroyListRoom);
+    readonly List<EngineObject> destroyBatch = new(DestroyListRoom);
     readonly Dictionary<Type, object> services = new();
     double physicsAccumulator;
     bool disposed;

@@ -41,4 +41,23 @@ public class FrameAllocationTests
         }
         Assert.Equal(0, best);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_fight_s_worth_of_destruction_at_once_grows_no_list_of_the_host(float delay)
+    {
+        using var host = new HeadlessHost();
+        var doomed = new SceneObject[40];
+        for (int i = 0; i < doomed.Length; i++) doomed[i] = new SceneObject("D" + i);
+        host.StepFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < doomed.Length; i++) EngineObject.Destroy(doomed[i], delay);
+        host.StepFrames(6);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(doomed, o => Assert.True(o.IsDestroyed));
+        Assert.Equal(0, allocated);
+    }
 }
