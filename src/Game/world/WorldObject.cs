@@ -73,6 +73,9 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         // stands in for the animator's own: an initial state may already play in its entry.
         if (animator != null && animator.Controller == null) InstallAnimTemplateController();
         if (timers == null) MakeTimerSets();
+        // Made now, as a spare makes it while parked: asked for first by a broadcast (a prop's death
+        // told to nobody), it would be made in the middle of play.
+        notificationListeners ??= new NotificationListeners();
         timers.Reset();
         timeSinces.Reset();
         if (StateMachineInstance != null) StateMachineInstance.Restart();
