@@ -8,6 +8,8 @@ public class ListPoolTests
     private sealed class ReuseProbe { }
     private sealed class NestedProbe { }
     private sealed class DoubleFreeProbe { }
+    private sealed class ReserveProbe { }
+    private sealed class UnreservedProbe { }
 
     [Fact]
     public void FreedListIsTheNextOneHandedOutAndIsEmpty()
@@ -74,5 +76,36 @@ public class ListPoolTests
         {
             ListPool.DetectDoubleFree = was;
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reserved_pool_lends_a_list_with_room_so_the_first_borrow_and_fill_make_nothing(bool reserved)
+    {
+        // On a thread of its own, where the pool of the type is new.
+        long allocated = -1;
+        int capacity = 0;
+        var thread = new Thread(() =>
+        {
+            if (reserved) ListPool.Reserve<ReserveProbe>(8);
+            allocated = reserved ? BorrowAndFill<ReserveProbe>(out capacity) : BorrowAndFill<UnreservedProbe>(out capacity);
+        });
+        thread.Start();
+        thread.Join();
+        Assert.True(capacity >= 8);
+        if (reserved) Assert.Equal(0, allocated);
+        else Assert.True(allocated > 0, "an unreserved pool makes its list at the first borrow");
+    }
+
+    private static long BorrowAndFill<T>(out int capacity) where T : class, new()
+    {
+        var item = new T();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var list = ListPool.Allocate<T>();
+        for (int i = 0; i < 8; i++) list.Add(item);
+        capacity = list.Capacity;
+        ListPool.Free(list);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -44,4 +44,24 @@ public class ProjectileAllocationTests
         Assert.All(shots, s => Assert.False(s.IsDestroyed));
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_reserved_shot_has_the_record_of_its_blows_made_while_it_lies_parked()
+    {
+        using var f = new ProjectileFixture();
+        var template = f.Template("Pellet", radius: 2f);
+        template.Damage = Info(1f);
+        Halcyforge.Engine.EngineObject.ReserveCopies(template, 1);
+
+        var pool = Halcyforge.Engine.TemplatePool.Of(template.SceneObject, f.Host);
+        var spares = (System.Collections.IEnumerable)typeof(Halcyforge.Engine.TemplatePool)
+            .GetField("spares", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic).GetValue(pool);
+        var spare = Assert.Single(spares.Cast<Halcyforge.Engine.PooledCopy>());
+        var shot = spare.root.GetComponent<Projectile>();
+        var record = (DamageRecord)typeof(Projectile)
+            .GetField("dealtDamage", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic).GetValue(shot);
+
+        // Its first blow then writes into a record it has, as every later one does.
+        Assert.True(record is { IsPrepared: true });
+    }
 }

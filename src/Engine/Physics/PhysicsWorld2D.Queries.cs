@@ -73,6 +73,24 @@ public sealed partial class PhysicsWorld2D
         rayCallback = OnRayHit;
         candidateQuery = OnCandidate;
         triggerQuery = OnTriggerCandidate;
+        PrepareTimeOfImpact();
+    }
+
+    // The library's time of impact keeps its working values in thread statics, made at their first use
+    // on a thread: one circle swept onto another as the world is made makes them now, not at the first
+    // sweep of a fight that comes near something without touching it. Nothing of the world is read or changed.
+    private static void PrepareTimeOfImpact()
+    {
+        var circle = new DistanceProxy(new CircleShape(0.5f, 0f), 0);
+        var input = new TOIInput
+        {
+            ProxyA = circle,
+            ProxyB = circle,
+            SweepA = new Sweep { C0 = AVec.Zero, C = new AVec(4f, 0f) },
+            SweepB = new Sweep { C0 = new AVec(2f, 0f), C = new AVec(2f, 0f) },
+            TMax = 1f,
+        };
+        TimeOfImpact.CalculateTimeOfImpact(out _, ref input);
     }
 
     /// <summary>A filter over a layer mask and depth range that follows <see cref="QueriesHitTriggers"/>.</summary>

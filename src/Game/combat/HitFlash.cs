@@ -1,4 +1,5 @@
 using Halcyforge.Engine.Rendering;
+using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Combat;
 
@@ -14,6 +15,16 @@ public class HitFlash : SpriteFlasher
     {
         get => hitFlashColor;
         set => hitFlashColor = value;
+    }
+
+    // Room for a struck object's flashes to be gathered in, so the first hit that flashes them (a bush
+    // trampled in the middle of a fight) borrows a list that is already there.
+    private const int FlashListRoom = 8;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        ListPool.Reserve<HitFlash>(FlashListRoom);
     }
 
     protected override void ShowFlashColor() => SpriteRenderer.Flash = hitFlashColor.A;

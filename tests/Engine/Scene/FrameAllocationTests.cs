@@ -42,28 +42,22 @@ public class FrameAllocationTests
         Assert.Equal(0, best);
     }
 
-    // Objects ended in a frame, some at once and some after a delay, as a blast's victims or a cleared wave.
-    static long FrameEnding(HeadlessHost host, List<SceneObject> objects, int count)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < count; i++) EngineObject.Destroy(objects[objects.Count - 1 - i], i % 2 == 0 ? 0f : 0.01f);
-        host.StepFrames(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        objects.RemoveRange(objects.Count - count, count);
-        return allocated;
-    }
-
-    [Fact]
-    public void AFirstFrameEndingManyObjectsAtOnceAllocatesNothing()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void A_fight_s_worth_of_destruction_at_once_grows_no_list_of_the_host(float delay)
     {
         using var host = new HeadlessHost();
-        var objects = new List<SceneObject>();
-        for (int i = 0; i < 80; i++) objects.Add(new SceneObject("O" + i));
-        host.StepFrames(10);
-        // Two objects at a time warm the code; then forty at once, the most the host has ended yet.
-        FrameEnding(host, objects, 2);
-        FrameEnding(host, objects, 2);
-        Assert.Equal(0, FrameEnding(host, objects, 40));
-        foreach (var o in objects) Assert.False(o.IsDestroyed);
+        var doomed = new SceneObject[40];
+        for (int i = 0; i < doomed.Length; i++) doomed[i] = new SceneObject("D" + i);
+        host.StepFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < doomed.Length; i++) EngineObject.Destroy(doomed[i], delay);
+        host.StepFrames(6);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(doomed, o => Assert.True(o.IsDestroyed));
+        Assert.Equal(0, allocated);
     }
 }

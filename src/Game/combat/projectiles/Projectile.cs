@@ -119,7 +119,8 @@ public partial class Projectile : FX, IDamageOwnerCarrier
     {
         base.PrepareSpare();
         hitHandler ??= HandleControllerHit;
-        dealtDamage ??= new DamageRecord();
+        // The record of the shot's blows too, so a reserved shot's first life makes nothing.
+        (dealtDamage ??= new DamageRecord()).Prepare(damage);
         PreparePitShrink();
     }
 

@@ -29,6 +29,17 @@ public static class ListPool
         return list;
     }
 
+    /// <summary>
+    /// Makes sure the stack of T holds a list with room for <paramref name="capacity"/> items, so the
+    /// first borrow of T on this thread, and a first fill of that size, make nothing.
+    /// </summary>
+    public static void Reserve<T>(int capacity)
+    {
+        var list = ListPoolManager<T>.Take();
+        if (list.Capacity < capacity) list.Capacity = capacity;
+        ListPoolManager<T>.Give(list);
+    }
+
     /// <summary>Clears the list and puts it back on the stack of T.</summary>
     public static void Free<T>(List<T> list) => ListPoolManager<T>.Give(list);
 
@@ -54,8 +65,9 @@ public static class ListPool
             if (lists.Count == 0)
                 return new List<T>();
             var list = lists.Pop();
-            if (pooled.Count != 0)
-                pooled.Remove(list);
+            // The set is made only by the double-free check: a pool that never ran it makes none here.
+            if (pooledOfThread is { Count: > 0 } set)
+                set.Remove(list);
             return list;
         }
 
