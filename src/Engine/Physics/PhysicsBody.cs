@@ -29,17 +29,44 @@ public sealed class PhysicsBody
     private bool simulated = true;
 
     internal PhysicsBody(PhysicsWorld2D world, BodyType2D type, Vector2 position, float rotation)
+        : this() => Join(world, type, position, rotation);
+
+    // The objects alone, in no world yet: a solver body and an empty collider list.
+    private PhysicsBody() => Sim = new Body();
+
+    /// <summary>
+    /// A body made ahead for a pooled copy lying parked, with room for a collider. It belongs to no world
+    /// until its component is first enabled (<see cref="PhysicsWorld2D.CreateBody(BodyType2D, Vector2, float, PhysicsBody)"/>):
+    /// it then takes its world, type and pose as a body made at that moment would.
+    /// </summary>
+    internal static PhysicsBody Prepare()
+    {
+        var body = new PhysicsBody();
+        body.Colliders.EnsureCapacity(1);
+        return body;
+    }
+
+    /// <summary>Whether it has not joined a world yet (made ahead, see <see cref="Prepare"/>).</summary>
+    internal bool IsPrepared => World == null;
+
+    // As the solver's own body factory does: placed, typed, then added.
+    private void Join(PhysicsWorld2D world, BodyType2D type, Vector2 position, float rotation)
     {
         World = world;
         bodyType = type;
-        Sim = world.Sim.CreateBody(ToSim(position), rotation * DegToRad, ToAether(type));
+        Sim.Position = ToSim(position);
+        Sim.Rotation = rotation * DegToRad;
+        Sim.BodyType = ToAether(type);
+        world.Sim.Add(Sim);
         Sim.SleepingAllowed = false;
         Sim.IgnoreCCD = true; // continuous bodies are swept by the world, not by the solver
         Sim.Tag = this;
         RefreshMass();
     }
 
-    public PhysicsWorld2D World { get; }
+    internal void JoinPrepared(PhysicsWorld2D world, BodyType2D type, Vector2 position, float rotation) => Join(world, type, position, rotation);
+
+    public PhysicsWorld2D World { get; private set; }
 
     /// <summary>Whatever the caller ties to this body (the scene's body component).</summary>
     public object Owner { get; set; }

@@ -100,9 +100,19 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
     public PhysicsBody GetBody(int index) => bodies[index];
     public PhysicsCollider GetCollider(int index) => colliders[index];
 
-    public PhysicsBody CreateBody(BodyType2D type, Vector2 position, float rotation = 0f)
+    public PhysicsBody CreateBody(BodyType2D type, Vector2 position, float rotation = 0f) => CreateBody(type, position, rotation, null);
+
+    /// <summary>A new body, or <paramref name="prepared"/> (made ahead, in no world yet) joining this one now as a new one would.</summary>
+    internal PhysicsBody CreateBody(BodyType2D type, Vector2 position, float rotation, PhysicsBody prepared)
     {
-        var body = new PhysicsBody(this, type, position, rotation) { IndexInWorld = bodies.Count };
+        PhysicsBody body;
+        if (prepared != null && prepared.IsPrepared)
+        {
+            prepared.JoinPrepared(this, type, position, rotation);
+            body = prepared;
+        }
+        else body = new PhysicsBody(this, type, position, rotation);
+        body.IndexInWorld = bodies.Count;
         bodies.Add(body);
         return body;
     }

@@ -8,7 +8,7 @@ namespace Halcyforge.Engine.Physics;
 /// back after it. Disabled, the body and its colliders leave the simulation, as with
 /// <see cref="Simulated"/> off.
 /// </summary>
-public sealed class Rigidbody2D : Behaviour
+public sealed class Rigidbody2D : Behaviour, IPreparesPooledSpare
 {
     [SerializeField] private BodyType2D bodyType = BodyType2D.Dynamic;
     [SerializeField] private bool simulated = true;
@@ -24,6 +24,8 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized, KeepOnReuse] private PhysicsWorld2D world;
     // The body of a parked pooled copy, kept out of the simulation for the copy's next life.
     [NonSerialized, KeepOnReuse] private bool coreParked;
+    // Made while its pooled copy lay parked; it joins the world at the first enabling.
+    [NonSerialized, KeepOnReuse] private PhysicsBody prepared;
     [NonSerialized] private Vector2 lastPosition;
     [NonSerialized] private float lastRotation;
     [NonSerialized] private Vector2 pendingVelocity;
@@ -212,10 +214,21 @@ public sealed class Rigidbody2D : Behaviour
         {
             world = PhysicsWorld2D.Of(Host.Require());
             var t = Transform;
-            core = world.CreateBody(bodyType, Flat(t.Position), t.Rotation);
+            var ahead = prepared;
+            prepared = null;
+            core = world.CreateBody(bodyType, Flat(t.Position), t.Rotation, ahead);
             TakeSettings();
         }
         core.Simulated = simulated;
+    }
+
+    /// <summary>
+    /// A spare copy's body is made while it lies parked, in no world yet (a pool outlives its level): its
+    /// first enabling then only puts it in the world, in the order a body made at that moment would take.
+    /// </summary>
+    void IPreparesPooledSpare.PrepareSpare()
+    {
+        if (core == null && prepared == null && !IsDestroyed) prepared = PhysicsBody.Prepare();
     }
 
     /// <summary>The body takes the component's settings, pose and pending motion, and its colliders.</summary>

@@ -69,6 +69,22 @@ internal sealed class PooledCopy
         }
     }
 
+    /// <summary>A component its first life will add to <paramref name="o"/>, made now and kept as a spare of an earlier life would be.</summary>
+    internal void PrepareSpareComponent(SceneObject o, Type type)
+    {
+        if (!TypeResetter.CanReset(type)) return;
+        var c = (Component)Activator.CreateInstance(type, nonPublic: true);
+        c.Attach(o);
+        if (c is IPreparesPooledSpare prepares) prepares.PrepareSpare();
+        c.destroyed = true;
+        (spares ??= new List<Component>()).Add(c);
+        // Room for it, and any other made ahead for the object, in the object's list.
+        int added = 0;
+        for (int i = 0; i < spares.Count; i++)
+            if (ReferenceEquals(spares[i].SceneObject, o)) added++;
+        o.components.EnsureCapacity(o.components.Count + added);
+    }
+
     /// <summary>A component of exactly this type the object had in an earlier life, reset to a new one's state; null when none.</summary>
     internal Component TakeSpare(SceneObject o, Type type)
     {

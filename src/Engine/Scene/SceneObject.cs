@@ -100,6 +100,17 @@ public sealed class SceneObject : EngineObject
         return c;
     }
 
+    /// <summary>
+    /// On a pooled spare lying parked (see <see cref="IPreparesPooledSpare"/>): makes ahead a component of
+    /// this type that the copy's first life adds to this object, held as one added in an earlier life, so
+    /// that life's <see cref="AddComponent(Type)"/> takes it back, reset to a new one's state. Elsewhere it
+    /// does nothing.
+    /// </summary>
+    public void PrepareAddedComponent<T>() where T : Component, new()
+    {
+        if (poolCopy != null && poolCopy.parked && !poolCopy.isOut) poolCopy.PrepareSpareComponent(this, typeof(T));
+    }
+
     /// <summary>Attaches a component built elsewhere (content loader, cloner) and runs its lifecycle.</summary>
     internal void AttachNew(Component c, bool runLifecycle = true)
     {

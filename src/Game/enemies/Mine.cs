@@ -101,6 +101,15 @@ public partial class Mine : Doodad, IDamageOwnerCarrier
         }
     }
 
+    /// <summary>A spare mine makes its proximity listener, and room for it in the trigger's list, while it lies parked.</summary>
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        if (!triggeredByProximity || proximityCollider == null) return;
+        proximityListener ??= OnProximityStay;
+        proximityCollider.StayEvent.ReserveListeners(1);
+    }
+
     protected override void HandleDestroyed()
     {
         if (proximityCollider != null && proximityListener != null) proximityCollider.StayEvent.RemoveListener(proximityListener);

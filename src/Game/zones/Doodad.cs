@@ -118,6 +118,18 @@ public partial class Doodad : FX
         }
     }
 
+    /// <summary>A spare doodad makes the listeners its first life hands its trigger and its body while it lies parked.</summary>
+    protected override void PrepareSpare()
+    {
+        base.PrepareSpare();
+        if (shakeTrigger != null)
+        {
+            shakeTriggerListener ??= OnShakeTriggerEntered;
+            shakeTrigger.EnterEvent.ReserveListeners(1);
+        }
+        if (GetComponent<BaseController2D>() != null) hitGroundListener ??= OnHitGround;
+    }
+
     protected override void LateInitialize()
     {
         if (healthConfig != null && healthUser != null && GameModeRules.IsNewGamePlus)

@@ -216,6 +216,9 @@ public partial class BaseController2D : HFBehaviour, IPreparesPooledSpare
         platformOverlapResults ??= new Collider2D[MaxNumContactsToReport];
         attractorOverlapResults ??= new Collider2D[MaxNumContactsToReport];
         PreparePostPhysicsMove();
+        // The body its first life adds (see SetUpPhysicsBody), made ahead.
+        if (GetComponent<Rigidbody2D>() == null && GetComponentInChildren<Collider2D>(includeInactive: true) != null)
+            SceneObject.PrepareAddedComponent<Rigidbody2D>();
     }
 
     protected override void LateInitialize()

@@ -35,6 +35,9 @@ public sealed class Trigger : HFBehaviour, ITriggerContactHandler, IQuietContact
             ContactHandling.QuietPhasesChanged(owner);
         }
 
+        /// <summary>Room for this many listeners, so adding them later grows nothing.</summary>
+        public void ReserveListeners(int count) => listeners.EnsureCapacity(count);
+
         public void RemoveListener(Action<Collider2D> listener)
         {
             if (listeners.Remove(listener)) ContactHandling.QuietPhasesChanged(owner);
