@@ -75,9 +75,11 @@ public class HudAllocationTests
         for (int r = 0; r < 6; r++) Round(r);
         Assert.Equal(InteractView.State.FullyHidden, hud.InteractView.CurrentState);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int r = 0; r < 30; r++) Round(r);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using (var window = new Halcyforge.Tests.Support.AllocationWindow())
+        {
+            for (int r = 0; r < 30; r++) { Round(r); window.EndStep(); }
+            Assert.True(window.Bytes == 0, window.Describe() + $"; host errors: {f.Host.ErrorCount}");
+        }
         hud.ShowInteractPrompt(objects[0]);
         f.StepSeconds(1f);
         Assert.Equal(1f, hud.InteractView.InteractableDisplay.Alpha);
