@@ -123,12 +123,13 @@ internal sealed class PooledCopy
     /// </summary>
     internal void ForgetLastLife()
     {
+        var resetters = pool.resetters;
         for (int i = 0; i < parts.Length; i++)
         {
             if (parts[i] is SceneObject o) o.scene = null;
             else if (parts[i] is Component c && parts[i] is not Transform)
             {
-                var resetter = TypeResetter.For(c.GetType());
+                var resetter = i < resetters.Length ? resetters[i] : TypeResetter.For(c.GetType());
                 resetter.ForgetObjects(c);
                 if (i < pool.templateParts.Length) resetter.ForgetForeignObjects(c, pool.templateParts[i], this);
             }
@@ -147,6 +148,7 @@ internal sealed class PooledCopy
     internal bool Reset()
     {
         var templateParts = pool.templateParts;
+        var resetters = pool.resetters;
         if (templateParts.Length != parts.Length) return false;
         for (int i = 0; i < parts.Length; i++)
         {
@@ -178,10 +180,10 @@ internal sealed class PooledCopy
                     b.created = false;
                     b.started = false;
                     b.liveEnabled = false;
-                    TypeResetter.For(b.GetType()).Apply(from, b, this, 0);
+                    resetters[i].Apply(from, b, this, 0);
                     break;
                 case Component c:
-                    TypeResetter.For(c.GetType()).Apply(from, c, this, 0);
+                    resetters[i].Apply(from, c, this, 0);
                     break;
             }
         }

@@ -19,8 +19,7 @@ internal sealed class RoutineScheduler
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        r.listed = true;
-        running.Add(r);
+        List(r);
         CountRunning(r, 1);
         Advance(r);
         return r;
@@ -31,11 +30,7 @@ internal sealed class RoutineScheduler
     {
         if (r.finished) CountRunning(r, 1);
         r.Rearm(body);
-        if (!r.listed)
-        {
-            r.listed = true;
-            running.Add(r);
-        }
+        if (!r.listed) List(r);
         Advance(r);
         return r;
     }
@@ -46,21 +41,59 @@ internal sealed class RoutineScheduler
         Finish(r);
     }
 
-    // Every routine still running is in the list, so once an owner's count is down to none the rest of
-    // the list holds nothing of it: objects destroyed by the dozen in a fight each skip the whole list.
+    // Every routine still running is in the list, and on its object's chain (see Routine.nextOnObject) in
+    // the list's order: a stop walks the object's few routines instead of the whole list, which a shot or
+    // a mine destroyed in a crowded room read to the end (hundreds of routines, each a cache miss).
     public void StopAllOf(Behaviour owner)
     {
-        for (int i = 0; i < running.Count && owner.runningRoutines > 0; i++)
-            if (ReferenceEquals(running[i].owner, owner) && !running[i].finished) Finish(running[i]);
+        var o = owner.SceneObject;
+        if (o == null)
+        {
+            for (int i = 0; i < running.Count && owner.runningRoutines > 0; i++)
+                if (ReferenceEquals(running[i].owner, owner) && !running[i].finished) Finish(running[i]);
+            return;
+        }
+        for (var r = o.firstRoutine; r != null && owner.runningRoutines > 0; r = r.nextOnObject)
+            if (ReferenceEquals(r.owner, owner) && !r.finished) Finish(r);
     }
 
     public void StopAllOf(SceneObject o)
     {
-        for (int i = 0; i < running.Count && o.runningRoutines > 0; i++)
+        for (var r = o.firstRoutine; r != null && o.runningRoutines > 0; r = r.nextOnObject)
+            if (!r.finished) Finish(r);
+    }
+
+    // Into the list, and at the end of its object's chain.
+    void List(Routine r)
+    {
+        r.listed = true;
+        running.Add(r);
+        var o = r.owner.SceneObject;
+        if (o == null) return;
+        r.listedOn = o;
+        r.nextOnObject = null;
+        if (o.lastRoutine == null) o.firstRoutine = r;
+        else o.lastRoutine.nextOnObject = r;
+        o.lastRoutine = r;
+    }
+
+    // Out of the list (a finished routine at a compaction), and off its object's chain.
+    static void Unlist(Routine r)
+    {
+        r.listed = false;
+        var o = r.listedOn;
+        if (o == null) return;
+        Routine before = null;
+        for (var x = o.firstRoutine; x != null; before = x, x = x.nextOnObject)
         {
-            var r = running[i];
-            if (!r.finished && ReferenceEquals(r.owner.SceneObject, o)) Finish(r);
+            if (!ReferenceEquals(x, r)) continue;
+            if (before == null) o.firstRoutine = r.nextOnObject;
+            else before.nextOnObject = r.nextOnObject;
+            if (ReferenceEquals(o.lastRoutine, r)) o.lastRoutine = before;
+            break;
         }
+        r.nextOnObject = null;
+        r.listedOn = null;
     }
 
     // A behaviour stays on the object it was added to, so its routines are counted on both.
@@ -237,7 +270,7 @@ internal sealed class RoutineScheduler
         {
             var r = running[i];
             if (!r.finished) running[w++] = r;
-            else r.listed = false;
+            else Unlist(r);
         }
         if (w != running.Count) running.RemoveRange(w, running.Count - w);
     }

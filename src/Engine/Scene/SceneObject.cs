@@ -17,6 +17,7 @@ public sealed class SceneObject : EngineObject
     internal int componentsVersion = 1;
     internal Physics.ContactReceivers contactReceivers;
     internal int runningRoutines;         // unfinished routines of its behaviours (RoutineScheduler)
+    internal Routine firstRoutine, lastRoutine;   // its behaviours' routines in the scheduler's list, in its order
     string tag = "Untagged";
     int layer;
 

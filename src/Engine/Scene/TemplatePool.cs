@@ -45,15 +45,21 @@ internal sealed class TemplatePool
     // False when a part's type cannot be reset in place: its copies are then made fresh, as unpooled ones.
     readonly bool usable;
 
+    // Each component part's resetter, by walk index (none for objects and transforms): a copy's part at an
+    // index has the template part's type, so a reset or a park reads it here instead of looking the type up.
+    internal TypeResetter[] resetters;
+
     bool PrepareResetters()
     {
-        foreach (var part in templateParts)
+        resetters = new TypeResetter[templateParts.Length];
+        for (int i = 0; i < templateParts.Length; i++)
         {
+            var part = templateParts[i];
             if (part is SceneObject || part is Transform) continue;
             // Which hooks a behaviour type takes is read by reflection once per type: read now, while the
             // pool is made, rather than when its first copy comes into play.
             if (part is Behaviour) HookScanner.For(part.GetType());
-            try { TypeResetter.For(part.GetType()); }
+            try { resetters[i] = TypeResetter.For(part.GetType()); }
             catch (Exception e)
             {
                 Log.Warning($"Copies of '{template.Name}' are not pooled: {part.GetType().Name} cannot be reset in place ({e.Message})");

@@ -333,6 +333,59 @@ public class TemplatePoolTests : IDisposable
         Assert.Equal(1, again.Transform.ChildCount);
     }
 
+    // A copy's reset and park read each part's resetter from its pool by walk index: it must be the one its
+    // part's own type has, for every copy in every life (fresh, rented, with parts added and dropped), and a
+    // template changed since its pool was made starts a pool whose resetters fit the new parts.
+    static void AssertResettersFitTheParts(SceneObject copy)
+    {
+        var pooledCopy = copy.poolCopy;
+        Assert.NotNull(pooledCopy);
+        var resetters = pooledCopy.pool.resetters;
+        Assert.Equal(pooledCopy.parts.Length, resetters.Length);
+        for (int i = 0; i < pooledCopy.parts.Length; i++)
+        {
+            var part = pooledCopy.parts[i];
+            if (part is SceneObject || part is Transform) Assert.Null(resetters[i]);
+            else Assert.Same(TypeResetter.For(part.GetType()), resetters[i]);
+        }
+    }
+
+    [Fact]
+    public void A_copy_resets_and_parks_with_the_resetter_of_each_parts_own_type()
+    {
+        var (template, _) = MakeTemplate(null);
+        var grandchild = SceneObject.CreateTemplate("Grandchild");
+        grandchild.Transform.SetParent(template.Transform.GetChild(0), false);
+        grandchild.AddComponent<AddedLater>();
+        grandchild.AddComponent<Plain>();
+        var copies = new List<SceneObject>();
+        for (int life = 0; life < 4; life++)
+        {
+            copies.Clear();
+            for (int i = 0; i < 3; i++)
+            {
+                var copy = EngineObject.Instantiate(template, Vector3.Zero);
+                AssertResettersFitTheParts(copy);
+                if (life == 1) copy.AddComponent<Plain>();
+                copy.GetComponent<Pooled>().Dirty(copy);
+                copies.Add(copy);
+            }
+            foreach (var copy in copies) EngineObject.Destroy(copy);
+            host.StepFrames(1);
+        }
+        var before = template.templatePool;
+        template.AddComponent<AddedLater>();
+        var changed = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.NotSame(before, changed.poolCopy.pool);
+        AssertResettersFitTheParts(changed);
+        EngineObject.Destroy(changed);
+        host.StepFrames(1);
+        var again = EngineObject.Instantiate(template, Vector3.Zero);
+        Assert.Same(changed, again);
+        AssertResettersFitTheParts(again);
+        Assert.Equal(3, again.GetComponent<AddedLater>().authored);
+    }
+
     public sealed class AddedLater : Behaviour
     {
         public int authored = 3;
