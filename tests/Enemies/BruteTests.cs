@@ -96,6 +96,30 @@ public class BruteTests : IDisposable
         Assert.Equal(0, world.Arena.Host.ErrorCount);
     }
 
+    /// <summary>Held off the ground, the jump still ends with the air part's time, its body and speed given back.</summary>
+    [Fact]
+    public void A_jump_that_never_comes_down_ends_with_the_air_part()
+    {
+        var (brute, brain) = SpawnBrute(EnemyFixture.OpenGround + new Vector2(-60f, 0f));
+        brain.Target = world.Opponent(EnemyFixture.OpenGround);
+        EnemyFixture.Wish(brute, true, Vector2.UnitX, Fighter.AttackType.Melee2);
+        world.Step();
+        EnemyFixture.Wish(brute, false, Vector2.UnitX, Fighter.AttackType.Melee2);
+        world.StepUntil(() => EnemyFixture.StateOf(brute) == typeof(B.Attacking.ThreePartDash.Execute), 2f);
+        int aloft = 0;
+        while (EnemyFixture.StateOf(brute) == typeof(B.Attacking.ThreePartDash.Execute) && aloft < 180)
+        {
+            brute.BipedController.SetVerticalSpeed(20f);
+            world.Step();
+            aloft++;
+        }
+        Assert.True(aloft <= 1.5f * 60f + 2f, $"still in the air after {aloft} frames");
+        Assert.True(brute.GetBruteCapsuleCollider().Enabled);
+        Assert.Equal(40f, brute.BipedController.ConfigBiped2d.moveSpeed);
+        Assert.Equal(10f, brute.BipedController.ConfigBiped2d.moveAcceleration);
+        Assert.Equal(0, world.Arena.Host.ErrorCount);
+    }
+
     [Fact]
     public void Without_a_target_it_gives_up_the_jump_for_idle_with_its_body_restored()
     {

@@ -4,6 +4,7 @@ using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
+using EngineTime = Halcyforge.Engine.Time;
 
 namespace Halcyforge.Glowshard.Enemies;
 
@@ -28,9 +29,19 @@ public class Brute : Fighter
     /// <summary>What a landing spot must be clear of; without it the Brute lands on its target.</summary>
     public HitMask jumpBlockMask;
 
+    /// <summary>
+    /// How far beyond its own flight a jumping body may move in one frame before the move counts as the
+    /// ground beneath re-reading where it is (a shift of a cell's height or more).
+    /// </summary>
+    public const float JumpShiftTolerance = 4f;
+
     private readonly List<Vector2> jumpOffsetDirectionsToCheck = new(9);
     private float preJumpMoveSpeed;
     private float preJumpMoveAccel;
+    private TopDown2DVector jumpDestination;
+    private float jumpSpeed;
+    private Vector2 jumpLastPosition;
+    private bool jumpSteered;
 
     /// <summary>The spot beside the target tried first, then the octants in their order.</summary>
     public IReadOnlyList<Vector2> JumpOffsetDirectionsToCheck => jumpOffsetDirectionsToCheck;
@@ -117,7 +128,46 @@ public class Brute : Fighter
         var ground = new Vector2(trajectory.Direction.X, trajectory.Direction.Y);
         if (ground.LengthSquared() > 0f) controller.SnapMoveDirection(Vector2.Normalize(ground));
         TimeSinces.SetTimeCounter(TimeSince.KnockedBack, 0f);
+        jumpDestination = destination;
+        jumpSpeed = arc.LaunchVelocity.X;
+        jumpLastPosition = Root.TopDownPosition.GameSpaceXY;
+        jumpSteered = false;
         return true;
+    }
+
+    /// <summary>
+    /// Keeps the jump on its landing spot. Flying with its colliders off, the body crosses places a walker
+    /// is kept out of, where the ground beneath re-reads the same drawn point as a spot on other ground
+    /// (behind raised ground it becomes higher ground further south, with the height to match): the body
+    /// jumps a cell or more, comes down later and farther than aimed, and from the back of a block near the
+    /// room's south wall it ends on the top of that wall, two layers over the floor, out of reach of every
+    /// blow both ways. Once such a shift is seen the jump is steered back to its spot and drops onto it; a
+    /// jump that flies on its line is left exactly as launched.
+    /// </summary>
+    private void SteerJump()
+    {
+        var at = Root.TopDownPosition.GameSpaceXY;
+        float moved = Vector2.Distance(at, jumpLastPosition);
+        jumpLastPosition = at;
+        if (!jumpSteered)
+        {
+            // A long frame runs several physics steps: the flight covers the frame and a step either side.
+            float flown = jumpSpeed * (EngineTime.DeltaTime + 2f * EngineTime.FixedDeltaTime);
+            if (moved <= flown + JumpShiftTolerance) return;
+            jumpSteered = true;
+        }
+        var controller = BipedController;
+        var to = jumpDestination.GameSpaceXY - at;
+        float distance = to.Length();
+        if (distance <= 1e-3f)
+        {
+            controller.ConfigBiped2d.moveSpeed = 0f;
+            return;
+        }
+        // The last stride is cut short so the body stops over the spot instead of swinging round it.
+        float step = jumpSpeed * EngineTime.FixedDeltaTime;
+        controller.ConfigBiped2d.moveSpeed = distance < step ? distance / EngineTime.FixedDeltaTime : jumpSpeed;
+        controller.SnapMoveDirection(to / distance);
     }
 
     private void EndJump()
@@ -152,8 +202,14 @@ public class Brute : Fighter
 
                     private static void Handle(Instance instance, CommonMessages.Update msg)
                     {
-                        if (((Brute)instance.User).HasLanded) instance.ChangeState<Stop>();
-                        else instance.StateNextHandler(msg);
+                        var brute = (Brute)instance.User;
+                        if (brute.HasLanded)
+                        {
+                            instance.ChangeState<Stop>();
+                            return;
+                        }
+                        brute.SteerJump();
+                        instance.StateNextHandler(msg);
                     }
 
                     /// <summary>Nothing hurts it in the air: a hit zeroed here goes no further.</summary>
