@@ -155,7 +155,13 @@ public partial class Fighter : Character
         ReserveHitEffects();
         ReserveTimedAnimationSounds(ReservedStepSoundCopies);
         PrepareDamageRecords();
+        // Voices played on the root as the fighter sets off, overlapping when it stops and goes, and its attack's
+        // volume hang on the root in a fight: room for them now, so none grows the root's child list then.
+        Root.Transform.EnsureChildCapacity(Root.Transform.ChildCount + ReservedFightChildren);
     }
+
+    /// <summary>Children a fight hangs on a fighter's root at once besides its own (voices, an attack's volume).</summary>
+    public const int ReservedFightChildren = 6;
 
     /// <summary>Playings kept ready of each sound a fighter's animations play as they run, its footsteps above all.</summary>
     public const int ReservedStepSoundCopies = 8;

@@ -10,7 +10,7 @@ namespace Halcyforge.Glowshard.Combat;
 /// volume's circle, along the volume's facing (the fighter turns the volume with its body), fading over
 /// <see cref="fadeTime"/>. It sits on the volume's own object, so it exists exactly while the hit can land.
 /// </summary>
-public sealed class SwingArc : HFBehaviour
+public sealed class SwingArc : HFBehaviour, IPreparesPooledSpare
 {
     /// <summary>Seconds the arc takes to fade from full to <see cref="EndAlpha"/>.</summary>
     public float fadeTime = 0.15f;
@@ -33,17 +33,26 @@ public sealed class SwingArc : HFBehaviour
     protected override void Initialize()
     {
         base.Initialize();
-        var volume = GetComponent<CircleCollider2D>();
-        float reach = volume != null ? volume.Offset.Length() + volume.Radius : 16f;
-        float depth = volume != null ? volume.Radius : 6f;
         if (arcRenderer == null)
         {
             var o = new SceneObject("Arc");
             o.Transform.SetParent(Transform, worldPositionStays: false);
             arcRenderer = o.AddComponent<SpriteRenderer>();
         }
-        arcRenderer.Sprite = CombatPlaceholderArt.SwingArc((int)MathF.Round(reach), (int)MathF.Round(depth));
+        arcRenderer.Sprite = Arc();
         arcRenderer.SortingLayerID = Halcyforge.Engine.Rendering.SortingLayers.NameToId("FX");
+    }
+
+    // The picture is shared by every volume of its size: a spare parked ahead of a fight draws it then, so a
+    // kind's first swing in the fight (the first of its volume's size) draws nothing.
+    void IPreparesPooledSpare.PrepareSpare() => Arc();
+
+    private Sprite Arc()
+    {
+        var volume = GetComponent<CircleCollider2D>();
+        float reach = volume != null ? volume.Offset.Length() + volume.Radius : 16f;
+        float depth = volume != null ? volume.Radius : 6f;
+        return CombatPlaceholderArt.SwingArc((int)MathF.Round(reach), (int)MathF.Round(depth));
     }
 
     protected override void HandleEnabled()
