@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<(float Depth, AVec Normal)> pointExits = new(QueryRoom);
 
     /// <summary>
-    /// Whether a part of the filter holds <paramref name="point"/>; if so, <paramref name="exit"/> is
+    /// Whether a part of the filter holds <paramref name="point"/> (deeper than on its outline); if so, <paramref name="exit"/> is
     /// the nearest place out across one side of such a part, <paramref name="clearance"/> beyond its
     /// surface (the part's skin included), that no part of the filter holds: a side leading into a
     /// neighbouring collider (a row of wall blocks) is passed over. When every side leads into another
@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld2D
         {
             if (!part.Fixture.TestPoint(ref p)) continue;
             var xf = part.Collider.SimBody.GetTransform();
+            int first = pointExits.Count;
+            float inside = float.MaxValue;
             switch (part.Fixture.Shape)
             {
                 case PolygonShape polygon:
@@ -39,8 +41,9 @@ public sealed partial class PhysicsWorld2D
                     for (int i = 0; i < vertices.Count && i < normals.Count; i++)
                     {
                         var n = Turn(normals[i], ref xf);
-                        var v = ToWorld(vertices[i], ref xf);
-                        pointExits.Add((polygon.Radius - Dot(n, p - v), n));
+                        float depth = -Dot(n, p - ToWorld(vertices[i], ref xf));
+                        inside = MathF.Min(inside, depth);
+                        pointExits.Add((polygon.Radius + depth, n));
                     }
                     break;
                 }
@@ -48,10 +51,13 @@ public sealed partial class PhysicsWorld2D
                 {
                     var away = p - ToWorld(circle.Position, ref xf);
                     float length = away.Length();
-                    pointExits.Add((circle.Radius - length, length > 1e-9f ? away / length : new AVec(0f, 1f)));
+                    inside = circle.Radius - length;
+                    pointExits.Add((inside, length > 1e-9f ? away / length : new AVec(0f, 1f)));
                     break;
                 }
             }
+            // A point on the outline (a ray standing where it struck) is not held: casts from there leave by themselves.
+            if (!(inside > InsideMargin)) pointExits.RemoveRange(first, pointExits.Count - first);
         }
         if (pointExits.Count == 0) return false;
         // Nearest first; a handful of sides, sorted in place (a comparison would be made anew each call).

@@ -35,6 +35,15 @@ public class PointExitTests
     }
 
     [Fact]
+    public void APointOnTheOutlineIsNotHeld()
+    {
+        var t = new PhysicsTestWorld();
+        t.Wall(Vector2.Zero, new Vector2(16f, 32f));
+        Assert.False(t.World.TryGetPointExit(new Vector2(8f, 3f), 2f, Solid, out _));
+        Assert.False(t.World.TryGetPointExit(new Vector2(8f, 16f), 2f, Solid, out _));
+    }
+
+    [Fact]
     public void ASideIntoTheNextBlockOfARowIsNoWayOut()
     {
         // Two blocks side by side: the nearest side of the first (east) leads into the second, so the point leaves by the south.

@@ -25,7 +25,6 @@ public partial class ProjectileController2D : BaseController2D
     // before any handler runs, so handlers may cast again. One per thread: headless hosts of the tests
     // run side by side, the game on one thread.
     [ThreadStatic] private static RaycastHit2D[] cachedHits;
-    [ThreadStatic] private static Collider2D[] holdingColliders;
     private static readonly CastMethod RayCastMethod = RayCastAlongTrajectory;
 
     public float speedXY;
@@ -36,14 +35,10 @@ public partial class ProjectileController2D : BaseController2D
     public float radius;
     public int hitMask;
 
-    /// <summary>How many times a shot is moved on out of walls holding it at the start of a step, at most.</summary>
+    /// <summary>How many times a step moves a shot out of a solid holding its centre, at most.</summary>
     public const int MaxWallExits = 4;
 
     private float totalDistanceTraveled;
-    // Where the last step's sweep left the cast origin; anything else that moves the shot (the ground it
-    // follows rising under it, a step off a place without ground, a platform) is not swept.
-    private Vector2 sweptTo;
-    private bool hasSweptTo;
     private List<SceneObject> passedThroughObjects = new();
     // Room for a fighter's whole family of objects (the shooter never blocks its own shots), so a
     // pooled shot fired by a bigger family than before does not grow it in the middle of play.
@@ -86,7 +81,6 @@ public partial class ProjectileController2D : BaseController2D
     }
 
     private static RaycastHit2D[] CachedHits => cachedHits ??= new RaycastHit2D[CachedHitCount];
-    private static Collider2D[] HoldingColliders => holdingColliders ??= new Collider2D[CachedHitCount];
 
     public override void Reset()
     {
@@ -105,7 +99,6 @@ public partial class ProjectileController2D : BaseController2D
         physicsTransform ??= Transform;
         base.Initialize();
         totalDistanceTraveled = 0f;
-        hasSweptTo = false;
         passedThroughObjects.Clear();
         ignoredSceneObjects.Clear();
         hitGroundHandler ??= HandleHitGround;
@@ -119,7 +112,6 @@ public partial class ProjectileController2D : BaseController2D
         // The sweep's hit buffer is shared by every shot of the thread, and the world keeps a query shape per
         // radius: both made with the spare, not at a first shot's step.
         _ = CachedHits;
-        _ = HoldingColliders;
         if (radius > 0f && Host.Current?.Physics is PhysicsWorld2D world) world.PrepareCircleCast(ScaledRadius);
     }
 
@@ -179,53 +171,14 @@ public partial class ProjectileController2D : BaseController2D
     {
         float dt = Engine.Time.FixedDeltaTime;
         UpdateFacing(dt);
-        var origin = CastOrigin();
-        if (hasSweptTo && !SameBits(origin, sweptTo)) origin = LeaveHoldingWalls(origin);
-        Sweep(origin);
-        sweptTo = CastOrigin();
-        hasSweptTo = true;
-    }
-
-    private static bool SameBits(Vector2 a, Vector2 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
-
-    /// <summary>
-    /// A shot carried since its last sweep with its centre into a solid it does not pass through is moved
-    /// out the nearest way, to stand off the solids as a bounce leaves it: swept from inside one, every
-    /// pass would strike it at distance 0 head on and turn the shot back and forth within it.
-    /// </summary>
-    private Vector2 LeaveHoldingWalls(Vector2 origin)
-    {
-        var filter = ContactFilter2D.Create(hitMask, useTriggers: false);
-        var start = origin;
-        for (int round = 0; round < MaxWallExits && HeldByBlockingCollider(origin, filter); round++)
-            Physics2D.TryGetPointExit(origin, ScaledRadius + SkinDistance, filter, out origin);
-        if (origin != start) Transform.Position += new Vector3(origin - start, 0f);
-        return origin;
-    }
-
-    private bool HeldByBlockingCollider(Vector2 point, in ContactFilter2D filter)
-    {
-        var found = HoldingColliders;
-        int count = Physics2D.OverlapPoint(point, filter, found);
-        bool held = false;
-        for (int i = 0; i < count; i++)
-        {
-            held |= Blocks(found[i]);
-            found[i] = null;
-        }
-        return held;
-    }
-
-    private void Sweep(Vector2 origin)
-    {
         var cast = radius > 0f ? null : RayCastMethod;
         float remaining = CalculateDistanceRemainingThisUpdate();
+        var origin = CastOrigin();
         if (!(remaining > 0f)) return;
         var buffer = CachedHits;
         // A circle's passes sweep in the running host's world, looked up once for the step.
         PhysicsWorld2D world = null;
+        int wallExits = 0;
         for (int pass = 1; pass <= MaxPassesPerStep; pass++)
         {
             if (MathF.Abs(speedXY) <= 8f * float.Epsilon || !Enabled) return;
@@ -244,12 +197,25 @@ public partial class ProjectileController2D : BaseController2D
                 hit = GetFirstStrikingHit(buffer, written, dir);
                 Array.Clear(buffer, 0, written);
             }
+            // Struck at distance 0 by a solid holding its centre: carried into it since its last sweep (the
+            // ground rising under it on a ramp, a step off ground hidden behind a cliff onto the ground
+            // beyond), which no sweep sees. Bounced from inside, it would be struck head on again pass after
+            // pass and turn back and forth within the solid for ever: it leaves it the nearest way instead
+            // and sweeps on from there, the step's distance intact.
+            if (hit.HasHit && hit.Distance <= 0f && wallExits < MaxWallExits && hit.Collider.OverlapPoint(origin)
+                && Physics2D.TryGetPointExit(origin, ScaledRadius + SkinDistance, ContactFilter2D.Create(hitMask, useTriggers: false), out var exit))
+            {
+                wallExits++;
+                Transform.Position += new Vector3(exit - origin, 0f);
+                origin = exit;
+                continue;
+            }
             Vector2 move;
             float step;
             if (hit.HasHit)
             {
-                // A hit at distance 0 or less is embedded (something moved into the shot); it is
-                // reported like any other.
+                // A hit at distance 0 or less is a touch where the shot stands (a solid moved against it, or
+                // it stood off one into another); it is reported like any other.
                 var hitObject = hit.Collider.GetMasterSceneObject();
                 hitArgs.Set(new Vector3(hit.Normal, 0f), hit.Collider,
                     TopDown2DVector.FromGameSpace(hit.Point, HeightOffGround), hitObject);
@@ -337,10 +303,9 @@ public partial class ProjectileController2D : BaseController2D
         return default;
     }
 
-    private bool Blocks(in RaycastHit2D hit) => Blocks(hit.Collider);
-
-    private bool Blocks(Collider2D collider)
+    private bool Blocks(in RaycastHit2D hit)
     {
+        var collider = hit.Collider;
         if (collider == null || collider.IsTrigger) return false;
         var master = collider.GetMasterSceneObject();
         return !Holds(passedThroughObjects, master) && !Holds(ignoredSceneObjects, master);
