@@ -252,6 +252,10 @@ public static class Physics2D
     public static int OverlapCollider(Collider2D collider, ContactFilter2D filter, Collider2D[] results) =>
         collider == null ? 0 : collider.OverlapCollider(filter, results);
 
+    /// <summary>For a point inside solid colliders, the nearest place out of them (see <see cref="PhysicsWorld2D.TryGetPointExit"/>).</summary>
+    public static bool TryGetPointExit(Vector2 point, float clearance, ContactFilter2D filter, out Vector2 exit) =>
+        World.TryGetPointExit(point, clearance, filter, out exit);
+
     public static ColliderDistance2D Distance(Collider2D a, Collider2D b) => a == null ? default : a.Distance(b);
 
     // ---- Helpers ----

@@ -35,6 +35,9 @@ public partial class ProjectileController2D : BaseController2D
     public float radius;
     public int hitMask;
 
+    /// <summary>How many times a step moves a shot out of a solid holding its centre, at most.</summary>
+    public const int MaxWallExits = 4;
+
     private float totalDistanceTraveled;
     private List<SceneObject> passedThroughObjects = new();
     // Room for a fighter's whole family of objects (the shooter never blocks its own shots), so a
@@ -175,6 +178,7 @@ public partial class ProjectileController2D : BaseController2D
         var buffer = CachedHits;
         // A circle's passes sweep in the running host's world, looked up once for the step.
         PhysicsWorld2D world = null;
+        int wallExits = 0;
         for (int pass = 1; pass <= MaxPassesPerStep; pass++)
         {
             if (MathF.Abs(speedXY) <= 8f * float.Epsilon || !Enabled) return;
@@ -193,12 +197,25 @@ public partial class ProjectileController2D : BaseController2D
                 hit = GetFirstStrikingHit(buffer, written, dir);
                 Array.Clear(buffer, 0, written);
             }
+            // Struck at distance 0 by a solid holding its centre: carried into it since its last sweep (the
+            // ground rising under it on a ramp, a step off ground hidden behind a cliff onto the ground
+            // beyond), which no sweep sees. Bounced from inside, it would be struck head on again pass after
+            // pass and turn back and forth within the solid for ever: it leaves it the nearest way instead
+            // and sweeps on from there, the step's distance intact.
+            if (hit.HasHit && hit.Distance <= 0f && wallExits < MaxWallExits && hit.Collider.OverlapPoint(origin)
+                && Physics2D.TryGetPointExit(origin, ScaledRadius + SkinDistance, ContactFilter2D.Create(hitMask, useTriggers: false), out var exit))
+            {
+                wallExits++;
+                Transform.Position += new Vector3(exit - origin, 0f);
+                origin = exit;
+                continue;
+            }
             Vector2 move;
             float step;
             if (hit.HasHit)
             {
-                // A hit at distance 0 or less is embedded (something moved into the shot); it is
-                // reported like any other.
+                // A hit at distance 0 or less is a touch where the shot stands (a solid moved against it, or
+                // it stood off one into another); it is reported like any other.
                 var hitObject = hit.Collider.GetMasterSceneObject();
                 hitArgs.Set(new Vector3(hit.Normal, 0f), hit.Collider,
                     TopDown2DVector.FromGameSpace(hit.Point, HeightOffGround), hitObject);
