@@ -8,7 +8,10 @@ namespace Halcyforge.Tests.UI.Hud;
 public class HudAllocationTests
 {
     [Fact]
-    public void AHudFrameOverAHeroWithCurrenciesAndAPromptAllocatesNothingOnceWarm()
+    public void AHudFrameOverAHeroWithCurrenciesAndAPromptAllocatesNothingOnceWarm() =>
+        Halcyforge.Tests.Support.FreshThread.Run(HudFrameOverAHeroWithCurrenciesAndAPrompt);
+
+    private static void HudFrameOverAHeroWithCurrenciesAndAPrompt()
     {
         using var f = new HudFixture();
         f.Arena();
@@ -50,7 +53,10 @@ public class HudAllocationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_prompt_shown_and_hidden_over_and_over_for_priced_and_free_objects_allocates_nothing_once_warm(bool touch)
+    public void The_prompt_shown_and_hidden_over_and_over_for_priced_and_free_objects_allocates_nothing_once_warm(bool touch) =>
+        Halcyforge.Tests.Support.FreshThread.Run(() => PromptShownAndHiddenOverAndOver(touch));
+
+    private static void PromptShownAndHiddenOverAndOver(bool touch)
     {
         using var f = new HudFixture();
         f.Arena();
