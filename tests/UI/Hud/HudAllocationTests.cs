@@ -81,10 +81,11 @@ public class HudAllocationTests
         for (int r = 0; r < 6; r++) Round(r);
         Assert.Equal(InteractView.State.FullyHidden, hud.InteractView.CurrentState);
 
-        using (var window = new Halcyforge.Tests.Support.AllocationWindow())
+        using (var survey = new Halcyforge.Tests.Support.AllocationSurvey())
         {
-            for (int r = 0; r < 30; r++) { Round(r); window.EndStep(); }
-            Assert.True(window.Bytes == 0, window.Describe() + $"; host errors: {f.Host.ErrorCount}");
+            int round = 0;
+            survey.Record(30, () => Round(round++));
+            Assert.True(survey.Total == 0, survey.Describe() + $"host errors: {f.Host.ErrorCount}");
         }
         hud.ShowInteractPrompt(objects[0]);
         f.StepSeconds(1f);
