@@ -25,7 +25,7 @@ public class CoreAllocationBench
 
         public Deep() => StateMachine.Instantiate(this);
 
-        public void SendMsg<T>(T msg) where T : struct => StateMachineInstance.SendMsg(msg);
+        public void ReceiveMsg(MessageView msg) => StateMachineInstance.ReceiveMsg(msg);
 
         private class DeepStateMachine : StateMachine
         {

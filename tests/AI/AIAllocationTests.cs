@@ -2,6 +2,7 @@ using Halcyforge.Engine;
 using Halcyforge.Glowshard.Actors;
 using Halcyforge.Glowshard.DevTools;
 using Halcyforge.Tests.Actors;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.AI;
 
@@ -18,10 +19,10 @@ public sealed class MeasuredBrainAIFighter : BrainAIFighter
         Leave(before);
     }
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
         long before = Enter();
-        base.SendMsg(msg);
+        base.ReceiveMsg(msg);
         Leave(before);
     }
 

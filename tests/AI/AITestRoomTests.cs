@@ -45,9 +45,9 @@ public class AITestRoomTests : IDisposable
     {
         public int Count { get; private set; }
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is Health.Notify.DamageReceived hit && ReferenceEquals(hit.ReceivedDamage.Owner.WorldObject, dealer)) Count++;
+            if (msg.Is(out Health.Notify.DamageReceived hit) && ReferenceEquals(hit.ReceivedDamage.Owner.WorldObject, dealer)) Count++;
         }
     }
 

@@ -17,10 +17,10 @@ public sealed class NotificationLog : IMessageReceiver
     public readonly List<string> Names = new();
     public readonly List<object> Messages = new();
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        Names.Add(typeof(T).Name);
-        Messages.Add(msg);
+        Names.Add(msg.Type.Name);
+        Messages.Add(msg.Boxed());
     }
 
     public int Count(string name) => Names.Count(n => n == name);

@@ -6,6 +6,7 @@ using Halcyforge.Glowshard.Presentation;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tools;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Actors;
 
@@ -22,10 +23,10 @@ public sealed class RecordingRoom : Room
 {
     public int initializationReports;
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (msg is Brain.Notify.InitializationCompleted) initializationReports++;
-        base.SendMsg(msg);
+        if (msg.Is<Brain.Notify.InitializationCompleted>()) initializationReports++;
+        base.ReceiveMsg(msg);
     }
 }
 

@@ -8,11 +8,9 @@ internal sealed class AttackCounter : IMessageReceiver
 {
     public readonly int[] Completed = new int[9];
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (typeof(T) != typeof(Fighter.Notify.AttackCompleted)) return;
-        var done = System.Runtime.CompilerServices.Unsafe.As<T, Fighter.Notify.AttackCompleted>(ref msg);
-        Completed[(int)done.AttackType]++;
+        if (msg.Is(out Fighter.Notify.AttackCompleted done)) Completed[(int)done.AttackType]++;
     }
 
     public int this[Fighter.AttackType type] => Completed[(int)type];

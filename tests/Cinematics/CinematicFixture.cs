@@ -10,6 +10,7 @@ using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tests.Levels;
 using Halcyforge.Tests.Save;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Cinematics;
 
@@ -53,10 +54,10 @@ public sealed class CinematicListener : Halcyforge.Tools.HFBehaviour, Halcyforge
 {
     public readonly List<string> Heard = new();
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is CinematicManager.Notify.CinematicStarted) Heard.Add("CinematicStarted");
-        else if (msg is CinematicManager.Notify.CinematicEnded) Heard.Add("CinematicEnded");
+        if (msg.Is<CinematicManager.Notify.CinematicStarted>()) Heard.Add("CinematicStarted");
+        else if (msg.Is<CinematicManager.Notify.CinematicEnded>()) Heard.Add("CinematicEnded");
     }
 }
 

@@ -4,6 +4,7 @@ using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Combat;
 
@@ -155,9 +156,9 @@ public class AreaDamageTests
     {
         public TopDown2DVector Direction;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is Health.Notify.ReceivingDamage receiving)
+            if (msg.Is(out Health.Notify.ReceivingDamage receiving))
                 Direction = receiving.IncomingDamage.Direction;
         }
     }

@@ -2,6 +2,7 @@ using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 using static Halcyforge.Glowshard.Combat.BuffTemplate;
 using Mode = Halcyforge.Glowshard.Combat.StatModifier.ModifyMode;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Combat;
 
@@ -272,9 +273,9 @@ public class BuffUserTests
         public readonly List<bool> Seen = new();
         public Probe(Func<bool> ask) => this.ask = ask;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is Health.Notify.ReceivingDamage)
+            if (msg.Is<Health.Notify.ReceivingDamage>())
                 Seen.Add(ask());
         }
     }

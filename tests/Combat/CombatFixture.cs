@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Combat;
 
@@ -11,10 +12,10 @@ public class RecordingActor : WorldObject
 {
     public List<string> Log;
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        Log?.Add($"{Name}:{typeof(T).Name}" + (msg is Health.Notify.DamageAccepted accepted && accepted.IsLethal ? "(lethal)" : ""));
-        base.SendMsg(msg);
+        Log?.Add($"{Name}:{msg.Type.Name}" + (msg.Is(out Health.Notify.DamageAccepted accepted) && accepted.IsLethal ? "(lethal)" : ""));
+        base.ReceiveMsg(msg);
     }
 }
 

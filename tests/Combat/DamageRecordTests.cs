@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Combat;
 
@@ -93,15 +94,15 @@ public class DamageRecordTests
     {
         public Action<Damage> OnFirstHit;
 
-        public override void SendMsg<T>(T msg)
+        public override void ReceiveMsg(MessageView msg)
         {
-            if (OnFirstHit != null && msg is Health.Notify.ReceivingDamage receiving)
+            if (OnFirstHit != null && msg.Is(out Health.Notify.ReceivingDamage receiving))
             {
                 var action = OnFirstHit;
                 OnFirstHit = null;
                 action(receiving.IncomingDamage);
             }
-            base.SendMsg(msg);
+            base.ReceiveMsg(msg);
         }
     }
 }

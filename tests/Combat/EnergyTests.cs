@@ -9,7 +9,7 @@ public class EnergyTests
     private sealed class Recorder : IMessageReceiver
     {
         public readonly List<string> Heard = new();
-        public void SendMsg<T>(T msg) where T : struct => Heard.Add(typeof(T).Name);
+        public void ReceiveMsg(MessageView msg) => Heard.Add(msg.Type.Name);
     }
 
     private static (Energy pool, Recorder heard) Pool(int current, int max)

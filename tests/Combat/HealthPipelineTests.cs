@@ -2,6 +2,7 @@ using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 using static Halcyforge.Glowshard.Combat.DamageInfo;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Combat;
 
@@ -300,18 +301,18 @@ public class HealthPipelineTests
 
     private sealed class Denier : Halcyforge.StateMachine.IMessageReceiver
     {
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is Health.Notify.ReceivingDamage receiving)
+            if (msg.Is(out Health.Notify.ReceivingDamage receiving))
                 receiving.IncomingDamage.IsDenied = true;
         }
     }
 
     private sealed class Zeroer : Halcyforge.StateMachine.IMessageReceiver
     {
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is Health.Notify.ReceivingDamage receiving)
+            if (msg.Is(out Health.Notify.ReceivingDamage receiving))
                 receiving.IncomingDamage.Info.amount = 0f;
         }
     }

@@ -4,6 +4,7 @@ using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Combat;
 
@@ -74,9 +75,9 @@ public class TouchDamageTests
         public TopDown2DVector Direction;
         public Team OwnerTeam;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is Health.Notify.ReceivingDamage r)
+            if (msg.Is(out Health.Notify.ReceivingDamage r))
             {
                 Direction = r.IncomingDamage.Direction;
                 OwnerTeam = r.IncomingDamage.Owner.Team;

@@ -15,7 +15,7 @@ public class MessageDispatchTests
         public StateMachine.Instance StateMachineInstance { get; set; }
         public Machined() => StateMachine.Instantiate(this);
 
-        public virtual void SendMsg<T>(T msg) where T : struct => StateMachineInstance.SendMsg(msg);
+        public virtual void ReceiveMsg(MessageView msg) => StateMachineInstance.ReceiveMsg(msg);
 
         private class MachinedStateMachine : StateMachine
         {
@@ -28,10 +28,10 @@ public class MessageDispatchTests
     {
         private static readonly MessageDispatcher<TableFirst> dispatcher = new();
 
-        public override void SendMsg<T>(T msg)
+        public override void ReceiveMsg(MessageView msg)
         {
             if (!dispatcher.Dispatch(this, msg))
-                base.SendMsg(msg);
+                base.ReceiveMsg(msg);
         }
 
         private void Handle(Ping msg) => seen.Add($"table Ping {msg.Value}");
@@ -41,10 +41,10 @@ public class MessageDispatchTests
     {
         private static readonly MessageDispatcher<TableFirstOverTableFirst> dispatcher = new();
 
-        public override void SendMsg<T>(T msg)
+        public override void ReceiveMsg(MessageView msg)
         {
             if (!dispatcher.Dispatch(this, msg))
-                base.SendMsg(msg);
+                base.ReceiveMsg(msg);
         }
 
         private void Handle(Other msg) => seen.Add("derived table Other");
@@ -54,9 +54,9 @@ public class MessageDispatchTests
     {
         private static readonly MessageDispatcher<BaseFirst> dispatcher = new();
 
-        public override void SendMsg<T>(T msg)
+        public override void ReceiveMsg(MessageView msg)
         {
-            base.SendMsg(msg);
+            base.ReceiveMsg(msg);
             dispatcher.Dispatch(this, msg);
         }
 
@@ -68,7 +68,7 @@ public class MessageDispatchTests
         private static readonly MessageDispatcher<TableOnly> dispatcher = new();
         public readonly List<string> seen = new();
 
-        public void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
+        public void ReceiveMsg(MessageView msg) => dispatcher.Dispatch(this, msg);
 
         private void Handle(Ping msg) => seen.Add("first Ping");
     }
@@ -78,7 +78,7 @@ public class MessageDispatchTests
         public static readonly MessageDispatcher<TwoForOneType> Dispatcher = new();
         public readonly List<string> seen = new();
 
-        public void SendMsg<T>(T msg) where T : struct => Dispatcher.Dispatch(this, msg);
+        public void ReceiveMsg(MessageView msg) => Dispatcher.Dispatch(this, msg);
 
         private void Handle(Ping msg) => seen.Add("own");
     }

@@ -17,9 +17,9 @@ public class NotificationListenersTests : IDisposable
         public readonly List<int> heard = new();
         public Action<Listener> onHeard;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is Died died)
+            if (msg.Is(out Died died))
                 heard.Add(died.Id);
             onHeard?.Invoke(this);
         }

@@ -12,7 +12,7 @@ public class SerializedMessageTests
     private sealed class Recipient : IMessageReceiver
     {
         public readonly List<Type> received = new();
-        public void SendMsg<T>(T msg) where T : struct => received.Add(typeof(T));
+        public void ReceiveMsg(MessageView msg) => received.Add(msg.Type);
     }
 
     [Theory]

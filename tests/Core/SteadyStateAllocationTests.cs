@@ -23,7 +23,7 @@ public class SteadyStateAllocationTests
     private sealed class Sink : IMessageReceiver
     {
         public int count;
-        public void SendMsg<T>(T msg) where T : struct => count++;
+        public void ReceiveMsg(MessageView msg) => count++;
     }
 
     public readonly struct Poke

@@ -93,9 +93,9 @@ public class TimeCounterStoreTests
         public readonly List<string> completed = new();
         public Action<string> onCompleted;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is CommonMessages.TimerCompleted done)
+            if (msg.Is(out CommonMessages.TimerCompleted done))
             {
                 completed.Add(done.TimerId);
                 onCompleted?.Invoke(done.TimerId);

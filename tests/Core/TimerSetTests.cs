@@ -11,9 +11,9 @@ public class TimerSetTests
         public readonly List<string> completed = new();
         public Action<string> onCompleted;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is CommonMessages.TimerCompleted done)
+            if (msg.Is(out CommonMessages.TimerCompleted done))
             {
                 completed.Add(done.TimerId);
                 onCompleted?.Invoke(done.TimerId);
@@ -159,7 +159,7 @@ public class TimerSetTests
             StateMachine.Instantiate(this);
         }
 
-        public void SendMsg<T>(T msg) where T : struct => StateMachineInstance.SendMsg(msg);
+        public void ReceiveMsg(MessageView msg) => StateMachineInstance.ReceiveMsg(msg);
 
         public void Step(float dt)
         {

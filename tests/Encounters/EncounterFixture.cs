@@ -40,11 +40,11 @@ public sealed class NotificationRecorder : IMessageReceiver
     public int Succeeded;
     public int Failed;
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is Encounter.Messages.Begin) return;
-        if (msg is Encounter.Notify.Succeeded) Succeeded++;
-        if (msg is Encounter.Notify.Failed) Failed++;
+        if (msg.Is<Encounter.Messages.Begin>()) return;
+        if (msg.Is<Encounter.Notify.Succeeded>()) Succeeded++;
+        if (msg.Is<Encounter.Notify.Failed>()) Failed++;
     }
 }
 

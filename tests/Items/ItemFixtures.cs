@@ -63,16 +63,16 @@ internal sealed class NotificationLog : IMessageReceiver
         return log;
     }
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        Heard.Add(msg switch
+        Heard.Add(msg.Boxed() switch
         {
             Inventory.Notify.RewardAdded m => $"RewardAdded({m.Reward.Name}, {m.TypeOfReward})",
             Inventory.Notify.RewardRemoved m => $"RewardRemoved({m.Reward.Name}, {m.TypeOfReward})",
             Inventory.Notify.CurrencyAdded m => $"CurrencyAdded({m.CurrencyAmount.Amount})",
             Inventory.Notify.CurrencyRemoved m => $"CurrencyRemoved({m.CurrencyAmount.Amount})",
             Inventory.Notify.WidgetRecycled m => $"WidgetRecycled({m.RecycledWidget.Data.Name})",
-            _ => typeof(T).Name,
+            _ => msg.Type.Name,
         });
     }
 }

@@ -5,6 +5,7 @@ using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Tools;
 using Machine = Halcyforge.Glowshard.Items.Item.ItemStateMachine;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Items;
 
@@ -18,11 +19,11 @@ public class NoticeTakingOwner : WorldObject
 {
     public readonly List<string> Notices = new();
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (msg is Item.Notify.WarmUpComplete or Item.Notify.ExecutionComplete or Item.Notify.UseCancelledFromItem)
-            Notices.Add(typeof(T).Name);
-        base.SendMsg(msg);
+        if (msg.Is<Item.Notify.WarmUpComplete>() || msg.Is<Item.Notify.ExecutionComplete>() || msg.Is<Item.Notify.UseCancelledFromItem>())
+            Notices.Add(msg.Type.Name);
+        base.ReceiveMsg(msg);
     }
 }
 

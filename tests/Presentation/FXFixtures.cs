@@ -39,9 +39,9 @@ public sealed class DyingListener : IMessageReceiver
 {
     public readonly List<FX> heard = new();
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is FX.Notify.Dying dying) heard.Add(dying.FX);
+        if (msg.Is(out FX.Notify.Dying dying)) heard.Add(dying.FX);
     }
 }
 

@@ -287,10 +287,10 @@ public class ProjectileActorTests
 
         public DamageProbe(List<Damage> seen) => this.seen = seen;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
             // The dealer's record is reused (and let go of when the shot goes): keep a copy of the hit.
-            if (msg is Health.Notify.DamageReceived received)
+            if (msg.Is(out Health.Notify.DamageReceived received))
             {
                 var hit = received.ReceivedDamage;
                 seen.Add(new Damage(hit.Info, hit.Position, hit.Direction, hit.Owner, hit.HitCollider, hit.forceScalar));

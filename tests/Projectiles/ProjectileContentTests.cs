@@ -135,9 +135,9 @@ public class ProjectileContentTests
     {
         public int count;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is Health.Notify.DamageReceived received && received.ReceivedDamage.Info.method == DamageInfo.DamageMethod.Ranged) count++;
+            if (msg.Is(out Health.Notify.DamageReceived received) && received.ReceivedDamage.Info.method == DamageInfo.DamageMethod.Ranged) count++;
         }
     }
 

@@ -16,9 +16,9 @@ public sealed class SpawnerLog : IMessageReceiver
     public readonly List<float> headings = new();
     public readonly List<Projectile> shots = new();
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is BaseSpawner.Notify.InstanceSpawned spawned)
+        if (msg.Is(out BaseSpawner.Notify.InstanceSpawned spawned))
         {
             entries.Add($"{Time.FrameCount}:shot");
             if (spawned.SpawnedInstance is Projectile shot)
@@ -27,7 +27,7 @@ public sealed class SpawnerLog : IMessageReceiver
                 headings.Add(shot.Root.FaceHeading);
             }
         }
-        else if (msg is BaseSpawner.Notify.SpawnerFinished) entries.Add($"{Time.FrameCount}:finished");
+        else if (msg.Is<BaseSpawner.Notify.SpawnerFinished>()) entries.Add($"{Time.FrameCount}:finished");
     }
 }
 
@@ -143,9 +143,9 @@ public class SpawnerTests
 
         public Restarter(ProjectileSpawner spawner) => this.spawner = spawner;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is not BaseSpawner.Notify.InstanceSpawned || done) return;
+            if (!msg.Is<BaseSpawner.Notify.InstanceSpawned>() || done) return;
             done = true;
             spawner.StartSpawning();
         }

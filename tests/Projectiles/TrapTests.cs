@@ -42,9 +42,9 @@ public sealed class TrapLog : IMessageReceiver
 {
     public readonly List<WorldObject> instances = new();
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is SpawnerTrap.Notify.InstanceSpawned spawned) instances.Add(spawned.SpawnedInstance);
+        if (msg.Is(out SpawnerTrap.Notify.InstanceSpawned spawned)) instances.Add(spawned.SpawnedInstance);
     }
 }
 

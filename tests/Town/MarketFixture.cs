@@ -145,16 +145,11 @@ internal sealed class InventoryLog : IMessageReceiver
 {
     public readonly List<string> Entries = new();
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        switch (msg)
-        {
-            case Inventory.Notify.CurrencyRemoved removed:
-                Entries.Add($"paid {removed.CurrencyAmount.Amount} {removed.CurrencyAmount.Currency.Name}");
-                break;
-            case Inventory.Notify.RewardAdded added:
-                Entries.Add($"got {added.Reward.Name}");
-                break;
-        }
+        if (msg.Is(out Inventory.Notify.CurrencyRemoved removed))
+            Entries.Add($"paid {removed.CurrencyAmount.Amount} {removed.CurrencyAmount.Currency.Name}");
+        else if (msg.Is(out Inventory.Notify.RewardAdded added))
+            Entries.Add($"got {added.Reward.Name}");
     }
 }

@@ -89,9 +89,9 @@ internal sealed class ClosedCounter : IMessageReceiver
 {
     public int Closed;
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is UIDialog.Notify.Closed)
+        if (msg.Is<UIDialog.Notify.Closed>())
             Closed++;
     }
 }

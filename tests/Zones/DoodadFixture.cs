@@ -16,9 +16,9 @@ public sealed class DiedListener : IMessageReceiver
 {
     public readonly List<Doodad> heard = new();
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is Doodad.Notify.Died died) heard.Add(died.Doodad);
+        if (msg.Is(out Doodad.Notify.Died died)) heard.Add(died.Doodad);
     }
 }
 

@@ -10,6 +10,7 @@ using Halcyforge.Glowshard.Zones;
 using Halcyforge.Tests.World;
 using Halcyforge.Tools;
 using M = Halcyforge.Glowshard.Zones.Doodad.DoodadStateMachine;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Zones;
 
@@ -283,9 +284,9 @@ public sealed class DoodadTests : IDisposable
 
     private sealed class SpawnCollector(List<WorldObject> into) : StateMachine.IMessageReceiver
     {
-        public void SendMsg<T>(T msg) where T : struct
+        public void ReceiveMsg(MessageView msg)
         {
-            if (msg is BaseSpawner.Notify.InstanceSpawned spawned) into.Add(spawned.SpawnedInstance);
+            if (msg.Is(out BaseSpawner.Notify.InstanceSpawned spawned)) into.Add(spawned.SpawnedInstance);
         }
     }
 }

@@ -7,6 +7,7 @@ using Halcyforge.Glowshard.Interactables;
 using Halcyforge.Glowshard.World;
 using Halcyforge.Glowshard.WorldGen;
 using Halcyforge.Glowshard.Zones;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.Zones;
 
@@ -17,10 +18,10 @@ public sealed class EngagementRecordingBrain : Brain
 
     public override void ResetDesiredVars() { }
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (msg is BrainAIFighter.Messages.SetEngaged engaged) engagements.Add(engaged.Engaged);
-        else base.SendMsg(msg);
+        if (msg.Is(out BrainAIFighter.Messages.SetEngaged engaged)) engagements.Add(engaged.Engaged);
+        else base.ReceiveMsg(msg);
     }
 }
 

@@ -97,7 +97,11 @@ public abstract partial class Brain : HFBehaviour, IStateMachineUser, IMessageRe
         TimeSinces.Update(dT);
     }
 
-    public virtual void SendMsg<T>(T msg) where T : struct => StateMachineInstance?.SendMsg(msg);
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    /// <summary>Hands the message to the state machine; subclasses may take some first.</summary>
+    public virtual void ReceiveMsg(MessageView msg) => StateMachineInstance?.ReceiveMsg(msg);
 
     /// <summary>Forgets whatever the brain has asked of its body.</summary>
     public abstract void ResetDesiredVars();

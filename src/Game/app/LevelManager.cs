@@ -109,11 +109,14 @@ public abstract partial class LevelManager : Singleton<LevelManager>, IStateMach
     }
 
     /// <summary>Hands the message to the level's state machine.</summary>
-    public virtual void SendMsg<T>(T msg) where T : struct
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    /// <summary>Hands the message to the level's state machine.</summary>
+    public virtual void ReceiveMsg(MessageView msg)
     {
         if (StateMachineInstance == null)
-            throw new InvalidOperationException($"Level '{SceneObject?.PathInScene}' received {typeof(T).Name} but has no state machine instance");
-        StateMachineInstance.SendMsg(msg);
+            throw new InvalidOperationException($"Level '{SceneObject?.PathInScene}' received {msg.Type.Name} but has no state machine instance");
+        StateMachineInstance.ReceiveMsg(msg);
     }
 
     // ---- hooks for level types ----

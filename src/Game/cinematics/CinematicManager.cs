@@ -113,7 +113,10 @@ public abstract partial class CinematicManager : HFBehaviour, IMessageReceiver, 
     /// <summary>A skip request; scenes that can be skipped override it.</summary>
     public virtual void Skip() { }
 
-    public virtual void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    public virtual void ReceiveMsg(MessageView msg) => dispatcher.Dispatch(this, msg);
 
     public void SetDuration(float seconds)
     {

@@ -127,7 +127,10 @@ public class Buff : IMessageReceiver
         return modifiedValue;
     }
 
-    public virtual void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    public virtual void ReceiveMsg(MessageView msg) => dispatcher.Dispatch(this, msg);
 
     private void Start()
     {

@@ -221,7 +221,10 @@ public partial class BuffUser : HFBehaviour, IMessageReceiver
         }
     }
 
-    public virtual void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    public virtual void ReceiveMsg(MessageView msg) => dispatcher.Dispatch(this, msg);
 
     private void Handle(Buff.Notify.BuffEnded msg)
     {

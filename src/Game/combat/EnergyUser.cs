@@ -36,8 +36,11 @@ public class EnergyUser : HFBehaviour, IMessageReceiver, ITickableComponent
     /// <summary>Called by the actor once per frame; the pool is never refilled over time.</summary>
     public virtual void Tick(float dT) { }
 
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
     /// <summary>Runs this class's handler for the message, if it has one; anything else is dropped.</summary>
-    public virtual void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
+    public virtual void ReceiveMsg(MessageView msg) => dispatcher.Dispatch(this, msg);
 
     // The user hears its pool's events but changes nothing: energy never refills over time.
     private void Handle(Energy.Notify.EnergyConsumed msg) { }

@@ -146,7 +146,11 @@ public abstract partial class Encounter : HFBehaviour, IStateMachineUser, IMessa
         SendMsg(new CommonMessages.Update(dt));
     }
 
-    public virtual void SendMsg<T>(T msg) where T : struct => StateMachineInstance?.SendMsg(msg);
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    /// <summary>Hands the message to the state machine; subclasses may take some first.</summary>
+    public virtual void ReceiveMsg(MessageView msg) => StateMachineInstance?.ReceiveMsg(msg);
 
     // ---- interfaces ----
 

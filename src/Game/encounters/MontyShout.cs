@@ -22,7 +22,9 @@ public class MontyShout : HFBehaviour, IMessageReceiver
     public SpeechDialogueNode failShoutNode;
     public List<Doodad> cannons = new();
 
-    public void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    public void ReceiveMsg(MessageView msg) => dispatcher.Dispatch(this, msg);
 
     protected override void LateInitialize()
     {

@@ -112,7 +112,9 @@ public sealed class SandFleaVictimManager : HFBehaviour, IMessageReceiver
     }
 
     /// <summary>Only the two notifications below mean anything to the manager; everything else is dropped.</summary>
-    public void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    public void ReceiveMsg(MessageView msg) => dispatcher.Dispatch(this, msg);
 
     private void Handle(HeroKind.Notify.Dashed msg)
     {

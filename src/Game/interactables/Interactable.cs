@@ -150,7 +150,11 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
 
     protected override void OnPhysicsStep() => SendMsg(new CommonMessages.PhysicsStep());
 
-    public virtual void SendMsg<T>(T msg) where T : struct => StateMachineInstance?.SendMsg(msg);
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    /// <summary>Hands the message to the state machine; subclasses may take some first.</summary>
+    public virtual void ReceiveMsg(MessageView msg) => StateMachineInstance?.ReceiveMsg(msg);
 
     // ---- subclass hooks ----
 

@@ -4,6 +4,7 @@ using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.App;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.World;
+using Halcyforge.StateMachine;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Interactables;
@@ -125,11 +126,11 @@ public partial class TreasureChest : WorldObject
         if (sprite != null) sprite.SortingLayerID = Halcyforge.Tools.SortingLayers.UI;
     }
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (msg is Messages.Open open && !IsOpened) WasFastForwarded = open.FastForward || StateMachineInstance == null || CurrentStateName == "Initialize";
-        if (StateMachineInstance == null && msg is Messages.Open) wasToldToOpenDuringInit = true;
-        base.SendMsg(msg);
+        if (msg.Is(out Messages.Open open) && !IsOpened) WasFastForwarded = open.FastForward || StateMachineInstance == null || CurrentStateName == "Initialize";
+        if (StateMachineInstance == null && msg.Is<Messages.Open>()) wasToldToOpenDuringInit = true;
+        base.ReceiveMsg(msg);
     }
 
     public void Unlock() => SendMsg(new Messages.Open(false));

@@ -24,9 +24,9 @@ public class TreasureChestInteractable : Interactable
 
     public override bool IsUsable => !TreasureChest.IsOpen;
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (!dispatcher.Dispatch(this, msg)) base.SendMsg(msg);
+        if (!dispatcher.Dispatch(this, msg)) base.ReceiveMsg(msg);
     }
 
     protected override void OnEnterUseInteractable()
@@ -41,7 +41,7 @@ public class TreasureChestInteractable : Interactable
 
     private void Handle(CommonMessages.TimerCompleted msg)
     {
-        base.SendMsg(msg);
+        base.ReceiveMsg(MessageView.Of(ref msg));
         if (msg.TimerId != TimerIDs.GiveItem) return;
         var user = CurrentUser;
         TreasureChest.GiveRewardAndRecordOpened(user != null ? user.GetComponent<InventoryUser>() : null);

@@ -67,14 +67,14 @@ public class UIDialogInteractable : Interactable
         UseEnded?.Invoke(this);
     }
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
         if (!dispatcher.Dispatch(this, msg))
             HandleUnclaimedMessage(msg);
     }
 
     /// <summary>A message none of this class's handlers took goes on to the use cycle.</summary>
-    protected virtual void HandleUnclaimedMessage<T>(T msg) where T : struct => base.SendMsg(msg);
+    protected virtual void HandleUnclaimedMessage(MessageView msg) => base.ReceiveMsg(msg);
 
     private void Handle(UIDialog.Notify.Closed msg) => HandleDialogClosed();
 

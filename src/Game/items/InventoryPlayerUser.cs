@@ -16,10 +16,10 @@ public class InventoryPlayerUser : InventoryUser
 
     [SerializeField] internal SoundEffect scrapPaySFX;
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
         if (!dispatcher.Dispatch(this, msg))
-            base.SendMsg(msg);
+            base.ReceiveMsg(msg);
     }
 
     private void Handle(Inventory.Notify.CurrencyRemoved msg)

@@ -29,7 +29,10 @@ public class InventoryUser : HFBehaviour, IMessageReceiver
         base.Initialize();
     }
 
-    public virtual void SendMsg<T>(T msg) where T : struct { }
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    public virtual void ReceiveMsg(MessageView msg) { }
 
     private void UntrackInventory()
     {

@@ -52,8 +52,15 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         }
     }
 
-    /// <summary>Hands the message to the state machine; dropped when the class declares none.</summary>
-    public virtual void SendMsg<T>(T msg) where T : struct => StateMachineInstance?.SendMsg(msg);
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    /// <summary>
+    /// Hands the message to the state machine; dropped when the class declares none. Classes with
+    /// handlers of their own override this, test the view's type or run their own table, and pass
+    /// on to the base what they do not take.
+    /// </summary>
+    public virtual void ReceiveMsg(MessageView msg) => StateMachineInstance?.ReceiveMsg(msg);
 
     public override void Reset()
     {

@@ -52,7 +52,10 @@ public partial class Room : IMessageReceiver, INotificationSender
     /// <summary>The bad-guy characters under AI control that started in this room.</summary>
     public IReadOnlyList<Character> Enemies => enemies;
 
-    public virtual void SendMsg<T>(T msg) where T : struct => brainDispatcher.Dispatch(this, msg);
+    /// <summary>Sends without generic virtual dispatch: the type travels in the view to the hook below.</summary>
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    public virtual void ReceiveMsg(MessageView msg) => brainDispatcher.Dispatch(this, msg);
 
     /// <summary>Whether a world point lies on the room's ground rectangle (its lower and left edges count as inside).</summary>
     public bool ContainsWorldPoint(Vector3 point)

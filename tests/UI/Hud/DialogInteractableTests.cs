@@ -2,6 +2,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.UI;
 using Halcyforge.Glowshard.Interactables;
 using Halcyforge.Glowshard.UI;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.UI.Hud;
 
@@ -18,10 +19,10 @@ internal sealed class CountingDialogInteractable : UIDialogInteractable
     public int UnclaimedBuffChanges;
     public int ClosedPassedOn;
 
-    protected override void HandleUnclaimedMessage<T>(T msg)
+    protected override void HandleUnclaimedMessage(MessageView msg)
     {
-        if (msg is Halcyforge.Glowshard.Combat.BuffUser.Notify.BuffChanged) UnclaimedBuffChanges++;
-        if (msg is UIDialog.Notify.Closed) ClosedPassedOn++;
+        if (msg.Is<Halcyforge.Glowshard.Combat.BuffUser.Notify.BuffChanged>()) UnclaimedBuffChanges++;
+        if (msg.Is<UIDialog.Notify.Closed>()) ClosedPassedOn++;
         base.HandleUnclaimedMessage(msg);
     }
 }

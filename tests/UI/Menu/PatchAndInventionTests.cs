@@ -2,6 +2,7 @@ using Halcyforge.Engine;
 using Halcyforge.Glowshard.Items;
 using Halcyforge.Glowshard.Save;
 using Halcyforge.Glowshard.UI;
+using Halcyforge.StateMachine;
 
 namespace Halcyforge.Tests.UI.Menu;
 
@@ -159,9 +160,9 @@ internal sealed class InventedListener : Halcyforge.StateMachine.IMessageReceive
 {
     public readonly List<InventionSchematicsMenu.Notify.ItemInvented> Messages = new();
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is InventionSchematicsMenu.Notify.ItemInvented invented)
+        if (msg.Is(out InventionSchematicsMenu.Notify.ItemInvented invented))
             Messages.Add(invented);
     }
 }

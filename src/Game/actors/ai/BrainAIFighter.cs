@@ -3,6 +3,7 @@ using Halcyforge.Engine;
 using Halcyforge.Engine.Physics;
 using Halcyforge.Glowshard.Combat;
 using Halcyforge.Glowshard.World;
+using Halcyforge.StateMachine;
 using Halcyforge.Tools;
 
 namespace Halcyforge.Glowshard.Actors;
@@ -175,10 +176,10 @@ public partial class BrainAIFighter : Brain
     }
 
     /// <summary>After the states have handled a message, a custom task waiting for its kind ends.</summary>
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        base.SendMsg(msg);
-        if (currentTask is TaskCustom custom && custom.IsCompletionMsg(typeof(T))) SendTaskCompletedMessage();
+        base.ReceiveMsg(msg);
+        if (currentTask is TaskCustom custom && custom.IsCompletionMsg(msg.Type)) SendTaskCompletedMessage();
     }
 
     public void SendTaskCompletedMessage() => SendMsg(new Notify.TaskCustomCompleted());

@@ -111,9 +111,9 @@ public abstract class PatternSpawner<T> : BaseSpawner, IPatternSpawner where T :
     protected override void OnPhysicsStep() => physicsStepTimers.Update(Engine.Time.FixedDeltaTime);
 
     /// <summary>The class's own handlers first; only what none of them takes goes to the state machine.</summary>
-    public override void SendMsg<TMsg>(TMsg msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (!dispatcher.Dispatch(this, msg)) base.SendMsg(msg);
+        if (!dispatcher.Dispatch(this, msg)) base.ReceiveMsg(msg);
     }
 
     public void AssignAmmo(T[] templates)
@@ -151,7 +151,7 @@ public abstract class PatternSpawner<T> : BaseSpawner, IPatternSpawner where T :
 
     private void Handle(CommonMessages.TimerCompleted msg)
     {
-        base.SendMsg(msg);
+        base.ReceiveMsg(MessageView.Of(ref msg));
         if (msg.TimerId == PatternSpawner.TimerIDs.TimeBetweenShotsCompleted)
         {
             if (TryNextShot(out int next)) FireFrom(next);

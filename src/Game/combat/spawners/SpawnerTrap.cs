@@ -64,9 +64,9 @@ public class SpawnerTrap : FX, IDamageOwnerCarrier
     public override bool ShouldFastForwardIdle => false;
 
     /// <summary>The effect's state machine first, then always the trap's own handlers.</summary>
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        base.SendMsg(msg);
+        base.ReceiveMsg(msg);
         dispatcher.Dispatch(this, msg);
     }
 

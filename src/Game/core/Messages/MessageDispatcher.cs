@@ -12,19 +12,19 @@ public sealed class MessageDispatcher<T> where T : class
 {
     public readonly struct Handler
     {
-        public Handler(Type messageType, Delegate action)
-        {
-            MessageType = messageType;
-            Action = action;
-        }
+        internal Handler(HandlerInvoker<T> invoker) => Invoker = invoker;
 
-        public Type MessageType { get; }
+        internal HandlerInvoker<T> Invoker { get; }
+
+        public Type MessageType => Invoker.MessageType.Type;
 
         /// <summary>An Action&lt;T, M&gt; for <see cref="MessageType"/> M.</summary>
-        public Delegate Action { get; }
+        public Delegate Action => Invoker.Action;
     }
 
     private readonly Handler[] handlers;
+    // The handlers' message types, side by side, for the search of a send.
+    private readonly MessageType[] messageTypes;
 
     public MessageDispatcher()
     {
@@ -46,24 +46,31 @@ public sealed class MessageDispatcher<T> where T : class
                     throw new ArgumentException($"Message handler [{method.DeclaringType} : {method}] parameter must be a single struct.");
                 var messageType = parameters[0].ParameterType;
                 var actionType = typeof(Action<,>).MakeGenericType(typeof(T), messageType);
-                found.Add(new Handler(messageType, Delegate.CreateDelegate(actionType, null, method)));
+                found.Add(new Handler(HandlerInvoker<T>.For(messageType, Delegate.CreateDelegate(actionType, null, method))));
             }
         }
         handlers = found.ToArray();
+        messageTypes = new MessageType[handlers.Length];
+        for (int i = 0; i < handlers.Length; i++)
+            messageTypes[i] = handlers[i].Invoker.MessageType;
     }
 
     public IReadOnlyList<Handler> Handlers => handlers;
 
     /// <summary>Runs the owner's handler for M; false when the class has none.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Dispatch<M>(T owner, M msg) where M : struct
+    public bool Dispatch<M>(T owner, M msg) where M : struct => Dispatch(owner, MessageView.Of(ref msg));
+
+    /// <summary>Runs the owner's handler for the message's type; false when the class has none.</summary>
+    public bool Dispatch(T owner, MessageView msg)
     {
-        var table = handlers;
-        for (int i = 0; i < table.Length; i++)
+        var types = messageTypes;
+        var type = msg.MessageType;
+        for (int i = 0; i < types.Length; i++)
         {
-            if (table[i].MessageType == typeof(M))
+            if (ReferenceEquals(types[i], type))
             {
-                Unsafe.As<Action<T, M>>(table[i].Action)(owner, msg);
+                handlers[i].Invoker.Invoke(owner, ref msg.Data);
                 return true;
             }
         }

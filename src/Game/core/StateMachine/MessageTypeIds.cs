@@ -13,9 +13,3 @@ internal static class MessageTypeIds
 
     public static int Of(Type messageType) => ids.GetOrAdd(messageType, static _ => Interlocked.Increment(ref lastId));
 }
-
-/// <summary>The number of message type <typeparamref name="T"/>, looked up once per type.</summary>
-internal static class MessageTypeId<T>
-{
-    public static readonly int Value = MessageTypeIds.Of(typeof(T));
-}

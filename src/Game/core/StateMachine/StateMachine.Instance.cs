@@ -73,7 +73,9 @@ public abstract partial class StateMachine
         public State CurrentState => currentState;
         public string CurrentStateName => currentState.GetType().FullName;
 
-        public void SendMsg<T>(T msg) where T : struct
+        public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+        public void ReceiveMsg(MessageView msg)
         {
             var savedState = handlingState;
             int savedLevel = handlingLevel;
@@ -103,7 +105,9 @@ public abstract partial class StateMachine
         }
 
         /// <summary>Offers the message in hand to the next handler on the walk.</summary>
-        public void StateNextHandler<T>(T msg) where T : struct
+        public void StateNextHandler<T>(T msg) where T : struct => StateNextHandler(MessageView.Of(ref msg));
+
+        private void StateNextHandler(MessageView msg)
         {
             if (handlingState == null)
                 throw new State.StateException(
@@ -129,22 +133,22 @@ public abstract partial class StateMachine
             InternalChangeState(stateMachine.GetState(typeof(T)));
         }
 
-        private void HandleMsg<T>(T msg) where T : struct
+        private void HandleMsg(MessageView msg)
         {
             if (handlingChainOwner != null)
             {
                 // The whole walk from the state that took the send up to the root is one list.
-                var chain = handlingChainOwner.FindHandlerChain<T>();
+                var chain = handlingChainOwner.FindHandlerChain(msg.MessageType);
                 if (chain != null && (uint)handlingLevel < (uint)chain.Length)
-                    chain[handlingLevel].ExecuteMsg(this, msg);
+                    chain[handlingLevel].Execute(this, msg);
                 return;
             }
             var state = handlingState;
             int level = handlingLevel;
-            var handlers = state.FindHandlers<T>();
+            var handlers = state.FindHandlers(msg.Type);
             if (handlers != null && handlers.Count > level)
             {
-                handlers[level].ExecuteMsg(this, msg);
+                handlers[level].Execute(this, msg);
                 return;
             }
             var parent = state.parentState;

@@ -38,16 +38,19 @@ public abstract partial class StateMachine
             public List<MessageHandler> MessageHandlers { get; } = new();
         }
 
-        /// <summary>One typed handler; the delegate is an Action&lt;Instance, M&gt; for its entry's type.</summary>
+        /// <summary>One typed handler, called through an invoker made for its message type when the table is built.</summary>
         public readonly struct MessageHandler
         {
-            private readonly Delegate action;
+            private readonly HandlerInvoker<Instance> invoker;
 
-            public MessageHandler(Delegate action) => this.action = action;
+            /// <summary>For an Action&lt;Instance, M&gt; handler of message type M.</summary>
+            public MessageHandler(Type messageType, Delegate action) => invoker = HandlerInvoker<Instance>.For(messageType, action);
 
+            public Type MessageType => invoker.MessageType.Type;
+
+            /// <summary>Runs the handler on a message its table has matched to its type.</summary>
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
-            public void ExecuteMsg<T>(Instance instance, T msg) where T : struct =>
-                Unsafe.As<Action<Instance, T>>(action)(instance, msg);
+            internal void Execute(Instance instance, MessageView msg) => invoker.Invoke(instance, ref msg.Data);
         }
 
         public readonly struct StateTransitionHandler
@@ -129,7 +132,7 @@ public abstract partial class StateMachine
         }
 
         private static MessageHandler BuildMessageHandlerAction(Type messageType, MethodInfo method) =>
-            new(method.CreateDelegate(typeof(Action<,>).MakeGenericType(typeof(Instance), messageType)));
+            new(messageType, method.CreateDelegate(typeof(Action<,>).MakeGenericType(typeof(Instance), messageType)));
 
         private static StateTransitionHandler BuildStateTransitionAction(MethodInfo method) =>
             new(method.CreateDelegate<Action<Instance>>());
@@ -189,33 +192,22 @@ public abstract partial class StateMachine
             handlerChains = chains;
         }
 
-        /// <summary>The handlers a message of type T meets from this state up, in order, or null.</summary>
+        /// <summary>The handlers a message of the type meets from this state up, in order, or null.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        internal MessageHandler[] FindHandlerChain<T>()
+        internal MessageHandler[] FindHandlerChain(MessageType messageType)
         {
             var chains = handlerChains;
-            int id = MessageTypeId<T>.Value;
+            int id = messageType.Id;
             return (uint)id < (uint)chains.Length ? chains[id] : null;
         }
 
-        private List<MessageHandler> FindHandlers(Type messageType)
-        {
-            foreach (var lookUp in messageHandlers)
-            {
-                if (lookUp.Type == messageType)
-                    return lookUp.MessageHandlers;
-            }
-            return null;
-        }
-
-        /// <summary>The handlers of this state for message type T, or null.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        internal List<MessageHandler> FindHandlers<T>()
+        /// <summary>The handlers of this state for the message type, or null.</summary>
+        internal List<MessageHandler> FindHandlers(Type messageType)
         {
             var lookUps = messageHandlers;
             for (int i = 0; i < lookUps.Count; i++)
             {
-                if (lookUps[i].Type == typeof(T))
+                if (lookUps[i].Type == messageType)
                     return lookUps[i].MessageHandlers;
             }
             return null;

@@ -60,7 +60,9 @@ public class BaronBossPlatform : HFBehaviour, IMessageReceiver
     /// <summary>Spawns seen before the seal may light: the wave size, or the whole list when the list is shorter.</summary>
     public int SpawnsNeededForSeal => Math.Min(numSpawnsPerWave, finiteSpawnList != null ? finiteSpawnList.Length : 0);
 
-    public void SendMsg<T>(T msg) where T : struct => dispatcher.Dispatch(this, msg);
+    public void SendMsg<T>(T msg) where T : struct => ReceiveMsg(MessageView.Of(ref msg));
+
+    public void ReceiveMsg(MessageView msg) => dispatcher.Dispatch(this, msg);
 
     protected override void Initialize()
     {

@@ -51,9 +51,9 @@ public class InventionMachineInteractable : Interactable
 
     public override bool IsUserEligible(InteractableUser user) => user != null && user.GetComponent<Glowshard.Hero.Hero>() != null;
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (!dispatcher.Dispatch(this, msg)) base.SendMsg(msg);
+        if (!dispatcher.Dispatch(this, msg)) base.ReceiveMsg(msg);
     }
 
     protected override void LateInitialize()
@@ -94,7 +94,7 @@ public class InventionMachineInteractable : Interactable
     private void Handle(UIDialog.Notify.Closed msg)
     {
         StopUsing();
-        base.SendMsg(msg);
+        base.ReceiveMsg(MessageView.Of(ref msg));
     }
 
     /// <summary>The invention stays on the bench and in the save at the bench's index; the first one may earn the achievement.</summary>

@@ -43,9 +43,9 @@ public class PartCountIndicator : HFBehaviour, IMessageReceiver
         Refresh();
     }
 
-    public void SendMsg<T>(T msg) where T : struct
+    public void ReceiveMsg(MessageView msg)
     {
-        if (msg is WishingWellInteractable.Notify.PartCountAltered) Refresh();
+        if (msg.Is<WishingWellInteractable.Notify.PartCountAltered>()) Refresh();
     }
 
     private void Refresh()

@@ -17,9 +17,9 @@ public class PatchMachineInteractable : UIDialogInteractable
         bool CanChangePatches { get; set; }
     }
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (!dispatcher.Dispatch(this, msg)) base.SendMsg(msg);
+        if (!dispatcher.Dispatch(this, msg)) base.ReceiveMsg(msg);
     }
 
     private void Handle(InGameMenu.Notify.PageOpened msg) => HandlePageOpened(msg.Page);

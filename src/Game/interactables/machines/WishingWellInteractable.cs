@@ -70,9 +70,9 @@ public class WishingWellInteractable : Interactable
 
     public override bool IsUserEligible(InteractableUser user) => user != null && user.GetComponent<Glowshard.Hero.Hero>() != null;
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (!dispatcher.Dispatch(this, msg)) base.SendMsg(msg);
+        if (!dispatcher.Dispatch(this, msg)) base.ReceiveMsg(msg);
     }
 
     protected override void OnEnterUseInteractable()
@@ -116,7 +116,7 @@ public class WishingWellInteractable : Interactable
 
     private void Handle(CommonMessages.TimerCompleted msg)
     {
-        base.SendMsg(msg);
+        base.ReceiveMsg(MessageView.Of(ref msg));
         if (msg.TimerId != TimerIDs.ProcessingTime) return;
         EndShake();
         AttemptInvention();

@@ -77,9 +77,9 @@ public class ItemRackInteractable : Interactable
         }
     }
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (!dispatcher.Dispatch(this, msg)) base.SendMsg(msg);
+        if (!dispatcher.Dispatch(this, msg)) base.ReceiveMsg(msg);
     }
 
     protected override void LateInitialize()
@@ -166,7 +166,7 @@ public class ItemRackInteractable : Interactable
 
     private void Handle(CommonMessages.TimerCompleted msg)
     {
-        base.SendMsg(msg);
+        base.ReceiveMsg(MessageView.Of(ref msg));
         switch (msg.TimerId)
         {
             case TimerIDs.ActivateParticles:

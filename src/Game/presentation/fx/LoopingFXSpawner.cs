@@ -57,14 +57,14 @@ public class LoopingFXSpawner : WorldObject
         if (spawnNode == null) spawnNode = GetComponentInChildren<Node>(includeInactive: true);
     }
 
-    public override void SendMsg<T>(T msg)
+    public override void ReceiveMsg(MessageView msg)
     {
-        if (!dispatcher.Dispatch(this, msg)) base.SendMsg(msg);
+        if (!dispatcher.Dispatch(this, msg)) base.ReceiveMsg(msg);
     }
 
     private void Handle(CommonMessages.TimerCompleted msg)
     {
-        base.SendMsg(msg);
+        base.ReceiveMsg(MessageView.Of(ref msg));
         if (msg.TimerId != TimerIDs.LoopTimer) return;
         var node = spawnNode != null ? spawnNode : Root;
         Spawn2D<FX>(fxTemplateToSpawn, node.TopDownPosition, -90f);
