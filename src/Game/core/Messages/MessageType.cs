@@ -5,17 +5,24 @@ namespace Halcyforge.StateMachine;
 /// receiver tells message types apart by reference, and a handler table finds a type's slot by
 /// <see cref="Id"/>, without any generic method being resolved per call.
 /// </summary>
+/// <remarks>
+/// The runtime makes the one instance of each type (and its number) on the first use of the type, which
+/// may come in the middle of play (a message first sent, or a method that tests for it first compiled):
+/// it costs that one small object and no shared table that would have to grow.
+/// </remarks>
 public abstract class MessageType
 {
+    private static int lastId = -1;
+
     private protected MessageType(Type type)
     {
         Type = type;
-        Id = MessageTypeIds.Of(type);
+        Id = Interlocked.Increment(ref lastId);
     }
 
     public Type Type { get; }
 
-    /// <summary>A small dense number shared by all tables: the index of the type in per-type arrays.</summary>
+    /// <summary>A small dense number, the same for all tables: the index of the type in per-type arrays.</summary>
     internal int Id { get; }
 
     /// <summary>The descriptor of a struct type known only at run time (for building tables).</summary>

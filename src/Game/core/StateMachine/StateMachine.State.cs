@@ -32,9 +32,14 @@ public abstract partial class StateMachine
         /// <summary>The handlers of one message type, in call order.</summary>
         public sealed class HandlerLookUp
         {
-            public HandlerLookUp(Type type) => Type = type;
+            public HandlerLookUp(Type type)
+            {
+                Type = type;
+                MessageType = global::Halcyforge.StateMachine.MessageType.Of(type);
+            }
 
             public Type Type { get; }
+            public MessageType MessageType { get; }
             public List<MessageHandler> MessageHandlers { get; } = new();
         }
 
@@ -169,14 +174,14 @@ public abstract partial class StateMachine
             for (var s = this; s != null; s = s.parentState)
             {
                 foreach (var lookUp in s.messageHandlers)
-                    maxId = Math.Max(maxId, MessageTypeIds.Of(lookUp.Type));
+                    maxId = Math.Max(maxId, lookUp.MessageType.Id);
             }
             var chains = new MessageHandler[maxId + 1][];
             for (var s = this; s != null; s = s.parentState)
             {
                 foreach (var lookUp in s.messageHandlers)
                 {
-                    int id = MessageTypeIds.Of(lookUp.Type);
+                    int id = lookUp.MessageType.Id;
                     if (chains[id] != null)
                         continue;
                     var chain = new List<MessageHandler>();
