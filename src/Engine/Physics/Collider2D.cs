@@ -100,6 +100,10 @@ public abstract partial class Collider2D : Behaviour, PhysicsCollider.IColliderS
     public int OverlapCollider(ContactFilter2D filter, Collider2D[] results) =>
         core == null ? 0 : Physics2D.ToComponents(world, world.OverlapCollider(core, filter, Physics2D.Scratch(results.Length)), results);
 
+    /// <summary>Whether <see cref="OverlapCollider"/> with room for <paramref name="room"/> results would list one of <paramref name="targets"/>.</summary>
+    public bool OverlapColliderLists(ContactFilter2D filter, IReadOnlyList<Collider2D> targets, int room) =>
+        core != null && world.OverlapColliderLists(core, filter, targets, room);
+
     public bool OverlapPoint(Vector2 point) => core != null && core.OverlapPoint(point);
 
     /// <summary>The closest points between this collider and another.</summary>

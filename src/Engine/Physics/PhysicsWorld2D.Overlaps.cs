@@ -60,6 +60,60 @@ public sealed partial class PhysicsWorld2D
         return CopyOverlaps(overlapScratch.Count, results);
     }
 
+    /// <summary>
+    /// Whether <see cref="OverlapCollider"/> with room for <paramref name="room"/> results would list a collider owned
+    /// by one of <paramref name="owners"/>, told without listing: candidates too few to fill the room would all be
+    /// listed where they overlap, so only the owners' own are measured; else the walk goes in the query's order and
+    /// stops at the first of theirs listed, or once the room is full.
+    /// </summary>
+    public bool OverlapColliderLists(PhysicsCollider collider, in ContactFilter2D filter, IReadOnlyList<object> owners, int room)
+    {
+        overlapScratch.Clear();
+        if (room <= 0 || collider == null || !collider.IsActive || collider.Parts.Count == 0) return false;
+        var xf = collider.SimBody.GetTransform();
+        GatherCandidates(SimBounds(collider, ref xf), filter, null);
+        if (candidates.Count <= room)
+        {
+            foreach (var target in candidates)
+            {
+                if (target.Collider == collider || !IsOwnedByAny(target.Collider, owners)) continue;
+                if (MeetsAnyPart(collider, ref xf, target)) return true;
+            }
+            return false;
+        }
+        try
+        {
+            foreach (var target in candidates)
+            {
+                // A collider of one part is met once by the query: only one of several parts may find it listed already.
+                if (target.Collider == collider || (target.Collider.Parts.Count > 1 && overlapScratch.Contains(target.Collider))) continue;
+                if (!MeetsAnyPart(collider, ref xf, target)) continue;
+                if (IsOwnedByAny(target.Collider, owners)) return true;
+                overlapScratch.Add(target.Collider);
+                if (overlapScratch.Count >= room) return false;
+            }
+            return false;
+        }
+        finally { overlapScratch.Clear(); }
+    }
+
+    private static bool IsOwnedByAny(PhysicsCollider collider, IReadOnlyList<object> owners)
+    {
+        var owner = collider.Owner;
+        if (owner == null) return false;
+        for (int i = 0; i < owners.Count; i++)
+            if (ReferenceEquals(owners[i], owner)) return true;
+        return false;
+    }
+
+    private static bool MeetsAnyPart(PhysicsCollider collider, ref SimTransform xf, PhysicsCollider.Part target)
+    {
+        var targetXf = target.Collider.SimBody.GetTransform();
+        foreach (var part in collider.Parts)
+            if (ProxiesOverlap(ref part.Proxy, ref xf, ref target.Proxy, ref targetXf)) return true;
+        return false;
+    }
+
     /// <summary>The closest points of two colliders.</summary>
     public ColliderDistance2D Distance(PhysicsCollider a, PhysicsCollider b)
     {

@@ -191,8 +191,9 @@ public sealed partial class PhysicsWorld2D : IPhysicsStepper
             SimStackField.SetValue(Sim, new Body[solverBodies]);
             simStackLength = solverBodies;
         }
+        // The island steps every solver contact at once: room for all the pool below will hold.
         var island = Sim.Island;
-        island.Reset(solverBodies, Math.Max(island.ContactCapacity, 2 * Sim.ContactCount), island.JointCapacity, Sim.ContactManager);
+        island.Reset(solverBodies, Math.Max(island.ContactCapacity, 2 * Sim.ContactCount + ContactPoolHeadroom), island.JointCapacity, Sim.ContactManager);
         ReserveSolverContacts();
         ReserveContacts();
     }

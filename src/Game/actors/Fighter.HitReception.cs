@@ -16,7 +16,8 @@ public partial class Fighter
 
     // While set, each physics step checks whether the bodies a knockback flew through are clear again.
     private bool isResolvingKnockbackCollision;
-    private readonly List<WorldObject> knockbackIgnoreObjects = new();
+    // Made with room for the few a knockback flies through, so a fighter's first knockback mid-fight grows nothing.
+    private readonly List<WorldObject> knockbackIgnoreObjects = new(4);
     private readonly List<Vector2> cachedRecoilForces = new();
     private Routine attackRecoilRoutine;
 

@@ -247,10 +247,8 @@ public partial class WorldObject
     {
         defaultContactFilter2D.UseTriggers = includeTriggers;
         defaultContactFilter2D.SetLayerMask(Physics2D.GetLayerCollisionMask(collider.Layer));
-        int count = collider.OverlapCollider(defaultContactFilter2D, currentContactsForCollider);
-        for (int c = 0; c < count; c++)
-            if (theirs.Contains(currentContactsForCollider[c])) return true;
-        return false;
+        // As the full list of contacts would answer, told without listing them: a wide sensor meets much of a crowd.
+        return collider.OverlapColliderLists(defaultContactFilter2D, theirs, currentContactsForCollider.Length);
     }
 
     private bool AnyContactOf(WorldObject other, bool includeTriggers)

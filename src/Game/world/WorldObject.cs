@@ -100,6 +100,9 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
         if (timers == null) MakeTimerSets();
         notificationListeners ??= new NotificationListeners();
         StateMachine.StateMachine.Prepare(this);
+        // An animator the template leaves without a controller takes the template's now, with its parameters.
+        CacheBestAnimator();
+        if (animator != null && animator.Controller == null) InstallAnimTemplateController();
     }
 
     // The sets with a counter for every id the class declares, so no first countdown or reading of one grows them in play.

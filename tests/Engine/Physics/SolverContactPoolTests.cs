@@ -114,4 +114,36 @@ public sealed class SolverContactPoolTests
         }
         Assert.True(most > inUse, $"{inUse} contacts at the reserve, at most {most} after");
     }
+
+    [Fact]
+    public void Pairs_meeting_after_the_reserve_find_room_in_the_solvers_island()
+    {
+        // Two files of balls apart when the room is reserved, driven through each other: the pairs meet later.
+        var world = new PhysicsWorld2D();
+        for (int i = 0; i < 12; i++)
+        {
+            var left = world.CreateBody(BodyType2D.Dynamic, new Vector2(-12f, i * 1.5f));
+            world.CreateCollider(left).SetCircle(0.6f);
+            left.Velocity = new Vector2(8f, 0f);
+            var right = world.CreateBody(BodyType2D.Dynamic, new Vector2(12f, i * 1.5f + 0.75f));
+            world.CreateCollider(right).SetCircle(0.6f);
+            right.Velocity = new Vector2(-8f, 0f);
+        }
+        world.Step(1f / 50f);
+        world.ReserveRoomToGrow();
+        int inUse = world.Sim.ContactManager.ContactCount, most = inUse, room = IslandContactRoom(world);
+        for (int i = 0; i < 150; i++)
+        {
+            world.Step(1f / 50f);
+            most = Math.Max(most, world.Sim.ContactManager.ContactCount);
+            Assert.Equal(room, IslandContactRoom(world));
+        }
+        Assert.True(most > 2 * inUse + 8, $"{inUse} contacts at the reserve, at most {most} after");
+    }
+
+    // The island's own list of the contacts it solves, private to the solver.
+    static int IslandContactRoom(PhysicsWorld2D world) =>
+        ((Array)typeof(nkast.Aether.Physics2D.Dynamics.Island)
+            .GetField("_contacts", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(world.Sim.Island)).Length;
 }

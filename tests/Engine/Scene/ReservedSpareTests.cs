@@ -86,7 +86,7 @@ public sealed class ReservedSpareTests : IDisposable
     }
 
     // The effects enemies leave about a fight: splashes, wakes, puffs and fumes of the ground they walk on,
-    // the marks of blasts and slams, and the blasts themselves.
+    // the marks of blasts and slams, the blasts themselves, and the mound over a burrowed hog.
     [Theory]
     [InlineData("FX_WaterSplash")]
     [InlineData("FX_WaterWake")]
@@ -100,6 +100,7 @@ public sealed class ReservedSpareTests : IDisposable
     [InlineData("BombBlastArea")]
     [InlineData("GremlinBombBlastArea")]
     [InlineData("SandBlastArea")]
+    [InlineData("FX_MoleHogDirtMound")]
     public void A_reserved_effect_spares_first_life_allocates_nothing(string effect)
     {
         WorldPhysics.ClearHeightMaps();

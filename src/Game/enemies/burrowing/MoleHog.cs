@@ -86,7 +86,13 @@ public partial class MoleHog : Fighter
         if (projectileSpawnHeadingPattern != null) projectileSpawner.ShotPattern = projectileSpawnHeadingPattern;
         projectileSpawner.IsLooping = false;
         projectileSpawner.TimeBetweenShots = 0f;
+        // Its rocks and its mound are copied when it comes in, not when it first throws or digs in.
+        ShotReserve.Reserve(rockProjectileTemplate, ReservedThrows * rocks);
+        if (dirtMoundFXTemplate != null) ReserveCopies(dirtMoundFXTemplate, ReservedThrows);
     }
+
+    /// <summary>Throws (and mounds) kept ready for: a pair of hogs at it together, twice over.</summary>
+    public const int ReservedThrows = 4;
 
     /// <summary>A surfaced hog that has walked off its old mound lets the mound crumble.</summary>
     protected override void CharacterBaseUpdate()

@@ -61,6 +61,14 @@ public class FrostGolem : Fighter
         bobbingTweenSequence.Pause();
     }
 
+    /// <summary>Its rings, their traps, shards and sparks, and its warning mark are copied when it comes in, not at its first slam.</summary>
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        SlamReserve.Reserve(frostBlastSpawnerTemplate, spawnAtTargetHACK ? 2 : 1);
+        if (frostBlastWarningDecal != null) ReserveCopies(frostBlastWarningDecal, Decal.ReservedCopies);
+    }
+
     public void StartBobbingTween() => bobbingTweenSequence?.Play();
 
     public void StopBobbingTween() => bobbingTweenSequence?.Pause();

@@ -38,6 +38,13 @@ public class SandGolem : Fighter
         }
     }
 
+    /// <summary>Its lines, their traps and blasts are copied when it comes in, not at its first slam.</summary>
+    protected override void LateInitialize()
+    {
+        base.LateInitialize();
+        SlamReserve.Reserve(sandBlastSpawnerTemplate);
+    }
+
     public SpawnerTrapLineSequencer HandleFistSlamImpact()
     {
         if (sandBlastSpawnerTemplate == null) return null;

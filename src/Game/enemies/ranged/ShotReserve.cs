@@ -18,30 +18,35 @@ internal static class ShotReserve
     // Chains are a few links long; the bound keeps an effect that chains to itself from looping.
     private const int MaxChainDepth = 4;
 
-    public static void Reserve(FX shot) => Reserve(shot, MaxChainDepth);
+    public static void Reserve(FX shot) => Reserve(shot, Copies, MaxChainDepth);
 
-    public static void Reserve(SoundEffect sound)
+    public static void Reserve(SoundEffect sound) => Reserve(sound, Copies);
+
+    /// <summary>So many copies of the effect and of what it chains to, for a burst larger than a shooter's.</summary>
+    public static void Reserve(FX fx, int copies) => Reserve(fx, copies, MaxChainDepth);
+
+    private static void Reserve(SoundEffect sound, int copies)
     {
-        if (sound != null) SoundManager.Instance?.ReserveInstances(sound, Copies);
+        if (sound != null) SoundManager.Instance?.ReserveInstances(sound, copies);
     }
 
-    private static void Reserve(FX fx, int depth)
+    private static void Reserve(FX fx, int copies, int depth)
     {
         if (fx == null || depth == 0) return;
-        EngineObject.ReserveCopies(fx, Copies);
-        Reserve(fx.activeSFX);
+        EngineObject.ReserveCopies(fx, copies);
+        Reserve(fx.activeSFX, copies);
         var chain = fx.chainedFX;
         if (chain != null)
         {
-            Reserve(chain.spawning, depth - 1);
-            Reserve(chain.dying, depth - 1);
-            Reserve(chain.destroying, depth - 1);
+            Reserve(chain.spawning, copies, depth - 1);
+            Reserve(chain.dying, copies, depth - 1);
+            Reserve(chain.destroying, copies, depth - 1);
         }
         if (fx is not Projectile shot || shot.projectileFX is not { } flight) return;
-        Reserve(flight.hit, depth - 1);
-        Reserve(flight.trail, depth - 1);
-        Reserve(flight.groundBounce, depth - 1);
-        Reserve(flight.fizzle, depth - 1);
-        Reserve(flight.groundBounceSFX);
+        Reserve(flight.hit, copies, depth - 1);
+        Reserve(flight.trail, copies, depth - 1);
+        Reserve(flight.groundBounce, copies, depth - 1);
+        Reserve(flight.fizzle, copies, depth - 1);
+        Reserve(flight.groundBounceSFX, copies);
     }
 }
