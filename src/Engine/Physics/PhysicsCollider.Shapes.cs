@@ -182,6 +182,8 @@ public sealed partial class PhysicsCollider
         part.Proxy = new DistanceProxy(fixture.Shape, 0);
         if (ProxyVerticesField != null)
             part.ProxyVertices = ProxyVerticesField.GetValueDirect(__makeref(part.Proxy)) as AVec[];
+        // Made with the part, rather than at its first sweep in play.
+        if (shape is PolygonShape polygon) part.World = new WorldPolygon(polygon.Vertices.Count);
         fixture.Tag = part;
         Parts.Add(part);
     }
@@ -226,6 +228,7 @@ public sealed partial class PhysicsCollider
         var d = ToSim(delta);
         foreach (var part in Parts)
         {
+            part.ShapeVersion++;
             switch (part.Fixture.Shape)
             {
                 case PolygonShape polygon:

@@ -37,6 +37,10 @@ public sealed partial class PhysicsCollider
         public int SolidProxy = -1;
         public AABB SolidLeafBox;
         public AABB SolidBox;
+        /// <summary>Moves on whenever the shape is changed in place (slid on its body).</summary>
+        public int ShapeVersion;
+        /// <summary>A polygon's figures in the world at its last pose swept, kept for sweeps; none on other shapes.</summary>
+        public WorldPolygon World;
     }
 
     // The solver's distance proxy copies a shape's vertices into an array it keeps to itself. Reaching

@@ -61,10 +61,9 @@ public sealed partial class PhysicsWorld2D
             }
             case PolygonShape polygon:
             {
-                var vertices = polygon.Vertices;
-                var normals = polygon.Normals;
-                if (vertices.Count < 3 || normals.Count != vertices.Count) return false;
-                float depth = Depth(vertices, normals, ref xf, start);
+                if (polygon.Vertices.Count < 3 || polygon.Normals.Count != polygon.Vertices.Count) return false;
+                var figures = PolygonInWorld(target, polygon, ref xf);
+                float depth = Depth(figures, start);
                 if (depth >= 0f)
                 {
                     // Well inside, the search gives up at once: the hit is at the start, against the move.
@@ -74,7 +73,7 @@ public sealed partial class PhysicsWorld2D
                     AddSweptHit(radius, start, delta, target, dir, length, 0f, start, start, 0f, AVec.Zero);
                     return true;
                 }
-                if (ClosestOnPolygon(vertices, ref xf, start, out closest) < aim + tolerance)
+                if (ClosestOnPolygon(figures, start, out closest) < aim + tolerance)
                 {
                     t = 0f;
                     sweptAtStart = true;
@@ -83,13 +82,13 @@ public sealed partial class PhysicsWorld2D
                     var at0 = start + delta * t;
                     if (BitConverter.SingleToInt32Bits(at0.X) != BitConverter.SingleToInt32Bits(start.X)
                         || BitConverter.SingleToInt32Bits(at0.Y) != BitConverter.SingleToInt32Bits(start.Y))
-                        ClosestOnPolygon(vertices, ref xf, at0, out closest);
+                        ClosestOnPolygon(figures, at0, out closest);
                 }
                 else
                 {
-                    t = PolygonEntry(vertices, normals, ref xf, start, delta, aim);
-                    if (t < 0f) return PolygonEntry(vertices, normals, ref xf, start, delta, aim + tolerance) < 0f;
-                    ClosestOnPolygon(vertices, ref xf, start + delta * t, out closest);
+                    t = PolygonEntry(figures, start, delta, aim);
+                    if (t < 0f) return PolygonEntry(figures, start, delta, aim + tolerance) < 0f;
+                    ClosestOnPolygon(figures, start + delta * t, out closest);
                 }
                 break;
             }
@@ -117,7 +116,7 @@ public sealed partial class PhysicsWorld2D
     // The cosine of the steepest angle off the surface's normal still worked out here (60 degrees).
     private const float GlancingLimit = 0.5f;
 
-    // Small enough to inline: a polygon's sweep turns every corner and normal into the world a few times.
+    // Small enough to inline: a circle's sweep turns its centre into the world, a point's exit a polygon's corners and normals.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static AVec ToWorld(AVec local, ref SimTransform xf) =>
         new(xf.q.R * local.X - xf.q.i * local.Y + xf.p.X, xf.q.i * local.X + xf.q.R * local.Y + xf.p.Y);
@@ -143,18 +142,47 @@ public sealed partial class PhysicsWorld2D
         return s >= 0f && s <= 1f ? s : -1f;
     }
 
+    /// <summary>Kept world figures for polygons; off only to compare with working them out at every sweep.</summary>
+    internal bool CircleSweepKeptPolygons { get; set; } = true;
+
+    /// <summary>Polygon sweeps that read figures kept from an earlier one so far.</summary>
+    internal long KeptPolygonSweeps { get; private set; }
+
+    // For the figures worked out at each sweep, when they are not kept.
+    private WorldPolygon polygonScratch = new(nkast.Aether.Physics2D.Settings.MaxPolygonVertices);
+
+    /// <summary>
+    /// The polygon's figures at the part's pose: those it keeps while its pose and shape stand, else
+    /// worked out now, the same way.
+    /// </summary>
+    private WorldPolygon PolygonInWorld(PhysicsCollider.Part part, PolygonShape polygon, ref SimTransform xf)
+    {
+        var kept = part.World;
+        if (kept != null && CircleSweepKeptPolygons)
+        {
+            if (kept.Holds(part.ShapeVersion, ref xf))
+            {
+                KeptPolygonSweeps++;
+                return kept;
+            }
+            if (kept.Set(polygon, part.ShapeVersion, ref xf)) return kept;
+        }
+        if (polygon.Vertices.Count > polygonScratch.Corners.Length) polygonScratch = new WorldPolygon(polygon.Vertices.Count);
+        polygonScratch.Set(polygon, part.ShapeVersion, ref xf);
+        return polygonScratch;
+    }
+
     /// <summary>When a point moving from <paramref name="start"/> first comes within <paramref name="grow"/> of the polygon; -1 if not within the move.</summary>
-    private static float PolygonEntry(Vertices vertices, Vertices normals, ref SimTransform xf, AVec start, AVec delta, float grow)
+    private static float PolygonEntry(WorldPolygon polygon, AVec start, AVec delta, float grow)
     {
         float best = float.MaxValue;
-        int count = vertices.Count;
-        // Each corner is turned into the world once: it ends one edge and starts the next.
-        var first = ToWorld(vertices[0], ref xf);
-        var v = first;
+        var corners = polygon.Corners;
+        int count = polygon.Count;
         for (int i = 0; i < count; i++)
         {
-            var w = i + 1 < count ? ToWorld(vertices[i + 1], ref xf) : first;
-            var normal = Turn(normals[i], ref xf);
+            ref readonly var corner = ref corners[i];
+            var v = corner.Vertex;
+            var normal = corner.Normal;
             // The edge pushed out by the growth, met from its outer side.
             float approach = Dot(normal, delta);
             if (approach < 0f)
@@ -162,41 +190,40 @@ public sealed partial class PhysicsWorld2D
                 float s = (grow - Dot(normal, start - v)) / approach;
                 if (s >= 0f && s <= 1f && s < best)
                 {
-                    var edge = w - v;
-                    float along = Dot(start + delta * s - v, edge);
-                    if (along >= 0f && along <= Dot(edge, edge)) best = s;
+                    float along = Dot(start + delta * s - v, corner.Edge);
+                    if (along >= 0f && along <= corner.EdgeLengthSquared) best = s;
                 }
             }
             // The rounded corner at the vertex.
-            float corner = DiscEntry(start - v, delta, grow);
-            if (corner >= 0f && corner < best) best = corner;
-            v = w;
+            float cornerEntry = DiscEntry(start - v, delta, grow);
+            if (cornerEntry >= 0f && cornerEntry < best) best = cornerEntry;
         }
         return best <= 1f ? best : -1f;
     }
 
     /// <summary>How far inside the polygon a point stands (its distance to the nearest edge's line); below 0 outside.</summary>
-    private static float Depth(Vertices vertices, Vertices normals, ref SimTransform xf, AVec point)
+    private static float Depth(WorldPolygon polygon, AVec point)
     {
         float depth = float.MaxValue;
-        for (int i = 0; i < vertices.Count; i++)
-            depth = MathF.Min(depth, -Dot(Turn(normals[i], ref xf), point - ToWorld(vertices[i], ref xf)));
+        var corners = polygon.Corners;
+        for (int i = 0; i < polygon.Count; i++)
+            depth = MathF.Min(depth, -Dot(corners[i].Normal, point - corners[i].Vertex));
         return depth;
     }
 
     /// <summary>The distance from a point outside the polygon to its outline, and the nearest point of it.</summary>
-    private static float ClosestOnPolygon(Vertices vertices, ref SimTransform xf, AVec point, out AVec closest)
+    private static float ClosestOnPolygon(WorldPolygon polygon, AVec point, out AVec closest)
     {
         float best = float.MaxValue;
         closest = point;
-        int count = vertices.Count;
-        var first = ToWorld(vertices[0], ref xf);
-        var v = first;
+        var corners = polygon.Corners;
+        int count = polygon.Count;
         for (int i = 0; i < count; i++)
         {
-            var w = i + 1 < count ? ToWorld(vertices[i + 1], ref xf) : first;
-            var edge = w - v;
-            float lengthSquared = Dot(edge, edge);
+            ref readonly var corner = ref corners[i];
+            var v = corner.Vertex;
+            var edge = corner.Edge;
+            float lengthSquared = corner.EdgeLengthSquared;
             float u = lengthSquared > 0f ? Math.Clamp(Dot(point - v, edge) / lengthSquared, 0f, 1f) : 0f;
             var onEdge = v + edge * u;
             var away = point - onEdge;
@@ -206,7 +233,6 @@ public sealed partial class PhysicsWorld2D
                 best = distanceSquared;
                 closest = onEdge;
             }
-            v = w;
         }
         return MathF.Sqrt(best);
     }

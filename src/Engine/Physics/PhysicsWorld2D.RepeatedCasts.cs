@@ -34,6 +34,10 @@ public sealed partial class PhysicsWorld2D
 
     // Made with the first shot's spare or at the first cast kept: a world that never casts circles makes none of it.
     private RepeatKey[] repeatKeys;
+    // By entry, a byte of its input's hash (never 0) while it is valid, else 0: a cast that strikes a wall
+    // looks here first, a few lines that stay near at hand, and reads the entry itself, far off in the
+    // keys, only when its byte matches.
+    private byte[] repeatTags;
     private RaycastHit2D[] repeatHits;
     // By set: the way written last, so the other one is replaced next.
     private byte[] repeatLastWritten;
@@ -43,6 +47,9 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Answers a cast from a kept one with the same input; off only to compare with casting in full.</summary>
     internal bool CircleCastRepeats { get; set; } = true;
 
+    /// <summary>Looks at the entries' hash bytes before the entries themselves; off only to compare.</summary>
+    internal bool RepeatTagsFirst { get; set; } = true;
+
     /// <summary>Circle casts answered from a kept one with the same input so far.</summary>
     internal long RepeatedCircleCasts { get; private set; }
 
@@ -50,20 +57,25 @@ public sealed partial class PhysicsWorld2D
     {
         if (repeatKeys != null) return;
         repeatKeys = new RepeatKey[RepeatSets * RepeatWays];
+        repeatTags = new byte[RepeatSets * RepeatWays];
         repeatHits = new RaycastHit2D[RepeatSets * RepeatWays * RepeatHitRoom];
         repeatLastWritten = new byte[RepeatSets];
     }
 
-    private static int RepeatSet(in AVec start, in Vector2 dir, float length, float radius)
+    private static uint RepeatHash(in AVec start, in Vector2 dir, float length, float radius)
     {
         uint h = (uint)Bits(start.X) * 0x9E3779B1u;
         h = (h ^ (uint)Bits(start.Y)) * 0x85EBCA77u;
         h = (h ^ (uint)Bits(dir.X)) * 0xC2B2AE3Du;
         h = (h ^ (uint)Bits(dir.Y)) * 0x27D4EB2Fu;
         h = (h ^ (uint)Bits(length)) * 0x165667B1u;
-        h ^= (uint)Bits(radius);
-        return (int)((h ^ (h >> 15)) & (RepeatSets - 1));
+        return h ^ (uint)Bits(radius);
     }
+
+    private static int RepeatSet(uint hash) => (int)((hash ^ (hash >> 15)) & (RepeatSets - 1));
+
+    // Bits of the hash the set is not taken from; the same input always gives the same byte.
+    private static byte RepeatTag(uint hash) => (byte)((hash >> 24) | 1u);
 
     private static bool SameInput(ref RepeatKey key, in AVec start, in Vector2 dir, float length, float radius, in ContactFilter2D filter) =>
         (key.Meta & (RepeatValid | RepeatUsesLayerMask)) == (filter.UseLayerMask ? RepeatValid | RepeatUsesLayerMask : RepeatValid)
@@ -74,10 +86,14 @@ public sealed partial class PhysicsWorld2D
     private bool RepeatCircleCast(in AVec start, in Vector2 dir, float radius, float length, in ContactFilter2D filter, long stamp)
     {
         if (repeatKeys == null || !CircleCastRepeats || stamp != repeatStamp) return false;
-        int set = RepeatSet(start, dir, length, radius);
+        uint hash = RepeatHash(start, dir, length, radius);
+        int set = RepeatSet(hash);
+        byte tag = RepeatTag(hash);
         for (int way = 0; way < RepeatWays; way++)
         {
             int at = set * RepeatWays + way;
+            // A valid entry of the same input bears the same byte; an invalid one bears none.
+            if (RepeatTagsFirst && repeatTags[at] != tag) continue;
             ref var key = ref repeatKeys[at];
             if (!SameInput(ref key, start, dir, length, radius, filter)) continue;
             int count = key.Meta & RepeatCountMask;
@@ -97,16 +113,20 @@ public sealed partial class PhysicsWorld2D
         if (stamp != repeatStamp)
         {
             Array.Clear(repeatKeys);
+            Array.Clear(repeatTags);
             repeatStamp = stamp;
         }
-        int set = RepeatSet(start, dir, length, radius);
+        uint hash = RepeatHash(start, dir, length, radius);
+        int set = RepeatSet(hash);
         int way = 0;
-        while (way < RepeatWays && (repeatKeys[set * RepeatWays + way].Meta & RepeatValid) != 0) way++;
+        // Only valid entries bear a byte.
+        while (way < RepeatWays && repeatTags[set * RepeatWays + way] != 0) way++;
         if (way == RepeatWays) way = (repeatLastWritten[set] + 1) % RepeatWays;
         repeatLastWritten[set] = (byte)way;
         int at = set * RepeatWays + way;
         int meta = RepeatValid | hitScratch.Count;
         if (filter.UseLayerMask) meta |= RepeatUsesLayerMask;
+        repeatTags[at] = RepeatTag(hash);
         repeatKeys[at] = new RepeatKey
         {
             StartX = Bits(start.X), StartY = Bits(start.Y), DirX = Bits(dir.X), DirY = Bits(dir.Y),
