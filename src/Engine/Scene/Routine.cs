@@ -22,6 +22,7 @@ public sealed class Routine
     internal int queuedFrame;
     internal Action<Routine> onFinished;
     internal bool listed;   // still in the scheduler's list (finished ones leave it at the next compaction)
+    internal int place;     // its index in that list while listed
     // The next routine listed on the same object, in the list's order, and the object it is listed on.
     internal Routine nextOnObject;
     internal SceneObject listedOn;

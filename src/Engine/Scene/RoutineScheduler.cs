@@ -11,6 +11,25 @@ internal sealed class RoutineScheduler
     readonly Host host;
     readonly List<Routine> running = new(64);
     readonly List<Routine> scratch = new(64);
+    // What each listed routine waits for, by its place in the list (Finished once it ended): a pass reads
+    // these few bytes and reaches only the routines its point of the frame may resume, where reading every
+    // routine's own wait would visit hundreds of objects, mostly out of cache, three times a frame.
+    byte[] waits = new byte[64];
+    const byte Finished = byte.MaxValue;
+
+    /// <summary>Whether a pass reads the waits from the rows (on) or from each routine; the same routines resume either way, in the same order.</summary>
+    internal bool ReadsWaitRows { get; set; } = true;
+
+    /// <summary>Whether every listed routine's row says what the routine itself does.</summary>
+    internal bool WaitRowsAgree()
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.place != i || waits[i] != (r.finished ? Finished : (byte)r.wait)) return false;
+        }
+        return true;
+    }
 
     public RoutineScheduler(Host host) => this.host = host;
 
@@ -31,6 +50,7 @@ internal sealed class RoutineScheduler
         if (r.finished) CountRunning(r, 1);
         r.Rearm(body);
         if (!r.listed) List(r);
+        else NoteWait(r);
         Advance(r);
         return r;
     }
@@ -67,7 +87,10 @@ internal sealed class RoutineScheduler
     void List(Routine r)
     {
         r.listed = true;
+        r.place = running.Count;
         running.Add(r);
+        if (waits.Length < running.Count) Array.Resize(ref waits, 2 * waits.Length);
+        NoteWait(r);
         var o = r.owner.SceneObject;
         if (o == null) return;
         r.listedOn = o;
@@ -104,12 +127,25 @@ internal sealed class RoutineScheduler
         if (o != null) o.runningRoutines += change;
     }
 
+    // Kept in step with every change to a listed routine's wait or end.
+    void NoteWait(Routine r)
+    {
+        if (r.listed) waits[r.place] = r.finished ? Finished : (byte)r.wait;
+    }
+
+    void SetWaitKind(Routine r, Routine.WaitKind kind)
+    {
+        r.wait = kind;
+        NoteWait(r);
+    }
+
     void Finish(Routine r)
     {
         if (!r.finished) CountRunning(r, -1);
         if (r.listed) finishedListed++;
         r.finished = true;
         r.wait = Routine.WaitKind.None;
+        NoteWait(r);
         r.ClearIterators();
         r.onFinished?.Invoke(r);
     }
@@ -128,6 +164,14 @@ internal sealed class RoutineScheduler
         int frame = host.Time.FrameCount;
         for (int i = 0; i < running.Count; i++)
         {
+            var kind = ReadsWaitRows ? (Routine.WaitKind)waits[i]
+                : running[i].finished ? (Routine.WaitKind)Finished : running[i].wait;
+            if (phase == Routine.WaitKind.NextFrame)
+            {
+                // None of the waits a frame resumes (nor a finished routine): nothing to look at.
+                if (kind is Routine.WaitKind.None or Routine.WaitKind.PhysicsStep or Routine.WaitKind.EndOfFrame || (byte)kind == Finished) continue;
+            }
+            else if (kind != phase) continue;
             var r = running[i];
             if (r.finished) continue;
             if (phase == Routine.WaitKind.NextFrame)
@@ -208,50 +252,50 @@ internal sealed class RoutineScheduler
         switch (value)
         {
             case null:
-                r.wait = Routine.WaitKind.NextFrame;
+                SetWaitKind(r, Routine.WaitKind.NextFrame);
                 return true;
             case WaitForPhysicsStep:
-                r.wait = Routine.WaitKind.PhysicsStep;
+                SetWaitKind(r, Routine.WaitKind.PhysicsStep);
                 return true;
             case WaitForEndOfFrame:
-                r.wait = Routine.WaitKind.EndOfFrame;
+                SetWaitKind(r, Routine.WaitKind.EndOfFrame);
                 return true;
             case WaitForSeconds s:
-                r.wait = Routine.WaitKind.ScaledSeconds;
+                SetWaitKind(r, Routine.WaitKind.ScaledSeconds);
                 r.remaining = s.Seconds;
                 return true;
             case WaitForSecondsRealtime rs:
-                r.wait = Routine.WaitKind.RealSeconds;
+                SetWaitKind(r, Routine.WaitKind.RealSeconds);
                 r.remaining = rs.Seconds;
                 return true;
             case WaitUntil u:
-                r.wait = Routine.WaitKind.Condition;
+                SetWaitKind(r, Routine.WaitKind.Condition);
                 r.condition = u.Condition;
                 r.conditionValue = true;
-                if (u.Condition()) { r.wait = Routine.WaitKind.None; return false; }
+                if (u.Condition()) { SetWaitKind(r, Routine.WaitKind.None); return false; }
                 return true;
             case WaitWhile w:
-                r.wait = Routine.WaitKind.Condition;
+                SetWaitKind(r, Routine.WaitKind.Condition);
                 r.condition = w.Condition;
                 r.conditionValue = false;
-                if (!w.Condition()) { r.wait = Routine.WaitKind.None; return false; }
+                if (!w.Condition()) { SetWaitKind(r, Routine.WaitKind.None); return false; }
                 return true;
             case Routine other:
                 if (other.finished) return false;
-                r.wait = Routine.WaitKind.Routine;
+                SetWaitKind(r, Routine.WaitKind.Routine);
                 r.awaited = other;
                 return true;
             case IEnumerator nested:
                 r.Push(nested);
                 return false;
             case IRoutineWait custom:
-                r.wait = Routine.WaitKind.Condition;
+                SetWaitKind(r, Routine.WaitKind.Condition);
                 r.condition = custom.KeepWaiting;
                 r.conditionValue = false;
-                if (!custom.KeepWaiting()) { r.wait = Routine.WaitKind.None; return false; }
+                if (!custom.KeepWaiting()) { SetWaitKind(r, Routine.WaitKind.None); return false; }
                 return true;
             default:
-                r.wait = Routine.WaitKind.NextFrame;
+                SetWaitKind(r, Routine.WaitKind.NextFrame);
                 return true;
         }
     }
@@ -269,7 +313,12 @@ internal sealed class RoutineScheduler
         for (int i = w; i < running.Count; i++)
         {
             var r = running[i];
-            if (!r.finished) running[w++] = r;
+            if (!r.finished)
+            {
+                r.place = w;
+                waits[w] = waits[i];
+                running[w++] = r;
+            }
             else Unlist(r);
         }
         if (w != running.Count) running.RemoveRange(w, running.Count - w);
