@@ -40,6 +40,18 @@ public static class ListPool
         ListPoolManager<T>.Give(list);
     }
 
+    /// <summary>
+    /// Makes sure the stack of T holds at least <paramref name="lists"/> lists (for borrowers nested inside one
+    /// another) and gives every list waiting in it room for <paramref name="capacity"/> items. Lists come back
+    /// in whatever order their borrowers free them, so a borrower that fills a list to a known size (a body's
+    /// colliders) cannot count on finding the one it grew before on top.
+    /// </summary>
+    public static void ReserveEach<T>(int capacity, int lists = 1)
+    {
+        while (ListPoolManager<T>.Count < lists) ListPoolManager<T>.Give(new List<T>(capacity));
+        ListPoolManager<T>.Widen(capacity);
+    }
+
     /// <summary>Clears the list and puts it back on the stack of T.</summary>
     public static void Free<T>(List<T> list) => ListPoolManager<T>.Give(list);
 
@@ -69,6 +81,12 @@ public static class ListPool
             if (pooledOfThread is { Count: > 0 } set)
                 set.Remove(list);
             return list;
+        }
+
+        internal static void Widen(int capacity)
+        {
+            foreach (var list in lists)
+                if (list.Capacity < capacity) list.Capacity = capacity;
         }
 
         internal static void Give(List<T> list)
