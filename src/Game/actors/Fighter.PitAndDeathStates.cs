@@ -42,13 +42,15 @@ public partial class Fighter
     }
 
     /// <summary>
-    /// What a fall makes the first time, made as the fighter comes in: the pit's pull, the shrink and the blend
-    /// back to heeding attractors, so a first fall deep in a fight makes nothing.
+    /// What a fall makes the first time, made as the fighter comes in: the pit's pull, the shrink, the record of
+    /// the pit's damage (a fighter without attacks has none yet) and the blend back to heeding attractors, so a
+    /// first fall deep in a fight makes nothing.
     /// </summary>
     private void PreparePitFall()
     {
         if (!canFallIntoPits) return;
         pitAttractionHandler ??= UpdatePitAttraction;
+        if (CanReset) dealtDamage.Prepare(SurfaceManager.Instance?.GetSurfaceData(SurfaceID.Pit)?.damage);
         BipedController.PrepareAdditionalMovement(AdditionalMovementIDs.FighterPitAttraction);
         PrepareIgnoreAttractorsBlend();
         if (HasAnim(AnimID.PitFall)) return;
