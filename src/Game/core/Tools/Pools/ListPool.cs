@@ -48,9 +48,14 @@ public static class ListPool
     /// </summary>
     public static void ReserveEach<T>(int capacity, int lists = 1)
     {
-        while (ListPoolManager<T>.Count < lists) ListPoolManager<T>.Give(new List<T>(capacity));
+        // A list made here has at least the room a list takes at its first add: one with none would make it
+        // for whichever borrower first fills it.
+        while (ListPoolManager<T>.Count < lists) ListPoolManager<T>.Give(new List<T>(Math.Max(capacity, FirstRoom)));
         ListPoolManager<T>.Widen(capacity);
     }
+
+    // The room List<T> gives itself at its first add.
+    private const int FirstRoom = 4;
 
     /// <summary>Clears the list and puts it back on the stack of T.</summary>
     public static void Free<T>(List<T> list) => ListPoolManager<T>.Give(list);
