@@ -33,10 +33,18 @@ public sealed class BoarFightAllocationTests
     private const int DrawSeed = 53;
 
     /// <summary>
-    /// The one block the runtime allocates when its cache of generic virtual calls grows, which it does at no
-    /// fixed moment: the message path still dispatches through generic virtual methods.
+    /// Whether a frame's bytes are exactly one new table of the runtime's cache of generic virtual calls, which
+    /// it grows at no fixed moment while the message path dispatches through generic virtual methods: an array
+    /// of 24-byte entries, a power of two of them and two more, behind a 24-byte header (12,360 B, 24,648 B).
+    /// Anything allocated besides it in the frame makes the sum another number, and counts.
     /// </summary>
-    private const long DispatchCacheGrowth = 24_648;
+    private static bool IsDispatchCacheTable(long bytes)
+    {
+        const long Header = 24, Entry = 24;
+        if (bytes <= Header || (bytes - Header) % Entry != 0) return false;
+        long slots = (bytes - Header) / Entry - 2;
+        return slots >= 256 && (slots & (slots - 1)) == 0;
+    }
 
     [Fact]
     public void The_ambush_with_its_boars_knocked_back_stampeding_and_falling_allocates_nothing_once_warm()
@@ -115,7 +123,7 @@ public sealed class BoarFightAllocationTests
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     FightFrame(frame);
                     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                    if (bytes == DispatchCacheGrowth)
+                    if (IsDispatchCacheTable(bytes))
                     {
                         result.CacheGrowths += $" (the runtime's dispatch cache grew by {bytes} B in frame {frameCount})";
                         continue;

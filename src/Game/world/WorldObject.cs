@@ -100,7 +100,6 @@ public partial class WorldObject : HFBehaviour, IStateMachineUser, IMessageRecei
     {
         timers = new TimerSet(this);
         timers.PrepareDeclaredIDs(GetType(), TimerHolderName);
-        timers.ReserveCompletions();
         timeSinces ??= new TimeSinceSet();
         timeSinces.PrepareDeclaredIDs(GetType(), TimeSinceHolderName);
     }

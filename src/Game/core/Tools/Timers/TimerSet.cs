@@ -33,12 +33,6 @@ public sealed class TimerSet : TimeCounterSet
 
     private int IndexOfActive(int index) => Array.IndexOf(activeTimers, index, 0, activeCount);
 
-    /// <summary>
-    /// Room in the thread's pooled list of ended timers for every timer of the set ending in one update, made
-    /// now (as the owner comes in) rather than the first time that many end together deep in a fight.
-    /// </summary>
-    public void ReserveCompletions() => ListPool.Reserve<TimeCounter>(timeCounters.Count);
-
     /// <summary>Makes the countdown of an id ahead, stopped, so that starting it later makes nothing.</summary>
     public void PrepareTimer(string id) => GetOrCreate(id);
 
