@@ -98,6 +98,37 @@ public class ListPoolTests
         else Assert.True(allocated > 0, "an unreserved pool makes its list at the first borrow");
     }
 
+    [Fact]
+    public void Reserving_each_list_gives_nested_borrowers_room_whatever_order_the_lists_came_back_in()
+    {
+        long allocated = -1;
+        var thread = new Thread(() =>
+        {
+            // A small list freed last lies on top of the big one, as borrowers that free in another order leave them.
+            var big = ListPool.Allocate<StackedProbe>();
+            var small = ListPool.Allocate<StackedProbe>();
+            big.Capacity = 16;
+            ListPool.Free(big);
+            ListPool.Free(small);
+            ListPool.ReserveEach<StackedProbe>(12, lists: 3);
+            var item = new StackedProbe();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var outer = ListPool.Allocate<StackedProbe>();
+            var middle = ListPool.Allocate<StackedProbe>();
+            var inner = ListPool.Allocate<StackedProbe>();
+            for (int i = 0; i < 12; i++) { outer.Add(item); middle.Add(item); inner.Add(item); }
+            ListPool.Free(inner);
+            ListPool.Free(middle);
+            ListPool.Free(outer);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class StackedProbe { }
+
     private static long BorrowAndFill<T>(out int capacity) where T : class, new()
     {
         var item = new T();

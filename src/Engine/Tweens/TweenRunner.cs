@@ -61,6 +61,28 @@ public sealed class TweenRunner : IFrameSystem
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, ValueTween<T>.Lerp lerp)
         => Add(new ValueTween<T>(this, getter, setter, end, duration, lerp));
 
+    /// <summary>
+    /// A finished tween of a value, made ahead (while its holder loads) for <see cref="Replay{T}"/> or
+    /// <see cref="Recycle{T}"/> to play: it belongs to no runner until one of them first plays it, so a holder
+    /// can make it before any runner is running. Its first playing then makes nothing.
+    /// </summary>
+    public static ValueTween<float> Spare(Func<float> getter, Action<float> setter) => Finished(new ValueTween<float>(null, getter, setter, default, 0f, FloatLerp));
+
+    /// <inheritdoc cref="Spare(Func{float}, Action{float})"/>
+    public static ValueTween<Vector3> Spare(Func<Vector3> getter, Action<Vector3> setter) => Finished(new ValueTween<Vector3>(null, getter, setter, default, 0f, Vector3Lerp));
+
+    private static ValueTween<T> Finished<T>(ValueTween<T> tween)
+    {
+        tween.Kill();
+        return tween;
+    }
+
+    // A spare made ahead is taken by the first runner that plays it.
+    private void Adopt(Tween spare)
+    {
+        if (spare.Runner == null) spare.Runner = this;
+    }
+
     public PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
         => Add(new PunchTween(this, getter, setter, punch, duration, vibrato, elasticity));
 
@@ -74,6 +96,7 @@ public sealed class TweenRunner : IFrameSystem
     public ValueTween<T> Replay<T>(ValueTween<T> finished, T end, float duration)
     {
         ArgumentNullException.ThrowIfNull(finished);
+        Adopt(finished);
         if (!ReferenceEquals(finished.Runner, this) || !finished.IsKilled || finished.Listed || finished.Parent != null)
             return Add(finished.Remake(this, end, duration));
         finished.Rearm(end, duration);
@@ -104,6 +127,7 @@ public sealed class TweenRunner : IFrameSystem
     public ValueTween<T> Recycle<T>(ValueTween<T> used, T end, float duration)
     {
         ArgumentNullException.ThrowIfNull(used);
+        Adopt(used);
         if (!ReferenceEquals(used.Runner, this) || used.IsStepping)
             return Add(used.Remake(this, end, duration));
         used.KillAndDetach();

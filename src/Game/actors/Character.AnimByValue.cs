@@ -15,6 +15,12 @@ public partial class Character
         return AnimByValue.For(id.GetType()).TryPlay(this, id, startOffset);
     }
 
+    /// <summary>Builds the typed calls for the enum type of a stored id now (as the actor comes in) rather than at its first playing.</summary>
+    private protected static void PrepareAnimByValue(Enum id)
+    {
+        if (id != null) AnimByValue.For(id.GetType());
+    }
+
     /// <summary>
     /// Typed calls of the generic animation functions for an id known only as a boxed enum (authored
     /// attack animations, wished generic animations), built once per enum type.

@@ -215,7 +215,7 @@ public partial class Fighter
 
     private void PrepareAttackAnim(EnumerationEntry entry)
     {
-        if (entry != null && entry.IsReadable) ResolveAttackAnim(entry);
+        if (entry != null && entry.IsReadable) PrepareAnimByValue(ResolveAttackAnim(entry));
     }
 
     private Enum ResolveAttackAnim(EnumerationEntry entry)

@@ -129,9 +129,7 @@ public partial class Fighter
         }
         // The blend goes on with the controller it began with, as a captured one would.
         blendedController = controller;
-        readIgnoreAttractors ??= () => blendedController.IgnoreAttractors;
-        writeIgnoreAttractors ??= v => blendedController.IgnoreAttractors = v;
-        forgetIgnoreAttractorsBlend ??= () => ignoreAttractorsBlendTween = null;
+        MakeIgnoreAttractorsHandlers();
         var runner = TweenRunner.Current;
         var tween = madeIgnoreAttractorsBlend != null
             ? runner.Replay(madeIgnoreAttractorsBlend, target, blendTime)
@@ -139,6 +137,20 @@ public partial class Fighter
         madeIgnoreAttractorsBlend = tween;
         tween.OnComplete(forgetIgnoreAttractorsBlend);
         ignoreAttractorsBlendTween = tween;
+    }
+
+    private void MakeIgnoreAttractorsHandlers()
+    {
+        readIgnoreAttractors ??= () => blendedController.IgnoreAttractors;
+        writeIgnoreAttractors ??= v => blendedController.IgnoreAttractors = v;
+        forgetIgnoreAttractorsBlend ??= () => ignoreAttractorsBlendTween = null;
+    }
+
+    // The blend's handlers and its tween made ahead (see PreparePitFall).
+    private void PrepareIgnoreAttractorsBlend()
+    {
+        MakeIgnoreAttractorsHandlers();
+        madeIgnoreAttractorsBlend ??= TweenRunner.Spare(readIgnoreAttractors, writeIgnoreAttractors);
     }
 
     // The last clear surface cell the tile centre was read in: a fighter checks the tile it stands on

@@ -41,12 +41,34 @@ public partial class Fighter
         instance.ChangeState<FighterStateMachine.AutoChangeState>();
     }
 
+    /// <summary>
+    /// What a fall makes the first time, made as the fighter comes in: the pit's pull, the shrink, the record of
+    /// the pit's damage (a fighter without attacks has none yet) and the blend back to heeding attractors, so a
+    /// first fall deep in a fight makes nothing.
+    /// </summary>
+    private void PreparePitFall()
+    {
+        if (!canFallIntoPits) return;
+        pitAttractionHandler ??= UpdatePitAttraction;
+        if (CanReset) dealtDamage.Prepare(SurfaceManager.Instance?.GetSurfaceData(SurfaceID.Pit)?.damage);
+        BipedController.PrepareAdditionalMovement(AdditionalMovementIDs.FighterPitAttraction);
+        PrepareIgnoreAttractorsBlend();
+        if (HasAnim(AnimID.PitFall)) return;
+        MakeScaleHandlers();
+        madePitShrinkTween ??= TweenRunner.Spare(readScale, writeScale);
+    }
+
+    private void MakeScaleHandlers()
+    {
+        readScale ??= () => shrunkTransform.LocalScale;
+        writeScale ??= v => { if (!shrunkTransform.IsDestroyed) shrunkTransform.LocalScale = v; };
+    }
+
     private void StartPitShrink()
     {
         scaleBeforePitFall = Transform.LocalScale;
         shrunkTransform = Transform;
-        readScale ??= () => shrunkTransform.LocalScale;
-        writeScale ??= v => { if (!shrunkTransform.IsDestroyed) shrunkTransform.LocalScale = v; };
+        MakeScaleHandlers();
         var runner = TweenRunner.Current;
         pitShrinkTween = madePitShrinkTween != null
             ? runner.Replay(madePitShrinkTween, Vector3.Zero, PitShrinkTime)

@@ -143,6 +143,7 @@ public partial class Fighter : Character
     {
         base.LateInitialize();
         CacheBodyCollisionOffsetFromRoot();
+        ReserveBodyColliderLists();
         if (GameModeRules.IsNewGamePlus && healthConfig != null && HealthUser != null)
             HealthUser.Health.MaxHealth = healthConfig.GetMaxHealthForDifficulty(HealthConfig.HealthDifficulty.NewGamePlus);
         var controller = BipedController;
@@ -155,6 +156,7 @@ public partial class Fighter : Character
         ReserveHitEffects();
         ReserveTimedAnimationSounds(ReservedStepSoundCopies);
         PrepareDamageRecords();
+        PreparePitFall();
         // Voices played on the root as the fighter sets off, overlapping when it stops and goes, and its attack's
         // volume hang on the root in a fight: room for them now, so none grows the root's child list then.
         Root.Transform.EnsureChildCapacity(Root.Transform.ChildCount + ReservedFightChildren);
@@ -338,6 +340,18 @@ public partial class Fighter : Character
             if (touch != null) touch.Enabled = enable;
         }
         ListPool.Free(colliders);
+    }
+
+    // The body's colliders are listed from the pool whenever it falls into a pit, dies or turns its touch
+    // damage off, and a touch-damage collider switched off lists its own while the body's list is out:
+    // two pooled lists with room for them now, so none is made or grown when a first death comes.
+    private void ReserveBodyColliderLists()
+    {
+        var colliders = ListPool.Allocate<Engine.Physics.Collider2D>();
+        GetBodyColliders(colliders);
+        int count = colliders.Count;
+        ListPool.Free(colliders);
+        ListPool.ReserveEach<Engine.Physics.Collider2D>(count, lists: 2);
     }
 
     public void CacheBodyCollisionOffsetFromRoot()

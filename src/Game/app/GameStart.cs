@@ -8,7 +8,7 @@ public static class GameStart
 {
     public static Scene Boot(Host host)
     {
-        Halcyforge.StateMachine.StateMachineWarmUp.EnsureBuilt();
+        GameWarmUp.EnsureBuilt();
         return host.Scenes.LoadScene(Scenes.Logos, SceneLoadMode.Single);
     }
 }

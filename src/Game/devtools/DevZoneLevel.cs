@@ -40,8 +40,9 @@ public sealed class DevZoneLevel : LevelManager, ICurrentSaveGameDataSource
     public static void Boot(Host host, int seed, BiomeID biome, string startRoomName = null)
     {
         // As the game starts: every machine built (and every message it handles numbered) before the
-        // first room, not at an actor's first meeting or a message's first send in the middle of play.
-        Halcyforge.StateMachine.StateMachineWarmUp.EnsureBuilt();
+        // first room, not at an actor's first meeting or a message's first send in the middle of play;
+        // the table of messages content names by number too.
+        Halcyforge.Glowshard.App.GameWarmUp.EnsureBuilt();
         host.Scenes.RegisterCodeScene(SceneName, _ =>
         {
             var level = new SceneObject("DevZoneLevel");

@@ -12,6 +12,36 @@ public class RecycleTests
 
     private void Step(float seconds) => runner.Update(seconds, seconds);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spare_made_before_any_runner_first_plays_as_a_new_tween_would_and_making_it_play_costs_nothing(bool recycled)
+    {
+        float plainValue = 0f;
+        var spare = TweenRunner.Spare(() => x, v => x = v);
+        Assert.False(spare.IsActive);
+        Assert.Equal(0, runner.ActiveCount);
+
+        var plain = runner.To(() => plainValue, v => plainValue = v, 10f, 1f).SetEase(Ease.InOutQuad).SetDelay(0.2f).OnComplete(() => completions += 100);
+        Action noteCompletion = () => completions++;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var played = recycled ? runner.Recycle(spare, 10f, 1f) : runner.Replay(spare, 10f, 1f);
+        played.SetEase(Ease.InOutQuad).SetDelay(0.2f).OnComplete(noteCompletion);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(spare, played);
+        Assert.Equal(2, runner.ActiveCount);
+        for (int i = 0; i < 6; i++)
+        {
+            Step(0.25f);
+            Assert.Equal(plainValue, x);
+        }
+        Assert.Equal(10f, x);
+        Assert.Equal(101, completions);
+        Assert.False(played.IsActive);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_recycled_sequence_killed_this_very_frame_plays_once_from_the_next_step_with_only_its_new_content()
     {

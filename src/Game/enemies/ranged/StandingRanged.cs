@@ -38,6 +38,8 @@ public class StandingRanged : Fighter
     {
         base.LateInitialize();
         ShotReserve.Reserve(projectileToShoot);
+        // Made now rather than at the first shot, deep in a fight.
+        shotConfiguration ??= new Projectile.Configuration();
     }
 
     public virtual Projectile ShootProjectile()

@@ -57,6 +57,10 @@ public partial class BaseController2D
     public sealed class LerpFinishedEventArgs : EventArgs
     {
         /// <summary>It carries nothing, so every finish shares one.</summary>
-        public static readonly LerpFinishedEventArgs Instance = new();
+        public static LerpFinishedEventArgs Instance => SharedLerpFinishedArgs;
     }
+
+    // Among the controllers' own statics, made with them as the first body comes in: held by the event
+    // type, it was made at the first lerp to end, deep in play.
+    private static readonly LerpFinishedEventArgs SharedLerpFinishedArgs = new();
 }

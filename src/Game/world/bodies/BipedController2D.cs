@@ -116,6 +116,23 @@ public partial class BipedController2D : BaseController2D
         additionalMovements.Add(new AdditionalMovement(id, velocity));
     }
 
+    /// <summary>
+    /// Makes the movement of an id ahead, kept as a spare until the id is first set, and room for it in the
+    /// list of movements: a movement first set in the middle of play (a pit's pull) then makes nothing.
+    /// </summary>
+    public void PrepareAdditionalMovement(string id)
+    {
+        for (int i = 0; i < additionalMovements.Count; i++)
+            if (string.Equals(additionalMovements[i].ID, id, StringComparison.Ordinal)) return;
+        spareMovements ??= new List<AdditionalMovement>();
+        for (int i = 0; i < spareMovements.Count; i++)
+            if (string.Equals(spareMovements[i].ID, id, StringComparison.Ordinal)) return;
+        spareMovements.Add(new AdditionalMovement(id, Vector2.Zero));
+        // Every movement the body knows may be set at once; a spare taken back needs no more room.
+        additionalMovements.EnsureCapacity(additionalMovements.Count + spareMovements.Count);
+        spareMovements.EnsureCapacity(additionalMovements.Count + spareMovements.Count);
+    }
+
     public void SnapFaceDirection(Vector2 newFaceDirection)
     {
         Root.FaceHeading = Vector2Utilities.GetHeadingFromDirection(newFaceDirection);

@@ -40,6 +40,23 @@ public static class ListPool
         ListPoolManager<T>.Give(list);
     }
 
+    /// <summary>
+    /// Makes sure the stack of T holds at least <paramref name="lists"/> lists (for borrowers nested inside one
+    /// another) and gives every list waiting in it room for <paramref name="capacity"/> items. Lists come back
+    /// in whatever order their borrowers free them, so a borrower that fills a list to a known size (a body's
+    /// colliders) cannot count on finding the one it grew before on top.
+    /// </summary>
+    public static void ReserveEach<T>(int capacity, int lists = 1)
+    {
+        // A list made here has at least the room a list takes at its first add: one with none would make it
+        // for whichever borrower first fills it.
+        while (ListPoolManager<T>.Count < lists) ListPoolManager<T>.Give(new List<T>(Math.Max(capacity, FirstRoom)));
+        ListPoolManager<T>.Widen(capacity);
+    }
+
+    // The room List<T> gives itself at its first add.
+    private const int FirstRoom = 4;
+
     /// <summary>Clears the list and puts it back on the stack of T.</summary>
     public static void Free<T>(List<T> list) => ListPoolManager<T>.Give(list);
 
@@ -69,6 +86,12 @@ public static class ListPool
             if (pooledOfThread is { Count: > 0 } set)
                 set.Remove(list);
             return list;
+        }
+
+        internal static void Widen(int capacity)
+        {
+            foreach (var list in lists)
+                if (list.Capacity < capacity) list.Capacity = capacity;
         }
 
         internal static void Give(List<T> list)
