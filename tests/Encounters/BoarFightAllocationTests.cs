@@ -32,20 +32,6 @@ public sealed class BoarFightAllocationTests
 
     private const int DrawSeed = 53;
 
-    /// <summary>
-    /// Whether a frame's bytes are exactly one new table of the runtime's cache of generic virtual calls, which
-    /// it grows at no fixed moment while the message path dispatches through generic virtual methods: an array
-    /// of 24-byte entries, a power of two of them and two more, behind a 24-byte header (12,360 B, 24,648 B).
-    /// Anything allocated besides it in the frame makes the sum another number, and counts.
-    /// </summary>
-    private static bool IsDispatchCacheTable(long bytes)
-    {
-        const long Header = 24, Entry = 24;
-        if (bytes <= Header || (bytes - Header) % Entry != 0) return false;
-        long slots = (bytes - Header) / Entry - 2;
-        return slots >= 256 && (slots & (slots - 1)) == 0;
-    }
-
     [Fact]
     public void The_ambush_with_its_boars_knocked_back_stampeding_and_falling_allocates_nothing_once_warm()
     {
@@ -56,7 +42,7 @@ public sealed class BoarFightAllocationTests
             using var fight = new Fight();
             result = fight.Run();
         });
-        output.WriteLine("bytes per 600 frames: " + string.Join(" / ", result.Stretches) + result.CacheGrowths);
+        output.WriteLine("bytes per 600 frames: " + string.Join(" / ", result.Stretches));
         output.WriteLine($"stampeding {result.StampedeFrames} frames, knocked back {result.KnockedBackFrames}, falls measured {result.MeasuredFalls}");
         Assert.True(result.StampedeFrames > 0 && result.KnockedBackFrames > 0 && result.MeasuredFalls > 0,
             $"stampeding {result.StampedeFrames} frames, knocked back {result.KnockedBackFrames}, falls measured {result.MeasuredFalls}");
@@ -75,7 +61,6 @@ public sealed class BoarFightAllocationTests
         public sealed class Result
         {
             public long[] Stretches;
-            public string CacheGrowths = "";
             public int StampedeFrames, KnockedBackFrames, MeasuredFalls;
             public string EncounterState, Errors;
         }
@@ -122,13 +107,7 @@ public sealed class BoarFightAllocationTests
                 {
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     FightFrame(frame);
-                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                    if (IsDispatchCacheTable(bytes))
-                    {
-                        result.CacheGrowths += $" (the runtime's dispatch cache grew by {bytes} B in frame {frameCount})";
-                        continue;
-                    }
-                    stretches[round] += bytes;
+                    stretches[round] += GC.GetAllocatedBytesForCurrentThread() - before;
                 }
             }
             result.Stretches = stretches;
