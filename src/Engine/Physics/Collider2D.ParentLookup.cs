@@ -38,12 +38,14 @@ public abstract partial class Collider2D
         var own = SceneObject;
         if (own.componentsVersion != rememberedOwnVersion) return false;
         if (rememberedLevels == 1) return true;
+        // An object keeps its transform for life: the parent is told by its transform, read off the kept
+        // object next to its version, so the parent transform itself need not be read.
         var parent = own.Transform.Parent;
-        if (parent is null || !ReferenceEquals(parent.SceneObject, rememberedParent) || rememberedParent.componentsVersion != rememberedParentVersion)
+        if (parent is null || !ReferenceEquals(parent, rememberedParent.Transform) || rememberedParent.componentsVersion != rememberedParentVersion)
             return false;
         if (rememberedLevels == 2) return true;
         var grandparent = parent.Parent;
-        return grandparent is not null && ReferenceEquals(grandparent.SceneObject, rememberedGrandparent)
+        return grandparent is not null && ReferenceEquals(grandparent, rememberedGrandparent.Transform)
             && rememberedGrandparent.componentsVersion == rememberedGrandparentVersion;
     }
 

@@ -22,6 +22,8 @@ internal struct ContactReceivers
     // Of those, the ones busy in each phase, by ContactPhase: trigger ones, then collision ones.
     private ulong triggerEnter, triggerStay, triggerExit;
     private ulong collisionEnter, collisionStay, collisionExit;
+    // The only trigger one, where there is exactly one (an aggro circle's trigger): handed out without a stack.
+    private Component soleTrigger;
 
     /// <summary>
     /// Adds the object's components of the kind to <paramref name="into"/>, in component order: all of
@@ -48,6 +50,27 @@ internal struct ContactReceivers
             into.Push(target.GetComponentAt(BitOperations.TrailingZeroCount(bits)));
             bits &= bits - 1;
         }
+    }
+
+    /// <summary>
+    /// The object's trigger handler when it has exactly one, else null: what <see cref="Collect"/> would
+    /// add then, read through the same version check. Delivery asks <see cref="AllQuiet"/> first.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Component SoleTrigger(SceneObject target)
+    {
+        ref var known = ref target.contactReceivers;
+        if (known.version != target.componentsVersion || known.count < 0) return SoleTriggerReadingFirst(target);
+        return known.soleTrigger;
+    }
+
+    private static Component SoleTriggerReadingFirst(SceneObject target)
+    {
+        int n = target.ComponentCount;
+        if (n > MaxComponents) return null;
+        ref var known = ref target.contactReceivers;
+        if (known.version != target.componentsVersion || known.count != n) known.Read(target);
+        return known.soleTrigger;
     }
 
     /// <summary>Whether none of the object's components of the kind may do something on <paramref name="phase"/> (true for none at all).</summary>
@@ -117,6 +140,7 @@ internal struct ContactReceivers
                 if (ContactPhaseWork.IsBusy(c, false, ContactPhase.Exit)) collisionExit |= bit;
             }
         }
+        soleTrigger = BitOperations.PopCount(triggers) == 1 ? target.GetComponentAt(BitOperations.TrailingZeroCount(triggers)) : null;
         version = target.componentsVersion;
     }
 }

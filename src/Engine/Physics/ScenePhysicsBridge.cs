@@ -204,24 +204,35 @@ internal sealed class ScenePhysicsBridge : IPhysicsStepSync, IPhysicsContactList
 
     private void CallTriggerHandlers(SceneObject target, ContactPhase phase, Collider2D other)
     {
+        // One handler (an aggro circle's trigger): called as the loop below would, without the stack.
+        if (ContactReceivers.SoleTrigger(target) is { } sole)
+        {
+            if (IsLive(sole)) CallTriggerHandler(sole, phase, other);
+            return;
+        }
         int first = handlerScratch.Count;
         ContactReceivers.Collect(target, trigger: true, handlerScratch);
         for (int i = first; i < handlerScratch.Count; i++)
         {
-            var handler = (ITriggerContactHandler)handlerScratch[i];
-            if (!IsLive(handlerScratch[i])) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: handler.OnTriggerEnter2D(other); break;
-                    case ContactPhase.Stay: handler.OnTriggerStay2D(other); break;
-                    default: handler.OnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception e) { host.ReportException(e, handlerScratch[i]); }
+            var handler = handlerScratch[i];
+            if (IsLive(handler)) CallTriggerHandler(handler, phase, other);
         }
         handlerScratch.PopTo(first);
+    }
+
+    private void CallTriggerHandler(Component component, ContactPhase phase, Collider2D other)
+    {
+        var handler = (ITriggerContactHandler)component;
+        try
+        {
+            switch (phase)
+            {
+                case ContactPhase.Enter: handler.OnTriggerEnter2D(other); break;
+                case ContactPhase.Stay: handler.OnTriggerStay2D(other); break;
+                default: handler.OnTriggerExit2D(other); break;
+            }
+        }
+        catch (Exception e) { host.ReportException(e, component); }
     }
 
     private void DeliverCollision(ContactPhase phase, PhysicsContact contact, Collider2D self, Collider2D other)

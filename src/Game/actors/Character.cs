@@ -59,6 +59,9 @@ public partial class Character : WorldObject
         }
     }
 
+    /// <summary>What <see cref="TeamUser"/> returns when it has it at hand, else null: never looks it up (nor throws).</summary>
+    public TeamUser KnownTeamUser => cachedTeamUser == null ? null : cachedTeamUser;
+
     private static readonly Enum DefaultIdleAnimID = AnimID.Idle;
 
     /// <summary>The idle animation's id, boxed once: idling must not allocate.</summary>

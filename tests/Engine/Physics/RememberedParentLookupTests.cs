@@ -25,6 +25,8 @@ public class RememberedParentLookupTests
         FoundObjectDeactivated,
         OtherComponentAddedOnTheWay,
         DeeperOwnerOnlyLeft,
+        ParentFoundThenColliderObjectMovedUnderAnother,
+        ParentFoundThenColliderObjectMovedToTheTop,
     }
 
     private sealed class Chain
@@ -73,6 +75,16 @@ public class RememberedParentLookupTests
                 Assert.Same(c.Fresh, c.Kept);
                 c.Top.AddComponent<Leader>();
                 break;
+            case Change.ParentFoundThenColliderObjectMovedUnderAnother:
+            case Change.ParentFoundThenColliderObjectMovedToTheTop:
+                c.Parent.AddComponent<Leader>();
+                Assert.Same(c.Fresh, c.Kept);
+                // A new parent that holds the same kinds of component as the old one.
+                var stepParent = new SceneObject("StepParent");
+                stepParent.Transform.SetParent(change == Change.ParentFoundThenColliderObjectMovedUnderAnother ? c.Grandparent.Transform : null);
+                stepParent.AddComponent<Leader>();
+                c.Body.Transform.SetParent(stepParent.Transform);
+                break;
         }
     }
 
@@ -87,6 +99,8 @@ public class RememberedParentLookupTests
     [InlineData(Change.FoundObjectDeactivated)]
     [InlineData(Change.OtherComponentAddedOnTheWay)]
     [InlineData(Change.DeeperOwnerOnlyLeft)]
+    [InlineData(Change.ParentFoundThenColliderObjectMovedUnderAnother)]
+    [InlineData(Change.ParentFoundThenColliderObjectMovedToTheTop)]
     public void The_kept_answer_follows_every_change_on_the_way_up(Change change)
     {
         using var host = new HeadlessHost();

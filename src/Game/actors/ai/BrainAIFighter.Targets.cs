@@ -33,10 +33,27 @@ public partial class BrainAIFighter
         if (master != null) TryAddOpponentToTargetList(master);
     }
 
+    /// <remarks>
+    /// Most bodies an aggro circle offers are teammates: those are turned away before the list is searched
+    /// and their health read. Only checks that read, and cannot throw, come first, so the answer, and any
+    /// exception, are those of the plain order.
+    /// </remarks>
     public void TryAddOpponentToTargetList(WorldObject opponent)
     {
-        if (opponent == null || IsPotentialTarget(opponent)) return;
+        if (opponent == null || IsSurelyNotTargetable(opponent) || IsPotentialTarget(opponent)) return;
         if (CanObjectBeTargeted(opponent)) potentialTargets.Add(opponent);
+    }
+
+    /// <summary>
+    /// Checks of <see cref="CanObjectBeTargeted"/> that turn the target down for sure (zone, activity, kind)
+    /// and a teammate seen through team components both sides already hold, so nothing is looked up.
+    /// </summary>
+    private bool IsSurelyNotTargetable(WorldObject target)
+    {
+        if (HomeZone == null || !target.SceneObject.ActiveInHierarchy || target is not Fighter fighter) return true;
+        var ownTeam = boundFighter is { } self ? self.KnownTeamUser : ControlledObject is Character own ? own.KnownTeamUser : null;
+        var theirTeam = fighter.KnownTeamUser;
+        return ownTeam is not null && theirTeam is not null && !ownTeam.IsOpponentOf(theirTeam);
     }
 
     // By reference, as the list's own search compares a live object: without the runtime's default comparer
