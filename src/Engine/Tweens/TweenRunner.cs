@@ -69,9 +69,18 @@ public sealed class TweenRunner : IFrameSystem
     public static ValueTween<float> Spare(Func<float> getter, Action<float> setter) => Finished(new ValueTween<float>(null, getter, setter, default, 0f, FloatLerp));
 
     /// <inheritdoc cref="Spare(Func{float}, Action{float})"/>
+    public static ValueTween<Vector2> Spare(Func<Vector2> getter, Action<Vector2> setter) => Finished(new ValueTween<Vector2>(null, getter, setter, default, 0f, Vector2Lerp));
+
+    /// <inheritdoc cref="Spare(Func{float}, Action{float})"/>
     public static ValueTween<Vector3> Spare(Func<Vector3> getter, Action<Vector3> setter) => Finished(new ValueTween<Vector3>(null, getter, setter, default, 0f, Vector3Lerp));
 
-    private static ValueTween<T> Finished<T>(ValueTween<T> tween)
+    /// <summary>
+    /// A finished, empty sequence made ahead for <see cref="Recycle(Sequence)"/> to play, like a spare value
+    /// tween: it belongs to no runner until it is first recycled, and that first recycling makes nothing.
+    /// </summary>
+    public static Sequence SpareSequence() => Finished(new Sequence(null));
+
+    private static T Finished<T>(T tween) where T : Tween
     {
         tween.Kill();
         return tween;
@@ -107,10 +116,12 @@ public sealed class TweenRunner : IFrameSystem
     /// The owner's sequence made new and empty in place, whatever it was doing: killed if it still played,
     /// taken out of any sequence holding it, and what it held let go. An owner that shows and hides the
     /// same thing over and over then makes no new sequences. Only a sequence of another runner, or one
-    /// whose own callback is running right now, gives way to a new one. Null makes a new one.
+    /// whose own callback is running right now, gives way to a new one. Null makes a new one; a spare
+    /// (<see cref="SpareSequence"/>) is taken by this runner.
     /// </summary>
     public Sequence Recycle(Sequence used)
     {
+        if (used != null) Adopt(used);
         if (used == null || !ReferenceEquals(used.Runner, this) || used.IsStepping)
             return Sequence();
         used.KillAndDetach();

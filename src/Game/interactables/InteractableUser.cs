@@ -31,6 +31,9 @@ public class InteractableUser : HFBehaviour
     // The body's contacts of the frame: the user's own list, so a crowd pressing round the fighter grows
     // it once for good rather than whichever pooled list the frame happens to borrow.
     private List<Collider2D> contacts;
+    // The frame's gathering lists, the user's own for the same reason.
+    private List<Interactable> inRangeThisFrame;
+    private List<Interactable> onTouchedObject;
     private bool isHeldOutsideUse;
 
     public bool IsInteracting
@@ -62,15 +65,19 @@ public class InteractableUser : HFBehaviour
     protected override void Initialize()
     {
         base.Initialize();
-        queuedInteractables = new List<Interactable>();
-        interactablesInRangeLastFrame = new List<Interactable>();
-        usableInteractables = new List<Interactable>();
+        queuedInteractables = new List<Interactable>(InteractablesRoom);
+        interactablesInRangeLastFrame = new List<Interactable>(InteractablesRoom);
+        usableInteractables = new List<Interactable>(InteractablesRoom);
+        inRangeThisFrame = new List<Interactable>(InteractablesRoom);
+        onTouchedObject = new List<Interactable>(InteractablesRoom);
         losCastHitResults = new RaycastHit2D[MaxNumLOSContactsToReport];
         contacts = new List<Collider2D>(ContactsRoom);
     }
 
-    // Room from the start: a fighter in a brawl touches a good few bodies at once.
+    // Room from the start: a fighter in a brawl touches a good few bodies at once, and the first walk up
+    // to something usable (mid-fight, as often as not) should not grow the lists.
     private const int ContactsRoom = 16;
+    private const int InteractablesRoom = 8;
 
     protected override void OnUpdate() => FindNearbyValidInteractables();
 
@@ -103,8 +110,8 @@ public class InteractableUser : HFBehaviour
         if (body == null) return;
         var contacts = this.contacts;
         body.GetContacts(contacts, includeTriggers: true);
-        var inRange = ListPool.Allocate<Interactable>();
-        var onObject = ListPool.Allocate<Interactable>();
+        var inRange = inRangeThisFrame;
+        var onObject = onTouchedObject;
         try
         {
             for (int c = 0; c < contacts.Count; c++)
@@ -132,8 +139,8 @@ public class InteractableUser : HFBehaviour
         {
             // Nothing of the frame's contacts is kept to the next, where the colliders may be gone.
             contacts.Clear();
-            ListPool.Free(inRange);
-            ListPool.Free(onObject);
+            inRange.Clear();
+            onObject.Clear();
         }
     }
 

@@ -43,6 +43,36 @@ public class RecycleTests
     }
 
     [Fact]
+    public void A_spare_sequence_made_before_any_runner_first_plays_as_a_new_one_would_and_making_it_play_costs_nothing()
+    {
+        float plainValue = 0f;
+        var spareSequence = TweenRunner.SpareSequence();
+        var spareFade = TweenRunner.Spare(() => x, v => x = v);
+        Assert.False(spareSequence.IsActive);
+        Assert.Equal(0, runner.ActiveCount);
+
+        runner.Sequence().SetUpdate(true).OnComplete(() => completions += 100)
+            .Append(runner.To(() => plainValue, v => plainValue = v, 10f, 1f).SetEase(Ease.InOutQuad));
+        Action noteCompletion = () => completions++;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var played = runner.Recycle(spareSequence).SetUpdate(true).OnComplete(noteCompletion);
+        played.Append(runner.Recycle(spareFade, 10f, 1f).SetEase(Ease.InOutQuad));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(spareSequence, played);
+        Assert.Equal(2, runner.ActiveCount);
+        for (int i = 0; i < 5; i++)
+        {
+            Step(0.25f);
+            Assert.Equal(plainValue, x);
+        }
+        Assert.Equal(10f, x);
+        Assert.Equal(101, completions);
+        Assert.False(played.IsActive);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_recycled_sequence_killed_this_very_frame_plays_once_from_the_next_step_with_only_its_new_content()
     {
         var fade = runner.To(() => x, v => x = v, 10f, 1f).SetEase(Ease.Linear);

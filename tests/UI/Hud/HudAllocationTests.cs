@@ -50,6 +50,54 @@ public class HudAllocationTests
         public void StopUsing(Halcyforge.Glowshard.Interactables.InteractableUser user) { }
     }
 
+    // The hero walks up to an interactable for the first time mid-fight: the prompt's tweens and sequences
+    // were made when the HUD came in, so its first show and hide make nothing either.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fresh_huds_very_first_prompt_show_and_hide_for_priced_and_free_objects_allocates_nothing(bool touch) =>
+        Halcyforge.Tests.Support.FreshThread.Run(() => FirstPromptShowAndHide(touch));
+
+    private static void FirstPromptShowAndHide(bool touch)
+    {
+        using var f = new HudFixture();
+        f.Arena();
+        f.Hero();
+        f.Step();
+        var hud = (HUD)f.Library.GetTemplate("HUD").GetComponent<HUD>().ShowAsOverlay(null);
+        LevelHUD.SetStandIn(hud);
+        f.Library.GetTemplate("TouchControls").GetComponent<TouchControlsDialog>().ShowAsOverlay(null);
+        if (touch) f.Device = TouchInput.Controller;
+        var scrap = f.Library.GetAsset<Currency>("Scrap");
+        var priced = new Priced("Lab", scrap, 10);
+        var free = new Priced("Crate", scrap, 0);
+        f.StepSeconds(2f);
+
+        // The one empty text of the whole process, made by whichever test asks for it first.
+        _ = GameStringInfo.Empty;
+        using (var survey = new Halcyforge.Tests.Support.AllocationSurvey())
+        {
+            int step = 0;
+            // The priced object's show cut short by the free one's; a hide played out, a show cut short by a hide.
+            survey.Record(6, () =>
+            {
+                switch (step++)
+                {
+                    case 0: hud.ShowInteractPrompt(priced); f.StepFrames(5); break;
+                    case 1: hud.ShowInteractPrompt(free); f.StepFrames(40); break;
+                    case 2: hud.HideInteractPrompt(); f.StepFrames(40); break;
+                    case 3: hud.ShowInteractPrompt(priced); f.StepFrames(3); break;
+                    case 4: hud.HideInteractPrompt(); f.StepFrames(3); break;
+                    default: hud.ShowInteractPrompt(free); f.StepFrames(40); break;
+                }
+            });
+            Assert.True(survey.Total == 0, survey.Describe() + "bytes by step: " + string.Join(", ", survey.PerFrame) + $"; host errors: {f.Host.ErrorCount}");
+        }
+        Assert.Equal(1f, hud.InteractView.InteractableDisplay.Alpha);
+        Assert.True(hud.InteractView.IsButtonGroupShown());
+        Assert.Equal(0, f.Host.ErrorCount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -57,6 +57,20 @@ public abstract class UIShowable : HFBehaviour
         Alpha = 0f;
         if (deactivateOnHide)
             SceneObject.SetActive(false);
+        PrepareShowHide();
+    }
+
+    // Made while the UI loads, not at the first show or hide (the hero's first walk up to something mid-fight):
+    // spares play as new ones would, so the first show and hide look the same and make nothing.
+    private void PrepareShowHide()
+    {
+        lastSequence ??= TweenRunner.SpareSequence();
+        showComplete ??= HandleShowComplete;
+        hideComplete ??= HandleHideComplete;
+        if (fadeOnShowHide)
+            fadeTween ??= SpareFade();
+        if (translateOnShowHide)
+            slideTween ??= SpareSlide(RectTransform);
     }
 
     /// <summary>Starts the show and returns its sequence; overrides call this first and add to the result.</summary>
@@ -96,7 +110,7 @@ public abstract class UIShowable : HFBehaviour
         return sequence;
     }
 
-    // The last show or hide's sequence, fade and slide, set up again (new ones the first time).
+    // The last show or hide's sequence, fade and slide, set up again (the spares made at load the first time).
     private Sequence NextSequence(Action completion)
     {
         var runner = TweenRunner.Current;
@@ -108,21 +122,21 @@ public abstract class UIShowable : HFBehaviour
 
     private ValueTween<float> Fade(float to, float seconds)
     {
-        var runner = TweenRunner.Current;
-        fadeTween = fadeTween != null ? runner.Recycle(fadeTween, to, seconds) : runner.To(() => Alpha, a => Alpha = a, to, seconds);
+        fadeTween = TweenRunner.Current.Recycle(fadeTween ??= SpareFade(), to, seconds);
         return fadeTween;
     }
 
     private ValueTween<Vector2> Slide(Vector2 to, float seconds)
     {
-        var runner = TweenRunner.Current;
-        slideTween = slideTween != null ? runner.Recycle(slideTween, to, seconds) : MakeSlide(runner, RectTransform, to, seconds);
+        slideTween = TweenRunner.Current.Recycle(slideTween ??= SpareSlide(RectTransform), to, seconds);
         return slideTween;
     }
 
-    // Apart, so the closure is made only with the tween, not at every show and hide.
-    private static ValueTween<Vector2> MakeSlide(TweenRunner runner, RectTransform rect, Vector2 to, float seconds) =>
-        runner.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, to, seconds);
+    // Apart, so the closures are made only with the tween, not at every show and hide.
+    private ValueTween<float> SpareFade() => TweenRunner.Spare(() => Alpha, a => Alpha = a);
+
+    private static ValueTween<Vector2> SpareSlide(RectTransform rect) =>
+        TweenRunner.Spare(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p);
 
     protected virtual void HandleShowComplete() { }
 

@@ -43,6 +43,7 @@ public sealed class CurrencyView : HFBehaviour
     [NonSerialized] private Action deactivate;
     // The count's own literal text, written again for every change rather than made anew.
     [NonSerialized] private GameStringInfo countLiteral;
+    [NonSerialized] private GameStringInfo preparedCountLiteral;
 
     public Currency CurrencyCategory
     {
@@ -85,6 +86,9 @@ public sealed class CurrencyView : HFBehaviour
         base.LateInitialize();
         RefreshJustification();
         RefreshIcon();
+        // Made now, so the first count shown (a price on the interact prompt mid-fight) makes nothing.
+        if (!useLegacyText && countText != null)
+            preparedCountLiteral ??= GameStringInfo.CreateEmptyGameString();
     }
 
     public void SetValue(int newValue)
@@ -103,7 +107,7 @@ public sealed class CurrencyView : HFBehaviour
         {
             if (countLiteral == null)
             {
-                countText.SetText(shown);
+                countText.SetText(preparedCountLiteral ?? GameStringInfo.CreateEmptyGameString(), shown);
                 countLiteral = countText.GameString;
             }
             else

@@ -71,6 +71,8 @@ public sealed class InteractView : HFBehaviour
             initialTitleDisplayAnchorPosition = titleDisplayAnchor.AnchoredPosition;
             tweenTitleDisplayAnchorPosition = initialTitleDisplayAnchorPosition;
             titleMoveHolds = true;
+            // Made now, so the title's first move (a prompt's show after a hide) makes nothing.
+            titleTween ??= SpareTitleMove(titleDisplayAnchor);
         }
         if (purchaseDialog != null)
         {
@@ -229,14 +231,12 @@ public sealed class InteractView : HFBehaviour
     // move, so a prompt shown over and over makes no garbage.
     private void MoveTitle(float y, float seconds)
     {
-        var runner = TweenRunner.Current;
-        titleTween = (titleTween != null ? runner.Recycle(titleTween, y, seconds) : MakeTitleMove(runner, titleDisplayAnchor, y, seconds))
-            .SetUpdate(true);
+        titleTween = TweenRunner.Current.Recycle(titleTween ??= SpareTitleMove(titleDisplayAnchor), y, seconds).SetUpdate(true);
     }
 
-    // Apart, so the closure is made only with the tween, not at every move.
-    private static ValueTween<float> MakeTitleMove(TweenRunner runner, RectTransform anchor, float y, float seconds) =>
-        runner.To(() => anchor.AnchoredPosition.Y, v => anchor.AnchoredPosition = new Vector2(anchor.AnchoredPosition.X, v), y, seconds);
+    // Apart, so the closures are made only with the tween, not at every move.
+    private static ValueTween<float> SpareTitleMove(RectTransform anchor) =>
+        TweenRunner.Spare(() => anchor.AnchoredPosition.Y, v => anchor.AnchoredPosition = new Vector2(anchor.AnchoredPosition.X, v));
 
     private void HandlePurchaseDialogShown()
     {

@@ -112,9 +112,12 @@ public class PatternedText : Behaviour
     }
 
     /// <summary>Shows a literal text: a game string holding it in every language.</summary>
-    public void SetText(string text)
+    public void SetText(string text) => SetText(GameStringInfo.CreateEmptyGameString(), text);
+
+    /// <summary>Shows a literal text in the caller's own game string, which is written to hold it in every language.</summary>
+    public void SetText(GameStringInfo literal, string text)
     {
-        var literal = GameStringInfo.CreateEmptyGameString();
+        ArgumentNullException.ThrowIfNull(literal);
         literal.SetAllStringsTo(text ?? "");
         gameString = literal;
         RefreshAll();
