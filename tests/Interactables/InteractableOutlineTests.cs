@@ -51,4 +51,22 @@ public sealed class InteractableOutlineTests : IDisposable
         Assert.Equal(0, RingsOf(high));
         Assert.Equal(0, RingsOf(low));
     }
+
+    [Fact]
+    public void The_ring_is_made_as_the_interactable_comes_in_so_its_first_drawing_makes_nothing()
+    {
+        var (hero, _, _) = fixture.SpawnHero(new Vector2(400f, 100f));
+        var chest = InteractablesFixture.MakeInteractable<LoggingInteractable>(new Vector2(192f, 100f), priority: 1, configure: WithBody);
+        fixture.Step(2);
+        RenderFrameBuilder.Build(RenderRegistry.Current, frame);
+
+        hero.Root.Transform.Position = new Vector3(200f, 100f, 0f);
+        fixture.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RenderFrameBuilder.Build(RenderRegistry.Current, frame);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, RingsOf(chest));
+        Assert.Equal(0, made);
+    }
 }

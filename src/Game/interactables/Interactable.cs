@@ -215,6 +215,8 @@ public partial class Interactable : HFBehaviour, IStateMachineUser, IMessageRece
     {
         if (useOnTouch || bodySpriteRenderer == null) return;
         outlineApplied = true;
+        // The outline is drawn now, as the interactable comes in, not in the frame a user first comes within reach.
+        _ = Halcyforge.Engine.Rendering.OutlineArt.For(bodySpriteRenderer.Sprite);
         SetOutlineVisible(false);
     }
 
